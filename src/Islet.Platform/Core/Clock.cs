@@ -1,0 +1,12 @@
+namespace Islet.Platform.Core;
+
+/// <summary>
+/// The one place that reads the wall clock, for stamps only (log lines, names of moved-aside files).
+/// Game logic takes its time from <see cref="GameTime"/>.
+/// </summary>
+public static class Clock
+{
+#pragma warning disable RS0030 // this is the sanctioned wrapper
+    public static DateTime UtcNow() => DateTime.UtcNow;
+#pragma warning restore RS0030
+}

@@ -1,0 +1,419 @@
+using Islet.Platform.Audio;
+using Islet.Platform.Input;
+using Islet.Platform.Physics;
+using Islet.Platform.Rendering;
+using Islet.Platform.Routines;
+using Islet.Platform.Scene;
+using Islet.Platform.Storage;
+using Islet.Platform.Tweening;
+using Islet.Platform.UI;
+
+namespace Islet.Platform.Core;
+
+/// <summary>
+/// Runs frames. <see cref="Step"/> does, in order: time, scene loads, input, physics and triggers, Start,
+/// UI events, Update, routines (next frame and seconds), LateUpdate and the camera rig, tweens, rendering,
+/// end-of-frame routines, destruction, and the preferences write. Every callback runs inside its own
+/// exception boundary: a failure is logged and the frame goes on with the next callback.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic]
+    private static Engine? current;
+
+    private readonly List<Component> updating = new();
+    private readonly List<Component> lateUpdating = new();
+    private readonly List<Component> focusListening = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<Component> awakeQueue = new();
+    private readonly List<object> destroyQueue = new();
+    private readonly Dictionary<Type, object> globals = new();
+    private int nextInstanceId = 1;
+    private int constructionDepth;
+    private int prototypeDepth;
+    private bool hasDestroyedComponents;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        current = this;
+        DataDirectory = options.DataDirectory;
+        Logger = new Logger(options.DataDirectory, options.EchoLogToStandardError);
+        Time = new GameTime();
+        Random = new GameRandom(options.Seed);
+        Build = new BuildInfo(options.IsDevelopmentBuild);
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState();
+        InputSource = options.InputSource ?? new SimulatedInput();
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Tweens = new TweenRunner(this);
+        Cameras = new CameraSystem(this);
+        Preferences = PreferencesStore.Open(options.DataDirectory, Logger);
+    }
+
+    /// <summary>The engine running on this thread. Each test thread may run its own.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    public static Engine? TryGetCurrent() => current;
+
+    public string? DataDirectory { get; }
+
+    public Logger Logger { get; }
+
+    public GameTime Time { get; }
+
+    public GameRandom Random { get; }
+
+    public BuildInfo Build { get; }
+
+    public Screen Screen { get; }
+
+    public InputState Input { get; }
+
+    public IInputSource InputSource { get; set; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public CameraSystem Cameras { get; }
+
+    public PreferencesStore Preferences { get; }
+
+    public IAudioBackend Audio { get; set; } = new NullAudioBackend();
+
+    public IRenderBackend? Renderer { get; set; }
+
+    public IHaptics Haptics { get; set; } = new CountingHaptics();
+
+    public IPublisherSdk PublisherSdk { get; set; } = new LoggingPublisherSdk();
+
+    /// <summary>Set when something asked the host to end the program.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Behaviours with a per-frame Update, for statistics.</summary>
+    public int UpdatingCount => updating.Count;
+
+    /// <summary>Makes this engine the one that <see cref="Current"/> answers on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>One shared instance of <typeparamref name="T"/> per engine, for registries that must not outlive it.</summary>
+    public T Global<T>()
+        where T : class, new()
+    {
+        if (!globals.TryGetValue(typeof(T), out object? value))
+        {
+            value = new T();
+            globals[typeof(T)] = value;
+        }
+
+        return (T)value;
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        current = this;
+        Time.Advance(dt);
+        Logger.Frame = Time.FrameCount;
+
+        Scenes.CompletePending();
+        GuardPhase("input", static e => e.InputSource.Poll(e.Input));
+        GuardPhase("physics", static e => e.Physics.Step());
+        RunStarts();
+        GuardPhase("UI events", static e => e.Ui.ProcessEvents());
+        RunUpdates(updating, late: false);
+        GuardPhase("routines", static e => e.Routines.ResumeAfterUpdate());
+        RunUpdates(lateUpdating, late: true);
+        GuardPhase("camera rig", static e => e.Cameras.LateUpdate());
+        GuardPhase("tweens", static e => e.Tweens.Advance(e.Time.DeltaTime, e.Time.UnscaledDeltaTime));
+        if (Renderer is not null)
+        {
+            GuardPhase("render", static e => e.Renderer!.Render(e));
+        }
+
+        GuardPhase("end of frame", static e => e.Routines.ResumeAtEndOfFrame());
+        ProcessDestroyQueue();
+        GuardPhase("preferences", static e => e.Preferences.SaveIfChanged());
+    }
+
+    /// <summary>Tells every behaviour that the application gained or lost focus; losing it writes the store.</summary>
+    public void SetApplicationFocus(bool hasFocus)
+    {
+        current = this;
+        int count = focusListening.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component component = focusListening[i];
+            if (component.IsActiveAndEnabled)
+            {
+                try
+                {
+                    component.CallApplicationFocus(hasFocus);
+                }
+                catch (Exception exception)
+                {
+                    Logger.Error("OnApplicationFocus of " + component + " failed", exception);
+                }
+            }
+        }
+
+        if (!hasFocus)
+        {
+            Preferences.Save();
+        }
+    }
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The end of the program: reported as a loss of focus, then the store is written.</summary>
+    public void Shutdown()
+    {
+        SetApplicationFocus(false);
+        Preferences.Save();
+    }
+
+    public void Dispose()
+    {
+        Logger.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>Opens a scope in which new components wait for their Awake until every scope has closed.</summary>
+    public ConstructionScope BeginConstruction()
+    {
+        constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    internal void EndConstruction()
+    {
+        constructionDepth--;
+        if (constructionDepth > 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < awakeQueue.Count; i++)
+        {
+            Component component = awakeQueue[i];
+            component.AwakeQueued = false;
+            if (component.State == ComponentState.Created && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
+            {
+                component.RunAwake();
+            }
+        }
+
+        awakeQueue.Clear();
+    }
+
+    internal bool BuildingPrototype => prototypeDepth > 0;
+
+    internal int NextInstanceId() => nextInstanceId++;
+
+    internal T BuildPrototype<T>(Func<T> build)
+        where T : Component
+    {
+        prototypeDepth++;
+        try
+        {
+            using (BeginConstruction())
+            {
+                T prototype = build();
+                prototype.GameObject.SetActive(false);
+                return prototype;
+            }
+        }
+        finally
+        {
+            prototypeDepth--;
+        }
+    }
+
+    internal T InstantiateTemplate<T>(Func<T> build, Transform? parent, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation)
+        where T : Component
+    {
+        using (BeginConstruction())
+        {
+            T instance = build();
+            Transform root = instance.Transform;
+            if (parent is not null)
+            {
+                root.SetParent(parent, worldPositionStays: false);
+            }
+
+            if (position is not null)
+            {
+                root.Position = position.Value;
+            }
+
+            if (rotation is not null)
+            {
+                root.Rotation = rotation.Value;
+            }
+
+            return instance;
+        }
+    }
+
+    internal void Register(Component component)
+    {
+        LifecycleHooks hooks = LifecycleHooks.Of(component.GetType());
+        if (hooks.Update)
+        {
+            updating.Add(component);
+        }
+
+        if (hooks.LateUpdate)
+        {
+            lateUpdating.Add(component);
+        }
+
+        if (hooks.Focus)
+        {
+            focusListening.Add(component);
+        }
+    }
+
+    internal void Unregister(Component component) => hasDestroyedComponents = true;
+
+    internal void RequestAwake(Component component)
+    {
+        if (constructionDepth > 0)
+        {
+            if (!component.AwakeQueued)
+            {
+                component.AwakeQueued = true;
+                awakeQueue.Add(component);
+            }
+
+            return;
+        }
+
+        component.RunAwake();
+    }
+
+    internal void RequestStart(Component component) => startQueue.Add(component);
+
+    internal void QueueDestroy(object target) => destroyQueue.Add(target);
+
+    internal void Guard(Component component, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception exception)
+        {
+            Logger.Error(hook + " of " + component + " failed", exception);
+        }
+    }
+
+    private void GuardPhase(string phase, Action<Engine> call)
+    {
+        try
+        {
+            call(this);
+        }
+        catch (Exception exception)
+        {
+            Logger.Error("Frame phase '" + phase + "' failed", exception);
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts made while starting (objects created in Start) run in the same phase, before any Update.
+        while (startQueue.Count > 0)
+        {
+            startBatch.AddRange(startQueue);
+            startQueue.Clear();
+            startBatch.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
+            for (int i = 0; i < startBatch.Count; i++)
+            {
+                Component component = startBatch[i];
+                if (component.IsActiveAndEnabled && component.State == ComponentState.Awake)
+                {
+                    component.RunStart();
+                }
+            }
+
+            startBatch.Clear();
+        }
+    }
+
+    private void RunUpdates(List<Component> list, bool late)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component component = list[i];
+            if (!component.IsActiveAndEnabled || !component.HasStarted)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (late)
+                {
+                    component.CallLateUpdate();
+                }
+                else
+                {
+                    component.CallUpdate();
+                }
+            }
+            catch (Exception exception)
+            {
+                Logger.Error((late ? "LateUpdate of " : "Update of ") + component + " failed", exception);
+            }
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            try
+            {
+                switch (destroyQueue[i])
+                {
+                    case GameObject gameObject:
+                        gameObject.DestroyNow();
+                        break;
+                    case Component component:
+                        component.DestroyAlone();
+                        break;
+                }
+            }
+            catch (Exception exception)
+            {
+                Logger.Error("Destroying " + destroyQueue[i] + " failed", exception);
+            }
+        }
+
+        destroyQueue.Clear();
+        if (hasDestroyedComponents)
+        {
+            hasDestroyedComponents = false;
+            updating.RemoveAll(static c => c.IsDestroyed);
+            lateUpdating.RemoveAll(static c => c.IsDestroyed);
+            focusListening.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
+}

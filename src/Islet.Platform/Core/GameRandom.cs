@@ -1,0 +1,58 @@
+namespace Islet.Platform.Core;
+
+/// <summary>
+/// The one shared random source, seedable from the command line so a run can be replayed.
+/// A small xorshift generator: deterministic across platforms and runtime versions.
+/// </summary>
+public sealed class GameRandom
+{
+    private ulong state;
+
+    public GameRandom(int seed)
+    {
+        Reseed(seed);
+    }
+
+    public void Reseed(int seed)
+    {
+        // SplitMix64 spreads small seeds over the whole state, so seeds 1 and 2 start far apart.
+        ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        state = z ^ (z >> 31);
+        if (state == 0)
+        {
+            state = 0x2545F4914F6CDD1DUL;
+        }
+    }
+
+    /// <summary>Uniform integer in [0, n); 0 when n is 0 or less.</summary>
+    public int Range(int n)
+    {
+        if (n <= 1)
+        {
+            return 0;
+        }
+
+        return (int)(NextULong() % (ulong)n);
+    }
+
+    /// <summary>Uniform integer in [min, max).</summary>
+    public int Range(int min, int max) => max <= min ? min : min + Range(max - min);
+
+    /// <summary>Uniform float in [0, 1].</summary>
+    public float Value() => (float)((NextULong() >> 40) / (double)((1UL << 24) - 1));
+
+    /// <summary>Uniform float in [min, max].</summary>
+    public float Range(float min, float max) => min + ((max - min) * Value());
+
+    private ulong NextULong()
+    {
+        ulong x = state;
+        x ^= x << 13;
+        x ^= x >> 7;
+        x ^= x << 17;
+        state = x;
+        return x * 0x2545F4914F6CDD1DUL;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Islet.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Islet.Platform.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Islet.Platform.Input;
+
+/// <summary>
+/// Input driven by code: tests and the autoplay player press, move and release here, and the engine reads the
+/// result in its next input phase, exactly as it reads the mouse.
+/// </summary>
+public sealed class SimulatedInput : IInputSource
+{
+    private readonly bool[] buttons = new bool[3];
+    private readonly bool[] keys = new bool[(int)Key.Count];
+    private readonly bool[] keyTaps = new bool[(int)Key.Count];
+    private readonly List<Touch> touches = new();
+    private readonly List<Touch> endedTouches = new();
+    private Vector2 position;
+    private float wheel;
+
+    public Vector2 Position => position;
+
+    public void MoveTo(Vector2 to) => position = to;
+
+    public void MoveTo(float x, float y) => position = new Vector2(x, y);
+
+    public void MoveBy(Vector2 delta) => position += delta;
+
+    /// <summary>Presses the left button; the engine sees it in its next input phase. Step a frame before releasing.</summary>
+    public void Press() => Press(PointerButton.Left);
+
+    public void Press(PointerButton button)
+    {
+        buttons[(int)button] = true;
+    }
+
+    public void Release() => Release(PointerButton.Left);
+
+    public void Release(PointerButton button)
+    {
+        buttons[(int)button] = false;
+    }
+
+    public bool IsHeld(PointerButton button = PointerButton.Left) => buttons[(int)button];
+
+    /// <summary>Adds wheel steps for the next frame.</summary>
+    public void Scroll(float steps) => wheel += steps;
+
+    public void HoldKey(Key key, bool held) => keys[(int)key] = held;
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void TapKey(Key key) => keyTaps[(int)key] = true;
+
+    public void TouchBegin(int fingerId, Vector2 at) => SetTouch(fingerId, at, TouchPhase.Began);
+
+    public void TouchMove(int fingerId, Vector2 to) => SetTouch(fingerId, to, TouchPhase.Moved);
+
+    public void TouchEnd(int fingerId)
+    {
+        int index = touches.FindIndex(t => t.FingerId == fingerId);
+        if (index >= 0)
+        {
+            endedTouches.Add(touches[index] with { Phase = TouchPhase.Ended, Delta = Vector2.Zero });
+            touches.RemoveAt(index);
+        }
+    }
+
+    public void Poll(InputState state)
+    {
+        state.SetPointer(position);
+        state.SetButton(PointerButton.Left, buttons[0]);
+        state.SetButton(PointerButton.Right, buttons[1]);
+        state.SetButton(PointerButton.Middle, buttons[2]);
+        state.SetWheel(wheel);
+        wheel = 0;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            bool tap = keyTaps[i];
+            keyTaps[i] = false;
+            state.SetKey((Key)i, keys[i] || tap);
+        }
+
+        state.ClearTouches();
+        for (int i = 0; i < endedTouches.Count; i++)
+        {
+            state.AddTouch(endedTouches[i]);
+        }
+
+        endedTouches.Clear();
+        for (int i = 0; i < touches.Count; i++)
+        {
+            state.AddTouch(touches[i]);
+            touches[i] = touches[i] with { Phase = TouchPhase.Stationary, Delta = Vector2.Zero };
+        }
+    }
+
+    private void SetTouch(int fingerId, Vector2 at, TouchPhase phase)
+    {
+        int index = touches.FindIndex(t => t.FingerId == fingerId);
+        if (index < 0)
+        {
+            touches.Add(new Touch(fingerId, at, Vector2.Zero, TouchPhase.Began));
+            return;
+        }
+
+        Touch old = touches[index];
+        touches[index] = new Touch(fingerId, at, at - old.Position, old.Phase == TouchPhase.Began ? TouchPhase.Began : phase);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Islet.Platform.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,11 @@
+namespace Islet.Platform.Routines;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    EndOfFrame,
+    GameSeconds,
+    RealSeconds,
+    Condition,
+    OtherRoutine,
+}

@@ -1,0 +1,408 @@
+using Islet.Platform.Core;
+
+namespace Islet.Platform.Scene;
+
+/// <summary>
+/// A node of a scene: a name, a layer, an active flag, a <see cref="Transform"/> and its components.
+/// <see cref="Destroy(GameObject)"/> takes effect at the end of the frame; after that the object reports
+/// <see cref="IsDestroyed"/> and may only be compared, never used.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new();
+    private int layer;
+    private bool activeSelf = true;
+
+    /// <summary>Creates an object in the active scene, or under <paramref name="parent"/> in the parent's scene.</summary>
+    public GameObject(string name = "GameObject", Transform? parent = null)
+        : this(Engine.Current, name, parent, null)
+    {
+    }
+
+    internal GameObject(Engine engine, string name, Transform? parent, Scene? scene)
+    {
+        Engine = engine;
+        Name = name;
+        InstanceId = engine.NextInstanceId();
+        Transform = new Transform(this);
+        if (parent is not null)
+        {
+            parent.GameObject.ThrowIfDestroyed();
+            Scene = parent.GameObject.Scene;
+            layer = parent.GameObject.layer;
+            Transform.SetParent(parent, worldPositionStays: false);
+        }
+        else
+        {
+            Scene = scene ?? engine.Scenes.CreationScene;
+            Scene?.AddRoot(this);
+        }
+
+        ActiveInHierarchy = activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    }
+
+    public Engine Engine { get; }
+
+    public string Name { get; set; }
+
+    public int InstanceId { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene this object lives in; none for template prototypes, which live outside every scene.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            }
+
+            layer = value;
+        }
+    }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>True once the end of the frame in which it was destroyed has passed.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>True from the <see cref="Destroy(GameObject)"/> call on, including the rest of that frame.</summary>
+    public bool IsDestroyPending { get; private set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Destroys the object, its children and their components at the end of the frame.</summary>
+    public static void Destroy(GameObject? gameObject)
+    {
+        if (gameObject is null || gameObject.IsDestroyed || gameObject.IsDestroyPending)
+        {
+            return;
+        }
+
+        gameObject.MarkDestroyPending();
+        gameObject.Engine.QueueDestroy(gameObject);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed || component.IsDestroyPending)
+        {
+            return;
+        }
+
+        component.MarkDestroyPending();
+        component.GameObject.Engine.QueueDestroy(component);
+    }
+
+    /// <summary>Sets the layer of this object and all of its descendants.</summary>
+    public void SetLayerRecursively(int value)
+    {
+        Layer = value;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.SetLayerRecursively(value);
+        }
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        ThrowIfDestroyed();
+        var component = new T();
+        component.Attach(this);
+        components.Add(component);
+        Engine.Register(component);
+        if (ActiveInHierarchy)
+        {
+            Engine.RequestAwake(component);
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>The first component of the type on this object or, depth first, its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        T? own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            T? found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>The first component of the type on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            T? found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Shows or hides the object with its children; hiding stops the routines of its behaviours.</summary>
+    public void SetActive(bool value)
+    {
+        ThrowIfDestroyed();
+        if (activeSelf == value)
+        {
+            return;
+        }
+
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    public override string ToString() => Name + " (" + InstanceId + ")";
+
+    internal void ThrowIfDestroyed()
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException("The object '" + Name + "' has been destroyed and cannot be used.");
+        }
+    }
+
+    internal int SceneRootIndex() => Scene?.RootIndexOf(this) ?? -1;
+
+    internal void MoveToLastRoot() => Scene?.MoveRootToEnd(this);
+
+    internal void DetachFromParentOrRoot()
+    {
+        if (Transform.Parent is not null)
+        {
+            Transform.Parent.RemoveChild(Transform);
+        }
+        else
+        {
+            Scene?.RemoveRoot(this);
+        }
+    }
+
+    internal void AttachToParentOrRoot()
+    {
+        if (Transform.Parent is not null)
+        {
+            SetSceneRecursively(Transform.Parent.GameObject.Scene);
+        }
+        else
+        {
+            Scene ??= Engine.Scenes.CreationScene;
+            Scene?.AddRoot(this);
+        }
+    }
+
+    internal void OnParentChanged() => RefreshActiveInHierarchy();
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void MarkDestroyPending()
+    {
+        IsDestroyPending = true;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].MarkDestroyPending();
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.MarkDestroyPending();
+        }
+    }
+
+    /// <summary>Runs the end-of-frame destruction of this object and its subtree.</summary>
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        bool wasActive = ActiveInHierarchy;
+        if (wasActive)
+        {
+            SetActiveInHierarchyRecursively(false);
+            NotifyDeactivated(this);
+        }
+
+        DestroySubtree();
+        Transform.ClearParentForDestroy();
+        Scene?.RemoveRoot(this);
+    }
+
+    internal void SetSceneForPrototype() => Scene = null;
+
+    private void DestroySubtree()
+    {
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            Transform.GetChild(i).GameObject.DestroySubtree();
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].DestroyNow();
+        }
+
+        IsDestroyed = true;
+        IsDestroyPending = true;
+    }
+
+    private void SetSceneRecursively(Scene? scene)
+    {
+        Scene = scene;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.SetSceneRecursively(scene);
+        }
+    }
+
+    private void RefreshActiveInHierarchy()
+    {
+        bool now = activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        SetActiveInHierarchyRecursively(now);
+        if (now)
+        {
+            NotifyActivated(this);
+        }
+        else
+        {
+            NotifyDeactivated(this);
+        }
+    }
+
+    private void SetActiveInHierarchyRecursively(bool now)
+    {
+        ActiveInHierarchy = now;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            GameObject child = Transform.GetChild(i).GameObject;
+            if (child.activeSelf)
+            {
+                child.SetActiveInHierarchyRecursively(now);
+            }
+        }
+    }
+
+    private static void NotifyActivated(GameObject gameObject)
+    {
+        if (!gameObject.activeSelf || gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        List<Component> list = gameObject.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].OnHierarchyActivated();
+        }
+
+        for (int i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            NotifyActivated(gameObject.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    private static void NotifyDeactivated(GameObject gameObject)
+    {
+        List<Component> list = gameObject.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].OnHierarchyDeactivated();
+        }
+
+        for (int i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            GameObject child = gameObject.Transform.GetChild(i).GameObject;
+            if (child.activeSelf)
+            {
+                NotifyDeactivated(child);
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Islet.Platform.Storage;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}
