@@ -1,0 +1,6 @@
+namespace Islet.Game.Framework;
+
+/// <summary>Placeholder until the framework root lands.</summary>
+public static class KelvoFW
+{
+}
