@@ -1,6 +1,0 @@
-namespace Islet.Game.Framework;
-
-/// <summary>Placeholder until the framework root lands.</summary>
-public static class KelvoFW
-{
-}
