@@ -31,7 +31,6 @@ public sealed class PhysicsWorld
     private readonly HashSet<ColliderPair> pairs = new(256);
     private readonly List<TriggerEvent> events = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
-    private readonly List<RaycastHit> hitScratch = new(16);
     private readonly uint[] collisionMatrix = new uint[LayerCount];
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
     private readonly DynamicTree.RayCastFilterPost rayPostFilter;
@@ -161,7 +160,7 @@ public sealed class PhysicsWorld
         }
 
         candidates.Clear();
-        results.Sort(RaycastHitDistanceComparer.Instance);
+        SortByDistance(results);
         return results.Count;
     }
 
@@ -358,6 +357,23 @@ public sealed class PhysicsWorld
 
     // Jitter2 reports a ray that starts inside a convex shape as a hit at distance 0 with no normal.
     private static bool IsInside(float lambda, in JVector normal) => lambda <= 0f && normal.LengthSquared() == 0f;
+
+    // An insertion sort: the lists are short, and List.Sort with a comparer allocates a delegate on every call.
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        for (int i = 1; i < hits.Count; i++)
+        {
+            RaycastHit item = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].Distance > item.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+
+            hits[j + 1] = item;
+        }
+    }
 
     private static int IndexOfHit(List<RaycastHit> hits, Collider collider)
     {
