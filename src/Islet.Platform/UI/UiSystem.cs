@@ -465,7 +465,8 @@ public sealed class UiSystem
         GameObject? previous = data.PointerEnter;
         if (target is null || !previous.IsAlive())
         {
-            for (int i = 0; i < data.Hovered.Count; i++)
+            // Innermost first, the reverse of the order they were entered in.
+            for (int i = data.Hovered.Count - 1; i >= 0; i--)
             {
                 ExecuteHover(data.Hovered[i], UiEventKind.Exit, data);
             }
