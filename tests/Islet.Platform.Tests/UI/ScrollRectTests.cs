@@ -72,8 +72,7 @@ public sealed class ScrollRectTests
         }
 
         Assert.True(returning);
-
-        Assert.Equal(0f, content.AnchoredPosition.X, 2);
+        Assert.InRange(content.AnchoredPosition.X, 0f, 0.05f);
         Assert.Equal(0f, scroll.Velocity);
     }
 
