@@ -14,13 +14,17 @@ public sealed class Synthesizer
     /// <summary>The level clips are normalised to: a little headroom below full scale.</summary>
     public const float DefaultPeak = 0.89f;
 
-    private readonly GameRandom random;
+    /// <summary>Samples between two readings of a modulation function: about 1.5 ms, far finer than any swell.</summary>
+    public const int ControlInterval = 64;
+
+    // Noise needs hundreds of thousands of numbers per clip: a 32-bit xorshift inline is several times cheaper than the shared generator.
+    private uint noiseState;
 
     public Synthesizer(int seed, int sampleRate = DefaultSampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
         SampleRate = sampleRate;
-        random = new GameRandom(seed);
+        noiseState = (uint)new GameRandom(seed).Range(int.MaxValue) | 1u;
     }
 
     public int SampleRate { get; }
@@ -57,20 +61,23 @@ public sealed class Synthesizer
 
         int first = Math.Max(0, (int)(start * SampleRate));
         int last = Math.Min(buffer.Length, (int)((start + duration) * SampleRate));
-        float ratio = wave == Waveform.Noise ? 1f : endFrequency / frequency;
+        double ratio = wave == Waveform.Noise ? 1.0 : endFrequency / (double)frequency;
+        double growth = Math.Pow(ratio, 1.0 / (duration * SampleRate));
+        double step = frequency * Math.Pow(ratio, ((first / (double)SampleRate) - start) / duration) / SampleRate;
+        float secondsPerSample = 1f / SampleRate;
         double phase = 0;
         for (int i = first; i < last; i++)
         {
-            float t = (i / (float)SampleRate) - start;
-            float level = envelope.LevelAt(t, duration);
-            float f = frequency * MathF.Pow(ratio, t / duration);
-            float step = f / SampleRate;
-            buffer[i] += gain * level * Oscillate(wave, (float)phase, step);
+            float level = envelope.LevelAt((i * secondsPerSample) - start, duration);
+            float sample = wave == Waveform.Noise ? NextNoise() : Oscillate(wave, (float)phase, (float)step);
+            buffer[i] += gain * level * sample;
             phase += step;
             if (phase >= 1.0)
             {
-                phase -= Math.Floor(phase);
+                phase -= 1.0;
             }
+
+            step *= growth;
         }
     }
 
@@ -101,42 +108,63 @@ public sealed class Synthesizer
     public void AddNoise(float[] buffer, float start, float duration, Envelope envelope, float gain) =>
         AddTone(buffer, Waveform.Noise, start, duration, 1f, envelope, gain);
 
+    /// <summary>Adds <paramref name="from"/>, times <paramref name="gain"/>, into <paramref name="into"/> from <paramref name="start"/> seconds on.</summary>
+    public void Mix(float[] into, float[] from, float gain = 1f, float start = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        ArgumentNullException.ThrowIfNull(from);
+        int offset = (int)(start * SampleRate);
+        for (int i = Math.Max(0, -offset); i < from.Length && i + offset < into.Length; i++)
+        {
+            into[i + offset] += gain * from[i];
+        }
+    }
+
     /// <summary>A one-pole low-pass whose cutoff glides from <paramref name="cutoffStart"/> to <paramref name="cutoffEnd"/> Hz.</summary>
     public void LowPass(float[] buffer, float cutoffStart, float cutoffEnd)
     {
         ArgumentNullException.ThrowIfNull(buffer);
-        float previous = 0f;
-        int count = buffer.Length;
-        for (int i = 0; i < count; i++)
-        {
-            float u = count > 1 ? i / (float)(count - 1) : 0f;
-            float cutoff = cutoffStart + ((cutoffEnd - cutoffStart) * u);
-            previous += Smoothing(cutoff) * (buffer[i] - previous);
-            buffer[i] = previous;
-        }
+        float seconds = Math.Max(1, buffer.Length - 1) / (float)SampleRate;
+        LowPass(buffer, t => cutoffStart + ((cutoffEnd - cutoffStart) * (t / seconds)));
     }
 
-    /// <summary>A one-pole low-pass whose cutoff, in Hz, is asked of <paramref name="cutoffAt"/> for every second of time.</summary>
+    /// <summary>
+    /// A one-pole low-pass whose cutoff, in Hz, is asked of <paramref name="cutoffAt"/> for a time in seconds. The
+    /// function is read at a control rate (every <see cref="ControlInterval"/> samples) and interpolated between.
+    /// </summary>
     public void LowPass(float[] buffer, Func<float, float> cutoffAt)
     {
         ArgumentNullException.ThrowIfNull(buffer);
         ArgumentNullException.ThrowIfNull(cutoffAt);
         float previous = 0f;
-        for (int i = 0; i < buffer.Length; i++)
+        for (int block = 0; block < buffer.Length; block += ControlInterval)
         {
-            previous += Smoothing(cutoffAt(i / (float)SampleRate)) * (buffer[i] - previous);
-            buffer[i] = previous;
+            int end = Math.Min(buffer.Length, block + ControlInterval);
+            float from = Smoothing(cutoffAt(block / (float)SampleRate));
+            float to = Smoothing(cutoffAt(end / (float)SampleRate));
+            for (int i = block; i < end; i++)
+            {
+                float a = from + ((to - from) * (i - block) / ControlInterval);
+                previous += a * (buffer[i] - previous);
+                buffer[i] = previous;
+            }
         }
     }
 
-    /// <summary>Multiplies every sample by <paramref name="gainAt"/> of its time in seconds (swells, tremolo).</summary>
+    /// <summary>Multiplies every sample by <paramref name="gainAt"/> of its time in seconds (swells, tremolo), read at the control rate.</summary>
     public void Shape(float[] buffer, Func<float, float> gainAt)
     {
         ArgumentNullException.ThrowIfNull(buffer);
         ArgumentNullException.ThrowIfNull(gainAt);
-        for (int i = 0; i < buffer.Length; i++)
+        for (int block = 0; block < buffer.Length; block += ControlInterval)
         {
-            buffer[i] *= gainAt(i / (float)SampleRate);
+            int end = Math.Min(buffer.Length, block + ControlInterval);
+            float from = gainAt(block / (float)SampleRate);
+            float to = gainAt(end / (float)SampleRate);
+            for (int i = block; i < end; i++)
+            {
+                buffer[i] *= from + ((to - from) * (i - block) / ControlInterval);
+            }
         }
     }
 
@@ -337,8 +365,18 @@ public sealed class Synthesizer
                 float half = phase + 0.5f;
                 return square + PolyBlep(phase, step) - PolyBlep(half >= 1f ? half - 1f : half, step);
             default:
-                return (random.Value() * 2f) - 1f;
+                return NextNoise();
         }
+    }
+
+    private float NextNoise()
+    {
+        uint x = noiseState;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        noiseState = x;
+        return ((x >> 8) * (2f / 16777216f)) - 1f;
     }
 
     private float Smoothing(float cutoff)
