@@ -2,7 +2,9 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Islet.Game.Content.Data;
 
-namespace Islet.Game.Tests.Content;
+// Not Islet.Game.Tests.Content: a namespace of that name would hide Islet.Game.Content from every test that writes
+// "Content.Scenes...".
+namespace Islet.Game.Tests.ContentLoading;
 
 /// <summary>A private copy of the shipped content folder in a temporary directory, for breaking one thing at a time.</summary>
 internal sealed class ContentCopy : IDisposable

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Islet.Game.Content.Data;
 
-namespace Islet.Game.Tests.Content;
+namespace Islet.Game.Tests.ContentLoading;
 
 public class ContentMistakeTests
 {

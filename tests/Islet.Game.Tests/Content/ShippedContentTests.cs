@@ -2,7 +2,7 @@ using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Content.Data;
 
-namespace Islet.Game.Tests.Content;
+namespace Islet.Game.Tests.ContentLoading;
 
 public class ShippedContentTests
 {
