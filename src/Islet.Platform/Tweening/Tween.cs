@@ -262,8 +262,21 @@ public abstract class Tween
         else
         {
             double whole = Math.Floor(local / CycleDuration);
+            cyclePosition = local - (whole * CycleDuration);
+
+            // A frame that lands on a boundary (give or take float sums) shows the end of the cycle it finished.
+            if (cyclePosition < TimeEpsilon && whole >= 1)
+            {
+                whole--;
+                cyclePosition = CycleDuration;
+            }
+            else if (cyclePosition > CycleDuration - TimeEpsilon)
+            {
+                cyclePosition = CycleDuration;
+            }
+
             newCycle = whole >= int.MaxValue ? int.MaxValue - 1 : (int)whole;
-            cyclePosition = Math.Clamp(local - (whole * CycleDuration), 0, CycleDuration);
+            cyclePosition = Math.Clamp(cyclePosition, 0, CycleDuration);
             if (IsBackwards(newCycle))
             {
                 cyclePosition = CycleDuration - cyclePosition;

@@ -127,7 +127,7 @@ public sealed class TweenTests : IDisposable
     [InlineData(LoopType.Yoyo, 2, new[] { 0f, 0.5f, 1f, 0.5f, 0f })]
     [InlineData(LoopType.Yoyo, 4, new[] { 0f, 0.5f, 1f, 0.5f, 0f, 0.5f, 1f, 0.5f, 0f })]
     [InlineData(LoopType.Yoyo, 3, new[] { 0f, 0.5f, 1f, 0.5f, 0f, 0.5f, 1f })]
-    [InlineData(LoopType.Restart, 2, new[] { 0f, 0.5f, 0f, 0.5f, 1f })]
+    [InlineData(LoopType.Restart, 2, new[] { 0f, 0.5f, 1f, 0.5f, 1f })]
     public void Loops_run_cycle_after_cycle_and_complete_once_after_the_last(LoopType loopType, int loops, float[] samples)
     {
         FloatTween tween = MakeTween(1f, 0.25f).SetEase(Ease.Linear).SetLoops(loops, loopType);
