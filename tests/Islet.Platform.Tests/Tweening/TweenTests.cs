@@ -144,10 +144,23 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1, completions);
     }
 
+    [Theory]
+    [InlineData(1, LoopType.Yoyo, 1f)]
+    [InlineData(2, LoopType.Yoyo, 0f)]
+    [InlineData(3, LoopType.Yoyo, 1f)]
+    [InlineData(2, LoopType.Restart, 1f)]
+    public void A_zero_length_tween_ends_where_its_last_cycle_ends(int loops, LoopType loopType, float expected)
+    {
+        MakeTween(1f, 0f).SetLoops(loops, loopType);
+        fixture.Step(1);
+        Assert.Equal(expected, value);
+        Assert.Equal(1, completions);
+    }
+
     [Fact]
     public void Yoyo_runs_the_same_ease_backwards_in_time()
     {
-        // The way back retraces the way there: out-quad fast near the start value both ways is a different curve.
+        // The way back retraces the way there; running the ease itself in reverse (an in-quad shape) would differ.
         float[] expected = { 0.4375f, 0.75f, 0.9375f, 1f, 0.9375f, 0.75f, 0.4375f, 0f };
         MakeTween(1f, 0.5f).SetLoops(2, LoopType.Yoyo);
         for (int frame = 0; frame < expected.Length; frame++)
