@@ -82,10 +82,13 @@ internal sealed class GameHost : IDisposable
         ListenForSignals();
         try
         {
-            if (!options.Headless && !OpenWindow())
+            if (!options.Headless)
             {
-                Engine.Logger.Error("Could not open a window (is there a display?). Run under xvfb-run, or use --headless.");
-                return 1;
+                if (!OpenWindow())
+                {
+                    Engine.Logger.Error("Could not open a window (is there a display?). Run under xvfb-run, or use --headless.");
+                    return 1;
+                }
             }
             else if (options.Screenshot is not null)
             {
