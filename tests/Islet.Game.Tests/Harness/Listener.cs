@@ -28,4 +28,6 @@ internal sealed class Listener : Behaviour
     }
 
     public void OnOtherEvent(EventParams? eventParams) => Journal.Add(Tag + ".other");
+
+    public void Ping() => Journal.Add(Tag);
 }
