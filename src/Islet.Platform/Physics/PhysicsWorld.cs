@@ -12,13 +12,12 @@ namespace Islet.Platform.Physics;
 /// ray tests); which pairs overlap, and the enter and exit reactions, are kept here.
 /// </summary>
 /// <remarks>
-/// A step picks up colliders whose transform changed since the last one (through <see cref="Transform.WorldVersion"/>),
-/// that were switched on, or whose shape, trigger flag or layer changed, and re-tests only the pairs that involve
-/// them; still colliders cost nothing beyond the check of their transform's version. A pair forms between two
-/// colliders on different objects when at least one is a trigger and the layer-collision matrix lets their layers
-/// collide. Each change of a pair gives one <c>OnTriggerEnter</c> or <c>OnTriggerExit</c> to every enabled behaviour
-/// of both objects. Ray casts and overlap queries see each collider where the last step, or the last read of its
-/// <see cref="Collider.Bounds"/>, left it.
+/// Transforms tell the world when a collider's object (or a parent) moves, so a step only visits colliders that
+/// moved, were switched on, or whose shape, trigger flag or layer changed, and re-tests only the pairs that involve
+/// them: still colliders cost nothing. A pair forms between two colliders on different objects when at least one
+/// is a trigger and the layer-collision matrix lets their layers collide. Each change of a pair gives one
+/// <c>OnTriggerEnter</c> or <c>OnTriggerExit</c> to every enabled behaviour of both objects, at the next step.
+/// Ray casts and overlap queries see every collider at its transform's current pose.
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -28,6 +27,7 @@ public sealed class PhysicsWorld
     private readonly DynamicTree tree;
     private readonly List<Collider> colliders = new(256);
     private readonly List<Collider> dirty = new(64);
+    private readonly List<Collider> moved = new(64);
     private readonly HashSet<ColliderPair> pairs = new(256);
     private readonly List<TriggerEvent> events = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
@@ -107,6 +107,7 @@ public sealed class PhysicsWorld
             return false;
         }
 
+        FlushMoved();
         rayMask = mask;
         bool found = tree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, rayPreFilter, rayPostFilter, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         if (!found || proxy is not ColliderProxy hitProxy)
@@ -131,6 +132,7 @@ public sealed class PhysicsWorld
             return 0;
         }
 
+        FlushMoved();
         JVector jOrigin = origin.ToJitter();
         JVector jDirection = unit.ToJitter();
         candidates.Clear();
@@ -236,7 +238,7 @@ public sealed class PhysicsWorld
     {
         stepNumber++;
         events.Clear();
-        SyncChangedColliders();
+        FlushMoved();
         for (int i = 0; i < dirty.Count; i++)
         {
             Collider collider = dirty[i];
@@ -260,6 +262,7 @@ public sealed class PhysicsWorld
 
         collider.RefreshPose();
         collider.CachedLayer = collider.GameObject.Layer;
+        collider.Transform.ColliderCount++;
         collider.RegisteredIndex = colliders.Count;
         collider.Registration++;
         colliders.Add(collider);
@@ -276,6 +279,7 @@ public sealed class PhysicsWorld
         }
 
         RemoveProxies(collider);
+        collider.Transform.ColliderCount--;
         List<Collider> contacts = collider.Contacts;
         for (int i = 0; i < contacts.Count; i++)
         {
@@ -323,6 +327,33 @@ public sealed class PhysicsWorld
         }
 
         MarkDirty(collider);
+    }
+
+    /// <summary>The transform of <paramref name="gameObject"/>, or of a parent, changed: its colliders are re-read before the next query or step.</summary>
+    internal void OnTransformChanged(GameObject gameObject)
+    {
+        IReadOnlyList<Component> components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsRegistered: true, MoveQueued: false } collider)
+            {
+                collider.MoveQueued = true;
+                moved.Add(collider);
+            }
+        }
+    }
+
+    internal void OnLayerChanged(GameObject gameObject)
+    {
+        IReadOnlyList<Component> components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsRegistered: true } collider)
+            {
+                collider.CachedLayer = gameObject.Layer;
+                MarkDirty(collider);
+            }
+        }
     }
 
     internal void MarkDirty(Collider collider)
@@ -412,6 +443,7 @@ public sealed class PhysicsWorld
 
     private int OverlapQuery(LayerMask mask, List<Collider> results)
     {
+        FlushMoved();
         mark++;
         candidates.Clear();
         tree.Query(candidates, in queryProxy.Box);
@@ -432,24 +464,20 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
-    private void SyncChangedColliders()
+    /// <summary>Brings the tree up to date with the colliders whose transforms changed since the last flush.</summary>
+    private void FlushMoved()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < moved.Count; i++)
         {
-            Collider collider = colliders[i];
-            int layer = collider.GameObject.Layer;
-            if (layer != collider.CachedLayer)
+            Collider collider = moved[i];
+            collider.MoveQueued = false;
+            if (collider.IsRegistered)
             {
-                collider.CachedLayer = layer;
-                MarkDirty(collider);
-            }
-
-            if (collider.PoseIsStale)
-            {
-                collider.RefreshPose();
-                OnPoseChanged(collider);
+                collider.SyncPose();
             }
         }
+
+        moved.Clear();
     }
 
     private bool CanPair(Collider a, Collider b) =>
