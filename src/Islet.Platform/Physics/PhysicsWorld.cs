@@ -210,29 +210,6 @@ public sealed class PhysicsWorld
         return OverlapQuery(mask, results);
     }
 
-    /// <summary>Whether the two colliders overlap now, whatever their trigger flags and layers.</summary>
-    public bool Overlaps(Collider a, Collider b)
-    {
-        ArgumentNullException.ThrowIfNull(a);
-        ArgumentNullException.ThrowIfNull(b);
-        a.SyncPose();
-        b.SyncPose();
-        if (a.IsMesh && b.IsMesh)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < b.ProxyCount; i++)
-        {
-            if (ProxyOverlaps(a, b.Proxies[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>Runs the physics part of a frame: poses, pair updates, then the reactions.</summary>
     internal void Step()
     {
@@ -302,7 +279,9 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < collider.ProxyCount; i++)
         {
-            tree.AddProxy(collider.Proxies[i], active: false);
+            ColliderProxy proxy = collider.Proxies[i];
+            proxy.RefitTreeBox();
+            tree.AddProxy(proxy, active: false);
         }
     }
 
@@ -323,7 +302,11 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < collider.ProxyCount; i++)
         {
-            tree.Update(collider.Proxies[i]);
+            ColliderProxy proxy = collider.Proxies[i];
+            if (proxy.RefitTreeBox())
+            {
+                tree.Update(proxy);
+            }
         }
 
         MarkDirty(collider);

@@ -164,19 +164,24 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void RaysSeeCollidersWhereTheLastStepLeftThemAndNeverSwitchedOffOnes()
+    public void RaysSeeCollidersAtTheirCurrentPoseAndNeverSwitchedOffOnes()
     {
+        var parent = new GameObject("parent");
         BoxCollider box = scene.Box("box", new Vector3(3, 0, 0));
-        box.Transform.Position = new Vector3(6, 0, 0);
-        scene.Step();
+        box.Transform.SetParent(parent.Transform);
 
+        box.Transform.Position = new Vector3(6, 0, 0);
         Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.Everything, out RaycastHit moved));
         Assert.Equal(5.5f, moved.Distance, Tolerance);
+
+        parent.Transform.Position = new Vector3(2, 0, 0);
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.Everything, out RaycastHit withParent));
+        Assert.Equal(7.5f, withParent.Distance, Tolerance);
 
         box.Enabled = false;
         Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.Everything, out _));
         box.Enabled = true;
-        box.GameObject.SetActive(false);
+        parent.SetActive(false);
         Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.Everything, out _));
     }
 
