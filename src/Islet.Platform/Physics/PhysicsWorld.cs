@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly HashSet<ColliderPair> pairs = new(256);
     private readonly List<TriggerEvent> events = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
+    private readonly List<IDynamicTreeProxy> nearTriangles = new(64);
     private readonly uint[] collisionMatrix = new uint[LayerCount];
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
     private readonly DynamicTree.RayCastFilterPost rayPostFilter;
@@ -402,22 +403,26 @@ public sealed class PhysicsWorld
         return -1;
     }
 
-    private static bool ProxyOverlaps(Collider collider, ColliderProxy other)
+    private bool ProxyOverlaps(Collider collider, ColliderProxy other)
     {
-        if (collider.ProxyCount == 1)
+        if (!collider.IsMesh)
         {
             return collider.Proxies[0].Overlaps(other);
         }
 
-        for (int i = 0; i < collider.ProxyCount; i++)
+        // Only the mesh's triangles near the other piece are tested, found through the tree rather than by
+        // walking every triangle of a terrain.
+        nearTriangles.Clear();
+        tree.Query(nearTriangles, in other.Box);
+        bool overlaps = false;
+        for (int i = 0; i < nearTriangles.Count && !overlaps; i++)
         {
-            if (collider.Proxies[i].Overlaps(other))
-            {
-                return true;
-            }
+            var triangle = (ColliderProxy)nearTriangles[i];
+            overlaps = triangle.Owner == collider && triangle.Overlaps(other);
         }
 
-        return false;
+        nearTriangles.Clear();
+        return overlaps;
     }
 
     private bool AcceptForRay(IDynamicTreeProxy proxy) => proxy is ColliderProxy p && rayMask.Contains(p.Owner.CachedLayer);

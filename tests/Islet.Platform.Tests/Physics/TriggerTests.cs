@@ -157,17 +157,24 @@ public sealed class TriggerTests : IDisposable
             }
         }
 
-        ground.AddComponent<MeshCollider>().SetMesh([.. vertices], [.. indices]);
+        var mesh = ground.AddComponent<MeshCollider>();
+        mesh.SetMesh([.. vertices], [.. indices]);
         scene.Step();
 
         trigger.Transform.Position = new Vector3(0.1f, 0.5f, 0.1f);
         scene.Step();
         trigger.Transform.Position = new Vector3(1.1f, 0.5f, -0.9f);
         scene.Step();
+
+        // Switched back on, the mesh is the side that looks for partners.
+        mesh.Enabled = false;
+        scene.Step();
+        mesh.Enabled = true;
+        scene.Step();
         trigger.Transform.Position = new Vector3(0, 5, 0);
         scene.Step();
 
-        Assert.Equal(["enter ground", "exit ground"], log.Log);
+        Assert.Equal(["enter ground", "enter ground", "exit ground"], log.Log);
     }
 
     public static TheoryData<string> SwitchOffs => new() { "disable trigger", "disable other", "deactivate trigger", "deactivate other", "deactivate parent", "destroy trigger", "destroy other" };
