@@ -4,6 +4,29 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        return 0;
+        try
+        {
+            CommandLine commandLine = CommandLine.Parse(args);
+            if (commandLine.Help)
+            {
+                Console.Out.Write(CommandLine.Usage);
+                return 0;
+            }
+
+            string dataDirectory = CommandLine.ResolveDataDirectory(commandLine.DataDirectory, Environment.GetEnvironmentVariable);
+            if (commandLine.Prefs is not null)
+            {
+                return PrefsTool.Run(commandLine.Prefs, dataDirectory, Console.Out, Console.Error);
+            }
+
+            using GameHost host = GameHost.Create(commandLine, dataDirectory);
+            return host.Run();
+        }
+        catch (CommandLineException exception)
+        {
+            Console.Error.WriteLine("islet: " + exception.Message);
+            Console.Error.Write(CommandLine.Usage);
+            return 2;
+        }
     }
 }

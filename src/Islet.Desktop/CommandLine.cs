@@ -1,0 +1,279 @@
+using System.Globalization;
+
+namespace Islet.Desktop;
+
+/// <summary>
+/// The parsed command line. Parsing never prints or exits; it throws <see cref="CommandLineException"/> and the
+/// program turns that into the usage text and status 2.
+/// </summary>
+internal sealed class CommandLine
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public const string Usage =
+        """
+        usage:
+          islet [--data-dir DIR] [--width W --height H] [--fullscreen] [--headless]
+                [--frames N] [--screenshot FILE] [--fixed-dt S] [--seed N]
+                [--autoplay] [--report FILE] [--dev] [--scene NAME] [--help]
+          islet prefs list | get KEY | set KEY int|float|string VALUE | delete KEY | reset   [--data-dir DIR]
+
+        options:
+          --data-dir DIR     where prefs.json, islet.log and screenshots live
+                             (default $XDG_DATA_HOME/islet, else ~/.local/share/islet)
+          --width W          window width in pixels (default 1280)
+          --height H         window height in pixels (default 720)
+          --fullscreen       start fullscreen (F11 toggles)
+          --headless         run the same frame loop without a window, drawing or sound
+          --frames N         quit after N frames
+          --screenshot FILE  with --frames: save the last frame as PNG
+          --fixed-dt S       step every frame by S seconds instead of the measured frame time
+          --seed N           seed the game's random numbers
+          --autoplay         let the bot play (stored for the bot; it arrives later)
+          --report FILE      write one JSON object per line for loads, placements and level ends
+          --dev              development build: debug tools on
+          --scene NAME       load only the named scene (boot, game, showcase, ui-gallery, ...)
+          --help             print this text
+
+        prefs:
+          list               every key with its kind and value
+          get KEY            the value of KEY (status 1 when it is missing)
+          set KEY KIND VALUE store VALUE as int, float or string
+          delete KEY         remove KEY
+          reset              remove every key
+        """;
+
+    public string? DataDirectory { get; private set; }
+
+    public int Width { get; private set; } = DefaultWidth;
+
+    public int Height { get; private set; } = DefaultHeight;
+
+    public bool Fullscreen { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    /// <summary>Frames to run before quitting; none runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public float? FixedDt { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    public string? Report { get; private set; }
+
+    public bool Dev { get; private set; }
+
+    public string? SceneName { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>The prefs sub-command, when the first argument is "prefs".</summary>
+    public PrefsCommand? Prefs { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        if (args.Count > 0 && args[0] == "prefs")
+        {
+            result.ParsePrefs(args);
+            return result;
+        }
+
+        bool widthGiven = false;
+        bool heightGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--data-dir":
+                    result.DataDirectory = TakeValue(args, ref i);
+                    break;
+                case "--width":
+                    result.Width = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
+                    widthGiven = true;
+                    break;
+                case "--height":
+                    result.Height = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
+                    heightGiven = true;
+                    break;
+                case "--fullscreen":
+                    result.Fullscreen = true;
+                    break;
+                case "--headless":
+                    result.Headless = true;
+                    break;
+                case "--frames":
+                    result.Frames = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
+                    break;
+                case "--screenshot":
+                    result.Screenshot = TakeValue(args, ref i);
+                    break;
+                case "--fixed-dt":
+                    result.FixedDt = ParseSeconds(arg, TakeValue(args, ref i));
+                    break;
+                case "--seed":
+                    result.Seed = ParseInt(arg, TakeValue(args, ref i), minimum: int.MinValue);
+                    break;
+                case "--autoplay":
+                    result.Autoplay = true;
+                    break;
+                case "--report":
+                    result.Report = TakeValue(args, ref i);
+                    break;
+                case "--dev":
+                    result.Dev = true;
+                    break;
+                case "--scene":
+                    result.SceneName = TakeValue(args, ref i);
+                    break;
+                case "--help":
+                case "-h":
+                    result.Help = true;
+                    break;
+                default:
+                    throw new CommandLineException("unknown option '" + arg + "'");
+            }
+        }
+
+        if (widthGiven != heightGiven)
+        {
+            throw new CommandLineException("--width and --height go together");
+        }
+
+        if (result.Screenshot is not null && result.Frames is null)
+        {
+            throw new CommandLineException("--screenshot needs --frames N (the last frame is saved)");
+        }
+
+        return result;
+    }
+
+    /// <summary>--data-dir, else $XDG_DATA_HOME/islet, else ~/.local/share/islet.</summary>
+    public static string ResolveDataDirectory(string? given, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(given))
+        {
+            return Path.GetFullPath(given);
+        }
+
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg))
+        {
+            return Path.Combine(xdg, "islet");
+        }
+
+        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "islet");
+    }
+
+    private void ParsePrefs(IReadOnlyList<string> args)
+    {
+        var words = new List<string>();
+        for (int i = 1; i < args.Count; i++)
+        {
+            if (args[i] == "--data-dir")
+            {
+                DataDirectory = TakeValue(args, ref i);
+            }
+            else if (args[i] is "--help" or "-h")
+            {
+                Help = true;
+            }
+            else if (args[i].StartsWith("--", StringComparison.Ordinal))
+            {
+                throw new CommandLineException("unknown option '" + args[i] + "' for prefs");
+            }
+            else
+            {
+                words.Add(args[i]);
+            }
+        }
+
+        if (Help)
+        {
+            return;
+        }
+
+        if (words.Count == 0)
+        {
+            throw new CommandLineException("prefs needs an action: list, get, set, delete or reset");
+        }
+
+        string action = words[0];
+        Prefs = action switch
+        {
+            "list" when words.Count == 1 => new PrefsCommand(PrefsAction.List, null, null, null),
+            "reset" when words.Count == 1 => new PrefsCommand(PrefsAction.Reset, null, null, null),
+            "get" when words.Count == 2 => new PrefsCommand(PrefsAction.Get, words[1], null, null),
+            "delete" when words.Count == 2 => new PrefsCommand(PrefsAction.Delete, words[1], null, null),
+            "set" when words.Count == 4 => ParseSet(words[1], words[2], words[3]),
+            "list" or "reset" or "get" or "delete" or "set" => throw new CommandLineException("wrong number of arguments for prefs " + action),
+            _ => throw new CommandLineException("unknown prefs action '" + action + "'"),
+        };
+    }
+
+    private static PrefsCommand ParseSet(string key, string kind, string value)
+    {
+        switch (kind)
+        {
+            case "int":
+                if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                {
+                    throw new CommandLineException("'" + value + "' is not an int");
+                }
+
+                break;
+            case "float":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
+                {
+                    throw new CommandLineException("'" + value + "' is not a float");
+                }
+
+                break;
+            case "string":
+                break;
+            default:
+                throw new CommandLineException("the kind must be int, float or string, not '" + kind + "'");
+        }
+
+        return new PrefsCommand(PrefsAction.Set, key, kind, value);
+    }
+
+    private static string TakeValue(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count)
+        {
+            throw new CommandLineException(args[i] + " needs a value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int ParseInt(string option, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < minimum)
+        {
+            throw new CommandLineException(option + " needs a whole number" + (minimum > int.MinValue ? " of at least " + minimum : string.Empty) + ", not '" + text + "'");
+        }
+
+        return value;
+    }
+
+    private static float ParseSeconds(string option, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value > 0f) || !float.IsFinite(value))
+        {
+            throw new CommandLineException(option + " needs a positive number of seconds, not '" + text + "'");
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,275 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Islet.Desktop.Audio;
+using Islet.Desktop.Input;
+using Islet.Desktop.Rendering;
+using Islet.Desktop.UiDrawing;
+using Islet.Game.Content.Scenes;
+using Islet.Game.Framework;
+using Islet.Platform.Core;
+using Islet.Platform.Input;
+using Raylib_cs;
+
+namespace Islet.Desktop;
+
+/// <summary>
+/// Owns the engine and the window and runs the frame loop: resize, step, draw world and UI, present. Headless runs
+/// use the same loop without a window, drawing or sound.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    public const string WindowTitle = "Islet";
+    public const float HeadlessDeltaTime = 1f / 90f;
+
+    private readonly CommandLine options;
+    private readonly string dataDirectory;
+    private readonly List<PosixSignalRegistration> signals = new();
+    private volatile bool stopRequested;
+    private WorldRenderer? worldRenderer;
+    private UiRenderer? uiRenderer;
+    private RaylibAudioBackend? audioBackend;
+    private bool windowOpen;
+    private bool audioOpen;
+    private int targetFrameRate;
+
+    private GameHost(CommandLine options, string dataDirectory, Engine engine)
+    {
+        this.options = options;
+        this.dataDirectory = dataDirectory;
+        Engine = engine;
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Creates the engine for a command line: data directory, seed, development build, screen size, the scene list
+    /// and the launch options the game reads. Throws <see cref="CommandLineException"/> for an unknown scene.
+    /// </summary>
+    public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            DataDirectory = dataDirectory,
+            Seed = options.Seed ?? Environment.TickCount,
+            IsDevelopmentBuild = options.Dev || BuildInfo.IsDebugAssembly,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            InputSource = input ?? (options.Headless ? new SimulatedInput() : new RaylibInputSource()),
+        });
+        SceneList.Define(engine);
+        LaunchOptions launch = LaunchOptions.Of(engine);
+        launch.Autoplay = options.Autoplay;
+        launch.ReportPath = options.Report is null ? null : Path.GetFullPath(options.Report);
+        launch.Seed = options.Seed;
+        launch.FixedDeltaTime = options.FixedDt;
+
+        if (options.SceneName is not null && engine.Scenes.IndexOf(options.SceneName) < 0)
+        {
+            string known = string.Join(", ", engine.Scenes.Definitions.Select(d => d.Name));
+            engine.Dispose();
+            throw new CommandLineException("unknown scene '" + options.SceneName + "' (scenes: " + known + ")");
+        }
+
+        return new GameHost(options, dataDirectory, engine);
+    }
+
+    /// <summary>Runs until the window closes, the game quits, a signal arrives or --frames is reached. Returns the exit status.</summary>
+    public int Run()
+    {
+        ListenForSignals();
+        try
+        {
+            if (!options.Headless)
+            {
+                OpenWindow();
+            }
+            else if (options.Screenshot is not null)
+            {
+                Engine.Logger.Warning("--screenshot needs a window; nothing is drawn with --headless, so no picture is saved.");
+            }
+
+            int first = options.SceneName is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(options.SceneName);
+            Engine.Scenes.LoadImmediately(first);
+
+            if (options.Headless)
+            {
+                RunHeadless();
+            }
+            else
+            {
+                RunWindowed();
+            }
+
+            Engine.Shutdown();
+            return 0;
+        }
+        catch (Exception exception)
+        {
+            Engine.Logger.Error("The game stopped on an unhandled error", exception);
+            Engine.Preferences.Save();
+            return 1;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (PosixSignalRegistration registration in signals)
+        {
+            registration.Dispose();
+        }
+
+        signals.Clear();
+        worldRenderer?.Dispose();
+        uiRenderer?.Dispose();
+        audioBackend?.Dispose();
+        if (audioOpen)
+        {
+            Raylib.CloseAudioDevice();
+            audioOpen = false;
+        }
+
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+
+        Engine.Dispose();
+    }
+
+    private void ListenForSignals()
+    {
+        // Ctrl+C and a polite kill end the loop normally, so the store is written and the window closed.
+        foreach (PosixSignal signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                stopRequested = true;
+            }));
+        }
+    }
+
+    private void OpenWindow()
+    {
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+        windowOpen = true;
+
+        // Esc belongs to the game's pause menu, not to the library's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        targetFrameRate = Engine.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(targetFrameRate);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audioOpen = true;
+            audioBackend = new RaylibAudioBackend();
+            Engine.Audio = audioBackend;
+        }
+        else
+        {
+            Engine.Logger.Warning("No sound device: the game runs silent.");
+        }
+
+        worldRenderer = new WorldRenderer();
+        uiRenderer = new UiRenderer();
+    }
+
+    private void RunHeadless()
+    {
+        float dt = options.FixedDt ?? HeadlessDeltaTime;
+        while (!stopRequested && !Engine.QuitRequested)
+        {
+            Engine.Step(dt);
+            FramesRun++;
+            if (options.Frames is int limit && FramesRun >= limit)
+            {
+                break;
+            }
+        }
+    }
+
+    private void RunWindowed()
+    {
+        bool focused = true;
+        while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Engine.SetApplicationFocus(focused);
+            }
+
+            if (Engine.Time.TargetFrameRate != targetFrameRate)
+            {
+                targetFrameRate = Engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFrameRate);
+            }
+
+            Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
+            FramesRun++;
+            bool last = options.Frames is int limit && FramesRun >= limit;
+
+            Raylib.BeginDrawing();
+            worldRenderer!.Draw(Engine);
+            uiRenderer!.Draw(Engine);
+            if (last && options.Screenshot is not null)
+            {
+                SaveScreenshot(Path.GetFullPath(options.Screenshot));
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+                SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"));
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>Saves the frame drawn so far; called before EndDrawing, while the back buffer holds the finished frame.</summary>
+    private void SaveScreenshot(string path)
+    {
+        // Draws still queued in the batch are not in the back buffer yet.
+        Rlgl.DrawRenderBatchActive();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, path))
+            {
+                Engine.Logger.Info("Screenshot saved to " + path);
+            }
+            else
+            {
+                Engine.Logger.Error("Could not save the screenshot to " + path);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Islet.Desktop;
+
+internal enum PrefsAction
+{
+    List,
+    Get,
+    Set,
+    Delete,
+    Reset,
+}

@@ -1,0 +1,54 @@
+using Islet.Game.Framework;
+using Islet.Game.Framework.Audio;
+using Islet.Game.Framework.Debug;
+using Islet.Game.Framework.Input;
+using Islet.Game.Framework.Particles;
+using Islet.Platform.Scene;
+
+namespace Islet.Game.Content.Scenes;
+
+/// <summary>
+/// The boot scene: the framework and nothing else. It stays loaded for the whole run; its
+/// <see cref="FrameworkInstance"/> loads the game scene on top of it.
+/// </summary>
+public static class BootScene
+{
+    public const string Name = "boot";
+
+    public const string RootName = "Framework";
+
+    public static void Build(Scene scene)
+    {
+        var root = new GameObject(RootName);
+
+        // The components come before the root that initialises them, so each has had its own Awake by then.
+        var callbackSystem = Child<CallbackSystem>(root, "CallbackSystem");
+        callbackSystem.events = GameEventList.Create();
+        callbackSystem.automaticallyAddEvents = true;
+
+        var inputManager = Child<InputManager>(root, "InputManager");
+        var audioManager = Child<AudioManager>(root, "AudioManager");
+        var sceneController = Child<SceneController>(root, "SceneController");
+        sceneController.bootSceneBuildIndex = SceneList.BootSceneIndex;
+        sceneController.sceneToLoadBuildIndex = SceneList.GameSceneIndex;
+        var analyticsManager = Child<AnalyticsManager>(root, "AnalyticsManager");
+        var debugSystem = Child<DebugSystem>(root, "DebugSystem");
+        var particleSystemManager = Child<ParticleSystemManager>(root, "ParticleSystemManager");
+
+        var framework = root.AddComponent<FrameworkInstance>();
+        framework.callbackSystem = callbackSystem;
+
+        // The desktop has no on-screen joystick; the joystick relay is left out and start-up skips it.
+        framework.joystickInputManager = null;
+        framework.inputManager = inputManager;
+        framework.audioManager = audioManager;
+        framework.sceneController = sceneController;
+        framework.analyticsManager = analyticsManager;
+        framework.debugSystem = debugSystem;
+        framework.particleSystemManager = particleSystemManager;
+    }
+
+    private static T Child<T>(GameObject root, string name)
+        where T : Component, new() =>
+        new GameObject(name, root.Transform).AddComponent<T>();
+}
