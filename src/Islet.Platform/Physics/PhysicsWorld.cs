@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Platform.Core;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -119,6 +120,10 @@ public sealed class PhysicsWorld
         hit = new RaycastHit(origin + (unit * lambda), normal.ToNumerics(), lambda, hitProxy.Owner);
         return true;
     }
+
+    /// <summary>The nearest collider along <paramref name="ray"/> (a camera's ray through a screen point, say); see the other overload.</summary>
+    public bool Raycast(Ray ray, float maxDistance, LayerMask mask, out RaycastHit hit) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, mask, out hit);
 
     /// <summary>
     /// Every collider on a layer of <paramref name="mask"/> along the ray within <paramref name="maxDistance"/>, one hit

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Islet.Platform.Core;
 using Islet.Platform.Physics;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
 namespace Islet.Platform.Tests.Physics;
@@ -150,6 +152,30 @@ public sealed class RaycastTests : IDisposable
         Assert.True(scene.Physics.Raycast(new Vector3(9, 1, -9), -Vector3.UnitY, 2f, LayerMask.Everything, out RaycastHit hit));
         Assert.Equal(1f, hit.Distance, Tolerance);
         Assert.False(scene.Physics.Raycast(new Vector3(11, 1, 0), -Vector3.UnitY, 2f, LayerMask.Everything, out _));
+    }
+
+    [Fact]
+    public void RaysOnTheGeneratedIslandMeetTheTerrainAtItsSampledHeight()
+    {
+        var island = Heightmap.Island(new IslandSettings());
+        island.GetTriangles(out Vector3[] vertices, out int[] indices);
+        var terrain = new GameObject("terrain");
+        terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+
+        var random = new GameRandom(7);
+        for (int i = 0; i < 50; i++)
+        {
+            float x = (random.Value() - 0.5f) * 60f;
+            float z = (random.Value() - 0.5f) * 60f;
+            var ray = new Ray(new Vector3(x, 20f, z), -Vector3.UnitY);
+
+            Assert.True(scene.Physics.Raycast(ray, 40f, LayerMask.Everything, out RaycastHit hit));
+            Assert.Equal(island.SampleHeight(x, z), hit.Point.Y, 2e-3f);
+
+            // The sampled normal is a finite difference that may straddle two facets, so it only agrees roughly.
+            Assert.True(Vector3.Dot(island.SampleNormal(x, z), hit.Normal) > 0.9f, "normal at " + x + ", " + z);
+            Assert.Equal(1f, hit.Normal.Length(), 1e-3f);
+        }
     }
 
     [Theory]
