@@ -71,6 +71,8 @@ public abstract class Collider : Component
 
     internal bool DirtyQueued { get; set; }
 
+    internal bool MoveQueued { get; set; }
+
     internal int ProcessedStep { get; set; } = -1;
 
     internal int OverlapMark { get; set; } = -1;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Platform.Core;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -12,13 +13,12 @@ namespace Islet.Platform.Physics;
 /// ray tests); which pairs overlap, and the enter and exit reactions, are kept here.
 /// </summary>
 /// <remarks>
-/// A step picks up colliders whose transform changed since the last one (through <see cref="Transform.WorldVersion"/>),
-/// that were switched on, or whose shape, trigger flag or layer changed, and re-tests only the pairs that involve
-/// them; still colliders cost nothing beyond the check of their transform's version. A pair forms between two
-/// colliders on different objects when at least one is a trigger and the layer-collision matrix lets their layers
-/// collide. Each change of a pair gives one <c>OnTriggerEnter</c> or <c>OnTriggerExit</c> to every enabled behaviour
-/// of both objects. Ray casts and overlap queries see each collider where the last step, or the last read of its
-/// <see cref="Collider.Bounds"/>, left it.
+/// Transforms tell the world when a collider's object (or a parent) moves, so a step only visits colliders that
+/// moved, were switched on, or whose shape, trigger flag or layer changed, and re-tests only the pairs that involve
+/// them: still colliders cost nothing. A pair forms between two colliders on different objects when at least one
+/// is a trigger and the layer-collision matrix lets their layers collide. Each change of a pair gives one
+/// <c>OnTriggerEnter</c> or <c>OnTriggerExit</c> to every enabled behaviour of both objects, at the next step.
+/// Ray casts and overlap queries see every collider at its transform's current pose.
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -28,9 +28,11 @@ public sealed class PhysicsWorld
     private readonly DynamicTree tree;
     private readonly List<Collider> colliders = new(256);
     private readonly List<Collider> dirty = new(64);
+    private readonly List<Collider> moved = new(64);
     private readonly HashSet<ColliderPair> pairs = new(256);
     private readonly List<TriggerEvent> events = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
+    private readonly List<IDynamicTreeProxy> nearTriangles = new(64);
     private readonly uint[] collisionMatrix = new uint[LayerCount];
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
     private readonly DynamicTree.RayCastFilterPost rayPostFilter;
@@ -107,6 +109,7 @@ public sealed class PhysicsWorld
             return false;
         }
 
+        FlushMoved();
         rayMask = mask;
         bool found = tree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, rayPreFilter, rayPostFilter, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         if (!found || proxy is not ColliderProxy hitProxy)
@@ -117,6 +120,10 @@ public sealed class PhysicsWorld
         hit = new RaycastHit(origin + (unit * lambda), normal.ToNumerics(), lambda, hitProxy.Owner);
         return true;
     }
+
+    /// <summary>The nearest collider along <paramref name="ray"/> (a camera's ray through a screen point, say); see the other overload.</summary>
+    public bool Raycast(Ray ray, float maxDistance, LayerMask mask, out RaycastHit hit) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, mask, out hit);
 
     /// <summary>
     /// Every collider on a layer of <paramref name="mask"/> along the ray within <paramref name="maxDistance"/>, one hit
@@ -131,6 +138,7 @@ public sealed class PhysicsWorld
             return 0;
         }
 
+        FlushMoved();
         JVector jOrigin = origin.ToJitter();
         JVector jDirection = unit.ToJitter();
         candidates.Clear();
@@ -208,35 +216,12 @@ public sealed class PhysicsWorld
         return OverlapQuery(mask, results);
     }
 
-    /// <summary>Whether the two colliders overlap now, whatever their trigger flags and layers.</summary>
-    public bool Overlaps(Collider a, Collider b)
-    {
-        ArgumentNullException.ThrowIfNull(a);
-        ArgumentNullException.ThrowIfNull(b);
-        a.SyncPose();
-        b.SyncPose();
-        if (a.IsMesh && b.IsMesh)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < b.ProxyCount; i++)
-        {
-            if (ProxyOverlaps(a, b.Proxies[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>Runs the physics part of a frame: poses, pair updates, then the reactions.</summary>
     internal void Step()
     {
         stepNumber++;
         events.Clear();
-        SyncChangedColliders();
+        FlushMoved();
         for (int i = 0; i < dirty.Count; i++)
         {
             Collider collider = dirty[i];
@@ -260,6 +245,7 @@ public sealed class PhysicsWorld
 
         collider.RefreshPose();
         collider.CachedLayer = collider.GameObject.Layer;
+        collider.Transform.ColliderCount++;
         collider.RegisteredIndex = colliders.Count;
         collider.Registration++;
         colliders.Add(collider);
@@ -276,6 +262,7 @@ public sealed class PhysicsWorld
         }
 
         RemoveProxies(collider);
+        collider.Transform.ColliderCount--;
         List<Collider> contacts = collider.Contacts;
         for (int i = 0; i < contacts.Count; i++)
         {
@@ -298,7 +285,9 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < collider.ProxyCount; i++)
         {
-            tree.AddProxy(collider.Proxies[i], active: false);
+            ColliderProxy proxy = collider.Proxies[i];
+            proxy.RefitTreeBox();
+            tree.AddProxy(proxy, active: false);
         }
     }
 
@@ -319,10 +308,41 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < collider.ProxyCount; i++)
         {
-            tree.Update(collider.Proxies[i]);
+            ColliderProxy proxy = collider.Proxies[i];
+            if (proxy.RefitTreeBox())
+            {
+                tree.Update(proxy);
+            }
         }
 
         MarkDirty(collider);
+    }
+
+    /// <summary>The transform of <paramref name="gameObject"/>, or of a parent, changed: its colliders are re-read before the next query or step.</summary>
+    internal void OnTransformChanged(GameObject gameObject)
+    {
+        IReadOnlyList<Component> components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsRegistered: true, MoveQueued: false } collider)
+            {
+                collider.MoveQueued = true;
+                moved.Add(collider);
+            }
+        }
+    }
+
+    internal void OnLayerChanged(GameObject gameObject)
+    {
+        IReadOnlyList<Component> components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsRegistered: true } collider)
+            {
+                collider.CachedLayer = gameObject.Layer;
+                MarkDirty(collider);
+            }
+        }
     }
 
     internal void MarkDirty(Collider collider)
@@ -388,22 +408,26 @@ public sealed class PhysicsWorld
         return -1;
     }
 
-    private static bool ProxyOverlaps(Collider collider, ColliderProxy other)
+    private bool ProxyOverlaps(Collider collider, ColliderProxy other)
     {
-        if (collider.ProxyCount == 1)
+        if (!collider.IsMesh)
         {
             return collider.Proxies[0].Overlaps(other);
         }
 
-        for (int i = 0; i < collider.ProxyCount; i++)
+        // Only the mesh's triangles near the other piece are tested, found through the tree rather than by
+        // walking every triangle of a terrain.
+        nearTriangles.Clear();
+        tree.Query(nearTriangles, in other.Box);
+        bool overlaps = false;
+        for (int i = 0; i < nearTriangles.Count && !overlaps; i++)
         {
-            if (collider.Proxies[i].Overlaps(other))
-            {
-                return true;
-            }
+            var triangle = (ColliderProxy)nearTriangles[i];
+            overlaps = triangle.Owner == collider && triangle.Overlaps(other);
         }
 
-        return false;
+        nearTriangles.Clear();
+        return overlaps;
     }
 
     private bool AcceptForRay(IDynamicTreeProxy proxy) => proxy is ColliderProxy p && rayMask.Contains(p.Owner.CachedLayer);
@@ -412,6 +436,7 @@ public sealed class PhysicsWorld
 
     private int OverlapQuery(LayerMask mask, List<Collider> results)
     {
+        FlushMoved();
         mark++;
         candidates.Clear();
         tree.Query(candidates, in queryProxy.Box);
@@ -432,24 +457,20 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
-    private void SyncChangedColliders()
+    /// <summary>Brings the tree up to date with the colliders whose transforms changed since the last flush.</summary>
+    private void FlushMoved()
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < moved.Count; i++)
         {
-            Collider collider = colliders[i];
-            int layer = collider.GameObject.Layer;
-            if (layer != collider.CachedLayer)
+            Collider collider = moved[i];
+            collider.MoveQueued = false;
+            if (collider.IsRegistered)
             {
-                collider.CachedLayer = layer;
-                MarkDirty(collider);
-            }
-
-            if (collider.PoseIsStale)
-            {
-                collider.RefreshPose();
-                OnPoseChanged(collider);
+                collider.SyncPose();
             }
         }
+
+        moved.Clear();
     }
 
     private bool CanPair(Collider a, Collider b) =>

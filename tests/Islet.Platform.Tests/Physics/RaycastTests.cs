@@ -1,5 +1,7 @@
 using System.Numerics;
+using Islet.Platform.Core;
 using Islet.Platform.Physics;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
 namespace Islet.Platform.Tests.Physics;
@@ -152,6 +154,30 @@ public sealed class RaycastTests : IDisposable
         Assert.False(scene.Physics.Raycast(new Vector3(11, 1, 0), -Vector3.UnitY, 2f, LayerMask.Everything, out _));
     }
 
+    [Fact]
+    public void RaysOnTheGeneratedIslandMeetTheTerrainAtItsSampledHeight()
+    {
+        var island = Heightmap.Island(new IslandSettings());
+        island.GetTriangles(out Vector3[] vertices, out int[] indices);
+        var terrain = new GameObject("terrain");
+        terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+
+        var random = new GameRandom(7);
+        for (int i = 0; i < 50; i++)
+        {
+            float x = (random.Value() - 0.5f) * 60f;
+            float z = (random.Value() - 0.5f) * 60f;
+            var ray = new Ray(new Vector3(x, 20f, z), -Vector3.UnitY);
+
+            Assert.True(scene.Physics.Raycast(ray, 40f, LayerMask.Everything, out RaycastHit hit));
+            Assert.Equal(island.SampleHeight(x, z), hit.Point.Y, 2e-3f);
+
+            // The sampled normal is a finite difference that may straddle two facets, so it only agrees roughly.
+            Assert.True(Vector3.Dot(island.SampleNormal(x, z), hit.Normal) > 0.9f, "normal at " + x + ", " + z);
+            Assert.Equal(1f, hit.Normal.Length(), 1e-3f);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { 0, 1 })]
     [InlineData(new[] { 0, 1, 4 })]
@@ -164,19 +190,24 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void RaysSeeCollidersWhereTheLastStepLeftThemAndNeverSwitchedOffOnes()
+    public void RaysSeeCollidersAtTheirCurrentPoseAndNeverSwitchedOffOnes()
     {
+        var parent = new GameObject("parent");
         BoxCollider box = scene.Box("box", new Vector3(3, 0, 0));
-        box.Transform.Position = new Vector3(6, 0, 0);
-        scene.Step();
+        box.Transform.SetParent(parent.Transform);
 
+        box.Transform.Position = new Vector3(6, 0, 0);
         Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.Everything, out RaycastHit moved));
         Assert.Equal(5.5f, moved.Distance, Tolerance);
+
+        parent.Transform.Position = new Vector3(2, 0, 0);
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.Everything, out RaycastHit withParent));
+        Assert.Equal(7.5f, withParent.Distance, Tolerance);
 
         box.Enabled = false;
         Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.Everything, out _));
         box.Enabled = true;
-        box.GameObject.SetActive(false);
+        parent.SetActive(false);
         Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.Everything, out _));
     }
 

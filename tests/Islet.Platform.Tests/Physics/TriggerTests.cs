@@ -133,6 +133,50 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["enter building", "enter building", "enter building", "exit building"], log.Log);
     }
 
+    [Fact]
+    public void AMeshIsOnePartnerHoweverManyOfItsTrianglesATriggerTouches()
+    {
+        var (trigger, log) = scene.RecordingTrigger("trigger", new Vector3(0, 5, 0), radius: 1f);
+        var ground = new GameObject("ground");
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        for (int x = 0; x <= 4; x++)
+        {
+            for (int z = 0; z <= 4; z++)
+            {
+                vertices.Add(new Vector3(x - 2, 0, z - 2));
+            }
+        }
+
+        for (int x = 0; x < 4; x++)
+        {
+            for (int z = 0; z < 4; z++)
+            {
+                int corner = (x * 5) + z;
+                indices.AddRange([corner, corner + 1, corner + 6, corner, corner + 6, corner + 5]);
+            }
+        }
+
+        var mesh = ground.AddComponent<MeshCollider>();
+        mesh.SetMesh([.. vertices], [.. indices]);
+        scene.Step();
+
+        trigger.Transform.Position = new Vector3(0.1f, 0.5f, 0.1f);
+        scene.Step();
+        trigger.Transform.Position = new Vector3(1.1f, 0.5f, -0.9f);
+        scene.Step();
+
+        // Switched back on, the mesh is the side that looks for partners.
+        mesh.Enabled = false;
+        scene.Step();
+        mesh.Enabled = true;
+        scene.Step();
+        trigger.Transform.Position = new Vector3(0, 5, 0);
+        scene.Step();
+
+        Assert.Equal(["enter ground", "enter ground", "exit ground"], log.Log);
+    }
+
     public static TheoryData<string> SwitchOffs => new() { "disable trigger", "disable other", "deactivate trigger", "deactivate other", "deactivate parent", "destroy trigger", "destroy other" };
 
     [Theory]
