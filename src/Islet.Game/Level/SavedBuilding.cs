@@ -1,7 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 
-namespace Islet.Game.Level;
+namespace Islet.Game.Levels;
 
 /// <summary>One placed building as the "buildings" string stores it.</summary>
 /// <param name="Variant">Index among the variants of the kind; the save store checks it against the catalogue.</param>

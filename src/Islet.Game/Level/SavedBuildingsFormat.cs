@@ -4,7 +4,7 @@ using System.Text;
 using Islet.Game.Buildings;
 using Islet.Platform.Core;
 
-namespace Islet.Game.Level;
+namespace Islet.Game.Levels;
 
 /// <summary>
 /// The text of the "buildings" key: one entry per placed building, oldest first, each

@@ -96,6 +96,9 @@ public sealed class Engine : IDisposable
 
     public IRenderBackend? Renderer { get; set; }
 
+    /// <summary>Draws models into sprites for the UI; none when running without a window.</summary>
+    public IIconRenderer? IconRenderer { get; set; }
+
     public IHaptics Haptics { get; set; } = new CountingHaptics();
 
     public IPublisherSdk PublisherSdk { get; set; } = new LoggingPublisherSdk();

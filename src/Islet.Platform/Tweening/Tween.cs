@@ -23,6 +23,7 @@ public abstract class Tween
     private TweenState state;
     private Action? onComplete;
     private Action? onUpdate;
+    private bool zeroLengthEndsAtStart;
     private GameObject? targetObject;
     private Component? targetComponent;
 
@@ -247,7 +248,7 @@ public abstract class Tween
 
     /// <summary>The tween's ease at <paramref name="cyclePosition"/>; a zero-length cycle is already at its end.</summary>
     private protected float EasedProgress(double cyclePosition) =>
-        Eases.Evaluate(Ease, CycleDuration > 0 ? (float)(cyclePosition / CycleDuration) : 1f);
+        Eases.Evaluate(Ease, CycleDuration > 0 ? (float)(cyclePosition / CycleDuration) : (zeroLengthEndsAtStart ? 0f : 1f));
 
     private void RenderAt(double local)
     {
@@ -258,12 +259,28 @@ public abstract class Tween
         {
             newCycle = Math.Max(loops, 1) - 1;
             cyclePosition = CycleEnd(newCycle);
+
+            // Position alone cannot tell the start of a zero-length cycle from its end; a yoyo ending backwards is at the start.
+            zeroLengthEndsAtStart = IsBackwards(newCycle);
         }
         else
         {
             double whole = Math.Floor(local / CycleDuration);
+            cyclePosition = local - (whole * CycleDuration);
+
+            // A frame that lands on a boundary (give or take float sums) shows the end of the cycle it finished.
+            if (cyclePosition < TimeEpsilon && whole >= 1)
+            {
+                whole--;
+                cyclePosition = CycleDuration;
+            }
+            else if (cyclePosition > CycleDuration - TimeEpsilon)
+            {
+                cyclePosition = CycleDuration;
+            }
+
             newCycle = whole >= int.MaxValue ? int.MaxValue - 1 : (int)whole;
-            cyclePosition = Math.Clamp(local - (whole * CycleDuration), 0, CycleDuration);
+            cyclePosition = Math.Clamp(cyclePosition, 0, CycleDuration);
             if (IsBackwards(newCycle))
             {
                 cyclePosition = CycleDuration - cyclePosition;

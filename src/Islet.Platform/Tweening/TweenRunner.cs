@@ -24,7 +24,7 @@ public sealed class TweenRunner
         this.engine = engine;
     }
 
-    /// <summary>Tweens driven by the runner itself (sequences count once, with what they hold), including ones that ended this frame.</summary>
+    /// <summary>Tweens the runner drives itself (a sequence counts once, with what it holds); one killed between frames counts until the next advance.</summary>
     public int Count => running.Count;
 
     internal Engine Engine => engine;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Level;
+using Islet.Game.Levels;
 
 namespace Islet.Game.Tests.Level;
 

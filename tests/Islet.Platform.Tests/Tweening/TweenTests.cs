@@ -127,7 +127,7 @@ public sealed class TweenTests : IDisposable
     [InlineData(LoopType.Yoyo, 2, new[] { 0f, 0.5f, 1f, 0.5f, 0f })]
     [InlineData(LoopType.Yoyo, 4, new[] { 0f, 0.5f, 1f, 0.5f, 0f, 0.5f, 1f, 0.5f, 0f })]
     [InlineData(LoopType.Yoyo, 3, new[] { 0f, 0.5f, 1f, 0.5f, 0f, 0.5f, 1f })]
-    [InlineData(LoopType.Restart, 2, new[] { 0f, 0.5f, 0f, 0.5f, 1f })]
+    [InlineData(LoopType.Restart, 2, new[] { 0f, 0.5f, 1f, 0.5f, 1f })]
     public void Loops_run_cycle_after_cycle_and_complete_once_after_the_last(LoopType loopType, int loops, float[] samples)
     {
         FloatTween tween = MakeTween(1f, 0.25f).SetEase(Ease.Linear).SetLoops(loops, loopType);
@@ -144,10 +144,23 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1, completions);
     }
 
+    [Theory]
+    [InlineData(1, LoopType.Yoyo, 1f)]
+    [InlineData(2, LoopType.Yoyo, 0f)]
+    [InlineData(3, LoopType.Yoyo, 1f)]
+    [InlineData(2, LoopType.Restart, 1f)]
+    public void A_zero_length_tween_ends_where_its_last_cycle_ends(int loops, LoopType loopType, float expected)
+    {
+        MakeTween(1f, 0f).SetLoops(loops, loopType);
+        fixture.Step(1);
+        Assert.Equal(expected, value);
+        Assert.Equal(1, completions);
+    }
+
     [Fact]
     public void Yoyo_runs_the_same_ease_backwards_in_time()
     {
-        // The way back retraces the way there: out-quad fast near the start value both ways is a different curve.
+        // The way back retraces the way there; running the ease itself in reverse (an in-quad shape) would differ.
         float[] expected = { 0.4375f, 0.75f, 0.9375f, 1f, 0.9375f, 0.75f, 0.4375f, 0f };
         MakeTween(1f, 0.5f).SetLoops(2, LoopType.Yoyo);
         for (int frame = 0; frame < expected.Length; frame++)
