@@ -236,6 +236,36 @@ public class AudioManagerTests
         Assert.True(manager.AudioControllers[0].IsPlaying);
     }
 
+    [Fact]
+    public void Playing_stopping_and_muting_allocate_nothing_once_the_set_has_grown()
+    {
+        using var audio = new AudioHarness();
+        // Clips of one length, so the number sounding at once, and with it the set, stops growing during the warm-up.
+        var placed = new RandomAudioData { audioClips = [AudioHarness.Clip(0.1f, "a"), AudioHarness.Clip(0.1f, "b")] };
+        SimpleAudioData click = AudioHarness.Sound(0.02f);
+
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int id = audio.Manager.PlayAudio(placed);
+                audio.Manager.PlayAudio(click);
+                audio.Manager.MuteAll(i % 2 == 0);
+                if (i % 7 == 0)
+                {
+                    audio.Manager.StopPlaying(id);
+                }
+
+                audio.Step();
+            }
+        }
+
+        Frames(200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(90);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class BadIdCaller : Behaviour
     {
         public AudioManager? Manager { get; set; }
