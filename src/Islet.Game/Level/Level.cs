@@ -39,6 +39,12 @@ public class Level : Behaviour
     /// <summary>The level's name in the content, for logs and reports.</summary>
     public string LevelName { get; private set; } = string.Empty;
 
+    /// <summary>The name shown to the player.</summary>
+    public string DisplayName { get; set; } = string.Empty;
+
+    /// <summary>The island's heightmap, for placing things on the ground.</summary>
+    public Islet.Platform.Rendering.Heightmap? Terrain { get; set; }
+
     /// <summary>Sets the level data while the level template is built.</summary>
     public void Configure(LevelSettings settings)
     {

@@ -4,7 +4,7 @@ namespace Islet.Platform.Rendering;
 /// Seeded value noise from an integer hash: the same seed gives the same terrain on every machine, with no
 /// state and no random generator to share.
 /// </summary>
-internal readonly struct ValueNoise
+public readonly struct ValueNoise
 {
     private readonly uint seed;
 

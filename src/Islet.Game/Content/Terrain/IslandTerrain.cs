@@ -1,0 +1,119 @@
+using System.Numerics;
+using Islet.Game.Content.Data;
+using Islet.Platform.Rendering;
+
+namespace Islet.Game.Content.Terrain;
+
+/// <summary>
+/// Turns a level's island parameters into a heightmap. Each shape family is a distance field (0 at the island's
+/// heart, 1 at the coast) warped by noise; heights rise from a beach ring to a plateau and hills.
+/// The sea surface is at y = 0.
+/// </summary>
+public static class IslandTerrain
+{
+    public const float WaterLevel = 0f;
+    public const float BeachHeight = 0.35f;
+
+    private const int Resolution = 112;
+
+    /// <summary>Ground lower than this is under water or wet sand: no building stands there.</summary>
+    public const float BuildableHeight = 0.12f;
+
+    public static Heightmap Build(IslandData island)
+    {
+        ArgumentNullException.ThrowIfNull(island);
+        float size = MathF.Ceiling(island.Radius * 2.6f);
+        int n = Resolution + 1;
+        var heights = new float[n * n];
+        var coastNoise = new ValueNoise(island.Seed);
+        var hillNoise = new ValueNoise(island.Seed + 7919);
+        var bumpNoise = new ValueNoise(island.Seed + 104729);
+        float half = size * 0.5f;
+        float plateau = MathF.Min(1.1f, island.Height * 0.3f);
+        for (int iz = 0; iz < n; iz++)
+        {
+            for (int ix = 0; ix < n; ix++)
+            {
+                float x = -half + (size * ix / Resolution);
+                float z = -half + (size * iz / Resolution);
+                float warp = coastNoise.Fractal((x / island.Radius * 1.4f) + 10f, (z / island.Radius * 1.4f) + 10f, 3) - 0.5f;
+                float d = ShapeDistance(island.Shape, x / island.Radius, z / island.Radius) * (1f + (island.Noise * warp * 1.2f));
+                float h;
+                if (d >= 1f)
+                {
+                    h = -3.5f * SmoothStep(1f, 1.35f, d);
+                }
+                else
+                {
+                    float hill = hillNoise.Fractal((x / island.Radius * 2.4f) + 3f, (z / island.Radius * 2.4f) - 5f, 3);
+                    hill = MathF.Max(0f, (hill - 0.5f) / 0.5f);
+                    float rise = island.Shape == IslandShape.Mountain ? SmoothStep(0.8f, 0.05f, d) : hill * hill * SmoothStep(0.8f, 0.3f, d);
+                    float mountain = island.Shape == IslandShape.Mountain ? 0.75f + (0.25f * hill) : 1f;
+                    h = (BeachHeight * SmoothStep(1f, 0.9f, d))
+                        + ((plateau - BeachHeight) * SmoothStep(0.88f, 0.72f, d))
+                        + ((island.Height - plateau) * rise * mountain);
+                }
+
+                h += (bumpNoise.Sample(x * 0.8f, z * 0.8f) - 0.5f) * 0.12f * (0.5f + island.Noise);
+                heights[(iz * n) + ix] = h;
+            }
+        }
+
+        return new Heightmap(Resolution, size, heights);
+    }
+
+    /// <summary>The terrain's triangles that lie on dry land, for the ground collider.</summary>
+    public static void DryLandTriangles(Heightmap terrain, out Vector3[] vertices, out int[] indices)
+    {
+        terrain.GetTriangles(out vertices, out int[] all);
+        var kept = new List<int>(all.Length);
+        for (int i = 0; i < all.Length; i += 3)
+        {
+            Vector3 a = vertices[all[i]];
+            Vector3 b = vertices[all[i + 1]];
+            Vector3 c = vertices[all[i + 2]];
+            if (MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > BuildableHeight)
+            {
+                kept.Add(all[i]);
+                kept.Add(all[i + 1]);
+                kept.Add(all[i + 2]);
+            }
+        }
+
+        indices = kept.ToArray();
+    }
+
+    /// <summary>Distance to the coast in island radii for a point given in island radii.</summary>
+    private static float ShapeDistance(IslandShape shape, float x, float z)
+    {
+        switch (shape)
+        {
+            case IslandShape.Twin:
+                {
+                    float left = new Vector2((x + 0.45f) / 0.62f, z / 0.75f).Length();
+                    float right = new Vector2((x - 0.45f) / 0.62f, z / 0.75f).Length();
+                    float neck = new Vector2(x / 0.9f, z / 0.22f).Length();
+                    return MathF.Min(MathF.Min(left, right), neck);
+                }
+
+            case IslandShape.Ring:
+                {
+                    float r = new Vector2(x, z).Length();
+                    float lagoon = MathF.Abs(r - 0.68f) / 0.34f;
+                    return lagoon;
+                }
+
+            case IslandShape.Long:
+                return new Vector2(x, z / 0.5f).Length();
+
+            default:
+                return new Vector2(x, z).Length();
+        }
+    }
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+}
