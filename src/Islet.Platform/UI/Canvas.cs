@@ -1,0 +1,50 @@
+using Islet.Platform.Scene;
+
+namespace Islet.Platform.UI;
+
+/// <summary>
+/// A screen-space canvas: the root of a tree of UI elements drawn over the 3D view. Its own
+/// <see cref="RectTransform"/> covers the whole screen. Canvases draw in <see cref="SortOrder"/> (higher on top),
+/// then in the order they were enabled; inside a canvas, later siblings draw on top of earlier ones.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            if (IsActiveAndEnabled)
+            {
+                Engine.Ui.MarkCanvasOrderDirty();
+            }
+        }
+    }
+
+    /// <summary>Pixels per canvas unit: the scaler's factor, or 1 without a scaler.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            CanvasScaler? scaler = GameObject.GetComponent<CanvasScaler>();
+            return scaler is null ? 1f : scaler.ScaleFactor(Engine.Screen);
+        }
+    }
+
+    /// <summary>The canvas's full-screen rectangle; added on creation when the object has none.</summary>
+    public RectTransform RectTransform { get; private set; } = null!;
+
+    internal int EnableOrder { get; set; }
+
+    protected override void Awake()
+    {
+        RectTransform = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    }
+
+    protected override void OnEnable() => Engine.Ui.AddCanvas(this);
+
+    protected override void OnDisable() => Engine.Ui.RemoveCanvas(this);
+}

@@ -1,0 +1,7 @@
+namespace Islet.Platform.UI;
+
+public enum FontWeight
+{
+    Regular,
+    Bold,
+}

@@ -1,0 +1,7 @@
+namespace Islet.Platform.UI;
+
+/// <summary>Told on the press when the object becomes the drag target of it, before any drag begins (to stop a glide, or to drop the threshold).</summary>
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Islet.Platform.Core;
+
+namespace Islet.Platform.UI;
+
+/// <summary>
+/// A rectangle filled with a colour or a <see cref="Sprite"/> tinted by the colour, with optional rounded corners,
+/// an outline and a drop shadow, and an optional horizontal fill.
+/// </summary>
+public sealed class Image : Graphic
+{
+    /// <summary>Below this fill amount nothing is drawn.</summary>
+    public const float MinimumVisibleFill = 0.001f;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Kept exactly as set; <see cref="DrawnFillAmount"/> is what the screen shows.</summary>
+    public float FillAmount { get; set; } = 1f;
+
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>Keeps a sprite's proportions inside the rectangle, centred.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Corner radius in canvas units; 0 for square corners. Larger than half a side makes a capsule.</summary>
+    public float CornerRadius { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Outline width in canvas units, drawn inside the rectangle; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Shadow offset in canvas units (y up); a zero offset with a visible colour gives a glow.</summary>
+    public Vector2 ShadowOffset { get; set; }
+
+    /// <summary>How far the shadow's edge fades out, in canvas units.</summary>
+    public float ShadowSoftness { get; set; }
+
+    /// <summary>The fill amount the screen shows: <see cref="FillAmount"/> clamped to [0, 1], or 1 without a fill.</summary>
+    public float DrawnFillAmount => FillMethod == FillMethod.None ? 1f : Math.Clamp(FillAmount, 0f, 1f);
+
+    /// <summary>False when the fill is too small to draw anything.</summary>
+    public bool IsFillVisible => FillMethod == FillMethod.None || FillAmount >= MinimumVisibleFill;
+
+    public bool HasShadow => ShadowColor.A > 0f && (ShadowOffset != Vector2.Zero || ShadowSoftness > 0f);
+
+    public bool HasOutline => OutlineWidth > 0f && OutlineColor.A > 0f;
+
+    /// <summary>The part of the screen rectangle the fill shows, before any mask.</summary>
+    public ScreenRect FilledRect(ScreenRect rect) =>
+        FillMethod == FillMethod.Horizontal ? rect with { Width = rect.Width * DrawnFillAmount } : rect;
+}

@@ -1,0 +1,82 @@
+namespace Islet.Platform.UI;
+
+/// <summary>
+/// A picture an <see cref="Image"/> can show, without naming the backend that draws it. Either pixels made in code
+/// (RGBA, 8 bits per channel, rows from the top), which the backend uploads once and again after
+/// <see cref="SetPixels"/>, or a texture the backend owns and registers under <see cref="Handle"/> (a rendered
+/// icon, for example).
+/// </summary>
+public sealed class Sprite
+{
+    private static int lastHandle;
+
+    private Sprite(string name, int width, int height, byte[]? pixels, bool flipVertically)
+    {
+        Handle = Interlocked.Increment(ref lastHandle);
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        FlipVertically = flipVertically;
+    }
+
+    /// <summary>Unique per sprite; the backend keys its textures by it.</summary>
+    public int Handle { get; }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Pixel data made in code; none for a backend texture.</summary>
+    public byte[]? Pixels { get; private set; }
+
+    /// <summary>Grows with every <see cref="SetPixels"/>, so the backend knows to upload again.</summary>
+    public int PixelsVersion { get; private set; }
+
+    /// <summary>The texture's rows run bottom-up (as render targets do) and are flipped when drawn.</summary>
+    public bool FlipVertically { get; }
+
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    public static Sprite FromPixels(string name, int width, int height, byte[] rgba)
+    {
+        Check(width, height);
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("Expected " + (width * height * 4) + " bytes of RGBA pixels, got " + rgba.Length + ".", nameof(rgba));
+        }
+
+        return new Sprite(name, width, height, rgba, flipVertically: false);
+    }
+
+    /// <summary>A sprite whose texture the backend makes and registers under the new handle.</summary>
+    public static Sprite ForBackendTexture(string name, int width, int height, bool flipVertically)
+    {
+        Check(width, height);
+        return new Sprite(name, width, height, null, flipVertically);
+    }
+
+    public void SetPixels(byte[] rgba)
+    {
+        if (Pixels is null || rgba.Length != Pixels.Length)
+        {
+            throw new InvalidOperationException("Only a sprite made from pixels takes new pixels of the same size.");
+        }
+
+        Pixels = rgba;
+        PixelsVersion++;
+    }
+
+    public override string ToString() => Name + " #" + Handle;
+
+    private static void Check(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "A sprite is at least one pixel wide and high.");
+        }
+    }
+}
