@@ -64,11 +64,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Direction the sunlight travels, from the sun towards the ground.</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.55f, -0.8f, 0.45f));
 
-    public Vector3 SunColor { get; set; } = new(1.0f, 0.93f, 0.8f);
+    public Vector3 SunColor { get; set; } = new(0.9f, 0.84f, 0.72f);
 
-    public Vector3 SkyAmbient { get; set; } = new(0.5f, 0.6f, 0.75f);
+    public Vector3 SkyAmbient { get; set; } = new(0.44f, 0.52f, 0.66f);
 
-    public Vector3 GroundAmbient { get; set; } = new(0.42f, 0.38f, 0.3f);
+    public Vector3 GroundAmbient { get; set; } = new(0.36f, 0.32f, 0.26f);
 
     /// <summary>How fast distant things fade into the horizon colour.</summary>
     public float FogDensity { get; set; } = 0.0062f;

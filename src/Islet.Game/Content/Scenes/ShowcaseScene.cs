@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
+using Camera = Islet.Platform.Rendering.Camera;
 
 namespace Islet.Game.Content.Scenes;
 
