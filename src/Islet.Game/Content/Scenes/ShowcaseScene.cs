@@ -2,7 +2,6 @@ using System.Numerics;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
-using Camera = Islet.Platform.Rendering.Camera;
 
 namespace Islet.Game.Content.Scenes;
 
@@ -51,7 +50,7 @@ public static class ShowcaseScene
         BuildNature(island, shared);
 
         var mainCamera = new GameObject("Main Camera");
-        Camera camera = mainCamera.AddComponent<Camera>();
+        Platform.Rendering.Camera camera = mainCamera.AddComponent<Platform.Rendering.Camera>();
         camera.BackgroundColor = Color.FromHex("#8FC8EA");
         camera.FarClip = 600f;
         CameraRig rig = mainCamera.AddComponent<CameraRig>();
