@@ -88,7 +88,7 @@ public static class ShowcaseScene
         }
 
         Place("Barn", barn, material, island, 10.5f, 5f, -30f);
-        GameObject windmill = Place("Windmill", Windmill(), material, island, -11f, 6.5f, 20f);
+        GameObject windmill = Place("Windmill", Windmill(), material, island, -11f, 6.5f, -25f);
         var hub = new GameObject("Sails", windmill.Transform);
         hub.Transform.LocalPosition = new Vector3(0f, 3.3f, -0.98f);
         MeshRenderer sailRenderer = hub.AddComponent<MeshRenderer>();
@@ -102,15 +102,15 @@ public static class ShowcaseScene
         invalid.Color = Color.Red;
 
         var sparks = new GameObject("Sparks", green.Transform);
-        sparks.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        sparks.Transform.LocalPosition = new Vector3(0f, 2.9f, 0f);
         ParticleEffect burst = sparks.AddComponent<ParticleEffect>();
-        burst.BurstCount = 30;
-        burst.Color = Color.FromHex("#FFD86B");
-        burst.Speed = 4f;
-        burst.Lifetime = 0.9f;
-        burst.Gravity = 7f;
-        burst.Size = 0.16f;
-        burst.Spread = 0.45f;
+        burst.BurstCount = 36;
+        burst.Color = Color.FromHex("#FFC93C");
+        burst.Speed = 4.5f;
+        burst.Lifetime = 0.95f;
+        burst.Gravity = 8f;
+        burst.Size = 0.3f;
+        burst.Spread = 0.55f;
         burst.Loop = true;
         burst.LoopInterval = 1f;
         burst.Glow = true;
