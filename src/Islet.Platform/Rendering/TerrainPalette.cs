@@ -9,9 +9,9 @@ public sealed record TerrainPalette
 
     public Color Sand { get; init; } = Color.FromHex("#EFD9A0");
 
-    public Color Grass { get; init; } = Color.FromHex("#7FB957");
+    public Color Grass { get; init; } = Color.FromHex("#74B24F");
 
-    public Color GrassLight { get; init; } = Color.FromHex("#93C762");
+    public Color GrassLight { get; init; } = Color.FromHex("#88C05A");
 
     public Color Rock { get; init; } = Color.FromHex("#9C978C");
 }
