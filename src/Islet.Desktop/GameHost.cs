@@ -84,7 +84,11 @@ internal sealed class GameHost : IDisposable
         {
             if (!options.Headless)
             {
-                OpenWindow();
+                if (!OpenWindow())
+                {
+                    Engine.Logger.Error("Could not open a window (is there a display?). Run under xvfb-run, or use --headless.");
+                    return 1;
+                }
             }
             else if (options.Screenshot is not null)
             {
@@ -153,11 +157,26 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    private void OpenWindow()
+    private bool OpenWindow()
     {
+        // The stock native library crashes inside InitWindow when X11 has no display to talk to.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return false;
+        }
+
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+
+        // Without a display the library leaves no window behind, and any further call into it would crash.
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
         windowOpen = true;
 
         // Esc belongs to the game's pause menu, not to the library's quit.
@@ -183,6 +202,7 @@ internal sealed class GameHost : IDisposable
 
         worldRenderer = new WorldRenderer();
         uiRenderer = new UiRenderer();
+        return true;
     }
 
     private void RunHeadless()

@@ -12,7 +12,7 @@ namespace Islet.Platform.Core;
 
 /// <summary>
 /// Runs frames. <see cref="Step"/> does, in order: time, scene loads, input, physics and triggers, Start,
-/// UI events, Update, routines (next frame and seconds), LateUpdate and the camera rig, tweens, rendering,
+/// UI events, Update, routines (next frame and seconds), LateUpdate and the camera rig, tweens, audio, rendering,
 /// end-of-frame routines, destruction, and the preferences write. Every callback runs inside its own
 /// exception boundary: a failure is logged and the frame goes on with the next callback.
 /// </summary>
@@ -53,6 +53,7 @@ public sealed class Engine : IDisposable
         Tweens = new TweenRunner(this);
         Cameras = new CameraSystem(this);
         Preferences = PreferencesStore.Open(options.DataDirectory, Logger);
+        Audio = new NullAudioBackend(Time);
     }
 
     /// <summary>The engine running on this thread. Each test thread may run its own.</summary>
@@ -90,9 +91,13 @@ public sealed class Engine : IDisposable
 
     public PreferencesStore Preferences { get; }
 
-    public IAudioBackend Audio { get; set; } = new NullAudioBackend();
+    /// <summary>Plays the audio sources; a null backend that follows game time until the host sets a device.</summary>
+    public IAudioBackend Audio { get; set; }
 
     public IRenderBackend? Renderer { get; set; }
+
+    /// <summary>Draws models into sprites for the UI; none when running without a window.</summary>
+    public IIconRenderer? IconRenderer { get; set; }
 
     public IHaptics Haptics { get; set; } = new CountingHaptics();
 
@@ -137,6 +142,7 @@ public sealed class Engine : IDisposable
         RunUpdates(lateUpdating, late: true);
         GuardPhase("camera rig", static e => e.Cameras.LateUpdate());
         GuardPhase("tweens", static e => e.Tweens.Advance(e.Time.DeltaTime, e.Time.UnscaledDeltaTime));
+        GuardPhase("audio", static e => e.Audio.Update(e.Time));
         if (Renderer is not null)
         {
             GuardPhase("render", static e => e.Renderer!.Render(e));

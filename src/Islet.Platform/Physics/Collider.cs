@@ -1,9 +1,127 @@
+using Islet.Platform.Core;
 using Islet.Platform.Scene;
+using Jitter2.LinearMath;
 
 namespace Islet.Platform.Physics;
 
-/// <summary>Base of every collision shape. Trigger colliders report overlaps instead of blocking.</summary>
+/// <summary>
+/// Base of every collision shape. A collider takes part in physics while it is enabled on an active object: it
+/// registers with <see cref="Engine.Physics"/> when enabled and leaves when disabled, deactivated or destroyed.
+/// Leaving drops its overlaps silently: no exit reaction is sent for them. Trigger colliders report overlaps
+/// (<c>OnTriggerEnter</c>/<c>OnTriggerExit</c> on the behaviours of both objects); every collider can be hit by rays.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool isTrigger;
+    private int poseVersion = -1;
+    private bool shapeChanged = true;
+    private Bounds bounds;
+
+    private protected Collider()
+    {
+    }
+
+    /// <summary>A trigger reports overlaps with other colliders; a pair needs at least one trigger.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+            {
+                return;
+            }
+
+            isTrigger = value;
+            if (IsRegistered)
+            {
+                Engine.Physics.MarkDirty(this);
+            }
+        }
+    }
+
+    /// <summary>The layer of the owning object.</summary>
+    public int Layer => GameObject.Layer;
+
+    /// <summary>The axis-aligned world box around the collider at its transform's current pose.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            SyncPose();
+            return bounds;
+        }
+    }
+
+    internal ColliderProxy[] Proxies { get; private protected set; } = [];
+
+    internal int ProxyCount { get; private protected set; }
+
+    /// <summary>The exact world box as Jitter2 sees it, for tree queries.</summary>
+    internal JBoundingBox WorldBox { get; private set; }
+
+    internal bool IsMesh => this is MeshCollider;
+
+    internal bool IsRegistered => RegisteredIndex >= 0;
+
+    internal int RegisteredIndex { get; set; } = -1;
+
+    /// <summary>Counts registrations, so reactions computed before a collider was switched off and on are dropped.</summary>
+    internal int Registration { get; set; }
+
+    internal bool DirtyQueued { get; set; }
+
+    internal bool MoveQueued { get; set; }
+
+    internal int ProcessedStep { get; set; } = -1;
+
+    internal int OverlapMark { get; set; } = -1;
+
+    internal int CachedLayer { get; set; }
+
+    /// <summary>Colliders this one overlaps now, in order of entry.</summary>
+    internal List<Collider> Contacts { get; } = new(4);
+
+    internal bool PoseIsStale => shapeChanged || poseVersion != Transform.WorldVersion;
+
+    /// <summary>Recomputes the pose if the transform (or the shape) changed; keeps the tree in step when registered.</summary>
+    internal void SyncPose()
+    {
+        if (!PoseIsStale)
+        {
+            return;
+        }
+
+        RefreshPose();
+        if (IsRegistered)
+        {
+            Engine.Physics.OnPoseChanged(this);
+        }
+    }
+
+    internal void RefreshPose()
+    {
+        poseVersion = Transform.WorldVersion;
+        shapeChanged = false;
+        ComputePose(out JVector min, out JVector max);
+        WorldBox = new JBoundingBox(min, max);
+        bounds = Bounds.FromMinMax(min.ToNumerics(), max.ToNumerics());
+    }
+
+    /// <summary>Writes the proxies' shapes and poses from the transform and returns the exact world box.</summary>
+    private protected abstract void ComputePose(out JVector min, out JVector max);
+
+    /// <summary>Called by subclasses when their size or centre changes.</summary>
+    private protected void OnShapeChanged()
+    {
+        shapeChanged = true;
+        if (IsRegistered)
+        {
+            SyncPose();
+        }
+    }
+
+    protected override void OnEnable() => Engine.Physics.Register(this);
+
+    protected override void OnDisable() => Engine.Physics.Unregister(this);
 }

@@ -63,7 +63,14 @@ public sealed class GameObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             }
 
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                if (Transform.ColliderCount > 0)
+                {
+                    Engine.Physics.OnLayerChanged(this);
+                }
+            }
         }
     }
 

@@ -32,6 +32,9 @@ public sealed class Transform
     /// <summary>Grows whenever the world pose of this transform may have changed; lets systems skip still objects.</summary>
     public int WorldVersion { get; private set; }
 
+    /// <summary>Registered colliders on this object; while any, pose changes are reported to physics, which then need not poll.</summary>
+    internal int ColliderCount { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -243,6 +246,11 @@ public sealed class Transform
     {
         WorldVersion++;
         dirty = true;
+        if (ColliderCount > 0)
+        {
+            GameObject.Engine.Physics.OnTransformChanged(GameObject);
+        }
+
         for (int i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

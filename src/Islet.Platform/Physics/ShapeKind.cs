@@ -1,0 +1,8 @@
+namespace Islet.Platform.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Triangle,
+}

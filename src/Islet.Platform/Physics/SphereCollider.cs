@@ -1,0 +1,64 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Islet.Platform.Physics;
+
+/// <summary>
+/// A sphere of <see cref="Radius"/> around <see cref="Center"/> in local space. Its world radius follows the
+/// largest axis of the object's world scale, so a non-uniform scale still gives a sphere.
+/// </summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 center;
+    private float radius = 0.5f;
+
+    public SphereCollider()
+    {
+        Proxies = [new ColliderProxy(this)];
+        ProxyCount = 1;
+    }
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            OnShapeChanged();
+        }
+    }
+
+    /// <summary>Radius in local space; 0.5 by default.</summary>
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            OnShapeChanged();
+        }
+    }
+
+    /// <summary>The radius in world units.</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            Vector3 scale = Vector3.Abs(Transform.LossyScale);
+            return MathF.Abs(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        }
+    }
+
+    private protected override void ComputePose(out JVector min, out JVector max)
+    {
+        float r = MathF.Max(WorldRadius, 1e-5f);
+        Vector3 position = Transform.TransformPoint(center);
+        ColliderProxy proxy = Proxies[0];
+        proxy.Shape = SupportShape.Sphere(r);
+        proxy.Orientation = JQuaternion.Identity;
+        proxy.Position = position.ToJitter();
+        min = (position - new Vector3(r)).ToJitter();
+        max = (position + new Vector3(r)).ToJitter();
+        proxy.SetBox(in min, in max);
+    }
+}

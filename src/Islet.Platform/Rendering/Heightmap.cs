@@ -1,0 +1,238 @@
+using System.Numerics;
+using Islet.Platform.Core;
+
+namespace Islet.Platform.Rendering;
+
+/// <summary>
+/// A square grid of heights centred on the origin, with the water line at y = 0. Each cell is two triangles whose
+/// diagonal alternates like a checkerboard; <see cref="SampleHeight"/> follows those same triangles, so objects
+/// stand exactly on the drawn and the collided surface.
+/// </summary>
+public sealed class Heightmap
+{
+    private readonly float[] heights;
+
+    /// <summary>A grid of <paramref name="resolution"/> cells a side; <paramref name="heights"/> holds (resolution + 1)² samples, rows along x.</summary>
+    public Heightmap(int resolution, float size, float[] heights, TerrainPalette? palette = null)
+    {
+        if (resolution < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(resolution), resolution, "A heightmap needs at least one cell.");
+        }
+
+        if (heights.Length != (resolution + 1) * (resolution + 1))
+        {
+            throw new ArgumentException("A heightmap of " + resolution + " cells needs " + ((resolution + 1) * (resolution + 1)) + " heights.");
+        }
+
+        Resolution = resolution;
+        Size = size;
+        this.heights = heights;
+        Palette = palette ?? new TerrainPalette();
+    }
+
+    public int Resolution { get; }
+
+    public float Size { get; }
+
+    public float CellSize => Size / Resolution;
+
+    public TerrainPalette Palette { get; }
+
+    /// <summary>Samples along one side.</summary>
+    public int SampleCount => Resolution + 1;
+
+    /// <summary>The beach height the island was made with; terrain below it is coloured as sand.</summary>
+    public float BeachHeight { get; private init; } = 0.3f;
+
+    /// <summary>Generates an island: a noisy coastline, a beach ring, a meadow and hills in the middle, a shelving sea floor.</summary>
+    public static Heightmap Island(IslandSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        int n = settings.Resolution + 1;
+        var values = new float[n * n];
+        var coast = new ValueNoise(settings.Seed);
+        var hills = new ValueNoise(settings.Seed + 7919);
+        var bumps = new ValueNoise(settings.Seed + 104729);
+        float half = settings.Size * 0.5f;
+        float radius = half * settings.CoastRadius;
+        for (int iz = 0; iz < n; iz++)
+        {
+            for (int ix = 0; ix < n; ix++)
+            {
+                float x = -half + (settings.Size * ix / settings.Resolution);
+                float z = -half + (settings.Size * iz / settings.Resolution);
+                float warp = coast.Fractal((x / radius * 1.3f) + 10f, (z / radius * 1.3f) + 10f, 3);
+                float d = new Vector2(x, z).Length() / radius * (1f + (settings.CoastNoise * (warp - 0.5f) * 2f));
+                float h;
+                if (d >= 1f)
+                {
+                    h = -settings.SeaDepth * SmoothStep(1f, 1.45f, d);
+                }
+                else
+                {
+                    float hill = hills.Fractal((x / radius * 2.2f) + 3f, (z / radius * 2.2f) - 5f, 3);
+                    hill = MathF.Max(0f, (hill - 0.45f) / 0.55f);
+                    h = (settings.BeachHeight * SmoothStep(1f, 0.9f, d))
+                        + ((settings.PlateauHeight - settings.BeachHeight) * SmoothStep(0.88f, 0.7f, d))
+                        + (settings.HillHeight * hill * hill * SmoothStep(0.75f, 0.25f, d));
+                }
+
+                h += (bumps.Sample(x * 0.9f, z * 0.9f) - 0.5f) * 2f * settings.Roughness;
+                values[(iz * n) + ix] = h;
+            }
+        }
+
+        return new Heightmap(settings.Resolution, settings.Size, values, settings.Palette) { BeachHeight = settings.BeachHeight };
+    }
+
+    /// <summary>The height of grid sample (<paramref name="ix"/>, <paramref name="iz"/>), clamped to the grid.</summary>
+    public float GetHeight(int ix, int iz)
+    {
+        ix = Math.Clamp(ix, 0, Resolution);
+        iz = Math.Clamp(iz, 0, Resolution);
+        return heights[(iz * SampleCount) + ix];
+    }
+
+    /// <summary>World position of a grid sample.</summary>
+    public Vector3 GetVertex(int ix, int iz) =>
+        new(-Size * 0.5f + (ix * CellSize), GetHeight(ix, iz), -Size * 0.5f + (iz * CellSize));
+
+    /// <summary>The height of the triangulated surface at a world position; outside the grid, the nearest edge.</summary>
+    public float SampleHeight(float x, float z)
+    {
+        float gx = Math.Clamp((x + (Size * 0.5f)) / CellSize, 0f, Resolution);
+        float gz = Math.Clamp((z + (Size * 0.5f)) / CellSize, 0f, Resolution);
+        int ix = Math.Min((int)gx, Resolution - 1);
+        int iz = Math.Min((int)gz, Resolution - 1);
+        float u = gx - ix;
+        float v = gz - iz;
+        float h00 = GetHeight(ix, iz);
+        float h10 = GetHeight(ix + 1, iz);
+        float h01 = GetHeight(ix, iz + 1);
+        float h11 = GetHeight(ix + 1, iz + 1);
+        if (MainDiagonal(ix, iz))
+        {
+            return v >= u
+                ? h00 + ((h11 - h01) * u) + ((h01 - h00) * v)
+                : h00 + ((h10 - h00) * u) + ((h11 - h10) * v);
+        }
+
+        return u + v <= 1f
+            ? h00 + ((h10 - h00) * u) + ((h01 - h00) * v)
+            : h11 + ((h01 - h11) * (1f - u)) + ((h10 - h11) * (1f - v));
+    }
+
+    /// <summary>The surface normal of the triangle under a world position.</summary>
+    public Vector3 SampleNormal(float x, float z)
+    {
+        float e = CellSize * 0.25f;
+        float dx = SampleHeight(x + e, z) - SampleHeight(x - e, z);
+        float dz = SampleHeight(x, z + e) - SampleHeight(x, z - e);
+        return Vector3.Normalize(new Vector3(-dx, 2f * e, -dz));
+    }
+
+    /// <summary>Shared-vertex triangles of the surface, for a mesh collider; front faces point up.</summary>
+    public void GetTriangles(out Vector3[] vertices, out int[] indices)
+    {
+        int n = SampleCount;
+        vertices = new Vector3[n * n];
+        for (int iz = 0; iz < n; iz++)
+        {
+            for (int ix = 0; ix < n; ix++)
+            {
+                vertices[(iz * n) + ix] = GetVertex(ix, iz);
+            }
+        }
+
+        indices = new int[Resolution * Resolution * 6];
+        int k = 0;
+        for (int iz = 0; iz < Resolution; iz++)
+        {
+            for (int ix = 0; ix < Resolution; ix++)
+            {
+                int i00 = (iz * n) + ix;
+                int i10 = i00 + 1;
+                int i01 = i00 + n;
+                int i11 = i01 + 1;
+                if (MainDiagonal(ix, iz))
+                {
+                    k = Put(indices, k, i00, i01, i11);
+                    k = Put(indices, k, i00, i11, i10);
+                }
+                else
+                {
+                    k = Put(indices, k, i00, i01, i10);
+                    k = Put(indices, k, i10, i01, i11);
+                }
+            }
+        }
+    }
+
+    /// <summary>The drawable surface: flat-shaded triangles coloured by height and slope (sea floor, sand, grass, rock).</summary>
+    public Mesh BuildMesh(string name = "Terrain")
+    {
+        GetTriangles(out Vector3[] shared, out int[] triangles);
+        var positions = new Vector3[triangles.Length];
+        var normals = new Vector3[triangles.Length];
+        var colors = new Color[triangles.Length];
+        var indices = new int[triangles.Length];
+        var tint = new ValueNoise(977);
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            Vector3 a = shared[triangles[t]];
+            Vector3 b = shared[triangles[t + 1]];
+            Vector3 c = shared[triangles[t + 2]];
+            Vector3 normal = MeshBuilder.FaceNormal(a, b, c);
+            Vector3 centre = (a + b + c) / 3f;
+            Color color = SurfaceColor(centre, normal, tint);
+            for (int i = 0; i < 3; i++)
+            {
+                positions[t + i] = shared[triangles[t + i]];
+                normals[t + i] = normal;
+                colors[t + i] = color;
+                indices[t + i] = t + i;
+            }
+        }
+
+        return new Mesh(positions, normals, colors, indices, name);
+    }
+
+    private Color SurfaceColor(Vector3 centre, Vector3 normal, ValueNoise tint)
+    {
+        if (centre.Y < -0.05f)
+        {
+            return Palette.SeaFloor;
+        }
+
+        if (centre.Y < BeachHeight + 0.12f)
+        {
+            return Palette.Sand;
+        }
+
+        if (normal.Y < 0.72f)
+        {
+            return Palette.Rock;
+        }
+
+        float variation = tint.Sample(centre.X * 0.35f, centre.Z * 0.35f);
+        Color grass = Color.Lerp(Palette.Grass, Palette.GrassLight, variation);
+        return normal.Y < 0.86f ? Color.Lerp(grass, Palette.Rock, 0.35f) : grass;
+    }
+
+    private static bool MainDiagonal(int ix, int iz) => ((ix + iz) & 1) == 0;
+
+    private static int Put(int[] indices, int k, int a, int b, int c)
+    {
+        indices[k] = a;
+        indices[k + 1] = b;
+        indices[k + 2] = c;
+        return k + 3;
+    }
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Islet.Platform.Core;
+
+namespace Islet.Platform.Rendering;
+
+/// <summary>
+/// Triangles with a position, a normal and a colour per vertex. Front faces wind clockwise seen from outside
+/// (x right, y up, z forward). <see cref="Id"/> and <see cref="Version"/> let a renderer upload a mesh once and
+/// again only after <see cref="MarkModified"/>.
+/// </summary>
+public sealed class Mesh
+{
+    private static int lastId;
+
+    public Mesh(Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices, string name = "Mesh")
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        ArgumentNullException.ThrowIfNull(normals);
+        ArgumentNullException.ThrowIfNull(colors);
+        ArgumentNullException.ThrowIfNull(indices);
+        if (normals.Length != positions.Length || colors.Length != positions.Length)
+        {
+            throw new ArgumentException("A mesh needs one normal and one colour per position.");
+        }
+
+        if (indices.Length % 3 != 0)
+        {
+            throw new ArgumentException("A mesh's indices come in threes, one triple per triangle.");
+        }
+
+        for (int i = 0; i < indices.Length; i++)
+        {
+            if ((uint)indices[i] >= (uint)positions.Length)
+            {
+                throw new ArgumentException("Index " + indices[i] + " at " + i + " is outside the " + positions.Length + " vertices.");
+            }
+        }
+
+        Positions = positions;
+        Normals = normals;
+        Colors = colors;
+        Indices = indices;
+        Name = name;
+        Id = Interlocked.Increment(ref lastId);
+        RecalculateBounds();
+    }
+
+    /// <summary>Unique for the life of the process, so GPU caches can key on it.</summary>
+    public int Id { get; }
+
+    /// <summary>Grows with every <see cref="MarkModified"/>; a renderer re-uploads when it changes.</summary>
+    public int Version { get; private set; }
+
+    public string Name { get; }
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    public Color[] Colors { get; }
+
+    public int[] Indices { get; }
+
+    public int VertexCount => Positions.Length;
+
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Local-space box around every vertex.</summary>
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Call after editing the arrays in place: refreshes the bounds and asks renderers to upload again.</summary>
+    public void MarkModified()
+    {
+        RecalculateBounds();
+        Version++;
+    }
+
+    public override string ToString() => Name + " (" + VertexCount + " vertices, " + TriangleCount + " triangles)";
+
+    private void RecalculateBounds()
+    {
+        if (Positions.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+
+        Vector3 min = Positions[0];
+        Vector3 max = Positions[0];
+        for (int i = 1; i < Positions.Length; i++)
+        {
+            min = Vector3.Min(min, Positions[i]);
+            max = Vector3.Max(max, Positions[i]);
+        }
+
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+}

@@ -1,0 +1,30 @@
+using Islet.Platform.Scene;
+
+namespace Islet.Platform.Rendering;
+
+/// <summary>
+/// A pose and a lens the <see cref="CameraRig"/> can put the main camera on. Among the enabled ones the highest
+/// <see cref="Priority"/> is live; ties go to the one that was live most recently.
+/// </summary>
+public sealed class VirtualCamera : Component
+{
+    private float fieldOfView = 60f;
+
+    public int Priority { get; set; } = 10;
+
+    /// <summary>Vertical field of view of the lens in degrees, kept between 1 and 179.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = Math.Clamp(value, 1f, 179f);
+    }
+
+    /// <summary>Grows each time the camera becomes live; breaks ties between equal priorities.</summary>
+    internal long LiveStamp { get; set; }
+
+    internal int RegistryIndex { get; set; } = -1;
+
+    protected override void OnEnable() => Engine.Cameras.Add(this);
+
+    protected override void OnDisable() => Engine.Cameras.Remove(this);
+}

@@ -1,0 +1,8 @@
+namespace Islet.Platform.Tweening;
+
+internal enum TweenState
+{
+    Playing,
+    Completed,
+    Killed,
+}

@@ -1,0 +1,33 @@
+using Islet.Game.Content.Scenes;
+using Islet.Game.Tests.Harness;
+
+namespace Islet.Game.Tests.Content;
+
+/// <summary>Every scene of the list runs for two seconds of frames, alone, without an error line.</summary>
+public class SceneSmokeTests
+{
+    [Theory]
+    [InlineData(BootScene.Name)]
+    [InlineData(GameScene.Name)]
+    [InlineData(ShowcaseScene.Name)]
+    [InlineData(UiGalleryScene.Name)]
+    public void The_scene_runs_without_errors(string scene)
+    {
+        using var game = new GameHarness(firstScene: scene);
+
+        game.Step(180);
+
+        Assert.Equal(scene, game.Engine.Scenes.GetSceneAt(0).Name);
+    }
+
+    [Fact]
+    public void The_scene_list_starts_with_boot_and_game_and_opens_the_developer_scenes_by_name()
+    {
+        using var game = new GameHarness();
+
+        Assert.Equal(BootScene.Name, game.Engine.Scenes.Definitions[SceneList.BootSceneIndex].Name);
+        Assert.Equal(GameScene.Name, game.Engine.Scenes.Definitions[SceneList.GameSceneIndex].Name);
+        Assert.True(game.Engine.Scenes.IndexOf(ShowcaseScene.Name) > SceneList.GameSceneIndex);
+        Assert.True(game.Engine.Scenes.IndexOf(UiGalleryScene.Name) > SceneList.GameSceneIndex);
+    }
+}

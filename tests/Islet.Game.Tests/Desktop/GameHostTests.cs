@@ -1,0 +1,95 @@
+using Islet.Desktop;
+using Islet.Game.Content.Scenes;
+using Islet.Game.Framework;
+using Islet.Platform.Storage;
+
+namespace Islet.Game.Tests.Desktop;
+
+public sealed class GameHostTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-host-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(directory))
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_steps_the_frames_asked_for_loads_the_game_scene_and_writes_the_store()
+    {
+        using GameHost host = Create("--headless", "--frames", "30", "--autoplay", "--report", "report.jsonl", "--fixed-dt", "0.02");
+
+        Assert.Equal(0, host.Run());
+
+        Assert.Equal(30, host.FramesRun);
+        Assert.Equal(30 * 0.02, host.Engine.Time.Time, 4);
+        Assert.NotNull(host.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex));
+        Assert.True(File.Exists(Path.Combine(directory, PreferencesStore.FileName)));
+        Assert.True(File.Exists(Path.Combine(directory, "islet.log")));
+        LaunchOptions launch = LaunchOptions.Of(host.Engine);
+        Assert.True(launch.Autoplay);
+        Assert.Equal(Path.GetFullPath("report.jsonl"), launch.ReportPath);
+        Assert.Equal(0.02f, launch.FixedDeltaTime);
+    }
+
+    [Fact]
+    public void A_headless_run_without_a_fixed_step_uses_a_ninetieth_of_a_second()
+    {
+        using GameHost host = Create("--headless", "--frames", "9");
+
+        host.Run();
+
+        Assert.Equal(0.1, host.Engine.Time.Time, 4);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_random_numbers()
+    {
+        float[] Draw(string seed)
+        {
+            using GameHost host = Create("--headless", "--frames", "1", "--seed", seed);
+            return [host.Engine.Random.Value(), host.Engine.Random.Value(), host.Engine.Random.Value()];
+        }
+
+        Assert.Equal(Draw("7"), Draw("7"));
+        Assert.NotEqual(Draw("7"), Draw("8"));
+    }
+
+    [Fact]
+    public void A_scene_given_by_name_is_loaded_alone()
+    {
+        using GameHost host = Create("--headless", "--frames", "20", "--scene", UiGalleryScene.Name);
+
+        Assert.Equal(0, host.Run());
+
+        Assert.Equal(UiGalleryScene.Name, Assert.Single(host.Engine.Scenes.Loaded).Name);
+        Assert.False(KelvoFW.IsInitialized);
+    }
+
+    [Fact]
+    public void An_unknown_scene_name_is_a_command_line_error_naming_the_scenes()
+    {
+        var error = Assert.Throws<CommandLineException>(() => Create("--headless", "--scene", "nowhere"));
+
+        Assert.Contains("boot, game, showcase, ui-gallery", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_dev_flag_makes_a_development_build()
+    {
+        using GameHost host = Create("--headless", "--dev");
+
+        Assert.True(host.Engine.Build.IsDevelopmentBuild);
+    }
+
+    private GameHost Create(params string[] args)
+    {
+        CommandLine line = CommandLine.Parse([.. args, "--data-dir", directory]);
+        GameHost host = GameHost.Create(line, CommandLine.ResolveDataDirectory(line.DataDirectory, _ => null));
+        host.Engine.Logger.EchoToStandardError = false;
+        return host;
+    }
+}

@@ -1,0 +1,65 @@
+using Islet.Desktop;
+using Islet.Platform.Core;
+using Islet.Platform.Storage;
+
+namespace Islet.Game.Tests.Desktop;
+
+public sealed class PrefsToolTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-prefs-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(directory))
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Set_get_list_delete_and_reset_work_on_the_file_the_game_reads()
+    {
+        Assert.Equal(0, Run("prefs", "set", "levelIndex", "int", "3"));
+        Assert.Equal(0, Run("prefs", "set", "points", "float", "2.5"));
+        Assert.Equal(0, Run("prefs", "set", "buildingButtons", "string", "House:2;Farm:1"));
+
+        using (var logger = Logger.Memory())
+        {
+            PreferencesStore store = PreferencesStore.Open(directory, logger);
+            Assert.Equal(3, store.GetInt("levelIndex"));
+            Assert.Equal(2.5f, store.GetFloat("points"));
+            Assert.Equal("House:2;Farm:1", store.GetString("buildingButtons"));
+        }
+
+        Assert.Equal((0, "3"), RunWithOutput("prefs", "get", "levelIndex"));
+        Assert.Equal((0, "buildingButtons\tstring\tHouse:2;Farm:1\nlevelIndex\tint\t3\npoints\tfloat\t2.5"), RunWithOutput("prefs", "list"));
+
+        Assert.Equal(0, Run("prefs", "delete", "points"));
+        Assert.Equal(1, Run("prefs", "get", "points"));
+        Assert.Equal(0, Run("prefs", "reset"));
+        Assert.Equal((0, string.Empty), RunWithOutput("prefs", "list"));
+    }
+
+    [Fact]
+    public void Getting_a_missing_key_says_so_and_fails_with_status_1()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int status = PrefsTool.Run(new PrefsCommand(PrefsAction.Get, "nothing", null, null), directory, output, error);
+
+        Assert.Equal(1, status);
+        Assert.Empty(output.ToString());
+        Assert.Contains("no key 'nothing'", error.ToString(), StringComparison.Ordinal);
+    }
+
+    private int Run(params string[] args) => RunWithOutput(args).Status;
+
+    private (int Status, string Output) RunWithOutput(params string[] args)
+    {
+        CommandLine line = CommandLine.Parse([.. args, "--data-dir", directory]);
+        var output = new StringWriter { NewLine = "\n" };
+        int status = PrefsTool.Run(line.Prefs!, CommandLine.ResolveDataDirectory(line.DataDirectory, _ => null), output, new StringWriter());
+        return (status, output.ToString().TrimEnd('\n'));
+    }
+}

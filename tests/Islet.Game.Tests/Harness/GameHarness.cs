@@ -1,0 +1,209 @@
+using Islet.Game.Content.Scenes;
+using Islet.Platform.Core;
+using Islet.Platform.Input;
+
+namespace Islet.Game.Tests.Harness;
+
+/// <summary>
+/// A headless game on fresh storage: the real scene list, simulated input, a temporary data directory and fixed
+/// frames of 1/90 s. By default the boot scene is loaded, as the desktop does. Any error line in the log fails the
+/// test at the step that wrote it, unless the test allowed it with <see cref="AllowError"/>.
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    public const float FrameTime = 1f / 90f;
+
+    private readonly bool ownsDirectory;
+    private readonly List<string> allowedErrors = new();
+    private readonly List<LogLine> lines = new();
+    private readonly List<HarnessStep> steps = new();
+    private int checkedLines;
+    private bool disposed;
+
+    /// <param name="dataDirectory">An existing data directory to share (a second run on the same storage); none makes a fresh one.</param>
+    /// <param name="firstScene">The scene loaded at once, by name; the boot scene when none is given.</param>
+    /// <param name="seed">Seed of the engine's random source.</param>
+    public GameHarness(string? dataDirectory = null, string? firstScene = null, int seed = 1)
+    {
+        ownsDirectory = dataDirectory is null;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "islet-game-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDirectory);
+        Input = new SimulatedInput();
+        Engine = new Engine(new EngineOptions
+        {
+            DataDirectory = DataDirectory,
+            Seed = seed,
+            EchoLogToStandardError = false,
+            InputSource = Input,
+        });
+        Engine.Logger.LineWritten += Record;
+        SceneList.Define(Engine);
+        int index = firstScene is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(firstScene);
+        if (index < 0)
+        {
+            throw new ArgumentException("No scene named '" + firstScene + "' in the scene list.", nameof(firstScene));
+        }
+
+        Engine.Scenes.LoadImmediately(index);
+        ThrowOnUnexpectedErrors("loading the first scene");
+    }
+
+    public Engine Engine { get; }
+
+    public SimulatedInput Input { get; }
+
+    public string DataDirectory { get; }
+
+    /// <summary>Every line logged so far by this harness's engine, oldest first.</summary>
+    public IReadOnlyList<LogLine> Lines => lines;
+
+    public long Frame => Engine.Time.FrameCount;
+
+    /// <summary>A second game on the same data directory (a restart); it leaves the directory to this harness.</summary>
+    public GameHarness OpenAnother(int seed = 1) => new(DataDirectory, seed: seed);
+
+    /// <summary>Error lines containing <paramref name="fragment"/> are expected and do not fail the test.</summary>
+    public GameHarness AllowError(string fragment)
+    {
+        allowedErrors.Add(fragment);
+        return this;
+    }
+
+    /// <summary>Makes this harness's engine the one that static accessors (KelvoFW, Log) reach on this thread.</summary>
+    public void MakeCurrent() => Engine.MakeCurrent();
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Step(FrameTime);
+            ThrowOnUnexpectedErrors("frame " + Frame);
+        }
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame); fails naming it after <paramref name="maxFrames"/>.</summary>
+    /// <returns>The frames stepped.</returns>
+    public int StepUntil(Func<bool> condition, int maxFrames, string description)
+    {
+        for (int stepped = 0; ; stepped++)
+        {
+            if (condition())
+            {
+                return stepped;
+            }
+
+            if (stepped >= maxFrames)
+            {
+                throw new HarnessException("Waited " + maxFrames + " frames for '" + description + "', which never became true (frame " + Frame + ").");
+            }
+
+            Step();
+        }
+    }
+
+    /// <summary>Queues a named action; <see cref="RunSteps"/> runs the queue in order.</summary>
+    public GameHarness AddStep(string name, Action action)
+    {
+        steps.Add(new HarnessStep(name, () =>
+        {
+            action();
+            ThrowOnUnexpectedErrors("step '" + name + "'");
+        }));
+        return this;
+    }
+
+    /// <summary>Queues a wait of at most <paramref name="maxFrames"/> frames for <paramref name="condition"/>.</summary>
+    public GameHarness AddUntilStep(string name, Func<bool> condition, int maxFrames = 600)
+    {
+        steps.Add(new HarnessStep(name, () => StepUntil(condition, maxFrames, name)));
+        return this;
+    }
+
+    /// <summary>Queues a check that must hold when the queue reaches it.</summary>
+    public GameHarness AddAssert(string name, Func<bool> condition)
+    {
+        steps.Add(new HarnessStep(name, () =>
+        {
+            if (!condition())
+            {
+                throw new HarnessException("Assertion '" + name + "' failed at frame " + Frame + ".");
+            }
+        }));
+        return this;
+    }
+
+    /// <summary>Runs the queued steps in order; a failing step is named in the message. The queue is emptied.</summary>
+    public void RunSteps()
+    {
+        HarnessStep[] queued = steps.ToArray();
+        steps.Clear();
+        for (int i = 0; i < queued.Length; i++)
+        {
+            try
+            {
+                queued[i].Run();
+            }
+            catch (Exception exception) when (exception is not HarnessException)
+            {
+                throw new HarnessException("Step " + (i + 1) + " '" + queued[i].Name + "' failed: " + exception.Message, exception);
+            }
+        }
+    }
+
+    public IEnumerable<string> Messages(LogLevel level) => lines.Where(l => l.Level == level).Select(l => l.Message);
+
+    /// <summary>Lines of the level that contain <paramref name="fragment"/>.</summary>
+    public int Count(LogLevel level, string fragment) => lines.Count(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
+
+    /// <summary>Fails on error lines logged since the last check that the test did not allow.</summary>
+    public void ThrowOnUnexpectedErrors(string where)
+    {
+        for (; checkedLines < lines.Count; checkedLines++)
+        {
+            LogLine line = lines[checkedLines];
+            if (line.Level == LogLevel.Error && !IsAllowed(line.Message))
+            {
+                checkedLines = lines.Count;
+                throw new HarnessException("Unexpected error line during " + where + ": " + line.Message);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Engine.Logger.LineWritten -= Record;
+        Engine.Dispose();
+        if (ownsDirectory)
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A second harness may still hold the log open; the temp directory is cleaned up by the system.
+            }
+        }
+    }
+
+    private bool IsAllowed(string message)
+    {
+        for (int i = 0; i < allowedErrors.Count; i++)
+        {
+            if (message.Contains(allowedErrors[i], StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Record(LogLine line) => lines.Add(line);
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Islet.Platform.Rendering;
+
+namespace Islet.Platform.Tests.Rendering;
+
+public class HeightmapTests
+{
+    private static readonly IslandSettings Small = new() { Seed = 42, Resolution = 32, Size = 40f };
+
+    [Fact]
+    public void The_same_seed_makes_the_same_island_and_another_seed_another()
+    {
+        Heightmap a = Heightmap.Island(Small);
+        Heightmap b = Heightmap.Island(Small);
+        Heightmap c = Heightmap.Island(Small with { Seed = 43 });
+
+        Mesh meshA = a.BuildMesh();
+        Mesh meshB = b.BuildMesh();
+        Assert.Equal(meshA.Positions, meshB.Positions);
+        Assert.Equal(meshA.Colors, meshB.Colors);
+
+        bool differs = false;
+        for (int z = 0; z <= Small.Resolution && !differs; z++)
+        {
+            for (int x = 0; x <= Small.Resolution && !differs; x++)
+            {
+                differs = a.GetHeight(x, z) != c.GetHeight(x, z);
+            }
+        }
+
+        Assert.True(differs);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(123456)]
+    public void An_island_rises_from_the_sea_with_sand_at_the_water_line(int seed)
+    {
+        Heightmap map = Heightmap.Island(Small with { Seed = seed });
+        float half = Small.Size / 2f;
+
+        Assert.True(map.SampleHeight(0, 0) > Small.BeachHeight, "the middle is land");
+        foreach (var (x, z) in new[] { (-half, -half), (half, -half), (-half, half), (half, half) })
+        {
+            Assert.True(map.SampleHeight(x, z) < -1f, "the corners are sea");
+        }
+
+        Mesh mesh = map.BuildMesh();
+        bool sand = false;
+        for (int i = 0; i < mesh.VertexCount; i += 3)
+        {
+            float y = (mesh.Positions[i].Y + mesh.Positions[i + 1].Y + mesh.Positions[i + 2].Y) / 3f;
+            if (y > 0f && y < Small.BeachHeight)
+            {
+                Assert.Equal(Small.Palette.Sand, mesh.Colors[i]);
+                sand = true;
+            }
+        }
+
+        Assert.True(sand);
+    }
+
+    [Fact]
+    public void Sampled_heights_lie_on_the_collider_triangles()
+    {
+        Heightmap map = Heightmap.Island(Small);
+        map.GetTriangles(out Vector3[] vertices, out int[] indices);
+
+        Assert.Equal((Small.Resolution + 1) * (Small.Resolution + 1), vertices.Length);
+        Assert.Equal(Small.Resolution * Small.Resolution * 6, indices.Length);
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            Vector3 a = vertices[indices[t]];
+            Vector3 b = vertices[indices[t + 1]];
+            Vector3 c = vertices[indices[t + 2]];
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, "collider triangles face up");
+
+            // The centroid and a point near each corner of every triangle.
+            Vector3 centroid = (a + b + c) / 3f;
+            foreach (Vector3 p in new[] { centroid, Vector3.Lerp(centroid, a, 0.9f), Vector3.Lerp(centroid, b, 0.9f), Vector3.Lerp(centroid, c, 0.9f) })
+            {
+                Assert.Equal(p.Y, map.SampleHeight(p.X, p.Z), 1e-3f);
+            }
+        }
+    }
+}
