@@ -1,15 +1,402 @@
+using System.Numerics;
+using System.Text;
 using Islet.Platform.Core;
+using Islet.Platform.UI;
+using Raylib_cs;
+using PlatformColor = Islet.Platform.Core.Color;
+using PlatformImage = Islet.Platform.UI.Image;
+using RaylibColor = Raylib_cs.Color;
+using UiText = Islet.Platform.UI.Text;
 
 namespace Islet.Desktop.UiDrawing;
 
-/// <summary>Draws the screen-space canvases over the 3D view. Placeholder until the UI lands.</summary>
+/// <summary>
+/// Draws the screen-space canvases over the 3D view, called by the host between BeginDrawing and EndDrawing:
+/// every canvas in order, every graphic in hierarchy order. Images are drawn with their tint, rounded corners
+/// (nine-sliced from a generated disc), outline, shadow and horizontal fill; sprites from their textures; texts
+/// wrapped in their rectangles with outline or shadow; canvas-group alpha multiplied in; masks as scissor
+/// rectangles. Screen rectangles arrive y up and are flipped here for the library's y-down window.
+/// </summary>
 internal sealed class UiRenderer : IDisposable
 {
+    private readonly UiFonts fonts = new();
+    private readonly ShapeTextures shapes = new();
+    private readonly byte[] utf8 = new byte[4096];
+    private float screenHeight;
+    private bool scissorOn;
+    private ScreenRect scissor;
+
+    public UiRenderer()
+    {
+        Textures = new SpriteTextures();
+        RenderSprites = new RenderSprites(Textures);
+    }
+
+    /// <summary>The textures of sprites, by handle; register backend textures here.</summary>
+    public SpriteTextures Textures { get; }
+
+    /// <summary>Render-target sprites that code can draw into (icons from 3D models).</summary>
+    public RenderSprites RenderSprites { get; }
+
+    /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
+    public int DrawnGraphics { get; private set; }
+
     public void Draw(Engine engine)
     {
+        screenHeight = Raylib.GetScreenHeight();
+        DrawnGraphics = 0;
+        IReadOnlyList<UiDrawItem> items = engine.Ui.RebuildDrawList();
+        for (int i = 0; i < items.Count; i++)
+        {
+            UiDrawItem item = items[i];
+            if (item.Alpha <= 0f)
+            {
+                continue;
+            }
+
+            if (item.IsClipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f))
+            {
+                continue;
+            }
+
+            switch (item.Graphic)
+            {
+                case PlatformImage image:
+                    DrawImage(image, item);
+                    break;
+                case UiText text:
+                    DrawText(text, item);
+                    break;
+            }
+        }
+
+        SetScissor(false, default);
     }
 
     public void Dispose()
     {
+        RenderSprites.Dispose();
+        Textures.Dispose();
+        shapes.Dispose();
+        fonts.Dispose();
+    }
+
+    private static RaylibColor ToRaylib(PlatformColor color, float alpha)
+    {
+        static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return new RaylibColor(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A * alpha));
+    }
+
+    /// <summary>A y-up screen rectangle as the library's y-down rectangle.</summary>
+    private Rectangle Flip(ScreenRect rect) => new(rect.X, screenHeight - rect.YMax, rect.Width, rect.Height);
+
+    private void SetScissor(bool on, ScreenRect rect)
+    {
+        if (on == scissorOn && (!on || rect == scissor))
+        {
+            return;
+        }
+
+        if (scissorOn)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        scissorOn = on;
+        scissor = rect;
+        if (on)
+        {
+            int x0 = (int)MathF.Floor(rect.X);
+            int x1 = (int)MathF.Ceiling(rect.XMax);
+            int top = (int)MathF.Floor(screenHeight - rect.YMax);
+            int bottom = (int)MathF.Ceiling(screenHeight - rect.Y);
+            Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        }
+    }
+
+    private void DrawImage(PlatformImage image, UiDrawItem item)
+    {
+        if (!image.IsFillVisible)
+        {
+            return;
+        }
+
+        ScreenRect rect = image.RectTransform.Rect;
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        DrawnGraphics++;
+        float scale = MathF.Min(MathF.Abs(image.RectTransform.WorldScale.X), MathF.Abs(image.RectTransform.WorldScale.Y));
+        float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        PlatformColor color = image.DrawColor;
+
+        if (image.HasShadow)
+        {
+            SetScissor(item.IsClipped, item.Clip);
+            float soft = image.ShadowSoftness * scale;
+            Vector2 offset = image.ShadowOffset * scale;
+            var shadow = new ScreenRect(rect.X + offset.X - soft, rect.Y + offset.Y - soft, rect.Width + (2f * soft), rect.Height + (2f * soft));
+            float corner = MathF.Min(radius + (2f * soft), MathF.Min(shadow.Width, shadow.Height) * 0.5f);
+            NineSlice(shapes.Soft, shadow, corner, ToRaylib(image.ShadowColor, item.Alpha));
+        }
+
+        // The fill crops the finished shape from the left; the mask crops everything.
+        ScreenRect filled = image.FilledRect(rect);
+        bool crop = image.FillMethod != FillMethod.None && image.DrawnFillAmount < 1f;
+        ScreenRect clip = crop ? (item.IsClipped ? item.Clip.Intersect(filled) : filled) : item.Clip;
+        SetScissor(item.IsClipped || crop, clip);
+
+        if (image.Sprite is not null && Textures.TryGet(image.Sprite, out Texture2D texture))
+        {
+            DrawSprite(image, texture, rect, ToRaylib(color, item.Alpha));
+            return;
+        }
+
+        if (image.HasOutline)
+        {
+            float width = MathF.Min(image.OutlineWidth * scale, MathF.Min(rect.Width, rect.Height) * 0.5f);
+            RoundedRect(rect, radius, ToRaylib(image.OutlineColor, item.Alpha));
+            var inner = new ScreenRect(rect.X + width, rect.Y + width, rect.Width - (2f * width), rect.Height - (2f * width));
+            RoundedRect(inner, MathF.Max(0f, radius - width), ToRaylib(color, item.Alpha));
+            return;
+        }
+
+        RoundedRect(rect, radius, ToRaylib(color, item.Alpha));
+    }
+
+    private void DrawSprite(PlatformImage image, Texture2D texture, ScreenRect rect, RaylibColor tint)
+    {
+        Sprite sprite = image.Sprite!;
+        ScreenRect target = rect;
+        if (image.PreserveAspect)
+        {
+            float aspect = sprite.Aspect;
+            float width = MathF.Min(rect.Width, rect.Height * aspect);
+            float height = width / aspect;
+            target = new ScreenRect(rect.X + ((rect.Width - width) * 0.5f), rect.Y + ((rect.Height - height) * 0.5f), width, height);
+        }
+
+        var source = new Rectangle(0, 0, sprite.Width, sprite.FlipVertically ? -sprite.Height : sprite.Height);
+        Raylib.DrawTexturePro(texture, source, Flip(target), Vector2.Zero, 0f, tint);
+    }
+
+    private void RoundedRect(ScreenRect rect, float radius, RaylibColor color)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f || color.A == 0)
+        {
+            return;
+        }
+
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(Flip(rect), color);
+            return;
+        }
+
+        NineSlice(shapes.Crisp, rect, radius, color);
+    }
+
+    /// <summary>Draws a disc texture stretched over a rectangle with its quadrants as corners of <paramref name="corner"/> pixels.</summary>
+    private void NineSlice(Texture2D texture, ScreenRect rect, float corner, RaylibColor color)
+    {
+        Rectangle r = Flip(rect);
+        float c = MathF.Max(0f, MathF.Min(corner, MathF.Min(r.Width, r.Height) * 0.5f));
+        const float R = ShapeTextures.Radius;
+        float midW = r.Width - (2f * c);
+        float midH = r.Height - (2f * c);
+        float x0 = r.X, x1 = r.X + c, x2 = r.X + r.Width - c;
+        float y0 = r.Y, y1 = r.Y + c, y2 = r.Y + r.Height - c;
+
+        // Corners, edges and centre; the edge and centre sources are thin strips through the disc's middle.
+        Part(texture, new Rectangle(0, 0, R, R), new Rectangle(x0, y0, c, c), color);
+        Part(texture, new Rectangle(R, 0, R, R), new Rectangle(x2, y0, c, c), color);
+        Part(texture, new Rectangle(0, R, R, R), new Rectangle(x0, y2, c, c), color);
+        Part(texture, new Rectangle(R, R, R, R), new Rectangle(x2, y2, c, c), color);
+        Part(texture, new Rectangle(R - 0.5f, 0, 1, R), new Rectangle(x1, y0, midW, c), color);
+        Part(texture, new Rectangle(R - 0.5f, R, 1, R), new Rectangle(x1, y2, midW, c), color);
+        Part(texture, new Rectangle(0, R - 0.5f, R, 1), new Rectangle(x0, y1, c, midH), color);
+        Part(texture, new Rectangle(R, R - 0.5f, R, 1), new Rectangle(x2, y1, c, midH), color);
+        Part(texture, new Rectangle(R - 0.5f, R - 0.5f, 1, 1), new Rectangle(x1, y1, midW, midH), color);
+    }
+
+    private static void Part(Texture2D texture, Rectangle source, Rectangle target, RaylibColor color)
+    {
+        if (target.Width > 0f && target.Height > 0f)
+        {
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+        }
+    }
+
+    private void DrawText(UiText text, UiDrawItem item)
+    {
+        string value = text.Value;
+        if (value.Length == 0)
+        {
+            return;
+        }
+
+        RectTransform rectTransform = text.RectTransform;
+        ScreenRect rect = rectTransform.Rect;
+        float pixelSize = text.FontSize * MathF.Abs(rectTransform.WorldScale.Y);
+        if (pixelSize < 1f || rect.Width <= 0f)
+        {
+            return;
+        }
+
+        DrawnGraphics++;
+        SetScissor(item.IsClipped, item.Clip);
+        Font font = fonts.For(text.Weight);
+        TextLayout layout = Layout(text, font, pixelSize, rect.Width);
+        float lineHeight = pixelSize * text.LineSpacing;
+        int lines = layout.Starts.Count;
+        float blockHeight = ((lines - 1) * lineHeight) + pixelSize;
+
+        // Top of the block, y down.
+        float top = screenHeight - rect.YMax;
+        int column = (int)text.Alignment % 3;
+        int row = (int)text.Alignment / 3;
+        if (row == 1)
+        {
+            top += (rect.Height - blockHeight) * 0.5f;
+        }
+        else if (row == 2)
+        {
+            top += rect.Height - blockHeight;
+        }
+
+        float scale = MathF.Abs(rectTransform.WorldScale.Y);
+        RaylibColor color = ToRaylib(text.DrawColor, item.Alpha);
+        bool outline = text.OutlineWidth > 0f && text.OutlineColor.A > 0f;
+        bool shadow = text.ShadowColor.A > 0f && text.ShadowOffset != Vector2.Zero;
+        RaylibColor outlineColor = ToRaylib(text.OutlineColor, item.Alpha);
+        RaylibColor shadowColor = ToRaylib(text.ShadowColor, item.Alpha);
+        float outlinePixels = text.OutlineWidth * scale;
+        Vector2 shadowPixels = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * scale;
+
+        for (int i = 0; i < lines; i++)
+        {
+            float width = layout.Widths[i];
+            float x = rect.X + (column == 0 ? 0f : column == 1 ? (rect.Width - width) * 0.5f : rect.Width - width);
+            var at = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight)));
+            int start = layout.Starts[i];
+            int length = layout.Lengths[i];
+            if (shadow)
+            {
+                DrawRun(font, value, start, length, at + shadowPixels, pixelSize, shadowColor);
+            }
+
+            if (outline)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    float angle = k * MathF.PI / 4f;
+                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlinePixels;
+                    DrawRun(font, value, start, length, at + offset, pixelSize, outlineColor);
+                }
+            }
+
+            DrawRun(font, value, start, length, at, pixelSize, color);
+        }
+    }
+
+    private unsafe void DrawRun(Font font, string value, int start, int length, Vector2 at, float size, RaylibColor color)
+    {
+        Encode(value, start, length);
+        fixed (byte* data = utf8)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)data, at, size, 0f, color);
+        }
+    }
+
+    private unsafe float Measure(Font font, string value, int start, int length, float size)
+    {
+        if (length <= 0)
+        {
+            return 0f;
+        }
+
+        Encode(value, start, length);
+        fixed (byte* data = utf8)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)data, size, 0f).X;
+        }
+    }
+
+    /// <summary>Writes the run as zero-terminated UTF-8 into the shared buffer, cut short if it would not fit.</summary>
+    private void Encode(string value, int start, int length)
+    {
+        ReadOnlySpan<char> run = value.AsSpan(start, length);
+        int max = utf8.Length - 1;
+        int count = Encoding.UTF8.GetMaxByteCount(run.Length) <= max
+            ? Encoding.UTF8.GetBytes(run, utf8)
+            : Encoding.UTF8.GetBytes(run[..Math.Min(run.Length, max / 4)], utf8);
+        utf8[count] = 0;
+    }
+
+    private TextLayout Layout(UiText text, Font font, float pixelSize, float maxWidth)
+    {
+        if (text.BackendCache is not TextLayout layout)
+        {
+            layout = new TextLayout();
+            text.BackendCache = layout;
+        }
+
+        string value = text.Value;
+        if (ReferenceEquals(layout.Source, value) && layout.PixelSize == pixelSize && layout.MaxWidth == maxWidth
+            && layout.Wrap == text.Wrap && layout.Weight == (int)text.Weight)
+        {
+            return layout;
+        }
+
+        layout.Source = value;
+        layout.PixelSize = pixelSize;
+        layout.MaxWidth = maxWidth;
+        layout.Wrap = text.Wrap;
+        layout.Weight = (int)text.Weight;
+        layout.Clear();
+
+        int paragraphStart = 0;
+        while (paragraphStart <= value.Length)
+        {
+            int end = value.IndexOf('\n', paragraphStart);
+            if (end < 0)
+            {
+                end = value.Length;
+            }
+
+            WrapParagraph(layout, font, value, paragraphStart, end, pixelSize, text.Wrap ? maxWidth : float.MaxValue);
+            paragraphStart = end + 1;
+        }
+
+        return layout;
+    }
+
+    /// <summary>Greedy word wrap of value[start, end) into lines no wider than <paramref name="maxWidth"/> where words allow.</summary>
+    private void WrapParagraph(TextLayout layout, Font font, string value, int start, int end, float size, float maxWidth)
+    {
+        int lineStart = start;
+        int lineEnd = start;
+        int cursor = start;
+        while (cursor < end)
+        {
+            int wordEnd = value.IndexOf(' ', cursor, end - cursor);
+            if (wordEnd < 0)
+            {
+                wordEnd = end;
+            }
+
+            if (lineEnd > lineStart && Measure(font, value, lineStart, wordEnd - lineStart, size) > maxWidth)
+            {
+                layout.Add(lineStart, lineEnd - lineStart, Measure(font, value, lineStart, lineEnd - lineStart, size));
+                lineStart = cursor;
+            }
+
+            lineEnd = wordEnd;
+            cursor = wordEnd + 1;
+        }
+
+        layout.Add(lineStart, lineEnd - lineStart, Measure(font, value, lineStart, lineEnd - lineStart, size));
     }
 }

@@ -10,7 +10,8 @@ namespace Islet.Platform.UI;
 /// </summary>
 public sealed class PointerEventData
 {
-    internal PointerEventData(int pointerId)
+    /// <summary>The event system makes one per pointer; code that forwards drags of its own (a demo, a bot) may make one too.</summary>
+    public PointerEventData(int pointerId)
     {
         PointerId = pointerId;
     }
