@@ -7,6 +7,9 @@ public class SphereTrigger : Behaviour
 {
     public Building? CurrentBuilding { get; private set; }
 
+    /// <summary>The neighbours gathered so far, in order of entry (repeats included).</summary>
+    public IReadOnlyList<PointObject> PointObjects => Array.Empty<PointObject>();
+
     public void SubscribeOnPointObjectCountIncrease(Action<PointObject> callback)
     {
     }
