@@ -27,6 +27,7 @@ internal sealed class GameHost : IDisposable
     private volatile bool stopRequested;
     private WorldRenderer? worldRenderer;
     private UiRenderer? uiRenderer;
+    private RaylibIconRenderer? iconRenderer;
     private RaylibAudioBackend? audioBackend;
     private bool windowOpen;
     private bool audioOpen;
@@ -57,7 +58,8 @@ internal sealed class GameHost : IDisposable
             IsDevelopmentBuild = options.Dev || BuildInfo.IsDebugAssembly,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
-            InputSource = input ?? (options.Headless ? new SimulatedInput() : new RaylibInputSource()),
+            // The autoplay player drives the game through simulated input, window or not.
+            InputSource = input ?? (options.Headless || options.Autoplay ? new SimulatedInput() : new RaylibInputSource()),
         });
         SceneList.Define(engine);
         LaunchOptions launch = LaunchOptions.Of(engine);
@@ -126,6 +128,7 @@ internal sealed class GameHost : IDisposable
         }
 
         signals.Clear();
+        iconRenderer?.Dispose();
         worldRenderer?.Dispose();
         uiRenderer?.Dispose();
         audioBackend?.Dispose();
@@ -202,6 +205,8 @@ internal sealed class GameHost : IDisposable
 
         worldRenderer = new WorldRenderer();
         uiRenderer = new UiRenderer();
+        iconRenderer = new RaylibIconRenderer(worldRenderer, uiRenderer.Textures);
+        Engine.IconRenderer = iconRenderer;
         return true;
     }
 

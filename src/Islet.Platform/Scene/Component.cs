@@ -65,6 +65,18 @@ public abstract class Component
 
     public override string ToString() => GetType().Name + " on " + (gameObject?.Name ?? "nothing");
 
+    /// <summary>The first component of the type on this component's object.</summary>
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>The first component of the type on this object or, depth first, its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>The first component of the type on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class => GameObject.GetComponentInParent<T>();
+
     internal void Attach(GameObject owner)
     {
         gameObject = owner;
