@@ -363,6 +363,12 @@ public class AutoPlayer : Behaviour
         }
 
         cards.RemoveAll(static c => c.IsDestroyPending || c.Count <= 0);
+
+        // Cards scrolled out of the panel's view can't be pressed; the ones in view get used up and the rest slide in.
+        float width = Engine.Screen.Width;
+        cards.RemoveAll(c => c.GetComponent<RectTransform>() is not RectTransform rect
+            || rect.Rect.Center.X < ScreenMargin || rect.Rect.Center.X > width - ScreenMargin
+            || !UiSystem.IsInteractable(c.GameObject));
     }
 
     private bool TryFindControl(string name, out RectTransform? control)
