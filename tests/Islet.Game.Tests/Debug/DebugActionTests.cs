@@ -1,6 +1,7 @@
 using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Debug;
+using Islet.Game.Levels;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Scene;
 using Islet.Platform.Storage;
@@ -15,10 +16,10 @@ public class DebugActionTests
         using var game = new GameHarness(developmentBuild: true);
         Scene old = WaitForGameScene(game);
         PreferencesStore store = game.Engine.Preferences;
-        store.SetInt("level", 3);
+        store.SetInt("level", 1);
         store.SetInt("tutorialLevelCompleted", 1);
         store.SetInt("pointCount", 42);
-        store.SetString("buildings", "House,0,1,0,2,90");
+        store.SetInt("pointGoal", 50);
         var journal = new List<string>();
         Listener stale = Listener.Create("stale", journal);
         CallbackSystem bus = KelvoFW.CallbackSystem;
@@ -36,14 +37,21 @@ public class DebugActionTests
         Scene fresh = WaitForFreshGameScene(game, old);
         Assert.Same(fresh, game.Engine.Scenes.ActiveScene);
         Assert.False(stale.IsAlive());
-        Assert.Equal(3, store.GetInt("level"));
+        Assert.Equal(1, store.GetInt("level"));
         Assert.Equal(1, store.GetInt("tutorialLevelCompleted"));
         Assert.Equal(42, store.GetInt("pointCount"));
-        Assert.Equal("House,0,1,0,2,90", store.GetString("buildings"));
+        Assert.Equal(50, store.GetInt("pointGoal"));
+
+        // The fresh level manager started from that progress: numbered level 1 (reported as 3), its points and goal.
+        game.Step();
+        Assert.IsNotType<TutorialLevel>(LevelManager.instance.CurrentLevel);
+        Assert.Equal(3, LevelManager.instance.CurrentLevelNumber);
+        Assert.Equal(42, LevelManager.instance.CurrentPointCount);
+        Assert.Equal(50, LevelManager.instance.CurrentPointGoal);
     }
 
     [Fact]
-    public void Reset_erases_every_key_even_what_the_dying_game_scene_writes_and_keeps_the_subscribers()
+    public void Reset_erases_every_key_even_what_the_dying_game_scene_writes_keeps_the_subscribers_and_starts_the_tutorial()
     {
         using var game = new GameHarness(developmentBuild: true);
         Scene old = WaitForGameScene(game);
@@ -57,22 +65,25 @@ public class DebugActionTests
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, Listener.Create("listener", journal).OnEvent);
         KelvoFW.CallbackSystem.Subscribe(DebugSystem.ResetGameEvent, Listener.Create("event", journal).OnEvent);
         KelvoFW.DebugSystem.SubscribeOnDebugResetGame(Listener.Create("callback", journal).Ping);
+        int listening = KelvoFW.CallbackSystem.SubscriberCount(CallbackEventNames.onGameOver);
 
         // Clicked in the middle of a frame, so the old scene's parts still save at the end of this one.
         DebugPanel.Click(game, "Reset game");
 
         Assert.Equal(new[] { "callback", "event" }, journal);
-        Assert.Equal(1, KelvoFW.CallbackSystem.SubscriberCount(CallbackEventNames.onGameOver));
+        Assert.Equal(listening, KelvoFW.CallbackSystem.SubscriberCount(CallbackEventNames.onGameOver));
         WaitForFreshGameScene(game, old);
 
         // The old scene saved once more before it went; the fresh scene must not see it, or see any progress.
-        Assert.False(store.HasKey(StaleSaver.Key));
+        Assert.False(store.HasKey(StaleSaver.ProbeKey));
         Assert.Equal(0, store.GetInt("tutorialLevelCompleted"));
         Assert.False(store.HasKey("level"));
         Assert.False(store.HasKey("levelLoop"));
         Assert.False(store.HasKey("somethingElse"));
         game.Step(3);
-        Assert.False(store.HasKey(StaleSaver.Key));
+        Assert.IsType<TutorialLevel>(LevelManager.instance.CurrentLevel);
+        Assert.Equal(1, LevelManager.instance.CurrentLevelNumber);
+        Assert.False(store.HasKey(StaleSaver.ProbeKey));
         Assert.False(File.ReadAllText(Path.Combine(game.DataDirectory, PreferencesStore.FileName)).Contains("levelLoop", StringComparison.Ordinal));
     }
 
@@ -81,8 +92,7 @@ public class DebugActionTests
         // action, tutorial done before, index before, tutorial done after, index after
         { "next", 0, 0, 1, 0 },
         { "next", 1, 0, 1, 1 },
-        { "next", 1, 4, 1, 5 },
-        { "previous", 1, 3, 1, 2 },
+        { "previous", 1, 1, 1, 0 },
         { "previous", 1, 0, 0, 0 },
         { "previous", 0, 0, 0, 0 },
     };
@@ -101,7 +111,7 @@ public class DebugActionTests
         store.SetInt("pointGoal", 75);
         store.SetInt("levelCompleted", 1);
         store.SetString("buildings", "House,0,1,0,2,90");
-        new GameObject("Panel saver").AddComponent<StaleSaver>();
+        new GameObject("Progress saver").AddComponent<StaleSaver>().Key = "levelTime";
         var journal = new List<string>();
         DebugSystem debug = KelvoFW.DebugSystem;
         bool next = action == "next";
@@ -119,13 +129,15 @@ public class DebugActionTests
         DebugPanel.Click(game, next ? "Next level" : "Previous level");
 
         Assert.Equal(new[] { "callback", "event" }, journal);
+        Assert.Equal(indexAfter, store.GetInt("level"));
         WaitForFreshGameScene(game, old);
         game.Step();
+        Assert.Equal(doneAfter == 0, LevelManager.instance.CurrentLevel is TutorialLevel);
 
         Assert.Equal(doneAfter, store.GetInt("tutorialLevelCompleted"));
         Assert.Equal(indexAfter, store.GetInt("level"));
         Assert.Equal(2, store.GetInt("levelLoop"));
-        foreach (string key in new[] { "pointCount", "pointGoal", "levelCompleted", "buildings", StaleSaver.Key })
+        foreach (string key in new[] { "pointCount", "pointGoal", "levelCompleted", "buildings", "levelTime" })
         {
             Assert.False(store.HasKey(key), key + " should have been erased");
         }

@@ -2,11 +2,12 @@ using Islet.Platform.Scene;
 
 namespace Islet.Game.Tests.Debug;
 
-/// <summary>A game-scene part that writes its state into the store late in every frame, as the card panel does.</summary>
+/// <summary>A game-scene part that writes into the store late in every frame, as the card panel does with its cards.</summary>
 internal sealed class StaleSaver : Behaviour
 {
-    public const string Key = "buildingButtons";
-    public const string Value = "stale cards";
+    public const string ProbeKey = "staleProbe";
 
-    protected override void LateUpdate() => Engine.Preferences.SetString(Key, Value);
+    public string Key { get; set; } = ProbeKey;
+
+    protected override void LateUpdate() => Engine.Preferences.SetFloat(Key, 12.5f);
 }
