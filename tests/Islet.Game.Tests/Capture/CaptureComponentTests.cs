@@ -174,7 +174,12 @@ public class CaptureComponentTests
     {
         using var game = new GameHarness(firstScene: CaptureBuildingsScene.Name);
         var buildings = new List<Building>();
-        game.Engine.Scenes.GetSceneAt(0).RootObjects.Single(o => o.Name == "Buildings").GetComponentsInChildren(buildings, includeInactive: true);
+        foreach (GameObject root in game.Engine.Scenes.GetSceneAt(0).RootObjects)
+        {
+            root.GetComponentsInChildren(buildings, includeInactive: true);
+        }
+
+        Assert.Equal(CaptureBuildingsScene.BuildingCount, buildings.Count);
         Assert.Equal(new[] { "Building 0" }, buildings.Where(b => b.GameObject.ActiveSelf).Select(b => b.Name));
 
         game.Step((int)MathF.Ceiling(buildings.Count * CaptureBuildingsScene.RevealDelay * 90f));

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Capture;
+using Islet.Game.Content.Data;
+using Islet.Game.Content.Templates;
+using Islet.Game.Content.Terrain;
+using Islet.Game.Content.Ui;
+using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -8,8 +13,9 @@ using Islet.Platform.Scene;
 namespace Islet.Game.Content.Scenes;
 
 /// <summary>
-/// Recording scene: a staged island with a small settlement whose buildings appear one after another, from the
-/// middle outwards, under a fixed camera. <see cref="BuildStage"/> is shared with the cursor recording.
+/// Recording scene: the first numbered island, made from the game's own level template, with a settlement of
+/// the game's building models that appears one building after another, from the middle outwards, under a fixed
+/// camera. <see cref="BuildStage"/> is shared with the cursor recording.
 /// </summary>
 public static class CaptureBuildingsScene
 {
@@ -17,17 +23,12 @@ public static class CaptureBuildingsScene
 
     public const float RevealDelay = 0.3f;
 
-    private static readonly Color Plinth = Color.FromHex("#B9B0A2");
-    private static readonly Color Wall = Color.FromHex("#F2E4C9");
-    private static readonly Color WallWarm = Color.FromHex("#E6CFA6");
-    private static readonly Color Roof = Color.FromHex("#C65A3E");
-    private static readonly Color RoofSlate = Color.FromHex("#5D6E8C");
-    private static readonly Color Wood = Color.FromHex("#7E5536");
-    private static readonly Color Glass = Color.FromHex("#3F5F7E");
-    private static readonly Color Stone = Color.FromHex("#C3BAAA");
-    private static readonly Color Field = Color.FromHex("#E9C46A");
-    private static readonly Color Leaf = Color.FromHex("#4E9A45");
-    private static readonly Color Bark = Color.FromHex("#77512F");
+    public const int BuildingCount = 18;
+
+    // Room left around each building and each landscape object, in metres.
+    private const float BuildingSpacing = 4.6f;
+    private const float LandscapeClearance = 1.8f;
+    private const float GoldenAngle = 2.3999632f;
 
     public static void Build(Platform.Scene.Scene scene)
     {
@@ -36,113 +37,109 @@ public static class CaptureBuildingsScene
         shower.delay = RevealDelay;
     }
 
-    /// <summary>The island, its sea, trees, the settlement under a "Buildings" object and the camera.</summary>
-    public static GameObject BuildStage()
+    /// <summary>The level's island with its sea and landscape, the settlement under the level's building parent, and the camera.</summary>
+    /// <returns>The placed buildings, in the order they were made (the middle one last).</returns>
+    public static List<Building> BuildStage()
     {
-        Heightmap island = Heightmap.Island(new IslandSettings { Seed = 23, Size = 64f, Resolution = 88, HillHeight = 1.2f });
-        var material = new Material("Vertex colours");
+        Engine engine = Engine.Current;
+        GameContent content = GameContentCache.Of(engine).Get();
+        GameLayers.ConfigureCollisions(engine.Physics);
+        IReadOnlyDictionary<PointObjectType, Template<Building>[]> buildings = BuildingTemplates.Create(content);
+        IReadOnlyDictionary<PointObjectType, Template<PointObject>[]> landscape = LandscapeTemplates.Create(content);
+        IconLibrary icons = IconLibrary.Create(content, buildings);
+        LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], CardTemplates.Create(content, buildings, icons));
 
-        var terrain = new GameObject("Island");
-        MeshRenderer ground = terrain.AddComponent<MeshRenderer>();
-        ground.Mesh = island.BuildMesh("Capture island");
-        ground.Material = material;
-        WaterSurface sea = new GameObject("Sea").AddComponent<WaterSurface>();
-        sea.Terrain = island;
-
-        Mesh tree = Tree();
-        for (int i = 0; i < 22; i++)
-        {
-            float angle = i * 2.3999632f;
-            float radius = 12.5f + (i * 5 % 7 * 0.8f);
-            Place("Tree", tree, material, island, null, MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, i * 41f, 0.85f + (i % 4 * 0.08f));
-        }
-
-        var buildings = new GameObject("Buildings");
-        Mesh cottage = House(Wall, Roof, 1f);
-        Mesh townhouse = House(WallWarm, RoofSlate, 1.3f);
-        Mesh farm = Farm();
-        Mesh tower = Tower();
-        Mesh[] kinds = { cottage, townhouse, farm, cottage, tower, townhouse };
+        LevelData data = content.NumberedLevels[0];
+        Level level = levels.Numbered[0].Instantiate();
+        List<Vector3> spots = PickSpots(level, data.Island.Radius);
+        var placed = new List<Building>(spots.Count);
 
         // Made from the outside in: the shower shows the last one first, so the settlement grows from its middle.
-        const int count = 18;
-        for (int i = count - 1; i >= 0; i--)
+        for (int i = spots.Count - 1; i >= 0; i--)
         {
-            float angle = (i * 2.3999632f) + 0.4f;
-            float radius = i == 0 ? 0f : 2.2f + (MathF.Sqrt(i) * 2.1f);
-            float x = MathF.Cos(angle) * radius;
-            float z = MathF.Sin(angle) * radius;
-            // Doors face -z, towards the camera, each turned a little.
-            float yaw = (i * 23 % 50) - 25f;
-            Place("Building " + i, kinds[i % kinds.Length], material, island, buildings.Transform, x, z, yaw, 1f)
-                .AddComponent<Building>();
+            PointObjectType kind = content.BuildingKinds[i % content.BuildingKinds.Count];
+            Template<Building>[] variants = buildings[kind];
+            Template<Building> template = variants[i / content.BuildingKinds.Count % variants.Length];
+            float yaw = 180f + ((i * 23 % 50) - 25f);
+            Building building = template.Instantiate(level.BuildingParent!.Transform, spots[i], Transform.Euler(0f, yaw, 0f));
+            building.GameObject.Name = "Building " + i;
+            building.Initialize();
+            building.SetPlaced();
+            placed.Add(building);
         }
 
+        BuildCamera(data.Island.Radius);
+        return placed;
+    }
+
+    /// <summary>Dry, clear spots on a golden-angle spiral from the island's middle, nearest first.</summary>
+    private static List<Vector3> PickSpots(Level level, float radius)
+    {
+        Heightmap terrain = level.Terrain!;
+        var scenery = new List<PointObject>();
+        level.GameObject.GetComponentsInChildren(scenery);
+        var spots = new List<Vector3>(BuildingCount);
+        for (int attempt = 0; attempt < 400 && spots.Count < BuildingCount; attempt++)
+        {
+            float distance = MathF.Sqrt(attempt) * 1.1f;
+            if (distance > radius * 0.9f)
+            {
+                break;
+            }
+
+            float angle = attempt * GoldenAngle;
+            var spot = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
+            spot.Y = terrain.SampleHeight(spot.X, spot.Z);
+            if (spot.Y < IslandTerrain.BeachHeight || Near(spots, spot, BuildingSpacing) || NearScenery(scenery, spot))
+            {
+                continue;
+            }
+
+            spots.Add(spot);
+        }
+
+        return spots;
+    }
+
+    private static bool Near(List<Vector3> spots, Vector3 spot, float spacing)
+    {
+        for (int i = 0; i < spots.Count; i++)
+        {
+            if (Flat(spots[i] - spot).Length() < spacing)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool NearScenery(List<PointObject> scenery, Vector3 spot)
+    {
+        for (int i = 0; i < scenery.Count; i++)
+        {
+            if (Flat(scenery[i].Transform.Position - spot).Length() < LandscapeClearance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static void BuildCamera(float radius)
+    {
         var cameraObject = new GameObject("Main Camera");
-        Vector3 eye = new(0f, 25f, -34f);
-        Vector3 forward = Vector3.Normalize(new Vector3(0f, 0.5f, 2f) - eye);
+        // Close enough for the settlement to fill the middle of the picture, with the coast as its frame.
+        var eye = new Vector3(0f, radius * 1.05f, -radius * 1.35f);
+        Vector3 forward = Vector3.Normalize(new Vector3(0f, 0.5f, radius * 0.05f) - eye);
         float pitch = -MathF.Asin(forward.Y) * 180f / MathF.PI;
         cameraObject.Transform.SetPositionAndRotation(eye, Transform.Euler(pitch, 0f, 0f));
         Platform.Rendering.Camera camera = cameraObject.AddComponent<Platform.Rendering.Camera>();
         camera.FieldOfView = 42f;
         camera.FarClip = 600f;
         camera.BackgroundColor = Color.FromHex("#8FC8EA");
-        return buildings;
-    }
-
-    private static GameObject Place(string name, Mesh mesh, Material material, Heightmap island, Transform? parent, float x, float z, float yaw, float scale)
-    {
-        var gameObject = new GameObject(name, parent);
-        gameObject.Transform.Position = new Vector3(x, island.SampleHeight(x, z) - 0.05f, z);
-        gameObject.Transform.Rotation = Transform.Euler(0f, yaw, 0f);
-        gameObject.Transform.LocalScale = new Vector3(scale);
-        MeshRenderer renderer = gameObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return gameObject;
-    }
-
-    private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
-
-    private static Mesh House(Color wall, Color roof, float height)
-    {
-        float h = 1.5f * height;
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(2.1f, 0.16f, 2.4f), Plinth, At(0f, 0.08f, 0f));
-        b.AddBox(new Vector3(1.9f, h, 2.2f), wall, At(0f, h * 0.5f, 0f));
-        b.AddRoof(2.4f, 2.6f, 1f, roof, At(0f, h, 0f));
-        b.AddBox(new Vector3(0.5f, 0.8f, 0.08f), Wood, At(0f, 0.48f, -1.12f));
-        b.AddBox(new Vector3(0.4f, 0.38f, 0.08f), Glass, At(-0.55f, h - 0.5f, -1.12f));
-        b.AddBox(new Vector3(0.4f, 0.38f, 0.08f), Glass, At(0.55f, h - 0.5f, -1.12f));
-        return b.Build("Capture house");
-    }
-
-    private static Mesh Farm()
-    {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(3.2f, 0.12f, 2.6f), Field, At(0f, 0.06f, 0.6f));
-        b.AddBox(new Vector3(1.6f, 1.2f, 1.4f), Color.FromHex("#B3453A"), At(-0.6f, 0.6f, -0.9f));
-        b.AddRoof(1.9f, 1.7f, 0.8f, Color.FromHex("#6E3B33"), At(-0.6f, 1.2f, -0.9f));
-        b.AddCylinder(0.35f, 1.8f, 8, Stone, At(0.9f, 0f, -0.9f));
-        b.AddCone(0.45f, 0.5f, 8, RoofSlate, At(0.9f, 1.8f, -0.9f));
-        return b.Build("Capture farm");
-    }
-
-    private static Mesh Tower()
-    {
-        var b = new MeshBuilder();
-        b.AddFrustum(0.95f, 0.7f, 3.2f, 8, Stone);
-        b.AddCone(0.9f, 1.2f, 8, Roof, At(0f, 3.2f, 0f));
-        b.AddBox(new Vector3(0.45f, 0.8f, 0.1f), Wood, At(0f, 0.4f, -0.92f));
-        return b.Build("Capture tower");
-    }
-
-    private static Mesh Tree()
-    {
-        var b = new MeshBuilder();
-        b.AddCylinder(0.13f, 0.8f, 6, Bark);
-        b.AddCone(0.75f, 1.1f, 7, Leaf, At(0f, 0.45f, 0f));
-        b.AddCone(0.55f, 0.95f, 7, Leaf, At(0f, 1.0f, 0f));
-        return b.Build("Capture tree");
     }
 }
