@@ -1,0 +1,41 @@
+using Islet.Game.Audio;
+using Islet.Game.Ui;
+using Islet.Platform.Rendering;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Content.Ui;
+
+/// <summary>
+/// What <see cref="ScreensBuilder.Build"/> made, for the game scene to wire: the screen manager (give it the top
+/// bar's and the panel's canvas groups, then hand it to the level manager), the fader, the pause menu, the sound
+/// player and the sea, and the controls by name.
+/// </summary>
+public sealed record GameScreens(
+    UIManager UIManager,
+    Fader Fader,
+    PauseMenu PauseMenu,
+    SoundPlayer SoundPlayer,
+    AmbientSea AmbientSea,
+    ScreenCaptions Captions,
+    Button PlayButton,
+    Button RestartButton,
+    Button NextLevelButton,
+    ParticleEffect NextLevelEffect)
+{
+    /// <summary>
+    /// Moves the fader and then the pause menu to the end of their parent's children, so they draw over whatever
+    /// was added to the canvas after the screens (the top bar, the panel).
+    /// </summary>
+    public void BringOverlaysToFront()
+    {
+        Fader.Transform.SetAsLastSibling();
+        PauseMenu.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>Gives another button the click sound (the panel's and the pop-up's buttons, for instance).</summary>
+    public void AddClickSound(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.onClick.AddListener(SoundPlayer.OnButtonClick);
+    }
+}

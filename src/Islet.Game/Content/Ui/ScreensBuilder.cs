@@ -1,0 +1,257 @@
+using System.Numerics;
+using Islet.Game.Audio;
+using Islet.Game.Ui;
+using Islet.Platform.Core;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+using static Islet.Game.Content.Ui.UiKit;
+
+namespace Islet.Game.Content.Ui;
+
+/// <summary>
+/// Builds the game's screens on the canvas: the start screen, the progress block and the next-level button under
+/// the top bar, the next-level announcement with its sparkles, the game-over screen, the full-screen fader and the
+/// pause menu, with the screen manager, the sound player and the sea. Laid out in canvas units of the 1920 x 1080
+/// reference. The launch state: the start screen shown, everything else hidden and transparent.
+/// </summary>
+public static class ScreensBuilder
+{
+    public const string PlayButtonName = "PlayButton";
+    public const string RestartButtonName = "RestartButton";
+    public const string NextLevelButtonName = "NextLevelButton";
+
+    /// <summary>Distance of the blocks below the top edge, clear of the top bar.</summary>
+    private const float BelowTopBar = 176f;
+
+    private static readonly Color FaderColor = Color.FromHex("16324A");
+
+    /// <summary>
+    /// Builds everything under <paramref name="canvasRoot"/>. Call it inside the scene's construction, after the
+    /// top bar and the panel, or call <see cref="GameScreens.BringOverlaysToFront"/> once they are built.
+    /// </summary>
+    public static GameScreens Build(RectTransform canvasRoot)
+    {
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        Transform root = canvasRoot.Transform;
+        Engine engine = canvasRoot.Engine;
+        SoundLibraryCache.Of(engine);
+
+        RectTransform screens = Element("Screens", root);
+        screens.Stretch();
+        UIManager manager = screens.GameObject.AddComponent<UIManager>();
+        ScreenControls controls = screens.GameObject.AddComponent<ScreenControls>();
+        ScreenCaptions captions = screens.GameObject.AddComponent<ScreenCaptions>();
+        SoundPlayer soundPlayer = screens.GameObject.AddComponent<SoundPlayer>();
+        soundPlayer.UseLibrary(SoundLibraryCache.Of(engine));
+
+        var seaObject = new GameObject("AmbientSea", screens.Transform);
+        AmbientSea sea = seaObject.AddComponent<AmbientSea>();
+        sea.sea = SoundLibraryCache.Of(engine).AmbientSea;
+
+        (CanvasGroup progressBlock, Slider progress) = BuildProgressBlock(root);
+        Button next = BuildNextLevelButton(root);
+        (CanvasGroup announcement, ParticleEffect sparkles) = BuildAnnouncement(root, screens.Transform);
+        (CanvasGroup gameOver, Button restart, Text score) = BuildGameOver(root);
+        (CanvasGroup start, Button play, Text levelName) = BuildStartScreen(root);
+        Fader fader = BuildFader(root);
+        PauseMenu pause = BuildPauseMenu(root, sea);
+
+        manager.startScreenCG = start;
+        manager.gameOverScreenCG = gameOver;
+        manager.nextLevelAvailableScreenCG = announcement;
+        manager.nextLevelButtonCG = next.GameObject.GetComponent<CanvasGroup>()!;
+        manager.nextLevelProgressBarCG = progressBlock;
+        manager.nextLevelProgressBar = progress;
+        manager.nextLevelScreenAvailablePS = sparkles;
+
+        captions.levelNameText = levelName;
+        captions.scoreText = score;
+
+        play.onClick.AddListener(controls.Play);
+        restart.onClick.AddListener(controls.Restart);
+        next.onClick.AddListener(controls.NextLevel);
+        Button[] buttons = { play, restart, next, pause.resumeButton, pause.soundButton, pause.quitButton };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            buttons[i].onClick.AddListener(soundPlayer.OnButtonClick);
+        }
+
+        return new GameScreens(manager, fader, pause, soundPlayer, sea, captions, play, restart, next, sparkles);
+    }
+
+    private static (CanvasGroup Block, Slider Slider) BuildProgressBlock(Transform root)
+    {
+        RectTransform block = Card("NextLevelProgress", root, Cream, 30f);
+        block.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-24 - 230, -BelowTopBar - 55), new Vector2(460, 110));
+        block.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        CanvasGroup group = block.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+
+        Text caption = Label("Caption", block.Transform, "Next island", 30f, Navy.WithAlpha(0.75f), FontWeight.Bold, TextAnchor.MiddleLeft);
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(-64, 44));
+
+        RectTransform sliderRect = Element("Slider", block.Transform);
+        sliderRect.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(-64, 26));
+        Slider slider = sliderRect.GameObject.AddComponent<Slider>();
+        RectTransform track = Box("Track", sliderRect.Transform, Track, 13f);
+        track.Stretch();
+        RectTransform fill = Box("Fill", sliderRect.Transform, Teal, 13f);
+        fill.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        slider.FillRect = fill;
+        slider.Interactable = false;
+
+        group.Alpha = 0f;
+        block.GameObject.SetActive(false);
+        return (group, slider);
+    }
+
+    private static Button BuildNextLevelButton(Transform root)
+    {
+        Button button = RaisedButton(NextLevelButtonName, root, "Next island  >", Accent, AccentDeep, new Vector2(460, 110), 44f);
+        RectTransform rect = button.GameObject.GetComponent<RectTransform>()!;
+        rect.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-24 - 230, -BelowTopBar - 55), new Vector2(460, 110));
+        Image face = button.GameObject.GetComponent<Image>()!;
+        face.OutlineColor = Color.White;
+        face.OutlineWidth = 5f;
+        CanvasGroup group = button.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        button.GameObject.SetActive(false);
+        return button;
+    }
+
+    private static (CanvasGroup Group, ParticleEffect Sparkles) BuildAnnouncement(Transform root, Transform effectParent)
+    {
+        RectTransform banner = Card("NextLevelAvailable", root, Teal, 44f);
+        banner.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BelowTopBar), new Vector2(940, 190));
+        Image image = banner.GameObject.GetComponent<Image>()!;
+        image.OutlineColor = Color.White;
+        image.OutlineWidth = 6f;
+        image.RaycastTarget = false;
+
+        // It stays shown at alpha 0 until the next load, so it must never take the pointer from the island.
+        CanvasGroup group = banner.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+
+        Text title = Label("Title", banner.Transform, "New island unlocked!", 64f, Color.White, FontWeight.Bold);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(-40, 80));
+        title.ShadowColor = TealDeep;
+        title.ShadowOffset = new Vector2(0, -4);
+        Text hint = Label("Hint", banner.Transform, "Keep building, or sail on with Next island", 32f, Color.White.WithAlpha(0.9f), FontWeight.Regular);
+        hint.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(-40, 50));
+
+        var effectObject = new GameObject("NextLevelSparkles", effectParent);
+        ViewAnchor anchor = effectObject.AddComponent<ViewAnchor>();
+        anchor.viewportPoint = new Vector2(0.5f, 0.78f);
+        anchor.distance = 12f;
+        ParticleEffect sparkles = effectObject.AddComponent<ParticleEffect>();
+        sparkles.BurstCount = 70;
+        sparkles.Color = Color.FromHex("FFE27A");
+        sparkles.Speed = 6f;
+        sparkles.Lifetime = 1.6f;
+        sparkles.Gravity = 5f;
+        sparkles.Size = 0.2f;
+        sparkles.Spread = 1f;
+        sparkles.Glow = true;
+
+        group.Alpha = 0f;
+        banner.GameObject.SetActive(false);
+        return (group, sparkles);
+    }
+
+    private static (CanvasGroup Group, Button Restart, Text Score) BuildGameOver(Transform root)
+    {
+        CanvasGroup layer = Layer("GameOverScreen", root, Veil);
+        RectTransform card = Card("Card", layer.Transform, Cream, 48f);
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 620));
+
+        Text title = Label("Title", card.Transform, "Out of cards!", 88f, Navy, FontWeight.Bold);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-60, 110));
+        Text message = Label("Message", card.Transform, "Your island is a lovely little place. Shall we build it again?", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
+        message.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(-140, 100));
+
+        RectTransform scoreBack = Box("ScoreBack", card.Transform, Paper, 34f);
+        scoreBack.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(460, 100));
+        Image scoreImage = scoreBack.GameObject.GetComponent<Image>()!;
+        scoreImage.OutlineColor = Color.FromHex("EADFC8");
+        scoreImage.OutlineWidth = 4f;
+        Text score = Label("Score", scoreBack.Transform, ScreenCaptions.ScorePrefix + "0", 54f, AccentDeep, FontWeight.Bold);
+        score.RectTransform.Stretch(0, 0, 2, 0);
+
+        Button restart = RaisedButton(RestartButtonName, card.Transform, "Play again", Accent, AccentDeep, new Vector2(400, 112), 50f);
+        restart.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(400, 112));
+
+        layer.Alpha = 0f;
+        layer.GameObject.SetActive(false);
+        return (layer, restart, score);
+    }
+
+    private static (CanvasGroup Group, Button Play, Text LevelName) BuildStartScreen(Transform root)
+    {
+        CanvasGroup layer = Layer("StartScreen", root, Veil.WithAlpha(0.3f));
+        RectTransform card = Card("Card", layer.Transform, Cream, 52f);
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(920, 640));
+
+        Text title = Label("Title", card.Transform, "Islet", 170f, Navy, FontWeight.Bold);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 190));
+        title.ShadowColor = Accent.WithAlpha(0.55f);
+        title.ShadowOffset = new Vector2(0, -8);
+
+        RectTransform ribbon = Box("LevelRibbon", card.Transform, Teal, 32f);
+        ribbon.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(560, 76));
+        Text levelName = Label("LevelName", ribbon.Transform, string.Empty, 42f, Color.White, FontWeight.Bold);
+        levelName.RectTransform.Stretch(16, 16, 2, 0);
+
+        Text hint = Label("Hint", card.Transform, "Drag cards onto the island. Good neighbours score points.", 34f, Navy.WithAlpha(0.65f), FontWeight.Regular);
+        hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(-160, 90));
+
+        Button play = RaisedButton(PlayButtonName, card.Transform, "Play", Accent, AccentDeep, new Vector2(380, 120), 60f);
+        play.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(380, 120));
+
+        layer.Alpha = 1f;
+        return (layer, play, levelName);
+    }
+
+    private static Fader BuildFader(Transform root)
+    {
+        RectTransform rect = Box("Fader", root, FaderColor.WithAlpha(0f), 0f);
+        rect.Stretch();
+        Fader fader = rect.GameObject.AddComponent<Fader>();
+        fader.image = rect.GameObject.GetComponent<Image>()!;
+        fader.fadeDuration = 0.5f;
+        return fader;
+    }
+
+    private static PauseMenu BuildPauseMenu(Transform root, AmbientSea sea)
+    {
+        RectTransform holder = Element("PauseMenu", root);
+        holder.Stretch();
+        PauseMenu pause = holder.GameObject.AddComponent<PauseMenu>();
+
+        CanvasGroup layer = Layer("Menu", holder.Transform, Veil);
+        RectTransform card = Card("Card", layer.Transform, Cream, 48f);
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
+        Text title = Label("Title", card.Transform, "Paused", 80f, Navy, FontWeight.Bold);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 100));
+
+        var size = new Vector2(420, 100);
+        Button resume = MenuButton("ResumeButton", card, "Resume", Teal, TealDeep, size, -190);
+        Button sound = MenuButton("SoundButton", card, PauseMenu.SoundOnText, Accent, AccentDeep, size, -320);
+        Button quit = MenuButton("QuitButton", card, "Quit", Navy, Color.FromHex("111A33"), size, -450);
+
+        pause.menu = layer.GameObject;
+        pause.resumeButton = resume;
+        pause.soundButton = sound;
+        pause.soundLabel = sound.GameObject.GetComponentInChildren<Text>()!;
+        pause.quitButton = quit;
+        pause.ambientSea = sea;
+        return pause;
+    }
+
+    private static Button MenuButton(string name, RectTransform card, string caption, Color face, Color edge, Vector2 size, float top)
+    {
+        Button button = RaisedButton(name, card.Transform, caption, face, edge, size, 44f);
+        button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, top), size);
+        return button;
+    }
+}
