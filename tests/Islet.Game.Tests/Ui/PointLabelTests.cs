@@ -93,4 +93,36 @@ public class PointLabelTests
         Assert.True(label.IsIdle);
         Assert.Equal(Vector3.Zero, label.Transform.LocalScale);
     }
+
+    [Fact]
+    public void No_label_of_the_game_turns_inside_out_while_it_grows_in_or_shrinks_away()
+    {
+        using var hud = new HudFixture(frameTime: 1f / 90f);
+        var scales = new List<float>();
+        for (int i = 0; i < hud.Drawer.pointsUITypes.Length; i++)
+        {
+            PointsUI label = hud.Drawer.pointsUITypes[i].GetPointsUI();
+            label.PlayCreateAnimation(HudFixture.Neighbour(1, x: 0f));
+            Record(hud, label.Transform, 40, scales);
+            label.PlayDeathAnimation();
+            Record(hud, label.Transform, 40, scales);
+        }
+
+        MainPointsUI main = hud.Drawer.MainPointsUIPool!.GetObject();
+        main.Show();
+        Record(hud, main.Transform, 60, scales);
+        main.PlayDeathAnimation();
+        Record(hud, main.Transform, 60, scales);
+
+        Assert.All(scales, s => Assert.InRange(s, 0f, 1.0001f));
+    }
+
+    private static void Record(HudFixture hud, Islet.Platform.Scene.Transform transform, int frames, List<float> scales)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            hud.Step();
+            scales.Add(transform.LocalScale.X);
+        }
+    }
 }
