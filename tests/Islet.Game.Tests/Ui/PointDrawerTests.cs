@@ -253,4 +253,26 @@ public class PointDrawerTests
         Assert.True(label.IsIdle, what + ": the neighbour label went back");
         Assert.Null(hud.Drawer.GetShownLabel(neighbour));
     }
+
+    [Fact]
+    public void Carrying_a_building_among_labelled_neighbours_allocates_nothing_per_frame()
+    {
+        using var hud = new HudFixture();
+        Building house = HudFixture.House(2);
+        hud.PickUp(house);
+        HudFixture.Neighbour(3, x: 2f);
+        HudFixture.Neighbour(1, x: -2f);
+        hud.StepSeconds(1f);
+
+        // The building drifts inside the sphere's reach of both neighbours: the label follows, no one enters or leaves.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 90; i++)
+        {
+            house.Transform.Position = new Vector3(0.01f * i, 0, 0);
+            hud.Engine.Step(hud.FrameTime);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, hud.Drawer.ShownLabelCount);
+    }
 }
