@@ -13,6 +13,9 @@ internal sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 90f;
 
+    /// <summary>Name of a scene that builds nothing.</summary>
+    public const string EmptyScene = "empty";
+
     private readonly bool ownsDirectory;
     private readonly List<string> allowedErrors = new();
     private readonly List<LogLine> lines = new();
@@ -38,6 +41,9 @@ internal sealed class GameHarness : IDisposable
         });
         Engine.Logger.LineWritten += Record;
         SceneList.Define(Engine);
+
+        // A scene with nothing in it, for tests that need an engine and objects but neither the framework nor the game.
+        Engine.Scenes.Define(EmptyScene, _ => { });
         int index = firstScene is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(firstScene);
         if (index < 0)
         {

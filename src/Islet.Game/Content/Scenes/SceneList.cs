@@ -18,5 +18,6 @@ public static class SceneList
         engine.Scenes.Define(GameScene.Name, GameScene.Build);
         engine.Scenes.Define(ShowcaseScene.Name, ShowcaseScene.Build);
         engine.Scenes.Define(UiGalleryScene.Name, UiGalleryScene.Build);
+        engine.Scenes.Define(Models.ModelGalleryScene.Name, Models.ModelGalleryScene.Build);
     }
 }
