@@ -20,25 +20,35 @@ public static class DrawCallBench
     private const int Width = 640;
     private const int Height = 360;
 
-    public static IReadOnlyList<(string Measure, string Value)> Run()
+    /// <summary>How far the centre of the drawn marker may lie from the projected point, in pixels.</summary>
+    public const float ProjectionBudget = 1.5f;
+
+    public static IReadOnlyList<BenchRow> Run(bool quick)
     {
-        var rows = new List<(string, string)>();
+        int frames = quick ? 20 : 90;
+        var rows = new List<BenchRow>();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "Islet bench");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The draw-call bench could not open a window.");
+        }
+
         try
         {
             using var renderer = new WorldRenderer();
-            foreach (int count in new[] { 20, 2000 })
-            {
-                (int calls, double milliseconds, long bytes) = MeasureInstances(renderer, count);
-                rows.Add(("draw calls per frame, " + count + " instances of one mesh", calls.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-                rows.Add(("frame time (step, world draw, present), " + count + " instances (ms)", milliseconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
-                rows.Add(("bytes allocated per world draw, " + count + " instances", bytes.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-            }
+            (int fewCalls, double fewMilliseconds, double fewBytes) = MeasureInstances(renderer, 20, frames);
+            (int manyCalls, double manyMilliseconds, double manyBytes) = MeasureInstances(renderer, 2000, frames);
+            rows.Add(new BenchRow("draw calls per frame, 20 instances of one mesh", fewCalls, "calls", "—", fewCalls > 0));
+            rows.Add(new BenchRow("draw calls per frame, 2,000 instances of one mesh", manyCalls, "calls", "= 20-instance row", manyCalls == fewCalls));
+            rows.Add(new BenchRow("frame time (step, world draw, present), 20 instances", fewMilliseconds, "ms/frame", "—", true));
+            rows.Add(new BenchRow("frame time (step, world draw, present), 2,000 instances", manyMilliseconds, "ms/frame", "—", true));
+            rows.Add(new BenchRow("allocation per world draw, 20 instances", fewBytes, "B/draw", "0", fewBytes == 0));
+            rows.Add(new BenchRow("allocation per world draw, 2,000 instances", manyBytes, "B/draw", "0", manyBytes == 0));
 
             float error = MeasureProjection(renderer);
-            rows.Add(("drawn marker vs WorldToScreenPoint (px)", error.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
+            rows.Add(new BenchRow("drawn marker vs WorldToScreenPoint", error, "px", "≤ 1.5", error <= ProjectionBudget));
         }
         finally
         {
@@ -48,7 +58,7 @@ public static class DrawCallBench
         return rows;
     }
 
-    private static (int Calls, double Milliseconds, long BytesPerDraw) MeasureInstances(WorldRenderer renderer, int count)
+    private static (int Calls, double Milliseconds, double BytesPerDraw) MeasureInstances(WorldRenderer renderer, int count, int frames)
     {
         using Engine engine = NewEngine();
         Mesh house = new MeshBuilder()
@@ -71,7 +81,6 @@ public static class DrawCallBench
         });
         engine.Scenes.LoadImmediately(0);
 
-        const int frames = 20;
         int calls = 0;
         long allocated = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -92,7 +101,7 @@ public static class DrawCallBench
             calls = renderer.DrawCalls;
         }
 
-        return (calls, clock.Elapsed.TotalMilliseconds / frames, allocated / frames);
+        return (calls, clock.Elapsed.TotalMilliseconds / frames, (double)allocated / frames);
     }
 
     /// <summary>Draws one glowing cube on black and compares the centre of its pixels with the camera's projection of its centre.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;
@@ -13,40 +12,46 @@ namespace Islet.Bench;
 /// </summary>
 public static class PhysicsBench
 {
-    private const int WarmUpSteps = 20_000;
-    private const int StepsPerRound = 20_000;
-    private const int Rounds = 7;
+    public const double RatioBudget = 1.5;
 
-    /// <summary>Measures and returns the table rows: what was measured, and the figure.</summary>
-    public static IReadOnlyList<(string Measure, string Value)> Run()
+    public static IReadOnlyList<BenchRow> Run(bool quick)
     {
+        int warmUpSteps = quick ? 5_000 : 20_000;
+        int stepsPerRound = quick ? 5_000 : 20_000;
+        int rounds = quick ? 5 : 7;
         using var few = new BenchWorld(20);
         using var many = new BenchWorld(2_000);
-        few.Steps(WarmUpSteps);
-        many.Steps(WarmUpSteps);
+        few.Steps(warmUpSteps);
+        many.Steps(warmUpSteps);
 
         // Rounds alternate between the two worlds so that neither gains from a warmer runtime; the best round of
         // each counts, as the one least disturbed by the rest of the machine.
-        for (int round = 0; round < Rounds; round++)
+        for (int round = 0; round < rounds; round++)
         {
-            few.Round(StepsPerRound);
-            many.Round(StepsPerRound);
+            few.Round(stepsPerRound);
+            many.Round(stepsPerRound);
         }
 
         double ratio = many.BestNanosecondsPerStep / few.BestNanosecondsPerStep;
         return
         [
-            ("physics step, 20 still boxes + 1 moving trigger", Micro(few.BestNanosecondsPerStep)),
-            ("physics step, 2,000 still boxes + 1 moving trigger", Micro(many.BestNanosecondsPerStep)),
-            ("physics step ratio 2,000 / 20 (budget 1.5)", ratio.ToString("0.00", CultureInfo.InvariantCulture)),
-            ("physics bytes allocated per step (20 / 2,000)", Bytes(few.BytesPerStep) + " / " + Bytes(many.BytesPerStep)),
-            ("physics trigger reactions per 1,000 steps (20 / 2,000)", few.ReactionsPerThousandSteps + " / " + many.ReactionsPerThousandSteps),
+            new BenchRow("physics step, 20 still boxes + 1 moving trigger", few.BestNanosecondsPerStep / 1000d, "µs/step", "—", true),
+            new BenchRow("physics step, 2,000 still boxes + 1 moving trigger", many.BestNanosecondsPerStep / 1000d, "µs/step", "—", true),
+            new BenchRow("physics step ratio 2,000 / 20", ratio, "ratio", "≤ 1.5", ratio <= RatioBudget),
+            new BenchRow("physics allocation per step, 20 boxes", few.BytesPerStep, "B/step", "0", few.BytesPerStep == 0),
+            new BenchRow("physics allocation per step, 2,000 boxes", many.BytesPerStep, "B/step", "0", many.BytesPerStep == 0),
+
+            // The same reactions in both worlds show that the trigger really met boxes in each, so the ratio
+            // compares equal work.
+            new BenchRow("trigger reactions per 1,000 steps, 20 boxes", few.ReactionsPerThousandSteps, "reactions", "> 0", few.ReactionsPerThousandSteps > 0),
+            new BenchRow(
+                "trigger reactions per 1,000 steps, 2,000 boxes",
+                many.ReactionsPerThousandSteps,
+                "reactions",
+                "= 20-box row",
+                many.ReactionsPerThousandSteps == few.ReactionsPerThousandSteps),
         ];
     }
-
-    private static string Micro(double nanoseconds) => (nanoseconds / 1000d).ToString("0.000", CultureInfo.InvariantCulture) + " µs";
-
-    private static string Bytes(double bytes) => bytes.ToString("0.#", CultureInfo.InvariantCulture) + " B";
 
     /// <summary>An engine with a grid of still boxes and one sphere trigger circling over its corner.</summary>
     private sealed class BenchWorld : IDisposable

@@ -14,10 +14,10 @@ namespace Islet.Bench;
 public static class UiBench
 {
     private const int WarmupFrames = 240;
-    private const int MeasuredFrames = 2700;
 
-    public static IReadOnlyList<(string Measure, string Value)> Run()
+    public static IReadOnlyList<BenchRow> Run(bool quick)
     {
+        int measuredFrames = quick ? 900 : 2700;
         var input = new SimulatedInput();
         using var engine = new Engine(new EngineOptions { EchoLogToStandardError = false, Seed = 1, InputSource = input, ScreenWidth = 1280, ScreenHeight = 720 });
         engine.Scenes.Define(UiGalleryScene.Name, UiGalleryScene.Build);
@@ -41,9 +41,11 @@ public static class UiBench
             engine.Step(dt);
         }
 
+        // The stopwatch is created before the first reading: it is an object, and its 40 bytes are not the frame's.
+        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++)
+        watch.Start();
+        for (int i = 0; i < measuredFrames; i++)
         {
             input.MoveTo(centre + new Vector2(Swing(i + 60, view.Width), 0f));
             engine.Step(dt);
@@ -54,11 +56,14 @@ public static class UiBench
         input.Release();
         engine.Step(dt);
 
-        return new[]
-        {
-            ("UI: bytes allocated per frame, dragging the card panel", (allocated / (double)MeasuredFrames).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)),
-            ("UI: frame cost while dragging the card panel (µs, headless)", (watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)),
-        };
+        double perFrame = allocated / (double)measuredFrames;
+        int errors = engine.Logger.ErrorCount;
+        return
+        [
+            new BenchRow("UI: allocation per frame, pointer dragging the card panel", perFrame, "B/frame", "0", allocated == 0),
+            new BenchRow("UI: frame cost while dragging the card panel, headless", watch.Elapsed.TotalMilliseconds * 1000.0 / measuredFrames, "µs/frame", "—", true),
+            new BenchRow("UI: error lines while dragging", errors, "lines", "0", errors == 0),
+        ];
     }
 
     private static float Swing(int frame, float width) => MathF.Sin(frame * 0.05f) * width * 0.3f;

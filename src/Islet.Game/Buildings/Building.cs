@@ -1,38 +1,173 @@
+using System.Numerics;
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Platform.Core;
+using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
+using Islet.Platform.Tweening;
 
 namespace Islet.Game.Buildings;
 
-/// <summary>A placeable building (placeholder surface until it is built).</summary>
+/// <summary>
+/// A building the player carries out of the panel and, on a valid spot, leaves standing for good. It holds its
+/// scoring identity, runs the placement test (ground under every ray point, nothing foreign in the footprint) and
+/// makes the three transitions of its life: placed, restored placed and dropped. The public fields are template
+/// data, set when the template is built and never written afterwards.
+/// </summary>
 public class Building : Behaviour
 {
-    public PointObject PointObject { get; internal set; } = null!;
+    /// <summary>How far above each ground-ray point its ray starts, so a point sitting on the ground still meets it.</summary>
+    public const float GroundRayLift = 0.2f;
 
-    public int PrefabVariant { get; private set; }
+    public const float PlacedPulseScale = 0.85f;
 
-    public BuildingColorRenderer? BuildingColorRenderer { get; private set; }
+    public const float PlacedPulseDuration = 0.1f;
 
-    public float SphereTriggerSize { get; internal set; } = 10f;
+    /// <summary>Layers that count as ground for the ground rays.</summary>
+    public LayerMask groundMask;
 
-    public Mesh? mesh => null;
+    /// <summary>The solid collider; off in the template, switched on when the building stands.</summary>
+    public Collider _collider = null!;
 
+    public PlaceTrigger placeTrigger = null!;
+
+    public ParticlesController psController = null!;
+
+    /// <summary>One more effect played on placement; may be empty.</summary>
+    public ParticleEffect? placePS;
+
+    /// <summary>Where the ground rays start; only their world positions are read.</summary>
+    public List<GameObject> groundRayPoints = new();
+
+    /// <summary>The renderer of the building's main mesh.</summary>
+    public MeshRenderer? meshFilter;
+
+    public float groundRayLenght = 1f;
+
+    public float sphereTriggerSize = 10f;
+
+    private PointObject pointObject = null!;
+    private BuildingColorRenderer? buildingColorRenderer;
+    private bool placeIsAllowed = true;
+    private int prefabNumber;
+
+    public PointObject PointObject
+    {
+        get => pointObject;
+        internal set => pointObject = value;
+    }
+
+    /// <summary>Which variant of its kind this building was made from (the index into the catalogue's list).</summary>
+    public int PrefabVariant
+    {
+        get => prefabNumber;
+        private set => prefabNumber = value;
+    }
+
+    public BuildingColorRenderer? BuildingColorRenderer => buildingColorRenderer;
+
+    /// <summary>The uniform scale the neighbourhood sphere takes while this building is carried.</summary>
+    public float SphereTriggerSize
+    {
+        get => sphereTriggerSize;
+        internal set => sphereTriggerSize = value;
+    }
+
+    public Mesh? mesh => meshFilter?.Mesh;
+
+    /// <summary>The result of the last placement test.</summary>
+    public bool PlaceIsAllowed => placeIsAllowed;
+
+    /// <summary>Prepares the outline feedback: finds the colour renderer on this object and turns it green.</summary>
     public void Initialize()
     {
+        buildingColorRenderer = GameObject.GetComponent<BuildingColorRenderer>();
+        buildingColorRenderer?.Initialize();
     }
 
     public void SetPrefabNumber(int number) => PrefabVariant = number;
 
+    /// <summary>
+    /// Announces the placement while the building is still carried (every subscriber sees the solid collider off
+    /// and the footprint on), appends it to the saved buildings, then makes it stand.
+    /// </summary>
     public void Place()
     {
+        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(this));
+        SaveLoadSystem.instance.SaveBuilding(this);
+        SetPlaced();
     }
 
+    /// <summary>The standing state and its effects, without an announcement or a save; restored buildings use it too.</summary>
     public void SetPlaced()
     {
+        if (_collider.IsAlive())
+        {
+            _collider.Enabled = true;
+        }
+
+        if (placeTrigger.IsAlive())
+        {
+            placeTrigger.Enabled = false;
+        }
+
+        (buildingColorRenderer ?? GameObject.GetComponent<BuildingColorRenderer>())?.SetDefaultColors();
+        if (psController.IsAlive())
+        {
+            psController.PlayParticleSystems();
+        }
+
+        Transform.ScaleTo(PlacedPulseScale, PlacedPulseDuration).SetLoops(2, LoopType.Yoyo);
+        Engine.Haptics.Pulse(HapticStrength.Medium);
+        if (placePS.IsAlive())
+        {
+            placePS.Play();
+        }
     }
 
+    /// <summary>Announces that the carried building is given up, then destroys it (at the end of the frame).</summary>
     public void Drop(bool needSound)
     {
+        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingDroped, new OnBuildingDropedParams(this, needSound));
+        Engine.Haptics.Pulse(HapticStrength.Light);
+        GameObject.Destroy(GameObject);
     }
 
-    public bool CheckForPlaceAllowed() => false;
+    /// <summary>
+    /// The placement test at the current position: every ground ray meets ground and the footprint counts no
+    /// foreign collider. The outline changes colour only when the result changes.
+    /// </summary>
+    public bool CheckForPlaceAllowed()
+    {
+        bool allowed = RaycastGround() && placeTrigger.GetCount() == 0;
+        if (allowed != placeIsAllowed && buildingColorRenderer is not null)
+        {
+            if (allowed)
+            {
+                buildingColorRenderer.SetAllowedColors();
+            }
+            else
+            {
+                buildingColorRenderer.SetDisallowedColors();
+            }
+        }
+
+        placeIsAllowed = allowed;
+        return allowed;
+    }
+
+    private bool RaycastGround()
+    {
+        bool result = true;
+        PhysicsWorld physics = Engine.Physics;
+        var down = new Vector3(0f, -1f, 0f);
+        for (int i = 0; i < groundRayPoints.Count && result; i++)
+        {
+            Vector3 origin = groundRayPoints[i].Transform.Position + new Vector3(0f, GroundRayLift, 0f);
+            result = physics.Raycast(origin, down, groundRayLenght, groundMask, out _);
+        }
+
+        return result;
+    }
 }

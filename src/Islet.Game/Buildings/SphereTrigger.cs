@@ -1,28 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Platform.Physics;
+using Islet.Platform.Rendering;
+using Islet.Platform.Routines;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Buildings;
 
-/// <summary>The neighbourhood sphere (placeholder surface until it is built).</summary>
+/// <summary>
+/// The neighbourhood sphere. While a building is carried it is shown, follows the building and collects the
+/// scoring objects whose own table gives the carried kind a bonus; on placement it adds the building's default
+/// points plus the carried building's bonus for every collected neighbour in one addition; on a drop it forgets.
+/// </summary>
 public class SphereTrigger : Behaviour
 {
-    public Building? CurrentBuilding { get; private set; }
+    /// <summary>The visible sphere, shown only while a building is carried.</summary>
+    public MeshRenderer? meshRenderer;
 
-    /// <summary>The neighbours gathered so far, in order of entry (repeats included).</summary>
-    public IReadOnlyList<PointObject> PointObjects => Array.Empty<PointObject>();
+    /// <summary>The trigger volume, on only while a building is carried.</summary>
+    public Collider? trigger;
 
-    public void SubscribeOnPointObjectCountIncrease(Action<PointObject> callback)
+    /// <summary>Colliders on these layers are never considered.</summary>
+    public LayerMask ignoreLayers;
+
+    private readonly CallbackList<PointObject> onPointObjectCountIncrease = new();
+    private readonly CallbackList<PointObject> onPointObjectCountDecrease = new();
+    private List<PointObject> pointObjects = new();
+    private bool triggerIsActive;
+    private Building? currentBuilding;
+    private Routine? activeTriggerRoutine;
+
+    public Building? CurrentBuilding => currentBuilding;
+
+    /// <summary>Whether a building is being carried.</summary>
+    public bool TriggerIsActive => triggerIsActive;
+
+    /// <summary>The collected neighbours in order of entry, with repeats.</summary>
+    public IReadOnlyList<PointObject> PointObjects => pointObjects;
+
+    /// <summary>Where the placement total goes; the level manager when unset. A test scene may route it elsewhere.</summary>
+    internal Action<int>? PointsReceiver { get; set; }
+
+    public void SubscribeOnPointObjectCountIncrease(Action<PointObject> callback) => onPointObjectCountIncrease.Subscribe(callback);
+
+    public void UnubscribeOnPointObjectCountIncrease(Action<PointObject> callback) => onPointObjectCountIncrease.Unsubscribe(callback);
+
+    public void SubscribeOnPointObjectCountDecrease(Action<PointObject> callback) => onPointObjectCountDecrease.Subscribe(callback);
+
+    public void UnubscribeOnPointObjectCountDecrease(Action<PointObject> callback) => onPointObjectCountDecrease.Unsubscribe(callback);
+
+    protected override void Start()
     {
+        pointObjects = new List<PointObject>(16);
+        SetActiveTrigger(false);
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
+        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
+        bus.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDropped);
     }
 
-    public void UnubscribeOnPointObjectCountIncrease(Action<PointObject> callback)
+    protected override void OnTriggerEnter(Collider other)
     {
+        if (currentBuilding is null || ignoreLayers.Contains(other.GameObject.Layer))
+        {
+            return;
+        }
+
+        PointObject? neighbour = other.GameObject.GetComponent<PointObject>();
+        if (neighbour is null || neighbour.GetPoints(currentBuilding.PointObject) == 0)
+        {
+            return;
+        }
+
+        pointObjects.Add(neighbour);
+        onPointObjectCountIncrease.Invoke(neighbour);
     }
 
-    public void SubscribeOnPointObjectCountDecrease(Action<PointObject> callback)
+    protected override void OnTriggerExit(Collider other)
     {
+        if (ignoreLayers.Contains(other.GameObject.Layer))
+        {
+            return;
+        }
+
+        PointObject? neighbour = other.GameObject.GetComponent<PointObject>();
+        if (neighbour is null)
+        {
+            return;
+        }
+
+        pointObjects.Remove(neighbour);
+        onPointObjectCountDecrease.Invoke(neighbour);
     }
 
-    public void UnubscribeOnPointObjectCountDecrease(Action<PointObject> callback)
+    private void OnBuildingCreated(EventParams? eventParams)
     {
+        if (eventParams is not OnBuildingCreatedParams created)
+        {
+            return;
+        }
+
+        currentBuilding = created.building;
+        Transform.LocalScale = new Vector3(currentBuilding.SphereTriggerSize);
+        SetActiveTrigger(true);
+    }
+
+    private void OnBuildingPlaced(EventParams? eventParams)
+    {
+        if (currentBuilding is null)
+        {
+            return;
+        }
+
+        PointObject placed = currentBuilding.PointObject;
+        int total = placed.GetDefauldPoints();
+        for (int i = 0; i < pointObjects.Count; i++)
+        {
+            // A neighbour removed from the island while the building was carried (its collider left silently) no
+            // longer stands there and adds nothing.
+            if (pointObjects[i].IsAlive())
+            {
+                total += placed.GetPoints(pointObjects[i]);
+            }
+        }
+
+        if (PointsReceiver is not null)
+        {
+            PointsReceiver(total);
+        }
+        else
+        {
+            LevelManager.instance.AddPoints(total);
+        }
+
+        SetActiveTrigger(false);
+    }
+
+    private void OnBuildingDropped(EventParams? eventParams) => SetActiveTrigger(false);
+
+    private void SetActiveTrigger(bool value)
+    {
+        if (meshRenderer is not null)
+        {
+            meshRenderer.Enabled = value;
+        }
+
+        if (trigger is not null)
+        {
+            trigger.Enabled = value;
+        }
+
+        triggerIsActive = value;
+        if (!value)
+        {
+            pointObjects.Clear();
+            return;
+        }
+
+        StopRoutine(activeTriggerRoutine);
+        activeTriggerRoutine = StartRoutine(FollowRoutine());
+    }
+
+    private IEnumerator FollowRoutine()
+    {
+        while (triggerIsActive)
+        {
+            if (!currentBuilding.IsAlive() || currentBuilding.IsDestroyPending)
+            {
+                // The building went without a drop (its level was switched away): nothing is carried any more.
+                SetActiveTrigger(false);
+                yield break;
+            }
+
+            Transform.Position = currentBuilding.Transform.Position;
+            yield return Wait.NextFrame;
+        }
     }
 }

@@ -1,53 +1,318 @@
+using System.Numerics;
 using Islet.Game.Buildings;
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Platform.Core;
 using Islet.Platform.Scene;
+using Islet.Platform.Tweening;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Panel;
 
-/// <summary>A card of the panel (placeholder surface until it is built).</summary>
-public class BuildingButton : Behaviour
+/// <summary>
+/// A card of the panel. One finger movement on it means one of two things, decided once per press from the
+/// direction of the first drag movement: within <see cref="angleToSpawn"/> degrees of straight up it pulls a
+/// building out of the card and hands it to the placer; any other direction scrolls the panel for the rest of the
+/// press. The card counts down as its buildings are placed and reports itself used up at 0. The public fields are
+/// template data, set when the card template is built.
+/// </summary>
+public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler, IPointerEnterHandler
 {
-    public int Count { get; private set; } = 1;
+    /// <summary>The widest angle from straight up, in degrees, at which a first drag movement still spawns.</summary>
+    public const float angleToSpawn = 40.0f;
 
-    public Sprite? BuildingIcon => null;
+    public const float PopInDuration = 0.25f;
 
-    public PointObjectType GetPointObjectType() => PointObjectType.House;
+    public const float DeathDuration = 0.25f;
 
-    public void SubscribeOnClickDown(Action<Building> callback)
+    public const float FlashDuration = 0.25f;
+
+    public const float PulseScale = 1.15f;
+
+    public const float PulseDuration = 0.125f;
+
+    private const float RadiansToDegrees = 57.29578f;
+
+    /// <summary>The caption; set to the kind's name.</summary>
+    public Text? nameText;
+
+    /// <summary>The count, shown when it is 2 or more.</summary>
+    public Text? countText;
+
+    /// <summary>The count badge.</summary>
+    public GameObject? countGO;
+
+    /// <summary>The variants this card spawns, in catalogue order; element 0 gives the card its kind.</summary>
+    public Template<Building>[] buildingPrefabs = Array.Empty<Template<Building>>();
+
+    /// <summary>The background that flashes and pulses when a carried building is brought back.</summary>
+    public Image? bgImage;
+
+    /// <summary>The icon; its sprite is the card's icon.</summary>
+    public Image? image;
+
+    private readonly CallbackList<Building> onClickDown = new();
+    private readonly CallbackList<BuildingButton> onBuildingOver = new();
+    private readonly CallbackList onClickUp = new();
+    private readonly Action<EventParams?> buildingPlacedHandler;
+
+    private Building? currentBuilding;
+    private int count = 1;
+    private ScrollRect? scrollRect;
+    private Color startBGColor = Color.White;
+    private Vector2 startPosition;
+    private bool isClicked;
+    private bool clickChecked;
+    private bool lastBuildingIsPlaces;
+    private int prefabVariant;
+    private Template<Building>? buildingPrefab;
+    private bool subscribedToPlacements;
+    private PointObjectType? kind;
+    private Tween? flashTween;
+    private Tween? pulseTween;
+
+    public BuildingButton()
     {
+        buildingPlacedHandler = OnBuildingPlaced;
     }
 
-    public void UnsubscribeOnClickDown(Action<Building> callback)
+    public int Count => count;
+
+    public Sprite? BuildingIcon => image?.Sprite;
+
+    /// <summary>The last building this card spawned; it may have been placed or dropped since.</summary>
+    public Building? CurrentBuilding => currentBuilding;
+
+    /// <summary>A building spawned by the current press is being carried.</summary>
+    public bool IsClicked => isClicked;
+
+    /// <summary>The current press has made its spawn-or-scroll decision.</summary>
+    public bool ClickChecked => clickChecked;
+
+    /// <summary>The last building this card spawned was placed, so the next spawn draws its variant again.</summary>
+    public bool LastBuildingIsPlaces => lastBuildingIsPlaces;
+
+    /// <summary>The index of the chosen variant in <see cref="buildingPrefabs"/>.</summary>
+    public int PrefabVariant => prefabVariant;
+
+    /// <summary>
+    /// The angle in degrees between a screen movement and straight up (y up): 0 for straight up, 90 sideways, 180
+    /// straight down, and 0 for a movement too short to have a direction.
+    /// </summary>
+    public static float AngleFromUp(Vector2 delta)
     {
+        float length = delta.Length();
+        if (length < 1e-15f)
+        {
+            return 0f;
+        }
+
+        return MathF.Acos(Math.Clamp(delta.Y / length, -1f, 1f)) * RadiansToDegrees;
     }
 
-    public void SubscribeOnBuildingOver(Action<BuildingButton> callback)
+    public PointObjectType GetPointObjectType()
     {
+        if (kind is null)
+        {
+            if (buildingPrefabs.Length == 0)
+            {
+                throw new InvalidOperationException("The card " + GameObject.Name + " has no building templates to take its kind from.");
+            }
+
+            Building prototype = buildingPrefabs[0].Prototype;
+            PointObject? pointObject = prototype.PointObject ?? prototype.GetComponentInChildren<PointObject>(includeInactive: true);
+            if (pointObject is null)
+            {
+                throw new InvalidOperationException("The building template " + buildingPrefabs[0].Name + " has no point object.");
+            }
+
+            // Template data never changes, so the answer is kept.
+            kind = pointObject.GetPointObjectType();
+        }
+
+        return kind.Value;
     }
 
-    public void UnsubscribeOnBuildingOver(Action<BuildingButton> callback)
-    {
-    }
+    public void SubscribeOnClickDown(Action<Building> callback) => onClickDown.Subscribe(callback);
 
-    public void SubscribeOnClickUp(Action callback)
-    {
-    }
+    public void UnsubscribeOnClickDown(Action<Building> callback) => onClickDown.Unsubscribe(callback);
 
-    public void UnsubscribeOnClickUp(Action callback)
-    {
-    }
+    public void SubscribeOnBuildingOver(Action<BuildingButton> callback) => onBuildingOver.Subscribe(callback);
 
+    public void UnsubscribeOnBuildingOver(Action<BuildingButton> callback) => onBuildingOver.Unsubscribe(callback);
+
+    public void SubscribeOnClickUp(Action callback) => onClickUp.Subscribe(callback);
+
+    public void UnsubscribeOnClickUp(Action callback) => onClickUp.Unsubscribe(callback);
+
+    /// <summary>Prepares a card the panel has just created: wires it to the scroll view and lets it pop in.</summary>
     public void Initialize(ScrollRect scrollRect)
     {
+        this.scrollRect = scrollRect;
+        if (bgImage is not null)
+        {
+            startBGColor = bgImage.Color;
+        }
+
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
+        subscribedToPlacements = true;
+        nameText?.SetText(NumberText.EnumName(GetPointObjectType()));
+        UpdateCountText();
+        Transform.LocalScale = Vector3.Zero;
+        Transform.ScaleTo(1f, PopInDuration);
     }
 
-    public void SetCount(int count) => Count = count;
+    public void SetCount(int count)
+    {
+        this.count = count;
+        if (count <= 0)
+        {
+            UnsubscribeFromPlacements();
+            onBuildingOver.Invoke(this);
+        }
+
+        UpdateCountText();
+    }
 
     public void UpdateCountText()
     {
+        if (countGO is null)
+        {
+            return;
+        }
+
+        if (count < 2)
+        {
+            countGO.SetActive(false);
+            return;
+        }
+
+        countGO.SetActive(true);
+        countText?.SetText(NumberText.Format(count));
     }
 
+    /// <summary>Shrinks the card away, then calls <paramref name="onComplete"/> if one is given.</summary>
     public void PlayDeathAnimation(Action? onComplete)
     {
+        Transform.ScaleTo(0f, DeathDuration).OnComplete(onComplete);
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => startPosition = eventData.Position;
+
+    public void OnBeginDrag(PointerEventData eventData) => scrollRect?.OnBeginDrag(eventData);
+
+    public void OnEndDrag(PointerEventData eventData) => scrollRect?.OnEndDrag(eventData);
+
+    /// <summary>The spawn gesture: the first drag movement of a press decides between a building and a scroll.</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (isClicked)
+        {
+            // A building is in the air: the panel must stop following the finger.
+            scrollRect?.OnEndDrag(eventData);
+            return;
+        }
+
+        if (!clickChecked)
+        {
+            // A card under a faded panel (not interactable) may still be held from before the fade; it only scrolls.
+            if (AngleFromUp(eventData.Position - startPosition) <= angleToSpawn && UiSystem.IsInteractable(GameObject))
+            {
+                OnClick();
+            }
+            else
+            {
+                scrollRect?.OnDrag(eventData);
+            }
+
+            clickChecked = true;
+            return;
+        }
+
+        scrollRect?.OnDrag(eventData);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (isClicked)
+        {
+            onClickUp.Invoke();
+        }
+
+        isClicked = false;
+        clickChecked = false;
+    }
+
+    /// <summary>Bringing the carried building back onto its own card cancels it.</summary>
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (!isClicked)
+        {
+            return;
+        }
+
+        if (bgImage is not null)
+        {
+            flashTween?.Kill();
+            pulseTween?.Kill();
+            bgImage.Color = Color.White;
+            Image background = bgImage;
+            flashTween = Tweens.To(() => background.Color, c => background.Color = c, startBGColor, FlashDuration).SetTarget(background);
+            bgImage.Transform.LocalScale = Vector3.One;
+            pulseTween = bgImage.Transform.ScaleTo(PulseScale, PulseDuration).SetLoops(2, LoopType.Yoyo);
+        }
+
+        Engine.Haptics.Pulse(HapticStrength.Light);
+        if (currentBuilding.IsAlive() && !currentBuilding.IsDestroyPending)
+        {
+            currentBuilding.Drop(false);
+        }
+
+        isClicked = false;
+    }
+
+    protected override void OnDestroy() => UnsubscribeFromPlacements();
+
+    private void OnClick()
+    {
+        if (lastBuildingIsPlaces || buildingPrefab is null)
+        {
+            prefabVariant = Engine.Random.Range(buildingPrefabs.Length);
+            buildingPrefab = buildingPrefabs[prefabVariant];
+            lastBuildingIsPlaces = false;
+        }
+
+        GameObject? parent = LevelManager.instance.CurrentLevel?.BuildingParent;
+        Building building = buildingPrefab.Instantiate(parent?.Transform);
+        currentBuilding = building;
+        building.SetPrefabNumber(prefabVariant);
+        isClicked = true;
+        Engine.Haptics.Pulse(HapticStrength.Light);
+        onClickDown.Invoke(building);
+    }
+
+    private void OnBuildingPlaced(EventParams? eventParams)
+    {
+        if (eventParams is not OnBuildingPlacedParams placed || placed.building is null || placed.building != currentBuilding)
+        {
+            return;
+        }
+
+        SetCount(count - 1);
+        lastBuildingIsPlaces = true;
+    }
+
+    private void UnsubscribeFromPlacements()
+    {
+        if (!subscribedToPlacements)
+        {
+            return;
+        }
+
+        subscribedToPlacements = false;
+        if (KelvoFW.IsInitialized)
+        {
+            KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
+        }
     }
 }

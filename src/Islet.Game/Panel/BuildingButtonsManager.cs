@@ -1,28 +1,146 @@
+using System.Collections;
 using Islet.Game.Buildings;
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Platform.Core;
+using Islet.Platform.Input;
+using Islet.Platform.Routines;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Panel;
 
-/// <summary>Grants packs and saves and restores the panel (placeholder surface until it is built).</summary>
+/// <summary>
+/// Brings cards into the panel: the level's starter pack, a random pack each time the point goal is raised, and
+/// the saved panel when the game starts or a level loads. Every grant goes to the panel and to the pack pop-up;
+/// the panel's content is saved at the end of every frame that changed it. The public fields are scene data.
+/// </summary>
 public class BuildingButtonsManager : Behaviour
 {
+    /// <summary>The pack pop-up.</summary>
+    public BuildingPackDrawer? buildingPackDrawer;
+
+    /// <summary>One card template per kind, to turn a saved kind back into a card.</summary>
+    public Template<BuildingButton>[] buildingButtonPrefabs = Array.Empty<Template<BuildingButton>>();
+
+    private readonly Action<int> pointGoalChangedHandler;
+    private readonly Action<EventParams?> buildingPlacedHandler;
+    private readonly Action<EventParams?> levelLoadedHandler;
+
+    private BuildingPanelManager? buildingPanelManager;
+
+    public BuildingButtonsManager()
+    {
+        pointGoalChangedHandler = CreateBuildingPack;
+        buildingPlacedHandler = OnBuildingPlaced;
+        levelLoadedHandler = OnLevelLoaded;
+    }
+
     public void Initialize(BuildingPlacer buildingPlacer, BuildingPanelManager buildingPanelManager)
     {
+        this.buildingPanelManager = buildingPanelManager;
+        buildingPanelManager.Initialize(buildingPlacer);
+        LevelManager.instance.SubscribeOnPointGoalChanged(pointGoalChangedHandler);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, levelLoadedHandler);
+
+        // The first level was loaded (and announced) before this subscribed, so the first restore is made here.
+        LoadBuildingButtons();
     }
 
+    /// <summary>Restores the saved panel without saving or showing it, or grants the starter pack when nothing was saved.</summary>
     public void LoadBuildingButtons()
     {
+        string saved = SaveLoadSystem.instance.LoadBuildingButtonsTypes();
+        List<(PointObjectType Kind, int Count)>? cards = SavedButtonsFormat.Parse(saved, Log.Warning);
+        if (cards is null)
+        {
+            CreateStarterPack();
+            return;
+        }
+
+        for (int i = 0; i < cards.Count; i++)
+        {
+            (PointObjectType kind, int count) = cards[i];
+            Template<BuildingButton>? template = GetBuildingButtonByType(kind);
+            if (template is null)
+            {
+                Log.Warning("Saved card " + (i + 1) + " \"" + NumberText.EnumName(kind) + "\" skipped: no card template of that kind.");
+                continue;
+            }
+
+            AddBuildingButton(template, count);
+        }
     }
 
+    /// <summary>Grants the current level's starter pack, one building per element, and saves the panel.</summary>
     public void CreateStarterPack()
     {
+        Template<BuildingButton>[] pack = CurrentLevel().StarterBuildingPack.buildingButtonPrefabs;
+        for (int i = 0; i < pack.Length; i++)
+        {
+            AddBuildingButton(pack[i], 1);
+        }
+
+        SaveBuildingButtons();
     }
 
+    /// <summary>Grants one random pack of the current level, shows it and saves the panel. The new goal is not used.</summary>
     public void CreateBuildingPack(int pointGoal)
     {
+        Template<BuildingButton>[] pack = CurrentLevel().GetRandomBuildingPack().buildingButtonPrefabs;
+        for (int i = 0; i < pack.Length; i++)
+        {
+            AddBuildingButton(pack[i], 1);
+        }
+
+        buildingPackDrawer?.ShowBuildingPacks();
+        SaveBuildingButtons();
     }
 
-    public void SaveBuildingButtons()
+    /// <summary>Saves the panel at the end of this frame, when every change of the frame has been made.</summary>
+    public void SaveBuildingButtons() => StartRoutine(SaveRoutine());
+
+    /// <summary>The A key grants a pack, in development builds only: it is a tester's shortcut, not a player's.</summary>
+    protected override void Update()
     {
+        if (Engine.Build.IsDevelopmentBuild && Engine.Input.GetKeyDown(Key.A) && buildingPanelManager is not null)
+        {
+            CreateBuildingPack(LevelManager.instance.CurrentPointGoal);
+        }
     }
+
+    private static Level CurrentLevel() =>
+        LevelManager.instance.CurrentLevel ?? throw new InvalidOperationException("No level is loaded to take a pack from.");
+
+    private Template<BuildingButton>? GetBuildingButtonByType(PointObjectType type)
+    {
+        for (int i = 0; i < buildingButtonPrefabs.Length; i++)
+        {
+            if (buildingButtonPrefabs[i].Prototype.GetPointObjectType() == type)
+            {
+                return buildingButtonPrefabs[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void AddBuildingButton(Template<BuildingButton> buildingButtonPrefab, int count)
+    {
+        buildingPanelManager!.AddBuildingButton(buildingButtonPrefab, count);
+        buildingPackDrawer?.AddBuilding(buildingButtonPrefab, count);
+    }
+
+    private IEnumerator SaveRoutine()
+    {
+        yield return Wait.EndOfFrame;
+        if (buildingPanelManager.IsAlive())
+        {
+            SaveLoadSystem.instance.SaveBuildingButtons(buildingPanelManager.GetBuildingButtonsString());
+        }
+    }
+
+    private void OnBuildingPlaced(EventParams? eventParams) => SaveBuildingButtons();
+
+    private void OnLevelLoaded(EventParams? eventParams) => LoadBuildingButtons();
 }

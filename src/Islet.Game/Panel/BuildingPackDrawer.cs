@@ -1,20 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Platform.Routines;
 using Islet.Platform.Scene;
+using Islet.Platform.Tweening;
+using Islet.Platform.UI;
 
 namespace Islet.Game.Panel;
 
-/// <summary>The pack pop-up (placeholder surface until it is built).</summary>
+/// <summary>
+/// The pop-up that shows a pack just earned: one cell per kind with the number granted. It grows in, stays for
+/// <see cref="showDuration"/> seconds and shrinks away, and shrinks away at once when a building is pulled out of
+/// the panel or the next level becomes available; once shrunk it is emptied. Grants that are not shown (a restore,
+/// the starter pack) still add cells, which the next hide empties or the next show lists. The public fields are
+/// scene data.
+/// </summary>
 public class BuildingPackDrawer : Behaviour
 {
+    public const float MaxRtWidth = 1600f;
+
+    public const float TweenDuration = 0.2f;
+
+    /// <summary>The cell template.</summary>
+    public Template<BuildingIcon>? buildingIconPrefab;
+
+    /// <summary>Cells are created under it, each after the existing ones.</summary>
+    public GameObject? buildingIconParent;
+
+    /// <summary>Its object is the pop-up's root, which is shown and hidden by its scale.</summary>
+    public CanvasGroup? canvasGroup;
+
+    /// <summary>The pop-up's frame, whose width follows the number of cells.</summary>
+    public RectTransform? rt;
+
+    public float showDuration = 2.5f;
+
+    /// <summary>Width per cell, in canvas units.</summary>
+    public float cellWidth = 325f;
+
+    /// <summary>The frame's minimum width, in canvas units.</summary>
+    public float minRtWidth = 650f;
+
+    private readonly Dictionary<PointObjectType, BuildingIcon> buildingIconDictionary = new();
+    private readonly Action<EventParams?> hideHandler;
+    private readonly Action emptyAction;
+    private Tween? popupTween;
+    private Routine? showBuildingPacksRoutine;
+
+    public BuildingPackDrawer()
+    {
+        hideHandler = HideBuildingPacks;
+        emptyAction = Empty;
+    }
+
+    /// <summary>The cells by kind.</summary>
+    public IReadOnlyDictionary<PointObjectType, BuildingIcon> Cells => buildingIconDictionary;
+
+    /// <summary>Adds <paramref name="count"/> buildings of the template's kind to the cells; never shows the pop-up.</summary>
     public void AddBuilding(Template<BuildingButton> buildingButtonPrefab, int count)
     {
+        ArgumentNullException.ThrowIfNull(buildingButtonPrefab);
+        BuildingButton card = buildingButtonPrefab.Prototype;
+        PointObjectType type = card.GetPointObjectType();
+        if (buildingIconDictionary.TryGetValue(type, out BuildingIcon? cell))
+        {
+            cell.IncreaseCount(count);
+            return;
+        }
+
+        if (buildingIconPrefab is null)
+        {
+            return;
+        }
+
+        cell = buildingIconPrefab.Instantiate(buildingIconParent?.Transform);
+        cell.SetIcon(card.BuildingIcon);
+        cell.SetCount(count);
+        buildingIconDictionary.Add(type, cell);
+        LayoutCells();
     }
 
+    /// <summary>Grows the pop-up in, fits the frame to the cells and starts the display timer again.</summary>
     public void ShowBuildingPacks()
     {
+        // A hide cut short here never empties the pop-up: the earlier cells are shown again with the new ones.
+        popupTween?.Kill();
+        if (canvasGroup is not null)
+        {
+            popupTween = canvasGroup.Transform.ScaleTo(1f, TweenDuration);
+        }
+
+        if (rt is not null)
+        {
+            Vector2 size = rt.SizeDelta;
+            size.X = Math.Clamp(cellWidth * buildingIconDictionary.Count, minRtWidth, MaxRtWidth);
+            rt.SizeDelta = size;
+        }
+
+        LayoutCells();
+        StopRoutine(showBuildingPacksRoutine);
+        showBuildingPacksRoutine = StartRoutine(ShowBuildingPacksRoutine());
     }
 
+    /// <summary>Shrinks the pop-up away and empties it when it has shrunk; the payload is not read.</summary>
     public void HideBuildingPacks(EventParams? eventParams)
     {
+        popupTween?.Kill();
+        StopRoutine(showBuildingPacksRoutine);
+        showBuildingPacksRoutine = null;
+        if (canvasGroup is null)
+        {
+            Empty();
+            return;
+        }
+
+        popupTween = canvasGroup.Transform.ScaleTo(0f, TweenDuration).OnComplete(emptyAction);
+    }
+
+    protected override void Start()
+    {
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingCreated, hideHandler);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onNextLevelAvailable, hideHandler);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (KelvoFW.IsInitialized && HasStarted)
+        {
+            KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onBuildingCreated, hideHandler);
+            KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onNextLevelAvailable, hideHandler);
+        }
+    }
+
+    private IEnumerator ShowBuildingPacksRoutine()
+    {
+        yield return Wait.Seconds(showDuration);
+        showBuildingPacksRoutine = null;
+        HideBuildingPacks(null);
+    }
+
+    private void Empty()
+    {
+        foreach (BuildingIcon cell in buildingIconDictionary.Values)
+        {
+            GameObject.Destroy(cell.GameObject);
+        }
+
+        buildingIconDictionary.Clear();
+    }
+
+    /// <summary>
+    /// Centres the row of cells in the frame: the row is as wide as its cells, but never wider than the frame's
+    /// widest, so a pack of many kinds shares the space instead of spilling out.
+    /// </summary>
+    private void LayoutCells()
+    {
+        RectTransform? row = buildingIconParent?.GetComponent<RectTransform>();
+        HorizontalLayout? layout = buildingIconParent?.GetComponent<HorizontalLayout>();
+        int cells = buildingIconDictionary.Count;
+        if (row is null || layout is null || cells == 0)
+        {
+            return;
+        }
+
+        float width = MathF.Min(cellWidth * cells, MaxRtWidth - layout.PaddingLeft - layout.PaddingRight);
+        layout.ChildWidth = (width - (layout.Spacing * (cells - 1))) / cells;
+        Vector2 size = row.SizeDelta;
+        size.X = width + layout.PaddingLeft + layout.PaddingRight;
+        row.SizeDelta = size;
     }
 }

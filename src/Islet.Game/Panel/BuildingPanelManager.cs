@@ -1,36 +1,196 @@
+using System.Collections;
+using System.Numerics;
+using System.Text;
 using Islet.Game.Buildings;
+using Islet.Game.Framework;
+using Islet.Platform.Routines;
 using Islet.Platform.Scene;
+using Islet.Platform.UI;
 
 namespace Islet.Game.Panel;
 
-/// <summary>The strip of cards (placeholder surface until it is built).</summary>
+/// <summary>
+/// Owns the cards of the panel, at most one per kind: creates a card the first time a kind is granted and raises
+/// its count after that, removes a used-up card, keeps the scroll content as wide as the cards need, writes the
+/// saved "buildingButtons" text, and reports the panel empty at the end of the frame in which its last card went.
+/// The public fields are scene data.
+/// </summary>
 public class BuildingPanelManager : Behaviour
 {
+    /// <summary>The scroll view's content; cards are created under it, each after the existing ones.</summary>
+    public RectTransform? containerTransform;
+
+    /// <summary>The panel's scroll view, handed to every card.</summary>
+    public ScrollRect? scrollRect;
+
+    /// <summary>Width of one card, in canvas units.</summary>
+    public float buttonWidth;
+
+    /// <summary>Gap after each card, in canvas units.</summary>
+    public float spacing;
+
+    /// <summary>Space before the first card, in canvas units.</summary>
+    public float leftPadding;
+
+    private readonly CallbackList onBuildingButtonsOver = new();
+    private readonly Action<BuildingButton> removeHandler;
+    private readonly Action<EventParams?> switchLevelHandler;
+    private readonly StringBuilder savedText = new();
+
+    private BuildingPlacer? buildingPlacer;
+    private Dictionary<PointObjectType, BuildingButton> buildingButtonDictionary = new();
+    private int measuredScreenWidth;
+    private float measuredScale;
+    private Canvas? canvas;
+
+    public BuildingPanelManager()
+    {
+        removeHandler = RemoveBuildingButton;
+        switchLevelHandler = OnNextLevel;
+    }
+
+    /// <summary>The live cards in map order (the order of the saved text).</summary>
+    public Dictionary<PointObjectType, BuildingButton>.ValueCollection Buttons => buildingButtonDictionary.Values;
+
     public void Initialize(BuildingPlacer buildingPlacer)
     {
+        this.buildingPlacer = buildingPlacer;
+        buildingButtonDictionary = new Dictionary<PointObjectType, BuildingButton>();
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onSwitchLevel, switchLevelHandler);
     }
 
-    public void SubscribeOnBuildingButtonsOver(Action callback)
-    {
-    }
+    public void SubscribeOnBuildingButtonsOver(Action callback) => onBuildingButtonsOver.Subscribe(callback);
 
-    public void UnsubscribeOnBuildingButtonsOver(Action callback)
-    {
-    }
+    public void UnsubscribeOnBuildingButtonsOver(Action callback) => onBuildingButtonsOver.Unsubscribe(callback);
 
-    public int GetBuildingCount() => 0;
+    public int GetBuildingCount() => buildingButtonDictionary.Count;
 
+    /// <summary>The live card of a kind, if any.</summary>
+    public BuildingButton? GetBuildingButton(PointObjectType type) =>
+        buildingButtonDictionary.TryGetValue(type, out BuildingButton? button) ? button : null;
+
+    /// <summary>Grants <paramref name="count"/> buildings of the template's kind: a new card, or more on the existing one.</summary>
     public void AddBuildingButton(Template<BuildingButton> bbPrefab, int count)
     {
+        ArgumentNullException.ThrowIfNull(bbPrefab);
+        PointObjectType type = bbPrefab.Prototype.GetPointObjectType();
+        if (buildingButtonDictionary.TryGetValue(type, out BuildingButton? existing))
+        {
+            existing.SetCount(existing.Count + count);
+            return;
+        }
+
+        BuildingButton button = bbPrefab.Instantiate(containerTransform?.Transform);
+        button.Initialize(scrollRect!);
+        buildingPlacer?.RegisterBuildingButton(button);
+        buildingButtonDictionary.Add(type, button);
+        button.SetCount(count);
+        button.SubscribeOnBuildingOver(removeHandler);
+        CalculateContainerWidht();
     }
 
+    /// <summary>Takes a used-up card out of the panel; it is destroyed at the end of the frame.</summary>
     public void RemoveBuildingButton(BuildingButton buildingButton)
     {
+        ArgumentNullException.ThrowIfNull(buildingButton);
+        PointObjectType type = buildingButton.GetPointObjectType();
+        if (buildingButtonDictionary.TryGetValue(type, out BuildingButton? listed) && listed == buildingButton)
+        {
+            buildingButtonDictionary.Remove(type);
+        }
+
+        buildingButton.UnsubscribeOnBuildingOver(removeHandler);
+        buildingPlacer?.RemoveBuildingButton(buildingButton);
+        GameObject.Destroy(buildingButton.GameObject);
+        StartRoutine(EmptyCheckRoutine());
+        CalculateContainerWidht();
     }
 
-    public string GetBuildingButtonsString() => string.Empty;
+    /// <summary>One "kind:count_" entry per live card, in map order; the empty text for an empty panel.</summary>
+    public string GetBuildingButtonsString()
+    {
+        savedText.Clear();
+        foreach (KeyValuePair<PointObjectType, BuildingButton> entry in buildingButtonDictionary)
+        {
+            SavedButtonsFormat.AppendEntry(savedText, entry.Key, entry.Value.Count);
+        }
 
+        return savedText.ToString();
+    }
+
+    /// <summary>Destroys every card at once; nobody is told and the width stays as it was.</summary>
     public void Clear()
     {
+        foreach (BuildingButton button in buildingButtonDictionary.Values)
+        {
+            GameObject.Destroy(button.GameObject);
+        }
+
+        buildingButtonDictionary.Clear();
     }
+
+    /// <summary>
+    /// After a window resize the width is measured again, since it depends on the screen's width in canvas units.
+    /// </summary>
+    protected override void Update()
+    {
+        if (containerTransform is null)
+        {
+            return;
+        }
+
+        if (Engine.Screen.Width != measuredScreenWidth || CanvasScale() != measuredScale)
+        {
+            CalculateContainerWidht();
+        }
+    }
+
+    /// <summary>
+    /// Sets the content's width beyond its anchors to leftPadding + (buttonWidth + spacing) per card minus the
+    /// screen's width. The screen's width is taken in the canvas's units, the units of the other terms, so the
+    /// content ends exactly after the last card's spacing at every resolution (at the reference width of 1920
+    /// pixels the two measures are the same).
+    /// </summary>
+    private void CalculateContainerWidht()
+    {
+        if (containerTransform is null)
+        {
+            return;
+        }
+
+        float scale = CanvasScale();
+        measuredScreenWidth = Engine.Screen.Width;
+        measuredScale = scale;
+        float screenWidth = measuredScreenWidth / scale;
+        Vector2 size = containerTransform.SizeDelta;
+        size.X = leftPadding + ((buttonWidth + spacing) * buildingButtonDictionary.Count) - screenWidth;
+        containerTransform.SizeDelta = size;
+    }
+
+    private float CanvasScale()
+    {
+        if (!canvas.IsAlive())
+        {
+            canvas = containerTransform?.GetComponentInParent<Canvas>();
+        }
+
+        float scale = canvas.IsAlive() ? canvas.ScaleFactor : 1f;
+        return scale > 0f ? scale : 1f;
+    }
+
+    private void CheckForEmptyPanel()
+    {
+        if (buildingButtonDictionary.Count == 0)
+        {
+            onBuildingButtonsOver.Invoke();
+        }
+    }
+
+    private IEnumerator EmptyCheckRoutine()
+    {
+        yield return Wait.EndOfFrame;
+        CheckForEmptyPanel();
+    }
+
+    private void OnNextLevel(EventParams? eventParams) => Clear();
 }

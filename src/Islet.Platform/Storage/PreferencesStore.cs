@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Islet.Platform.Core;
@@ -212,27 +213,73 @@ public sealed class PreferencesStore
 
         foreach (JsonProperty entry in document.RootElement.EnumerateObject())
         {
+            // A name or text that holds half a surrogate pair is valid JSON but no .NET text can be read from it;
+            // that costs the one entry, not the whole file.
+            string name;
+            try
+            {
+                name = entry.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                logger.Warning("A preference whose name is not valid text was skipped.");
+                continue;
+            }
+
             if (entry.Value.ValueKind != JsonValueKind.Object)
             {
-                logger.Warning("Preference '" + entry.Name + "' is not an object and was skipped.");
+                logger.Warning("Preference '" + name + "' is not an object and was skipped.");
             }
-            else if (entry.Value.TryGetProperty("int", out JsonElement i) && i.TryGetInt32(out int intValue))
+            else if (TryReadValue(entry.Value, out PreferenceValue value))
             {
-                values[entry.Name] = PreferenceValue.Of(intValue);
-            }
-            else if (entry.Value.TryGetProperty("float", out JsonElement f) && f.ValueKind == JsonValueKind.String
-                && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float floatValue))
-            {
-                values[entry.Name] = PreferenceValue.Of(floatValue);
-            }
-            else if (entry.Value.TryGetProperty("string", out JsonElement s) && s.ValueKind == JsonValueKind.String)
-            {
-                values[entry.Name] = PreferenceValue.Of(s.GetString()!);
+                values[name] = value;
             }
             else
             {
-                logger.Warning("Preference '" + entry.Name + "' has no int, float or string value and was skipped.");
+                logger.Warning("Preference '" + name + "' has no int, float or string value and was skipped.");
             }
+        }
+    }
+
+    private static bool TryReadValue(JsonElement entry, out PreferenceValue value)
+    {
+        // TryGetInt32 and GetString throw, rather than answer false, on a value of another JSON kind or on text
+        // that cannot be decoded; both are one bad entry.
+        if (entry.TryGetProperty("int", out JsonElement i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int intValue))
+        {
+            value = PreferenceValue.Of(intValue);
+            return true;
+        }
+
+        if (entry.TryGetProperty("float", out JsonElement f) && f.ValueKind == JsonValueKind.String
+            && TryGetText(f, out string? floatText)
+            && float.TryParse(floatText, NumberStyles.Float, CultureInfo.InvariantCulture, out float floatValue))
+        {
+            value = PreferenceValue.Of(floatValue);
+            return true;
+        }
+
+        if (entry.TryGetProperty("string", out JsonElement s) && s.ValueKind == JsonValueKind.String && TryGetText(s, out string? text))
+        {
+            value = PreferenceValue.Of(text);
+            return true;
+        }
+
+        value = default;
+        return false;
+    }
+
+    private static bool TryGetText(JsonElement element, [NotNullWhen(true)] out string? text)
+    {
+        try
+        {
+            text = element.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Islet.Game.Content.Ui;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Audio;
 using Islet.Game.Framework.Debug;
@@ -33,6 +34,7 @@ public static class BootScene
         sceneController.sceneToLoadBuildIndex = SceneList.GameSceneIndex;
         var analyticsManager = Child<AnalyticsManager>(root, "AnalyticsManager");
         var debugSystem = Child<DebugSystem>(root, "DebugSystem");
+        DebugPanelBuilder.Build(debugSystem);
         var particleSystemManager = Child<ParticleSystemManager>(root, "ParticleSystemManager");
 
         var framework = root.AddComponent<FrameworkInstance>();

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Islet.Game.Buildings;
+using Islet.Game.Content.Data;
+using Islet.Game.Content.Models;
+using Islet.Platform.Physics;
+using Islet.Platform.Scene;
+
+namespace Islet.Game.Content.Templates;
+
+/// <summary>
+/// Landscape templates made from the content: per landscape kind (tree, rock, crystal) its looks in the content's
+/// order. A copy is a root on the landscape layer carrying its scoring identity and a solid box on the same object
+/// (the neighbourhood sphere reads the collider's own object), with the model beneath.
+/// </summary>
+public static class LandscapeTemplates
+{
+    public static IReadOnlyDictionary<PointObjectType, Template<PointObject>[]> Create(GameContent content) => Create(content, new ModelLibrary());
+
+    /// <inheritdoc cref="Create(GameContent)"/>
+    /// <param name="models">The library whose shared meshes the copies draw with.</param>
+    public static IReadOnlyDictionary<PointObjectType, Template<PointObject>[]> Create(GameContent content, ModelLibrary models)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(models);
+        var templates = new Dictionary<PointObjectType, Template<PointObject>[]>();
+        foreach (KindData data in content.Kinds)
+        {
+            IReadOnlyList<LandscapeVariantData> variants = content.GetLandscapeVariants(data.Kind);
+            if (data.IsBuilding || variants.Count == 0)
+            {
+                continue;
+            }
+
+            PointDependence[] table = data.CreatePointDependencies();
+            var kindTemplates = new Template<PointObject>[variants.Count];
+            for (int i = 0; i < variants.Count; i++)
+            {
+                LandscapeVariantData variant = variants[i];
+                PointObjectType kind = data.Kind;
+                kindTemplates[i] = new Template<PointObject>(
+                    kind + " " + i + " (" + variant.Model + ")",
+                    () => Build(kind, data.DefaultPoints, table, variant, models));
+            }
+
+            templates.Add(data.Kind, kindTemplates);
+        }
+
+        return templates;
+    }
+
+    private static PointObject Build(PointObjectType kind, int defaultPoints, PointDependence[] table, LandscapeVariantData variant, ModelLibrary models)
+    {
+        var root = new GameObject(kind.ToString()) { Layer = GameLayers.Landscape };
+        PointObject pointObject = root.AddComponent<PointObject>();
+        pointObject.Configure(kind, defaultPoints, table);
+        BoxCollider solid = root.AddComponent<BoxCollider>();
+        solid.Size = variant.Collider;
+        solid.Center = new Vector3(0f, variant.Collider.Y * 0.5f, 0f);
+        models.Build(variant.Model, root.Transform);
+        return pointObject;
+    }
+}

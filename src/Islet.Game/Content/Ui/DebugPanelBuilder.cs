@@ -1,0 +1,181 @@
+using System.Numerics;
+using Islet.Game.Framework.Debug;
+using Islet.Platform.Core;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Content.Ui;
+
+/// <summary>
+/// Builds the debug panel on the debug system's own object: a canvas above every other, a draggable card with
+/// the four debug actions, two tuning sliders with their value boxes and the frame-rate label, and the F1
+/// statistics overlay in the top-right corner. Laid out in canvas units at the reference resolution.
+/// </summary>
+public static class DebugPanelBuilder
+{
+    /// <summary>Above the game's own canvases.</summary>
+    public const int CanvasSortOrder = 1000;
+
+    public const string PanelName = "Debug Panel";
+    public const string OverlayName = "Statistics";
+
+    private static readonly Color Cream = Color.FromHex("FFF4E0");
+    private static readonly Color Paper = Color.FromHex("FFFBF3");
+    private static readonly Color Navy = Color.FromHex("1F2B4D");
+    private static readonly Color Accent = Color.FromHex("F2994A");
+    private static readonly Color Coral = Color.FromHex("E76F51");
+    private static readonly Color Teal = Color.FromHex("3AA394");
+    private static readonly Color Shadow = Color.FromHex("1F2B4D").WithAlpha(0.22f);
+    private static readonly Color Track = Color.FromHex("1F2B4D").WithAlpha(0.12f);
+
+    private static readonly Vector2 PanelSize = new(420f, 520f);
+
+    /// <summary>Builds the panel under <paramref name="debugSystem"/>'s object and wires its controls to the actions.</summary>
+    public static void Build(DebugSystem debugSystem)
+    {
+        ArgumentNullException.ThrowIfNull(debugSystem);
+        GameObject root = debugSystem.GameObject;
+        root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        root.AddComponent<CanvasScaler>();
+
+        RectTransform panel = Card(PanelName, root.Transform, Cream, 28f);
+        panel.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(28, 60), PanelSize);
+
+        RectTransform title = Box("Title Bar", panel.Transform, Navy, 22f);
+        title.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(-24, 64));
+        title.GameObject.AddComponent<DebugPanelDrag>().target = panel;
+        Label("Title", title.Transform, "Debug", 32f, Color.White, FontWeight.Bold, TextAnchor.MiddleLeft)
+            .RectTransform.Stretch(22, 0, 0, 0);
+        Label("Hint", title.Transform, "drag to move  ·  F1 stats", 20f, Color.White.WithAlpha(0.65f), FontWeight.Regular, TextAnchor.MiddleRight)
+            .RectTransform.Stretch(0, 20, 0, 0);
+
+        ActionButton(panel.Transform, "Next level", 0, 0, Teal).onClick.AddListener(debugSystem.NextLevel);
+        ActionButton(panel.Transform, "Previous level", 1, 0, Teal).onClick.AddListener(debugSystem.PreviosLevel);
+        ActionButton(panel.Transform, "Restart", 0, 1, Accent).onClick.AddListener(debugSystem.RestartLevel);
+        ActionButton(panel.Transform, "Reset game", 1, 1, Coral).onClick.AddListener(debugSystem.ResetGame);
+
+        Slider timeScale = SliderRow(panel.Transform, "Time scale", 0, 0f, 3f, 1f);
+        Engine engine = root.Engine;
+        timeScale.onValueChanged.AddListener(value => engine.Time.TimeScale = value);
+        Slider tuning = SliderRow(panel.Transform, "Tuning", 1, 0f, 1f, 0.5f);
+        debugSystem.debugSliders = new[] { timeScale, tuning };
+
+        Text fps = Label("FPS", panel.Transform, "FPS: ", 28f, Navy, FontWeight.Bold, TextAnchor.MiddleLeft);
+        fps.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(-48, 48));
+        fps.GameObject.AddComponent<FPSCounter>();
+
+        BuildOverlay(root);
+    }
+
+    private static void BuildOverlay(GameObject root)
+    {
+        RectTransform box = Box(OverlayName, root.Transform, Navy.WithAlpha(0.82f), 16f);
+        box.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(620, 150));
+        box.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        Text text = Label("Text", box.Transform, string.Empty, 24f, Color.White, FontWeight.Regular, TextAnchor.UpperLeft);
+        text.RectTransform.Stretch(18, 18, 12, 14);
+        text.RaycastTarget = false;
+        text.Wrap = false;
+        box.GameObject.SetActive(false);
+
+        DebugOverlay overlay = root.AddComponent<DebugOverlay>();
+        overlay.panel = box.GameObject;
+        overlay.text = text;
+    }
+
+    private static Button ActionButton(Transform parent, string caption, int column, int row, Color color)
+    {
+        const float width = 180f;
+        const float height = 70f;
+        const float gap = 12f;
+        RectTransform rect = Box(caption, parent, color, 20f);
+        rect.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24f + (column * (width + gap)), -92f - (row * (height + gap))), new Vector2(width, height));
+        Image image = rect.GameObject.GetComponent<Image>()!;
+        image.ShadowColor = Color.Lerp(color, Navy, 0.35f);
+        image.ShadowOffset = new Vector2(0, -5);
+        Button button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Text label = Label("Label", rect.Transform, caption, 24f, Color.White, FontWeight.Bold, TextAnchor.MiddleCenter);
+        label.Wrap = false;
+        label.RectTransform.Stretch(6, 6, 2, 0);
+        label.RaycastTarget = false;
+        return button;
+    }
+
+    private static Slider SliderRow(Transform parent, string caption, int row, float min, float max, float value)
+    {
+        float top = -280f - (row * 84f);
+        Text label = Label(caption + " Caption", parent, caption, 24f, Navy.WithAlpha(0.75f), FontWeight.Regular, TextAnchor.MiddleLeft);
+        label.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(26, top), new Vector2(260, 32));
+        label.RaycastTarget = false;
+
+        RectTransform sliderRect = Element(caption + " Slider", parent);
+        sliderRect.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, top - 36f), new Vector2(260, 40));
+        Slider slider = sliderRect.GameObject.AddComponent<Slider>();
+        Box("Track", sliderRect.Transform, Track, 8f)
+            .Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 16));
+        RectTransform area = Element("Fill Area", sliderRect.Transform);
+        area.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 16));
+        RectTransform fill = Box("Fill", area.Transform, Teal, 8f);
+        fill.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        RectTransform handle = Box("Handle", area.Transform, Color.White, 18f);
+        handle.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36));
+        Image handleImage = handle.GameObject.GetComponent<Image>()!;
+        handleImage.OutlineColor = Teal;
+        handleImage.OutlineWidth = 5f;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(value);
+        slider.Interactable = true;
+
+        RectTransform valueBox = Box(caption + " Value", parent, Paper, 12f);
+        valueBox.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, top - 28f), new Vector2(92, 52));
+        Image valueImage = valueBox.GameObject.GetComponent<Image>()!;
+        valueImage.OutlineColor = Track;
+        valueImage.OutlineWidth = 2f;
+        valueImage.RaycastTarget = false;
+        Text valueText = Label("Value", valueBox.Transform, string.Empty, 24f, Navy, FontWeight.Bold, TextAnchor.MiddleCenter);
+        valueText.RectTransform.Stretch(4, 4, 0, 0);
+        valueText.RaycastTarget = false;
+        valueText.Wrap = false;
+
+        DebugSliderBox box = sliderRect.GameObject.AddComponent<DebugSliderBox>();
+        box.slider = slider;
+        box.valueText = valueText;
+        return slider;
+    }
+
+    private static RectTransform Element(string name, Transform parent) => new GameObject(name, parent).AddComponent<RectTransform>();
+
+    private static RectTransform Box(string name, Transform parent, Color color, float radius)
+    {
+        RectTransform rect = Element(name, parent);
+        Image image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        return rect;
+    }
+
+    private static RectTransform Card(string name, Transform parent, Color color, float radius)
+    {
+        RectTransform rect = Box(name, parent, color, radius);
+        Image image = rect.GameObject.GetComponent<Image>()!;
+        image.ShadowColor = Shadow;
+        image.ShadowOffset = new Vector2(0, -8);
+        image.ShadowSoftness = 14f;
+        return rect;
+    }
+
+    private static Text Label(string name, Transform parent, string value, float size, Color color, FontWeight weight, TextAnchor alignment)
+    {
+        Text text = Element(name, parent).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Weight = weight;
+        text.Alignment = alignment;
+        return text;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Islet.Game.Ui;
+using Islet.Platform.Core;
+using Islet.Platform.Scene;
+using Islet.Platform.Tweening;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Content.Ui;
+
+/// <summary>
+/// Builds the floating point labels: the parents of the neighbour labels and of the main labels, stretched over
+/// the canvas, the label templates in four styles and the <see cref="PointDrawer"/>, which is returned for the game
+/// scene to wire with <see cref="PointDrawer.Connect"/> (the sphere and <see cref="PointCounter.ScoreTarget"/>).
+/// Build it after the rest of the canvas so the labels draw over everything.
+/// </summary>
+public static class PointLabelsBuilder
+{
+    public const string Name = "PointLabels";
+
+    /// <summary>The label styles by bonus: a cost, a small, a medium and a large gain. Any larger bonus takes the large one.</summary>
+    internal static readonly LabelStyle[] Styles =
+    {
+        new("Penalty", -1, Palette.Penalty, Color.White, Color.Clear, new Vector2(76, 56), 34f),
+        new("Small", 1, Palette.Paper, Palette.Navy, Palette.Track, new Vector2(76, 56), 34f),
+        new("Medium", 3, Palette.Teal, Color.White, Color.Clear, new Vector2(92, 66), 42f),
+        new("Large", 99, Palette.Accent, Color.White, Color.Clear, new Vector2(112, 80), 52f),
+    };
+
+    public static PointDrawer Build(RectTransform canvasRoot)
+    {
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        RectTransform root = HudParts.Element(Name, canvasRoot.Transform);
+        root.Stretch();
+        RectTransform neighbours = HudParts.Element("NeighbourLabels", root.Transform);
+        neighbours.Stretch();
+        RectTransform mains = HudParts.Element("MainLabels", root.Transform);
+        mains.Stretch();
+
+        var types = new PointsUIType[Styles.Length];
+        for (int i = 0; i < Styles.Length; i++)
+        {
+            LabelStyle style = Styles[i];
+            types[i] = new PointsUIType(style.MaxCount, new Template<PointsUI>("Points label " + style.Name, () => BuildPointsUI(style)));
+        }
+
+        PointDrawer drawer = root.GameObject.AddComponent<PointDrawer>();
+        drawer.pointsUIParent = neighbours.GameObject;
+        drawer.mainPointsUIParent = mains.GameObject;
+        drawer.mainPointsUIPrefab = new Template<MainPointsUI>("Main points label", BuildMainPointsUI);
+        drawer.pointsUITypes = types;
+        return drawer;
+    }
+
+    private static PointsUI BuildPointsUI(LabelStyle style)
+    {
+        Image pill = HudParts.Panel("Points label " + style.Name, null, style.Back, style.Size.Y / 2, lift: 4f, softness: 6f);
+        pill.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, style.Size);
+        if (style.Rim.A > 0f)
+        {
+            pill.OutlineColor = style.Rim;
+            pill.OutlineWidth = 3f;
+        }
+
+        Text text = HudParts.Label("Text", pill.Transform, "0", style.FontSize, style.Ink, FontWeight.Bold, TextAnchor.MiddleCenter);
+        text.RectTransform.Stretch(0, 0, 3, 0);
+
+        PointsUI label = pill.GameObject.AddComponent<PointsUI>();
+        label.rt = pill.RectTransform;
+        label.text = text;
+        label.pointOffset = new Vector3(0, 36, 0);
+        label.scaleDuration = 0.3f;
+        label.scaleEase = Ease.OutBack;
+        label.applyEase = Ease.InQuad;
+        return label;
+    }
+
+    private static MainPointsUI BuildMainPointsUI()
+    {
+        Image pill = HudParts.Panel("Main points label", null, Palette.Navy, 44f, lift: 6f, softness: 10f);
+        pill.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 88));
+        pill.OutlineColor = Color.White;
+        pill.OutlineWidth = 5f;
+
+        Text text = HudParts.Label("Text", pill.Transform, "0", 56f, Color.White, FontWeight.Bold, TextAnchor.MiddleCenter);
+        text.RectTransform.Stretch(0, 0, 4, 0);
+
+        MainPointsUI label = pill.GameObject.AddComponent<MainPointsUI>();
+        label.rt = pill.RectTransform;
+        label.text = text;
+        label.pointOffset = new Vector3(0, 110, 0);
+        label.scaleDuration = 0.4f;
+        label.delayDuration = 0.15f;
+        label.scaleEase = Ease.OutBack;
+        label.applyEase = Ease.OutQuad;
+        return label;
+    }
+}
