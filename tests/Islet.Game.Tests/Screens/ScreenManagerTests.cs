@@ -14,7 +14,7 @@ public class ScreenManagerTests
     public static TheoryData<string, bool, bool, string> Moments => new()
     {
         // what happens, tutorial done, target reached before launch, the screens afterwards
-        { "launch", true, false, "start:1 top:- panel:- gameOver:- announce:- button:- progress:-" },
+        { "launch", true, false, "start:1 top:1 panel:1 gameOver:- announce:- button:- progress:-" },
         { "numbered level started", true, false, "start:- top:1 panel:1 gameOver:- announce:- button:- progress:1" },
         { "tutorial started", false, false, "start:- top:- panel:- gameOver:- announce:- button:- progress:0" },
         { "started with the target reached before", true, true, "start:- top:1 panel:1 gameOver:- announce:- button:1 progress:-" },
@@ -53,7 +53,7 @@ public class ScreenManagerTests
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         Play(game);
-        game.AddPoints(ScreensGame.PointToNextLevel);
+        game.AddPoints(game.PointToNextLevel);
         Assert.False(game.Panel.Interactable);
         Assert.Equal(0f, game.Panel.Alpha);
 
@@ -98,7 +98,7 @@ public class ScreenManagerTests
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         Play(game);
         game.UI.fadeDuration = 2f;
-        game.AddPoints(ScreensGame.PointToNextLevel);
+        game.AddPoints(game.PointToNextLevel);
         game.Manager.NextLevel();
         game.StepSeconds(1.1f);
 
@@ -113,7 +113,7 @@ public class ScreenManagerTests
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         Play(game);
-        game.AddPoints(ScreensGame.PointToNextLevel);
+        game.AddPoints(game.PointToNextLevel);
         var scale = game.UI.nextLevelButtonCG.Transform;
 
         float largest = 1f;
@@ -144,17 +144,19 @@ public class ScreenManagerTests
     }
 
     [Theory]
-    [InlineData(0, 0f)]
-    [InlineData(10, 0.25f)]
-    [InlineData(30, 0.75f)]
-    [InlineData(40, 1f)]
-    [InlineData(65, 1f)]
-    public void The_progress_bar_shows_the_share_of_the_target_and_stays_full_beyond_it(int points, float expected)
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1.6f, 1f)]
+    public void The_progress_bar_shows_the_share_of_the_target_and_stays_full_beyond_it(float share, float expected)
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         Play(game);
+        int points = (int)MathF.Round(share * game.PointToNextLevel);
         game.AddPoints(points);
-        Assert.Equal(expected, game.UI.nextLevelProgressBar.Value, 4);
+        Assert.InRange(game.UI.nextLevelProgressBar.Value, expected - 0.02f, expected + 0.02f);
+        Assert.Equal(Math.Min(1f, (float)points / game.PointToNextLevel), game.UI.nextLevelProgressBar.Value, 5);
     }
 
     [Fact]
@@ -166,14 +168,16 @@ public class ScreenManagerTests
             store.SetInt("pointCount", 12);
         });
 
-        Assert.Equal(12f / ScreensGame.PointToNextLevel, game.UI.nextLevelProgressBar.Value, 4);
+        Assert.Equal(12f / game.PointToNextLevel, game.UI.nextLevelProgressBar.Value, 4);
     }
 
     [Fact]
     public void The_start_screen_names_the_level_and_the_game_over_screen_shows_the_score()
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
-        Assert.Equal("Sunny Cove", game.Screens.Captions.levelNameText!.Value);
+        string name = game.Manager.CurrentLevel!.DisplayName;
+        Assert.NotEmpty(name);
+        Assert.Equal(name, game.Screens.Captions.levelNameText!.Value);
 
         Play(game);
         game.AddPoints(27);
@@ -224,7 +228,13 @@ public class ScreenManagerTests
         {
             case "launch":
                 break;
-            case "numbered level started" or "tutorial started" or "started with the target reached before":
+            case "numbered level started" or "tutorial started":
+                // Hidden first, so that showing them (or leaving them alone) can be seen.
+                HideAtOnce(game.TopBar);
+                HideAtOnce(game.Panel);
+                Play(game);
+                break;
+            case "started with the target reached before":
                 Play(game);
                 break;
             case "next level available":
@@ -250,6 +260,12 @@ public class ScreenManagerTests
         }
     }
 
+    private static void HideAtOnce(CanvasGroup group)
+    {
+        group.Alpha = 0f;
+        group.GameObject.SetActive(false);
+    }
+
     private static void Play(ScreensGame game)
     {
         game.Click(game.Screens.PlayButton);
@@ -259,7 +275,7 @@ public class ScreenManagerTests
     private static void ReachTarget(ScreensGame game)
     {
         Play(game);
-        game.AddPoints(ScreensGame.PointToNextLevel);
+        game.AddPoints(game.PointToNextLevel);
         game.StepSeconds(Settle);
     }
 

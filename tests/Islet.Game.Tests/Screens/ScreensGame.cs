@@ -16,17 +16,16 @@ using GameLevel = Islet.Game.Levels.Level;
 namespace Islet.Game.Tests.Screens;
 
 /// <summary>
-/// The real boot scene with a small game scene in place of the full one: a level manager over a tutorial and two
-/// numbered levels, the managers it starts, a stand-in top bar and panel, and the screens from
-/// <see cref="ScreensBuilder"/>. Frames of 1/90 s on simulated input; error lines fail the step that wrote them.
+/// The real game: the boot scene, which loads the game scene with its screens, on fresh (or shared) storage, in a
+/// 1920 x 1080 screen, with frames of 1/90 s on simulated input and a recording audio backend. Error lines fail the
+/// step that wrote them.
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
     public const float FrameTime = 1f / 90f;
-    public const int PointToNextLevel = 40;
 
     private readonly bool ownsDirectory;
-    private GameScreens? screens;
+    private readonly GameScreens? screens;
 
     /// <param name="prepare">Changes the stored progress before the game scene is made (a game that was played before).</param>
     /// <param name="dataDirectory">Storage shared with an earlier game; none makes a fresh one.</param>
@@ -40,11 +39,11 @@ internal sealed class ScreensGame : IDisposable
         Engine.Screen.Resize(1920, 1080);
         Audio = new RecordingAudioBackend(Engine.Time);
         Engine.Audio = Audio;
-        Engine.Scenes.Define(BootScene.Name, BootScene.Build);
-        Engine.Scenes.Define("screens-game", BuildGameScene);
+        SceneList.Define(Engine);
         prepare?.Invoke(Engine.Preferences);
-        Engine.Scenes.LoadImmediately(0);
-        StepUntil(() => screens is not null && LevelManager.HasInstance && Screens.SoundPlayer.HasStarted, 60, "the game scene is up");
+        Engine.Scenes.LoadImmediately(SceneList.BootSceneIndex);
+        StepUntil(() => LevelManager.HasInstance && FindScreens() is { SoundPlayer.HasStarted: true }, 120, "the game scene is up");
+        screens = FindScreens();
     }
 
     public Engine Engine { get; }
@@ -61,9 +60,12 @@ internal sealed class ScreensGame : IDisposable
 
     public LevelManager Manager => LevelManager.instance;
 
-    public CanvasGroup TopBar { get; private set; } = null!;
+    public CanvasGroup TopBar => UI.topCG!;
 
-    public CanvasGroup Panel { get; private set; } = null!;
+    public CanvasGroup Panel => UI.scrollRectCG!;
+
+    /// <summary>Points that reach the current level's target.</summary>
+    public int PointToNextLevel => Manager.PointToNextLevel;
 
     /// <summary>Marks the tutorial done, so the game opens on numbered level 0.</summary>
     public static void TutorialDone(PreferencesStore store) => store.SetInt("tutorialLevelCompleted", 1);
@@ -123,6 +125,63 @@ internal sealed class ScreensGame : IDisposable
         Step();
     }
 
+    /// <summary>The screens as the game scene built them, found through the components they are made of.</summary>
+    private GameScreens? FindScreens()
+    {
+        for (int s = 0; s < Engine.Scenes.SceneCount; s++)
+        {
+            Scene scene = Engine.Scenes.GetSceneAt(s);
+            for (int i = 0; i < scene.RootObjects.Count; i++)
+            {
+                UIManager? ui = scene.RootObjects[i].GetComponentInChildren<UIManager>(includeInactive: true);
+                if (ui is not null)
+                {
+                    return Collect(ui);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameScreens Collect(UIManager ui)
+    {
+        Transform canvas = ui.Transform.Parent!;
+        GameObject holder = ui.GameObject;
+        return new GameScreens(
+            ui,
+            canvas.GameObject.GetComponentInChildren<Fader>(includeInactive: true)!,
+            canvas.GameObject.GetComponentInChildren<PauseMenu>(includeInactive: true)!,
+            holder.GetComponent<Islet.Game.Audio.SoundPlayer>()!,
+            holder.GetComponentInChildren<Islet.Game.Audio.AmbientSea>(includeInactive: true)!,
+            holder.GetComponent<ScreenCaptions>()!,
+            Named(canvas, ScreensBuilder.PlayButtonName),
+            Named(canvas, ScreensBuilder.RestartButtonName),
+            Named(canvas, ScreensBuilder.NextLevelButtonName),
+            holder.GetComponentInChildren<Islet.Platform.Rendering.ParticleEffect>(includeInactive: true)!);
+    }
+
+    private static Button Named(Transform root, string name) =>
+        TryNamed(root, name) ?? throw new InvalidOperationException("No button named " + name + ".");
+
+    private static Button? TryNamed(Transform root, string name)
+    {
+        if (root.GameObject.Name == name && root.GameObject.GetComponent<Button>() is Button found)
+        {
+            return found;
+        }
+
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            if (TryNamed(root.GetChild(i), name) is Button inChild)
+            {
+                return inChild;
+            }
+        }
+
+        return null;
+    }
+
     public void Dispose()
     {
         Engine.Dispose();
@@ -148,73 +207,5 @@ internal sealed class ScreensGame : IDisposable
                 throw new Xunit.Sdk.XunitException("Error line at frame " + Engine.Time.FrameCount + ": " + line.Message);
             }
         }
-    }
-
-    private void BuildGameScene(Scene scene)
-    {
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
-        RectTransform canvas = canvasObject.GetComponent<RectTransform>() ?? canvasObject.AddComponent<RectTransform>();
-
-        TopBar = StandIn("TopBar", canvasObject.Transform);
-        Panel = StandIn("Panel", canvasObject.Transform);
-        screens = ScreensBuilder.Build(canvas);
-        screens.UIManager.topCG = TopBar;
-        screens.UIManager.scrollRectCG = Panel;
-
-        var managers = new GameObject("Managers");
-        GameObject tutorial = new("Tutorial", managers.Transform);
-        tutorial.AddComponent<Islet.Game.Tutorial.Tutorial>();
-        var references = new LevelManagerReferences(
-            Child<BuildingInfoHandler>(managers),
-            Child<SphereTrigger>(managers),
-            Child<PointCounter>(managers),
-            Child<BuildingPlacer>(managers),
-            Child<BuildingButtonsManager>(managers),
-            Child<BuildingPanelManager>(managers),
-            Child<SaveLoadSystem>(managers),
-            Child<CameraManager>(managers),
-            screens.UIManager,
-            tutorial,
-            new Template<TutorialLevel>("tutorial", () => MakeLevel<TutorialLevel>("tutorial", "First steps")),
-            new[]
-            {
-                new Template<GameLevel>("level-0", () => MakeLevel<GameLevel>("level-0", "Sunny Cove")),
-                new Template<GameLevel>("level-1", () => MakeLevel<GameLevel>("level-1", "Windy Point")),
-            });
-        var managerObject = new GameObject("LevelManager", managers.Transform);
-        managerObject.AddComponent<LevelManager>().Configure(references);
-    }
-
-    private static CanvasGroup StandIn(string name, Transform parent)
-    {
-        var gameObject = new GameObject(name, parent);
-        gameObject.AddComponent<RectTransform>().Stretch();
-        CanvasGroup group = gameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        gameObject.SetActive(false);
-        return group;
-    }
-
-    private static T Child<T>(GameObject parent)
-        where T : Component, new() =>
-        new GameObject(typeof(T).Name, parent.Transform).AddComponent<T>();
-
-    private static T MakeLevel<T>(string name, string displayName)
-        where T : GameLevel, new()
-    {
-        var root = new GameObject(name);
-        var buildingParent = new GameObject("Buildings", root.Transform);
-        T level = root.AddComponent<T>();
-        level.Configure(new LevelSettings(
-            name,
-            new BuildingPack(Array.Empty<Template<BuildingButton>>()),
-            Array.Empty<BuildingPack>(),
-            buildingParent,
-            new CameraMovingLimiter(),
-            PointToNextLevel));
-        level.DisplayName = displayName;
-        return level;
     }
 }

@@ -53,7 +53,7 @@ public class SoundPlayerTests
         int before = game.Audio.Started.Count;
 
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingPlaced, null);
-        game.Manager.AddPoints(ScreensGame.PointToNextLevel);
+        game.Manager.AddPoints(game.PointToNextLevel);
 
         var started = game.Audio.Started.Skip(before).ToList();
         Assert.Equal(3, started.Count);

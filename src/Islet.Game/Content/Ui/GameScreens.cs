@@ -23,11 +23,13 @@ public sealed record GameScreens(
     ParticleEffect NextLevelEffect)
 {
     /// <summary>
-    /// Moves the fader and then the pause menu to the end of their parent's children, so they draw over whatever
-    /// was added to the canvas after the screens (the top bar, the panel).
+    /// Moves the full-screen layers (game over, start screen, fader, pause menu, in that order) to the end of their
+    /// parent's children, so they draw over whatever was added to the canvas after the screens (the top bar, the panel).
     /// </summary>
     public void BringOverlaysToFront()
     {
+        UIManager.gameOverScreenCG.Transform.SetAsLastSibling();
+        UIManager.startScreenCG.Transform.SetAsLastSibling();
         Fader.Transform.SetAsLastSibling();
         PauseMenu.Transform.SetAsLastSibling();
     }
