@@ -14,7 +14,7 @@ public class ScreenManagerTests
     public static TheoryData<string, bool, bool, string> Moments => new()
     {
         // what happens, tutorial done, target reached before launch, the screens afterwards
-        { "launch", true, false, "start:1 top:1 panel:1 gameOver:- announce:- button:- progress:-" },
+        { "launch", true, false, "start:1 top:1 panel:1 gameOver:- announce:- button:- progress:1" },
         { "numbered level started", true, false, "start:- top:1 panel:1 gameOver:- announce:- button:- progress:1" },
         { "tutorial started", false, false, "start:- top:- panel:- gameOver:- announce:- button:- progress:0" },
         { "started with the target reached before", true, true, "start:- top:1 panel:1 gameOver:- announce:- button:1 progress:-" },

@@ -56,6 +56,7 @@ public static class GameScene
         PointLabelsBuilder.Build(canvas.RectTransform);
         screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
         screens.UIManager.scrollRectCG = panel.Group;
+        screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         screens.BringOverlaysToFront();
 
         var managers = new GameObject("Managers", root.Transform);
