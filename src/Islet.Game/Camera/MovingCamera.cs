@@ -70,8 +70,11 @@ public class MovingCamera : Behaviour
     /// <summary>The current level's rectangle; the level's own record.</summary>
     public CameraMovingLimiter? Limiter => limiter;
 
-    /// <summary>Takes the starting targets and the first level's limits, then listens to the pointer input.</summary>
-    public void Initialize() => Initialize(LevelManager.instance.CurrentLevel?.CameraMovingLimiter);
+    /// <summary>
+    /// Takes the starting targets and the first level's limits, then listens to the pointer input. Without a level
+    /// manager (a scene that shows the camera alone) the target is unlimited until a level is loaded.
+    /// </summary>
+    public void Initialize() => Initialize(LevelManager.HasInstance ? LevelManager.instance.CurrentLevel?.CameraMovingLimiter : null);
 
     /// <summary>The start-up with the limits given directly, for a camera used without a level manager.</summary>
     internal void Initialize(CameraMovingLimiter? startLimiter)
@@ -109,7 +112,7 @@ public class MovingCamera : Behaviour
         UpdateCurrentFOV();
     }
 
-    private void StartMoving()
+    internal void StartMoving()
     {
         previosMousePosition = PrimaryPointerPosition();
         movingIsAllowed = false;
@@ -123,7 +126,7 @@ public class MovingCamera : Behaviour
         movingIsAllowed = true;
     }
 
-    private void CalculateTargetPosition()
+    internal void CalculateTargetPosition()
     {
         if (!movingIsAllowed)
         {
@@ -141,7 +144,7 @@ public class MovingCamera : Behaviour
         previosMousePosition = pointer;
     }
 
-    private void CalculateTargetZoom()
+    internal void CalculateTargetZoom()
     {
         InputState input = Engine.Input;
         if (input.TouchCount != 2)
