@@ -229,4 +229,29 @@ public class MovingCameraTests
 
         Assert.Equal(new Vector3(10f, Start.Y, -30f), cameras.Moving.TargetPosition);
     }
+
+    [Fact]
+    public void Dragging_the_camera_and_zooming_with_the_wheel_allocate_nothing_per_frame()
+    {
+        using CameraWorld cameras = new CameraWorld().StartMovingCamera();
+        cameras.Parts.CameraManager.SetCurrentCamera(CameraRefType.Moving);
+        cameras.World.Press(InputWorld.Centre);
+        Platform.Core.Engine engine = cameras.World.Game.Engine;
+
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                cameras.World.Pointer.MoveBy(new Vector2(i % 2 == 0 ? 3f : -2f, 1f));
+                cameras.World.Pointer.Scroll(i % 3 == 0 ? 1f : -1f);
+                engine.Step(Frame);
+            }
+        }
+
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(90);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        cameras.World.Game.ThrowOnUnexpectedErrors("the measured frames");
+    }
 }
