@@ -35,6 +35,7 @@ public class AutoPlayer : Behaviour
     private readonly List<Collider> overlaps = new();
     private readonly List<BuildingButton> cards = new();
     private readonly List<(Vector2 Screen, float Estimate)> candidates = new();
+    private readonly Dictionary<PointObjectType, int> misses = new();
     private GameRandom random = new(1);
     private SimulatedInput? input;
 
@@ -172,9 +173,16 @@ public class AutoPlayer : Behaviour
         }
 
         input.Release();
+        PointObjectType kind = card.GetPointObjectType();
         if (bestScore > int.MinValue)
         {
             Placements++;
+            misses.Remove(kind);
+        }
+        else
+        {
+            // A kind that found no green spot waits its turn, so one awkward card never stalls the game.
+            misses[kind] = misses.GetValueOrDefault(kind) + 1;
         }
 
         yield return Wait.Seconds(0.15f);
@@ -191,6 +199,7 @@ public class AutoPlayer : Behaviour
             Building candidate = BuildingPrototype(cards[i]);
             FindCandidates(candidate);
             float estimate = candidates.Count == 0 ? float.MinValue : candidates[0].Estimate + (random.Value() * 0.5f);
+            estimate -= misses.GetValueOrDefault(cards[i].GetPointObjectType()) * 25f;
             if (estimate > bestEstimate)
             {
                 bestEstimate = estimate;
@@ -354,6 +363,12 @@ public class AutoPlayer : Behaviour
         }
 
         cards.RemoveAll(static c => c.IsDestroyPending || c.Count <= 0);
+
+        // Cards scrolled out of the panel's view can't be pressed; the ones in view get used up and the rest slide in.
+        float width = Engine.Screen.Width;
+        cards.RemoveAll(c => c.GetComponent<RectTransform>() is not RectTransform rect
+            || rect.Rect.Center.X < ScreenMargin || rect.Rect.Center.X > width - ScreenMargin
+            || !UiSystem.IsInteractable(c.GameObject));
     }
 
     private bool TryFindControl(string name, out RectTransform? control)

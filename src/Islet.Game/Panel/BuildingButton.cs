@@ -269,6 +269,10 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         }
 
         isClicked = false;
+
+        // The press stays decided and scrolls from here on; the scroll view was told to let go while the building
+        // was carried, so it takes the drag up again from where the finger is now.
+        scrollRect?.OnBeginDrag(eventData);
     }
 
     protected override void OnDestroy() => UnsubscribeFromPlacements();

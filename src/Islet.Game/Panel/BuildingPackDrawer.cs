@@ -151,8 +151,8 @@ public class BuildingPackDrawer : Behaviour
     }
 
     /// <summary>
-    /// Centres the row of cells in the frame: the row is as wide as its cells, but never wider than the frame's
-    /// widest, so a pack of many kinds shares the space instead of spilling out.
+    /// Centres the row of cells in the frame: the row takes the cells' share of the frame less the row's own
+    /// paddings, so a pack of many kinds shares the widest frame instead of spilling out of it.
     /// </summary>
     private void LayoutCells()
     {
@@ -164,10 +164,11 @@ public class BuildingPackDrawer : Behaviour
             return;
         }
 
-        float width = MathF.Min(cellWidth * cells, MaxRtWidth - layout.PaddingLeft - layout.PaddingRight);
-        layout.ChildWidth = (width - (layout.Spacing * (cells - 1))) / cells;
+        float paddings = layout.PaddingLeft + layout.PaddingRight;
+        float content = MathF.Max(1f, MathF.Min(cellWidth * cells, MaxRtWidth) - paddings);
+        layout.ChildWidth = MathF.Max(1f, (content - (layout.Spacing * (cells - 1))) / cells);
         Vector2 size = row.SizeDelta;
-        size.X = width + layout.PaddingLeft + layout.PaddingRight;
+        size.X = content + paddings;
         row.SizeDelta = size;
     }
 }

@@ -34,14 +34,19 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The canvas's full-screen rectangle; added on creation when the object has none.</summary>
-    public RectTransform RectTransform { get; private set; } = null!;
+    private RectTransform? rectTransform;
+
+    /// <summary>
+    /// The canvas's full-screen rectangle; added when first asked for (or on creation) when the object has none,
+    /// so a scene builder can hang elements under the canvas before it wakes.
+    /// </summary>
+    public RectTransform RectTransform => rectTransform ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     internal int EnableOrder { get; set; }
 
     protected override void Awake()
     {
-        RectTransform = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        _ = RectTransform;
     }
 
     protected override void OnEnable() => Engine.Ui.AddCanvas(this);

@@ -8,7 +8,8 @@ public class SceneSmokeTests
 {
     [Theory]
     [InlineData(BootScene.Name)]
-    [InlineData(GameScene.Name)]
+    [InlineData(CaptureBuildingsScene.Name)]
+    [InlineData(CaptureCursorScene.Name)]
     [InlineData(ShowcaseScene.Name)]
     [InlineData(UiGalleryScene.Name)]
     public void The_scene_runs_without_errors(string scene)
@@ -18,6 +19,17 @@ public class SceneSmokeTests
         game.Step(180);
 
         Assert.Equal(scene, game.Engine.Scenes.GetSceneAt(0).Name);
+    }
+
+    [Fact]
+    public void The_game_scene_loads_over_the_framework_and_plays_without_errors()
+    {
+        using var game = new GameHarness();
+
+        game.StepUntil(() => game.Engine.Scenes.GetSceneByName(GameScene.Name) is not null, 60, "the game scene is loaded");
+        game.Step(180);
+
+        Assert.Equal(GameScene.Name, game.Engine.Scenes.ActiveScene!.Name);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class CallbackListTests
     [Fact]
     public void Raising_calls_in_subscription_order_and_unsubscribe_removes_the_last_equal_subscription()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var list = new CallbackList<EventParams?>();
         Listener a = Listener.Create("a", journal);
         Listener b = Listener.Create("b", journal);
@@ -31,7 +31,7 @@ public class CallbackListTests
     [Fact]
     public void A_raise_works_on_the_list_as_it_was_and_skips_destroyed_receivers()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var list = new CallbackList();
         Listener a = Listener.Create("a", journal);
         Listener b = Listener.Create("b", journal);

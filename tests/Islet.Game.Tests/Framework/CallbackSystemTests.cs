@@ -280,7 +280,7 @@ public class CallbackSystemTests
     [Fact]
     public void AddEvent_appends_a_numbered_entry_that_the_table_learns_only_at_the_next_fill()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var bus = new GameObject("bus").AddComponent<CallbackSystem>();
         bus.events = [new("a"), new("b"), new("c")];
         bus.Initialize();
@@ -302,7 +302,7 @@ public class CallbackSystemTests
     [Fact]
     public void RemoveEvent_unregisters_the_name_and_drops_the_entry_and_an_index_outside_the_list_is_an_error()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var bus = new GameObject("bus").AddComponent<CallbackSystem>();
         bus.events = [new("a"), new("b")];
 
@@ -324,7 +324,7 @@ public class CallbackSystemTests
     [Fact]
     public void A_bus_that_has_not_started_refuses_everything_but_list_editing()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var bus = new GameObject("bus").AddComponent<CallbackSystem>();
         Listener listener = Listener.Create("l", journal);
 

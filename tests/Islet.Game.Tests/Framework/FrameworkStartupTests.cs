@@ -78,7 +78,7 @@ public class FrameworkStartupTests
     public void Each_engine_has_its_own_registry()
     {
         using var first = new GameHarness();
-        using var second = new GameHarness(firstScene: GameScene.Name);
+        using var second = new GameHarness(firstScene: GameHarness.EmptyScene);
 
         second.MakeCurrent();
         Assert.False(KelvoFW.IsInitialized);

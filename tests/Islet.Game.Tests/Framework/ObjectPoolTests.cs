@@ -12,7 +12,7 @@ public class ObjectPoolTests
     [Fact]
     public void A_pool_started_empty_creates_its_first_copy_on_the_first_get()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var pool = new ObjectPool<TestPooled>(TestPooled.Template(), 0);
         Assert.Equal(0, pool.IdleCount);
 
@@ -26,7 +26,7 @@ public class ObjectPoolTests
     [Fact]
     public void Gets_hand_out_the_idle_copies_in_creation_order_then_new_ones()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var pool = new ObjectPool<TestPooled>(TestPooled.Template(), 2);
         List<TestPooled> idle = game.Engine.Scenes.ActiveScene!.RootObjects.Select(o => o.GetComponent<TestPooled>()).OfType<TestPooled>().ToList();
         Assert.Equal(2, idle.Count);
@@ -45,7 +45,7 @@ public class ObjectPoolTests
     [Fact]
     public void Copies_given_back_as_B_then_A_come_out_again_as_B_then_A()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var pool = new ObjectPool<TestPooled>(TestPooled.Template(), 2);
         TestPooled a = pool.GetObject();
         TestPooled b = pool.GetObject();
@@ -62,7 +62,7 @@ public class ObjectPoolTests
     [Fact]
     public void A_copy_of_a_pool_with_a_parent_sits_under_it_deactivated_with_its_pool_set_and_its_world_placement_kept()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var parent = new GameObject("labels");
         parent.Transform.Position = new Vector3(10f, 0f, 0f);
         var template = new Template<TestPooled>("placed", () =>
@@ -84,7 +84,7 @@ public class ObjectPoolTests
     [Fact]
     public void Release_deactivates_the_copy_and_puts_it_last_in_the_queue()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var pool = new ObjectPool<TestPooled>(TestPooled.Template(), 2);
         TestPooled taken = pool.GetObject();
 
@@ -99,7 +99,7 @@ public class ObjectPoolTests
     [Fact]
     public void A_second_return_and_a_return_to_another_pool_are_refused_with_a_warning()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var pool = new ObjectPool<TestPooled>(TestPooled.Template(), 0);
         var other = new ObjectPool<TestPooled>(TestPooled.Template("other"), 0);
         TestPooled taken = pool.GetObject();
@@ -122,7 +122,7 @@ public class ObjectPoolTests
     [Fact]
     public void A_copy_destroyed_while_idle_is_passed_over()
     {
-        using var game = new GameHarness(firstScene: GameScene.Name);
+        using var game = new GameHarness(firstScene: GameHarness.EmptyScene);
         var pool = new ObjectPool<TestPooled>(TestPooled.Template(), 2);
         TestPooled doomed = game.Engine.Scenes.ActiveScene!.RootObjects.Select(o => o.GetComponent<TestPooled>()).OfType<TestPooled>().First();
         GameObject.Destroy(doomed.GameObject);

@@ -13,6 +13,9 @@ internal sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 90f;
 
+    /// <summary>Name of a scene that builds nothing.</summary>
+    public const string EmptyScene = "empty";
+
     private readonly bool ownsDirectory;
     private readonly List<string> allowedErrors = new();
     private readonly List<LogLine> lines = new();
@@ -23,7 +26,8 @@ internal sealed class GameHarness : IDisposable
     /// <param name="dataDirectory">An existing data directory to share (a second run on the same storage); none makes a fresh one.</param>
     /// <param name="firstScene">The scene loaded at once, by name; the boot scene when none is given.</param>
     /// <param name="seed">Seed of the engine's random source.</param>
-    public GameHarness(string? dataDirectory = null, string? firstScene = null, int seed = 1)
+    /// <param name="developmentBuild">Run as a development build (as with <c>--dev</c>).</param>
+    public GameHarness(string? dataDirectory = null, string? firstScene = null, int seed = 1, bool developmentBuild = false)
     {
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "islet-game-test-" + Guid.NewGuid().ToString("N"));
@@ -33,11 +37,15 @@ internal sealed class GameHarness : IDisposable
         {
             DataDirectory = DataDirectory,
             Seed = seed,
+            IsDevelopmentBuild = developmentBuild,
             EchoLogToStandardError = false,
             InputSource = Input,
         });
         Engine.Logger.LineWritten += Record;
         SceneList.Define(Engine);
+
+        // A scene with nothing in it, for tests that need an engine and objects but neither the framework nor the game.
+        Engine.Scenes.Define(EmptyScene, _ => { });
         int index = firstScene is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(firstScene);
         if (index < 0)
         {

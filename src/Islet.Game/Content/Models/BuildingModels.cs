@@ -77,7 +77,7 @@ internal static class BuildingModels
         House(c, 2.3f, 2.2f, 1.5f, 1.1f, WallCream, RoofTerracotta, 1);
         c.Box(V(0.35f, 1.2f, 0.35f), V(0.65f, 1.9f, 0.45f), Brick);
         c.Box(V(0.45f, 0.1f, 0.45f), V(0.65f, 3.1f, 0.45f), BrickDark);
-        c.Box(V(0.9f, 0.35f, 0.35f), V(-0.75f, 0.2f, -1.35f), Hedge);
+        c.Box(V(0.9f, 0.35f, 0.3f), V(-0.75f, 0.2f, -1.3f), Hedge);
     }
 
     private static void Townhouse(ModelCanvas c)
@@ -94,9 +94,9 @@ internal static class BuildingModels
         c.Box(V(2.0f, 2.3f, 2.4f), V(0f, 0.2f, 0f), WallWhite);
         c.Roof(2.0f + 0.3f, 2.4f + 0.3f, 1.4f, V(0f, 2.5f, 0f), RoofMoss);
         c.Box(V(0.55f, 0.95f, 0.06f), V(0f, 0.2f, -1.23f), Wood);
-        c.Box(V(1.2f, 0.08f, 0.5f), V(0f, 1.2f, -1.4f), RoofMoss);
-        c.Box(V(0.08f, 1.0f, 0.08f), V(-0.55f, 0.2f, -1.55f), WoodLight);
-        c.Box(V(0.08f, 1.0f, 0.08f), V(0.55f, 0.2f, -1.55f), WoodLight);
+        c.Box(V(1.2f, 0.08f, 0.3f), V(0f, 1.2f, -1.33f), RoofMoss);
+        c.Box(V(0.08f, 1.0f, 0.08f), V(-0.55f, 0.2f, -1.42f), WoodLight);
+        c.Box(V(0.08f, 1.0f, 0.08f), V(0.55f, 0.2f, -1.42f), WoodLight);
         c.Box(V(0.32f, 1.0f, 0.32f), V(0f, 3.1f, 0.7f), StoneDark);
         c.Glowing = true;
         c.Box(V(0.42f, 0.5f, 0.05f), V(-0.5f, 1.6f, -1.23f), WindowLight);
@@ -123,7 +123,7 @@ internal static class BuildingModels
     private static void Barn(ModelCanvas c)
     {
         BarnBody(c, 0f, 3.4f, 2.4f, 1.9f);
-        c.Log(0.3f, 0.6f, V(-1.95f, 0.3f, -0.6f), RoofThatch, 90f);
+        c.Log(0.25f, 0.6f, V(1.75f, 0.25f, -0.6f), RoofThatch, 90f);
     }
 
     private static void BarnWithSilo(ModelCanvas c)
@@ -232,12 +232,12 @@ internal static class BuildingModels
         c.Box(V(2.4f, 1.9f, 2.8f), V(-0.4f, 0.2f, 0f), Wood);
         c.Roof(3.1f, 2.7f, 1.0f, V(-0.4f, 2.1f, 0f), RoofSlate);
         c.Box(V(0.6f, 1.0f, 0.06f), V(-0.4f, 0.2f, -1.43f), WoodDark);
-        c.Disc(1.2f, 0.25f, V(1.25f, 1.25f, 0f), WoodLight, 90f, 10);
-        c.Disc(0.25f, 0.35f, V(1.25f, 1.25f, 0f), Iron, 90f, 8);
+        c.Disc(1.2f, 0.25f, V(1.25f, 1.45f, 0f), WoodLight, 90f, 10);
+        c.Disc(0.25f, 0.35f, V(1.25f, 1.45f, 0f), Iron, 90f, 8);
         for (int i = 0; i < 8; i++)
         {
             float a = MathF.Tau * i / 8f;
-            c.TiltedBox(V(0.3f, 0.1f, 0.5f), V(1.25f, 1.25f + (MathF.Sin(a) * 1.2f), MathF.Cos(a) * 1.2f), WoodDark, -a * 180f / MathF.PI, 0f, 0f);
+            c.TiltedBox(V(0.3f, 0.1f, 0.5f), V(1.25f, 1.45f + (MathF.Sin(a) * 1.2f), MathF.Cos(a) * 1.2f), WoodDark, -a * 180f / MathF.PI, 0f, 0f);
         }
 
         c.Box(V(0.5f, 0.2f, 3.2f), V(1.25f, 0f, 0f), Water);
@@ -271,7 +271,7 @@ internal static class BuildingModels
         c.Roof(2.3f, 2.3f, 0.9f, V(-0.3f, 1.5f, 0.3f), RoofThatch, 90f);
         c.Box(V(0.5f, 0.9f, 0.06f), V(-0.3f, 0f, -0.74f), WoodDark);
         c.Box(V(0.28f, 0.9f, 0.28f), V(0.35f, 1.6f, 0.7f), StoneDark);
-        LogPile(c, 1.05f, 0.2f, 1.6f, 3, 90f);
+        LogPile(c, 0.98f, 0.2f, 1.6f, 3, 90f);
         c.Cylinder(0.28f, 0.4f, V(0.9f, 0f, -1.1f), LogEnd, 8);
         c.TiltedBox(V(0.06f, 0.6f, 0.06f), V(0.9f, 0.6f, -1.1f), WoodLight, 0f, 0f, 25f);
         c.TiltedBox(V(0.22f, 0.14f, 0.04f), V(1.0f, 0.85f, -1.1f), Steel, 0f, 0f, 25f);
@@ -280,9 +280,9 @@ internal static class BuildingModels
     private static void WoodcutterLeanTo(ModelCanvas c)
     {
         c.Box(V(1.8f, 1.4f, 1.4f), V(-0.5f, 0f, 0.35f), WoodLight);
-        c.TiltedBox(V(2.1f, 0.1f, 1.9f), V(-0.5f, 1.55f, 0.3f), RoofMoss, -14f, 0f, 0f);
+        c.TiltedBox(V(1.95f, 0.1f, 1.75f), V(-0.5f, 1.55f, 0.3f), RoofMoss, -14f, 0f, 0f);
         c.Box(V(0.45f, 0.85f, 0.06f), V(-0.5f, 0f, -0.38f), WoodDark);
-        LogPile(c, 0.95f, 0.05f, 1.2f, 4, 0f);
+        LogPile(c, 0.85f, 0.05f, 1.2f, 4, 0f);
         c.Cylinder(0.25f, 0.35f, V(-0.9f, 0f, -0.9f), LogEnd, 8);
         c.Log(0.15f, 0.5f, V(-0.35f, 0.15f, -0.95f), Bark, 30f, 6);
     }
@@ -313,7 +313,7 @@ internal static class BuildingModels
     private static void Forge(ModelCanvas c)
     {
         c.Box(V(2.6f, 1.6f, 2.0f), V(-0.3f, 0f, 0.4f), StoneDark);
-        c.Roof(2.3f, 2.9f, 0.8f, V(-0.3f, 1.6f, 0.4f), RoofTerracotta, 90f);
+        c.Roof(2.15f, 2.9f, 0.8f, V(-0.3f, 1.6f, 0.4f), RoofTerracotta, 90f);
         c.Box(V(0.6f, 2.6f, 0.6f), V(0.8f, 0f, 0.7f), Brick);
         c.Box(V(0.7f, 0.12f, 0.7f), V(0.8f, 2.6f, 0.7f), BrickDark);
         SmokePuffs(c, V(0.8f, 3.05f, 0.7f), 0.3f);
@@ -361,10 +361,11 @@ internal static class BuildingModels
 
     private static void MineMound(ModelCanvas c)
     {
-        c.Blob(V(1.6f, 1.5f, 1.3f), V(0f, 0.4f, 0.4f), RockGrey, 10f, 7, 5);
-        c.Blob(V(0.9f, 1.1f, 0.8f), V(-0.9f, 0.6f, 0.6f), RockLight, 40f);
-        c.Blob(V(0.8f, 0.9f, 0.8f), V(0.95f, 0.5f, 0.7f), StoneDark, 70f);
-        c.Blob(V(0.6f, 0.4f, 0.5f), V(0.5f, 1.6f, 0.5f), RockMoss, 20f);
+        c.Frustum(1.6f, 1.25f, 0.8f, V(0f, 0f, 0.05f), RockGrey, 7, 10f);
+        c.Frustum(1.25f, 0.7f, 0.7f, V(0.05f, 0.8f, 0.2f), RockLight, 7, 35f);
+        c.Frustum(0.7f, 0.25f, 0.45f, V(0.1f, 1.5f, 0.25f), RockMoss, 6, 60f);
+        c.Blob(V(0.55f, 0.45f, 0.5f), V(-1.05f, 0.42f, 0.7f), StoneDark, 40f);
+        c.Blob(V(0.45f, 0.4f, 0.45f), V(1.0f, 0.4f, 0.75f), RockLight, 70f);
         Portal(c, -0.85f, 1.0f, 1.2f);
         Rails(c, -1.7f, -0.8f);
         Cart(c, -1.35f, StoneDark);
@@ -373,14 +374,14 @@ internal static class BuildingModels
     private static void MinePortal(ModelCanvas c)
     {
         c.Box(V(3.6f, 1.4f, 1.6f), V(0f, 0f, 0.6f), StoneDark);
-        c.Blob(V(1.9f, 0.8f, 1.0f), V(0f, 1.3f, 0.7f), RockGrey, 0f, 7, 4);
+        c.Blob(V(1.9f, 0.8f, 0.75f), V(0f, 1.3f, 0.65f), RockGrey, 0f, 7, 4);
         c.Blob(V(0.7f, 0.55f, 0.6f), V(-1.3f, 1.5f, 0.6f), RockMoss, 30f);
         Portal(c, -0.25f, 1.1f, 1.3f);
         Rails(c, -1.45f, -0.2f);
-        c.Blob(V(0.55f, 0.35f, 0.45f), V(1.25f, 0.2f, -0.85f), RockGrey, 15f);
+        c.Blob(V(0.55f, 0.35f, 0.45f), V(1.25f, 0.3f, -0.85f), RockGrey, 15f);
         c.Glowing = true;
-        c.Shard(0.12f, 0.35f, 0.15f, V(1.15f, 0.35f, -0.9f), CrystalViolet, 15f, 0f);
-        c.Shard(0.1f, 0.3f, 0.12f, V(1.4f, 0.3f, -0.75f), CrystalCyan, 25f, 120f);
+        c.Shard(0.12f, 0.35f, 0.15f, V(1.15f, 0.45f, -0.9f), CrystalViolet, 15f, 0f);
+        c.Shard(0.1f, 0.3f, 0.12f, V(1.4f, 0.4f, -0.75f), CrystalCyan, 25f, 120f);
         c.Glowing = false;
         c.Box(V(0.12f, 1.1f, 0.12f), V(-1.3f, 0f, -0.9f), Wood);
         c.Glowing = true;
@@ -395,15 +396,15 @@ internal static class BuildingModels
         for (int i = 0; i < 3; i++)
         {
             float z = -0.8f + (i * 1.1f);
-            c.TiltedBox(V(4.0f, 0.1f, 1.2f), V(-0.3f, 2.95f, z + 0.1f), RoofSlate, -35f, 0f, 0f);
+            c.TiltedBox(V(4.0f, 0.1f, 1.2f), V(-0.3f, 2.95f, z), RoofSlate, -35f, 0f, 0f);
             c.Glowing = true;
             c.Box(V(3.9f, 0.7f, 0.05f), V(-0.3f, 2.55f, z - 0.42f), WindowLight);
             c.Glowing = false;
         }
 
-        c.Cylinder(0.38f, 4.6f, V(1.95f, 0f, 1.2f), BrickDark, 8);
-        c.Cylinder(0.45f, 0.2f, V(1.95f, 4.4f, 1.2f), Brick, 8);
-        SmokePuffs(c, V(1.95f, 5.0f, 1.2f), 0.45f);
+        c.Cylinder(0.38f, 4.6f, V(1.5f, 0f, 1.05f), BrickDark, 8);
+        c.Cylinder(0.45f, 0.2f, V(1.5f, 4.4f, 1.05f), Brick, 8);
+        SmokePuffs(c, V(1.5f, 5.0f, 1.05f), 0.45f);
         c.Box(V(1.2f, 1.4f, 0.06f), V(-1.0f, 0f, -1.33f), Metal);
         c.Glowing = true;
         c.Box(V(0.7f, 0.6f, 0.05f), V(0.6f, 1.1f, -1.33f), WindowLight);
@@ -445,8 +446,8 @@ internal static class BuildingModels
         c.Sphere(0.15f, V(0f, 3.45f, 0f), Gold, 6, 4);
         Pennant(c, V(0f, 3.4f, 0f), 0.8f, Flag);
         c.Box(V(0.9f, 1.2f, 0.3f), V(0f, 0f, -2.2f), Iron);
-        c.TiltedBox(V(0.6f, 1.3f, 0.05f), V(-0.55f, 0.65f, -2.3f), CircusRed, 0f, 25f, 8f);
-        c.TiltedBox(V(0.6f, 1.3f, 0.05f), V(0.55f, 0.65f, -2.3f), CircusRed, 0f, -25f, -8f);
+        c.TiltedBox(V(0.6f, 1.3f, 0.05f), V(-0.55f, 0.72f, -2.3f), CircusRed, 0f, 25f, 8f);
+        c.TiltedBox(V(0.6f, 1.3f, 0.05f), V(0.55f, 0.72f, -2.3f), CircusRed, 0f, -25f, -8f);
     }
 
     private static void TallTop(ModelCanvas c)
@@ -505,7 +506,7 @@ internal static class BuildingModels
 
     private static void StripedLighthouse(ModelCanvas c)
     {
-        c.Blob(V(1.15f, 0.45f, 1.1f), V(0f, 0.05f, 0f), RockGrey, 10f, 7, 4);
+        c.Frustum(1.15f, 0.9f, 0.32f, V(0f, 0f, 0f), StoneDark, 7, 10f);
         const int Bands = 5;
         float bottom = 0.85f;
         float y = 0.3f;
@@ -580,12 +581,12 @@ internal static class BuildingModels
 
     private static void PierHut(ModelCanvas c)
     {
-        c.Box(V(3.8f, 0.2f, 1.4f), V(0f, 0f, 0.75f), StoneDark);
-        c.Box(V(2.0f, 1.3f, 1.3f), V(-0.7f, 0.2f, 0.75f), WallWhite);
-        c.Roof(1.6f, 2.3f, 0.7f, V(-0.7f, 1.5f, 0.75f), CircusBlue, 90f);
-        c.Box(V(0.45f, 0.8f, 0.05f), V(-0.7f, 0.2f, 0.08f), WoodDark);
+        c.Box(V(3.8f, 0.2f, 1.4f), V(0f, 0f, 0.65f), StoneDark);
+        c.Box(V(2.0f, 1.3f, 1.3f), V(-0.7f, 0.2f, 0.65f), WallWhite);
+        c.Roof(1.6f, 2.3f, 0.7f, V(-0.7f, 1.5f, 0.65f), CircusBlue, 90f);
+        c.Box(V(0.45f, 0.8f, 0.05f), V(-0.7f, 0.2f, -0.02f), WoodDark);
         Pier(c, 1.0f, -1.45f, 1.2f, 1.1f);
-        Boat(c, V(0f, 0f, -1.0f), 0f);
+        Boat(c, V(0f, 0f, -0.8f), 0f);
         c.Cylinder(0.22f, 0.45f, V(1.2f, 0.57f, 0.6f), Wood, 8);
         c.Cylinder(0.22f, 0.45f, V(0.75f, 0.57f, 0.9f), WoodDark, 8);
         c.Box(V(0.06f, 1.0f, 0.06f), V(1.45f, 0.57f, -1.1f), WoodDark);
@@ -600,7 +601,7 @@ internal static class BuildingModels
     private static void Boathouse(ModelCanvas c)
     {
         c.Box(V(2.4f, 1.8f, 2.2f), V(-0.4f, 0f, 0.5f), Wood);
-        c.Roof(2.6f, 2.8f, 1.0f, V(-0.4f, 1.8f, 0.5f), RoofTerracotta);
+        c.Roof(2.6f, 2.45f, 1.0f, V(-0.4f, 1.8f, 0.5f), RoofTerracotta);
         c.Box(V(1.2f, 1.1f, 0.06f), V(-0.4f, 0f, -0.63f), Iron);
         c.Box(V(1.6f, 0.5f, 0.05f), V(-0.4f, 2.05f, -0.6f), WallWhite);
         c.Blob(V(0.35f, 0.14f, 0.05f), V(-0.4f, 2.3f, -0.66f), Fish);

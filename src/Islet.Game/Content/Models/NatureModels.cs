@@ -46,24 +46,24 @@ internal static class NatureModels
 
     private static void BoulderPile(ModelCanvas c)
     {
-        c.Blob(V(1.0f, 0.75f, 0.9f), V(-0.2f, 0.55f, 0.1f), RockGrey, 10f, 6, 4);
-        c.Blob(V(0.6f, 0.5f, 0.55f), V(0.6f, 0.4f, -0.35f), RockLight, 50f, 5, 4);
-        c.Blob(V(0.4f, 0.3f, 0.4f), V(0.35f, 0.25f, 0.6f), StoneDark, 80f, 5, 3);
-        c.Blob(V(0.45f, 0.15f, 0.4f), V(-0.35f, 1.15f, 0.2f), RockMoss, 0f, 5, 3);
+        c.Blob(V(1.0f, 0.75f, 0.9f), V(-0.2f, 0.72f, 0.1f), RockGrey, 10f, 6, 4);
+        c.Blob(V(0.6f, 0.5f, 0.55f), V(0.6f, 0.5f, -0.35f), RockLight, 50f, 5, 4);
+        c.Blob(V(0.4f, 0.3f, 0.4f), V(0.35f, 0.3f, 0.6f), StoneDark, 80f, 5, 3);
+        c.Blob(V(0.45f, 0.15f, 0.4f), V(-0.35f, 1.32f, 0.2f), RockMoss, 0f, 5, 3);
     }
 
     private static void FlatRock(ModelCanvas c)
     {
-        c.Blob(V(0.75f, 0.45f, 0.9f), V(0f, 0.35f, 0f), RockLight, 20f, 6, 4);
+        c.Blob(V(0.75f, 0.45f, 0.9f), V(0f, 0.42f, 0f), RockLight, 20f, 6, 4);
         c.Blob(V(0.35f, 0.25f, 0.3f), V(0.45f, 0.2f, -0.6f), RockGrey, 60f, 5, 3);
-        c.Blob(V(0.55f, 0.12f, 0.6f), V(-0.05f, 0.72f, 0.05f), RockMoss, 0f, 5, 3);
+        c.Blob(V(0.55f, 0.12f, 0.6f), V(-0.05f, 0.8f, 0.05f), RockMoss, 0f, 5, 3);
     }
 
     private static void TallCrystals(ModelCanvas c)
     {
-        c.Blob(V(0.55f, 0.25f, 0.5f), V(0f, 0.12f, 0f), StoneDark, 0f, 6, 3);
+        c.Blob(V(0.55f, 0.25f, 0.5f), V(0f, 0.22f, 0f), StoneDark, 0f, 6, 3);
         c.Glowing = true;
-        c.Shard(0.22f, 1.5f, 0.5f, V(0f, 0.1f, 0f), CrystalViolet, 4f, 0f);
+        c.Shard(0.22f, 1.5f, 0.5f, V(0f, 0.2f, 0f), CrystalViolet, 4f, 0f);
         c.Shard(0.15f, 0.9f, 0.35f, V(0.25f, 0.1f, 0.1f), CrystalCyan, 28f, 80f);
         c.Shard(0.13f, 0.7f, 0.3f, V(-0.22f, 0.1f, -0.1f), CrystalViolet, 30f, 250f);
         c.Shard(0.1f, 0.5f, 0.22f, V(0.05f, 0.1f, -0.3f), CrystalPink, 35f, 180f);
@@ -72,7 +72,7 @@ internal static class NatureModels
 
     private static void WideCrystals(ModelCanvas c)
     {
-        c.Blob(V(0.7f, 0.3f, 0.65f), V(0f, 0.15f, 0f), RockGrey, 30f, 6, 3);
+        c.Blob(V(0.7f, 0.3f, 0.65f), V(0f, 0.27f, 0f), RockGrey, 30f, 6, 3);
         c.Glowing = true;
         c.Shard(0.2f, 1.0f, 0.4f, V(0f, 0.15f, 0f), CrystalCyan, 10f, 20f);
         c.Shard(0.18f, 0.8f, 0.35f, V(0.35f, 0.15f, 0.1f), CrystalPink, 35f, 90f);

@@ -1,8 +1,27 @@
+using System.Numerics;
+using Islet.Game.Bot;
+using Islet.Game.Buildings;
+using Islet.Game.Camera;
+using Islet.Game.Content.Data;
+using Islet.Game.Content.Templates;
+using Islet.Game.Content.Ui;
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Game.Panel;
+using Islet.Game.Ui;
+using Islet.Platform.Core;
+using Islet.Platform.Physics;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
+using Islet.Platform.UI;
 
 namespace Islet.Game.Content.Scenes;
 
-/// <summary>The game scene: everything but the framework. The framework loads it additively after start-up.</summary>
+/// <summary>
+/// The game scene: everything but the framework. The framework loads it additively after start-up. Every
+/// component is created and given its scene data here; the level manager comes last, so that when its creation
+/// sequence runs every other component of the scene has had its own Awake.
+/// </summary>
 public static class GameScene
 {
     public const string Name = "game";
@@ -11,6 +30,118 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        _ = new GameObject(RootName);
+        Engine engine = Engine.Current;
+        GameContent content = GameContentCache.Of(engine).Get();
+        GameLayers.ConfigureCollisions(engine.Physics);
+        var root = new GameObject(RootName);
+
+        // Templates: buildings and landscape from the content, cards from the buildings, levels from all three.
+        IReadOnlyDictionary<PointObjectType, Template<Building>[]> buildings = BuildingTemplates.Create(content);
+        IReadOnlyDictionary<PointObjectType, Template<PointObject>[]> landscape = LandscapeTemplates.Create(content);
+        IconLibrary icons = IconLibrary.Create(content, buildings);
+        IReadOnlyDictionary<PointObjectType, Template<BuildingButton>> cards = CardTemplates.Create(content, buildings, icons);
+        LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], cards);
+
+        CameraManager cameraManager = BuildCameras(root.Transform);
+
+        var world = new GameObject("World", root.Transform);
+        SphereTrigger sphere = BuildSphere(world.Transform);
+        BuildingPlacer placer = new GameObject("Building Placer", world.Transform).AddComponent<BuildingPlacer>();
+        placer.raycastLayer = GameLayers.PointerRay;
+
+        Canvas canvas = BuildCanvas(root.Transform);
+        GameScreens screens = ScreensBuilder.Build(canvas.RectTransform);
+        PointCounter pointCounter = TopBarBuilder.Build(canvas.RectTransform);
+        PanelParts panel = PanelBuilder.Build(canvas, cards);
+        PointLabelsBuilder.Build(canvas.RectTransform);
+        screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
+        screens.UIManager.scrollRectCG = panel.Group;
+        screens.BringOverlaysToFront();
+
+        var managers = new GameObject("Managers", root.Transform);
+        var saveLoad = managers.AddComponent<SaveLoadSystem>();
+        var catalogue = managers.AddComponent<BuildingInfoHandler>();
+        catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
+        var tutorial = new GameObject("Tutorial", root.Transform);
+        tutorial.AddComponent<Tutorial.Tutorial>();
+
+        LaunchOptions launch = LaunchOptions.Of(engine);
+        if (launch.ReportPath is not null)
+        {
+            PlayReport report = managers.AddComponent<PlayReport>();
+            report.Path = launch.ReportPath;
+            report.Panel = panel.Panel;
+        }
+
+        if (launch.Autoplay)
+        {
+            AutoPlayer player = managers.AddComponent<AutoPlayer>();
+            player.Seed = launch.Seed ?? 1;
+        }
+
+        var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        levelManager.Configure(new LevelManagerReferences(
+            catalogue,
+            sphere,
+            pointCounter,
+            placer,
+            panel.Buttons,
+            panel.Panel,
+            saveLoad,
+            cameraManager,
+            screens.UIManager,
+            tutorial,
+            levels.Tutorial,
+            levels.Numbered));
+    }
+
+    private static CameraManager BuildCameras(Transform parent)
+    {
+        var mainObject = new GameObject("Main Camera", parent);
+        Platform.Rendering.Camera main = mainObject.AddComponent<Platform.Rendering.Camera>();
+        main.FarClip = 600f;
+        mainObject.AddComponent<CameraRig>().BlendTime = 1f;
+        mainObject.Transform.SetPositionAndRotation(new Vector3(0f, 30f, -34f), Transform.Euler(48f, 0f, 0f));
+
+        var moving = new GameObject("Moving Camera", parent);
+        moving.Transform.SetPositionAndRotation(new Vector3(0f, 30f, -34f), Transform.Euler(48f, 0f, 0f));
+        VirtualCamera movingCamera = moving.AddComponent<VirtualCamera>();
+        movingCamera.FieldOfView = 55f;
+        movingCamera.Priority = 10;
+
+        var panorama = new GameObject("Panorama Camera", parent);
+        panorama.Transform.SetPositionAndRotation(new Vector3(0f, 42f, -50f), Transform.Euler(42f, 0f, 0f));
+        VirtualCamera panoramaCamera = panorama.AddComponent<VirtualCamera>();
+        panoramaCamera.FieldOfView = 50f;
+        panoramaCamera.Priority = 0;
+
+        return new GameObject("Camera Manager", parent).AddComponent<CameraManager>();
+    }
+
+    private static SphereTrigger BuildSphere(Transform parent)
+    {
+        var gameObject = new GameObject("Sphere Trigger", parent) { Layer = GameLayers.Sphere };
+        MeshRenderer renderer = gameObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = new MeshBuilder().AddSphere(1f, 16, 10, Color.FromHex("#FFF6D8")).Build();
+        renderer.Material = new Material("Sphere") { Transparent = true, Tint = new Color(1f, 0.97f, 0.85f, 0.16f), CastShadows = false };
+        renderer.Visible = false;
+        SphereCollider trigger = gameObject.AddComponent<SphereCollider>();
+        trigger.Radius = 1f;
+        trigger.IsTrigger = true;
+        trigger.Enabled = false;
+        SphereTrigger sphere = gameObject.AddComponent<SphereTrigger>();
+        sphere.meshRenderer = renderer;
+        sphere.trigger = trigger;
+        sphere.ignoreLayers = GameLayers.SphereIgnores;
+        return sphere;
+    }
+
+    private static Canvas BuildCanvas(Transform parent)
+    {
+        var gameObject = new GameObject("HUD", parent);
+        Canvas canvas = gameObject.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        gameObject.AddComponent<CanvasScaler>();
+        return canvas;
     }
 }

@@ -10,7 +10,7 @@ using Islet.Platform.UI;
 namespace Islet.Game.Content.Templates;
 
 /// <summary>
-/// The card template of every building kind: a rounded frame tinted with the kind's colour and a soft shadow, the
+/// The card template of every kind that has building variants: a rounded frame tinted with the kind's colour and a soft shadow, the
 /// icon on a pale field of the kind's colour, the kind's name in its accent colour and a round count badge. The
 /// root carries the hit area and the <see cref="BuildingButton"/>; everything that flashes and pulses sits under
 /// the background, so the card's hit area never changes with the animation.
@@ -29,7 +29,7 @@ public static class CardTemplates
         ArgumentNullException.ThrowIfNull(buildingVariants);
         ArgumentNullException.ThrowIfNull(icons);
         var cards = new Dictionary<PointObjectType, Template<BuildingButton>>();
-        foreach (PointObjectType kind in content.BuildingKinds)
+        foreach (PointObjectType kind in Enum.GetValues<PointObjectType>())
         {
             if (!buildingVariants.TryGetValue(kind, out Template<Building>[]? variants) || variants.Length == 0)
             {

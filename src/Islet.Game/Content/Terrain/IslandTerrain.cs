@@ -55,7 +55,7 @@ public static class IslandTerrain
                 }
 
                 h += (bumpNoise.Sample(x * 0.8f, z * 0.8f) - 0.5f) * 0.12f * (0.5f + island.Noise);
-                heights[(iz * n) + ix] = h;
+                heights[(iz * n) + ix] = Terrace(h, plateau);
             }
         }
 
@@ -81,6 +81,24 @@ public static class IslandTerrain
         }
 
         indices = kept.ToArray();
+    }
+
+    /// <summary>
+    /// Above the plateau, ground rises in flat steps with short steep risers: the flats are where buildings fit,
+    /// the risers are the cliffs they cannot straddle.
+    /// </summary>
+    private static float Terrace(float height, float plateau)
+    {
+        if (height <= plateau)
+        {
+            return height;
+        }
+
+        const float step = 1.6f;
+        float above = (height - plateau) / step;
+        float level = MathF.Floor(above);
+        float riser = SmoothStep(0.78f, 1f, above - level);
+        return plateau + ((level + riser) * step);
     }
 
     /// <summary>Distance to the coast in island radii for a point given in island radii.</summary>

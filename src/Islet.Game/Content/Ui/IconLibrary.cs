@@ -51,7 +51,7 @@ public sealed class IconLibrary
     public IReadOnlyDictionary<PointObjectType, Sprite> Icons => icons;
 
     /// <summary>
-    /// Makes the icon of every building kind that has variants. <paramref name="model"/> gives the object tree to
+    /// Makes the icon of every kind that has variants (in the game, the building kinds). <paramref name="model"/> gives the object tree to
     /// draw for a kind (its first variant's model); without it the first variant's template prototype is drawn.
     /// </summary>
     public static IconLibrary Create(
@@ -64,7 +64,7 @@ public sealed class IconLibrary
         Engine engine = Engine.Current;
         var icons = new Dictionary<PointObjectType, Sprite>();
         int rendered = 0;
-        foreach (PointObjectType kind in content.BuildingKinds)
+        foreach (PointObjectType kind in Enum.GetValues<PointObjectType>())
         {
             if (!buildingVariants.TryGetValue(kind, out Template<Building>[]? variants) || variants.Length == 0)
             {

@@ -22,6 +22,7 @@ public static class PackPopupBuilder
 
     private const float CellSpacing = 20f;
     private const float RowHeight = 230f;
+    private const float RowMargin = 30f;
 
     public static BuildingPackDrawer Build(Transform parent)
     {
@@ -42,6 +43,8 @@ public static class PackPopupBuilder
         row.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -36), new Vector2(FrameSize.X, RowHeight));
         HorizontalLayout layout = row.GameObject.AddComponent<HorizontalLayout>();
         layout.Spacing = CellSpacing;
+        layout.PaddingLeft = RowMargin;
+        layout.PaddingRight = RowMargin;
 
         BuildingPackDrawer drawer = frame.GameObject.AddComponent<BuildingPackDrawer>();
         drawer.buildingIconPrefab = new Template<BuildingIcon>("Pack cell", BuildCell);

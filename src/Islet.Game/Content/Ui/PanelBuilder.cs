@@ -66,7 +66,10 @@ public static class PanelBuilder
         scroll.Content = container;
         scroll.Viewport = viewport;
 
-        BuildingPanelManager panel = root.GameObject.AddComponent<BuildingPanelManager>();
+        // The managers live beside the strip, not on it: the screens hide the strip at game over, and the grants made
+        // on the next level load must still be able to start their end-of-frame save.
+        var managers = new GameObject("PanelManagers", canvas.Transform);
+        BuildingPanelManager panel = managers.AddComponent<BuildingPanelManager>();
         panel.containerTransform = container;
         panel.scrollRect = scroll;
         panel.buttonWidth = CardTemplates.CardSize.X;
@@ -76,7 +79,7 @@ public static class PanelBuilder
         // After the panel, so that the pop-up draws above it.
         BuildingPackDrawer popup = PackPopupBuilder.Build(canvas.Transform);
 
-        BuildingButtonsManager buttons = root.GameObject.AddComponent<BuildingButtonsManager>();
+        BuildingButtonsManager buttons = managers.AddComponent<BuildingButtonsManager>();
         buttons.buildingPackDrawer = popup;
         var templates = new List<Template<BuildingButton>>(cards.Count);
         foreach (PointObjectType kind in Enum.GetValues<PointObjectType>())

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Islet.Game.Buildings;
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Game.Panel;
+using Islet.Platform.Core;
+using Islet.Platform.Scene;
+
+namespace Islet.Game.Tests.GameFlow;
+
+/// <summary>One placement at a time, through the real panel and pointer, on the tutorial island.</summary>
+public class PlacementFlowTests
+{
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(39.9f, true)]
+    [InlineData(-39.9f, true)]
+    [InlineData(40.1f, false)]
+    [InlineData(-40.1f, false)]
+    [InlineData(90f, false)]
+    [InlineData(180f, false)]
+    public void The_first_drag_spawns_within_forty_degrees_of_up_and_scrolls_otherwise(float degrees, bool spawns)
+    {
+        using var play = new PlayFixture();
+        BuildingButton card = play.Card(PointObjectType.Park);
+
+        play.PullCard(card, degrees);
+
+        Assert.Equal(spawns, card.IsClicked);
+        Assert.Equal(spawns, play.Carried() is not null);
+        play.Release();
+    }
+
+    [Fact]
+    public void A_carried_building_follows_the_pointer_and_a_release_on_green_places_it_scores_and_saves()
+    {
+        using var play = new PlayFixture();
+        var journal = new List<string>();
+        BuildingButton house = play.Card(PointObjectType.House);
+        int countBefore = house.Count;
+        Vector3 spot = play.FreeSpot();
+
+        play.PullCard(house, 0f);
+        play.PointAt(spot);
+        Building building = play.Carried()!;
+        Assert.True(Vector3.Distance(new Vector3(spot.X, 0f, spot.Z), building.Transform.Position with { Y = 0f }) < 0.2f);
+        Assert.Equal(Color.Green, building.BuildingColorRenderer!.Outline!.Color);
+
+        int expected = building.PointObject.GetDefauldPoints()
+            + play.Levels.SphereTrigger.PointObjects.Sum(n => building.PointObject.GetPoints(n));
+        int pointsBefore = play.Levels.CurrentPointCount;
+        play.Release(frames: 1);
+
+        Assert.Equal(pointsBefore + expected, play.Levels.CurrentPointCount);
+        Assert.Equal(countBefore - 1, house.Count);
+        Assert.False(building.BuildingColorRenderer.Outline.Enabled);
+        SavedBuilding saved = Assert.Single(SavedBuildingsFormat.Parse(play.Buildings, null));
+        Assert.Equal(PointObjectType.House, saved.Kind);
+        Assert.Equal(building.PrefabVariant, saved.Variant);
+        Assert.Equal(building.Transform.Position, saved.Position);
+        Assert.StartsWith("House:" + building.PrefabVariant + ":", play.Buildings, StringComparison.Ordinal);
+        Assert.EndsWith("_", play.Buildings, StringComparison.Ordinal);
+        Assert.Contains("House:" + (countBefore - 1) + "_", play.SavedCards, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Over_the_sea_the_building_floats_red_and_a_release_drops_it_with_the_sound()
+    {
+        using var play = new PlayFixture();
+        OnBuildingDropedParams? dropped = null;
+        var listener = Harness.Listener.Create("drops", new List<string>());
+        listener.During = p => dropped = p as OnBuildingDropedParams;
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, listener.OnEvent);
+        BuildingButton park = play.Card(PointObjectType.Park);
+
+        play.PullCard(park, 0f);
+        Vector3 sea = SeaInView(play);
+        play.PointAt(sea);
+        Building building = play.Carried()!;
+        Assert.Equal(Color.Red, building.BuildingColorRenderer!.Outline!.Color);
+        Assert.InRange(building.Transform.Position.Y, -0.05f, 0.05f);
+
+        play.Release();
+        Assert.NotNull(dropped);
+        Assert.True(dropped!.needSound);
+        Assert.False(building.IsAlive());
+        Assert.Equal(1, park.Count);
+    }
+
+    [Fact]
+    public void Over_a_placed_building_and_over_a_cliff_the_spot_is_red()
+    {
+        using var play = new PlayFixture();
+        Vector3 spot = play.FreeSpot();
+        play.PullCard(play.Card(PointObjectType.House), 0f);
+        play.PointAt(spot);
+        play.Release();
+
+        play.PullCard(play.Card(PointObjectType.Park), 0f);
+        play.PointAt(spot);
+        Assert.Equal(Color.Red, play.Carried()!.BuildingColorRenderer!.Outline!.Color);
+
+        Vector3 cliff = CliffEdge(play);
+        play.PointAt(cliff);
+        Assert.Equal(Color.Red, play.Carried()!.BuildingColorRenderer!.Outline!.Color);
+        play.Release();
+    }
+
+    [Fact]
+    public void Dragging_the_building_back_onto_its_own_card_drops_it_without_the_sound()
+    {
+        using var play = new PlayFixture();
+        OnBuildingDropedParams? dropped = null;
+        var listener = Harness.Listener.Create("drops", new List<string>());
+        listener.During = p => dropped = p as OnBuildingDropedParams;
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, listener.OnEvent);
+        BuildingButton fountain = play.Card(PointObjectType.Fountain);
+
+        play.PullCard(fountain, 0f);
+        play.PointAt(play.FreeSpot());
+        Building building = play.Carried()!;
+        play.Game.Input.MoveTo(PlayFixture.Centre(fountain));
+        play.Game.Step(3);
+
+        Assert.NotNull(dropped);
+        Assert.False(dropped!.needSound);
+        Assert.False(building.IsAlive());
+        play.Release();
+        Assert.Equal(1, fountain.Count);
+        Assert.Equal("0", play.Buildings);
+    }
+
+    private static Vector3 SeaInView(PlayFixture play) =>
+        InView(play, (terrain, x, z) => terrain.SampleHeight(x, z) < -1.5f, y: 0f) ?? throw new InvalidOperationException("No sea in view.");
+
+    private static Vector3 CliffEdge(PlayFixture play) =>
+        InView(play, (terrain, x, z) =>
+        {
+            // The lip of a shelf: level ground behind, and a drop deeper than a ground ray reaches just ahead.
+            float h = terrain.SampleHeight(x, z);
+            return h > 0.6f && MathF.Abs(terrain.SampleHeight(x - 1f, z) - h) < 0.1f && h - terrain.SampleHeight(x + 2f, z) > 1.3f;
+        }) ?? throw new InvalidOperationException("No cliff in view.");
+
+    /// <summary>A point of the island's square that meets the test and shows in the play area of the screen.</summary>
+    private static Vector3? InView(PlayFixture play, Func<Islet.Platform.Rendering.Heightmap, float, float, bool> test, float? y = null)
+    {
+        Islet.Platform.Rendering.Heightmap terrain = play.Levels.CurrentLevel!.Terrain!;
+        float half = terrain.Size * 0.5f;
+        for (float z = -half; z < half; z += 0.5f)
+        {
+            for (float x = -half; x < half; x += 0.5f)
+            {
+                if (!test(terrain, x, z))
+                {
+                    continue;
+                }
+
+                var point = new Vector3(x, y ?? terrain.SampleHeight(x, z), z);
+                Vector3 screen = Islet.Platform.Rendering.Camera.Main!.WorldToScreenPoint(point);
+                if (screen.Z > 0 && screen.X > 80 && screen.X < play.Engine.Screen.Width - 80
+                    && screen.Y > play.Engine.Screen.Height * 0.36f && screen.Y < play.Engine.Screen.Height * 0.84f)
+                {
+                    return point;
+                }
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Islet.Game.Buildings;
+using Islet.Game.Content.Templates;
+using Islet.Game.Content.Ui;
+using Islet.Game.Framework;
+using Islet.Game.Panel;
+using Islet.Platform.Scene;
+
+namespace Islet.Game.Tests.Panel;
+
+public sealed class BuildingPanelManagerTests
+{
+    private const PointObjectType House = PointObjectType.House;
+    private const PointObjectType Barn = PointObjectType.Barn;
+    private const PointObjectType Field = PointObjectType.Field;
+    private const PointObjectType Park = PointObjectType.Park;
+
+    private static PanelFixture Game(PointObjectType[] starter, params PointObjectType[][] packs)
+    {
+        var game = new PanelFixture();
+        game.UseLevel(starter, packs);
+        game.InitializeGrants();
+        return game;
+    }
+
+    [Fact]
+    public void A_removed_kind_s_slot_goes_to_the_next_new_kind_so_the_saved_order_differs_from_the_row()
+    {
+        using PanelFixture game = Game(new[] { House, Barn, Field });
+        Carry(game, Barn);
+        Place(game, game.CardOf(Barn));
+        game.Release();
+
+        game.Panel.AddBuildingButton(game.Card(Park), 1);
+
+        Assert.Equal(new[] { House, Park, Field }, game.MapOrder());
+        Assert.Equal("House:1_Park:1_Field:1_", game.Panel.GetBuildingButtonsString());
+        Assert.Equal(new[] { House, Field, Park }, game.RowOrder());
+    }
+
+    [Fact]
+    public void Granting_a_kind_already_in_the_panel_raises_its_count_and_changes_neither_the_order_nor_the_width()
+    {
+        using PanelFixture game = Game(new[] { House, Barn });
+        float width = game.Parts.Container.SizeDelta.X;
+
+        game.Panel.AddBuildingButton(game.Card(House), 3);
+
+        Assert.Equal(4, game.CardOf(House).Count);
+        Assert.Equal(2, game.Panel.GetBuildingCount());
+        Assert.Equal(new[] { House, Barn }, game.MapOrder());
+        Assert.Equal(width, game.Parts.Container.SizeDelta.X);
+        Assert.Equal("House:4_Barn:1_", game.Panel.GetBuildingButtonsString());
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_content_is_as_wide_as_padding_and_cards_need_at_every_resolution(int width, int height)
+    {
+        using var game = new PanelFixture(width, height);
+        game.UseLevel(new[] { House, Barn, Field });
+        game.InitializeGrants();
+        game.Step();
+
+        float needed = PanelBuilder.LeftPadding + (3 * (CardTemplates.CardSize.X + PanelBuilder.Spacing));
+        float scale = game.Canvas.ScaleFactor;
+        Assert.Equal(needed, game.Parts.Container.Rect.Width / scale, 2);
+        if (width == 1920)
+        {
+            // At the reference width the screen's pixels and the canvas's units are the same measure.
+            Assert.Equal(needed - 1920f, game.Parts.Container.SizeDelta.X, 3);
+        }
+
+        // A window resized later is measured again.
+        game.Engine.Screen.Resize(width / 2, height);
+        game.Step();
+        Assert.Equal(needed, game.Parts.Container.Rect.Width / game.Canvas.ScaleFactor, 2);
+    }
+
+    [Fact]
+    public void Using_up_the_last_card_reports_the_panel_empty_at_the_end_of_that_frame()
+    {
+        using PanelFixture game = Game(new[] { House });
+        var journal = new List<string>();
+        game.Panel.SubscribeOnBuildingButtonsOver(() => journal.Add("empty at frame " + game.Engine.Time.FrameCount));
+
+        BuildingButton card = game.CardOf(House);
+        Carry(game, House);
+        long frame = game.Engine.Time.FrameCount + 1;
+        StepWith(game, () =>
+        {
+            Place(game, card);
+            journal.Add("used up");
+        });
+
+        Assert.Equal(new[] { "used up", "empty at frame " + frame }, journal);
+        game.Step(5);
+        Assert.Equal(2, journal.Count);
+    }
+
+    [Fact]
+    public void A_pack_granted_in_the_same_frame_as_the_last_card_is_used_up_keeps_the_game_going()
+    {
+        using PanelFixture game = Game(new[] { House }, new[] { Barn, Field });
+        int empty = 0;
+        game.Panel.SubscribeOnBuildingButtonsOver(() => empty++);
+        BuildingButton card = game.CardOf(House);
+        Carry(game, House);
+
+        // Inside the placement's dispatch, as the points it adds reach the goal.
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, _ => game.RaisePointGoal(40));
+        StepWith(game, () => Place(game, card));
+        game.Step();
+
+        Assert.Equal(0, empty);
+        Assert.Equal(new[] { Barn, Field }, game.MapOrder());
+        Assert.Equal("Barn:1_Field:1_", game.Save.LoadBuildingButtonsTypes());
+    }
+
+    [Fact]
+    public void A_panel_restored_empty_reports_nothing_until_a_card_has_come_and_gone()
+    {
+        using var game = new PanelFixture();
+        game.UseLevel(new[] { House });
+        int empty = 0;
+        game.InitializeGrants(saved: string.Empty);
+        game.Panel.SubscribeOnBuildingButtonsOver(() => empty++);
+        game.Step(3);
+        Assert.Equal(0, empty);
+        Assert.Equal(string.Empty, game.Panel.GetBuildingButtonsString());
+
+        game.Panel.AddBuildingButton(game.Card(Barn), 1);
+        Carry(game, Barn);
+        StepWith(game, () => Place(game, game.CardOf(Barn)));
+
+        Assert.Equal(1, empty);
+    }
+
+    [Fact]
+    public void Switching_level_destroys_every_card_at_once_without_a_report_or_a_width_change()
+    {
+        using PanelFixture game = Game(new[] { House, Barn });
+        int empty = 0;
+        game.Panel.SubscribeOnBuildingButtonsOver(() => empty++);
+        BuildingButton house = game.CardOf(House);
+        float width = game.Parts.Container.SizeDelta.X;
+
+        game.Publish(CallbackEventNames.onSwitchLevel, null);
+        game.Step(3);
+
+        Assert.Equal(0, game.Panel.GetBuildingCount());
+        Assert.Empty(game.RowOrder());
+        Assert.True(house.IsDestroyed);
+        Assert.Equal(0, empty);
+        Assert.Equal(width, game.Parts.Container.SizeDelta.X);
+
+        // A destroyed card no longer counts placements: the bus drops it.
+        game.Publish(CallbackEventNames.onBuildingPlaced, null);
+    }
+
+    [Fact]
+    public void Cards_are_registered_with_the_placer_and_dropped_by_it_when_used_up()
+    {
+        using PanelFixture game = Game(new[] { House });
+        BuildingButton card = game.CardOf(House);
+        var carried = new List<Building>();
+        card.SubscribeOnClickDown(carried.Add);
+
+        Carry(game, House);
+        Assert.Same(card.CurrentBuilding, game.Placer.CurrentBuilding);
+        game.Release();
+
+        // Off valid ground the placer drops the building, which is destroyed; the card is untouched.
+        Assert.Empty(game.Spawned());
+        Assert.Equal(1, card.Count);
+        Assert.Single(carried);
+    }
+
+    /// <summary>Pulls a building out of the card and keeps carrying it.</summary>
+    private static void Carry(PanelFixture game, PointObjectType kind)
+    {
+        game.StepSeconds(0.3f);
+        Vector2 start = game.CentreOf(kind);
+        game.Press(start);
+        game.MoveTo(start + new Vector2(0f, 20f));
+    }
+
+    /// <summary>The placement of the card's carried building, as the building announces it.</summary>
+    private static void Place(PanelFixture game, BuildingButton card) =>
+        game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(card.CurrentBuilding!));
+
+    /// <summary>Runs <paramref name="action"/> inside the next frame (in its Update phase); the frame then ends.</summary>
+    private static void StepWith(PanelFixture game, Action action)
+    {
+        new GameObject("Once").AddComponent<OnceInUpdate>().Action = action;
+        game.Step();
+    }
+}
