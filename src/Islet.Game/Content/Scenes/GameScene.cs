@@ -53,7 +53,9 @@ public static class GameScene
         GameScreens screens = ScreensBuilder.Build(canvas.RectTransform);
         PointCounter pointCounter = TopBarBuilder.Build(canvas.RectTransform);
         PanelParts panel = PanelBuilder.Build(canvas, cards);
-        PointLabelsBuilder.Build(canvas.RectTransform);
+        PointDrawer pointDrawer = PointLabelsBuilder.Build(canvas.RectTransform);
+        pointCounter.Connect(sphere, pointDrawer);
+        pointDrawer.Connect(sphere, pointCounter.ScoreTarget);
         screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
         screens.UIManager.scrollRectCG = panel.Group;
         screens.BringOverlaysToFront();
