@@ -18,13 +18,16 @@ public class FrameAllocationTests
         play.PullCard(play.Card(PointObjectType.House), 0f);
         play.PointAt(spot, 60);
         var camera = Islet.Platform.Rendering.Camera.Main!;
-        Vector3 screen = camera.WorldToScreenPoint(spot);
-        var centre = new Vector2(screen.X, screen.Y);
 
         // The building follows a hand that wobbles on the spot: every frame moves it, the ground rays and footprint
         // run, the sphere and labels follow, but the set of neighbours stays the same (a new neighbour's label pops
         // in with a fresh tween, which is an event, not the steady state measured here).
-        Action<int> wobble = frame => play.Game.Input.MoveTo(centre + new Vector2(MathF.Sin(frame * 0.3f) * 3f, MathF.Cos(frame * 0.4f) * 2f));
+        // The wobble is measured on the ground, so how far the camera stands does not change which neighbours it reaches.
+        Action<int> wobble = frame =>
+        {
+            Vector3 screen = camera.WorldToScreenPoint(spot + new Vector3(MathF.Sin(frame * 0.3f) * 0.18f, 0f, MathF.Cos(frame * 0.4f) * 0.12f));
+            play.Game.Input.MoveTo(new Vector2(screen.X, screen.Y));
+        };
         AllocatedOver(play, 120, wobble);
         Assert.Equal(0, AllocatedOver(play, 240, wobble));
     }
