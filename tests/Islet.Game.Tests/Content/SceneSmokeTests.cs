@@ -8,6 +8,8 @@ public class SceneSmokeTests
 {
     [Theory]
     [InlineData(BootScene.Name)]
+    [InlineData(CaptureBuildingsScene.Name)]
+    [InlineData(CaptureCursorScene.Name)]
     [InlineData(ShowcaseScene.Name)]
     [InlineData(UiGalleryScene.Name)]
     public void The_scene_runs_without_errors(string scene)

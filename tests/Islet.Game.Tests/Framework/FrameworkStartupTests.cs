@@ -65,6 +65,7 @@ public class FrameworkStartupTests
         BuildFramework(game, "custom", root =>
         {
             joystick = new GameObject("Joystick").AddComponent<JoystickInputManager>();
+            joystick.joystick = new GameObject("Stick").AddComponent<Platform.UI.Joystick>();
             root.joystickInputManager = joystick;
         });
 

@@ -26,7 +26,8 @@ internal sealed class GameHarness : IDisposable
     /// <param name="dataDirectory">An existing data directory to share (a second run on the same storage); none makes a fresh one.</param>
     /// <param name="firstScene">The scene loaded at once, by name; the boot scene when none is given.</param>
     /// <param name="seed">Seed of the engine's random source.</param>
-    public GameHarness(string? dataDirectory = null, string? firstScene = null, int seed = 1)
+    /// <param name="developmentBuild">Run as a development build (as with <c>--dev</c>).</param>
+    public GameHarness(string? dataDirectory = null, string? firstScene = null, int seed = 1, bool developmentBuild = false)
     {
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "islet-game-test-" + Guid.NewGuid().ToString("N"));
@@ -36,6 +37,7 @@ internal sealed class GameHarness : IDisposable
         {
             DataDirectory = DataDirectory,
             Seed = seed,
+            IsDevelopmentBuild = developmentBuild,
             EchoLogToStandardError = false,
             InputSource = Input,
         });

@@ -4,7 +4,10 @@ using Islet.Game.Framework.Audio;
 using Islet.Game.Framework.Debug;
 using Islet.Game.Framework.Input;
 using Islet.Game.Framework.Particles;
+using Islet.Platform.Core;
+using Islet.Platform.Physics;
 using Islet.Platform.Scene;
+using Islet.Platform.UI;
 
 namespace Islet.Game.Content.Scenes;
 
@@ -18,6 +21,9 @@ public static class BootScene
 
     public const string RootName = "Framework";
 
+    /// <summary>The input canvas's place in the drawing order: behind every canvas of the game.</summary>
+    public const int InputCanvasSortOrder = -1000;
+
     public static void Build(Scene scene)
     {
         var root = new GameObject(RootName);
@@ -27,7 +33,7 @@ public static class BootScene
         callbackSystem.events = GameEventList.Create();
         callbackSystem.automaticallyAddEvents = true;
 
-        var inputManager = Child<InputManager>(root, "InputManager");
+        InputManager inputManager = BuildInputArea(root);
         var audioManager = Child<AudioManager>(root, "AudioManager");
         var sceneController = Child<SceneController>(root, "SceneController");
         sceneController.bootSceneBuildIndex = SceneList.BootSceneIndex;
@@ -48,6 +54,25 @@ public static class BootScene
         framework.analyticsManager = analyticsManager;
         framework.debugSystem = debugSystem;
         framework.particleSystemManager = particleSystemManager;
+    }
+
+    /// <summary>
+    /// A canvas below every other one with a transparent full-screen element carrying the input manager: it hears
+    /// the presses that no HUD element or card in front of it takes, that is, the presses on the play area.
+    /// </summary>
+    private static InputManager BuildInputArea(GameObject root)
+    {
+        var canvasObject = new GameObject("InputCanvas", root.Transform);
+        canvasObject.AddComponent<Canvas>().SortOrder = InputCanvasSortOrder;
+        canvasObject.AddComponent<CanvasScaler>();
+        var area = new GameObject("InputManager", canvasObject.Transform) { Layer = GameLayers.UI };
+        area.AddComponent<RectTransform>().Stretch();
+        Image surface = area.AddComponent<Image>();
+        surface.Color = Color.Clear;
+        surface.RaycastTarget = true;
+        InputManager inputManager = area.AddComponent<InputManager>();
+        inputManager.worldUILayer = LayerMask.FromLayers(GameLayers.UI);
+        return inputManager;
     }
 
     private static T Child<T>(GameObject root, string name)

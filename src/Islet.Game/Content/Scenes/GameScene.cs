@@ -53,9 +53,12 @@ public static class GameScene
         GameScreens screens = ScreensBuilder.Build(canvas.RectTransform);
         PointCounter pointCounter = TopBarBuilder.Build(canvas.RectTransform);
         PanelParts panel = PanelBuilder.Build(canvas, cards);
-        PointLabelsBuilder.Build(canvas.RectTransform);
+        PointDrawer pointDrawer = PointLabelsBuilder.Build(canvas.RectTransform);
+        pointCounter.Connect(sphere, pointDrawer);
+        pointDrawer.Connect(sphere, pointCounter.ScoreTarget);
         screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
         screens.UIManager.scrollRectCG = panel.Group;
+        screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         screens.BringOverlaysToFront();
 
         var managers = new GameObject("Managers", root.Transform);
@@ -95,36 +98,15 @@ public static class GameScene
             levels.Numbered));
     }
 
-    private static CameraManager BuildCameras(Transform parent)
-    {
-        var mainObject = new GameObject("Main Camera", parent);
-        Platform.Rendering.Camera main = mainObject.AddComponent<Platform.Rendering.Camera>();
-        main.FarClip = 600f;
-        mainObject.AddComponent<CameraRig>().BlendTime = 1f;
-        mainObject.Transform.SetPositionAndRotation(new Vector3(0f, 30f, -34f), Transform.Euler(48f, 0f, 0f));
-
-        var moving = new GameObject("Moving Camera", parent);
-        moving.Transform.SetPositionAndRotation(new Vector3(0f, 30f, -34f), Transform.Euler(48f, 0f, 0f));
-        VirtualCamera movingCamera = moving.AddComponent<VirtualCamera>();
-        movingCamera.FieldOfView = 55f;
-        movingCamera.Priority = 10;
-
-        var panorama = new GameObject("Panorama Camera", parent);
-        panorama.Transform.SetPositionAndRotation(new Vector3(0f, 42f, -50f), Transform.Euler(42f, 0f, 0f));
-        VirtualCamera panoramaCamera = panorama.AddComponent<VirtualCamera>();
-        panoramaCamera.FieldOfView = 50f;
-        panoramaCamera.Priority = 0;
-
-        return new GameObject("Camera Manager", parent).AddComponent<CameraManager>();
-    }
+    private static CameraManager BuildCameras(Transform parent) => CameraRigBuilder.Build(parent).CameraManager;
 
     private static SphereTrigger BuildSphere(Transform parent)
     {
         var gameObject = new GameObject("Sphere Trigger", parent) { Layer = GameLayers.Sphere };
         MeshRenderer renderer = gameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = new MeshBuilder().AddSphere(1f, 16, 10, Color.FromHex("#FFF6D8")).Build();
-        renderer.Material = new Material("Sphere") { Transparent = true, Tint = new Color(1f, 0.97f, 0.85f, 0.16f), CastShadows = false };
-        renderer.Visible = false;
+        renderer.Material = new Material("Sphere") { Transparent = true, Tint = new Color(1f, 0.97f, 0.85f, 0.22f), CastShadows = false };
+        renderer.Enabled = false;
         SphereCollider trigger = gameObject.AddComponent<SphereCollider>();
         trigger.Radius = 1f;
         trigger.IsTrigger = true;

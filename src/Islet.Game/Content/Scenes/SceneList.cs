@@ -4,7 +4,8 @@ namespace Islet.Game.Content.Scenes;
 
 /// <summary>
 /// The game's scene list. The framework loads scenes by index: 0 is the boot scene, which holds the framework and
-/// stays loaded, 1 is the game scene. Developer scenes come last and are opened by name (<c>--scene NAME</c>).
+/// stays loaded, 1 is the game scene, then the recording scenes. Developer scenes come last. Every scene but the
+/// game scene is opened by name (<c>--scene NAME</c>).
 /// </summary>
 public static class SceneList
 {
@@ -16,6 +17,8 @@ public static class SceneList
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Define(BootScene.Name, BootScene.Build);
         engine.Scenes.Define(GameScene.Name, GameScene.Build);
+        engine.Scenes.Define(CaptureBuildingsScene.Name, CaptureBuildingsScene.Build);
+        engine.Scenes.Define(CaptureCursorScene.Name, CaptureCursorScene.Build);
         engine.Scenes.Define(ShowcaseScene.Name, ShowcaseScene.Build);
         engine.Scenes.Define(UiGalleryScene.Name, UiGalleryScene.Build);
         engine.Scenes.Define(Models.ModelGalleryScene.Name, Models.ModelGalleryScene.Build);

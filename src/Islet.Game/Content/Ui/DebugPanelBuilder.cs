@@ -70,7 +70,8 @@ public static class DebugPanelBuilder
     private static void BuildOverlay(GameObject root)
     {
         RectTransform box = Box(OverlayName, root.Transform, Navy.WithAlpha(0.82f), 16f);
-        box.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(620, 150));
+        // Below the top bar's right-hand block, so the next-island bar stays readable.
+        box.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -190), new Vector2(620, 150));
         box.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         Text text = Label("Text", box.Transform, string.Empty, 24f, Color.White, FontWeight.Regular, TextAnchor.UpperLeft);
         text.RectTransform.Stretch(18, 18, 12, 14);

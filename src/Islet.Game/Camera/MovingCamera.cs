@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Numerics;
+using Islet.Game.Framework;
+using Islet.Game.Framework.Input;
+using Islet.Game.Levels;
+using Islet.Platform.Input;
+using Islet.Platform.Rendering;
+using Islet.Platform.Routines;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+using PlatformCamera = Islet.Platform.Rendering.Camera;
+
+namespace Islet.Game.Camera;
+
+/// <summary>
+/// The player's camera: one finger (or the mouse) pans a target position over the ground, two fingers zoom a target
+/// field of view, and every frame the moving rig eases towards both. On the desktop the mouse wheel zooms and the
+/// arrow keys pan through the same targets and limits. The target never leaves the current level's rectangle.
+/// </summary>
+public class MovingCamera : Behaviour
+{
+    public const float MinZoom = 35f;
+    public const float MaxZoom = 80f;
+
+    /// <summary>Seconds after a press before the pan follows the pointer.</summary>
+    public const float StartMovingDelay = 0.3f;
+
+    /// <summary>The moving virtual camera; its field of view is the zoom (scene data).</summary>
+    public VirtualCamera? vcam;
+
+    /// <summary>The object whose world position is the pan position (scene data).</summary>
+    public Transform? transformToMove;
+
+    /// <summary>Degrees of field of view per pixel of finger distance, per input tick.</summary>
+    public float zoomSensitivity = 0.003f;
+
+    /// <summary>World units per pixel of pointer movement, times the frame time in seconds.</summary>
+    public float moveSensitivity = 1.4f;
+
+    /// <summary>Each frame the moved object goes (1 − this) of the way from the rendering camera to the target.</summary>
+    public float moveLerp = 0.9f;
+
+    /// <summary>Each frame the zoom covers (1 − this) of what remains.</summary>
+    public float zoomLerp = 0.9f;
+
+    /// <summary>Degrees of field of view per wheel step (desktop).</summary>
+    public float wheelZoomStep = 4f;
+
+    /// <summary>World units per second an arrow key moves the target (desktop).</summary>
+    public float keyMoveSpeed = 30f;
+
+    /// <summary>The target field of view, in degrees.</summary>
+    public float targetZoom;
+
+    private CameraMovingLimiter? limiter;
+    private Vector3 targetPosition;
+    private Vector2 previosMousePosition;
+    private bool movingIsAllowed = true;
+    private Routine? startMovingDelayRoutine;
+    private float previosTouchesDelta;
+
+    /// <summary>The moving virtual camera's field of view as of the last frame, shared with the tutorial's zoom step.</summary>
+    public static float currentFOV => Platform.Core.Engine.Current.Global<SharedFieldOfView>().value;
+
+    /// <summary>Where the pan is heading.</summary>
+    public Vector3 TargetPosition => targetPosition;
+
+    public bool MovingIsAllowed => movingIsAllowed;
+
+    /// <summary>The current level's rectangle; the level's own record.</summary>
+    public CameraMovingLimiter? Limiter => limiter;
+
+    /// <summary>
+    /// Takes the starting targets and the first level's limits, then listens to the pointer input. Without a level
+    /// manager (a scene that shows the camera alone) the target is unlimited until a level is loaded.
+    /// </summary>
+    public void Initialize() => Initialize(LevelManager.HasInstance ? LevelManager.instance.CurrentLevel?.CameraMovingLimiter : null);
+
+    /// <summary>The start-up with the limits given directly, for a camera used without a level manager.</summary>
+    internal void Initialize(CameraMovingLimiter? startLimiter)
+    {
+        Transform moved = RequireTransformToMove();
+        VirtualCamera camera = RequireVcam();
+        targetPosition = moved.Position;
+        targetZoom = camera.FieldOfView;
+
+        // The first "onLevelLoaded" went out before the camera was started, so the first level is read directly.
+        limiter = startLimiter;
+
+        InputManager input = KelvoFW.InputManager;
+        input.SubscribeOnStartInput(StartMoving);
+        input.SubscribeOnInput(CalculateTargetPosition);
+        input.SubscribeOnInput(CalculateTargetZoom);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+    }
+
+    /// <summary>Allows or forbids the pan step; forbidding also cancels a pending allow after a press.</summary>
+    public void SetMovingAllowed(bool value)
+    {
+        movingIsAllowed = value;
+        if (!value)
+        {
+            StopRoutine(startMovingDelayRoutine);
+        }
+    }
+
+    protected override void Update()
+    {
+        ApplyDesktopControls();
+        ApplyZooming();
+        ApplyMoving();
+        UpdateCurrentFOV();
+    }
+
+    internal void StartMoving()
+    {
+        previosMousePosition = PrimaryPointerPosition();
+        movingIsAllowed = false;
+        StopRoutine(startMovingDelayRoutine);
+        startMovingDelayRoutine = StartRoutine(StartMovingDelayRoutine());
+    }
+
+    private IEnumerator StartMovingDelayRoutine()
+    {
+        yield return Wait.Seconds(StartMovingDelay);
+        movingIsAllowed = true;
+    }
+
+    internal void CalculateTargetPosition()
+    {
+        if (!movingIsAllowed)
+        {
+            return;
+        }
+
+        Vector2 pointer = PrimaryPointerPosition();
+        Vector2 d = previosMousePosition - pointer;
+        float deltaTime = Engine.Time.DeltaTime;
+
+        // Dragging right moves the target to −x and dragging up to −z: the land follows the finger.
+        targetPosition.X += d.X * moveSensitivity * deltaTime;
+        targetPosition.Z += d.Y * moveSensitivity * deltaTime;
+        ClampTarget();
+        previosMousePosition = pointer;
+    }
+
+    internal void CalculateTargetZoom()
+    {
+        InputState input = Engine.Input;
+        if (input.TouchCount != 2)
+        {
+            movingIsAllowed = true;
+            previosTouchesDelta = 0f;
+            return;
+        }
+
+        movingIsAllowed = false;
+        StopRoutine(startMovingDelayRoutine);
+        float distance = Vector2.Distance(input.GetTouch(0).Position, input.GetTouch(1).Position);
+        if (previosTouchesDelta > 0f)
+        {
+            // The step follows the finger distance itself; only its sign comes from the change.
+            float step = distance * zoomSensitivity;
+            targetZoom += distance > previosTouchesDelta ? -step : step;
+            targetZoom = Math.Clamp(targetZoom, MinZoom, MaxZoom);
+        }
+
+        previosTouchesDelta = distance;
+    }
+
+    /// <summary>
+    /// A mouse has no second finger, so the wheel zooms (when it is over the play area, not over a panel that
+    /// scrolls with it) and the arrow keys pan. Both go through the same targets and limits as touch.
+    /// </summary>
+    private void ApplyDesktopControls()
+    {
+        InputState input = Engine.Input;
+        float wheel = input.Wheel;
+        if (wheel != 0f && WheelIsOverPlayArea())
+        {
+            // Wheel away from the user zooms in.
+            targetZoom = Math.Clamp(targetZoom - (wheel * wheelZoomStep), MinZoom, MaxZoom);
+        }
+
+        float x = (input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.Left) ? 1f : 0f);
+        float z = (input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.Down) ? 1f : 0f);
+        if (x != 0f || z != 0f)
+        {
+            float step = keyMoveSpeed * Engine.Time.DeltaTime;
+            targetPosition.X += x * step;
+            targetPosition.Z += z * step;
+            ClampTarget();
+        }
+    }
+
+    private void ApplyZooming()
+    {
+        if (!vcam.IsAlive())
+        {
+            return;
+        }
+
+        float fov = vcam.FieldOfView;
+        vcam.FieldOfView = fov + ((targetZoom - fov) * Clamp01(1f - zoomLerp));
+    }
+
+    private void ApplyMoving()
+    {
+        if (transformToMove is null || !transformToMove.GameObject.IsAlive())
+        {
+            return;
+        }
+
+        // The step starts from where the rendering camera is, not from the moved object.
+        PlatformCamera? main = PlatformCamera.Main;
+        Vector3 from = main is not null ? main.Transform.Position : transformToMove.Position;
+        transformToMove.Position = from + ((targetPosition - from) * Clamp01(1f - moveLerp));
+    }
+
+    private void UpdateCurrentFOV()
+    {
+        if (vcam.IsAlive())
+        {
+            Engine.Global<SharedFieldOfView>().value = vcam.FieldOfView;
+        }
+    }
+
+    private void OnLevelLoaded(EventParams? p)
+    {
+        if (p is OnLevelLoadedParams loaded)
+        {
+            limiter = loaded.level.CameraMovingLimiter;
+        }
+    }
+
+    private void ClampTarget()
+    {
+        if (limiter is not null)
+        {
+            targetPosition = limiter.ClampVectorByLimiter(targetPosition);
+        }
+    }
+
+    /// <summary>The first finger while any touches, otherwise the mouse.</summary>
+    private Vector2 PrimaryPointerPosition()
+    {
+        InputState input = Engine.Input;
+        return input.TouchCount > 0 ? input.GetTouch(0).Position : input.PointerPosition;
+    }
+
+    private bool WheelIsOverPlayArea()
+    {
+        RaycastResult hit = Engine.Ui.Mouse.PointerCurrentRaycast;
+        return !hit.IsValid || !hit.GameObject.IsAlive() || hit.GameObject.GetComponent<InputManager>() is not null;
+    }
+
+    private Transform RequireTransformToMove() =>
+        transformToMove is not null && transformToMove.GameObject.IsAlive()
+            ? transformToMove
+            : throw new InvalidOperationException("MovingCamera field \"transformToMove\" is empty.");
+
+    private VirtualCamera RequireVcam() =>
+        vcam.IsAlive() ? vcam : throw new InvalidOperationException("MovingCamera field \"vcam\" is empty.");
+
+    private static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
+
+    private sealed class SharedFieldOfView
+    {
+        public float value;
+    }
+}

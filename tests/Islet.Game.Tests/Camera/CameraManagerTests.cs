@@ -1,0 +1,96 @@
+using Islet.Game.Camera;
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Levels = Islet.Game.Levels;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+
+namespace Islet.Game.Tests.Camera;
+
+public class CameraManagerTests
+{
+    [Theory]
+    [InlineData(CallbackEventNames.onLevelStarted, CameraRefType.Panoram, CameraRefType.Moving)]
+    [InlineData(CallbackEventNames.onLevelLoaded, CameraRefType.Panoram, CameraRefType.Moving)]
+    [InlineData(CallbackEventNames.onGameOver, CameraRefType.Moving, CameraRefType.Panoram)]
+    [InlineData(CallbackEventNames.onSwitchLevel, CameraRefType.Moving, CameraRefType.Panoram)]
+    public void Each_event_of_the_levels_life_makes_its_camera_kind_live(string eventName, CameraRefType before, CameraRefType expected)
+    {
+        using var cameras = new CameraWorld();
+        CameraManager manager = cameras.Parts.CameraManager;
+        manager.Initialize();
+        manager.SetCurrentCamera(before);
+        cameras.World.Game.Step();
+
+        KelvoFW.CallbackSystem.Invoke(eventName, null);
+        cameras.World.Game.Step();
+
+        Assert.Equal(expected, manager.CurrentCameraType);
+        VirtualCamera live = expected == CameraRefType.Moving ? cameras.Parts.MovingVirtualCamera : cameras.Parts.PanoramaVirtualCamera;
+        VirtualCamera idle = expected == CameraRefType.Moving ? cameras.Parts.PanoramaVirtualCamera : cameras.Parts.MovingVirtualCamera;
+        Assert.Equal(10, live.Priority);
+        Assert.Equal(0, idle.Priority);
+        Assert.Same(live, cameras.Parts.Rig.LiveCamera);
+    }
+
+    [Fact]
+    public void Starting_leaves_the_scenes_priorities_and_cameras_sharing_a_kind_are_made_live_together()
+    {
+        using var cameras = new CameraWorld();
+        CameraManager manager = cameras.Parts.CameraManager;
+        var second = new GameObject("second moving").AddComponent<VirtualCamera>();
+        second.Priority = 3;
+        manager.cameraRefs = [.. manager.cameraRefs, new CameraRef(CameraRefType.Moving, second)];
+
+        manager.Initialize();
+        Assert.Equal(0, cameras.Parts.MovingVirtualCamera.Priority);
+        Assert.Equal(10, cameras.Parts.PanoramaVirtualCamera.Priority);
+        Assert.Equal(3, second.Priority);
+
+        manager.SetCurrentCamera(CameraRefType.Moving);
+        Assert.Equal(10, cameras.Parts.MovingVirtualCamera.Priority);
+        Assert.Equal(10, second.Priority);
+        Assert.Equal(0, cameras.Parts.PanoramaVirtualCamera.Priority);
+    }
+
+    [Fact]
+    public void A_level_load_with_another_payload_keeps_the_limiter()
+    {
+        using CameraWorld cameras = new CameraWorld().StartMovingCamera();
+        CameraMovingLimiter? before = cameras.Moving.Limiter;
+
+        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, new OtherPayload());
+        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, null);
+
+        Assert.Same(before, cameras.Moving.Limiter);
+    }
+
+    [Theory]
+    [InlineData(DepthTextureMode.None)]
+    [InlineData(DepthTextureMode.DepthNormals)]
+    [InlineData(DepthTextureMode.Depth | DepthTextureMode.MotionVectors)]
+    public void Enabling_the_depth_component_leaves_the_main_camera_rendering_depth_only(DepthTextureMode before)
+    {
+        using var cameras = new CameraWorld();
+        Platform.Rendering.Camera main = cameras.Parts.MainCamera;
+        Assert.Equal(DepthTextureMode.Depth, main.DepthTextureMode);
+        CameraDepth depth = main.GameObject.GetComponent<CameraDepth>()!;
+        depth.Enabled = false;
+        main.DepthTextureMode = before;
+
+        depth.Enabled = true;
+
+        Assert.Equal(DepthTextureMode.Depth, main.DepthTextureMode);
+    }
+
+    /// <summary>Publishes "onLevelLoaded" for a bare level copy limited by <paramref name="limiter"/>.</summary>
+    internal static Levels.Level PublishLevelLoaded(CameraMovingLimiter limiter)
+    {
+        var level = new GameObject("level").AddComponent<Levels.Level>();
+        level.Configure(new LevelSettings("test", new BuildingPack([]), [], new GameObject("buildings"), limiter, 10));
+        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, new OnLevelLoadedParams(level));
+        return level;
+    }
+
+    private sealed record OtherPayload : EventParams;
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Islet.Game.Buildings;
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Game.Panel;
+using Islet.Platform.Core;
+
+namespace Islet.Game.Tests.GameFlow;
+
+/// <summary>Points, goals, packs, completion, game over and the moves between levels, in the real game scene.</summary>
+public class LevelFlowTests
+{
+    [Fact]
+    public void Goals_rise_one_step_per_addition_through_the_default_sequence_each_granting_one_pack()
+    {
+        using var play = new PlayFixture();
+        var goals = new List<int> { play.Levels.CurrentPointGoal };
+        var packs = new List<int>();
+        play.Levels.SubscribeOnPointGoalChanged(goal => goals.Add(goal));
+
+        for (int i = 0; i < 8; i++)
+        {
+            int before = CardsIn(play.SavedCards);
+            play.Levels.AddPoints(1000);
+            play.Game.Step();
+            packs.Add(CardsIn(play.SavedCards) - before);
+        }
+
+        Assert.Equal(new[] { 15, 30, 50, 75, 105, 140, 175, 210, 245 }, goals);
+        Assert.All(packs, granted => Assert.InRange(granted, 1, 10));
+    }
+
+    [Fact]
+    public void Reaching_the_target_publishes_the_next_level_once_after_the_goal_callbacks()
+    {
+        using var play = new PlayFixture();
+        var journal = new List<string>();
+        var listener = Harness.Listener.Create("next", journal);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onNextLevelAvailable, listener.OnEvent);
+        play.Levels.SubscribeOnPointGoalChanged(_ => journal.Add("goal"));
+
+        play.Levels.AddPoints(play.Levels.PointToNextLevel);
+        play.Levels.AddPoints(play.Levels.PointToNextLevel);
+
+        Assert.Equal(new[] { "goal", "next", "goal" }, journal);
+        Assert.Equal(1, play.Store.LoadLevelCompleted());
+    }
+
+    [Fact]
+    public void Using_up_the_last_card_ends_the_game_at_the_end_of_the_frame()
+    {
+        string directory = PresetStore.PastTheTutorial(store => store.SetString("buildingButtons", "House:1_"));
+        using var play = new PlayFixture(directory);
+        var journal = new List<string>();
+        var listener = Harness.Listener.Create("over", journal);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, listener.OnEvent);
+        Vector3 spot = play.FreeSpot();
+
+        play.PullCard(play.Card(PointObjectType.House), 0f);
+        play.PointAt(spot);
+        play.Release(frames: 1);
+
+        Assert.Equal(new[] { "over" }, journal);
+        Assert.Equal("0", play.SavedCards);
+        Assert.Equal("0", play.Buildings);
+        Assert.Contains("GameFinished(false, 0)", ((LoggingPublisherSdk)play.Engine.PublisherSdk).Calls);
+    }
+
+    [Fact]
+    public void The_last_card_placed_on_a_goal_brings_a_pack_in_the_same_frame_and_the_game_goes_on()
+    {
+        string directory = PresetStore.PastTheTutorial(store =>
+        {
+            store.SetString("buildingButtons", "House:1_");
+            store.SetInt("pointCount", 14);
+            store.SetInt("pointGoal", 15);
+        });
+        using var play = new PlayFixture(directory);
+        var journal = new List<string>();
+        var listener = Harness.Listener.Create("over", journal);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, listener.OnEvent);
+
+        play.PullCard(play.Card(PointObjectType.House), 0f);
+        play.PointAt(play.FreeSpot());
+        play.Release(frames: 3);
+
+        Assert.Empty(journal);
+        Assert.NotEmpty(play.Cards());
+        Assert.NotEqual("", play.SavedCards);
+        Assert.Equal(play.Levels.CurrentPointGoal, play.Store.LoadPointGoal());
+    }
+
+    [Fact]
+    public void The_next_level_after_the_tutorial_is_numbered_level_zero_reported_as_two()
+    {
+        using var play = new PlayFixture();
+        var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;
+        Assert.Equal("GameStarted(1)", sdk.Calls[0]);
+
+        play.Levels.NextLevel();
+        play.Game.StepUntil(() => play.Levels.CurrentLevel is not TutorialLevel, 200, "the first numbered level has loaded");
+
+        Assert.Equal(new[] { "GameStarted(1)", "GameFinished(true, 0)", "GameStarted(2)" }, sdk.Calls);
+        Assert.Equal(0, play.Store.LoadLevel());
+        Assert.Equal(1, play.Store.LoadTutorialLevelCompleted());
+        Assert.Equal(play.Levels.CurrentLevel!.StartPointGoal, play.Levels.CurrentPointGoal);
+        Assert.Equal(0, play.Levels.CurrentPointCount);
+    }
+
+    [Fact]
+    public void Past_the_last_numbered_level_the_index_wraps_and_counts_a_loop()
+    {
+        int levels = Islet.Game.Content.Data.ContentLoader.Load().NumberedLevels.Count;
+        string directory = PresetStore.PastTheTutorial(store => store.SetInt("level", levels - 1));
+        using var play = new PlayFixture(directory);
+        var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;
+        Assert.Equal("GameStarted(" + (levels - 1 + 2) + ")", sdk.Calls[0]);
+
+        play.Levels.NextLevel();
+        play.Game.Step(100);
+
+        Assert.Equal(0, play.Store.LoadLevel());
+        Assert.Equal(1, play.Store.LoadLevelLoop());
+        Assert.Equal("GameStarted(" + (levels + 2) + ")", sdk.Calls[^1]);
+    }
+
+    [Fact]
+    public void A_restart_after_game_over_reloads_the_same_level_fresh_and_several_switches_make_one_load()
+    {
+        string directory = PresetStore.PastTheTutorial(store => store.SetInt("level", 1));
+        using var play = new PlayFixture(directory);
+        var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;
+        var loads = new List<string>();
+        var listener = Harness.Listener.Create("loads", loads);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, listener.OnEvent);
+        play.Levels.AddPoints(20);
+        play.Levels.GameOver();
+
+        play.Levels.RestartLevel();
+        play.Game.Step(45);
+        play.Levels.RestartLevel();
+        play.Game.Step(100);
+
+        Assert.Single(loads);
+        Assert.Equal(1, play.Store.LoadLevel());
+        Assert.Equal(0, play.Levels.CurrentPointCount);
+        Assert.Equal(play.Levels.CurrentLevel!.StartPointGoal, play.Levels.CurrentPointGoal);
+        Assert.Equal(1, sdk.Calls.Count(c => c.StartsWith("GameFinished", StringComparison.Ordinal)));
+        Assert.Equal(2, sdk.Calls.Count(c => c == "GameStarted(3)"));
+    }
+
+    [Fact]
+    public void A_second_start_on_the_same_data_restores_buildings_cards_points_and_goals()
+    {
+        string directory = PresetStore.PastTheTutorial();
+        var placed = new List<(PointObjectType Kind, Vector3 Position)>();
+        int points;
+        int goal;
+        string cards;
+        using (var first = new PlayFixture(directory))
+        {
+            foreach (PointObjectType kind in new[] { PointObjectType.House, PointObjectType.Lumberjack })
+            {
+                Vector3 spot = first.FreeSpot(near: new Vector2(placed.Count * 8f - 4f, -4f));
+                first.PullCard(first.Card(kind), 0f);
+                first.PointAt(spot);
+                Building building = first.Carried()!;
+                first.Release(frames: 3);
+                placed.Add((kind, building.Transform.Position));
+            }
+
+            points = first.Levels.CurrentPointCount;
+            goal = first.Levels.CurrentPointGoal;
+            cards = first.SavedCards;
+            first.Engine.Shutdown();
+        }
+
+        using var second = new PlayFixture(directory, start: false);
+        Assert.Equal(placed.Count, second.Levels.RestoredBuildingCount);
+        List<Building> restored = second.Levels.CurrentLevel!.BuildingParent!.GetComponentsInChildrenOf<Building>();
+        Assert.Equal(placed.Select(p => p.Kind), restored.Select(b => b.PointObject.GetPointObjectType()));
+        for (int i = 0; i < placed.Count; i++)
+        {
+            Assert.True(Vector3.Distance(placed[i].Position, restored[i].Transform.Position) < 1e-3f);
+        }
+
+        Assert.Equal(points, second.Levels.CurrentPointCount);
+        Assert.Equal(goal, second.Levels.CurrentPointGoal);
+        Assert.Equal(cards, second.SavedCards);
+        Assert.Equal(cards, second.Cards().Aggregate("", (text, c) => text + c.GetPointObjectType() + ":" + c.Count + "_"));
+    }
+
+    private static int CardsIn(string saved) =>
+        SavedButtonsFormat.Parse(saved, null)?.Sum(c => c.Count) ?? 0;
+}
