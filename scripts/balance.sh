@@ -3,7 +3,11 @@
 # starts the game on that island, and the first "completed" or "gameOver" line of it in the report decides
 # the run. Writes the table into docs/balance.md (or prints it with --print).
 #
-#   scripts/balance.sh [--seeds N] [--frames F] [--jobs J] [--islands "1 2 3"] [--print]
+#   scripts/balance.sh [--seeds N] [--frames F] [--jobs J] [--islands "1 2 3"] [--print] [--ceiling]
+#
+# --ceiling lifts every island's target out of reach in a copy of the build and prints, per island, the scores at
+# which the panel ran out: the win rate for a target T is the share of runs that got to T, so one run of this
+# shows where to put the target.
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -12,6 +16,7 @@ frames=16000
 jobs="$(nproc)"
 islands=""
 print_only=0
+ceiling=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --seeds) seeds="$2"; shift 2 ;;
@@ -19,6 +24,7 @@ while [ $# -gt 0 ]; do
     --jobs) jobs="$2"; shift 2 ;;
     --islands) islands="$2"; shift 2 ;;
     --print) print_only=1; shift ;;
+    --ceiling) ceiling=1; print_only=1; shift ;;
     *) echo "usage: $0 [--seeds N] [--frames F] [--jobs J] [--islands \"1 2\"] [--print]" >&2; exit 2 ;;
   esac
 done
@@ -33,6 +39,11 @@ fi
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
+if [ "$ceiling" = 1 ]; then
+  cp -r "$(dirname "$game")" "$work/build"
+  sed -i -E 's/"pointToNextLevel": *[0-9]+/"pointToNextLevel": 1000000/' "$work/build/content/levels/"isle-*.json
+  game="$work/build/islet.dll"
+fi
 
 # One run: prints "island seed outcome points frame placements".
 run_one() {
@@ -83,6 +94,17 @@ table="$(
           w ? sprintf("%.1f", wp / w) : "-", w ? sprintf("%.1f", wn / w) : "-", l ? sprintf("%.1f", lp / l) : "-" }' "$work/results.txt"
   done
 )"
+
+if [ "$ceiling" = 1 ]; then
+  echo "| Island | Runs | Unfinished | Scores where the panel ran out (sorted) |"
+  echo "|---|---|---|---|"
+  for island in $islands; do
+    awk -v island="$island" '$1 == island && $3 == "gameOver" { print $4 }' "$work/results.txt" | sort -n | tr '\n' ' ' \
+      | sed "s/^/| isle-$island | $seeds | $(awk -v island="$island" '$1 == island && $3 == "timeout"' "$work/results.txt" | wc -l) | /; s/\$/ |/"
+    echo
+  done
+  exit 0
+fi
 
 if [ "$print_only" = 1 ]; then
   echo "$table"

@@ -115,13 +115,14 @@ public static class IslandTerrain
         {
             case IslandShape.Twin:
                 {
-                    return MathF.Min(MathF.Min(TwinLobe(x + 0.45f, z), TwinLobe(x - 0.45f, z)), TwinNeck(x, z));
+                    return MathF.Min(MathF.Min(TwinLobe(x + 0.52f, z), TwinLobe(x - 0.52f, z)), TwinNeck(x, z));
                 }
 
             case IslandShape.Ring:
                 {
                     float r = new Vector2(x, z).Length();
-                    float lagoon = MathF.Abs(r - 0.68f) / 0.34f;
+                    // A narrow band of land, so most of it is within reach of a shore on one side or the other.
+                    float lagoon = MathF.Abs(r - 0.7f) / 0.27f;
                     return lagoon;
                 }
 
@@ -136,14 +137,14 @@ public static class IslandTerrain
     /// <summary>How much a point of a twin island belongs to the neck rather than to either lobe (0 to 1).</summary>
     private static float Sandbar(float x, float z)
     {
-        float lobes = MathF.Min(TwinLobe(x + 0.45f, z), TwinLobe(x - 0.45f, z));
+        float lobes = MathF.Min(TwinLobe(x + 0.52f, z), TwinLobe(x - 0.52f, z));
         float neck = TwinNeck(x, z);
         return SmoothStep(-0.05f, 0.2f, lobes - neck);
     }
 
-    private static float TwinLobe(float x, float z) => new Vector2(x / 0.62f, z / 0.75f).Length();
+    private static float TwinLobe(float x, float z) => new Vector2(x / 0.46f, z / 0.62f).Length();
 
-    private static float TwinNeck(float x, float z) => new Vector2(x / 0.9f, z / 0.22f).Length();
+    private static float TwinNeck(float x, float z) => new Vector2(x / 0.75f, z / 0.16f).Length();
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {
