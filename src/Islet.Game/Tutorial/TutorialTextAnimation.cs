@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
+using Islet.Platform.UI;
 
 namespace Islet.Game.Tutorial;
 
@@ -16,6 +17,9 @@ public class TutorialTextAnimation : Behaviour
     public float scaleDuration = 0.25f;
 
     public ParticleEffect? destroyPS;
+
+    /// <summary>World units in front of the camera at which the burst appears over the panel.</summary>
+    public float burstDistance = 10f;
 
     private Tween? scaleTween;
 
@@ -34,8 +38,23 @@ public class TutorialTextAnimation : Behaviour
         // Leaving with the whole scene or the tutorial: nothing to burst over.
         if (destroyPS.IsAlive() && !destroyPS.IsDestroyPending && destroyPS.GameObject.ActiveInHierarchy)
         {
+            PlaceBurstOverPanel(destroyPS);
             destroyPS.Play();
         }
+    }
+
+    /// <summary>The effect lives in the world; it is put on the camera ray through the panel's centre.</summary>
+    private void PlaceBurstOverPanel(ParticleEffect effect)
+    {
+        Platform.Rendering.Camera? camera = Engine.Cameras.Main;
+        RectTransform? rect = GetComponent<RectTransform>();
+        if (camera is null || rect is null)
+        {
+            return;
+        }
+
+        Ray ray = camera.ScreenPointToRay(rect.Rect.Center);
+        effect.Transform.Position = ray.GetPoint(burstDistance);
     }
 
     private void PlayAnims()
