@@ -55,7 +55,8 @@ internal sealed class GameHost : IDisposable
         {
             DataDirectory = dataDirectory,
             Seed = options.Seed ?? Environment.TickCount,
-            IsDevelopmentBuild = options.Dev || BuildInfo.IsDebugAssembly,
+            // Only --dev: the README's run command is a Debug build, and players must not meet the debug panel.
+            IsDevelopmentBuild = options.Dev,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             // The autoplay player drives the game through simulated input, window or not.

@@ -31,7 +31,7 @@ public sealed class MainPointsUI : PooledObject
     /// <summary>Seconds between the apply pop and the apply flight.</summary>
     public float delayDuration = 0.2f;
 
-    public Ease scaleEase = Ease.OutBack;
+    public Ease scaleEase = Ease.OutCubic;
 
     /// <summary>Ease of the apply pop.</summary>
     public Ease applyEase = Ease.OutQuad;

@@ -75,6 +75,9 @@ public class PointCounter : Behaviour
     /// <summary>The score text's rectangle: where the carried building's label flies when it is placed.</summary>
     public RectTransform ScoreTarget => currentPoint.RectTransform;
 
+    /// <summary>The shake started last, for tests; it may have ended.</summary>
+    internal ShakeTween? CurrentShake => shakeTween as ShakeTween;
+
     /// <summary>Where the numbers come from; the running level unless a test puts another source in.</summary>
     internal ILevelPoints LevelPoints { get; set; } = LevelManagerPoints.Instance;
 

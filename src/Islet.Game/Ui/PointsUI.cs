@@ -31,7 +31,7 @@ public sealed class PointsUI : PooledObject
     /// <summary>Seconds of appearing, of shrinking away and of the apply flight.</summary>
     public float scaleDuration = 0.3f;
 
-    public Ease scaleEase = Ease.OutBack;
+    public Ease scaleEase = Ease.OutCubic;
 
     /// <summary>Ease of the apply shake and of the shrink during the apply flight.</summary>
     public Ease applyEase = Ease.InQuad;

@@ -11,17 +11,4 @@ public sealed class BuildInfo
     public bool IsDevelopmentBuild { get; }
 
     public bool IsEditor => false;
-
-    /// <summary>True for a Debug build of the engine assembly.</summary>
-    public static bool IsDebugAssembly
-    {
-        get
-        {
-#if DEBUG
-            return true;
-#else
-            return false;
-#endif
-        }
-    }
 }

@@ -53,9 +53,12 @@ public static class GameScene
         GameScreens screens = ScreensBuilder.Build(canvas.RectTransform);
         PointCounter pointCounter = TopBarBuilder.Build(canvas.RectTransform);
         PanelParts panel = PanelBuilder.Build(canvas, cards);
-        PointLabelsBuilder.Build(canvas.RectTransform);
+        PointDrawer pointDrawer = PointLabelsBuilder.Build(canvas.RectTransform);
+        pointCounter.Connect(sphere, pointDrawer);
+        pointDrawer.Connect(sphere, pointCounter.ScoreTarget);
         screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
         screens.UIManager.scrollRectCG = panel.Group;
+        screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
         screens.BringOverlaysToFront();
 

@@ -1,6 +1,7 @@
 using Islet.Game.Audio;
 using Islet.Game.Ui;
 using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Content.Ui;
@@ -23,13 +24,34 @@ public sealed record GameScreens(
     ParticleEffect NextLevelEffect)
 {
     /// <summary>
-    /// Moves the fader and then the pause menu to the end of their parent's children, so they draw over whatever
-    /// was added to the canvas after the screens (the top bar, the panel).
+    /// Moves the full-screen layers (game over, start screen, fader, pause menu, in that order) to the end of their
+    /// parent's children, so they draw over whatever was added to the canvas after the screens (the top bar, the panel).
     /// </summary>
     public void BringOverlaysToFront()
     {
+        UIManager.gameOverScreenCG.Transform.SetAsLastSibling();
+        UIManager.startScreenCG.Transform.SetAsLastSibling();
         Fader.Transform.SetAsLastSibling();
         PauseMenu.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// Makes the block around <paramref name="slider"/> (the top bar's next-island bar) the screens' progress-bar
+    /// block, in place of the one the builder made, which is removed: one bar on screen, which the next-level button
+    /// takes the place of once the level's target is reached.
+    /// </summary>
+    public void UseProgressBlock(Slider slider)
+    {
+        ArgumentNullException.ThrowIfNull(slider);
+        Transform block = slider.Transform.Parent ?? slider.Transform;
+        CanvasGroup group = block.GameObject.GetComponent<CanvasGroup>() ?? block.GameObject.AddComponent<CanvasGroup>();
+        GameObject own = UIManager.nextLevelProgressBarCG.GameObject;
+        UIManager.nextLevelProgressBarCG = group;
+        UIManager.nextLevelProgressBar = slider;
+        if (own != block.GameObject)
+        {
+            GameObject.Destroy(own);
+        }
     }
 
     /// <summary>Gives another button the click sound (the panel's and the pop-up's buttons, for instance).</summary>

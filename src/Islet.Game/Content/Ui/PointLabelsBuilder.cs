@@ -69,7 +69,7 @@ public static class PointLabelsBuilder
         label.text = text;
         label.pointOffset = new Vector3(0, 36, 0);
         label.scaleDuration = 0.3f;
-        label.scaleEase = Ease.OutBack;
+        label.scaleEase = Ease.OutCubic;
         label.applyEase = Ease.InQuad;
         return label;
     }
@@ -90,7 +90,7 @@ public static class PointLabelsBuilder
         label.pointOffset = new Vector3(0, 110, 0);
         label.scaleDuration = 0.4f;
         label.delayDuration = 0.15f;
-        label.scaleEase = Ease.OutBack;
+        label.scaleEase = Ease.OutCubic;
         label.applyEase = Ease.OutQuad;
         return label;
     }

@@ -21,8 +21,13 @@ public static class ScreensBuilder
     public const string RestartButtonName = "RestartButton";
     public const string NextLevelButtonName = "NextLevelButton";
 
-    /// <summary>Distance of the blocks below the top edge, clear of the top bar.</summary>
+    /// <summary>Distance of the announcement below the top edge, clear of the top bar.</summary>
     private const float BelowTopBar = 176f;
+
+    /// <summary>The corner block of the top bar: the progress block and the next-level button share it.</summary>
+    private const float CornerMargin = 24f;
+    private static readonly Vector2 CornerSize = new(440, 112);
+    private static readonly Vector2 CornerCentre = new(-CornerMargin - 220, -CornerMargin - 56);
 
     private static readonly Color FaderColor = Color.FromHex("16324A");
 
@@ -82,8 +87,8 @@ public static class ScreensBuilder
 
     private static (CanvasGroup Block, Slider Slider) BuildProgressBlock(Transform root)
     {
-        RectTransform block = Card("NextLevelProgress", root, Cream, 30f);
-        block.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-24 - 230, -BelowTopBar - 55), new Vector2(460, 110));
+        RectTransform block = Card("NextLevelProgress", root, Cream, 36f);
+        block.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), CornerCentre, CornerSize);
         block.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         CanvasGroup group = block.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
@@ -108,9 +113,11 @@ public static class ScreensBuilder
 
     private static Button BuildNextLevelButton(Transform root)
     {
-        Button button = RaisedButton(NextLevelButtonName, root, "Next island  >", Accent, AccentDeep, new Vector2(460, 110), 44f);
+        Button button = RaisedButton(NextLevelButtonName, root, "Next island  >", Accent, AccentDeep, CornerSize, 46f);
         RectTransform rect = button.GameObject.GetComponent<RectTransform>()!;
-        rect.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-24 - 230, -BelowTopBar - 55), new Vector2(460, 110));
+
+        // Centred pivot, so the pulse swells the button about its middle.
+        rect.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), CornerCentre, CornerSize);
         Image face = button.GameObject.GetComponent<Image>()!;
         face.OutlineColor = Color.White;
         face.OutlineWidth = 5f;
@@ -167,7 +174,7 @@ public static class ScreensBuilder
 
         Text title = Label("Title", card.Transform, "Out of cards!", 88f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-60, 110));
-        Text message = Label("Message", card.Transform, "Your island is a lovely little place. Shall we build it again?", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
+        Text message = Label("Message", card.Transform, "Your island is a lovely little place. Build it once more?", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         message.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(-140, 100));
 
         RectTransform scoreBack = Box("ScoreBack", card.Transform, Paper, 34f);
@@ -202,8 +209,8 @@ public static class ScreensBuilder
         Text levelName = Label("LevelName", ribbon.Transform, string.Empty, 42f, Color.White, FontWeight.Bold);
         levelName.RectTransform.Stretch(16, 16, 2, 0);
 
-        Text hint = Label("Hint", card.Transform, "Drag cards onto the island. Good neighbours score points.", 34f, Navy.WithAlpha(0.65f), FontWeight.Regular);
-        hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(-160, 90));
+        Text hint = Label("Hint", card.Transform, "Drag cards onto the island. Good neighbours score points!", 32f, Navy.WithAlpha(0.65f), FontWeight.Regular);
+        hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(-80, 90));
 
         Button play = RaisedButton(PlayButtonName, card.Transform, "Play", Accent, AccentDeep, new Vector2(380, 120), 60f);
         play.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(380, 120));

@@ -6,8 +6,9 @@ using Islet.Platform.UI;
 namespace Islet.Game.Content.Ui;
 
 /// <summary>
-/// Builds the top bar: a score block in the middle (the count against the goal over a fill with its ghost behind
-/// it) and, on the right, the progress towards the next island. Laid out in canvas units of the 1920 x 1080
+/// Builds the top bar: a score block in the middle with the count against the goal, a fill with its ghost behind
+/// it, and a thin line for the progress towards the next island (whose own block with its caption belongs to the
+/// screens, next to the next-level button). Laid out in canvas units of the 1920 x 1080
 /// reference. The block's <see cref="PointCounter"/> is returned for the game scene to wire: <see
 /// cref="PointCounter.Connect"/> with the sphere and the point drawer, then to the level manager.
 /// </summary>
@@ -17,6 +18,7 @@ public static class TopBarBuilder
 
     private const float Margin = 24f;
     private const float BlockHeight = 112f;
+    private const float BarLeft = 236f;
 
     public static PointCounter Build(RectTransform canvasRoot)
     {
@@ -26,7 +28,6 @@ public static class TopBarBuilder
 
         PointCounter counter = bar.GameObject.AddComponent<PointCounter>();
         BuildScoreBlock(bar, counter);
-        BuildNextLevelBlock(bar, counter);
         return counter;
     }
 
@@ -43,47 +44,29 @@ public static class TopBarBuilder
         Text score = HudParts.Label("Score", badge.Transform, "0/0", 46f, Color.White, FontWeight.Bold, TextAnchor.MiddleCenter);
         score.RectTransform.Stretch(0, 0, 4, 0);
 
-        Image track = HudParts.Box("FillTrack", block.Transform, Palette.Track, 20f);
-        track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(-236 - 28, 40));
-        Image ghost = HudParts.Fill("FillGhost", track.Transform, Palette.Accent.WithAlpha(0.38f), 20f);
-        Image fill = HudParts.Fill("Fill", track.Transform, Palette.Accent, 20f);
+        // Right of the badge: the goal fill with its ghost, and under it a thin line for the way to the next island.
+        Image track = HudParts.Box("FillTrack", block.Transform, Palette.Track, 18f);
+        track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(BarLeft, 12), new Vector2(-BarLeft - 28, 36));
+        Image ghost = HudParts.Fill("FillGhost", track.Transform, Palette.Accent.WithAlpha(0.38f), 18f);
+        Image fill = HudParts.Fill("Fill", track.Transform, Palette.Accent, 18f);
+
+        RectTransform sliderRect = HudParts.Element("NextLevelSlider", block.Transform);
+        sliderRect.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((BarLeft - 28) / 2f, -27), new Vector2(-BarLeft - 28, 12));
+        Slider slider = sliderRect.GameObject.AddComponent<Slider>();
+        Image sliderTrack = HudParts.Box("Track", sliderRect.Transform, Palette.Track, 6f);
+        sliderTrack.RectTransform.Stretch();
+        Image sliderFill = HudParts.Box("Fill", sliderRect.Transform, Palette.Teal, 6f);
+        sliderFill.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        slider.FillRect = sliderFill.RectTransform;
+
+        // The line only shows progress; the player cannot drag it.
+        slider.Interactable = false;
+        slider.Value = 0f;
 
         counter.currentPoint = score;
         counter.rootTransform = block.Transform;
         counter.fillGhost = ghost;
         counter.fill = fill;
-    }
-
-    private static void BuildNextLevelBlock(RectTransform bar, PointCounter counter)
-    {
-        Image block = HudParts.Panel("NextLevelBlock", bar.Transform, Palette.Cream, 36f);
-        block.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Margin, -Margin), new Vector2(440, BlockHeight));
-
-        Text caption = HudParts.Label("Caption", block.Transform, "Next island", 28f, Palette.Navy.WithAlpha(0.7f), FontWeight.Bold, TextAnchor.MiddleLeft);
-        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(-64, 40));
-
-        RectTransform sliderRect = HudParts.Element("NextLevelSlider", block.Transform);
-        sliderRect.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(-64, 36));
-        Slider slider = sliderRect.GameObject.AddComponent<Slider>();
-        Image sliderTrack = HudParts.Box("Track", sliderRect.Transform, Palette.Track, 10f);
-        sliderTrack.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 20));
-        RectTransform area = HudParts.Element("FillArea", sliderRect.Transform);
-        area.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 20));
-        Image sliderFill = HudParts.Box("Fill", area.Transform, Palette.Teal, 10f);
-        sliderFill.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        Image handle = HudParts.Box("Handle", area.Transform, Color.White, 18f);
-        handle.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36));
-        handle.OutlineColor = Palette.Teal;
-        handle.OutlineWidth = 6f;
-        handle.ShadowColor = Palette.Shadow;
-        handle.ShadowOffset = new Vector2(0, -3);
-        handle.ShadowSoftness = 4f;
-        slider.FillRect = sliderFill.RectTransform;
-        slider.HandleRect = handle.RectTransform;
-
-        // The bar only shows progress; the player cannot drag it.
-        slider.Interactable = false;
-        slider.Value = 0f;
         counter.nextLevelProgressBar = slider;
     }
 }

@@ -1,0 +1,172 @@
+using Islet.Game.Audio;
+using Islet.Game.Framework;
+using Islet.Game.Framework.Audio;
+using Islet.Game.Tests.Screens;
+using Islet.Platform.Audio;
+using Xunit;
+
+namespace Islet.Game.Tests.SoundPlayer;
+
+public class SoundPlayerTests
+{
+    public static TheoryData<string, string?> Publications => new()
+    {
+        // what is published, the sound expected ("none" for silence)
+        { "onNextLevelAvailable", "nextLevelAvailable" },
+        { "onBuildingPlaced", "buildingPlaced" },
+        { "onBuildingDropped asking for a sound", "buildingDrop" },
+        { "onBuildingDropped without a sound", null },
+        { "onBuildingDropped with no payload", null },
+        { "onBuildingDropped with another payload", null },
+        { "point goal changed", "buildingPack" },
+        { "button click", "buttonClick" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Publications))]
+    public void Each_binding_plays_its_sound_once_in_the_same_frame(string publication, string? sound)
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        Islet.Game.Audio.SoundPlayer player = game.Screens.SoundPlayer;
+        int before = game.Audio.Started.Count;
+        long frame = game.Engine.Time.FrameCount;
+
+        Publish(game, publication);
+
+        List<(AudioClip Clip, long Frame, bool Loop)> started = game.Audio.Started.Skip(before).ToList();
+        if (sound is null)
+        {
+            Assert.Empty(started);
+            return;
+        }
+
+        AudioClip clip = Assert.Single(started).Clip;
+        Assert.Contains(clip, ClipsOf(Sound(player, sound)));
+        Assert.Equal(frame, started[0].Frame);
+    }
+
+    [Fact]
+    public void A_placement_that_reaches_a_goal_and_the_target_starts_three_sounds_together_on_three_controllers()
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        Islet.Game.Audio.SoundPlayer player = game.Screens.SoundPlayer;
+        int before = game.Audio.Started.Count;
+
+        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingPlaced, null);
+        game.Manager.AddPoints(game.PointToNextLevel);
+
+        var started = game.Audio.Started.Skip(before).ToList();
+        Assert.Equal(3, started.Count);
+        Assert.Contains(started[0].Clip, ClipsOf(player.buildingPlacedSound!));
+        Assert.Same(player.buildingPackSound!.audioClip, started[1].Clip);
+        Assert.Same(player.nextLevelAvailableSound!.audioClip, started[2].Clip);
+        Assert.Single(started.Select(s => s.Frame).Distinct());
+        Assert.Equal(3, KelvoFW.AudioManager.AudioControllers.Count(c => c.IsPlaying));
+    }
+
+    [Fact]
+    public void The_goal_check_of_the_start_up_comes_before_the_player_has_started_and_plays_nothing()
+    {
+        using var game = new ScreensGame(store =>
+        {
+            ScreensGame.TutorialDone(store);
+            store.SetInt("pointCount", 20);
+        });
+
+        Assert.Equal(30, game.Manager.CurrentPointGoal);
+        Assert.Equal(0, game.Audio.CountOf(game.Screens.SoundPlayer.buildingPackSound!.audioClip!));
+    }
+
+    [Fact]
+    public void Every_control_of_the_screens_clicks()
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        AudioClip click = game.Screens.SoundPlayer.buttonClickSound!.audioClip!;
+
+        game.Click(game.Screens.PlayButton);
+        game.Input.TapKey(Platform.Input.Key.Escape);
+        game.Step();
+        game.Click(game.Screens.PauseMenu.soundButton);
+        game.Click(game.Screens.PauseMenu.soundButton);
+        game.Click(game.Screens.PauseMenu.resumeButton);
+
+        Assert.Equal(4, game.Audio.CountOf(click));
+    }
+
+    [Fact]
+    public void An_empty_sound_field_is_reported_when_the_player_starts()
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        var player = new Platform.Scene.GameObject("Incomplete").AddComponent<Islet.Game.Audio.SoundPlayer>();
+
+        var error = Assert.Throws<InvalidOperationException>(player.Initialize);
+        Assert.Contains("nextLevelAvailableSound", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_sea_loops_on_its_own_source_while_the_game_scene_is_loaded()
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        AmbientSea sea = game.Screens.AmbientSea;
+        AudioSource source = sea.Source!;
+
+        Assert.True(source.Loop);
+        Assert.Same(sea.sea!.audioClip, source.Clip);
+        Assert.DoesNotContain(KelvoFW.AudioManager.AudioControllers, c => c.AudioSource == source);
+        Assert.Contains(game.Audio.Started, s => s.Loop && ReferenceEquals(s.Clip, source.Clip));
+
+        game.StepSeconds((source.Clip!.SampleCount / (float)source.Clip.SampleRate) + 1f);
+        Assert.True(source.IsPlaying);
+    }
+
+    private static void Publish(ScreensGame game, string publication)
+    {
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        switch (publication)
+        {
+            case "onNextLevelAvailable":
+                bus.Invoke(CallbackEventNames.onNextLevelAvailable, null);
+                break;
+            case "onBuildingPlaced":
+                bus.Invoke(CallbackEventNames.onBuildingPlaced, null);
+                break;
+            case "onBuildingDropped asking for a sound":
+                bus.Invoke(CallbackEventNames.onBuildingDroped, new OnBuildingDropedParams(null!, true));
+                break;
+            case "onBuildingDropped without a sound":
+                bus.Invoke(CallbackEventNames.onBuildingDroped, new OnBuildingDropedParams(null!, false));
+                break;
+            case "onBuildingDropped with no payload":
+                bus.Invoke(CallbackEventNames.onBuildingDroped, null);
+                break;
+            case "onBuildingDropped with another payload":
+                bus.Invoke(CallbackEventNames.onBuildingDroped, new OnLevelLoadedParams(game.Manager.CurrentLevel!));
+                break;
+            case "point goal changed":
+                game.Manager.AddPoints(game.Manager.CurrentPointGoal);
+                break;
+            case "button click":
+                game.Screens.SoundPlayer.OnButtonClick();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(publication), publication, "No such publication.");
+        }
+    }
+
+    private static IAudioData Sound(Islet.Game.Audio.SoundPlayer player, string id) => id switch
+    {
+        "nextLevelAvailable" => player.nextLevelAvailableSound!,
+        "buildingPlaced" => player.buildingPlacedSound!,
+        "buildingDrop" => player.buildingDropSound!,
+        "buildingPack" => player.buildingPackSound!,
+        "buttonClick" => player.buttonClickSound!,
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No such sound."),
+    };
+
+    private static AudioClip[] ClipsOf(IAudioData sound) => sound switch
+    {
+        SimpleAudioData simple => new[] { simple.audioClip! },
+        RandomAudioData random => random.audioClips,
+        _ => throw new ArgumentOutOfRangeException(nameof(sound)),
+    };
+}
