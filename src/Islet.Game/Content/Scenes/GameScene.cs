@@ -97,28 +97,8 @@ public static class GameScene
             levels.Numbered));
     }
 
-    private static CameraManager BuildCameras(Transform parent)
-    {
-        var mainObject = new GameObject("Main Camera", parent);
-        Platform.Rendering.Camera main = mainObject.AddComponent<Platform.Rendering.Camera>();
-        main.FarClip = 600f;
-        mainObject.AddComponent<CameraRig>().BlendTime = 1f;
-        mainObject.Transform.SetPositionAndRotation(new Vector3(0f, 30f, -34f), Transform.Euler(48f, 0f, 0f));
-
-        var moving = new GameObject("Moving Camera", parent);
-        moving.Transform.SetPositionAndRotation(new Vector3(0f, 30f, -34f), Transform.Euler(48f, 0f, 0f));
-        VirtualCamera movingCamera = moving.AddComponent<VirtualCamera>();
-        movingCamera.FieldOfView = 55f;
-        movingCamera.Priority = 10;
-
-        var panorama = new GameObject("Panorama Camera", parent);
-        panorama.Transform.SetPositionAndRotation(new Vector3(0f, 42f, -50f), Transform.Euler(42f, 0f, 0f));
-        VirtualCamera panoramaCamera = panorama.AddComponent<VirtualCamera>();
-        panoramaCamera.FieldOfView = 50f;
-        panoramaCamera.Priority = 0;
-
-        return new GameObject("Camera Manager", parent).AddComponent<CameraManager>();
-    }
+    // The moving camera and the panorama with their controllers, from the camera rig builder.
+    private static CameraManager BuildCameras(Transform parent) => CameraRigBuilder.Build(parent).CameraManager;
 
     private static SphereTrigger BuildSphere(Transform parent)
     {
