@@ -10,15 +10,19 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-bench-" + Guid.NewGuid().ToString("N"));
 
-    public HeadlessGame(int seed = 1)
+    /// <param name="prepare">Fills the data directory before the engine opens it (a saved game to restore).</param>
+    public HeadlessGame(int seed = 1, Action<string>? prepare = null)
     {
         Directory.CreateDirectory(directory);
+        prepare?.Invoke(directory);
         Engine = new Engine(new EngineOptions { DataDirectory = directory, Seed = seed, EchoLogToStandardError = false });
         SceneList.Define(Engine);
         Engine.Scenes.LoadImmediately(SceneList.BootSceneIndex);
     }
 
     public Engine Engine { get; }
+
+    public string DataDirectory => directory;
 
     /// <summary>Steps until the framework has loaded the game scene.</summary>
     public void WaitForGameScene()

@@ -40,6 +40,7 @@ public static class Program
         var rows = new List<BenchRow>();
         var notes = new List<string>();
         rows.AddRange(IdleBench.Run(quick));
+        rows.AddRange(GameBench.Run(quick));
         rows.AddRange(UiBench.Run(quick));
         rows.AddRange(PhysicsBench.Run(quick));
         if (display)

@@ -155,7 +155,7 @@ internal sealed class CommandLine
         return result;
     }
 
-    /// <summary>--data-dir, else $XDG_DATA_HOME/islet, else ~/.local/share/islet.</summary>
+    /// <summary>--data-dir, else $XDG_DATA_HOME/islet (when absolute), else ~/.local/share/islet.</summary>
     public static string ResolveDataDirectory(string? given, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(given))
@@ -163,8 +163,10 @@ internal sealed class CommandLine
             return Path.GetFullPath(given);
         }
 
+        // The base-directory convention says a relative value is invalid and must be ignored; used as it stands it
+        // would put the player's progress wherever the game happened to be started from.
         string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg))
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
             return Path.Combine(xdg, "islet");
         }

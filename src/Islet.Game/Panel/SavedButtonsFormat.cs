@@ -45,8 +45,8 @@ public static class SavedButtonsFormat
 
     /// <summary>
     /// The cards of a saved text, in saved order, or null for "0" (no saved panel, so the starter pack applies).
-    /// The walk stops at the first empty piece; an entry that is not a known kind with a positive whole count is
-    /// skipped with one warning, and the walk goes on.
+    /// The walk stops at the first empty piece, with one warning when cards stand after it; an entry that is not a
+    /// known kind with a positive whole count is skipped with one warning, and the walk goes on.
     /// </summary>
     public static List<(PointObjectType Kind, int Count)>? Parse(string text, Action<string>? warn)
     {
@@ -63,6 +63,7 @@ public static class SavedButtonsFormat
             string piece = pieces[i];
             if (piece.Length == 0)
             {
+                WarnAboutLostTail(pieces, i, warn);
                 break;
             }
 
@@ -78,6 +79,24 @@ public static class SavedButtonsFormat
         }
 
         return cards;
+    }
+
+    private static void WarnAboutLostTail(string[] pieces, int emptyIndex, Action<string>? warn)
+    {
+        int lost = 0;
+        for (int j = emptyIndex + 1; j < pieces.Length; j++)
+        {
+            if (pieces[j].Length > 0)
+            {
+                lost++;
+            }
+        }
+
+        // Silently dropping them would hand the player fewer cards than were saved with no trace of why.
+        if (lost > 0)
+        {
+            warn?.Invoke("Saved cards: " + lost + " entries after an empty entry were not restored.");
+        }
     }
 
     private static string? TryParseEntry(string piece, out PointObjectType kind, out int count)

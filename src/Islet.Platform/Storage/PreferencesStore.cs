@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Islet.Platform.Core;
@@ -243,43 +242,34 @@ public sealed class PreferencesStore
 
     private static bool TryReadValue(JsonElement entry, out PreferenceValue value)
     {
-        // TryGetInt32 and GetString throw, rather than answer false, on a value of another JSON kind or on text
-        // that cannot be decoded; both are one bad entry.
-        if (entry.TryGetProperty("int", out JsonElement i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int intValue))
+        // TryGetInt32, GetString and even TryGetProperty throw, rather than answer false, on a value of another JSON
+        // kind or on a name or text that cannot be decoded; each of those is one bad entry.
+        try
         {
-            value = PreferenceValue.Of(intValue);
-            return true;
-        }
+            if (entry.TryGetProperty("int", out JsonElement i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int intValue))
+            {
+                value = PreferenceValue.Of(intValue);
+                return true;
+            }
 
-        if (entry.TryGetProperty("float", out JsonElement f) && f.ValueKind == JsonValueKind.String
-            && TryGetText(f, out string? floatText)
-            && float.TryParse(floatText, NumberStyles.Float, CultureInfo.InvariantCulture, out float floatValue))
-        {
-            value = PreferenceValue.Of(floatValue);
-            return true;
-        }
+            if (entry.TryGetProperty("float", out JsonElement f) && f.ValueKind == JsonValueKind.String
+                && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float floatValue))
+            {
+                value = PreferenceValue.Of(floatValue);
+                return true;
+            }
 
-        if (entry.TryGetProperty("string", out JsonElement s) && s.ValueKind == JsonValueKind.String && TryGetText(s, out string? text))
+            if (entry.TryGetProperty("string", out JsonElement s) && s.ValueKind == JsonValueKind.String)
+            {
+                value = PreferenceValue.Of(s.GetString()!);
+                return true;
+            }
+        }
+        catch (InvalidOperationException)
         {
-            value = PreferenceValue.Of(text);
-            return true;
         }
 
         value = default;
         return false;
-    }
-
-    private static bool TryGetText(JsonElement element, [NotNullWhen(true)] out string? text)
-    {
-        try
-        {
-            text = element.GetString()!;
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            text = null;
-            return false;
-        }
     }
 }

@@ -40,7 +40,7 @@ public sealed class BuildingButtonsManagerTests
     [InlineData("Tree:3_", "Tree:3", 0)]
     [InlineData("Hut:1_House:x_Barn:2_House:-1_Field:1", "Barn:2 Field:1", 3)]
     [InlineData("Barn:1_Barn:2_", "Barn:3", 0)]
-    [InlineData("House:1__Barn:1_", "House:1", 0)]
+    [InlineData("House:1__Barn:1_", "House:1", 1)]
     public void A_saved_panel_is_restored_in_its_order_skipping_bad_entries_with_a_warning_each(string saved, string expected, int warnings)
     {
         using var game = new PanelFixture();

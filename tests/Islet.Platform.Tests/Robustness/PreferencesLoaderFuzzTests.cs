@@ -25,7 +25,8 @@ public sealed class PreferencesLoaderFuzzTests : IDisposable
 
     private static readonly string[] KeyPieces = ["level", "pointCount", "buildings", "k", "ключ", "鍵", "🏝", " ", "\"", "\\", "\n", "\t", "é", "_", ":", "0"];
 
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-prefs-fuzz-" + Guid.NewGuid().ToString("N"));
+    // Every case writes and moves files; in memory that is many times faster than on a disk.
+    private readonly string directory = Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath(), "islet-prefs-fuzz-" + Guid.NewGuid().ToString("N"));
 
     public PreferencesLoaderFuzzTests()
     {
@@ -42,6 +43,7 @@ public sealed class PreferencesLoaderFuzzTests : IDisposable
     [InlineData("\"bad\": {\"string\": \"\\uDC00 half a pair\"}")]
     [InlineData("\"bad\": {\"float\": \"\\uD800\"}")]
     [InlineData("\"\\uD800\": {\"int\": 1}")]
+    [InlineData("\"bad\": {\"s\\uD800tring\": \"a\"}")]
     public void One_unreadable_entry_costs_only_itself(string badEntry)
     {
         File.WriteAllText(FilePath, "{\"level\": {\"int\": 3}, " + badEntry + ", \"buildings\": {\"string\": \"House:3_\"}}");

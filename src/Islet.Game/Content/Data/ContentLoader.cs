@@ -126,7 +126,58 @@ public static class ContentLoader
             throw new ContentException(shown, where, "not valid JSON: " + ShortJsonMessage(e.Message));
         }
 
+        RequireReadableText(root, shown, string.Empty);
         return new DataValue(shown, string.Empty, root).AsObject();
+    }
+
+    /// <summary>
+    /// The parser accepts strings it cannot turn into .NET text (bytes that are not UTF-8, an escaped half of a
+    /// surrogate pair) and only fails when the text is read, with an error that names no file. Reading every name
+    /// and string once here turns that into a content error with its place.
+    /// </summary>
+    private static void RequireReadableText(JsonElement element, string shown, string path)
+    {
+        const string problem = "not valid text (bytes that are not UTF-8, or half a surrogate pair)";
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (JsonProperty property in element.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = property.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        throw new ContentException(shown, path, "a field name is " + problem);
+                    }
+
+                    RequireReadableText(property.Value, shown, path.Length == 0 ? name : path + "." + name);
+                }
+
+                break;
+            case JsonValueKind.Array:
+                int index = 0;
+                foreach (JsonElement item in element.EnumerateArray())
+                {
+                    RequireReadableText(item, shown, path + "[" + index + "]");
+                    index++;
+                }
+
+                break;
+            case JsonValueKind.String:
+                try
+                {
+                    _ = element.GetString();
+                }
+                catch (InvalidOperationException)
+                {
+                    throw new ContentException(shown, path, problem);
+                }
+
+                break;
+        }
     }
 
     private static string ShortJsonMessage(string message)

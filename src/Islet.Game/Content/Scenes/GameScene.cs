@@ -97,7 +97,6 @@ public static class GameScene
             levels.Numbered));
     }
 
-    // The moving camera and the panorama with their controllers, from the camera rig builder.
     private static CameraManager BuildCameras(Transform parent) => CameraRigBuilder.Build(parent).CameraManager;
 
     private static SphereTrigger BuildSphere(Transform parent)
@@ -105,8 +104,8 @@ public static class GameScene
         var gameObject = new GameObject("Sphere Trigger", parent) { Layer = GameLayers.Sphere };
         MeshRenderer renderer = gameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = new MeshBuilder().AddSphere(1f, 16, 10, Color.FromHex("#FFF6D8")).Build();
-        renderer.Material = new Material("Sphere") { Transparent = true, Tint = new Color(1f, 0.97f, 0.85f, 0.16f), CastShadows = false };
-        renderer.Visible = false;
+        renderer.Material = new Material("Sphere") { Transparent = true, Tint = new Color(1f, 0.97f, 0.85f, 0.22f), CastShadows = false };
+        renderer.Enabled = false;
         SphereCollider trigger = gameObject.AddComponent<SphereCollider>();
         trigger.Radius = 1f;
         trigger.IsTrigger = true;

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Islet.Game.Camera;
+using Islet.Game.Content.Scenes;
+using Islet.Game.Panel;
+using Islet.Game.Tests.GameFlow;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+
+namespace Islet.Game.Tests.Camera;
+
+/// <summary>The cameras of the real game scene, played with a mouse.</summary>
+public class GameCameraTests
+{
+    private static readonly Vector2 PlayArea = new(640f, 400f);
+
+    [Fact]
+    public void The_start_screen_shows_the_panorama_and_play_brings_the_moving_camera()
+    {
+        using var play = new PlayFixture(start: false);
+        CameraRigParts cameras = Rig(play);
+        Assert.Same(cameras.PanoramaVirtualCamera, cameras.Rig.LiveCamera);
+
+        play.Start();
+
+        Assert.Same(cameras.MovingVirtualCamera, cameras.Rig.LiveCamera);
+    }
+
+    [Fact]
+    public void On_the_play_area_a_mouse_drag_pans_and_the_wheel_zooms_so_the_tutorial_sees_the_lens_change()
+    {
+        using var play = new PlayFixture();
+        CameraRigParts cameras = Rig(play);
+        MovingCamera moving = cameras.MovingCamera;
+        Vector3 before = moving.TargetPosition;
+        float lens = MovingCamera.currentFOV;
+
+        play.Game.Input.MoveTo(PlayArea);
+        play.Game.Step();
+        play.Game.Input.Press();
+        play.Game.Step();
+        for (int i = 0; i < 10; i++)
+        {
+            play.Game.Input.MoveBy(new Vector2(-8f, 0f));
+            play.Game.Step();
+        }
+
+        play.Game.Input.Release();
+        play.Game.Step();
+        Assert.True(moving.TargetPosition.X > before.X, "dragging left moves the view right: " + moving.TargetPosition);
+        Assert.Null(play.Carried());
+
+        play.Game.Input.Scroll(2f);
+        play.Game.Step(10);
+        Assert.Equal(CameraRigBuilder.MovingFieldOfView - (2f * moving.wheelZoomStep), moving.targetZoom, 3);
+        Assert.True(MovingCamera.currentFOV < lens);
+    }
+
+    [Fact]
+    public void The_wheel_over_the_card_panel_scrolls_the_cards_and_leaves_the_zoom()
+    {
+        using var play = new PlayFixture();
+        MovingCamera moving = Rig(play).MovingCamera;
+        BuildingButton card = play.Cards()[0];
+
+        play.Game.Input.MoveTo(PlayFixture.Centre(card));
+        play.Game.Step();
+        play.Game.Input.Scroll(2f);
+        play.Game.Step(5);
+
+        Assert.Equal(CameraRigBuilder.MovingFieldOfView, moving.targetZoom);
+    }
+
+    /// <summary>The game scene's cameras, read from the objects the rig builder made.</summary>
+    private static CameraRigParts Rig(PlayFixture play)
+    {
+        Platform.Scene.Scene scene = play.Engine.Scenes.GetSceneByName(GameScene.Name)!;
+        GameObject root = scene.RootObjects.Single(o => o.Name == GameScene.RootName);
+        CameraManager manager = root.GetComponentInChildren<CameraManager>()!;
+        MovingCamera moving = manager.movingCamera!;
+        VirtualCamera panorama = manager.cameraRefs.Single(r => r.type == CameraRefType.Panoram).vcam;
+        Platform.Rendering.Camera main = Platform.Rendering.Camera.Main!;
+        return new CameraRigParts(manager, moving, main, main.GameObject.GetComponent<CameraRig>()!, moving.vcam!, panorama);
+    }
+}
