@@ -29,6 +29,7 @@ public class AutoPlayer : Behaviour
     private const int CandidatesPerPlacement = 12;
     private const int SampledSpots = 60;
     private const float ScreenMargin = 40f;
+    private const float TutorialReadingSeconds = 1.5f;
 
     private static readonly Color ValidOutline = new(0f, 1f, 0f, 1f);
 
@@ -40,6 +41,8 @@ public class AutoPlayer : Behaviour
     private GameRandom random = new(1);
     private SimulatedInput? input;
     private Tutorial.Tutorial? tutorial;
+    private TutorialStep? readStep;
+    private double readSince;
 
     /// <summary>Seed of the player's own choices, apart from the game's random draws.</summary>
     public int Seed { get; set; } = 1;
@@ -99,6 +102,11 @@ public class AutoPlayer : Behaviour
                 continue;
             }
 
+            if (ReadingTutorialText())
+            {
+                continue;
+            }
+
             CollectCards();
             if (cards.Count == 0)
             {
@@ -114,6 +122,19 @@ public class AutoPlayer : Behaviour
     {
         TutorialStep? step = CurrentTutorialStep();
         return step is not null && !step.completed && step is MoveCameraTS or ZoomCameraTS;
+    }
+
+    /// <summary>A new tutorial step's text is given time to appear and be read before the next card is pulled.</summary>
+    private bool ReadingTutorialText()
+    {
+        TutorialStep? step = CurrentTutorialStep();
+        if (step != readStep)
+        {
+            readStep = step;
+            readSince = Engine.Time.Time;
+        }
+
+        return step is not null && Engine.Time.Time - readSince < step.delay + TutorialReadingSeconds;
     }
 
     private TutorialStep? CurrentTutorialStep()
