@@ -6,14 +6,14 @@ using Islet.Platform.Scene;
 namespace Islet.Game.Tests.Tutorial;
 
 /// <summary>
-/// The real game, not yet started, with room for tutorial steps made by the test: each step on its own inactive
+/// The real game, not yet started unless asked (the start screen covers the island until then), with room for tutorial steps made by the test: each step on its own inactive
 /// object with one object to show after its delay and to hide when it ends.
 /// </summary>
 internal sealed class TutorialWorld : IDisposable
 {
-    public TutorialWorld()
+    public TutorialWorld(bool start = false)
     {
-        Play = new PlayFixture(start: false);
+        Play = new PlayFixture(start: start);
     }
 
     public PlayFixture Play { get; }
