@@ -58,6 +58,7 @@ public static class GameScene
         pointDrawer.Connect(sphere, pointCounter.ScoreTarget);
         screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
         screens.UIManager.scrollRectCG = panel.Group;
+        screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
         screens.BringOverlaysToFront();
 

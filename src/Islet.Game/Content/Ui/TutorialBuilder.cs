@@ -40,7 +40,6 @@ public static class TutorialBuilder
         Wheel,
         CardUp,
         PointUp,
-        PointRight,
         Tree,
     }
 
@@ -95,7 +94,7 @@ public static class TutorialBuilder
 
         NewLevelTS next = Step<NewLevelTS>(root, "NewLevel", string.Empty);
         next.progressBar = screens.nextLevelProgressBarCG;
-        next.newLevelText = Panel(next, bursts, "A new island", "Fill the Next island bar on the right to unlock the next island. Keep building!", BelowTopBar, Hint.PointRight, shownByStep: false);
+        next.newLevelText = Panel(next, bursts, "A new island", "The green line under your score shows the way to the next island. Fill it to unlock a new one!", BelowTopBar, Hint.PointUp, shownByStep: false);
 
         return tutorial;
     }
@@ -222,12 +221,11 @@ public static class TutorialBuilder
 
             default:
             {
-                bool up = hint == Hint.PointUp;
                 RectTransform arrow = Box("Arrow", badge.Transform, Accent, 10f);
-                arrow.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, up ? new Vector2(20, 60) : new Vector2(60, 20));
+                arrow.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(20, 56));
                 RectTransform tip = Box("Tip", arrow.Transform, Accent, 18f);
-                tip.Place(up ? new Vector2(0.5f, 1) : new Vector2(1, 0.5f), up ? new Vector2(0.5f, 1) : new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
-                return Pulse(arrow.GameObject, up ? new Vector2(0, 14) : new Vector2(14, 0), 0f, 0.45f);
+                tip.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+                return Pulse(arrow.GameObject, new Vector2(0, 14), 0f, 0.45f);
             }
         }
     }
