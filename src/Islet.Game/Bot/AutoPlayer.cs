@@ -5,6 +5,7 @@ using Islet.Game.Content;
 using Islet.Game.Content.Terrain;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
+using Islet.Game.Tutorial;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Physics;
@@ -28,6 +29,7 @@ public class AutoPlayer : Behaviour
     private const int CandidatesPerPlacement = 12;
     private const int SampledSpots = 60;
     private const float ScreenMargin = 40f;
+    private const float TutorialReadingSeconds = 1.5f;
 
     private static readonly Color ValidOutline = new(0f, 1f, 0f, 1f);
 
@@ -38,6 +40,9 @@ public class AutoPlayer : Behaviour
     private readonly Dictionary<PointObjectType, int> misses = new();
     private GameRandom random = new(1);
     private SimulatedInput? input;
+    private Tutorial.Tutorial? tutorial;
+    private TutorialStep? readStep;
+    private double readSince;
 
     /// <summary>Seed of the player's own choices, apart from the game's random draws.</summary>
     public int Seed { get; set; } = 1;
@@ -91,6 +96,17 @@ public class AutoPlayer : Behaviour
                 continue;
             }
 
+            if (TutorialWantsCamera())
+            {
+                yield return PlayTutorialCameraStep();
+                continue;
+            }
+
+            if (ReadingTutorialText())
+            {
+                continue;
+            }
+
             CollectCards();
             if (cards.Count == 0)
             {
@@ -99,6 +115,66 @@ public class AutoPlayer : Behaviour
 
             yield return PlaceOne();
         }
+    }
+
+    // The tutorial's first steps wait for the camera, not for a card: a drag on the island, then the wheel.
+    private bool TutorialWantsCamera()
+    {
+        TutorialStep? step = CurrentTutorialStep();
+        return step is not null && !step.completed && step is MoveCameraTS or ZoomCameraTS;
+    }
+
+    /// <summary>A new tutorial step's text is given time to appear and be read before the next card is pulled.</summary>
+    private bool ReadingTutorialText()
+    {
+        TutorialStep? step = CurrentTutorialStep();
+        if (step != readStep)
+        {
+            readStep = step;
+            readSince = Engine.Time.Time;
+        }
+
+        return step is not null && Engine.Time.Time - readSince < step.delay + TutorialReadingSeconds;
+    }
+
+    private TutorialStep? CurrentTutorialStep()
+    {
+        if (!tutorial.IsAlive())
+        {
+            tutorial = null;
+            Platform.Scene.Scene? scene = GameObject.Scene;
+            for (int i = 0; scene is not null && i < scene.RootObjects.Count && tutorial is null; i++)
+            {
+                tutorial = scene.RootObjects[i].GetComponentInChildren<Tutorial.Tutorial>();
+            }
+        }
+
+        return tutorial.IsAlive() ? tutorial.CurrentStep : null;
+    }
+
+    /// <summary>A short drag across the middle of the island for the look-around step; one wheel notch for the zoom.</summary>
+    private IEnumerator PlayTutorialCameraStep()
+    {
+        if (CurrentTutorialStep() is ZoomCameraTS)
+        {
+            input!.Scroll(1f);
+            yield return Wait.Seconds(0.5f);
+            yield break;
+        }
+
+        var start = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.55f);
+        input!.MoveTo(start);
+        yield return null;
+        input.Press();
+        yield return null;
+        for (int i = 1; i <= 12; i++)
+        {
+            input.MoveTo(start + new Vector2(i * 6f, 0f));
+            yield return null;
+        }
+
+        input.Release();
+        yield return Wait.Seconds(0.3f);
     }
 
     private IEnumerator Click(RectTransform control)

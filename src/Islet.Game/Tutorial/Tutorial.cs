@@ -1,11 +1,138 @@
+using Islet.Game.Framework;
 using Islet.Platform.Scene;
+using Islet.Platform.Tweening;
+using Islet.Platform.UI;
 
 namespace Islet.Game.Tutorial;
 
-/// <summary>The tutorial's step controller (placeholder until the tutorial is built).</summary>
+/// <summary>
+/// The tutorial's step controller. "onLevelStarted" starts the step named "MoveCamera"; every frame a step that
+/// is running and has completed is ended and its successor, found by name, is started. A successor that names no
+/// step ends the tutorial. The level manager initialises it when the tutorial level loads and destroys it when a
+/// numbered level loads.
+/// </summary>
 public class Tutorial : Behaviour
 {
+    public const string FirstStepName = "MoveCamera";
+
+    /// <summary>Every step, in scan order; names are looked up in this order.</summary>
+    public List<TutorialStep> steps = new();
+
+    /// <summary>The top bar; the tutorial level opens with it transparent (but active) until a step reveals it.</summary>
+    public CanvasGroup? topCG;
+
+    /// <summary>The building panel; the tutorial level opens with it transparent and locked until a step reveals it.</summary>
+    public CanvasGroup? scrollRectCG;
+
+    private TutorialStep? currentStep;
+    private bool subscribed;
+
+    /// <summary>The step started last and not yet cleared.</summary>
+    public TutorialStep? CurrentStep => currentStep;
+
+    /// <summary>
+    /// Called by the level manager when it loads the tutorial level: listens for the start and the switch of the
+    /// level, and hides the top bar and the panel that the steps reveal.
+    /// </summary>
     public void Initialize()
     {
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        if (!subscribed)
+        {
+            bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
+            bus.Subscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+            subscribed = true;
+        }
+
+        if (topCG.IsAlive())
+        {
+            Tweens.KillTweensOf(topCG);
+            topCG.Alpha = 0f;
+        }
+
+        if (scrollRectCG.IsAlive())
+        {
+            Tweens.KillTweensOf(scrollRectCG);
+            scrollRectCG.Alpha = 0f;
+            scrollRectCG.Interactable = false;
+        }
+    }
+
+    /// <summary>Ends the current step, if any, and starts the first step carrying the name; none found ends the tutorial.</summary>
+    public void SetCurrentStep(string? stepName)
+    {
+        if (string.IsNullOrEmpty(stepName))
+        {
+            return;
+        }
+
+        if (currentStep is not null)
+        {
+            ClearCurrentStep();
+        }
+
+        for (int i = 0; i < steps.Count; i++)
+        {
+            TutorialStep step = steps[i];
+            if (step.IsAlive() && string.Equals(step.stepName, stepName, StringComparison.Ordinal))
+            {
+                currentStep = step;
+                step.GameObject.SetActive(true);
+                return;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        // Indexing, not an iterator: a step started here is visited in this same scan when it comes later.
+        for (int i = 0; i < steps.Count; i++)
+        {
+            TutorialStep step = steps[i];
+            if (step.IsAlive() && step.GameObject.ActiveInHierarchy && step.completed)
+            {
+                step.GameObject.SetActive(false);
+                SetCurrentStep(step.nextStepName);
+            }
+        }
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void ClearCurrentStep()
+    {
+        if (currentStep.IsAlive())
+        {
+            currentStep.GameObject.SetActive(false);
+        }
+
+        currentStep = null;
+    }
+
+    private void OnLevelStarted(EventParams? eventParams) => SetCurrentStep(FirstStepName);
+
+    private void OnSwitchLevel(EventParams? eventParams)
+    {
+        Unsubscribe();
+
+        // No screen brings the top bar back on the levels that follow, so a tutorial left before its step
+        // revealed it must not leave it invisible.
+        if (topCG.IsAlive())
+        {
+            Tweens.KillTweensOf(topCG);
+            topCG.Alpha = 1f;
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (!subscribed || !KelvoFW.IsInitialized)
+        {
+            return;
+        }
+
+        KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
+        KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+        subscribed = false;
     }
 }

@@ -13,7 +13,7 @@ public class LevelFlowTests
     [Fact]
     public void Goals_rise_one_step_per_addition_through_the_default_sequence_each_granting_one_pack()
     {
-        using var play = new PlayFixture();
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
         var goals = new List<int> { play.Levels.CurrentPointGoal };
         var packs = new List<int>();
         play.Levels.SubscribeOnPointGoalChanged(goal => goals.Add(goal));

@@ -21,7 +21,7 @@ public class PlacementFlowTests
     [InlineData(180f, false)]
     public void The_first_drag_spawns_within_forty_degrees_of_up_and_scrolls_otherwise(float degrees, bool spawns)
     {
-        using var play = new PlayFixture();
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
         BuildingButton card = play.Card(PointObjectType.Park);
 
         play.PullCard(card, degrees);
@@ -34,7 +34,7 @@ public class PlacementFlowTests
     [Fact]
     public void A_carried_building_follows_the_pointer_and_a_release_on_green_places_it_scores_and_saves()
     {
-        using var play = new PlayFixture();
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
         var journal = new List<string>();
         BuildingButton house = play.Card(PointObjectType.House);
         int countBefore = house.Count;
@@ -66,7 +66,7 @@ public class PlacementFlowTests
     [Fact]
     public void Over_the_sea_the_building_floats_red_and_a_release_drops_it_with_the_sound()
     {
-        using var play = new PlayFixture();
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
         OnBuildingDropedParams? dropped = null;
         var listener = Harness.Listener.Create("drops", new List<string>());
         listener.During = p => dropped = p as OnBuildingDropedParams;
@@ -90,7 +90,7 @@ public class PlacementFlowTests
     [Fact]
     public void Over_a_placed_building_and_over_a_cliff_the_spot_is_red()
     {
-        using var play = new PlayFixture();
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
         Vector3 spot = play.FreeSpot();
         play.PullCard(play.Card(PointObjectType.House), 0f);
         play.PointAt(spot);
@@ -109,24 +109,24 @@ public class PlacementFlowTests
     [Fact]
     public void Dragging_the_building_back_onto_its_own_card_drops_it_without_the_sound()
     {
-        using var play = new PlayFixture();
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
         OnBuildingDropedParams? dropped = null;
         var listener = Harness.Listener.Create("drops", new List<string>());
         listener.During = p => dropped = p as OnBuildingDropedParams;
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, listener.OnEvent);
-        BuildingButton fountain = play.Card(PointObjectType.Fountain);
+        BuildingButton park = play.Card(PointObjectType.Park);
 
-        play.PullCard(fountain, 0f);
+        play.PullCard(park, 0f);
         play.PointAt(play.FreeSpot());
         Building building = play.Carried()!;
-        play.Game.Input.MoveTo(PlayFixture.Centre(fountain));
+        play.Game.Input.MoveTo(PlayFixture.Centre(park));
         play.Game.Step(3);
 
         Assert.NotNull(dropped);
         Assert.False(dropped!.needSound);
         Assert.False(building.IsAlive());
         play.Release();
-        Assert.Equal(1, fountain.Count);
+        Assert.Equal(1, park.Count);
         Assert.Equal("0", play.Buildings);
     }
 

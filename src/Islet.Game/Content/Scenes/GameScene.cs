@@ -59,14 +59,13 @@ public static class GameScene
         screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
         screens.UIManager.scrollRectCG = panel.Group;
         screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
+        GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
         screens.BringOverlaysToFront();
 
         var managers = new GameObject("Managers", root.Transform);
         var saveLoad = managers.AddComponent<SaveLoadSystem>();
         var catalogue = managers.AddComponent<BuildingInfoHandler>();
         catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
-        var tutorial = new GameObject("Tutorial", root.Transform);
-        tutorial.AddComponent<Tutorial.Tutorial>();
 
         LaunchOptions launch = LaunchOptions.Of(engine);
         if (launch.ReportPath is not null)

@@ -36,14 +36,15 @@ public sealed record GameScreens(
     }
 
     /// <summary>
-    /// Makes the block around <paramref name="slider"/> (the top bar's next-island bar) the screens' progress-bar
-    /// block, in place of the one the builder made, which is removed: one bar on screen, which the next-level button
-    /// takes the place of once the level's target is reached.
+    /// Makes <paramref name="slider"/> (the top bar's next-island line) the screens' progress-bar block, in place of
+    /// the one the builder made, which is removed: one bar on screen, which the next-level button takes the place of
+    /// once the level's target is reached. The slider itself is the block: it sits inside the score block, which must
+    /// stay when the bar goes.
     /// </summary>
     public void UseProgressBlock(Slider slider)
     {
         ArgumentNullException.ThrowIfNull(slider);
-        Transform block = slider.Transform.Parent ?? slider.Transform;
+        Transform block = slider.Transform;
         CanvasGroup group = block.GameObject.GetComponent<CanvasGroup>() ?? block.GameObject.AddComponent<CanvasGroup>();
         GameObject own = UIManager.nextLevelProgressBarCG.GameObject;
         UIManager.nextLevelProgressBarCG = group;

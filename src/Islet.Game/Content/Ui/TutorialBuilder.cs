@@ -1,0 +1,269 @@
+using System.Numerics;
+using Islet.Game.Tutorial;
+using Islet.Game.Ui;
+using Islet.Platform.Core;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+using Islet.Platform.Tweening;
+using Islet.Platform.UI;
+using static Islet.Game.Content.Ui.UiKit;
+
+namespace Islet.Game.Content.Ui;
+
+/// <summary>
+/// Builds the tutorial on the game scene's canvas: the controller, its chain of steps (look around, zoom, build,
+/// default points, neighbour points, landscape points, packs, next island), each with a cream text panel that pops
+/// in, a small animated hint and a burst when it goes. The panels sit along the top of the play area, below the top
+/// bar once it is shown, or at the left edge, so they never cover the island's middle, the panel or the bar they
+/// talk about. Laid out in canvas units of the 1920 x 1080 reference.
+/// </summary>
+public static class TutorialBuilder
+{
+    public const string Name = "Tutorial";
+
+    private const float PanelWidth = 1040f;
+    private const float PanelHeight = 176f;
+    private const float SideWidth = 560f;
+    private const float SideHeight = 250f;
+
+    /// <summary>Top edge of a panel while the top bar is still hidden.</summary>
+    private const float HighTop = 36f;
+
+    /// <summary>Top edge of a panel once the top bar shows: just clear of it.</summary>
+    private const float BelowTopBar = 180f;
+
+    private static readonly Color BurstColor = Color.FromHex("FFD08A");
+
+    private enum Hint
+    {
+        DragMouse,
+        Wheel,
+        CardUp,
+        PointUp,
+        Tree,
+    }
+
+    /// <summary>
+    /// Builds the tutorial as the last child of <paramref name="canvasRoot"/> so far; call it after the top bar, the
+    /// panel and the screens are built and before the overlays are brought to the front. The screen manager's top
+    /// bar, panel and progress block are the groups the steps reveal.
+    /// </summary>
+    public static Tutorial.Tutorial Build(RectTransform canvasRoot, UIManager screens)
+    {
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        ArgumentNullException.ThrowIfNull(screens);
+
+        RectTransform root = Element(Name, canvasRoot.Transform);
+        root.Stretch();
+
+        // The panels only talk: presses on them go through to the island and the cards behind.
+        CanvasGroup passThrough = root.GameObject.AddComponent<CanvasGroup>();
+        passThrough.BlocksRaycasts = false;
+        passThrough.Interactable = false;
+        Tutorial.Tutorial tutorial = root.GameObject.AddComponent<Tutorial.Tutorial>();
+        tutorial.topCG = screens.topCG;
+        tutorial.scrollRectCG = screens.scrollRectCG;
+
+        // The bursts live in the world, outside the steps, so they fly on after their step has been switched off.
+        var bursts = new GameObject("TutorialBursts", root.Transform);
+
+        MoveCameraTS move = Step<MoveCameraTS>(root, "MoveCamera", "ZoomCamera");
+        Panel(move, bursts, "Look around", "Hold the left mouse button on the island and drag to move the view.", HighTop, Hint.DragMouse);
+
+        ZoomCameraTS zoom = Step<ZoomCameraTS>(root, "ZoomCamera", "HowToBuild");
+        Panel(zoom, bursts, "Zoom in and out", "Roll the mouse wheel to come closer or to see the whole island.", HighTop, Hint.Wheel);
+
+        HowToBuildTS build = Step<HowToBuildTS>(root, "HowToBuild", "DefaultPoints");
+        build.scrollRectCG = screens.scrollRectCG;
+        Panel(build, bursts, "Build a house", "Press a card in the panel below and drag it up onto the island. Let go where its outline is green.", HighTop, Hint.CardUp);
+
+        DefaultPointsTS points = Step<DefaultPointsTS>(root, "DefaultPoints", "BuildingPoints");
+        points.topCG = screens.topCG;
+        Panel(points, bursts, "Every building scores", "Each building brings its own points; your score is in the bar above. Build another one!", BelowTopBar, Hint.PointUp);
+
+        BuildingPointsTS neighbours = Step<BuildingPointsTS>(root, "BuildingPoints", "EnvironmentPoints");
+        Panel(neighbours, bursts, "Good neighbours", "Buildings like some neighbours and dislike others. Pick up a card to see how they get on.", BelowTopBar, Hint.CardUp);
+        neighbours.buildingPointsText = SidePanel(neighbours, bursts, "BuildingPointsText", "The numbers over the buildings nearby are what they add or take away. Find the best spot and let go.");
+
+        EnvironmentPointsTS nature = Step<EnvironmentPointsTS>(root, "EnvironmentPoints", "BuildingPack");
+        Panel(nature, bursts, "Nature counts too", "A Lumberjack loves trees. Drag the Lumberjack card next to the forest.", BelowTopBar, Hint.Tree);
+        nature.environmentPointsText = SidePanel(nature, bursts, "EnvironmentPointsText", "Every tree inside the circle adds to the Lumberjack. The more trees, the more points!");
+
+        BuildingPackTS pack = Step<BuildingPackTS>(root, "BuildingPack", "NewLevel");
+        Panel(pack, bursts, "Win new cards", "Fill the score bar above to reach its goal: every goal you reach brings a new pack of cards.", BelowTopBar, Hint.PointUp);
+
+        NewLevelTS next = Step<NewLevelTS>(root, "NewLevel", string.Empty);
+        next.progressBar = screens.nextLevelProgressBarCG;
+        next.newLevelText = Panel(next, bursts, "A new island", "The green line under your score shows the way to the next island. Fill it to unlock a new one!", BelowTopBar, Hint.PointUp, shownByStep: false);
+
+        return tutorial;
+    }
+
+    private static T Step<T>(RectTransform root, string name, string next)
+        where T : TutorialStep, new()
+    {
+        RectTransform holder = Element("Step " + name, root.Transform);
+        holder.Stretch();
+        holder.GameObject.SetActive(false);
+        T step = holder.GameObject.AddComponent<T>();
+        step.stepName = name;
+        step.nextStepName = next;
+        root.GameObject.GetComponent<Tutorial.Tutorial>()!.steps.Add(step);
+        return step;
+    }
+
+    /// <summary>
+    /// The step's own panel along the top. Unless the step shows it itself, it appears after the step's delay; it
+    /// always goes when the step ends.
+    /// </summary>
+    private static GameObject Panel(TutorialStep step, GameObject bursts, string title, string body, float top, Hint hint, bool shownByStep = true)
+    {
+        var centre = new Vector2(0, -top - (PanelHeight * 0.5f));
+        RectTransform card = TextCard(step.stepName + "Text", step.Transform, bursts, new Vector2(0.5f, 1), centre, new Vector2(PanelWidth, PanelHeight), out TutorialTextAnimation animation);
+
+        RectTransform badge = Box("Hint", card.Transform, Paper, 56f);
+        badge.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(124, 124));
+        Image badgeImage = badge.GameObject.GetComponent<Image>()!;
+        badgeImage.OutlineColor = Accent;
+        badgeImage.OutlineWidth = 5f;
+        animation.anims = new[] { HintGlyph(badge, hint) };
+
+        Text heading = Label("Title", card.Transform, title, 44f, AccentDeep, FontWeight.Bold, TextAnchor.MiddleLeft);
+        heading.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(176, -16), new Vector2(-176 - 36, 54));
+        Text text = Label("Body", card.Transform, body, 32f, Navy, FontWeight.Regular, TextAnchor.UpperLeft);
+        text.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 1), new Vector2(176, -76), new Vector2(-176 - 36, -76 - 14));
+
+        GameObject panel = card.GameObject;
+        if (shownByStep)
+        {
+            step.objsToEnable = Append(step.objsToEnable, panel);
+        }
+
+        step.objsToDisable = Append(step.objsToDisable, panel);
+        return panel;
+    }
+
+    /// <summary>A second panel at the left edge, shown and hidden by the step itself as the player acts.</summary>
+    private static GameObject SidePanel(TutorialStep step, GameObject bursts, string name, string body)
+    {
+        RectTransform card = TextCard(name, step.Transform, bursts, new Vector2(0, 0.5f), new Vector2(40 + (SideWidth * 0.5f), 70), new Vector2(SideWidth, SideHeight), out TutorialTextAnimation animation);
+        Image edge = Box("Accent", card.Transform, Accent, 6f).GameObject.GetComponent<Image>()!;
+        edge.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(12, -56));
+        animation.anims = new[] { Pulse(edge.GameObject, new Vector2(0, 0), 0.12f, 0.5f) };
+
+        Text text = Label("Body", card.Transform, body, 32f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft);
+        text.RectTransform.Stretch(52, 28, 20, 20);
+        step.objsToDisable = Append(step.objsToDisable, card.GameObject);
+        return card.GameObject;
+    }
+
+    private static RectTransform TextCard(string name, Transform parent, GameObject bursts, Vector2 anchor, Vector2 centre, Vector2 size, out TutorialTextAnimation animation)
+    {
+        RectTransform card = Card(name, parent, Cream, 40f);
+        card.Place(anchor, anchor, new Vector2(0.5f, 0.5f), centre, size);
+        Image image = card.GameObject.GetComponent<Image>()!;
+        image.OutlineColor = Color.White;
+        image.OutlineWidth = 4f;
+        image.RaycastTarget = false;
+        card.GameObject.SetActive(false);
+
+        animation = card.GameObject.AddComponent<TutorialTextAnimation>();
+        animation.scaleDuration = 0.25f;
+        animation.destroyPS = Burst(bursts, name + "Burst");
+        return card;
+    }
+
+    private static ParticleEffect Burst(GameObject parent, string name)
+    {
+        ParticleEffect burst = new GameObject(name, parent.Transform).AddComponent<ParticleEffect>();
+        burst.BurstCount = 36;
+        burst.Color = BurstColor;
+        burst.Speed = 3.5f;
+        burst.Lifetime = 0.8f;
+        burst.Gravity = 3f;
+        burst.Size = 0.1f;
+        burst.Spread = 1f;
+        burst.Glow = true;
+        return burst;
+    }
+
+    /// <summary>The little picture in a panel's badge and its animation.</summary>
+    private static HintAnimation HintGlyph(RectTransform badge, Hint hint)
+    {
+        switch (hint)
+        {
+            case Hint.DragMouse:
+                return Pulse(Mouse(badge, out _).GameObject, new Vector2(26, 0), 0f, 0.7f, startOffset: new Vector2(-13, 0));
+            case Hint.Wheel:
+            {
+                Mouse(badge, out RectTransform wheel);
+                wheel.GetComponent<Image>()!.Color = Accent;
+                return Pulse(wheel.GameObject, new Vector2(0, -10), 0f, 0.3f);
+            }
+
+            case Hint.CardUp:
+            {
+                RectTransform card = Box("Card", badge.Transform, Accent, 12f);
+                card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -16), new Vector2(52, 64));
+                card.GameObject.GetComponent<Image>()!.ShadowColor = AccentDeep;
+                card.GameObject.GetComponent<Image>()!.ShadowOffset = new Vector2(0, -4);
+                return Pulse(card.GameObject, new Vector2(0, 34), 0.08f, 0.8f);
+            }
+
+            case Hint.Tree:
+            {
+                RectTransform crown = Box("Crown", badge.Transform, Color.FromHex("4E9A4A"), 28f);
+                crown.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(60, 60));
+                RectTransform trunk = Box("Trunk", badge.Transform, Color.FromHex("8A5A35"), 4f);
+                trunk.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -32), new Vector2(16, 28));
+                return Pulse(crown.GameObject, Vector2.Zero, 0.12f, 0.6f);
+            }
+
+            default:
+            {
+                RectTransform arrow = Box("Arrow", badge.Transform, Accent, 10f);
+                arrow.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(20, 56));
+                RectTransform tip = Box("Tip", arrow.Transform, Accent, 18f);
+                tip.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+                return Pulse(arrow.GameObject, new Vector2(0, 14), 0f, 0.45f);
+            }
+        }
+    }
+
+    /// <summary>A mouse seen from above: a rounded body with the wheel near its front.</summary>
+    private static RectTransform Mouse(RectTransform badge, out RectTransform wheel)
+    {
+        RectTransform body = Box("Mouse", badge.Transform, Color.White, 26f);
+        body.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54, 80));
+        Image image = body.GameObject.GetComponent<Image>()!;
+        image.OutlineColor = Navy;
+        image.OutlineWidth = 5f;
+        wheel = Box("Wheel", body.Transform, Navy, 4f);
+        wheel.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(9, 20));
+        return body;
+    }
+
+    private static HintAnimation Pulse(GameObject target, Vector2 offset, float pulse, float duration, Vector2? startOffset = null)
+    {
+        if (startOffset is Vector2 shift)
+        {
+            RectTransform rect = target.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition += shift;
+        }
+
+        HintAnimation animation = target.AddComponent<HintAnimation>();
+        animation.offset = offset;
+        animation.pulse = pulse;
+        animation.duration = duration;
+        animation.ease = Ease.InOutSine;
+        return animation;
+    }
+
+    private static GameObject?[] Append(GameObject?[] items, GameObject item)
+    {
+        var result = new GameObject?[items.Length + 1];
+        Array.Copy(items, result, items.Length);
+        result[items.Length] = item;
+        return result;
+    }
+}

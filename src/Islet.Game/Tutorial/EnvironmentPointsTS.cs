@@ -1,0 +1,76 @@
+using System.Collections;
+using Islet.Game.Buildings;
+using Islet.Game.Framework;
+using Islet.Platform.Routines;
+using Islet.Platform.Scene;
+
+namespace Islet.Game.Tutorial;
+
+/// <summary>
+/// Teaches the landscape bonuses: picking up a Lumberjack shows <see cref="environmentPointsText"/>; the first
+/// placement of any building hides it and completes the step <see cref="releaseDelay"/> seconds later, so the
+/// player sees the points fly in first.
+/// </summary>
+public class EnvironmentPointsTS : TutorialStep
+{
+    public GameObject? environmentPointsText;
+
+    public float releaseDelay = 3f;
+
+    private bool listening;
+
+    protected override void OnStepStart()
+    {
+        base.OnStepStart();
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
+        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
+        listening = true;
+    }
+
+    protected override void OnStepEnd()
+    {
+        base.OnStepEnd();
+        StopListening();
+    }
+
+    private void OnBuildingCreated(EventParams? eventParams)
+    {
+        if (eventParams is OnBuildingCreatedParams created && created.building.IsAlive()
+            && created.building.PointObject.GetPointObjectType() == PointObjectType.Lumberjack
+            && environmentPointsText.IsAlive())
+        {
+            environmentPointsText.SetActive(true);
+        }
+    }
+
+    private void OnBuildingPlaced(EventParams? eventParams)
+    {
+        StopListening();
+        StartRoutine(ReleaseRoutine());
+    }
+
+    private IEnumerator ReleaseRoutine()
+    {
+        yield return Wait.Seconds(releaseDelay);
+        if (environmentPointsText.IsAlive())
+        {
+            environmentPointsText.SetActive(false);
+        }
+
+        completed = true;
+    }
+
+    private void StopListening()
+    {
+        if (!listening || !KelvoFW.IsInitialized)
+        {
+            return;
+        }
+
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        bus.Unsubscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
+        bus.Unsubscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
+        listening = false;
+    }
+}

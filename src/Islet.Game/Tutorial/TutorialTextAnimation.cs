@@ -1,0 +1,72 @@
+using System.Numerics;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+using Islet.Platform.Tweening;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Tutorial;
+
+/// <summary>
+/// The pop-in of a tutorial text panel: shown, it grows from nothing over <see cref="scaleDuration"/> and then starts
+/// its hint animations; hidden, it bursts into <see cref="destroyPS"/>.
+/// </summary>
+public class TutorialTextAnimation : Behaviour
+{
+    public HintAnimation?[] anims = Array.Empty<HintAnimation?>();
+
+    public float scaleDuration = 0.25f;
+
+    public ParticleEffect? destroyPS;
+
+    /// <summary>World units in front of the camera at which the burst appears over the panel.</summary>
+    public float burstDistance = 10f;
+
+    private Tween? scaleTween;
+
+    protected override void OnEnable()
+    {
+        scaleTween?.Kill();
+        Transform.LocalScale = Vector3.Zero;
+        scaleTween = Transform.ScaleTo(1f, scaleDuration).OnComplete(PlayAnims);
+    }
+
+    protected override void OnDisable()
+    {
+        scaleTween?.Kill();
+        scaleTween = null;
+
+        // Leaving with the whole scene or the tutorial: nothing to burst over.
+        if (destroyPS.IsAlive() && !destroyPS.IsDestroyPending && destroyPS.GameObject.ActiveInHierarchy)
+        {
+            PlaceBurstOverPanel(destroyPS);
+            destroyPS.Play();
+        }
+    }
+
+    /// <summary>The effect lives in the world; it is put on the camera ray through the panel's centre.</summary>
+    private void PlaceBurstOverPanel(ParticleEffect effect)
+    {
+        Platform.Rendering.Camera? camera = Engine.Cameras.Main;
+        RectTransform? rect = GetComponent<RectTransform>();
+        if (camera is null || rect is null)
+        {
+            return;
+        }
+
+        Ray ray = camera.ScreenPointToRay(rect.Rect.Center);
+        effect.Transform.Position = ray.GetPoint(burstDistance);
+    }
+
+    private void PlayAnims()
+    {
+        scaleTween = null;
+        for (int i = 0; i < anims.Length; i++)
+        {
+            HintAnimation? anim = anims[i];
+            if (anim.IsAlive())
+            {
+                anim.Play();
+            }
+        }
+    }
+}
