@@ -13,7 +13,12 @@ public class LevelFlowTests
     [Fact]
     public void Goals_rise_one_step_per_addition_through_the_default_sequence_each_granting_one_pack()
     {
-        using var play = new PlayFixture(PresetStore.PastTheTutorial());
+        // The shipped islands pace their goals their own way; this level copy takes the default numbers
+        // (start 15, constant 10, coefficient 5, cap 5), and the store holds its first goal.
+        using var play = new PlayFixture(PresetStore.PastTheTutorial(store => store.SetInt("pointGoal", 15)));
+        Levels.Level level = play.Levels.CurrentLevel!;
+        level.Configure(new LevelSettings(
+            level.LevelName, level.StarterBuildingPack, new[] { level.StarterBuildingPack }, level.BuildingParent!, level.CameraMovingLimiter, 100000));
         var goals = new List<int> { play.Levels.CurrentPointGoal };
         var packs = new List<int>();
         play.Levels.SubscribeOnPointGoalChanged(goal => goals.Add(goal));
