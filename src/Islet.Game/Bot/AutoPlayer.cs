@@ -91,7 +91,9 @@ public class AutoPlayer : Behaviour
                 continue;
             }
 
-            if (LevelManager.instance.CurrentLevel is null)
+            // Once the island is won the player waits for the next-island control instead of spending cards:
+            // an empty panel would still end the game and send it back to the same island.
+            if (LevelManager.instance.CurrentLevel is null || SaveLoadSystem.instance.LoadLevelCompleted() == 1)
             {
                 continue;
             }
