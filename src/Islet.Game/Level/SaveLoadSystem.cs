@@ -38,6 +38,13 @@ public class SaveLoadSystem : Behaviour
 
     public void Initialize() => instance = this;
 
+    /// <summary>
+    /// Which level a store will open on, read before any save store exists (the scene builder frames its cameras
+    /// with it): the numbered level's index, or none for the tutorial.
+    /// </summary>
+    public static int? OpeningLevelIndex(PreferencesStore store) =>
+        store.GetInt(TutorialLevelCompletedKey, 0) == 1 ? store.GetInt(LevelKey, 0) : null;
+
     public void SavePointGoal(int value) => Store.SetInt(PointGoalKey, value);
 
     public void SaveLastPointGoal(int value) => Store.SetInt(LastPointGoalKey, value);

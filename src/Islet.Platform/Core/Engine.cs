@@ -21,8 +21,8 @@ public sealed class Engine : IDisposable
     [ThreadStatic]
     private static Engine? current;
 
-    private readonly List<Component> updating = new();
-    private readonly List<Component> lateUpdating = new();
+    private readonly UpdateList updating = new();
+    private readonly UpdateList lateUpdating = new();
     private readonly List<Component> focusListening = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
@@ -137,8 +137,10 @@ public sealed class Engine : IDisposable
         GuardPhase("physics", static e => e.Physics.Step());
         RunStarts();
         GuardPhase("UI events", static e => e.Ui.ProcessEvents());
+        updating.Apply();
         RunUpdates(updating, late: false);
         GuardPhase("routines", static e => e.Routines.ResumeAfterUpdate());
+        lateUpdating.Apply();
         RunUpdates(lateUpdating, late: true);
         GuardPhase("camera rig", static e => e.Cameras.LateUpdate());
         GuardPhase("tweens", static e => e.Tweens.Advance(e.Time.DeltaTime, e.Time.UnscaledDeltaTime));
@@ -279,19 +281,24 @@ public sealed class Engine : IDisposable
     internal void Register(Component component)
     {
         LifecycleHooks hooks = LifecycleHooks.Of(component.GetType());
-        if (hooks.Update)
-        {
-            updating.Add(component);
-        }
-
-        if (hooks.LateUpdate)
-        {
-            lateUpdating.Add(component);
-        }
-
+        component.Hooks = hooks;
         if (hooks.Focus)
         {
             focusListening.Add(component);
+        }
+    }
+
+    /// <summary>A component was enabled or disabled; the per-frame lists pick the change up before their next walk.</summary>
+    internal void OnActivationChanged(Component component)
+    {
+        if (component.Hooks.Update)
+        {
+            updating.MarkChanged(component);
+        }
+
+        if (component.Hooks.LateUpdate)
+        {
+            lateUpdating.MarkChanged(component);
         }
     }
 
@@ -362,7 +369,7 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private void RunUpdates(List<Component> list, bool late)
+    private void RunUpdates(UpdateList list, bool late)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
@@ -417,8 +424,8 @@ public sealed class Engine : IDisposable
         if (hasDestroyedComponents)
         {
             hasDestroyedComponents = false;
-            updating.RemoveAll(static c => c.IsDestroyed);
-            lateUpdating.RemoveAll(static c => c.IsDestroyed);
+            updating.Apply();
+            lateUpdating.Apply();
             focusListening.RemoveAll(static c => c.IsDestroyed);
         }
     }

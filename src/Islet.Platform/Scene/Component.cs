@@ -63,6 +63,8 @@ public abstract class Component
 
     internal bool AwakeQueued { get; set; }
 
+    internal LifecycleHooks Hooks { get; set; }
+
     public override string ToString() => GetType().Name + " on " + (gameObject?.Name ?? "nothing");
 
     /// <summary>The first component of the type on this component's object.</summary>
@@ -208,6 +210,7 @@ public abstract class Component
         }
 
         IsActiveAndEnabled = true;
+        Engine.OnActivationChanged(this);
         Engine.Guard(this, "OnEnable", static c => c.OnEnable());
         if (State == ComponentState.Awake)
         {
@@ -223,6 +226,7 @@ public abstract class Component
         }
 
         IsActiveAndEnabled = false;
+        Engine.OnActivationChanged(this);
         Engine.Guard(this, "OnDisable", static c => c.OnDisable());
     }
 }

@@ -38,7 +38,8 @@ public class CameraRigBuilderTests
         Assert.False(parts.Rig.IsBlending);
         Assert.True(Vector3.Distance(parts.MovingCamera.TargetPosition, parts.MainCamera.Transform.Position) < 0.01f);
         Assert.Equal(CameraRigBuilder.MovingFieldOfView, parts.MainCamera.FieldOfView, 3);
-        AssertCoastOnScreen(parts.MainCamera, level.Island.Radius, "moving camera");
+        // Up close the player pans to the far shores; the heart of the island must be in view from the start.
+        AssertCoastOnScreen(parts.MainCamera, level.Island.Radius * 0.5f, "moving camera");
     }
 
     [Fact]

@@ -71,8 +71,8 @@ public class ContentMistakeTests
             c => c.Edit(Isle, l => { l["pointGoalConst"] = 0; l["pointGoalCoef"] = 0; }), Isle, "pointGoalConst", "never rises"),
         ["a level named unlike its file"] = new(c => c.Edit(Isle, l => l["name"] = "isle-one"), Isle, "name", "does not match the file name \"isle-1\""),
         ["a level in the index without a file"] = new(
-            c => c.Edit(Index, i => i["levels"]!.AsArray().Add("isle-9")), Index, "levels[3]", "no level file levels/isle-9.json"),
-        ["a level listed twice"] = new(c => c.Edit(Index, i => i["levels"]!.AsArray().Add("isle-1")), Index, "levels[3]", "already listed at levels[1]"),
+            c => c.Edit(Index, i => i["levels"]!.AsArray().Add("isle-9")), Index, "levels[6]", "no level file levels/isle-9.json"),
+        ["a level listed twice"] = new(c => c.Edit(Index, i => i["levels"]!.AsArray().Add("isle-1")), Index, "levels[6]", "already listed at levels[1]"),
         ["an index without numbered levels"] = new(c => c.Edit(Index, i => i["levels"] = new JsonArray("tutorial")), Index, "levels", "at least one numbered level"),
         ["a missing file"] = new(c => c.Delete(Landscape), Landscape, "", "file not found"),
         ["a field given twice"] = new(c => c.Write(Index, "{ \"levels\": [\"tutorial\", \"isle-1\"], \"levels\": [] }"), Index, "levels", "given twice"),

@@ -9,6 +9,7 @@ using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Storage;
 using Xunit.Abstractions;
+using GameLevel = Islet.Game.Levels.Level;
 
 namespace Islet.Game.Tests.Robustness;
 
@@ -120,6 +121,7 @@ public sealed class CrashSafetyTests
         bool numbered = stored.GetInt("tutorialLevelCompleted") == 1;
         int storedPoints = stored.GetInt("pointCount");
         int storedGoal = stored.GetInt("pointGoal");
+        int storedReached = stored.GetInt("pointGoalReached");
 
         using var game = new GameHarness(directory);
         game.StepUntil(() => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 300, what + ": the level manager has loaded a level");
@@ -149,8 +151,17 @@ public sealed class CrashSafetyTests
         }
 
         Assert.True((numbered ? storedPoints : 0) == levels.CurrentPointCount, detail + ": the points came back as " + levels.CurrentPointCount);
-        int goal = storedGoal != 0 ? storedGoal : levels.CurrentLevel.StartPointGoal;
-        Assert.True(!numbered || goal == levels.CurrentPointGoal, detail + ": the goal came back as " + levels.CurrentPointGoal);
+        // A gain raises the goal one step only, so a placement that jumps two goals leaves points above the stored
+        // goal; the start-up's own goal check then takes that one step, as a further gain would have.
+        GameLevel level = levels.CurrentLevel;
+        int goal = storedGoal != 0 ? storedGoal : level.StartPointGoal;
+        if (numbered && storedPoints >= goal)
+        {
+            int reached = Math.Clamp(storedReached + 1, 0, level.MaxCoefMultiply);
+            goal += level.PointGoalConst + (reached * level.PointGoalCoef);
+        }
+
+        Assert.True(!numbered || goal == levels.CurrentPointGoal, detail + ": the goal came back as " + levels.CurrentPointGoal + ", not " + goal);
         return restored.Count;
     }
 

@@ -73,7 +73,9 @@ public class SoundPlayerTests
             store.SetInt("pointCount", 20);
         });
 
-        Assert.Equal(30, game.Manager.CurrentPointGoal);
+        var level = game.Manager.CurrentLevel!;
+        Assert.True(20 >= level.StartPointGoal, "the stored points must reach the first goal for this test");
+        Assert.Equal(level.StartPointGoal + level.PointGoalConst + level.PointGoalCoef, game.Manager.CurrentPointGoal);
         Assert.Equal(0, game.Audio.CountOf(game.Screens.SoundPlayer.buildingPackSound!.audioClip!));
     }
 

@@ -54,6 +54,13 @@ public static class IslandTerrain
                         + ((island.Height - plateau) * rise * mountain);
                 }
 
+                if (island.Shape == IslandShape.Twin && d < 1f)
+                {
+                    // The strip between the two lobes stays a low sandbar: walkable beach, nothing grows or rises there.
+                    float bar = Sandbar(x / island.Radius, z / island.Radius);
+                    h += (MathF.Min(h, BeachHeight + 0.08f) - h) * bar;
+                }
+
                 h += (bumpNoise.Sample(x * 0.8f, z * 0.8f) - 0.5f) * 0.12f * (0.5f + island.Noise);
                 heights[(iz * n) + ix] = Terrace(h, plateau);
             }
@@ -108,16 +115,14 @@ public static class IslandTerrain
         {
             case IslandShape.Twin:
                 {
-                    float left = new Vector2((x + 0.45f) / 0.62f, z / 0.75f).Length();
-                    float right = new Vector2((x - 0.45f) / 0.62f, z / 0.75f).Length();
-                    float neck = new Vector2(x / 0.9f, z / 0.22f).Length();
-                    return MathF.Min(MathF.Min(left, right), neck);
+                    return MathF.Min(MathF.Min(TwinLobe(x + 0.52f, z), TwinLobe(x - 0.52f, z)), TwinNeck(x, z));
                 }
 
             case IslandShape.Ring:
                 {
                     float r = new Vector2(x, z).Length();
-                    float lagoon = MathF.Abs(r - 0.68f) / 0.34f;
+                    // A narrow band of land, so most of it is within reach of a shore on one side or the other.
+                    float lagoon = MathF.Abs(r - 0.7f) / 0.27f;
                     return lagoon;
                 }
 
@@ -128,6 +133,18 @@ public static class IslandTerrain
                 return new Vector2(x, z).Length();
         }
     }
+
+    /// <summary>How much a point of a twin island belongs to the neck rather than to either lobe (0 to 1).</summary>
+    private static float Sandbar(float x, float z)
+    {
+        float lobes = MathF.Min(TwinLobe(x + 0.52f, z), TwinLobe(x - 0.52f, z));
+        float neck = TwinNeck(x, z);
+        return SmoothStep(-0.05f, 0.2f, lobes - neck);
+    }
+
+    private static float TwinLobe(float x, float z) => new Vector2(x / 0.46f, z / 0.62f).Length();
+
+    private static float TwinNeck(float x, float z) => new Vector2(x / 0.75f, z / 0.16f).Length();
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {

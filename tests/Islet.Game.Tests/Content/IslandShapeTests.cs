@@ -1,0 +1,78 @@
+using Islet.Game.Content.Data;
+using Islet.Game.Content.Terrain;
+using Islet.Platform.Rendering;
+
+namespace Islet.Game.Tests.ContentLoading;
+
+public class IslandShapeTests
+{
+    private static readonly GameContent Content = ContentLoader.Load();
+
+    public static TheoryData<string> NumberedIslands => new(Content.NumberedLevels.Select(l => l.Name));
+
+    /// <summary>
+    /// Each island needs open flat ground for the large buildings and also places where nothing may stand
+    /// (sea, lagoon, cliffs), or there is no choice of spot to make.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NumberedIslands))]
+    public void An_island_has_room_to_build_and_ground_where_building_is_not_allowed(string name)
+    {
+        LevelData level = Content.NumberedLevels.Single(l => l.Name == name);
+        Heightmap terrain = IslandTerrain.Build(level.Island);
+        float radius = level.Island.Radius;
+        int samples = 0, flat = 0, barred = 0;
+        for (float x = -radius; x <= radius; x += 1f)
+        {
+            for (float z = -radius; z <= radius; z += 1f)
+            {
+                if ((x * x) + (z * z) > radius * radius)
+                {
+                    continue;
+                }
+
+                samples++;
+                if (Buildable(terrain, x, z))
+                {
+                    flat++;
+                }
+                else
+                {
+                    barred++;
+                }
+            }
+        }
+
+        Assert.True(flat >= samples * 0.3f, $"{name}: only {flat} of {samples} spots are flat dry land");
+        Assert.True(barred >= samples * 0.1f, $"{name}: only {barred} of {samples} spots bar building");
+    }
+
+    [Theory]
+    [MemberData(nameof(NumberedIslands))]
+    public void Hand_placed_landscape_stands_on_dry_land(string name)
+    {
+        LevelData level = Content.NumberedLevels.Single(l => l.Name == name);
+        Heightmap terrain = IslandTerrain.Build(level.Island);
+        Assert.All(level.Placements, p => Assert.True(
+            terrain.SampleHeight(p.X, p.Z) > IslandTerrain.BuildableHeight,
+            $"{name}: the {p.Kind} at ({p.X}, {p.Z}) stands in the water"));
+    }
+
+    /// <summary>Dry, and level enough across a small building's width that its ground rays all land.</summary>
+    private static bool Buildable(Heightmap terrain, float x, float z)
+    {
+        const float half = 1.5f;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (int i = -1; i <= 1; i++)
+        {
+            for (int j = -1; j <= 1; j++)
+            {
+                float h = terrain.SampleHeight(x + (i * half), z + (j * half));
+                lowest = MathF.Min(lowest, h);
+                highest = MathF.Max(highest, h);
+            }
+        }
+
+        return lowest > IslandTerrain.BuildableHeight && highest - lowest < 0.8f;
+    }
+}
