@@ -13,21 +13,25 @@ namespace Islet.Game.Content.Ui;
 /// <summary>
 /// Builds the tutorial on the game scene's canvas: the controller, its chain of steps (look around, zoom, build,
 /// default points, neighbour points, landscape points, packs, next island), each with a cream text panel that pops
-/// in, a small animated hint and a burst when it goes. The panels sit along the top of the play area, below the top
-/// bar once it is shown, or at the left edge, so they never cover the island's middle, the panel or the bar they
-/// talk about. Laid out in canvas units of the 1920 x 1080 reference.
+/// in, a small animated hint and a burst when it goes. The panels stand in a column at the left edge, over the sea,
+/// below the top bar once it is shown, so they cover neither the island, the card panel nor the bar they talk
+/// about. Laid out in canvas units of the 1920 x 1080 reference.
 /// </summary>
 public static class TutorialBuilder
 {
     public const string Name = "Tutorial";
 
-    private const float PanelWidth = 1040f;
-    private const float PanelHeight = 176f;
-    private const float SideWidth = 560f;
-    private const float SideHeight = 250f;
+    /// <summary>Width of the column of panels along the left edge.</summary>
+    private const float ColumnWidth = 560f;
+    private const float PanelHeight = 270f;
+    private const float SideHeight = 230f;
+    private const float Margin = 24f;
+
+    /// <summary>The pack pop-up shows what a goal brought; it draws over the texts for the moment it is up.</summary>
+    private const string PackPopupName = "PackPopup";
 
     /// <summary>Top edge of a panel while the top bar is still hidden.</summary>
-    private const float HighTop = 36f;
+    private const float HighTop = 24f;
 
     /// <summary>Top edge of a panel once the top bar shows: just clear of it.</summary>
     private const float BelowTopBar = 180f;
@@ -55,6 +59,15 @@ public static class TutorialBuilder
 
         RectTransform root = Element(Name, canvasRoot.Transform);
         root.Stretch();
+        Transform canvas = canvasRoot.Transform;
+        for (int i = 0; i < canvas.ChildCount; i++)
+        {
+            if (canvas.GetChild(i).GameObject.Name == PackPopupName)
+            {
+                root.Transform.SetSiblingIndex(i);
+                break;
+            }
+        }
 
         // The panels only talk: presses on them go through to the island and the cards behind.
         CanvasGroup passThrough = root.GameObject.AddComponent<CanvasGroup>();
@@ -79,14 +92,14 @@ public static class TutorialBuilder
 
         DefaultPointsTS points = Step<DefaultPointsTS>(root, "DefaultPoints", "BuildingPoints");
         points.topCG = screens.topCG;
-        Panel(points, bursts, "Every building scores", "Each building brings its own points; your score is in the bar above. Build another one!", BelowTopBar, Hint.PointUp);
+        Panel(points, bursts, "Earn points", "Each building brings its own points; your score is in the bar above. Build another one!", BelowTopBar, Hint.PointUp);
 
         BuildingPointsTS neighbours = Step<BuildingPointsTS>(root, "BuildingPoints", "EnvironmentPoints");
         Panel(neighbours, bursts, "Good neighbours", "Buildings like some neighbours and dislike others. Pick up a card to see how they get on.", BelowTopBar, Hint.CardUp);
         neighbours.buildingPointsText = SidePanel(neighbours, bursts, "BuildingPointsText", "The numbers over the buildings nearby are what they add or take away. Find the best spot and let go.");
 
         EnvironmentPointsTS nature = Step<EnvironmentPointsTS>(root, "EnvironmentPoints", "BuildingPack");
-        Panel(nature, bursts, "Nature counts too", "A Lumberjack loves trees. Drag the Lumberjack card next to the forest.", BelowTopBar, Hint.Tree);
+        Panel(nature, bursts, "Nature counts", "A Lumberjack loves trees. Drag the Lumberjack card next to the forest.", BelowTopBar, Hint.Tree);
         nature.environmentPointsText = SidePanel(nature, bursts, "EnvironmentPointsText", "Every tree inside the circle adds to the Lumberjack. The more trees, the more points!");
 
         BuildingPackTS pack = Step<BuildingPackTS>(root, "BuildingPack", "NewLevel");
@@ -113,25 +126,27 @@ public static class TutorialBuilder
     }
 
     /// <summary>
-    /// The step's own panel along the top. Unless the step shows it itself, it appears after the step's delay; it
-    /// always goes when the step ends.
+    /// The step's own panel, at the top of the left edge where the sea is. Unless the step shows it itself, it
+    /// appears after the step's delay; it always goes when the step ends.
     /// </summary>
     private static GameObject Panel(TutorialStep step, GameObject bursts, string title, string body, float top, Hint hint, bool shownByStep = true)
     {
-        var centre = new Vector2(0, -top - (PanelHeight * 0.5f));
-        RectTransform card = TextCard(step.stepName + "Text", step.Transform, bursts, new Vector2(0.5f, 1), centre, new Vector2(PanelWidth, PanelHeight), out TutorialTextAnimation animation);
+        var centre = new Vector2(Margin + (ColumnWidth * 0.5f), -top - (PanelHeight * 0.5f));
+        RectTransform card = TextCard(step.stepName + "Text", step.Transform, bursts, new Vector2(0, 1), centre, new Vector2(ColumnWidth, PanelHeight), out TutorialTextAnimation animation);
 
+        // The hint's pictures are drawn for a 124-unit badge; the badge is shown smaller beside the title.
         RectTransform badge = Box("Hint", card.Transform, Paper, 56f);
-        badge.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(124, 124));
+        badge.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -20), new Vector2(124, 124));
+        badge.Transform.LocalScale = new Vector3(0.72f);
         Image badgeImage = badge.GameObject.GetComponent<Image>()!;
         badgeImage.OutlineColor = Accent;
-        badgeImage.OutlineWidth = 5f;
+        badgeImage.OutlineWidth = 6f;
         animation.anims = new[] { HintGlyph(badge, hint) };
 
-        Text heading = Label("Title", card.Transform, title, 44f, AccentDeep, FontWeight.Bold, TextAnchor.MiddleLeft);
-        heading.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(176, -16), new Vector2(-176 - 36, 54));
-        Text text = Label("Body", card.Transform, body, 32f, Navy, FontWeight.Regular, TextAnchor.UpperLeft);
-        text.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 1), new Vector2(176, -76), new Vector2(-176 - 36, -76 - 14));
+        Text heading = Label("Title", card.Transform, title, 40f, AccentDeep, FontWeight.Bold, TextAnchor.MiddleLeft);
+        heading.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(128, -20), new Vector2(-128 - 24, 90));
+        Text text = Label("Body", card.Transform, body, 31f, Navy, FontWeight.Regular, TextAnchor.UpperLeft);
+        text.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 1), new Vector2(30, -122), new Vector2(-30 - 26, -122 - 18));
 
         GameObject panel = card.GameObject;
         if (shownByStep)
@@ -143,16 +158,18 @@ public static class TutorialBuilder
         return panel;
     }
 
-    /// <summary>A second panel at the left edge, shown and hidden by the step itself as the player acts.</summary>
+    /// <summary>A second panel under the step's own, shown and hidden by the step itself as the player acts.</summary>
     private static GameObject SidePanel(TutorialStep step, GameObject bursts, string name, string body)
     {
-        RectTransform card = TextCard(name, step.Transform, bursts, new Vector2(0, 0.5f), new Vector2(40 + (SideWidth * 0.5f), 70), new Vector2(SideWidth, SideHeight), out TutorialTextAnimation animation);
+        float top = BelowTopBar + PanelHeight + 20f;
+        var centre = new Vector2(Margin + (ColumnWidth * 0.5f), -top - (SideHeight * 0.5f));
+        RectTransform card = TextCard(name, step.Transform, bursts, new Vector2(0, 1), centre, new Vector2(ColumnWidth, SideHeight), out TutorialTextAnimation animation);
         Image edge = Box("Accent", card.Transform, Accent, 6f).GameObject.GetComponent<Image>()!;
         edge.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(12, -56));
         animation.anims = new[] { Pulse(edge.GameObject, new Vector2(0, 0), 0.12f, 0.5f) };
 
-        Text text = Label("Body", card.Transform, body, 32f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft);
-        text.RectTransform.Stretch(52, 28, 20, 20);
+        Text text = Label("Body", card.Transform, body, 31f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft);
+        text.RectTransform.Stretch(52, 26, 18, 18);
         step.objsToDisable = Append(step.objsToDisable, card.GameObject);
         return card.GameObject;
     }
