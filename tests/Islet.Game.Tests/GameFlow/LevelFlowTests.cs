@@ -11,7 +11,7 @@ namespace Islet.Game.Tests.GameFlow;
 public class LevelFlowTests
 {
     [Fact]
-    public void Goals_rise_one_step_per_addition_through_the_first_islands_sequence_each_granting_one_pack()
+    public void Goals_rise_one_step_per_addition_through_the_default_sequence_each_granting_one_pack()
     {
         // The shipped islands pace their goals their own way; this level copy takes the default numbers
         // (start 15, constant 10, coefficient 5, cap 5), and the store holds its first goal.
@@ -31,8 +31,7 @@ public class LevelFlowTests
             packs.Add(CardsIn(play.SavedCards) - before);
         }
 
-        // The first island: start 15, then + 14 + 6 per goal reached, the multiplier held at 5 from the fifth on.
-        Assert.Equal(new[] { 15, 35, 61, 93, 131, 175, 219, 263, 307 }, goals);
+        Assert.Equal(new[] { 15, 30, 50, 75, 105, 140, 175, 210, 245 }, goals);
         Assert.All(packs, granted => Assert.InRange(granted, 1, 10));
     }
 
