@@ -11,29 +11,20 @@ public sealed class BoxCollider : Collider
 
     public BoxCollider()
     {
-        Proxies = [new ColliderProxy(this)];
-        ProxyCount = 1;
+        UseSingleProxy();
     }
 
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref center, value);
     }
 
     /// <summary>Full edge lengths in local space; 1 × 1 × 1 by default.</summary>
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            size = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref size, value);
     }
 
     private protected override void ComputePose(out JVector min, out JVector max)

@@ -111,6 +111,20 @@ public abstract class Collider : Component
     /// <summary>Writes the proxies' shapes and poses from the transform and returns the exact world box.</summary>
     private protected abstract void ComputePose(out JVector min, out JVector max);
 
+    /// <summary>For the colliders made of one shape: their single proxy, made once.</summary>
+    private protected void UseSingleProxy()
+    {
+        Proxies = [new ColliderProxy(this)];
+        ProxyCount = 1;
+    }
+
+    /// <summary>Stores a size or centre of the shape and brings the pose up to date with it.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        OnShapeChanged();
+    }
+
     /// <summary>Called by subclasses when their size or centre changes.</summary>
     private protected void OnShapeChanged()
     {

@@ -14,29 +14,20 @@ public sealed class SphereCollider : Collider
 
     public SphereCollider()
     {
-        Proxies = [new ColliderProxy(this)];
-        ProxyCount = 1;
+        UseSingleProxy();
     }
 
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            center = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref center, value);
     }
 
     /// <summary>Radius in local space; 0.5 by default.</summary>
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = value;
-            OnShapeChanged();
-        }
+        set => SetShape(ref radius, value);
     }
 
     /// <summary>The radius in world units.</summary>

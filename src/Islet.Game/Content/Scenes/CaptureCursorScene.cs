@@ -3,6 +3,8 @@ using Islet.Game.Capture;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
+using static Islet.Game.Content.Ui.UiKit;
+using static Islet.Game.Content.Ui.UiPalette;
 
 namespace Islet.Game.Content.Scenes;
 
@@ -16,11 +18,6 @@ public static class CaptureCursorScene
 
     public const string CursorName = "Cursor";
 
-    private static readonly Color Cream = Color.FromHex("FFF4E0");
-    private static readonly Color Navy = Color.FromHex("1F2B4D");
-    private static readonly Color Accent = Color.FromHex("F2994A");
-    private static readonly Color Shadow = Color.FromHex("1F2B4D").WithAlpha(0.22f);
-
     public static void Build(Platform.Scene.Scene scene)
     {
         CaptureBuildingsScene.BuildStage();
@@ -30,15 +27,8 @@ public static class CaptureCursorScene
         canvasObject.AddComponent<CanvasScaler>();
         Transform root = canvasObject.Transform;
 
-        RectTransform banner = Element("Banner", root);
-        banner.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(760, 190));
-        Image card = banner.GameObject.AddComponent<Image>();
-        card.Color = Cream;
-        card.CornerRadius = 40f;
-        card.ShadowColor = Shadow;
-        card.ShadowOffset = new Vector2(0, -8);
-        card.ShadowSoftness = 14f;
-        card.RaycastTarget = false;
+        Image banner = Surface("Banner", root, Cream, 40f, raycastTarget: false);
+        banner.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(760, 190));
         CanvasGroup cover = banner.GameObject.AddComponent<CanvasGroup>();
         cover.Alpha = 0f;
 
@@ -46,9 +36,11 @@ public static class CaptureCursorScene
         words.Stretch();
         CanvasGroup content = words.GameObject.AddComponent<CanvasGroup>();
         content.Alpha = 0f;
-        Label(words.Transform, "Islet", 78f, Navy, FontWeight.Bold).RectTransform
+        const string title = "Islet";
+        const string tagline = "build a little island, one neighbour at a time";
+        Label(title, words.Transform, title, 78f, Navy, FontWeight.Bold).RectTransform
             .Place(new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(0, 0));
-        Label(words.Transform, "build a little island, one neighbour at a time", 30f, Navy.WithAlpha(0.7f), FontWeight.Regular).RectTransform
+        Label(tagline, words.Transform, tagline, 30f, Navy.WithAlpha(0.7f), FontWeight.Regular).RectTransform
             .Place(new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(0, 0));
 
         CreoFader fader = canvasObject.AddComponent<CreoFader>();
@@ -157,17 +149,4 @@ public static class CaptureCursorScene
 
     // The shape is given in fractions of the sprite's width and height; points are measured in widths.
     private static Vector2 Scale(Vector2 point, float aspect) => new(point.X, point.Y / aspect);
-
-    private static RectTransform Element(string name, Transform parent) => new GameObject(name, parent).AddComponent<RectTransform>();
-
-    private static Text Label(Transform parent, string value, float size, Color color, FontWeight weight)
-    {
-        Text text = Element(value, parent).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Weight = weight;
-        text.RaycastTarget = false;
-        return text;
-    }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
+using static Islet.Game.Content.Ui.UiKit;
+using static Islet.Game.Content.Ui.UiPalette;
 
 namespace Islet.Game.Content.Scenes;
 
@@ -13,15 +15,6 @@ namespace Islet.Game.Content.Scenes;
 public static class UiGalleryScene
 {
     public const string Name = "ui-gallery";
-
-    public static readonly Color Cream = Color.FromHex("FFF4E0");
-    public static readonly Color Paper = Color.FromHex("FFFBF3");
-    public static readonly Color Navy = Color.FromHex("1F2B4D");
-    public static readonly Color Accent = Color.FromHex("F2994A");
-    public static readonly Color AccentDeep = Color.FromHex("D9772B");
-    public static readonly Color Teal = Color.FromHex("3AA394");
-    public static readonly Color Shadow = Color.FromHex("1F2B4D").WithAlpha(0.22f);
-    public static readonly Color Track = Color.FromHex("1F2B4D").WithAlpha(0.12f);
 
     private static readonly (string Name, string Hex, int Count)[] Cards =
     {
@@ -46,8 +39,8 @@ public static class UiGalleryScene
 
     private static void BuildTopBar(Transform root, UiGalleryDemo demo)
     {
-        RectTransform bar = Panel("TopBar", root, Cream, 30f);
-        bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(-48, 128));
+        Image bar = Surface("TopBar", root, Cream, 30f);
+        bar.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(-48, 128));
 
         Text title = Label("Title", bar.Transform, "Islet", 54f, Navy, FontWeight.Bold, TextAnchor.MiddleLeft);
         title.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(360, 0));
@@ -57,12 +50,12 @@ public static class UiGalleryScene
         // Score block: the count over a bar with a ghost fill behind the real one.
         Text score = Label("Score", bar.Transform, "27/40", 40f, Navy, FontWeight.Bold, TextAnchor.MiddleRight);
         score.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(200, 60));
-        RectTransform track = Box("FillTrack", bar.Transform, Track, 18f);
-        track.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(-280, 0), new Vector2(560, 36));
-        Image ghost = Box("FillGhost", track.Transform, Accent.WithAlpha(0.35f), 18f).GameObject.GetComponent<Image>()!;
+        Image track = Box("FillTrack", bar.Transform, Track, 18f);
+        track.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(-280, 0), new Vector2(560, 36));
+        Image ghost = Box("FillGhost", track.Transform, Accent.WithAlpha(0.35f), 18f);
         ghost.RectTransform.Stretch();
         ghost.FillMethod = FillMethod.Horizontal;
-        Image fill = Box("Fill", track.Transform, Accent, 18f).GameObject.GetComponent<Image>()!;
+        Image fill = Box("Fill", track.Transform, Accent, 18f);
         fill.RectTransform.Stretch();
         fill.FillMethod = FillMethod.Horizontal;
         demo.Fill = fill;
@@ -75,22 +68,21 @@ public static class UiGalleryScene
         RectTransform sliderRect = Element("NextSlider", bar.Transform);
         sliderRect.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-48, 0), new Vector2(380, 40));
         Slider slider = sliderRect.GameObject.AddComponent<Slider>();
-        RectTransform sliderTrack = Box("Track", sliderRect.Transform, Track, 10f);
-        sliderTrack.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 20));
+        Image sliderTrack = Box("Track", sliderRect.Transform, Track, 10f);
+        sliderTrack.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 20));
         RectTransform area = Element("FillArea", sliderRect.Transform);
         area.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 20));
-        RectTransform sliderFill = Box("Fill", area.Transform, Teal, 10f);
-        sliderFill.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        RectTransform handle = Box("Handle", area.Transform, Color.White, 24f);
-        handle.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44));
-        Image handleImage = handle.GameObject.GetComponent<Image>()!;
-        handleImage.OutlineColor = Teal;
-        handleImage.OutlineWidth = 6f;
-        handleImage.ShadowColor = Shadow;
-        handleImage.ShadowOffset = new Vector2(0, -3);
-        handleImage.ShadowSoftness = 4f;
-        slider.FillRect = sliderFill;
-        slider.HandleRect = handle;
+        Image sliderFill = Box("Fill", area.Transform, Teal, 10f);
+        sliderFill.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        Image handle = Box("Handle", area.Transform, Color.White, 24f);
+        handle.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44));
+        handle.OutlineColor = Teal;
+        handle.OutlineWidth = 6f;
+        handle.ShadowColor = Shadow;
+        handle.ShadowOffset = new Vector2(0, -3);
+        handle.ShadowSoftness = 4f;
+        slider.FillRect = sliderFill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
         slider.Interactable = true;
         slider.Value = 0.62f;
         demo.Slider = slider;
@@ -98,8 +90,8 @@ public static class UiGalleryScene
 
     private static ScrollRect BuildPanel(Transform root, Sprite glyph)
     {
-        RectTransform panel = Panel("Panel", root, Cream, 40f);
-        panel.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(-48, 320));
+        Image panel = Surface("Panel", root, Cream, 40f);
+        panel.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(-48, 320));
 
         RectTransform viewport = Element("Viewport", panel.Transform);
         viewport.Stretch(16, 16, 10, 10);
@@ -130,15 +122,13 @@ public static class UiGalleryScene
 
     private static void BuildCard(Transform parent, string name, Color kind, int count, Sprite glyph)
     {
-        RectTransform card = Panel("Card " + name, parent, Paper, 28f);
+        Image card = Surface("Card " + name, parent, Paper, 28f);
         card.GameObject.AddComponent<Button>();
-        Image frame = card.GameObject.GetComponent<Image>()!;
-        frame.OutlineColor = Color.FromHex("EADFC8");
-        frame.OutlineWidth = 3f;
+        card.OutlineColor = Edge;
+        card.OutlineWidth = 3f;
 
-        RectTransform iconBack = Box("IconBack", card.Transform, Color.Lerp(kind, Color.White, 0.72f), 24f);
-        iconBack.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(190, 160));
-        iconBack.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        Image iconBack = Box("IconBack", card.Transform, Color.Lerp(kind, Color.White, 0.72f), 24f, raycastTarget: false);
+        iconBack.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(190, 160));
         RectTransform icon = Element("Icon", iconBack.Transform);
         icon.Stretch(30, 30, 22, 22);
         Image iconImage = icon.GameObject.AddComponent<Image>();
@@ -147,35 +137,33 @@ public static class UiGalleryScene
         iconImage.Color = kind;
         iconImage.RaycastTarget = false;
 
-        Text label = Label("Name", card.Transform, name, 30f, Navy, FontWeight.Bold, TextAnchor.MiddleCenter);
+        Text label = Label("Name", card.Transform, name, 30f, Navy, FontWeight.Bold);
         label.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(-16, 54));
 
-        RectTransform badge = Box("CountBadge", card.Transform, Accent, 30f);
-        badge.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-20, -20), new Vector2(60, 60));
-        Image badgeImage = badge.GameObject.GetComponent<Image>()!;
-        badgeImage.OutlineColor = Color.White;
-        badgeImage.OutlineWidth = 5f;
-        badgeImage.RaycastTarget = false;
-        Text countText = Label("Count", badge.Transform, count.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, Color.White, FontWeight.Bold, TextAnchor.MiddleCenter);
+        Image badge = Box("CountBadge", card.Transform, Accent, 30f, raycastTarget: false);
+        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-20, -20), new Vector2(60, 60));
+        badge.OutlineColor = Color.White;
+        badge.OutlineWidth = 5f;
+        Text countText = Label("Count", badge.Transform, count.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, Color.White, FontWeight.Bold);
         countText.RectTransform.Stretch(0, 0, 2, 0);
         badge.GameObject.SetActive(count >= 2);
     }
 
     private static void BuildPopup(Transform root, Sprite glyph)
     {
-        RectTransform popup = Panel("Popup", root, Cream, 44f);
-        popup.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(975, 430));
+        Image popup = Surface("Popup", root, Cream, 44f);
+        popup.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(975, 430));
         popup.GameObject.AddComponent<CanvasGroup>();
 
-        Text title = Label("Title", popup.Transform, "New buildings!", 52f, Navy, FontWeight.Bold, TextAnchor.MiddleCenter);
+        Text title = Label("Title", popup.Transform, "New buildings!", 52f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(0, 70));
 
         (string Name, string Hex, int Count)[] pack = { Cards[0], Cards[4], Cards[7] };
         for (int i = 0; i < pack.Length; i++)
         {
             Color kind = Color.FromHex(pack[i].Hex);
-            RectTransform cell = Box("Cell " + pack[i].Name, popup.Transform, Color.Lerp(kind, Color.White, 0.72f), 30f);
-            cell.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 290, 10), new Vector2(220, 180));
+            Image cell = Box("Cell " + pack[i].Name, popup.Transform, Color.Lerp(kind, Color.White, 0.72f), 30f);
+            cell.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 290, 10), new Vector2(220, 180));
             RectTransform icon = Element("Icon", cell.Transform);
             icon.Stretch(40, 40, 28, 28);
             Image image = icon.GameObject.AddComponent<Image>();
@@ -184,62 +172,22 @@ public static class UiGalleryScene
             image.Color = kind;
             if (i != 1)
             {
-                RectTransform badge = Box("CountBadge", cell.Transform, Accent, 28f);
-                badge.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-14, -14), new Vector2(56, 56));
-                Image badgeImage = badge.GameObject.GetComponent<Image>()!;
-                badgeImage.OutlineColor = Color.White;
-                badgeImage.OutlineWidth = 5f;
-                Text count = Label("Count", badge.Transform, (i + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, Color.White, FontWeight.Bold, TextAnchor.MiddleCenter);
+                Image badge = Box("CountBadge", cell.Transform, Accent, 28f);
+                badge.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-14, -14), new Vector2(56, 56));
+                badge.OutlineColor = Color.White;
+                badge.OutlineWidth = 5f;
+                Text count = Label("Count", badge.Transform, (i + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, Color.White, FontWeight.Bold);
                 count.RectTransform.Stretch(0, 0, 2, 0);
             }
         }
 
-        RectTransform buttonRect = Box("Continue", popup.Transform, Accent, 36f);
-        buttonRect.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 78));
-        Image buttonImage = buttonRect.GameObject.GetComponent<Image>()!;
-        buttonImage.ShadowColor = AccentDeep;
-        buttonImage.ShadowOffset = new Vector2(0, -6);
-        buttonRect.GameObject.AddComponent<Button>();
-        Text buttonLabel = Label("Label", buttonRect.Transform, "Continue", 36f, Color.White, FontWeight.Bold, TextAnchor.MiddleCenter);
+        Image button = Box("Continue", popup.Transform, Accent, 36f);
+        button.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 78));
+        button.ShadowColor = AccentDeep;
+        button.ShadowOffset = new Vector2(0, -6);
+        button.GameObject.AddComponent<Button>();
+        Text buttonLabel = Label("Label", button.Transform, "Continue", 36f, Color.White, FontWeight.Bold);
         buttonLabel.RectTransform.Stretch(0, 0, 4, 0);
-    }
-
-    private static RectTransform Element(string name, Transform parent)
-    {
-        var gameObject = new GameObject(name, parent);
-        return gameObject.AddComponent<RectTransform>();
-    }
-
-    private static RectTransform Box(string name, Transform parent, Color color, float radius)
-    {
-        RectTransform rect = Element(name, parent);
-        Image image = rect.GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return rect;
-    }
-
-    /// <summary>A rounded box with the soft drop shadow every floating surface of the palette has.</summary>
-    private static RectTransform Panel(string name, Transform parent, Color color, float radius)
-    {
-        RectTransform rect = Box(name, parent, color, radius);
-        Image image = rect.GameObject.GetComponent<Image>()!;
-        image.ShadowColor = Shadow;
-        image.ShadowOffset = new Vector2(0, -8);
-        image.ShadowSoftness = 14f;
-        return rect;
-    }
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color, FontWeight weight, TextAnchor alignment)
-    {
-        RectTransform rect = Element(name, parent);
-        Text text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Weight = weight;
-        text.Alignment = alignment;
-        return text;
     }
 
     /// <summary>A white house silhouette made in code (tinted per card), smoothed by 4 x 4 supersampling.</summary>

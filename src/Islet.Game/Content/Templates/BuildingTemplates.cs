@@ -36,17 +36,11 @@ public static class BuildingTemplates
         {
             KindData data = content.GetKind(kind);
             PointDependence[] table = data.CreatePointDependencies();
-            IReadOnlyList<BuildingVariantData> variants = content.GetBuildingVariants(kind);
-            var kindTemplates = new Template<Building>[variants.Count];
-            for (int i = 0; i < variants.Count; i++)
-            {
-                BuildingVariantData variant = variants[i];
-                kindTemplates[i] = new Template<Building>(
-                    kind + " " + i + " (" + variant.Model + ")",
-                    () => Build(kind, data.DefaultPoints, table, variant, models));
-            }
-
-            templates.Add(kind, kindTemplates);
+            templates.Add(kind, ScoringTemplate.PerVariant(
+                kind,
+                content.GetBuildingVariants(kind),
+                variant => variant.Model,
+                variant => Build(kind, data.DefaultPoints, table, variant, models)));
         }
 
         return templates;
@@ -77,14 +71,8 @@ public static class BuildingTemplates
     /// <summary>Builds one building tree; also the way tests make buildings of their own data.</summary>
     internal static Building Build(PointObjectType kind, int defaultPoints, PointDependence[] table, BuildingVariantData variant, ModelLibrary models)
     {
-        var root = new GameObject(kind.ToString()) { Layer = GameLayers.Buildings };
-
-        PointObject pointObject = root.AddComponent<PointObject>();
-        pointObject.Configure(kind, defaultPoints, table);
-
-        BoxCollider solid = root.AddComponent<BoxCollider>();
-        solid.Size = variant.SolidCollider;
-        solid.Center = new Vector3(0f, variant.SolidCollider.Y * 0.5f, 0f);
+        PointObject pointObject = ScoringTemplate.Root(kind, GameLayers.Buildings, defaultPoints, table, variant.SolidCollider, out BoxCollider solid);
+        GameObject root = pointObject.GameObject;
         solid.Enabled = false;
 
         Building building = root.AddComponent<Building>();

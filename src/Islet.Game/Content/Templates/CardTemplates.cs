@@ -47,30 +47,30 @@ public static class CardTemplates
     private static BuildingButton Build(KindData kind, Template<Building>[] variants, Sprite icon)
     {
         string name = NumberText.EnumName(kind.Kind);
-        RectTransform root = UiElements.Element("Card " + name, null);
+        RectTransform root = UiKit.Element("Card " + name, null);
         root.SizeDelta = CardSize;
 
         // The hit area is the whole card and never moves, whatever the background's pulse does.
         Image hitArea = root.GameObject.AddComponent<Image>();
         hitArea.Color = Color.Clear;
 
-        Image background = UiElements.Surface("Background", root.Transform, Color.Lerp(UiPalette.Paper, kind.Colour, 0.16f), 30f);
+        Image background = UiKit.Surface("Background", root.Transform, Color.Lerp(UiPalette.Paper, kind.Colour, 0.16f), 30f, raycastTarget: false);
         background.RectTransform.Stretch();
         background.OutlineColor = Color.Lerp(UiPalette.Edge, kind.Accent, 0.35f);
         background.OutlineWidth = 3f;
 
-        Image field = UiElements.Box("IconField", background.Transform, Color.Lerp(kind.Colour, Color.White, 0.58f), 24f);
+        Image field = UiKit.Box("IconField", background.Transform, Color.Lerp(kind.Colour, Color.White, 0.58f), 24f, raycastTarget: false);
         field.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(CardSize.X - 36f, 164f));
 
-        Image iconImage = UiElements.Box("Icon", field.Transform, Color.White, 0f);
+        Image iconImage = UiKit.Box("Icon", field.Transform, Color.White, 0f, raycastTarget: false);
         iconImage.RectTransform.Stretch(10, 10, 6, 6);
         iconImage.Sprite = icon;
         iconImage.PreserveAspect = true;
 
-        Text nameText = UiElements.Label("Name", background.Transform, name, 30f, kind.Accent, FontWeight.Bold);
+        Text nameText = UiKit.Label("Name", background.Transform, name, 30f, kind.Accent, FontWeight.Bold, wrap: false);
         nameText.RectTransform.Place(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(-16, 52));
 
-        (GameObject badge, Text countText) = UiElements.Badge(background.Transform, kind.Accent, 62f, new Vector2(16, 16));
+        (GameObject badge, Text countText) = UiKit.Badge(background.Transform, kind.Accent, 62f, new Vector2(16, 16));
 
         BuildingButton button = root.GameObject.AddComponent<BuildingButton>();
         button.buildingPrefabs = variants;

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Content.Data;
 using Islet.Game.Content.Models;
-using Islet.Platform.Physics;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Content.Templates;
@@ -32,17 +30,11 @@ public static class LandscapeTemplates
             }
 
             PointDependence[] table = data.CreatePointDependencies();
-            var kindTemplates = new Template<PointObject>[variants.Count];
-            for (int i = 0; i < variants.Count; i++)
-            {
-                LandscapeVariantData variant = variants[i];
-                PointObjectType kind = data.Kind;
-                kindTemplates[i] = new Template<PointObject>(
-                    kind + " " + i + " (" + variant.Model + ")",
-                    () => Build(kind, data.DefaultPoints, table, variant, models));
-            }
-
-            templates.Add(data.Kind, kindTemplates);
+            templates.Add(data.Kind, ScoringTemplate.PerVariant(
+                data.Kind,
+                variants,
+                variant => variant.Model,
+                variant => Build(data.Kind, data.DefaultPoints, table, variant, models)));
         }
 
         return templates;
@@ -50,13 +42,8 @@ public static class LandscapeTemplates
 
     private static PointObject Build(PointObjectType kind, int defaultPoints, PointDependence[] table, LandscapeVariantData variant, ModelLibrary models)
     {
-        var root = new GameObject(kind.ToString()) { Layer = GameLayers.Landscape };
-        PointObject pointObject = root.AddComponent<PointObject>();
-        pointObject.Configure(kind, defaultPoints, table);
-        BoxCollider solid = root.AddComponent<BoxCollider>();
-        solid.Size = variant.Collider;
-        solid.Center = new Vector3(0f, variant.Collider.Y * 0.5f, 0f);
-        models.Build(variant.Model, root.Transform);
+        PointObject pointObject = ScoringTemplate.Root(kind, GameLayers.Landscape, defaultPoints, table, variant.Collider, out _);
+        models.Build(variant.Model, pointObject.Transform);
         return pointObject;
     }
 }

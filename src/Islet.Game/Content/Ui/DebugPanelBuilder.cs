@@ -3,6 +3,8 @@ using Islet.Game.Framework.Debug;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
+using static Islet.Game.Content.Ui.UiKit;
+using static Islet.Game.Content.Ui.UiPalette;
 
 namespace Islet.Game.Content.Ui;
 
@@ -19,15 +21,6 @@ public static class DebugPanelBuilder
     public const string PanelName = "Debug Panel";
     public const string OverlayName = "Statistics";
 
-    private static readonly Color Cream = Color.FromHex("FFF4E0");
-    private static readonly Color Paper = Color.FromHex("FFFBF3");
-    private static readonly Color Navy = Color.FromHex("1F2B4D");
-    private static readonly Color Accent = Color.FromHex("F2994A");
-    private static readonly Color Coral = Color.FromHex("E76F51");
-    private static readonly Color Teal = Color.FromHex("3AA394");
-    private static readonly Color Shadow = Color.FromHex("1F2B4D").WithAlpha(0.22f);
-    private static readonly Color Track = Color.FromHex("1F2B4D").WithAlpha(0.12f);
-
     private static readonly Vector2 PanelSize = new(420f, 520f);
 
     /// <summary>Builds the panel under <paramref name="debugSystem"/>'s object and wires its controls to the actions.</summary>
@@ -38,12 +31,12 @@ public static class DebugPanelBuilder
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
         root.AddComponent<CanvasScaler>();
 
-        RectTransform panel = Card(PanelName, root.Transform, Cream, 28f);
-        panel.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(28, 60), PanelSize);
+        Image panel = Surface(PanelName, root.Transform, Cream, 28f);
+        panel.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(28, 60), PanelSize);
 
-        RectTransform title = Box("Title Bar", panel.Transform, Navy, 22f);
-        title.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(-24, 64));
-        title.GameObject.AddComponent<DebugPanelDrag>().target = panel;
+        Image title = Box("Title Bar", panel.Transform, Navy, 22f);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(-24, 64));
+        title.GameObject.AddComponent<DebugPanelDrag>().target = panel.RectTransform;
         Label("Title", title.Transform, "Debug", 32f, Color.White, FontWeight.Bold, TextAnchor.MiddleLeft)
             .RectTransform.Stretch(22, 0, 0, 0);
         Label("Hint", title.Transform, "drag to move  ·  F1 stats", 20f, Color.White.WithAlpha(0.65f), FontWeight.Regular, TextAnchor.MiddleRight)
@@ -69,14 +62,11 @@ public static class DebugPanelBuilder
 
     private static void BuildOverlay(GameObject root)
     {
-        RectTransform box = Box(OverlayName, root.Transform, Navy.WithAlpha(0.82f), 16f);
+        Image box = Box(OverlayName, root.Transform, Navy.WithAlpha(0.82f), 16f, raycastTarget: false);
         // Below the top bar's right-hand block, so the next-island bar stays readable.
-        box.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -190), new Vector2(620, 150));
-        box.GameObject.GetComponent<Image>()!.RaycastTarget = false;
-        Text text = Label("Text", box.Transform, string.Empty, 24f, Color.White, FontWeight.Regular, TextAnchor.UpperLeft);
+        box.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -190), new Vector2(620, 150));
+        Text text = Label("Text", box.Transform, string.Empty, 24f, Color.White, FontWeight.Regular, TextAnchor.UpperLeft, wrap: false);
         text.RectTransform.Stretch(18, 18, 12, 14);
-        text.RaycastTarget = false;
-        text.Wrap = false;
         box.GameObject.SetActive(false);
 
         DebugOverlay overlay = root.AddComponent<DebugOverlay>();
@@ -89,17 +79,14 @@ public static class DebugPanelBuilder
         const float width = 180f;
         const float height = 70f;
         const float gap = 12f;
-        RectTransform rect = Box(caption, parent, color, 20f);
-        rect.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24f + (column * (width + gap)), -92f - (row * (height + gap))), new Vector2(width, height));
-        Image image = rect.GameObject.GetComponent<Image>()!;
+        Image image = Box(caption, parent, color, 20f);
+        image.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24f + (column * (width + gap)), -92f - (row * (height + gap))), new Vector2(width, height));
         image.ShadowColor = Color.Lerp(color, Navy, 0.35f);
         image.ShadowOffset = new Vector2(0, -5);
-        Button button = rect.GameObject.AddComponent<Button>();
+        Button button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        Text label = Label("Label", rect.Transform, caption, 24f, Color.White, FontWeight.Bold, TextAnchor.MiddleCenter);
-        label.Wrap = false;
+        Text label = Label("Label", image.Transform, caption, 24f, Color.White, FontWeight.Bold, wrap: false);
         label.RectTransform.Stretch(6, 6, 2, 0);
-        label.RaycastTarget = false;
         return button;
     }
 
@@ -108,75 +95,37 @@ public static class DebugPanelBuilder
         float top = -280f - (row * 84f);
         Text label = Label(caption + " Caption", parent, caption, 24f, Navy.WithAlpha(0.75f), FontWeight.Regular, TextAnchor.MiddleLeft);
         label.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(26, top), new Vector2(260, 32));
-        label.RaycastTarget = false;
 
         RectTransform sliderRect = Element(caption + " Slider", parent);
         sliderRect.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, top - 36f), new Vector2(260, 40));
         Slider slider = sliderRect.GameObject.AddComponent<Slider>();
         Box("Track", sliderRect.Transform, Track, 8f)
-            .Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 16));
+            .RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 16));
         RectTransform area = Element("Fill Area", sliderRect.Transform);
         area.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 16));
-        RectTransform fill = Box("Fill", area.Transform, Teal, 8f);
-        fill.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        RectTransform handle = Box("Handle", area.Transform, Color.White, 18f);
-        handle.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36));
-        Image handleImage = handle.GameObject.GetComponent<Image>()!;
-        handleImage.OutlineColor = Teal;
-        handleImage.OutlineWidth = 5f;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
+        Image fill = Box("Fill", area.Transform, Teal, 8f);
+        fill.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        Image handle = Box("Handle", area.Transform, Color.White, 18f);
+        handle.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36));
+        handle.OutlineColor = Teal;
+        handle.OutlineWidth = 5f;
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.SetValueWithoutNotify(value);
         slider.Interactable = true;
 
-        RectTransform valueBox = Box(caption + " Value", parent, Paper, 12f);
-        valueBox.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, top - 28f), new Vector2(92, 52));
-        Image valueImage = valueBox.GameObject.GetComponent<Image>()!;
-        valueImage.OutlineColor = Track;
-        valueImage.OutlineWidth = 2f;
-        valueImage.RaycastTarget = false;
-        Text valueText = Label("Value", valueBox.Transform, string.Empty, 24f, Navy, FontWeight.Bold, TextAnchor.MiddleCenter);
+        Image valueBox = Box(caption + " Value", parent, Paper, 12f, raycastTarget: false);
+        valueBox.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, top - 28f), new Vector2(92, 52));
+        valueBox.OutlineColor = Track;
+        valueBox.OutlineWidth = 2f;
+        Text valueText = Label("Value", valueBox.Transform, string.Empty, 24f, Navy, FontWeight.Bold, wrap: false);
         valueText.RectTransform.Stretch(4, 4, 0, 0);
-        valueText.RaycastTarget = false;
-        valueText.Wrap = false;
 
         DebugSliderBox box = sliderRect.GameObject.AddComponent<DebugSliderBox>();
         box.slider = slider;
         box.valueText = valueText;
         return slider;
-    }
-
-    private static RectTransform Element(string name, Transform parent) => new GameObject(name, parent).AddComponent<RectTransform>();
-
-    private static RectTransform Box(string name, Transform parent, Color color, float radius)
-    {
-        RectTransform rect = Element(name, parent);
-        Image image = rect.GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return rect;
-    }
-
-    private static RectTransform Card(string name, Transform parent, Color color, float radius)
-    {
-        RectTransform rect = Box(name, parent, color, radius);
-        Image image = rect.GameObject.GetComponent<Image>()!;
-        image.ShadowColor = Shadow;
-        image.ShadowOffset = new Vector2(0, -8);
-        image.ShadowSoftness = 14f;
-        return rect;
-    }
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color, FontWeight weight, TextAnchor alignment)
-    {
-        Text text = Element(name, parent).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Weight = weight;
-        text.Alignment = alignment;
-        return text;
     }
 }

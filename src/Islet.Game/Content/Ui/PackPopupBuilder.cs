@@ -26,7 +26,7 @@ public static class PackPopupBuilder
 
     public static BuildingPackDrawer Build(Transform parent)
     {
-        Image frame = UiElements.Surface("PackPopup", parent, UiPalette.Cream, 44f);
+        Image frame = UiKit.Surface("PackPopup", parent, UiPalette.Cream, 44f, raycastTarget: false);
         RectTransform rt = frame.RectTransform;
         rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), FramePosition, FrameSize);
         frame.OutlineColor = UiPalette.Edge;
@@ -36,10 +36,10 @@ public static class PackPopupBuilder
         group.Interactable = false;
         frame.Transform.LocalScale = Vector3.Zero;
 
-        Text title = UiElements.Label("Title", frame.Transform, Title, 52f, UiPalette.Navy, FontWeight.Bold);
+        Text title = UiKit.Label("Title", frame.Transform, Title, 52f, UiPalette.Navy, FontWeight.Bold, wrap: false);
         title.RectTransform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(-40, 70));
 
-        RectTransform row = UiElements.Element("Cells", frame.Transform);
+        RectTransform row = UiKit.Element("Cells", frame.Transform);
         row.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -36), new Vector2(FrameSize.X, RowHeight));
         HorizontalLayout layout = row.GameObject.AddComponent<HorizontalLayout>();
         layout.Spacing = CellSpacing;
@@ -56,19 +56,19 @@ public static class PackPopupBuilder
 
     private static BuildingIcon BuildCell()
     {
-        RectTransform root = UiElements.Element("Pack cell", null);
+        RectTransform root = UiKit.Element("Pack cell", null);
         root.SizeDelta = new Vector2(305f - CellSpacing, RowHeight);
 
-        Image field = UiElements.Box("Field", root.Transform, UiPalette.Paper, 30f);
+        Image field = UiKit.Box("Field", root.Transform, UiPalette.Paper, 30f, raycastTarget: false);
         field.RectTransform.Stretch();
         field.OutlineColor = UiPalette.Edge;
         field.OutlineWidth = 3f;
 
-        Image icon = UiElements.Box("Icon", field.Transform, Color.White, 0f);
+        Image icon = UiKit.Box("Icon", field.Transform, Color.White, 0f, raycastTarget: false);
         icon.RectTransform.Stretch(22, 22, 18, 18);
         icon.PreserveAspect = true;
 
-        (GameObject badge, Text count) = UiElements.Badge(field.Transform, UiPalette.Accent, 60f, new Vector2(14, 14));
+        (GameObject badge, Text count) = UiKit.Badge(field.Transform, UiPalette.Accent, 60f, new Vector2(14, 14));
 
         BuildingIcon cell = root.GameObject.AddComponent<BuildingIcon>();
         cell.image = icon;

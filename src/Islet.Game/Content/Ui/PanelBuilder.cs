@@ -35,27 +35,27 @@ public static class PanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(cards);
 
-        RectTransform root = UiElements.Element("BuildingPanel", canvas.Transform);
+        RectTransform root = UiKit.Element("BuildingPanel", canvas.Transform);
         root.Place(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, Height));
         CanvasGroup group = root.GameObject.AddComponent<CanvasGroup>();
 
         // The strip reaches below the screen so that only its top corners are rounded; it takes the presses that
         // miss the cards, so they never fall through to the island behind the panel.
-        Image strip = UiElements.Box("Strip", root.Transform, UiPalette.Cream, StripCorner, raycastTarget: true);
+        Image strip = UiKit.Box("Strip", root.Transform, UiPalette.Cream, StripCorner, raycastTarget: true);
         strip.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -StripCorner * 0.5f), new Vector2(0, StripCorner));
         strip.ShadowColor = UiPalette.Shadow;
         strip.ShadowOffset = new Vector2(0, 6);
         strip.ShadowSoftness = 18f;
 
         // Full width, so that the width the panel gives its content (cards minus the screen's width) fits exactly.
-        RectTransform viewport = UiElements.Element("Viewport", root.Transform);
+        RectTransform viewport = UiKit.Element("Viewport", root.Transform);
         viewport.Stretch(0, 0, ViewportInset, ViewportInset);
         viewport.GameObject.AddComponent<Mask>();
         Image viewportHit = viewport.GameObject.AddComponent<Image>();
         viewportHit.Color = Color.Clear;
         ScrollRect scroll = viewport.GameObject.AddComponent<ScrollRect>();
 
-        RectTransform container = UiElements.Element("Content", viewport.Transform);
+        RectTransform container = UiKit.Element("Content", viewport.Transform);
         container.Place(Vector2.Zero, Vector2.One, new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         HorizontalLayout layout = container.GameObject.AddComponent<HorizontalLayout>();
         layout.PaddingLeft = LeftPadding;

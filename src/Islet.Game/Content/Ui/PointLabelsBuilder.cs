@@ -20,20 +20,20 @@ public static class PointLabelsBuilder
     /// <summary>The label styles by bonus: a cost, a small, a medium and a large gain. Any larger bonus takes the large one.</summary>
     internal static readonly LabelStyle[] Styles =
     {
-        new("Penalty", -1, Palette.Penalty, Color.White, Color.Clear, new Vector2(76, 56), 34f),
-        new("Small", 1, Palette.Paper, Palette.Navy, Palette.Track, new Vector2(76, 56), 34f),
-        new("Medium", 3, Palette.Teal, Color.White, Color.Clear, new Vector2(92, 66), 42f),
-        new("Large", 99, Palette.Accent, Color.White, Color.Clear, new Vector2(112, 80), 52f),
+        new("Penalty", -1, UiPalette.Penalty, Color.White, Color.Clear, new Vector2(76, 56), 34f),
+        new("Small", 1, UiPalette.Paper, UiPalette.Navy, UiPalette.Track, new Vector2(76, 56), 34f),
+        new("Medium", 3, UiPalette.Teal, Color.White, Color.Clear, new Vector2(92, 66), 42f),
+        new("Large", 99, UiPalette.Accent, Color.White, Color.Clear, new Vector2(112, 80), 52f),
     };
 
     public static PointDrawer Build(RectTransform canvasRoot)
     {
         ArgumentNullException.ThrowIfNull(canvasRoot);
-        RectTransform root = HudParts.Element(Name, canvasRoot.Transform);
+        RectTransform root = UiKit.Element(Name, canvasRoot.Transform);
         root.Stretch();
-        RectTransform neighbours = HudParts.Element("NeighbourLabels", root.Transform);
+        RectTransform neighbours = UiKit.Element("NeighbourLabels", root.Transform);
         neighbours.Stretch();
-        RectTransform mains = HudParts.Element("MainLabels", root.Transform);
+        RectTransform mains = UiKit.Element("MainLabels", root.Transform);
         mains.Stretch();
 
         var types = new PointsUIType[Styles.Length];
@@ -53,7 +53,7 @@ public static class PointLabelsBuilder
 
     private static PointsUI BuildPointsUI(LabelStyle style)
     {
-        Image pill = HudParts.Panel("Points label " + style.Name, null, style.Back, style.Size.Y / 2, lift: 4f, softness: 6f);
+        Image pill = UiKit.Surface("Points label " + style.Name, null, style.Back, style.Size.Y / 2, raycastTarget: false, lift: 4f, softness: 6f);
         pill.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, style.Size);
         if (style.Rim.A > 0f)
         {
@@ -61,7 +61,7 @@ public static class PointLabelsBuilder
             pill.OutlineWidth = 3f;
         }
 
-        Text text = HudParts.Label("Text", pill.Transform, "0", style.FontSize, style.Ink, FontWeight.Bold, TextAnchor.MiddleCenter);
+        Text text = UiKit.Label("Text", pill.Transform, "0", style.FontSize, style.Ink, FontWeight.Bold, wrap: false);
         text.RectTransform.Stretch(0, 0, 3, 0);
 
         PointsUI label = pill.GameObject.AddComponent<PointsUI>();
@@ -76,12 +76,12 @@ public static class PointLabelsBuilder
 
     private static MainPointsUI BuildMainPointsUI()
     {
-        Image pill = HudParts.Panel("Main points label", null, Palette.Navy, 44f, lift: 6f, softness: 10f);
+        Image pill = UiKit.Surface("Main points label", null, UiPalette.Navy, 44f, raycastTarget: false, lift: 6f, softness: 10f);
         pill.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 88));
         pill.OutlineColor = Color.White;
         pill.OutlineWidth = 5f;
 
-        Text text = HudParts.Label("Text", pill.Transform, "0", 56f, Color.White, FontWeight.Bold, TextAnchor.MiddleCenter);
+        Text text = UiKit.Label("Text", pill.Transform, "0", 56f, Color.White, FontWeight.Bold, wrap: false);
         text.RectTransform.Stretch(0, 0, 4, 0);
 
         MainPointsUI label = pill.GameObject.AddComponent<MainPointsUI>();

@@ -6,6 +6,7 @@ using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 using static Islet.Game.Content.Ui.UiKit;
+using static Islet.Game.Content.Ui.UiPalette;
 
 namespace Islet.Game.Content.Ui;
 
@@ -87,9 +88,8 @@ public static class ScreensBuilder
 
     private static (CanvasGroup Block, Slider Slider) BuildProgressBlock(Transform root)
     {
-        RectTransform block = Card("NextLevelProgress", root, Cream, 36f);
-        block.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), CornerCentre, CornerSize);
-        block.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        Image block = Surface("NextLevelProgress", root, Cream, 36f, raycastTarget: false);
+        block.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), CornerCentre, CornerSize);
         CanvasGroup group = block.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
 
@@ -99,11 +99,10 @@ public static class ScreensBuilder
         RectTransform sliderRect = Element("Slider", block.Transform);
         sliderRect.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(-64, 26));
         Slider slider = sliderRect.GameObject.AddComponent<Slider>();
-        RectTransform track = Box("Track", sliderRect.Transform, Track, 13f);
-        track.Stretch();
-        RectTransform fill = Box("Fill", sliderRect.Transform, Teal, 13f);
-        fill.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        slider.FillRect = fill;
+        Box("Track", sliderRect.Transform, Track, 13f).RectTransform.Stretch();
+        Image fill = Box("Fill", sliderRect.Transform, Teal, 13f);
+        fill.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        slider.FillRect = fill.RectTransform;
         slider.Interactable = false;
 
         group.Alpha = 0f;
@@ -129,12 +128,10 @@ public static class ScreensBuilder
 
     private static (CanvasGroup Group, ParticleEffect Sparkles) BuildAnnouncement(Transform root, Transform effectParent)
     {
-        RectTransform banner = Card("NextLevelAvailable", root, Teal, 44f);
-        banner.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BelowTopBar), new Vector2(940, 190));
-        Image image = banner.GameObject.GetComponent<Image>()!;
-        image.OutlineColor = Color.White;
-        image.OutlineWidth = 6f;
-        image.RaycastTarget = false;
+        Image banner = Surface("NextLevelAvailable", root, Teal, 44f, raycastTarget: false);
+        banner.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BelowTopBar), new Vector2(940, 190));
+        banner.OutlineColor = Color.White;
+        banner.OutlineWidth = 6f;
 
         // It stays shown at alpha 0 until the next load, so it must never take the pointer from the island.
         CanvasGroup group = banner.GameObject.AddComponent<CanvasGroup>();
@@ -169,19 +166,18 @@ public static class ScreensBuilder
     private static (CanvasGroup Group, Button Restart, Text Score) BuildGameOver(Transform root)
     {
         CanvasGroup layer = Layer("GameOverScreen", root, Veil);
-        RectTransform card = Card("Card", layer.Transform, Cream, 48f);
-        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 620));
+        Image card = Surface("Card", layer.Transform, Cream, 48f);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 620));
 
         Text title = Label("Title", card.Transform, "Out of cards!", 88f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-60, 110));
         Text message = Label("Message", card.Transform, "Your island is a lovely little place. Build it once more?", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         message.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(-140, 100));
 
-        RectTransform scoreBack = Box("ScoreBack", card.Transform, Paper, 34f);
-        scoreBack.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(460, 100));
-        Image scoreImage = scoreBack.GameObject.GetComponent<Image>()!;
-        scoreImage.OutlineColor = Color.FromHex("EADFC8");
-        scoreImage.OutlineWidth = 4f;
+        Image scoreBack = Box("ScoreBack", card.Transform, Paper, 34f);
+        scoreBack.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(460, 100));
+        scoreBack.OutlineColor = Edge;
+        scoreBack.OutlineWidth = 4f;
         Text score = Label("Score", scoreBack.Transform, ScreenCaptions.ScorePrefix + "0", 54f, AccentDeep, FontWeight.Bold);
         score.RectTransform.Stretch(0, 0, 2, 0);
 
@@ -196,16 +192,16 @@ public static class ScreensBuilder
     private static (CanvasGroup Group, Button Play, Text LevelName) BuildStartScreen(Transform root)
     {
         CanvasGroup layer = Layer("StartScreen", root, Veil.WithAlpha(0.3f));
-        RectTransform card = Card("Card", layer.Transform, Cream, 52f);
-        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(920, 640));
+        Image card = Surface("Card", layer.Transform, Cream, 52f);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(920, 640));
 
         Text title = Label("Title", card.Transform, "Islet", 170f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 190));
         title.ShadowColor = Accent.WithAlpha(0.55f);
         title.ShadowOffset = new Vector2(0, -8);
 
-        RectTransform ribbon = Box("LevelRibbon", card.Transform, Teal, 32f);
-        ribbon.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(560, 76));
+        Image ribbon = Box("LevelRibbon", card.Transform, Teal, 32f);
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(560, 76));
         Text levelName = Label("LevelName", ribbon.Transform, string.Empty, 42f, Color.White, FontWeight.Bold);
         levelName.RectTransform.Stretch(16, 16, 2, 0);
 
@@ -221,10 +217,10 @@ public static class ScreensBuilder
 
     private static Fader BuildFader(Transform root)
     {
-        RectTransform rect = Box("Fader", root, FaderColor.WithAlpha(0f), 0f);
-        rect.Stretch();
-        Fader fader = rect.GameObject.AddComponent<Fader>();
-        fader.image = rect.GameObject.GetComponent<Image>()!;
+        Image image = Box("Fader", root, FaderColor.WithAlpha(0f), 0f);
+        image.RectTransform.Stretch();
+        Fader fader = image.GameObject.AddComponent<Fader>();
+        fader.image = image;
         fader.fadeDuration = 0.5f;
         return fader;
     }
@@ -236,8 +232,8 @@ public static class ScreensBuilder
         PauseMenu pause = holder.GameObject.AddComponent<PauseMenu>();
 
         CanvasGroup layer = Layer("Menu", holder.Transform, Veil);
-        RectTransform card = Card("Card", layer.Transform, Cream, 48f);
-        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
+        Image card = Surface("Card", layer.Transform, Cream, 48f);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
         Text title = Label("Title", card.Transform, "Paused", 80f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 100));
 
@@ -255,7 +251,7 @@ public static class ScreensBuilder
         return pause;
     }
 
-    private static Button MenuButton(string name, RectTransform card, string caption, Color face, Color edge, Vector2 size, float top)
+    private static Button MenuButton(string name, Image card, string caption, Color face, Color edge, Vector2 size, float top)
     {
         Button button = RaisedButton(name, card.Transform, caption, face, edge, size, 44f);
         button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, top), size);

@@ -23,7 +23,7 @@ public static class TopBarBuilder
     public static PointCounter Build(RectTransform canvasRoot)
     {
         ArgumentNullException.ThrowIfNull(canvasRoot);
-        RectTransform bar = HudParts.Element(Name, canvasRoot.Transform);
+        RectTransform bar = UiKit.Element(Name, canvasRoot.Transform);
         bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, BlockHeight + (2 * Margin)));
 
         PointCounter counter = bar.GameObject.AddComponent<PointCounter>();
@@ -34,28 +34,28 @@ public static class TopBarBuilder
     private static void BuildScoreBlock(RectTransform bar, PointCounter counter)
     {
         // Pivot in the middle, so the shakes swell the block about its centre.
-        Image block = HudParts.Panel("ScoreBlock", bar.Transform, Palette.Cream, 36f);
+        Image block = UiKit.Surface("ScoreBlock", bar.Transform, UiPalette.Cream, 36f, raycastTarget: false);
         block.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -Margin - (BlockHeight / 2)), new Vector2(660, BlockHeight));
 
-        Image badge = HudParts.Box("ScoreBadge", block.Transform, Palette.Accent, 30f);
+        Image badge = UiKit.Box("ScoreBadge", block.Transform, UiPalette.Accent, 30f, raycastTarget: false);
         badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(200, 80));
-        badge.ShadowColor = Palette.AccentDeep;
+        badge.ShadowColor = UiPalette.AccentDeep;
         badge.ShadowOffset = new Vector2(0, -5);
-        Text score = HudParts.Label("Score", badge.Transform, "0/0", 46f, Color.White, FontWeight.Bold, TextAnchor.MiddleCenter);
+        Text score = UiKit.Label("Score", badge.Transform, "0/0", 46f, Color.White, FontWeight.Bold, wrap: false);
         score.RectTransform.Stretch(0, 0, 4, 0);
 
         // Right of the badge: the goal fill with its ghost, and under it a thin line for the way to the next island.
-        Image track = HudParts.Box("FillTrack", block.Transform, Palette.Track, 18f);
+        Image track = UiKit.Box("FillTrack", block.Transform, UiPalette.Track, 18f, raycastTarget: false);
         track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(BarLeft, 12), new Vector2(-BarLeft - 28, 36));
-        Image ghost = HudParts.Fill("FillGhost", track.Transform, Palette.Accent.WithAlpha(0.38f), 18f);
-        Image fill = HudParts.Fill("Fill", track.Transform, Palette.Accent, 18f);
+        Image ghost = UiKit.Fill("FillGhost", track.Transform, UiPalette.Accent.WithAlpha(0.38f), 18f);
+        Image fill = UiKit.Fill("Fill", track.Transform, UiPalette.Accent, 18f);
 
-        RectTransform sliderRect = HudParts.Element("NextLevelSlider", block.Transform);
+        RectTransform sliderRect = UiKit.Element("NextLevelSlider", block.Transform);
         sliderRect.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((BarLeft - 28) / 2f, -27), new Vector2(-BarLeft - 28, 12));
         Slider slider = sliderRect.GameObject.AddComponent<Slider>();
-        Image sliderTrack = HudParts.Box("Track", sliderRect.Transform, Palette.Track, 6f);
+        Image sliderTrack = UiKit.Box("Track", sliderRect.Transform, UiPalette.Track, 6f, raycastTarget: false);
         sliderTrack.RectTransform.Stretch();
-        Image sliderFill = HudParts.Box("Fill", sliderRect.Transform, Palette.Teal, 6f);
+        Image sliderFill = UiKit.Box("Fill", sliderRect.Transform, UiPalette.Teal, 6f, raycastTarget: false);
         sliderFill.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         slider.FillRect = sliderFill.RectTransform;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islet.Game.Content.Scenes;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -7,51 +6,48 @@ using Islet.Platform.UI;
 namespace Islet.Game.Content.Ui;
 
 /// <summary>
-/// The house style's building blocks for screens laid out in canvas units (reference 1920 x 1080): plain
-/// rectangles, rounded boxes, cream panels with the soft drop shadow, labels and the big rounded buttons.
+/// The house style's building blocks for screens laid out in canvas units (reference 1920 x 1080), so the builders
+/// read as layouts: bare elements, rounded boxes, floating surfaces with the soft drop shadow, labels, bar fills,
+/// count badges, full-screen layers and the big raised buttons. A <c>null</c> parent makes a root, for templates.
 /// </summary>
 public static class UiKit
 {
-    public static readonly Color Cream = UiGalleryScene.Cream;
-    public static readonly Color Paper = UiGalleryScene.Paper;
-    public static readonly Color Navy = UiGalleryScene.Navy;
-    public static readonly Color Accent = UiGalleryScene.Accent;
-    public static readonly Color AccentDeep = UiGalleryScene.AccentDeep;
-    public static readonly Color Teal = UiGalleryScene.Teal;
-    public static readonly Color TealDeep = Color.FromHex("2B7F73");
-    public static readonly Color Shadow = UiGalleryScene.Shadow;
-    public static readonly Color Track = UiGalleryScene.Track;
-
-    /// <summary>The veil behind a modal card: the island stays visible, dimmed.</summary>
-    public static readonly Color Veil = Color.FromHex("1F2B4D").WithAlpha(0.45f);
-
-    public static RectTransform Element(string name, Transform parent)
+    /// <summary>An empty rectangle under <paramref name="parent"/>.</summary>
+    public static RectTransform Element(string name, Transform? parent)
     {
         var gameObject = new GameObject(name, parent);
         return gameObject.AddComponent<RectTransform>();
     }
 
-    public static RectTransform Box(string name, Transform parent, Color color, float radius)
+    /// <summary>
+    /// A rounded box of one colour. It takes the pointer like any image unless <paramref name="raycastTarget"/> is
+    /// off: what only shows (the HUD, badges, decorations over a card) must let presses through.
+    /// </summary>
+    public static Image Box(string name, Transform? parent, Color color, float radius, bool raycastTarget = true)
     {
         RectTransform rect = Element(name, parent);
         Image image = rect.GameObject.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = radius;
-        return rect;
+        image.RaycastTarget = raycastTarget;
+        return image;
     }
 
-    /// <summary>A rounded box with the soft drop shadow every floating surface of the palette has.</summary>
-    public static RectTransform Card(string name, Transform parent, Color color, float radius)
+    /// <summary>
+    /// A rounded box with the soft drop shadow every floating surface of the palette has, <paramref name="lift"/>
+    /// canvas units below it and <paramref name="softness"/> wide.
+    /// </summary>
+    public static Image Surface(string name, Transform? parent, Color color, float radius, bool raycastTarget = true, float lift = 8f, float softness = 14f)
     {
-        RectTransform rect = Box(name, parent, color, radius);
-        Image image = rect.GameObject.GetComponent<Image>()!;
-        image.ShadowColor = Shadow;
-        image.ShadowOffset = new Vector2(0, -8);
-        image.ShadowSoftness = 14f;
-        return rect;
+        Image image = Box(name, parent, color, radius, raycastTarget);
+        image.ShadowColor = UiPalette.Shadow;
+        image.ShadowOffset = new Vector2(0, -lift);
+        image.ShadowSoftness = softness;
+        return image;
     }
 
-    public static Text Label(string name, Transform parent, string value, float size, Color color, FontWeight weight, TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>A label; <paramref name="wrap"/> off keeps it on one line however narrow its rectangle.</summary>
+    public static Text Label(string name, Transform parent, string value, float size, Color color, FontWeight weight, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = true)
     {
         RectTransform rect = Element(name, parent);
         Text text = rect.GameObject.AddComponent<Text>();
@@ -60,13 +56,40 @@ public static class UiKit
         text.Color = color;
         text.Weight = weight;
         text.Alignment = alignment;
+        text.Wrap = wrap;
         return text;
+    }
+
+    /// <summary>A fill stretched over its track, cropped from the left by its fill amount, starting empty; it lets the pointer through.</summary>
+    public static Image Fill(string name, Transform track, Color color, float radius)
+    {
+        Image fill = Box(name, track, color, radius, raycastTarget: false);
+        fill.RectTransform.Stretch();
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
+    /// <summary>A round count badge in the top-right corner of its parent, hidden until a count of 2 shows it.</summary>
+    public static (GameObject Badge, Text Count) Badge(Transform parent, Color color, float diameter, Vector2 inset)
+    {
+        Image badge = Box("CountBadge", parent, color, diameter * 0.5f, raycastTarget: false);
+        badge.RectTransform.Place(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), -inset, new Vector2(diameter, diameter));
+        badge.OutlineColor = Color.White;
+        badge.OutlineWidth = diameter / 12f;
+        badge.ShadowColor = UiPalette.Shadow;
+        badge.ShadowOffset = new Vector2(0, -3);
+        badge.ShadowSoftness = 4f;
+        Text count = Label("Count", badge.Transform, "2", diameter * 0.5f, Color.White, FontWeight.Bold, wrap: false);
+        count.RectTransform.Stretch(0, 0, 2, 0);
+        badge.GameObject.SetActive(false);
+        return (badge.GameObject, count);
     }
 
     /// <summary>A full-screen layer: a canvas group over the whole parent, optionally with a veil that takes the pointer.</summary>
     public static CanvasGroup Layer(string name, Transform parent, Color? veil)
     {
-        RectTransform rect = veil is Color color ? Box(name, parent, color, 0f) : Element(name, parent);
+        RectTransform rect = veil is Color color ? Box(name, parent, color, 0f).RectTransform : Element(name, parent);
         rect.Stretch();
         return rect.GameObject.AddComponent<CanvasGroup>();
     }
@@ -74,13 +97,12 @@ public static class UiKit
     /// <summary>A raised, rounded button with a white bold caption; the caption is its child "Label".</summary>
     public static Button RaisedButton(string name, Transform parent, string caption, Color face, Color edge, Vector2 size, float fontSize)
     {
-        RectTransform rect = Box(name, parent, face, size.Y * 0.5f);
-        rect.SizeDelta = size;
-        Image image = rect.GameObject.GetComponent<Image>()!;
+        Image image = Box(name, parent, face, size.Y * 0.5f);
+        image.RectTransform.SizeDelta = size;
         image.ShadowColor = edge;
         image.ShadowOffset = new Vector2(0, -7);
-        Button button = rect.GameObject.AddComponent<Button>();
-        Text label = Label("Label", rect.Transform, caption, fontSize, Color.White, FontWeight.Bold);
+        Button button = image.GameObject.AddComponent<Button>();
+        Text label = Label("Label", image.Transform, caption, fontSize, Color.White, FontWeight.Bold);
         label.RectTransform.Stretch(0, 0, 4, 0);
         return button;
     }
