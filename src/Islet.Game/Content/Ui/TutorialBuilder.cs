@@ -7,6 +7,7 @@ using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
 using Islet.Platform.UI;
 using static Islet.Game.Content.Ui.UiKit;
+using static Islet.Game.Content.Ui.UiPalette;
 
 namespace Islet.Game.Content.Ui;
 
@@ -135,7 +136,7 @@ public static class TutorialBuilder
         RectTransform card = TextCard(step.stepName + "Text", step.Transform, bursts, new Vector2(0, 1), centre, new Vector2(ColumnWidth, PanelHeight), out TutorialTextAnimation animation);
 
         // The hint's pictures are drawn for a 124-unit badge; the badge is shown smaller beside the title.
-        RectTransform badge = Box("Hint", card.Transform, Paper, 56f);
+        RectTransform badge = Box("Hint", card.Transform, Paper, 56f, raycastTarget: false).RectTransform;
         badge.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -20), new Vector2(124, 124));
         badge.Transform.LocalScale = new Vector3(0.72f);
         Image badgeImage = badge.GameObject.GetComponent<Image>()!;
@@ -176,7 +177,7 @@ public static class TutorialBuilder
 
     private static RectTransform TextCard(string name, Transform parent, GameObject bursts, Vector2 anchor, Vector2 centre, Vector2 size, out TutorialTextAnimation animation)
     {
-        RectTransform card = Card(name, parent, Cream, 40f);
+        RectTransform card = Surface(name, parent, Cream, 40f, raycastTarget: false).RectTransform;
         card.Place(anchor, anchor, new Vector2(0.5f, 0.5f), centre, size);
         Image image = card.GameObject.GetComponent<Image>()!;
         image.OutlineColor = Color.White;
@@ -220,7 +221,7 @@ public static class TutorialBuilder
 
             case Hint.CardUp:
             {
-                RectTransform card = Box("Card", badge.Transform, Accent, 12f);
+                RectTransform card = Box("Card", badge.Transform, Accent, 12f, raycastTarget: false).RectTransform;
                 card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -16), new Vector2(52, 64));
                 card.GameObject.GetComponent<Image>()!.ShadowColor = AccentDeep;
                 card.GameObject.GetComponent<Image>()!.ShadowOffset = new Vector2(0, -4);
@@ -229,18 +230,18 @@ public static class TutorialBuilder
 
             case Hint.Tree:
             {
-                RectTransform crown = Box("Crown", badge.Transform, Color.FromHex("4E9A4A"), 28f);
+                RectTransform crown = Box("Crown", badge.Transform, Color.FromHex("4E9A4A"), 28f, raycastTarget: false).RectTransform;
                 crown.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(60, 60));
-                RectTransform trunk = Box("Trunk", badge.Transform, Color.FromHex("8A5A35"), 4f);
+                RectTransform trunk = Box("Trunk", badge.Transform, Color.FromHex("8A5A35"), 4f, raycastTarget: false).RectTransform;
                 trunk.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -32), new Vector2(16, 28));
                 return Pulse(crown.GameObject, Vector2.Zero, 0.12f, 0.6f);
             }
 
             default:
             {
-                RectTransform arrow = Box("Arrow", badge.Transform, Accent, 10f);
+                RectTransform arrow = Box("Arrow", badge.Transform, Accent, 10f, raycastTarget: false).RectTransform;
                 arrow.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(20, 56));
-                RectTransform tip = Box("Tip", arrow.Transform, Accent, 18f);
+                RectTransform tip = Box("Tip", arrow.Transform, Accent, 18f, raycastTarget: false).RectTransform;
                 tip.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
                 return Pulse(arrow.GameObject, new Vector2(0, 14), 0f, 0.45f);
             }
@@ -250,12 +251,12 @@ public static class TutorialBuilder
     /// <summary>A mouse seen from above: a rounded body with the wheel near its front.</summary>
     private static RectTransform Mouse(RectTransform badge, out RectTransform wheel)
     {
-        RectTransform body = Box("Mouse", badge.Transform, Color.White, 26f);
+        RectTransform body = Box("Mouse", badge.Transform, Color.White, 26f, raycastTarget: false).RectTransform;
         body.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54, 80));
         Image image = body.GameObject.GetComponent<Image>()!;
         image.OutlineColor = Navy;
         image.OutlineWidth = 5f;
-        wheel = Box("Wheel", body.Transform, Navy, 4f);
+        wheel = Box("Wheel", body.Transform, Navy, 4f, raycastTarget: false).RectTransform;
         wheel.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(9, 20));
         return body;
     }
