@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Tests.Support;
@@ -69,15 +70,7 @@ public class ParticleEffectTests
         effect.Play();
         test.Step(30);
 
-        // A real per-frame allocation shows in every window; the runtime's rare one-off work on the test thread
-        // (seen once in a few hundred parallel runs) does not, so the quietest of three windows is what counts.
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            test.Step(30);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long quietest = AllocationMeter.QuietestWindow(3, () => test.Step(30));
 
         Assert.True(effect.AliveCount > 200);
         Assert.Equal(0, quietest);

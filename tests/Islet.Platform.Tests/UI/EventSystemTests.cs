@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -211,13 +212,14 @@ public sealed class EventSystemTests
             ui.MoveTo(10 + i, 10 + (i % 3));
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        int step = 0;
+        long allocated = AllocationMeter.QuietestWindow(3, () =>
         {
-            ui.MoveTo(40 + (i * 10), 10 + (i % 3));
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 20; i++, step++)
+            {
+                ui.MoveTo(40 + (step * 10), 10 + (step % 3));
+            }
+        });
         Assert.Equal(0, allocated);
     }
 
