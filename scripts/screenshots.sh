@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Renders docs/island-N.png for every numbered island: the autoplay player starts on the island from a fresh data
+# Renders docs/start-screen.png and docs/island-N.png for every numbered island: the autoplay player starts on the island from a fresh data
 # directory and plays for a while, and the last frame is saved. Needs xvfb-run.
 #
 #   scripts/screenshots.sh [--seed S] [--frames F] [--islands "1 2 3"]
@@ -28,6 +28,12 @@ fi
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$root/docs"
+# The start screen of a fresh game, before anything is pressed.
+mkdir -p "$work/start"
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$game" --frames 120 --width 1280 --height 720 \
+  --screenshot "$root/docs/start-screen.png" --data-dir "$work/start" >/dev/null 2>&1
+echo "docs/start-screen.png"
+
 for island in $islands; do
   dir="$work/isle-$island"
   mkdir -p "$dir"
