@@ -7,28 +7,11 @@ namespace Islet.Game.Tutorial;
 /// Teaches the neighbour bonuses: picking up any building shows <see cref="buildingPointsText"/>, placing one hides
 /// it and completes the step. A dropped building leaves the text shown.
 /// </summary>
-public class BuildingPointsTS : TutorialStep
+public class BuildingPointsTS : CarryWatchingStep
 {
     public GameObject? buildingPointsText;
 
-    private bool listening;
-
-    protected override void OnStepStart()
-    {
-        base.OnStepStart();
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        listening = true;
-    }
-
-    protected override void OnStepEnd()
-    {
-        base.OnStepEnd();
-        StopListening();
-    }
-
-    private void OnBuildingCreated(EventParams? eventParams)
+    protected override void OnBuildingCreated(EventParams? eventParams)
     {
         if (buildingPointsText.IsAlive())
         {
@@ -36,7 +19,7 @@ public class BuildingPointsTS : TutorialStep
         }
     }
 
-    private void OnBuildingPlaced(EventParams? eventParams)
+    protected override void OnBuildingPlaced(EventParams? eventParams)
     {
         completed = true;
         if (buildingPointsText.IsAlive())
@@ -45,18 +28,5 @@ public class BuildingPointsTS : TutorialStep
         }
 
         StopListening();
-    }
-
-    private void StopListening()
-    {
-        if (!listening || !KelvoFW.IsInitialized)
-        {
-            return;
-        }
-
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Unsubscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Unsubscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        listening = false;
     }
 }

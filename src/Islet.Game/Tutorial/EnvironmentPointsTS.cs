@@ -11,30 +11,13 @@ namespace Islet.Game.Tutorial;
 /// placement of any building hides it and completes the step <see cref="releaseDelay"/> seconds later, so the
 /// player sees the points fly in first.
 /// </summary>
-public class EnvironmentPointsTS : TutorialStep
+public class EnvironmentPointsTS : CarryWatchingStep
 {
     public GameObject? environmentPointsText;
 
     public float releaseDelay = 3f;
 
-    private bool listening;
-
-    protected override void OnStepStart()
-    {
-        base.OnStepStart();
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        listening = true;
-    }
-
-    protected override void OnStepEnd()
-    {
-        base.OnStepEnd();
-        StopListening();
-    }
-
-    private void OnBuildingCreated(EventParams? eventParams)
+    protected override void OnBuildingCreated(EventParams? eventParams)
     {
         if (eventParams is OnBuildingCreatedParams created && created.building.IsAlive()
             && created.building.PointObject.GetPointObjectType() == PointObjectType.Lumberjack
@@ -44,7 +27,7 @@ public class EnvironmentPointsTS : TutorialStep
         }
     }
 
-    private void OnBuildingPlaced(EventParams? eventParams)
+    protected override void OnBuildingPlaced(EventParams? eventParams)
     {
         StopListening();
         StartRoutine(ReleaseRoutine());
@@ -59,18 +42,5 @@ public class EnvironmentPointsTS : TutorialStep
         }
 
         completed = true;
-    }
-
-    private void StopListening()
-    {
-        if (!listening || !KelvoFW.IsInitialized)
-        {
-            return;
-        }
-
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Unsubscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Unsubscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        listening = false;
     }
 }
