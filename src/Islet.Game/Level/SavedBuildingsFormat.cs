@@ -17,7 +17,7 @@ public static class SavedBuildingsFormat
     /// <summary>What the store returns when nothing was ever saved.</summary>
     public const string NothingSaved = "0";
 
-    public const char EntryEnd = '_';
+    public const char EntryEnd = SavedEntries.EntryEnd;
 
     public const char FieldSeparator = ':';
 
@@ -88,16 +88,10 @@ public static class SavedBuildingsFormat
             return buildings;
         }
 
-        string[] pieces = text.Split(EntryEnd);
-        for (int i = 0; i < pieces.Length; i++)
+        List<string> pieces = SavedEntries.Pieces(text, "Saved buildings", warn);
+        for (int i = 0; i < pieces.Count; i++)
         {
             string piece = pieces[i];
-            if (piece.Length == 0)
-            {
-                WarnAboutLostTail(pieces, i, warn);
-                break;
-            }
-
             if (TryParseEntry(piece, out SavedBuilding building, out string? problem))
             {
                 buildings.Add(building);
@@ -167,22 +161,5 @@ public static class SavedBuildingsFormat
         }
 
         return false;
-    }
-
-    private static void WarnAboutLostTail(string[] pieces, int emptyIndex, Action<string>? warn)
-    {
-        int lost = 0;
-        for (int j = emptyIndex + 1; j < pieces.Length; j++)
-        {
-            if (pieces[j].Length > 0)
-            {
-                lost++;
-            }
-        }
-
-        if (lost > 0)
-        {
-            warn?.Invoke("Saved buildings: " + lost + " entries after an empty entry were not restored.");
-        }
     }
 }

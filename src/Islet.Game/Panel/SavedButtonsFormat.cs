@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Islet.Game.Buildings;
+using Islet.Game.Levels;
 using Islet.Platform.Core;
 
 namespace Islet.Game.Panel;
@@ -14,7 +15,7 @@ public static class SavedButtonsFormat
     /// <summary>What the store returns when no panel was saved.</summary>
     public const string NothingSaved = "0";
 
-    public const char EntryEnd = '_';
+    public const char EntryEnd = SavedEntries.EntryEnd;
 
     public const char FieldSeparator = ':';
 
@@ -57,16 +58,10 @@ public static class SavedButtonsFormat
         }
 
         var cards = new List<(PointObjectType, int)>();
-        string[] pieces = text.Split(EntryEnd);
-        for (int i = 0; i < pieces.Length; i++)
+        List<string> pieces = SavedEntries.Pieces(text, "Saved cards", warn);
+        for (int i = 0; i < pieces.Count; i++)
         {
             string piece = pieces[i];
-            if (piece.Length == 0)
-            {
-                WarnAboutLostTail(pieces, i, warn);
-                break;
-            }
-
             string? problem = TryParseEntry(piece, out PointObjectType kind, out int count);
             if (problem is null)
             {
@@ -79,24 +74,6 @@ public static class SavedButtonsFormat
         }
 
         return cards;
-    }
-
-    private static void WarnAboutLostTail(string[] pieces, int emptyIndex, Action<string>? warn)
-    {
-        int lost = 0;
-        for (int j = emptyIndex + 1; j < pieces.Length; j++)
-        {
-            if (pieces[j].Length > 0)
-            {
-                lost++;
-            }
-        }
-
-        // Silently dropping them would hand the player fewer cards than were saved with no trace of why.
-        if (lost > 0)
-        {
-            warn?.Invoke("Saved cards: " + lost + " entries after an empty entry were not restored.");
-        }
     }
 
     private static string? TryParseEntry(string piece, out PointObjectType kind, out int count)
