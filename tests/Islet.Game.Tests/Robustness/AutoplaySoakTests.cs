@@ -34,14 +34,7 @@ public sealed class AutoplaySoakTests
         this.output = output;
     }
 
-    private static int Placements
-    {
-        get
-        {
-            string? text = Environment.GetEnvironmentVariable("ISLET_SOAK_PLACEMENTS");
-            return string.IsNullOrWhiteSpace(text) ? 500 : int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
-        }
-    }
+    private static int Placements => RunSettings.Read("ISLET_SOAK_PLACEMENTS", 500, minimum: 1);
 
     [Fact]
     public void Autoplay_keeps_the_log_clean_the_heap_flat_and_the_bus_steady()

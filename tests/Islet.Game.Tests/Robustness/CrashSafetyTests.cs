@@ -32,14 +32,7 @@ public sealed class CrashSafetyTests
         this.output = output;
     }
 
-    private static int Kills
-    {
-        get
-        {
-            string? text = Environment.GetEnvironmentVariable("ISLET_KILLS");
-            return string.IsNullOrWhiteSpace(text) ? 10 : int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
-        }
-    }
+    private static int Kills => RunSettings.Read("ISLET_KILLS", 10, minimum: 1);
 
     [Fact]
     public void A_game_killed_at_any_moment_restarts_with_exactly_what_its_store_holds()

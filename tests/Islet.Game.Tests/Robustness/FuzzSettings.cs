@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Islet.Game.Tests.Robustness;
 
 /// <summary>
@@ -12,29 +10,13 @@ internal static class FuzzSettings
     public const int DefaultCases = 10_000;
     public const int DefaultSeed = 20_261_222;
 
-    public static int Cases => Read("ISLET_FUZZ_CASES", DefaultCases, minimum: 1);
+    public static int Cases => RunSettings.Read("ISLET_FUZZ_CASES", DefaultCases, minimum: 1);
 
-    public static int Seed => Read("ISLET_FUZZ_SEED", DefaultSeed, minimum: int.MinValue);
+    public static int Seed => RunSettings.Read("ISLET_FUZZ_SEED", DefaultSeed, minimum: int.MinValue);
 
     /// <summary>Cultures a player may run the game under: decimal commas, other digits and minus signs among them.</summary>
     public static readonly string[] Cultures = ["", "en-US", "de-DE", "fr-FR", "sv-SE", "ru-RU", "ar-SA", "fa-IR", "hi-IN", "tr-TR"];
 
     /// <summary>The generator of one case: cases are independent, so any one can be replayed alone.</summary>
     public static Random ForCase(int index) => new(unchecked((Seed * 1_000_003) + index));
-
-    private static int Read(string name, int fallback, int minimum)
-    {
-        string? text = Environment.GetEnvironmentVariable(name);
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            return fallback;
-        }
-
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value < minimum)
-        {
-            throw new InvalidOperationException(name + " must be a whole number of at least " + minimum + ", not '" + text + "'.");
-        }
-
-        return value;
-    }
 }
