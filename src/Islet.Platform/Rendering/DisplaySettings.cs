@@ -1,0 +1,65 @@
+namespace Islet.Platform.Rendering;
+
+/// <summary>
+/// What the player chose for the window and the renderer. The game writes it (from its settings and the store); the
+/// host and the renderer read it every frame and apply what changed, which they can tell by <see cref="Version"/>.
+/// One instance per engine: <c>engine.Global&lt;DisplaySettings&gt;()</c>.
+/// </summary>
+public sealed class DisplaySettings
+{
+    private GraphicsQuality quality = GraphicsQuality.Auto;
+    private bool fullscreen;
+    private int frameRateCap = 90;
+    private bool verticalSync;
+    private float interfaceScale = 1f;
+
+    /// <summary>Grows by one on every change, so readers compare it instead of every field.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The level the player chose.</summary>
+    public GraphicsQuality Quality
+    {
+        get => quality;
+        set => Set(ref quality, value);
+    }
+
+    /// <summary>The level the renderer draws at: the choice, or what Auto settled on. Set by the host.</summary>
+    public GraphicsQuality ResolvedQuality { get; set; } = GraphicsQuality.High;
+
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set => Set(ref fullscreen, value);
+    }
+
+    /// <summary>Frames per second the loop aims at; 0 is unlimited.</summary>
+    public int FrameRateCap
+    {
+        get => frameRateCap;
+        set => Set(ref frameRateCap, Math.Max(0, value));
+    }
+
+    public bool VerticalSync
+    {
+        get => verticalSync;
+        set => Set(ref verticalSync, value);
+    }
+
+    /// <summary>A factor on top of the canvas scaler, so text stays readable on small and dense screens.</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => Set(ref interfaceScale, value);
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        Version++;
+    }
+}
