@@ -62,6 +62,7 @@ public static class ScreensBuilder
         (CanvasGroup start, Button play, Text levelName) = BuildStartScreen(root);
         Fader fader = BuildFader(root);
         PauseMenu pause = BuildPauseMenu(root, sea);
+        (_, Button openRecords, Button closeRecords) = RecordsBuilder.Build(start.Transform, play.Transform.Parent!, announcement.Transform);
 
         manager.startScreenCG = start;
         manager.gameOverScreenCG = gameOver;
@@ -77,7 +78,7 @@ public static class ScreensBuilder
         play.onClick.AddListener(controls.Play);
         restart.onClick.AddListener(controls.Restart);
         next.onClick.AddListener(controls.NextLevel);
-        Button[] buttons = { play, restart, next, pause.resumeButton, pause.soundButton, pause.quitButton };
+        Button[] buttons = { play, restart, next, pause.resumeButton, pause.soundButton, pause.quitButton, openRecords, closeRecords };
         for (int i = 0; i < buttons.Length; i++)
         {
             buttons[i].onClick.AddListener(soundPlayer.OnButtonClick);
