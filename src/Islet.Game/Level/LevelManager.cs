@@ -33,7 +33,7 @@ public class LevelManager : Behaviour
     private UIManager uiManager = null!;
     private GameObject? tutorial;
     private Template<TutorialLevel> tutorialLevel = null!;
-    private Template<Level>[] levels = Array.Empty<Template<Level>>();
+    private NumberedLevels levels = new(0, (_, _) => throw new InvalidOperationException("No numbered levels were configured."));
 
     private Level? currentLevel;
     private bool levelStarted;
@@ -206,20 +206,20 @@ public class LevelManager : Behaviour
         if (saveLoadSystem.LoadTutorialLevelCompleted() == 1)
         {
             int index = saveLoadSystem.LoadLevel();
-            if (index >= levels.Length)
+            if (index >= levels.Count)
             {
                 saveLoadSystem.IncreaseLevelLoop();
                 saveLoadSystem.SaveLevel(0);
                 index = 0;
             }
 
-            currentLevel = levels[index].Instantiate();
+            currentLevel = levels.Get(index, saveLoadSystem.LoadLevelLoop()).Instantiate();
             if (tutorial.IsAlive())
             {
                 GameObject.Destroy(tutorial);
             }
 
-            levelNumber = index + (saveLoadSystem.LoadLevelLoop() * levels.Length) + 2;
+            levelNumber = index + (saveLoadSystem.LoadLevelLoop() * levels.Count) + 2;
         }
         else
         {
