@@ -49,7 +49,6 @@ public class BestSpotMap : Behaviour
     private readonly int[] values = new int[GridSize * GridSize];
     private readonly int[] order = ScatteredOrder(GridSize * GridSize);
     private SphereTrigger sphere = null!;
-    private LayerMask spotLayers;
     private SpotScorer scorer = null!;
     private GroundTint tint = null!;
     private Heightmap? terrain;
@@ -67,12 +66,7 @@ public class BestSpotMap : Behaviour
     public SpotScorer Scorer => scorer;
 
     /// <summary>Sets the scene data; the game scene's builder calls it.</summary>
-    /// <param name="spotLayers">What the pointer ray meets while a building is carried.</param>
-    public void Configure(SphereTrigger neighbourhood, LayerMask spotLayers)
-    {
-        sphere = neighbourhood;
-        this.spotLayers = spotLayers;
-    }
+    public void Configure(SphereTrigger neighbourhood) => sphere = neighbourhood;
 
     /// <summary>The points of the cell holding (x, z), or null where the building cannot stand or the cell is not scored yet.</summary>
     public int? CellValue(float x, float z)
@@ -116,6 +110,12 @@ public class BestSpotMap : Behaviour
             Toggle();
         }
 
+        Refresh();
+    }
+
+    /// <summary>One frame's work: scores the next slice of the cells in view and repaints, while a building is carried and the map is on.</summary>
+    public void Refresh()
+    {
         if (!carried.IsAlive() || carried.IsDestroyPending)
         {
             if (carried is not null)
@@ -140,9 +140,15 @@ public class BestSpotMap : Behaviour
             return;
         }
 
+        Level? level = LevelManager.HasInstance ? LevelManager.instance.CurrentLevel : null;
+        if (level?.Terrain is not Heightmap ground)
+        {
+            return;
+        }
+
         carried = created.building;
-        scorer.Prepare(carried, spotLayers, trigger, sphere.ignoreLayers);
-        LayOut(LevelManager.HasInstance ? LevelManager.instance.CurrentLevel?.Terrain : null);
+        scorer.Prepare(carried, level.Transform, ground, IslandTerrain.BuildableHeight, trigger, sphere.ignoreLayers);
+        LayOut(ground);
         Array.Fill(values, Unknown);
         cursor = 0;
         Paint();
@@ -167,14 +173,9 @@ public class BestSpotMap : Behaviour
         on = BestSpotSetting.IsOn(Engine.Preferences, learning);
     }
 
-    private void LayOut(Heightmap? ground)
+    private void LayOut(Heightmap ground)
     {
         terrain = ground;
-        if (ground is null)
-        {
-            return;
-        }
-
         float cell = ground.Size / GridSize;
         float origin = -ground.Size * 0.5f;
         if (tint.Width != GridSize || tint.Height != GridSize || tint.CellSize != cell || tint.OriginX != origin || tint.OriginZ != origin)

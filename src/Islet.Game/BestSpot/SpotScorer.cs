@@ -1,32 +1,31 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Platform.Physics;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.BestSpot;
 
 /// <summary>
-/// What the carried building would earn if it stood at another spot, asked of the physics world without moving it:
-/// the spot is where a pointer straight above would put it, its placement test is the building's own (every ground
-/// ray meets ground, nothing foreign in the footprint) at its current yaw, and its points are its default points
-/// plus its bonus for every scoring object the neighbourhood sphere would gather there. The layers come from the
-/// collision matrix of the footprint's and the sphere's own layers, so the answer follows the same overlap rules.
-/// Nothing is allocated per question.
+/// What the carried building would earn if it stood at another spot, worked out without moving it. The spot is
+/// where the pointer would put it (the ground under a point); its placement test is the building's own at its
+/// current yaw: every ground ray meets the ground collider (the terrain's triangles above <c>dryAbove</c>, read
+/// from the heightmap they are made of) and its footprint box meets no foreign collider on the layers the
+/// footprint's own layer meets (a physics query); its points are its default points plus its bonus for every
+/// neighbour the sphere would gather there (<see cref="NeighbourIndex"/>). Nothing is allocated per spot.
 /// </summary>
 public sealed class SpotScorer
 {
-    private const float DropHeight = 200f;
-
     private readonly PhysicsWorld physics;
+    private readonly NeighbourIndex neighbours = new();
     private readonly List<Collider> found = new(64);
     private readonly List<Vector3> rayOffsets = new(8);
     private Building? building;
-    private LayerMask spotMask;
+    private Heightmap? terrain;
+    private float dryAbove;
     private LayerMask footprintMask;
-    private LayerMask sphereMask;
     private Vector3 footprintCentre;
     private Vector3 footprintHalf;
-    private float sphereRadius;
 
     public SpotScorer(PhysicsWorld physics)
     {
@@ -34,17 +33,21 @@ public sealed class SpotScorer
         this.physics = physics;
     }
 
-    /// <summary>Takes the carried building's shape; call it when a carry begins.</summary>
-    /// <param name="spotLayers">What the pointer ray meets: where a building is put down.</param>
+    /// <summary>Takes the carried building's shape and the neighbours that count for it; call it when a carry begins.</summary>
+    /// <param name="level">The level's root: its landscape and buildings are the possible neighbours.</param>
+    /// <param name="ground">The terrain whose triangles above <paramref name="groundAbove"/> make the ground collider.</param>
     /// <param name="sphere">The neighbourhood sphere's trigger, whose layer and ignored layers give its reach.</param>
-    public void Prepare(Building carried, LayerMask spotLayers, Collider sphere, LayerMask sphereIgnores)
+    public void Prepare(Building carried, Transform level, Heightmap ground, float groundAbove, Collider sphere, LayerMask sphereIgnores)
     {
         ArgumentNullException.ThrowIfNull(carried);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(ground);
         ArgumentNullException.ThrowIfNull(sphere);
         building = carried;
-        spotMask = spotLayers;
-        sphereMask = Reach(sphere.GameObject.Layer, sphereIgnores);
-        sphereRadius = carried.SphereTriggerSize * (sphere is SphereCollider round ? round.Radius : 1f);
+        terrain = ground;
+        dryAbove = groundAbove;
+        float sphereRadius = carried.SphereTriggerSize * (sphere is SphereCollider round ? MathF.Abs(round.Radius) : 1f);
+        neighbours.Build(level, carried.PointObject, sphereRadius, Reach(sphere.GameObject.Layer, sphereIgnores), ground.Size * 0.5f);
 
         PlaceTrigger footprint = carried.placeTrigger;
         footprintMask = Reach(footprint.GameObject.Layer, footprint.groundLayer);
@@ -66,12 +69,17 @@ public sealed class SpotScorer
         }
     }
 
-    /// <summary>Where the building would stand if put down over (x, z): the first thing the pointer meets from above.</summary>
+    /// <summary>Where the building would stand if put down over (x, z): on the ground there, when there is ground.</summary>
     public bool TryFindSpot(float x, float z, out Vector3 spot)
     {
-        bool hit = physics.Raycast(new Vector3(x, DropHeight, z), -Vector3.UnitY, DropHeight * 2f, spotMask, out RaycastHit ground);
-        spot = hit ? ground.Point : default;
-        return hit;
+        spot = default;
+        if (terrain is not Heightmap ground || !(ground.LowestCornerAt(x, z) > dryAbove))
+        {
+            return false;
+        }
+
+        spot = new Vector3(x, ground.SampleHeight(x, z), z);
+        return true;
     }
 
     /// <summary>
@@ -81,42 +89,34 @@ public sealed class SpotScorer
     public bool TryScore(Vector3 spot, out int points)
     {
         points = 0;
-        if (building is not Building carried || !carried.IsAlive())
+        if (building is not Building carried || !carried.IsAlive() || terrain is not Heightmap ground)
         {
             return false;
         }
 
         Quaternion yaw = carried.Transform.Rotation;
-        if (!GroundUnderEveryRay(carried, spot, yaw) || FootprintIsBlocked(carried, spot, yaw))
+        if (!GroundUnderEveryRay(carried, ground, spot, yaw) || FootprintIsBlocked(carried, spot, yaw))
         {
             return false;
         }
 
-        PointObject self = carried.PointObject;
-        points = self.GetDefauldPoints();
-        physics.OverlapSphere(spot, sphereRadius, sphereMask, found);
-        for (int i = 0; i < found.Count; i++)
-        {
-            PointObject? neighbour = found[i].GameObject.GetComponent<PointObject>();
-            if (neighbour is null || neighbour == self || neighbour.GetPoints(self) == 0)
-            {
-                continue;
-            }
-
-            points += self.GetPoints(neighbour);
-        }
-
-        found.Clear();
+        points = carried.PointObject.GetDefauldPoints() + neighbours.Bonus(spot);
         return true;
     }
 
-    private bool GroundUnderEveryRay(Building carried, Vector3 spot, Quaternion yaw)
+    private bool GroundUnderEveryRay(Building carried, Heightmap ground, Vector3 spot, Quaternion yaw)
     {
-        var lift = new Vector3(0f, Building.GroundRayLift, 0f);
         for (int i = 0; i < rayOffsets.Count; i++)
         {
-            Vector3 origin = spot + Vector3.Transform(rayOffsets[i], yaw) + lift;
-            if (!physics.Raycast(origin, -Vector3.UnitY, carried.groundRayLenght, carried.groundMask, out _))
+            Vector3 origin = spot + Vector3.Transform(rayOffsets[i], yaw);
+            float top = origin.Y + Building.GroundRayLift;
+            if (!(ground.LowestCornerAt(origin.X, origin.Z) > dryAbove))
+            {
+                return false;
+            }
+
+            float height = ground.SampleHeight(origin.X, origin.Z);
+            if (height > top || height < top - carried.groundRayLenght)
             {
                 return false;
             }

@@ -9,15 +9,13 @@ namespace Islet.Game.Records;
 /// <summary>
 /// Keeps the personal records while the game runs: the best score on each point gain, the placements that reached
 /// the target when an island is completed (shown on the completed banner, "New best!" when they beat the record),
-/// and the play time, written to the store every few seconds and when the game loses focus. The tutorial is not an
-/// island and keeps no records.
+/// and the play time. Play time is written only with other progress (a completion, a level switch) and when the
+/// game loses focus or quits: a write of its own would rewrite the whole store, saved buildings and all, every few
+/// seconds of play. The tutorial is not an island and keeps no records.
 /// </summary>
 public class RecordKeeper : Behaviour
 {
     public const string NewBestText = "New best!";
-
-    /// <summary>Seconds of play gathered before they are written, so the store is not rewritten every frame.</summary>
-    public const float PlayTimeFlushSeconds = 10f;
 
     /// <summary>The line under the completed banner; empty until an island is completed.</summary>
     public Text? completedLine;
@@ -50,10 +48,6 @@ public class RecordKeeper : Behaviour
         if (playing)
         {
             unwrittenPlayTime += Engine.Time.DeltaTime;
-            if (unwrittenPlayTime >= PlayTimeFlushSeconds)
-            {
-                WritePlayTime();
-            }
         }
 
         // Completion is published inside the placement's own dispatch, before this keeper has counted that
@@ -106,6 +100,7 @@ public class RecordKeeper : Behaviour
         int? before = records.FewestPlacements(level.LevelName, loop);
         bool improved = records.OfferPlacements(level.LevelName, loop, placements);
         records.CountCompletedIsland();
+        WritePlayTime();
         if (completedLine is not null)
         {
             string reached = "Target reached in " + NumberText.Format(placements) + (placements == 1 ? " placement" : " placements");

@@ -123,6 +123,35 @@ public sealed class Heightmap
             : h11 + ((h01 - h11) * (1f - u)) + ((h10 - h11) * (1f - v));
     }
 
+    /// <summary>
+    /// The lowest of the three corners of the surface triangle under a world position, or negative infinity outside
+    /// the grid: a collider made of the triangles above some height holds the point exactly when this is above it.
+    /// </summary>
+    public float LowestCornerAt(float x, float z)
+    {
+        float gx = (x + (Size * 0.5f)) / CellSize;
+        float gz = (z + (Size * 0.5f)) / CellSize;
+        if (!(gx >= 0f && gz >= 0f && gx <= Resolution && gz <= Resolution))
+        {
+            return float.NegativeInfinity;
+        }
+
+        int ix = Math.Min((int)gx, Resolution - 1);
+        int iz = Math.Min((int)gz, Resolution - 1);
+        float u = gx - ix;
+        float v = gz - iz;
+        float h00 = GetHeight(ix, iz);
+        float h10 = GetHeight(ix + 1, iz);
+        float h01 = GetHeight(ix, iz + 1);
+        float h11 = GetHeight(ix + 1, iz + 1);
+        if (MainDiagonal(ix, iz))
+        {
+            return v >= u ? MathF.Min(h00, MathF.Min(h01, h11)) : MathF.Min(h00, MathF.Min(h11, h10));
+        }
+
+        return u + v <= 1f ? MathF.Min(h00, MathF.Min(h10, h01)) : MathF.Min(h11, MathF.Min(h01, h10));
+    }
+
     /// <summary>The surface normal of the triangle under a world position.</summary>
     public Vector3 SampleNormal(float x, float z)
     {

@@ -49,7 +49,7 @@ public static class GameScene
         SphereTrigger sphere = BuildSphere(world.Transform);
         BuildingPlacer placer = new GameObject("Building Placer", world.Transform).AddComponent<BuildingPlacer>();
         placer.raycastLayer = GameLayers.PointerRay;
-        new GameObject("Best Spot Map", world.Transform).AddComponent<BestSpotMap>().Configure(sphere, placer.raycastLayer);
+        new GameObject("Best Spot Map", world.Transform).AddComponent<BestSpotMap>().Configure(sphere);
 
         Canvas canvas = BuildCanvas(root.Transform);
         GameScreens screens = ScreensBuilder.Build(canvas.RectTransform);
