@@ -18,10 +18,10 @@ public class LoopVariationTests
     }
 
     [Theory]
-    [InlineData(1, 200, 15, 14, 6, 230, 17, 16, 7)]
-    [InlineData(2, 200, 15, 14, 6, 265, 20, 19, 8)]
-    [InlineData(4, 300, 20, 10, 5, 525, 35, 17, 9)]
-    public void Target_and_goal_steps_grow_fifteen_percent_a_loop_compounded(
+    [InlineData(1, 200, 15, 14, 6, 230, 16, 15, 6)]
+    [InlineData(2, 200, 15, 14, 6, 265, 17, 15, 7)]
+    [InlineData(4, 300, 20, 10, 5, 525, 24, 12, 6)]
+    public void The_target_grows_fifteen_percent_and_the_goal_steps_five_percent_a_loop_compounded(
         int loop, int target, int start, int step, int coef, int grownTarget, int grownStart, int grownStep, int grownCoef)
     {
         LevelData level = Content.NumberedLevels[0] with { PointToNextLevel = target, StartPointGoal = start, PointGoalConst = step, PointGoalCoef = coef };

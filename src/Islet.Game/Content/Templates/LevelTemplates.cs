@@ -21,6 +21,9 @@ public sealed class LevelTemplates
 {
     private const float LandscapeSpacing = 2.2f;
 
+    /// <summary>The terrain's look: the default one, with the best-spot map drawn over it.</summary>
+    private static readonly Material GroundMaterial = new("Terrain") { GroundTinted = true };
+
     private LevelTemplates(Template<TutorialLevel> tutorial, NumberedLevels numbered)
     {
         Tutorial = tutorial;
@@ -82,7 +85,9 @@ public sealed class LevelTemplates
             var root = new GameObject("Level " + Data.Name);
 
             var ground = new GameObject("Terrain", root.Transform) { Layer = GameLayers.Ground };
-            ground.AddComponent<MeshRenderer>().Mesh = terrainMesh;
+            MeshRenderer groundRenderer = ground.AddComponent<MeshRenderer>();
+            groundRenderer.Mesh = terrainMesh;
+            groundRenderer.Material = GroundMaterial;
             ground.AddComponent<MeshCollider>().SetMesh(groundVertices, groundIndices);
 
             var sea = new GameObject("Sea", root.Transform) { Layer = GameLayers.Water };
