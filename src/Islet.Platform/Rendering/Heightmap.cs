@@ -103,14 +103,7 @@ public sealed class Heightmap
     {
         float gx = Math.Clamp((x + (Size * 0.5f)) / CellSize, 0f, Resolution);
         float gz = Math.Clamp((z + (Size * 0.5f)) / CellSize, 0f, Resolution);
-        int ix = Math.Min((int)gx, Resolution - 1);
-        int iz = Math.Min((int)gz, Resolution - 1);
-        float u = gx - ix;
-        float v = gz - iz;
-        float h00 = GetHeight(ix, iz);
-        float h10 = GetHeight(ix + 1, iz);
-        float h01 = GetHeight(ix, iz + 1);
-        float h11 = GetHeight(ix + 1, iz + 1);
+        Corners(gx, gz, out int ix, out int iz, out float u, out float v, out float h00, out float h10, out float h01, out float h11);
         if (MainDiagonal(ix, iz))
         {
             return v >= u
@@ -136,20 +129,26 @@ public sealed class Heightmap
             return float.NegativeInfinity;
         }
 
-        int ix = Math.Min((int)gx, Resolution - 1);
-        int iz = Math.Min((int)gz, Resolution - 1);
-        float u = gx - ix;
-        float v = gz - iz;
-        float h00 = GetHeight(ix, iz);
-        float h10 = GetHeight(ix + 1, iz);
-        float h01 = GetHeight(ix, iz + 1);
-        float h11 = GetHeight(ix + 1, iz + 1);
+        Corners(gx, gz, out int ix, out int iz, out float u, out float v, out float h00, out float h10, out float h01, out float h11);
         if (MainDiagonal(ix, iz))
         {
             return v >= u ? MathF.Min(h00, MathF.Min(h01, h11)) : MathF.Min(h00, MathF.Min(h11, h10));
         }
 
         return u + v <= 1f ? MathF.Min(h00, MathF.Min(h10, h01)) : MathF.Min(h11, MathF.Min(h01, h10));
+    }
+
+    /// <summary>The grid cell holding grid coordinates (gx, gz), the position inside it and its four corner heights.</summary>
+    private void Corners(float gx, float gz, out int ix, out int iz, out float u, out float v, out float h00, out float h10, out float h01, out float h11)
+    {
+        ix = Math.Min((int)gx, Resolution - 1);
+        iz = Math.Min((int)gz, Resolution - 1);
+        u = gx - ix;
+        v = gz - iz;
+        h00 = GetHeight(ix, iz);
+        h10 = GetHeight(ix + 1, iz);
+        h01 = GetHeight(ix, iz + 1);
+        h11 = GetHeight(ix + 1, iz + 1);
     }
 
     /// <summary>The surface normal of the triangle under a world position.</summary>

@@ -15,7 +15,7 @@ public static class LoopVariation
 {
     public const float TargetGrowthPerLoop = 0.15f;
 
-    public const float StepGrowthPerLoop = 0.05f;
+    public const float StepGrowthPerLoop = 0.03f;
 
     public static LevelData Apply(LevelData level, int loop)
     {
