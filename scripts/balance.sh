@@ -6,7 +6,7 @@
 #   scripts/balance.sh [--seeds N] [--frames F] [--jobs J] [--islands "1 2 3"] [--loop L] [--print] [--ceiling]
 #
 # --loop L plays the islands as they come back in loop L (1 is the islands as made, 2 and on are reshaped, with
-# targets 15 % higher a loop, compounded, rounded to 5).
+# targets 10 % higher a loop, compounded, rounded to 5).
 #
 # --ceiling lifts every island's target out of reach in a copy of the build and prints, per island, the scores at
 # which the panel ran out: the win rate for a target T is the share of runs that got to T, so one run of this
@@ -89,7 +89,7 @@ table="$(
     file="$root/content/levels/isle-$island.json"
     name="$(sed -nE 's/.*"displayName": *"([^"]*)".*/\1/p' "$file" | head -n 1)"
     target="$(sed -nE 's/.*"pointToNextLevel": *([0-9]+).*/\1/p' "$file" | head -n 1)"
-    target="$(awk -v t="$target" -v l="$loop" 'BEGIN { g = 1; for (i = 1; i < l; i++) g *= 1.15; printf "%d", int(t * g / 5 + 0.5) * 5 }')"
+    target="$(awk -v t="$target" -v l="$loop" 'BEGIN { g = 1; for (i = 1; i < l; i++) g *= 1.10; printf "%d", int(t * g / 5 + 0.5) * 5 }')"
     awk -v island="$island" -v name="$name" -v target="$target" '
       $1 == island { n++
         if ($3 == "completed") { w++; wp += $4; wn += $6 }

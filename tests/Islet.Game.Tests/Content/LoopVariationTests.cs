@@ -18,10 +18,10 @@ public class LoopVariationTests
     }
 
     [Theory]
-    [InlineData(1, 200, 15, 14, 6, 230, 16, 15, 6)]
-    [InlineData(2, 200, 15, 14, 6, 265, 17, 15, 7)]
-    [InlineData(4, 300, 20, 10, 5, 525, 24, 12, 6)]
-    public void The_target_grows_fifteen_percent_and_the_goal_steps_five_percent_a_loop_compounded(
+    [InlineData(1, 200, 15, 14, 6, 220, 15, 14, 6)]
+    [InlineData(2, 200, 15, 14, 6, 240, 16, 15, 6)]
+    [InlineData(4, 300, 40, 10, 5, 440, 45, 11, 6)]
+    public void The_target_grows_ten_percent_and_the_goal_steps_three_percent_a_loop_compounded(
         int loop, int target, int start, int step, int coef, int grownTarget, int grownStart, int grownStep, int grownCoef)
     {
         LevelData level = Content.NumberedLevels[0] with { PointToNextLevel = target, StartPointGoal = start, PointGoalConst = step, PointGoalCoef = coef };

@@ -7,13 +7,15 @@ namespace Islet.Game.Content.Templates;
 /// height, roughness, landscape kinds and counts, cards and packs) while its ground and landscape are drawn anew
 /// from a seed of the island's own seeds and the loop: new noise for coast and hills, new scatter, and the
 /// hand-set landscape mirrored (and, on the round families, turned) so groves and veins sit elsewhere. Its pace
-/// grows by <see cref="GrowthPerLoop"/> a loop, compounded: the target (rounded to 5) and the start goal and goal
-/// steps (rounded to whole points) are multiplied by 1.15 in the second loop, 1.32 in the third, and so on; the cap
-/// on the goal coefficient stays. The first loop (0) is the island as made.
+/// grows a little each loop, compounded: the target by <see cref="TargetGrowthPerLoop"/> (x 1.10 in the second
+/// loop, x 1.21 in the third, rounded to 5) and the start goal and goal steps by <see cref="StepGrowthPerLoop"/>
+/// (rounded to whole points, so small steps stay as they are for the first loops); the cap on the goal coefficient
+/// stays. Steps grow far less than the target because they set how often cards come: a few points more per step
+/// starve the panel and lose the island long before a higher target would. The first loop (0) is the island as made.
 /// </summary>
 public static class LoopVariation
 {
-    public const float TargetGrowthPerLoop = 0.15f;
+    public const float TargetGrowthPerLoop = 0.10f;
 
     public const float StepGrowthPerLoop = 0.03f;
 
