@@ -1,3 +1,5 @@
+using Islet.Desktop.Locations;
+
 namespace Islet.Desktop;
 
 public static class Program
@@ -10,6 +12,12 @@ public static class Program
             if (commandLine.Help)
             {
                 Console.Out.Write(CommandLine.Usage);
+                return 0;
+            }
+
+            if (commandLine.Version)
+            {
+                Console.Out.WriteLine(BuildVersion.Describe());
                 return 0;
             }
 
@@ -27,6 +35,11 @@ public static class Program
             Console.Error.WriteLine("islet: " + exception.Message);
             Console.Error.Write(CommandLine.Usage);
             return 2;
+        }
+        catch (DataDirectoryException exception)
+        {
+            Console.Error.WriteLine("islet: " + exception.Message);
+            return 1;
         }
     }
 }
