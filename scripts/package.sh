@@ -105,7 +105,7 @@ for rid in osx-arm64 osx-x64; do
   <key>CFBundleShortVersionString</key><string>$plain_version</string>
   <key>CFBundleVersion</key><string>$plain_version</string>
   <key>LSApplicationCategoryType</key><string>public.app-category.puzzle-games</string>
-  <key>LSMinimumSystemVersion</key><string>12.0</string>
+  <key>LSMinimumSystemVersion</key><string>14.0</string>
   <key>NSHighResolutionCapable</key><true/>
 </dict>
 </plist>
