@@ -174,6 +174,7 @@ public sealed class PreferencesStore
 
     private void CannotWrite(string what, string reason)
     {
+        reason = reason.TrimEnd('.');
         nextAttempt = milliseconds() + RetryMilliseconds;
         bool first = SaveProblem is null;
         SaveProblem = reason;
