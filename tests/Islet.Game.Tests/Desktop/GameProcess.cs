@@ -9,17 +9,17 @@ internal sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder errors = new();
 
-    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
+    private GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string[]? launcher)
     {
         string executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "islet.exe" : "islet");
         Assert.True(File.Exists(executable), "The islet executable should be built next to the tests: " + executable);
-        var start = new ProcessStartInfo(executable)
+        var start = new ProcessStartInfo(launcher is null ? executable : launcher[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in args)
+        foreach (string arg in launcher is null ? args : [.. launcher[1..], executable, .. args])
         {
             start.ArgumentList.Add(arg);
         }
@@ -55,12 +55,13 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) => new(args, environment);
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) => new(args, environment, null);
 
     /// <summary>Runs to the end; fails the test when it takes longer than <paramref name="seconds"/>.</summary>
-    public static (int Status, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int seconds = 60)
+    /// <param name="launcher">A command and its options that start the game, for instance to run it as another user.</param>
+    public static (int Status, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int seconds = 60, string[]? launcher = null)
     {
-        using GameProcess game = Start(args, environment);
+        using var game = new GameProcess(args, environment, launcher);
         Assert.True(game.process.WaitForExit(TimeSpan.FromSeconds(seconds)), "the game did not end within " + seconds + " s: " + game.StandardError);
         game.process.WaitForExit();
         return (game.process.ExitCode, game.StandardError);
