@@ -59,7 +59,7 @@ internal static class DataDirectoryLocator
         if (string.IsNullOrEmpty(value) || !PlatformPaths.IsAbsolute(platform, value))
         {
             throw new DataDirectoryException(
-                "cannot tell where to keep the game's data: " + variable + " is " + Shown(value) + ", not an absolute path; set it or pass --data-dir DIR");
+                "cannot tell where to keep the game's data: " + variable + " is " + Shown(value) + " (it must be an absolute path); set it or pass --data-dir DIR");
         }
 
         return value;
