@@ -47,7 +47,11 @@ public class BuildingButtonsManager : Behaviour
         LoadBuildingButtons();
     }
 
-    /// <summary>Restores the saved panel without saving or showing it, or grants the starter pack when nothing was saved.</summary>
+    /// <summary>
+    /// Restores the saved panel without saving or showing it, or grants the starter pack when nothing was saved. A
+    /// saved panel that gives back no usable card is reported empty at the end of the frame; its saved text stays
+    /// as it was until the game over erases it.
+    /// </summary>
     public void LoadBuildingButtons()
     {
         string saved = SaveLoadSystem.instance.LoadBuildingButtonsTypes();
@@ -69,6 +73,11 @@ public class BuildingButtonsManager : Behaviour
             }
 
             AddBuildingButton(template, count);
+        }
+
+        if (buildingPanelManager!.GetBuildingCount() == 0)
+        {
+            buildingPanelManager.CheckForEmptyPanelAtEndOfFrame();
         }
     }
 

@@ -216,6 +216,51 @@ public sealed class PhysicsWorld
         return OverlapQuery(mask, results);
     }
 
+    /// <summary>
+    /// The colliders on a layer of <paramref name="mask"/> that overlap <paramref name="collider"/> at its
+    /// transform's current pose and could pair with it (the rule of the trigger pairs: at least one trigger,
+    /// another object, layers that collide). The step's pairs are what overlapped when the frame began; this is
+    /// what overlaps now, after whatever moved since. Clears <paramref name="results"/> first; a collider that does
+    /// not take part in physics overlaps nothing.
+    /// </summary>
+    public int OverlapCollider(Collider collider, LayerMask mask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!collider.IsRegistered)
+        {
+            return 0;
+        }
+
+        FlushMoved();
+        collider.SyncPose();
+        int current = ++mark;
+        candidates.Clear();
+        JBoundingBox box = collider.WorldBox;
+        tree.Query(candidates, in box);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var proxy = (ColliderProxy)candidates[i];
+            Collider other = proxy.Owner;
+            if (other == collider || other.OverlapMark == current || !mask.Contains(other.CachedLayer) || !CanPair(collider, other))
+            {
+                continue;
+            }
+
+            if (!ProxyOverlaps(collider, proxy))
+            {
+                continue;
+            }
+
+            other.OverlapMark = current;
+            results.Add(other);
+        }
+
+        candidates.Clear();
+        return results.Count;
+    }
+
     /// <summary>Runs the physics part of a frame: poses, pair updates, then the reactions.</summary>
     internal void Step()
     {
