@@ -74,7 +74,7 @@ public sealed class GameHostTests : IDisposable
     {
         var error = Assert.Throws<CommandLineException>(() => Create("--headless", "--scene", "nowhere"));
 
-        Assert.Contains("boot, game, capture-buildings, capture-cursor, showcase, ui-gallery", error.Message, StringComparison.Ordinal);
+        Assert.Contains("boot, capture-buildings, capture-cursor, showcase, ui-gallery", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
