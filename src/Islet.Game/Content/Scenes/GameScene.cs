@@ -1,4 +1,3 @@
-using System.Numerics;
 using Islet.Game.Bot;
 using Islet.Game.Buildings;
 using Islet.Game.Camera;
