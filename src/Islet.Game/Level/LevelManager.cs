@@ -174,7 +174,7 @@ public class LevelManager : Behaviour
         buildingPanelManager.SubscribeOnBuildingButtonsOver(OnBuildingButtonsOver);
         cameraManager.Initialize();
         uiManager.Initialize();
-        RestoredBuildingCount = saveLoadSystem.LoadBuildings(currentLevel!.BuildingParent!);
+        RestoredBuildingCount = saveLoadSystem.LoadBuildings(currentLevel!.BuildingParent!, currentLevel.Terrain);
         UpdatePointGoal();
     }
 
