@@ -96,9 +96,9 @@ internal sealed class GameHost : IDisposable
         ListenForSignals();
         try
         {
-            if (StartChecks.FindProblem(options, Engine) is string problem)
+            if (StartChecks.FindProblem(options, Engine) is string startProblem)
             {
-                Engine.Logger.Error(problem);
+                Engine.Logger.Error(startProblem);
                 return 1;
             }
 
