@@ -1,9 +1,12 @@
+using Islet.Desktop.Locations;
+
 namespace Islet.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         try
         {
             CommandLine commandLine = CommandLine.Parse(args);
@@ -13,12 +16,19 @@ public static class Program
                 return 0;
             }
 
+            if (commandLine.Version)
+            {
+                Console.Out.WriteLine(BuildVersion.Describe());
+                return 0;
+            }
+
             string dataDirectory = CommandLine.ResolveDataDirectory(commandLine.DataDirectory, Environment.GetEnvironmentVariable);
             if (commandLine.Prefs is not null)
             {
                 return PrefsTool.Run(commandLine.Prefs, dataDirectory, Console.Out, Console.Error);
             }
 
+            using DataDirectoryLock directoryLock = DataDirectoryLock.Acquire(dataDirectory);
             using GameHost host = GameHost.Create(commandLine, dataDirectory);
             return host.Run();
         }
@@ -27,6 +37,17 @@ public static class Program
             Console.Error.WriteLine("islet: " + exception.Message);
             Console.Error.Write(CommandLine.Usage);
             return 2;
+        }
+        catch (Exception exception) when (exception is DataDirectoryException or DataDirectoryInUseException)
+        {
+            Console.Error.WriteLine("islet: " + exception.Message);
+            return 1;
+        }
+        catch (Exception exception)
+        {
+            // The frame loop logs its own failures and saves; this is what fails before it starts or after it ends.
+            Console.Error.WriteLine("islet: the game stopped on an unhandled error: " + exception);
+            return 1;
         }
     }
 }
