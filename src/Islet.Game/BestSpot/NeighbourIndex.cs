@@ -26,8 +26,6 @@ public sealed class NeighbourIndex
     private float bucket = 1f;
     private float radius;
 
-    public int Count => entries.Count;
-
     /// <summary>Gathers the neighbours under <paramref name="root"/> (the level) for a building of <paramref name="carried"/>'s kind.</summary>
     /// <param name="sphereRadius">The neighbourhood sphere's world radius.</param>
     /// <param name="layers">The layers the sphere meets.</param>

@@ -26,9 +26,6 @@ public class RecordKeeper : Behaviour
     private bool completionPending;
     private float unwrittenPlayTime;
 
-    /// <summary>Placements on the current island so far, restored ones included.</summary>
-    public int Placements => placements;
-
     protected override void Start()
     {
         records = new PersonalRecords(Engine.Preferences);

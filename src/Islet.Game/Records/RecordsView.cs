@@ -20,8 +20,6 @@ public class RecordsView : Behaviour
     /// <summary>Content name and shown name of each numbered island, in play order.</summary>
     public (string Name, string DisplayName)[] islands = Array.Empty<(string, string)>();
 
-    public bool IsOpen => panel.ActiveSelf;
-
     public void Open()
     {
         Fill(new PersonalRecords(Engine.Preferences), Math.Max(0, Levels.SaveLoadSystem.instance.LoadLevelLoop()));

@@ -50,7 +50,7 @@ public static class LoopVariation
             return seed;
         }
 
-        uint h = unchecked((uint)seed * 0x9E3779B1u) ^ unchecked((uint)loop * 0x85EBCA77u);
+        uint h = unchecked((uint)seed * 0x9E3779B1u) ^ unchecked((uint)(loop + 1) * 0x85EBCA77u);
         h ^= h >> 16;
         h = unchecked(h * 0x7FEB352Du);
         h ^= h >> 15;
