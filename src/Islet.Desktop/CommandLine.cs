@@ -16,7 +16,7 @@ internal sealed class CommandLine
         usage:
           islet [--data-dir DIR] [--width W --height H] [--fullscreen] [--headless]
                 [--frames N] [--screenshot FILE] [--fixed-dt S] [--seed N]
-                [--autoplay] [--report FILE] [--dev] [--scene NAME] [--help]
+                [--autoplay] [--report FILE] [--dev] [--scene NAME] [--verbose] [--help]
           islet prefs list | get KEY | set KEY int|float|string VALUE | delete KEY | reset   [--data-dir DIR]
 
         options:
@@ -34,6 +34,7 @@ internal sealed class CommandLine
           --report FILE      write one JSON object per line for loads, placements and level ends
           --dev              development build: debug tools on
           --scene NAME       load only the named scene (boot, game, showcase, ui-gallery, ...)
+          --verbose          also print the graphics library's information lines (always in islet.log)
           --help             print this text
 
         prefs:
@@ -71,6 +72,9 @@ internal sealed class CommandLine
 
     public string? SceneName { get; private set; }
 
+    /// <summary>Whether the graphics library's information lines go to the terminal as well as to the log file.</summary>
+    public bool Verbose { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>The prefs sub-command, when the first argument is "prefs".</summary>
@@ -105,6 +109,9 @@ internal sealed class CommandLine
                     break;
                 case "--fullscreen":
                     result.Fullscreen = true;
+                    break;
+                case "--verbose":
+                    result.Verbose = true;
                     break;
                 case "--headless":
                     result.Headless = true;

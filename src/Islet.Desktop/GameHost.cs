@@ -32,11 +32,15 @@ internal sealed class GameHost : IDisposable
     private bool windowOpen;
     private bool audioOpen;
     private int targetFrameRate;
+    private readonly RaylibInputSource? windowInput;
+    private PollingFramePacer? pacer;
+    private readonly ScreenshotNote screenshotNote = new();
 
-    private GameHost(CommandLine options, string dataDirectory, Engine engine)
+    private GameHost(CommandLine options, string dataDirectory, Engine engine, RaylibInputSource? windowInput)
     {
         this.options = options;
         this.dataDirectory = dataDirectory;
+        this.windowInput = windowInput;
         Engine = engine;
     }
 
@@ -51,6 +55,7 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
+        RaylibInputSource? windowInput = input is null && !options.Headless && !options.Autoplay ? new RaylibInputSource(new RaylibInputDevice()) : null;
         var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
@@ -60,7 +65,7 @@ internal sealed class GameHost : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             // The autoplay player drives the game through simulated input, window or not.
-            InputSource = input ?? (options.Headless || options.Autoplay ? new SimulatedInput() : new RaylibInputSource()),
+            InputSource = input ?? (IInputSource?)windowInput ?? new SimulatedInput(),
         });
         SceneList.Define(engine);
         LaunchOptions launch = LaunchOptions.Of(engine);
@@ -76,7 +81,7 @@ internal sealed class GameHost : IDisposable
             throw new CommandLineException("unknown scene '" + options.SceneName + "' (scenes: " + known + ")");
         }
 
-        return new GameHost(options, dataDirectory, engine);
+        return new GameHost(options, dataDirectory, engine, windowInput);
     }
 
     /// <summary>Runs until the window closes, the game quits, a signal arrives or --frames is reached. Returns the exit status.</summary>
@@ -171,7 +176,7 @@ internal sealed class GameHost : IDisposable
             return false;
         }
 
-        RaylibLog.Install();
+        RaylibLog.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
 
@@ -186,7 +191,7 @@ internal sealed class GameHost : IDisposable
         // Esc belongs to the game's pause menu, not to the library's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         targetFrameRate = Engine.Time.TargetFrameRate;
-        Raylib.SetTargetFPS(targetFrameRate);
+        pacer = new PollingFramePacer(windowInput) { TargetFrameRate = targetFrameRate };
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -230,11 +235,6 @@ internal sealed class GameHost : IDisposable
         bool focused = true;
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -245,13 +245,22 @@ internal sealed class GameHost : IDisposable
             if (Engine.Time.TargetFrameRate != targetFrameRate)
             {
                 targetFrameRate = Engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFrameRate);
+                pacer!.TargetFrameRate = targetFrameRate;
             }
 
             Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
             FramesRun++;
             bool last = options.Frames is int limit && FramesRun >= limit;
+
+            // The keys of the frame just stepped, as the game saw them.
+            if (Engine.Input.GetKeyDown(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            // A long frame of stepping must not swallow a quick click: read the events once more before drawing.
+            pacer!.PollNow();
 
             Raylib.BeginDrawing();
             worldRenderer!.Draw(Engine);
@@ -261,22 +270,34 @@ internal sealed class GameHost : IDisposable
                 SaveScreenshot(Path.GetFullPath(options.Screenshot));
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (Engine.Input.GetKeyDown(Key.F12))
             {
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-                SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"));
+                string path = Path.Combine(dataDirectory, "screenshot-" + stamp + ".png");
+                if (SaveScreenshot(path))
+                {
+                    screenshotNote.Show(path);
+                }
             }
 
+            screenshotNote.Draw();
+
+            // The library saves its own screenshot in EndDrawing when F12 went down in its latest poll; one more
+            // poll here (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.
+            Rlgl.DrawRenderBatchActive();
+            pacer.PollNow();
             Raylib.EndDrawing();
             if (last)
             {
                 break;
             }
+
+            pacer.WaitForNextFrame();
         }
     }
 
     /// <summary>Saves the frame drawn so far; called before EndDrawing, while the back buffer holds the finished frame.</summary>
-    private void SaveScreenshot(string path)
+    private bool SaveScreenshot(string path)
     {
         // Draws still queued in the batch are not in the back buffer yet.
         Rlgl.DrawRenderBatchActive();
@@ -287,11 +308,11 @@ internal sealed class GameHost : IDisposable
             if (Raylib.ExportImage(image, path))
             {
                 Engine.Logger.Info("Screenshot saved to " + path);
+                return true;
             }
-            else
-            {
-                Engine.Logger.Error("Could not save the screenshot to " + path);
-            }
+
+            Engine.Logger.Error("Could not save the screenshot to " + path);
+            return false;
         }
         finally
         {

@@ -5,39 +5,70 @@ using Raylib_cs;
 namespace Islet.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse, wheel, keys and touches from the window each frame, turning Raylib's y-down window coordinates
-/// into our y-up ones with the screen height.
+/// Reads the mouse, wheel, keys and touches from the window. The library keeps only the state as of its last event
+/// poll, so the host has this source <see cref="Sample"/> after every poll (it polls several times a frame) and every
+/// change is buffered until a frame takes it: a tap that begins and ends between two frames is a press in one frame
+/// and a release in the next. Keys also read the library's queue of presses, which keeps a tap even when its press
+/// and release come in one poll. Window coordinates (y down) become ours (y up) with the screen height.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
-    private const int MaxTouches = 10;
-
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    private readonly int[] previousIds = new int[MaxTouches];
-    private readonly Vector2[] previousPositions = new Vector2[MaxTouches];
-    private readonly int[] currentIds = new int[MaxTouches];
-    private readonly Vector2[] currentPositions = new Vector2[MaxTouches];
-    private int previousCount;
+    private readonly IInputDevice device;
+    private readonly EdgeBuffer[] buttonEdges = NewBuffers(Buttons.Length);
+    private readonly EdgeBuffer[] keyEdges = NewBuffers((int)Key.Count);
+    private readonly bool[] pressedThisReading = new bool[(int)Key.Count];
+    private readonly TouchTracker touches = new();
+    private Vector2 pointer;
+    private float wheel;
 
-    public void Poll(InputState state)
+    public RaylibInputSource(IInputDevice device)
     {
-        float height = Raylib.GetScreenHeight();
-        Vector2 mouse = Raylib.GetMousePosition();
-        state.SetPointer(new Vector2(mouse.X, height - mouse.Y));
-        state.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        state.SetWheel(Raylib.GetMouseWheelMove());
+        this.device = device;
+    }
+
+    /// <summary>Takes one reading; call it once after each event poll of the library, never twice for one poll.</summary>
+    public void Sample()
+    {
+        float height = device.ScreenHeight;
+        Vector2 mouse = device.MousePosition;
+        pointer = new Vector2(mouse.X, height - mouse.Y);
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            buttonEdges[i].Observe(device.IsMouseButtonDown(Buttons[i]));
+        }
+
+        wheel += device.WheelMove;
+        ReadKeyQueue();
         for (int i = 1; i < KeyMap.Length; i++)
         {
             if (KeyMap[i] != KeyboardKey.Null)
             {
-                state.SetKey((Key)i, Raylib.IsKeyDown(KeyMap[i]));
+                keyEdges[i].Observe(device.IsKeyDown(KeyMap[i]), pressedThisReading[i]);
             }
         }
 
-        PollTouches(state, height, mouse);
+        touches.Sample(device, height, mouse);
+    }
+
+    public void Poll(InputState state)
+    {
+        state.SetPointer(pointer);
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            state.SetButton((PointerButton)i, buttonEdges[i].NextFrame());
+        }
+
+        state.SetWheel(wheel);
+        wheel = 0f;
+        for (int i = 1; i < keyEdges.Length; i++)
+        {
+            state.SetKey((Key)i, keyEdges[i].NextFrame());
+        }
+
+        touches.Deliver(state);
     }
 
     private static KeyboardKey[] BuildKeyMap()
@@ -45,6 +76,7 @@ internal sealed class RaylibInputSource : IInputSource
         var map = new KeyboardKey[(int)Key.Count];
         map[(int)Key.A] = KeyboardKey.A;
         map[(int)Key.D] = KeyboardKey.D;
+        map[(int)Key.H] = KeyboardKey.H;
         map[(int)Key.S] = KeyboardKey.S;
         map[(int)Key.W] = KeyboardKey.W;
         map[(int)Key.Space] = KeyboardKey.Space;
@@ -60,51 +92,27 @@ internal sealed class RaylibInputSource : IInputSource
         return map;
     }
 
-    private void PollTouches(InputState state, float height, Vector2 mouse)
+    private static EdgeBuffer[] NewBuffers(int count)
     {
-        state.ClearTouches();
-        int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
-
-        // The desktop library reports a held mouse button as touch point 0 as well; that press is the mouse's.
-        if (count == 1 && Raylib.IsMouseButtonDown(MouseButton.Left) && Vector2.DistanceSquared(Raylib.GetTouchPosition(0), mouse) < 1f)
-        {
-            count = 0;
-        }
-
+        var buffers = new EdgeBuffer[count];
         for (int i = 0; i < count; i++)
         {
-            Vector2 raw = Raylib.GetTouchPosition(i);
-            currentIds[i] = Raylib.GetTouchPointId(i);
-            currentPositions[i] = new Vector2(raw.X, height - raw.Y);
-            int before = IndexOf(previousIds, previousCount, currentIds[i]);
-            TouchPhase phase = before < 0 ? TouchPhase.Began : currentPositions[i] == previousPositions[before] ? TouchPhase.Stationary : TouchPhase.Moved;
-            Vector2 delta = before < 0 ? Vector2.Zero : currentPositions[i] - previousPositions[before];
-            state.AddTouch(new Touch(currentIds[i], currentPositions[i], delta, phase));
+            buffers[i] = new EdgeBuffer();
         }
 
-        for (int i = 0; i < previousCount; i++)
-        {
-            if (IndexOf(currentIds, count, previousIds[i]) < 0)
-            {
-                state.AddTouch(new Touch(previousIds[i], previousPositions[i], Vector2.Zero, TouchPhase.Ended));
-            }
-        }
-
-        Array.Copy(currentIds, previousIds, count);
-        Array.Copy(currentPositions, previousPositions, count);
-        previousCount = count;
+        return buffers;
     }
 
-    private static int IndexOf(int[] ids, int count, int id)
+    private void ReadKeyQueue()
     {
-        for (int i = 0; i < count; i++)
+        Array.Clear(pressedThisReading);
+        for (KeyboardKey pressed = device.NextKeyPressed(); pressed != KeyboardKey.Null; pressed = device.NextKeyPressed())
         {
-            if (ids[i] == id)
+            int index = Array.IndexOf(KeyMap, pressed, 1);
+            if (index > 0)
             {
-                return i;
+                pressedThisReading[index] = true;
             }
         }
-
-        return -1;
     }
 }
