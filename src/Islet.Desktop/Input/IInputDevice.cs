@@ -11,7 +11,15 @@ internal interface IInputDevice
 {
     Vector2 MousePosition { get; }
 
+    int ScreenWidth { get; }
+
     int ScreenHeight { get; }
+
+    /// <summary>
+    /// The library's gesture drag vector, in window sizes. Its gesture module resets it to zero on every press of the
+    /// left button and sets it on every mouse move (to the position over the window size while no button is held).
+    /// </summary>
+    Vector2 GestureDragVector { get; }
 
     /// <summary>Wheel steps since the library's last event poll.</summary>
     float WheelMove { get; }

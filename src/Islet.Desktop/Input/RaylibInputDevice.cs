@@ -8,7 +8,11 @@ internal sealed class RaylibInputDevice : IInputDevice
 {
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
+    public int ScreenWidth => Raylib.GetScreenWidth();
+
     public int ScreenHeight => Raylib.GetScreenHeight();
+
+    public Vector2 GestureDragVector => Raylib.GetGestureDragVector();
 
     public float WheelMove => Raylib.GetMouseWheelMove();
 

@@ -9,7 +9,9 @@ namespace Islet.Desktop.Input;
 /// poll, so the host has this source <see cref="Sample"/> after every poll (it polls several times a frame) and every
 /// change is buffered until a frame takes it: a tap that begins and ends between two frames is a press in one frame
 /// and a release in the next. Keys also read the library's queue of presses, which keeps a tap even when its press
-/// and release come in one poll. Window coordinates (y down) become ours (y up) with the screen height.
+/// and release come in one poll. For the mouse the library reports such a click neither as pressed nor as released;
+/// the only trace it leaves is its gesture drag vector, which every press resets (see <see cref="ClickHidden"/>).
+/// Window coordinates (y down) become ours (y up) with the screen height.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
@@ -23,6 +25,9 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly TouchTracker touches = new();
     private Vector2 pointer;
     private float wheel;
+    private Vector2 lastDragVector;
+    private Vector2 lastScreenSize;
+    private bool lastLeftDown;
 
     public RaylibInputSource(IInputDevice device)
     {
@@ -35,7 +40,9 @@ internal sealed class RaylibInputSource : IInputSource
         float height = device.ScreenHeight;
         Vector2 mouse = device.MousePosition;
         pointer = new Vector2(mouse.X, height - mouse.Y);
-        for (int i = 0; i < Buttons.Length; i++)
+        bool leftDown = device.IsMouseButtonDown(MouseButton.Left);
+        buttonEdges[0].Observe(leftDown, ClickHidden(leftDown, mouse));
+        for (int i = 1; i < Buttons.Length; i++)
         {
             buttonEdges[i].Observe(device.IsMouseButtonDown(Buttons[i]));
         }
@@ -101,6 +108,25 @@ internal sealed class RaylibInputSource : IInputSource
         }
 
         return buffers;
+    }
+
+    /// <summary>
+    /// Whether a left click came and went inside the last poll. While the button stays up, a mouse move sets the
+    /// library's gesture drag vector to the pointer position over the window size and nothing else changes it but a
+    /// press, which resets it to zero (and a move while held, which makes it relative to the press). So a vector that
+    /// changed without matching the pointer betrays a press that the button state no longer shows. A click followed
+    /// by a move in the same poll leaves no trace and stays lost; a resize in the poll is not read as a click.
+    /// </summary>
+    private bool ClickHidden(bool leftDown, Vector2 mouse)
+    {
+        var size = new Vector2(device.ScreenWidth, device.ScreenHeight);
+        Vector2 drag = device.GestureDragVector;
+        bool hidden = !leftDown && !lastLeftDown && size == lastScreenSize && drag != lastDragVector
+            && size.X > 0f && size.Y > 0f && Vector2.DistanceSquared(drag, mouse / size) > 1e-8f;
+        lastDragVector = drag;
+        lastScreenSize = size;
+        lastLeftDown = leftDown;
+        return hidden;
     }
 
     private void ReadKeyQueue()

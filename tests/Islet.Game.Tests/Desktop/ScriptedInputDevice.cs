@@ -11,7 +11,11 @@ internal sealed class ScriptedInputDevice : IInputDevice
 
     public Vector2 MousePosition { get; set; }
 
+    public int ScreenWidth { get; set; } = 1280;
+
     public int ScreenHeight { get; set; } = 720;
+
+    public Vector2 GestureDragVector { get; set; }
 
     public float WheelMove { get; set; }
 
