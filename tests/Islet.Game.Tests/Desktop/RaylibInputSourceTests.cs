@@ -102,6 +102,50 @@ public sealed class RaylibInputSourceTests
         }
     }
 
+    /// <summary>
+    /// A click inside one poll leaves the button up on both sides; only the library's gesture drag vector, which a
+    /// press resets, tells of it. A plain move (the vector follows the pointer) and a resize are not clicks.
+    /// </summary>
+    [Theory]
+    [InlineData("click", "DU.")]
+    [InlineData("click-with-drag", "DU.")]
+    [InlineData("move", "...")]
+    [InlineData("resize", "...")]
+    public void A_click_inside_one_poll_is_read_from_the_gesture_trace_and_nothing_else_is(string between, string expected)
+    {
+        device.MousePosition = new Vector2(640f, 360f);
+        device.GestureDragVector = new Vector2(0.5f, 0.5f);
+        source.Sample();
+        switch (between)
+        {
+            case "click":
+                device.GestureDragVector = Vector2.Zero;
+                break;
+            case "click-with-drag":
+                device.MousePosition = new Vector2(646f, 360f);
+                device.GestureDragVector = new Vector2(6f / 1280f, 0f);
+                break;
+            case "move":
+                device.MousePosition = new Vector2(100f, 90f);
+                device.GestureDragVector = new Vector2(100f / 1280f, 90f / 720f);
+                break;
+            case "resize":
+                device.ScreenWidth = 1000;
+                device.GestureDragVector = new Vector2(0.4f, 0.5f);
+                break;
+        }
+
+        var seen = new System.Text.StringBuilder();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            source.Sample();
+            source.Poll(state);
+            seen.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
+        }
+
+        Assert.Equal(expected, seen.ToString());
+    }
+
     [Fact]
     public void A_finger_that_lands_and_lifts_between_two_frames_begins_in_one_and_ends_in_the_next()
     {

@@ -26,7 +26,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public async Task The_game_opens_a_window_draws_30_frames_and_saves_the_last_one()
     {
-        string? xvfbRun = FindOnPath("xvfb-run");
+        string? xvfbRun = ToolPath.Find("xvfb-run");
         if (xvfbRun is null)
         {
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no virtual display can be started (install the xvfb package; .ci/run does).");
@@ -69,20 +69,5 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.HasAnyLight(), "the screenshot is black: the frame was read before it was drawn");
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        string[] folders = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
-        foreach (string folder in folders)
-        {
-            string candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 }
