@@ -32,6 +32,34 @@ public class TutorialStepTests
         Assert.True(step.completed);
     }
 
+    /// <summary>
+    /// The first steps answer where their text points: presses on the bottom of the screen, where the hidden card
+    /// panel lies, are releases on the island; arrow keys pan the same view, so letting go of one counts as well.
+    /// </summary>
+    [Fact]
+    public void The_camera_step_counts_presses_over_the_hidden_panel_and_arrow_key_pans()
+    {
+        using var world = new TutorialWorld(start: true);
+        MoveCameraTS step = world.Started(world.MakeStep<MoveCameraTS>());
+        var overPanel = new Vector2(world.Play.Engine.Screen.Width * 0.5f, world.Play.Engine.Screen.Height * 0.1f);
+
+        world.Play.Game.Input.MoveTo(overPanel);
+        world.Step();
+        world.Play.Game.Input.Press();
+        world.Step(2);
+        world.Play.Game.Input.Release();
+        world.Step();
+        Assert.Equal(1, step.stopInputCount);
+
+        world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, true);
+        world.Step(20);
+        world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, false);
+        world.Step();
+
+        Assert.Equal(2, step.stopInputCount);
+        Assert.True(step.completed);
+    }
+
     [Fact]
     public void The_camera_step_counts_releases_of_a_real_press_on_the_island_that_does_not_move()
     {
