@@ -69,5 +69,10 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.HasAnyLight(), "the screenshot is black: the frame was read before it was drawn");
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+
+        // The graphics library's page of information lines goes to the log file only (the terminal gets them with --verbose).
+        string written = await File.ReadAllTextAsync(Path.Combine(directory, "islet.log"));
+        Assert.Contains("INFO  [0] raylib: ", written, StringComparison.Ordinal);
+        Assert.DoesNotContain("INFO  [0] raylib: ", log, StringComparison.Ordinal);
     }
 }
