@@ -16,11 +16,9 @@ namespace Islet.Desktop.Input;
 internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
-    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly IInputDevice device;
-    private readonly EdgeBuffer[] buttonEdges = NewBuffers(Buttons.Length);
-    private readonly EdgeBuffer[] keyEdges = NewBuffers((int)Key.Count);
+    private readonly InputEdges edges = new();
     private readonly bool[] pressedThisReading = new bool[(int)Key.Count];
     private readonly TouchTracker touches = new();
     private Vector2 pointer;
@@ -41,11 +39,9 @@ internal sealed class RaylibInputSource : IInputSource
         Vector2 mouse = device.MousePosition;
         pointer = new Vector2(mouse.X, height - mouse.Y);
         bool leftDown = device.IsMouseButtonDown(MouseButton.Left);
-        buttonEdges[0].Observe(leftDown, ClickHidden(leftDown, mouse));
-        for (int i = 1; i < Buttons.Length; i++)
-        {
-            buttonEdges[i].Observe(device.IsMouseButtonDown(Buttons[i]));
-        }
+        edges.Button(PointerButton.Left).Observe(leftDown, ClickHidden(leftDown, mouse));
+        edges.Button(PointerButton.Right).Observe(device.IsMouseButtonDown(MouseButton.Right));
+        edges.Button(PointerButton.Middle).Observe(device.IsMouseButtonDown(MouseButton.Middle));
 
         wheel += device.WheelMove;
         ReadKeyQueue();
@@ -53,7 +49,7 @@ internal sealed class RaylibInputSource : IInputSource
         {
             if (KeyMap[i] != KeyboardKey.Null)
             {
-                keyEdges[i].Observe(device.IsKeyDown(KeyMap[i]), pressedThisReading[i]);
+                edges.Key((Key)i).Observe(device.IsKeyDown(KeyMap[i]), pressedThisReading[i]);
             }
         }
 
@@ -63,17 +59,9 @@ internal sealed class RaylibInputSource : IInputSource
     public void Poll(InputState state)
     {
         state.SetPointer(pointer);
-        for (int i = 0; i < Buttons.Length; i++)
-        {
-            state.SetButton((PointerButton)i, buttonEdges[i].NextFrame());
-        }
-
+        edges.HandOut(state);
         state.SetWheel(wheel);
         wheel = 0f;
-        for (int i = 1; i < keyEdges.Length; i++)
-        {
-            state.SetKey((Key)i, keyEdges[i].NextFrame());
-        }
 
         touches.Deliver(state);
     }
@@ -99,16 +87,6 @@ internal sealed class RaylibInputSource : IInputSource
         return map;
     }
 
-    private static EdgeBuffer[] NewBuffers(int count)
-    {
-        var buffers = new EdgeBuffer[count];
-        for (int i = 0; i < count; i++)
-        {
-            buffers[i] = new EdgeBuffer();
-        }
-
-        return buffers;
-    }
 
     /// <summary>
     /// Whether a left click came and went inside the last poll. While the button stays up, a mouse move sets the

@@ -9,8 +9,7 @@ namespace Islet.Platform.Input;
 public sealed class SimulatedInput : IInputSource
 {
     private readonly bool[] buttons = new bool[3];
-    private readonly EdgeBuffer[] buttonEdges = NewBuffers(3);
-    private readonly EdgeBuffer[] keyEdges = NewBuffers((int)Key.Count);
+    private readonly InputEdges edges = new();
     private readonly List<Touch> touches = new();
     private readonly List<Touch> endedTouches = new();
     private readonly List<int> endsAfterNextPoll = new();
@@ -34,7 +33,7 @@ public sealed class SimulatedInput : IInputSource
     public void Press(PointerButton button)
     {
         buttons[(int)button] = true;
-        buttonEdges[(int)button].Observe(true);
+        edges.Button(button).Observe(true);
     }
 
     public void Release() => Release(PointerButton.Left);
@@ -42,7 +41,7 @@ public sealed class SimulatedInput : IInputSource
     public void Release(PointerButton button)
     {
         buttons[(int)button] = false;
-        buttonEdges[(int)button].Observe(false);
+        edges.Button(button).Observe(false);
     }
 
     public bool IsHeld(PointerButton button = PointerButton.Left) => buttons[(int)button];
@@ -50,13 +49,13 @@ public sealed class SimulatedInput : IInputSource
     /// <summary>Adds wheel steps for the next frame.</summary>
     public void Scroll(float steps) => wheel += steps;
 
-    public void HoldKey(Key key, bool held) => keyEdges[(int)key].Observe(held);
+    public void HoldKey(Key key, bool held) => edges.Key(key).Observe(held);
 
     /// <summary>Presses and releases a key: down in the next frame, up in the one after.</summary>
     public void TapKey(Key key)
     {
-        keyEdges[(int)key].Observe(true);
-        keyEdges[(int)key].Observe(false);
+        edges.Key(key).Observe(true);
+        edges.Key(key).Observe(false);
     }
 
     public void TouchBegin(int fingerId, Vector2 at) => SetTouch(fingerId, at, TouchPhase.Began);
@@ -81,17 +80,9 @@ public sealed class SimulatedInput : IInputSource
     public void Poll(InputState state)
     {
         state.SetPointer(position);
-        for (int i = 0; i < buttonEdges.Length; i++)
-        {
-            state.SetButton((PointerButton)i, buttonEdges[i].NextFrame());
-        }
-
+        edges.HandOut(state);
         state.SetWheel(wheel);
         wheel = 0;
-        for (int i = 0; i < keyEdges.Length; i++)
-        {
-            state.SetKey((Key)i, keyEdges[i].NextFrame());
-        }
 
         state.ClearTouches();
         for (int i = 0; i < endedTouches.Count; i++)
@@ -114,16 +105,6 @@ public sealed class SimulatedInput : IInputSource
         endsAfterNextPoll.Clear();
     }
 
-    private static EdgeBuffer[] NewBuffers(int count)
-    {
-        var buffers = new EdgeBuffer[count];
-        for (int i = 0; i < count; i++)
-        {
-            buffers[i] = new EdgeBuffer();
-        }
-
-        return buffers;
-    }
 
     private void SetTouch(int fingerId, Vector2 at, TouchPhase phase)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Islet.Game.Tests.GameFlow;
 using Islet.Game.Tutorial;
@@ -48,7 +47,7 @@ public sealed class WindowQuickClickTests : IDisposable
             (playX, playY) = (centre.X, 720f - centre.Y);
         }
 
-        string executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "islet.exe" : "islet");
+        string executable = VirtualDisplay.Executable;
         string data = Path.Combine(directory, "data");
         string log = Path.Combine(data, "islet.log");
         string script = string.Join(
@@ -59,27 +58,11 @@ public sealed class WindowQuickClickTests : IDisposable
             "xdotool mousemove " + Number(playX) + " " + Number(playY) + "; sleep 0.5; xdotool mousedown 1 mouseup 1",
             "for i in $(seq 300); do grep -q '" + TutorialTextAnimation.ShownMessage + "MoveCameraText' \"$2\" && break; sleep 0.1; done",
             "kill -TERM $game; wait $game");
-        var start = new ProcessStartInfo(xvfbRun) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script, executable, data, log })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process process = Process.Start(start)!;
-        Task<string> standardError = process.StandardError.ReadToEndAsync();
-        Task<string> standardOutput = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(180));
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not start and stop within three minutes.");
-        }
-
-        string printed = await standardError + await standardOutput;
+        (_, string printed) = await VirtualDisplay.RunAsync(
+            xvfbRun,
+            ["bash", "-c", script, executable, data, log],
+            TimeSpan.FromSeconds(180),
+            "The game did not start and stop within three minutes.");
         string written = File.Exists(log) ? await File.ReadAllTextAsync(log) : string.Empty;
         Assert.True(written.Contains("GameStarted", StringComparison.Ordinal), "the game never showed its start screen:\n" + printed);
         Assert.True(

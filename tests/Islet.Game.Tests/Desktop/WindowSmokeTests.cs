@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Islet.Game.Tests.Harness;
 using Xunit.Abstractions;
 
@@ -33,36 +32,15 @@ public sealed class WindowSmokeTests : IDisposable
             return;
         }
 
-        string executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "islet.exe" : "islet");
+        string executable = VirtualDisplay.Executable;
         Assert.True(File.Exists(executable), "The islet executable should be built next to the tests: " + executable);
         string screenshot = Path.Combine(directory, "shot.png");
-        var start = new ProcessStartInfo(xvfbRun)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24", executable, "--frames", "30", "--screenshot", screenshot, "--data-dir", directory })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process process = Process.Start(start)!;
-        Task<string> standardError = process.StandardError.ReadToEndAsync();
-        Task<string> standardOutput = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not finish 30 frames within two minutes.");
-        }
-
-        string log = await standardError + await standardOutput;
-        Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ":\n" + log);
+        (int exitCode, string log) = await VirtualDisplay.RunAsync(
+            xvfbRun,
+            [executable, "--frames", "30", "--screenshot", screenshot, "--data-dir", directory],
+            TimeSpan.FromSeconds(120),
+            "The game did not finish 30 frames within two minutes.");
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + log);
         Assert.True(File.Exists(screenshot), "no screenshot was written:\n" + log);
         PngImage image = PngImage.Read(screenshot);
         output.WriteLine("screenshot " + image.Width + "x" + image.Height + ", " + image.DistinctColours() + " colours");
