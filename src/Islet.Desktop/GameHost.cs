@@ -31,6 +31,7 @@ internal sealed class GameHost : IDisposable
     private RaylibAudioBackend? audioBackend;
     private bool windowOpen;
     private bool audioOpen;
+    private bool screenshotSaved;
     private int targetFrameRate;
     private readonly RaylibInputSource? windowInput;
     private PollingFramePacer? pacer;
@@ -51,7 +52,8 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>
     /// Creates the engine for a command line: data directory, seed, development build, screen size, the scene list
-    /// and the launch options the game reads. Throws <see cref="CommandLineException"/> for an unknown scene.
+    /// and the launch options the game reads. Throws <see cref="CommandLineException"/> for a scene that is unknown
+    /// or does not run on its own, and for a screenshot asked of a run without a window.
     /// </summary>
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
@@ -74,11 +76,20 @@ internal sealed class GameHost : IDisposable
         launch.Seed = options.Seed;
         launch.FixedDeltaTime = options.FixedDt;
 
-        if (options.SceneName is not null && engine.Scenes.IndexOf(options.SceneName) < 0)
+        if (options.SceneName is string name && (engine.Scenes.IndexOf(name) < 0 || !SceneList.RunsOnItsOwn(name)))
         {
-            string known = string.Join(", ", engine.Scenes.Definitions.Select(d => d.Name));
+            string problem = engine.Scenes.IndexOf(name) < 0
+                ? "unknown scene '" + name + "'"
+                : "the scene '" + name + "' does not run on its own; start without --scene to play";
+            string known = string.Join(", ", SceneList.StandaloneNames(engine));
             engine.Dispose();
-            throw new CommandLineException("unknown scene '" + options.SceneName + "' (scenes: " + known + ")");
+            throw new CommandLineException(problem + " (scenes: " + known + ")");
+        }
+
+        if (options.Headless && options.Screenshot is not null)
+        {
+            engine.Dispose();
+            throw new CommandLineException("--screenshot needs a window; nothing is drawn with --headless");
         }
 
         return new GameHost(options, dataDirectory, engine, windowInput);
@@ -90,6 +101,12 @@ internal sealed class GameHost : IDisposable
         ListenForSignals();
         try
         {
+            if (StartChecks.FindProblem(options, Engine) is string startProblem)
+            {
+                Engine.Logger.Error(startProblem);
+                return 1;
+            }
+
             if (!options.Headless)
             {
                 if (!OpenWindow(out string? problem))
@@ -97,10 +114,6 @@ internal sealed class GameHost : IDisposable
                     Engine.Logger.Error("Could not open a window: " + problem + "; " + DisplayCheck.Advice + ".");
                     return 1;
                 }
-            }
-            else if (options.Screenshot is not null)
-            {
-                Engine.Logger.Warning("--screenshot needs a window; nothing is drawn with --headless, so no picture is saved.");
             }
 
             int first = options.SceneName is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(options.SceneName);
@@ -116,6 +129,12 @@ internal sealed class GameHost : IDisposable
             }
 
             Engine.Shutdown();
+            if (options.Screenshot is not null && !screenshotSaved)
+            {
+                Engine.Logger.Error("No screenshot was saved to " + Path.GetFullPath(options.Screenshot) + " (the run stopped after frame " + FramesRun + ").");
+                return 1;
+            }
+
             return 0;
         }
         catch (Exception exception)
@@ -273,7 +292,7 @@ internal sealed class GameHost : IDisposable
             uiRenderer!.Draw(Engine);
             if (last && options.Screenshot is not null)
             {
-                SaveScreenshot(Path.GetFullPath(options.Screenshot));
+                screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
             }
 
             if (Engine.Input.GetKeyDown(Key.F12))
@@ -307,7 +326,16 @@ internal sealed class GameHost : IDisposable
     {
         // Draws still queued in the batch are not in the back buffer yet.
         Rlgl.DrawRenderBatchActive();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Engine.Logger.Error("Could not save the screenshot to " + path + ": " + exception.Message);
+            return false;
+        }
+
         Image image = Raylib.LoadImageFromScreen();
         try
         {
