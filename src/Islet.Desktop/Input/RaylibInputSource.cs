@@ -26,6 +26,7 @@ internal sealed class RaylibInputSource : IInputSource
     private Vector2 lastDragVector;
     private Vector2 lastScreenSize;
     private bool lastLeftDown;
+    private bool lastOtherDown;
 
     public RaylibInputSource(IInputDevice device)
     {
@@ -39,9 +40,11 @@ internal sealed class RaylibInputSource : IInputSource
         Vector2 mouse = device.MousePosition;
         pointer = new Vector2(mouse.X, height - mouse.Y);
         bool leftDown = device.IsMouseButtonDown(MouseButton.Left);
-        edges.Button(PointerButton.Left).Observe(leftDown, ClickHidden(leftDown, mouse));
-        edges.Button(PointerButton.Right).Observe(device.IsMouseButtonDown(MouseButton.Right));
-        edges.Button(PointerButton.Middle).Observe(device.IsMouseButtonDown(MouseButton.Middle));
+        bool rightDown = device.IsMouseButtonDown(MouseButton.Right);
+        bool middleDown = device.IsMouseButtonDown(MouseButton.Middle);
+        edges.Button(PointerButton.Left).Observe(leftDown, ClickHidden(leftDown, rightDown || middleDown, mouse));
+        edges.Button(PointerButton.Right).Observe(rightDown);
+        edges.Button(PointerButton.Middle).Observe(middleDown);
 
         wheel += device.WheelMove;
         ReadKeyQueue();
@@ -89,21 +92,24 @@ internal sealed class RaylibInputSource : IInputSource
 
 
     /// <summary>
-    /// Whether a left click came and went inside the last poll. While the button stays up, a mouse move sets the
+    /// Whether a left click came and went inside the last poll. While no button is held, a mouse move sets the
     /// library's gesture drag vector to the pointer position over the window size and nothing else changes it but a
     /// press, which resets it to zero (and a move while held, which makes it relative to the press). So a vector that
-    /// changed without matching the pointer betrays a press that the button state no longer shows. A click followed
-    /// by a move in the same poll leaves no trace and stays lost; a resize in the poll is not read as a click.
+    /// changed without matching the pointer betrays a press that the button state no longer shows. The library does
+    /// not say which button it was: while the right or middle button is seen down the trace is theirs, but one of
+    /// those tapped inside a single poll reads as a left click. A click followed by a move in the same poll leaves no
+    /// trace and stays lost; a resize in the poll is not read as a click.
     /// </summary>
-    private bool ClickHidden(bool leftDown, Vector2 mouse)
+    private bool ClickHidden(bool leftDown, bool otherDown, Vector2 mouse)
     {
         var size = new Vector2(device.ScreenWidth, device.ScreenHeight);
         Vector2 drag = device.GestureDragVector;
-        bool hidden = !leftDown && !lastLeftDown && size == lastScreenSize && drag != lastDragVector
+        bool hidden = !leftDown && !lastLeftDown && !otherDown && !lastOtherDown && size == lastScreenSize && drag != lastDragVector
             && size.X > 0f && size.Y > 0f && Vector2.DistanceSquared(drag, mouse / size) > 1e-8f;
         lastDragVector = drag;
         lastScreenSize = size;
         lastLeftDown = leftDown;
+        lastOtherDown = otherDown;
         return hidden;
     }
 

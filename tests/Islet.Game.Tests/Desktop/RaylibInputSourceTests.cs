@@ -104,13 +104,15 @@ public sealed class RaylibInputSourceTests
 
     /// <summary>
     /// A click inside one poll leaves the button up on both sides; only the library's gesture drag vector, which a
-    /// press resets, tells of it. A plain move (the vector follows the pointer) and a resize are not clicks.
+    /// press resets, tells of it. A plain move (the vector follows the pointer), a resize and a right-button press
+    /// (which resets the vector too) are not left clicks.
     /// </summary>
     [Theory]
     [InlineData("click", "DU.")]
     [InlineData("click-with-drag", "DU.")]
     [InlineData("move", "...")]
     [InlineData("resize", "...")]
+    [InlineData("right-press", "...")]
     public void A_click_inside_one_poll_is_read_from_the_gesture_trace_and_nothing_else_is(string between, string expected)
     {
         device.MousePosition = new Vector2(640f, 360f);
@@ -132,6 +134,10 @@ public sealed class RaylibInputSourceTests
             case "resize":
                 device.ScreenWidth = 1000;
                 device.GestureDragVector = new Vector2(0.4f, 0.5f);
+                break;
+            case "right-press":
+                device.ButtonsDown.Add(MouseButton.Right);
+                device.GestureDragVector = Vector2.Zero;
                 break;
         }
 
