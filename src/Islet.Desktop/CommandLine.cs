@@ -21,7 +21,7 @@ internal sealed class CommandLine
         usage:
           islet [--data-dir DIR] [--width W --height H] [--fullscreen] [--headless]
                 [--frames N] [--screenshot FILE] [--fixed-dt S] [--seed N]
-                [--autoplay] [--report FILE] [--dev] [--scene NAME] [--help] [--version]
+                [--autoplay] [--report FILE] [--dev] [--scene NAME] [--verbose] [--help] [--version]
           islet prefs list | get KEY | set KEY int|float|string VALUE | delete KEY | reset   [--data-dir DIR]
 
         options:
@@ -41,6 +41,7 @@ internal sealed class CommandLine
           --dev              development build: debug tools on
           --scene NAME       load only the named scene, one of:
                              {scenes}
+          --verbose          also print the graphics library's information lines (always in islet.log)
           --help             print this text
           --version          print the version (and the commit it was built from)
 
@@ -83,6 +84,9 @@ internal sealed class CommandLine
 
     public string? SceneName { get; private set; }
 
+    /// <summary>Whether the graphics library's information lines go to the terminal as well as to the log file.</summary>
+    public bool Verbose { get; private set; }
+
     public bool Help { get; private set; }
 
     public bool Version { get; private set; }
@@ -119,6 +123,9 @@ internal sealed class CommandLine
                     break;
                 case "--fullscreen":
                     result.Fullscreen = true;
+                    break;
+                case "--verbose":
+                    result.Verbose = true;
                     break;
                 case "--headless":
                     result.Headless = true;
