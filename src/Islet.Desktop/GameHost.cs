@@ -31,7 +31,7 @@ internal sealed class GameHost : IDisposable
     private RaylibAudioBackend? audioBackend;
     private bool windowOpen;
     private bool audioOpen;
-    private int targetFrameRate;
+    private DisplayApplier? displayApplier;
 
     private GameHost(CommandLine options, string dataDirectory, Engine engine)
     {
@@ -172,8 +172,9 @@ internal sealed class GameHost : IDisposable
         }
 
         RaylibLog.Install();
+        displayApplier = new DisplayApplier(Engine, options);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+        Raylib.InitWindow(displayApplier.InitialWidth, displayApplier.InitialHeight, WindowTitle);
 
         // Without a display the library leaves no window behind, and any further call into it would crash.
         if (!Raylib.IsWindowReady())
@@ -185,12 +186,7 @@ internal sealed class GameHost : IDisposable
 
         // Esc belongs to the game's pause menu, not to the library's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        targetFrameRate = Engine.Time.TargetFrameRate;
-        Raylib.SetTargetFPS(targetFrameRate);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        displayApplier.WindowOpened();
 
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
@@ -230,22 +226,12 @@ internal sealed class GameHost : IDisposable
         bool focused = true;
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
+            displayApplier!.Update();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;
                 Engine.SetApplicationFocus(focused);
-            }
-
-            if (Engine.Time.TargetFrameRate != targetFrameRate)
-            {
-                targetFrameRate = Engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFrameRate);
             }
 
             Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

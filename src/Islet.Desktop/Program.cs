@@ -13,6 +13,11 @@ public static class Program
                 return 0;
             }
 
+            if (commandLine.SoundsExportDirectory is not null)
+            {
+                return SoundsTool.Export(commandLine.SoundsExportDirectory, Console.Out, Console.Error);
+            }
+
             string dataDirectory = CommandLine.ResolveDataDirectory(commandLine.DataDirectory, Environment.GetEnvironmentVariable);
             if (commandLine.Prefs is not null)
             {

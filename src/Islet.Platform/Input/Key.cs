@@ -18,5 +18,6 @@ public enum Key
     F1,
     F11,
     F12,
+    H,
     Count,
 }

@@ -118,6 +118,13 @@ internal sealed class ScreensGame : IDisposable
         Step();
     }
 
+    /// <summary>A key pressed and let go: the frame it is down, then a frame with it up, so the next press counts.</summary>
+    public void PressKey(Key key)
+    {
+        TapKey(key);
+        Step();
+    }
+
     /// <summary>Adds points as a placement would, and lets the frame finish.</summary>
     public void AddPoints(int count)
     {
