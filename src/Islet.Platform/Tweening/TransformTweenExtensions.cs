@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
 namespace Islet.Platform.Tweening;
@@ -52,6 +53,9 @@ public static class TransformTweenExtensions
     public static ShakeTween ShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
         ArgumentNullException.ThrowIfNull(transform);
+
+        // Reduced motion keeps the shake's timing, so sequences built on it still line up, but nothing moves.
+        strength = transform.GameObject.Engine.Global<DisplaySettings>().ReduceMotion ? Vector3.Zero : strength;
         TweenRunner runner = RunnerOf(transform);
         return runner.Track(new ShakeTween(runner, transform, duration, strength, vibrato, randomness, fadeOut));
     }
