@@ -41,6 +41,9 @@ public static class PauseMenuBuilder
 
         pause.resumeButton = CardButton("ResumeButton", card.Transform, "Resume", Teal, TealDeep, -180);
         pause.restartButton = CardButton("RestartIslandButton", card.Transform, "Restart island", Accent, AccentDeep, -310);
+
+        // The stock disabled tint is see-through, which shows the raised edge through the face: keep it solid.
+        pause.restartButton.DisabledTint = new Color(0.8f, 0.8f, 0.8f, 1f);
         pause.settingsButton = CardButton("SettingsButton", card.Transform, "Settings", Accent, AccentDeep, -440);
         pause.quitButton = CardButton("QuitButton", card.Transform, "Quit", Navy, QuitEdge, -570);
 
