@@ -11,7 +11,7 @@ namespace Islet.Game.Audio;
 public class MusicPlayer : Behaviour
 {
     /// <summary>The music's level at a full music volume: quiet, so it sits under the effects.</summary>
-    public const float BaseVolume = 0.6f;
+    public const float BaseVolume = 0.5f;
 
     private AudioSource? source;
     private float gain = 1f;
