@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islet.Game.Ui;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -40,9 +39,7 @@ public static class SettingsScreenBuilder
         SettingsScreen settings = holder.GameObject.AddComponent<SettingsScreen>();
 
         CanvasGroup layer = Layer("Screen", holder.Transform, Veil);
-        Image card = Surface("Card", layer.Transform, Cream, 48f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
-        card.GameObject.AddComponent<FitInParent>();
+        Image card = CentredCard("Card", layer.Transform, new Vector2(CardWidth, CardHeight));
         Text title = Label("Title", card.Transform, "Settings", 72f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(-60, 90));
 

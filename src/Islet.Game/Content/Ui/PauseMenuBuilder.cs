@@ -33,9 +33,7 @@ public static class PauseMenuBuilder
         PauseMenu pause = holder.GameObject.AddComponent<PauseMenu>();
 
         CanvasGroup layer = Layer("Menu", holder.Transform, Veil);
-        Image card = Surface("Card", layer.Transform, Cream, 48f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 740));
-        card.GameObject.AddComponent<FitInParent>();
+        Image card = CentredCard("Card", layer.Transform, new Vector2(640, 740));
         Text title = Label("Title", card.Transform, "Paused", 80f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 100));
 
@@ -47,9 +45,7 @@ public static class PauseMenuBuilder
         pause.settingsButton = CardButton("SettingsButton", card.Transform, "Settings", Accent, AccentDeep, -440);
         pause.quitButton = CardButton("QuitButton", card.Transform, "Quit", Navy, QuitEdge, -570);
 
-        Image confirm = Surface("Confirmation", layer.Transform, Cream, 48f);
-        confirm.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 520));
-        confirm.GameObject.AddComponent<FitInParent>();
+        Image confirm = CentredCard("Confirmation", layer.Transform, new Vector2(900, 520));
         Text question = Label("Question", confirm.Transform, "Restart this island?", 64f, Navy, FontWeight.Bold);
         question.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(-60, 90));
         Text warning = Label("Warning", confirm.Transform, "Everything built on it is cleared and its cards start over.", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
