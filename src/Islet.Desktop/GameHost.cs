@@ -87,9 +87,9 @@ internal sealed class GameHost : IDisposable
         {
             if (!options.Headless)
             {
-                if (!OpenWindow())
+                if (!OpenWindow(out string? problem))
                 {
-                    Engine.Logger.Error("Could not open a window (is there a display?). Run under xvfb-run, or use --headless.");
+                    Engine.Logger.Error("Could not open a window: " + problem + "; " + DisplayCheck.Advice + ".");
                     return 1;
                 }
             }
@@ -161,24 +161,31 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    private bool OpenWindow()
+    private bool OpenWindow(out string? problem)
     {
         // The stock native library crashes inside InitWindow when X11 has no display to talk to.
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        problem = DisplayCheck.FindProblem(out (int Width, int Height)? screen);
+        if (problem is not null)
         {
             return false;
         }
 
-        RaylibLog.Install();
         displayApplier = new DisplayApplier(Engine, options);
+        (int wantedWidth, int wantedHeight) = (displayApplier.InitialWidth, displayApplier.InitialHeight);
+        (int width, int height) = DisplayCheck.Fit(wantedWidth, wantedHeight, screen);
+        if ((width, height) != (wantedWidth, wantedHeight))
+        {
+            Engine.Logger.Info("A window of " + wantedWidth + "x" + wantedHeight + " does not fit the screen; it opens at " + width + "x" + height + ".");
+        }
+
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(displayApplier.InitialWidth, displayApplier.InitialHeight, WindowTitle);
+        Raylib.InitWindow(width, height, WindowTitle);
 
         // Without a display the library leaves no window behind, and any further call into it would crash.
         if (!Raylib.IsWindowReady())
         {
+            problem = "the window library could not open a window";
             return false;
         }
 

@@ -171,7 +171,7 @@ public class LevelManager : Behaviour
         buildingPanelManager.SubscribeOnBuildingButtonsOver(GameOver);
         cameraManager.Initialize();
         uiManager.Initialize();
-        RestoredBuildingCount = saveLoadSystem.LoadBuildings(currentLevel!.BuildingParent!);
+        RestoredBuildingCount = saveLoadSystem.LoadBuildings(currentLevel!.BuildingParent!, currentLevel.Terrain);
         UpdatePointGoal();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Platform.Core;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Storage;
 
@@ -109,10 +110,12 @@ public class SaveLoadSystem : Behaviour
 
     /// <summary>
     /// Re-creates the saved buildings under <paramref name="parent"/>, oldest first, each placed without an event,
-    /// a save or points. An entry that cannot be turned back into a building is skipped with a warning.
+    /// a save or points. An entry that cannot be turned back into a building, lies outside
+    /// <paramref name="island"/> or stands on the spot of an earlier one is skipped; the warnings stay a few lines
+    /// however many entries are bad.
     /// </summary>
     /// <returns>How many buildings were restored.</returns>
-    public int LoadBuildings(GameObject parent)
+    public int LoadBuildings(GameObject parent, Heightmap? island = null)
     {
         string text = Store.GetString(BuildingsKey, SavedBuildingsFormat.NothingSaved);
         if (text == SavedBuildingsFormat.NothingSaved)
@@ -121,14 +124,20 @@ public class SaveLoadSystem : Behaviour
         }
 
         int restored = 0;
-        List<SavedBuilding> entries = SavedBuildingsFormat.Parse(text, Log.Warning);
+        var guard = new RestoreGuard(island);
+        List<SavedBuilding> entries = SavedBuildingsFormat.Parse(text, guard.Warnings.Add);
         for (int i = 0; i < entries.Count; i++)
         {
             SavedBuilding entry = entries[i];
             Template<Building>? template = BuildingInfo.GetBuildingVariant(entry.Kind, entry.Variant);
             if (template is null)
             {
-                Log.Warning("Saved building " + entry.Kind + " variant " + entry.Variant + " has no template in the catalogue and was not restored.");
+                guard.Warnings.Add("Saved building " + entry.Kind + " variant " + entry.Variant + " has no template in the catalogue and was not restored.");
+                continue;
+            }
+
+            if (!guard.Admit(entry))
+            {
                 continue;
             }
 
@@ -138,6 +147,7 @@ public class SaveLoadSystem : Behaviour
             restored++;
         }
 
+        guard.Finish();
         return restored;
     }
 

@@ -13,8 +13,9 @@ namespace Islet.Game.Content.Ui;
 /// <summary>
 /// Builds the game's screens on the canvas: the start screen, the progress block and the next-level button under
 /// the top bar, the next-level announcement with its sparkles, the game-over screen, the full-screen fader and the
-/// pause menu with the settings screen, with the screen manager, the sound player, the sea and the music. Laid out in canvas units of the 1920 x 1080
-/// reference. The launch state: the start screen shown, everything else hidden and transparent.
+/// pause menu with the settings screen, with the screen manager, the sound player, the sea and the music. Laid out
+/// in canvas units of the 1920 x 1080 reference. The launch state: the start screen shown, everything else hidden
+/// and transparent.
 /// </summary>
 public static class ScreensBuilder
 {
@@ -62,6 +63,7 @@ public static class ScreensBuilder
         Button next = BuildNextLevelButton(root);
         (CanvasGroup announcement, ParticleEffect sparkles) = BuildAnnouncement(root, screens.Transform);
         (CanvasGroup gameOver, Button restart, Text score) = BuildGameOver(root);
+        SaveProblemNoticeBuilder.Build(root);
         (CanvasGroup start, Button play, Text levelName) = BuildStartScreen(root);
         Fader fader = BuildFader(root);
         Canvas canvas = canvasRoot.GameObject.GetComponent<Canvas>()!;
