@@ -9,7 +9,7 @@ namespace Islet.Platform.Tests.Rendering;
 public class ReducedMotionTests
 {
     [Fact]
-    public void With_reduced_motion_a_burst_emits_nothing_and_a_shake_keeps_its_time_but_moves_nothing()
+    public void With_reduced_motion_a_burst_emits_nothing_a_shake_keeps_its_time_but_moves_nothing_and_a_pop_in_lands_at_once()
     {
         using var test = new TestEngine();
         test.Engine.Global<DisplaySettings>().ReduceMotion = true;
@@ -33,6 +33,15 @@ public class ReducedMotionTests
         Assert.False(completed);
         test.Step(40);
         Assert.True(completed);
+
+        // A pop-in lands at once and still reports that it is done.
+        var popped = new GameObject("popped");
+        popped.Transform.LocalScale = Vector3.Zero;
+        bool shown = false;
+        popped.Transform.ScaleTo(1f, 0.4f).OnComplete(() => shown = true);
+        test.Step();
+        Assert.Equal(Vector3.One, popped.Transform.LocalScale);
+        Assert.True(shown);
 
         // Motion comes back the moment the player wants it.
         test.Engine.Global<DisplaySettings>().ReduceMotion = false;
