@@ -72,7 +72,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         string[] folders = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         foreach (string folder in folders)
