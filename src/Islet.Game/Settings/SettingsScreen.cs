@@ -67,6 +67,21 @@ public class SettingsScreen : Behaviour
 
     public static string ScaleCaption(int percent) => percent.ToString(CultureInfo.InvariantCulture) + " %";
 
+    /// <summary>The step closest to a stored scale that is not one of them (117 %), so the arrows go on from there.</summary>
+    public static int NearestStep(int[] steps, int value)
+    {
+        int best = 0;
+        for (int i = 1; i < steps.Length; i++)
+        {
+            if (Math.Abs(steps[i] - value) < Math.Abs(steps[best] - value))
+            {
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
     protected override void Awake()
     {
         PlayerSettings settings = PlayerSettings.Of(Engine);
@@ -84,7 +99,7 @@ public class SettingsScreen : Behaviour
         GraphicsQuality[] levels = [GraphicsQuality.Auto, GraphicsQuality.Low, GraphicsQuality.Medium, GraphicsQuality.High];
         quality.Bind(levels.Length, () => Array.IndexOf(levels, settings.Quality), i => settings.Quality = levels[i], i => QualityCaption(levels[Math.Max(0, i)]));
         int[] scales = SettingCatalog.InterfaceScales;
-        interfaceScale.Bind(scales.Length, () => Array.IndexOf(scales, settings.InterfaceScale), i => settings.InterfaceScale = scales[i], _ => ScaleCaption(settings.InterfaceScale));
+        interfaceScale.Bind(scales.Length, () => NearestStep(scales, settings.InterfaceScale), i => settings.InterfaceScale = scales[i], _ => ScaleCaption(settings.InterfaceScale));
         colourBlindCue.Bind(() => settings.ColourBlindCue, on => settings.ColourBlindCue = on);
         reduceMotion.Bind(() => settings.ReduceMotion, on => settings.ReduceMotion = on);
         backButton.onClick.AddListener(Close);

@@ -70,7 +70,7 @@ public class StepperControl : Behaviour
             return;
         }
 
-        // A stored value that is not among the steps (an interface scale of 117 %) reads as -1: the next step is the first.
+        // A choice the list does not hold reads as -1: either arrow then starts from the first.
         int from = Math.Max(-1, Index);
         int to = from < 0 ? 0 : (((from + by) % count) + count) % count;
         write(to);

@@ -17,7 +17,12 @@ public class FitInParent : Behaviour
 
     protected override void Awake() => rect = GameObject.GetComponent<RectTransform>();
 
-    protected override void LateUpdate()
+    // A card that has just been shown has had no LateUpdate yet: fit it at once, or its first frame shows it too big.
+    protected override void OnEnable() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    private void Fit()
     {
         if (rect is null || rect.ParentRect is not { } parent)
         {

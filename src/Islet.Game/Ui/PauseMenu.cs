@@ -66,7 +66,13 @@ public class PauseMenu : Behaviour
 
         IsOpen = false;
         Engine.Time.TimeScale = timeScaleBeforePause;
-        settingsScreen.Close();
+
+        // While the scene unloads, the screen may be gone before the menu.
+        if (settingsScreen.IsAlive())
+        {
+            settingsScreen.Close();
+        }
+
         menu.SetActive(false);
     }
 

@@ -155,6 +155,22 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void A_stored_scale_between_the_steps_is_kept_and_the_arrows_go_on_from_the_nearest_step()
+    {
+        using var game = new ScreensGame(store =>
+        {
+            ScreensGame.TutorialDone(store);
+            store.SetInt(SettingKeys.InterfaceScale, 117);
+        });
+        SettingsScreen screen = OpenFromStartScreen(game);
+        Assert.Equal("117 %", screen.interfaceScale.caption.Value);
+        Assert.Empty(game.Messages(LogLevel.Warning));
+
+        game.Click(screen.interfaceScale.nextButton);
+        Assert.Equal(125, PlayerSettings.Of(game.Engine).InterfaceScale);
+    }
+
+    [Fact]
     public void Esc_closes_settings_opened_from_the_start_screen_without_opening_the_pause_menu()
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
