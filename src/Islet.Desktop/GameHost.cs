@@ -32,6 +32,7 @@ internal sealed class GameHost : IDisposable
     private bool windowOpen;
     private bool audioOpen;
     private DisplayApplier? displayApplier;
+    private bool screenshotSaved;
 
     private GameHost(CommandLine options, string dataDirectory, Engine engine)
     {
@@ -47,7 +48,8 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>
     /// Creates the engine for a command line: data directory, seed, development build, screen size, the scene list
-    /// and the launch options the game reads. Throws <see cref="CommandLineException"/> for an unknown scene.
+    /// and the launch options the game reads. Throws <see cref="CommandLineException"/> for a scene that is unknown
+    /// or does not run on its own, and for a screenshot asked of a run without a window.
     /// </summary>
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
@@ -69,11 +71,20 @@ internal sealed class GameHost : IDisposable
         launch.Seed = options.Seed;
         launch.FixedDeltaTime = options.FixedDt;
 
-        if (options.SceneName is not null && engine.Scenes.IndexOf(options.SceneName) < 0)
+        if (options.SceneName is string name && (engine.Scenes.IndexOf(name) < 0 || !SceneList.RunsOnItsOwn(name)))
         {
-            string known = string.Join(", ", engine.Scenes.Definitions.Select(d => d.Name));
+            string problem = engine.Scenes.IndexOf(name) < 0
+                ? "unknown scene '" + name + "'"
+                : "the scene '" + name + "' does not run on its own; start without --scene to play";
+            string known = string.Join(", ", SceneList.StandaloneNames(engine));
             engine.Dispose();
-            throw new CommandLineException("unknown scene '" + options.SceneName + "' (scenes: " + known + ")");
+            throw new CommandLineException(problem + " (scenes: " + known + ")");
+        }
+
+        if (options.Headless && options.Screenshot is not null)
+        {
+            engine.Dispose();
+            throw new CommandLineException("--screenshot needs a window; nothing is drawn with --headless");
         }
 
         return new GameHost(options, dataDirectory, engine);
@@ -85,6 +96,12 @@ internal sealed class GameHost : IDisposable
         ListenForSignals();
         try
         {
+            if (StartChecks.FindProblem(options, Engine) is string startProblem)
+            {
+                Engine.Logger.Error(startProblem);
+                return 1;
+            }
+
             if (!options.Headless)
             {
                 if (!OpenWindow(out string? problem))
@@ -92,10 +109,6 @@ internal sealed class GameHost : IDisposable
                     Engine.Logger.Error("Could not open a window: " + problem + "; " + DisplayCheck.Advice + ".");
                     return 1;
                 }
-            }
-            else if (options.Screenshot is not null)
-            {
-                Engine.Logger.Warning("--screenshot needs a window; nothing is drawn with --headless, so no picture is saved.");
             }
 
             int first = options.SceneName is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(options.SceneName);
@@ -111,6 +124,12 @@ internal sealed class GameHost : IDisposable
             }
 
             Engine.Shutdown();
+            if (options.Screenshot is not null && !screenshotSaved)
+            {
+                Engine.Logger.Error("No screenshot was saved to " + Path.GetFullPath(options.Screenshot) + " (the run stopped after frame " + FramesRun + ").");
+                return 1;
+            }
+
             return 0;
         }
         catch (Exception exception)
@@ -251,7 +270,7 @@ internal sealed class GameHost : IDisposable
             uiRenderer!.Draw(Engine);
             if (last && options.Screenshot is not null)
             {
-                SaveScreenshot(Path.GetFullPath(options.Screenshot));
+                screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
             }
 
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -269,22 +288,31 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>Saves the frame drawn so far; called before EndDrawing, while the back buffer holds the finished frame.</summary>
-    private void SaveScreenshot(string path)
+    private bool SaveScreenshot(string path)
     {
         // Draws still queued in the batch are not in the back buffer yet.
         Rlgl.DrawRenderBatchActive();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Engine.Logger.Error("Could not save the screenshot to " + path + ": " + exception.Message);
+            return false;
+        }
+
         Image image = Raylib.LoadImageFromScreen();
         try
         {
             if (Raylib.ExportImage(image, path))
             {
                 Engine.Logger.Info("Screenshot saved to " + path);
+                return true;
             }
-            else
-            {
-                Engine.Logger.Error("Could not save the screenshot to " + path);
-            }
+
+            Engine.Logger.Error("Could not save the screenshot to " + path);
+            return false;
         }
         finally
         {

@@ -40,11 +40,16 @@ public class SaveLoadSystem : Behaviour
     public void Initialize() => instance = this;
 
     /// <summary>
-    /// Which level a store will open on, read before any save store exists (the scene builder frames its cameras
-    /// with it): the numbered level's index, or none for the tutorial.
+    /// Which level a store opens on, also before any save store exists (the scene builder frames its cameras with
+    /// it). Reading changes nothing; the level manager's load stores what needs correcting.
     /// </summary>
-    public static int? OpeningLevelIndex(PreferencesStore store) =>
-        store.GetInt(TutorialLevelCompletedKey, 0) == 1 ? store.GetInt(LevelKey, 0) : null;
+    public static OpeningLevel ReadOpeningLevel(PreferencesStore store, int levelCount)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return OpeningLevel.Choose(store.GetInt(TutorialLevelCompletedKey, 0) == 1, store.GetInt(LevelKey, 0), levelCount);
+    }
+
+    public OpeningLevel LoadOpeningLevel(int levelCount) => ReadOpeningLevel(Store, levelCount);
 
     public void SavePointGoal(int value) => Store.SetInt(PointGoalKey, value);
 
@@ -68,7 +73,7 @@ public class SaveLoadSystem : Behaviour
 
     public void SaveLevelProgress(float value) => Store.SetFloat(LevelProgressKey, value);
 
-    public void IncreaseLevelLoop() => Store.SetInt(LevelLoopKey, Store.GetInt(LevelLoopKey, 0) + 1);
+    public void IncreaseLevelLoop() => Store.SetInt(LevelLoopKey, SaturatingMath.Add(Store.GetInt(LevelLoopKey, 0), 1));
 
     public int LoadPointGoal() => Store.GetInt(PointGoalKey, 0);
 

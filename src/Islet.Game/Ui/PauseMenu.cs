@@ -1,3 +1,4 @@
+using Islet.Game.Buildings;
 using Islet.Game.Levels;
 using Islet.Game.Settings;
 using Islet.Platform.Input;
@@ -8,10 +9,11 @@ namespace Islet.Game.Ui;
 
 /// <summary>
 /// The desktop's pause menu: Esc opens it and stops game time; Resume (or Esc again) closes it and gives the time
-/// scale back. Restart island asks first, then takes the game-over screen's way: the island's progress is erased
-/// and the level loads afresh. Settings opens the settings screen in the menu's place, and closing that brings the
-/// menu back; Quit asks the engine to end. The component sits on an object that stays active; <see cref="menu"/>
-/// is what shows and hides.
+/// scale back; opening it first cancels a carry, so no building waits under the menu to be placed by the release.
+/// Restart island asks first, then takes the game-over screen's way: the island's progress is erased and the level
+/// loads afresh. Settings opens the settings screen in the menu's place, and closing that brings the menu back; Quit
+/// asks the engine to end. The component sits on an object that stays active; <see cref="menu"/> is what shows and
+/// hides.
 /// </summary>
 public class PauseMenu : Behaviour
 {
@@ -50,6 +52,7 @@ public class PauseMenu : Behaviour
         }
 
         IsOpen = true;
+        BuildingPlacer.CancelCarry(Engine);
         timeScaleBeforePause = Engine.Time.TimeScale;
         Engine.Time.TimeScale = 0f;
         interfaceToggle?.Show();
