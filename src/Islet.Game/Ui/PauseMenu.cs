@@ -57,7 +57,6 @@ public class PauseMenu : Behaviour
         Engine.Time.TimeScale = 0f;
         interfaceToggle?.Show();
         ShowChoices();
-        menu.SetActive(true);
     }
 
     public void Resume()
@@ -104,7 +103,8 @@ public class PauseMenu : Behaviour
 
     public void OpenSettings()
     {
-        choices.SetActive(false);
+        // The settings bring their own veil; two would darken the island twice over.
+        menu.SetActive(false);
         settingsScreen.Open(ShowChoices);
     }
 
@@ -153,10 +153,12 @@ public class PauseMenu : Behaviour
         Resume();
     }
 
+    /// <summary>The menu's four choices, shown while the menu is open (the settings screen closing calls it too).</summary>
     private void ShowChoices()
     {
         confirmation.SetActive(false);
         choices.SetActive(true);
         restartButton.Interactable = CanRestart;
+        menu.SetActive(IsOpen);
     }
 }

@@ -99,17 +99,22 @@ public class PauseMenuTests
         game.PressKey(Key.Escape);
         game.Click(pause.settingsButton);
         Assert.True(pause.settingsScreen.IsOpen);
-        Assert.False(pause.choices.ActiveSelf);
+        Assert.False(pause.menu.ActiveSelf);
 
         game.PressKey(Key.Escape);
         Assert.False(pause.settingsScreen.IsOpen);
-        Assert.True(pause.choices.ActiveSelf);
+        Assert.True(pause.menu.ActiveSelf && pause.choices.ActiveSelf);
         Assert.True(pause.IsOpen);
 
         game.Click(pause.settingsButton);
         game.Click(pause.settingsScreen.backButton);
-        Assert.True(pause.choices.ActiveSelf);
+        Assert.True(pause.menu.ActiveSelf && pause.choices.ActiveSelf);
         Assert.Equal(0f, game.Engine.Time.TimeScale);
+
+        // Resuming from inside the settings leaves neither the settings nor the menu behind.
+        game.Click(pause.settingsButton);
+        pause.Resume();
+        Assert.False(pause.settingsScreen.IsOpen || pause.menu.ActiveSelf);
     }
 
     [Fact]
