@@ -38,18 +38,18 @@ public static class PauseMenuBuilder
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 100));
 
         pause.resumeButton = CardButton("ResumeButton", card.Transform, "Resume", Teal, TealDeep, -180);
-        pause.restartButton = CardButton("RestartIslandButton", card.Transform, "Restart island", Accent, AccentDeep, -310);
+        pause.restartButton = CardButton("RestartIslandButton", card.Transform, "Restart island", Coral, AccentDeep, -310);
 
         // The stock disabled tint is see-through, which shows the raised edge through the face: keep it solid.
         pause.restartButton.DisabledTint = new Color(0.8f, 0.8f, 0.8f, 1f);
         pause.settingsButton = CardButton("SettingsButton", card.Transform, "Settings", Accent, AccentDeep, -440);
         pause.quitButton = CardButton("QuitButton", card.Transform, "Quit", Navy, QuitEdge, -570);
 
-        Image confirm = CentredCard("Confirmation", layer.Transform, new Vector2(900, 520));
+        Image confirm = CentredCard("Confirmation", layer.Transform, new Vector2(900, 470));
         Text question = Label("Question", confirm.Transform, "Restart this island?", 64f, Navy, FontWeight.Bold);
         question.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(-60, 90));
-        Text warning = Label("Warning", confirm.Transform, "Everything built on it is cleared and its cards start over.", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
-        warning.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(-120, 110));
+        Text warning = Label("Warning", confirm.Transform, "Its buildings are cleared and its cards start over.", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
+        warning.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(-100, 80));
         var half = new Vector2(340, 100);
         pause.confirmRestartButton = RaisedButton("ConfirmRestartButton", confirm.Transform, "Restart", Coral, AccentDeep, half, 44f);
         pause.confirmRestartButton.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(185, 56), half);
