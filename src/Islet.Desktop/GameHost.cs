@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Islet.Desktop.Audio;
 using Islet.Desktop.Input;
+using Islet.Desktop.Locations;
 using Islet.Desktop.Rendering;
 using Islet.Desktop.UiDrawing;
+using Islet.Game.Content;
 using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Platform.Core;
@@ -65,6 +67,7 @@ internal sealed class GameHost : IDisposable
             InputSource = input ?? (options.Headless || options.Autoplay ? new SimulatedInput() : new RaylibInputSource()),
         });
         SceneList.Define(engine);
+        GameContentCache.Of(engine).Directory = ContentLocator.Find();
         LaunchOptions launch = LaunchOptions.Of(engine);
         launch.Autoplay = options.Autoplay;
         launch.ReportPath = options.Report is null ? null : Path.GetFullPath(options.Report);
@@ -209,6 +212,7 @@ internal sealed class GameHost : IDisposable
         }
 
         windowOpen = true;
+        WindowIcon.Apply(GameContentCache.Of(Engine).Directory, Engine.Logger);
 
         // Esc belongs to the game's pause menu, not to the library's quit.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,9 +1,12 @@
+using Islet.Desktop.Locations;
+
 namespace Islet.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         try
         {
             CommandLine commandLine = CommandLine.Parse(args);
@@ -16,6 +19,12 @@ public static class Program
             if (commandLine.SoundsExportDirectory is not null)
             {
                 return SoundsTool.Export(commandLine.SoundsExportDirectory, Console.Out, Console.Error);
+            }
+
+            if (commandLine.Version)
+            {
+                Console.Out.WriteLine(BuildVersion.Describe());
+                return 0;
             }
 
             string dataDirectory = CommandLine.ResolveDataDirectory(commandLine.DataDirectory, Environment.GetEnvironmentVariable);
@@ -34,7 +43,7 @@ public static class Program
             Console.Error.Write(CommandLine.Usage);
             return 2;
         }
-        catch (DataDirectoryInUseException exception)
+        catch (Exception exception) when (exception is DataDirectoryException or DataDirectoryInUseException)
         {
             Console.Error.WriteLine("islet: " + exception.Message);
             return 1;
