@@ -6,7 +6,8 @@ namespace Islet.Game.Audio;
 /// <summary>
 /// Plays the music on its own looping source while the object is active. The piece is made in the background; the
 /// player checks each frame until it is ready and then starts it, so the game starts without waiting and the music
-/// fades in a moment later. Its level is <see cref="BaseVolume"/> times the player's music volume.
+/// fades in a moment later. Its level is <see cref="BaseVolume"/> times the player's music volume. Where nothing
+/// can be heard (headless runs, no sound device) the piece is never made.
 /// </summary>
 public class MusicPlayer : Behaviour
 {
@@ -16,6 +17,7 @@ public class MusicPlayer : Behaviour
     private AudioSource? source;
     private float gain = 1f;
     private bool failureLogged;
+    private bool silent;
 
     public AudioSource? Source => source;
 
@@ -42,7 +44,11 @@ public class MusicPlayer : Behaviour
         source = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         source.Loop = true;
         source.Volume = BaseVolume * gain;
-        MusicCache.Prepare();
+        silent = Engine.Audio is NullAudioBackend;
+        if (!silent)
+        {
+            MusicCache.Prepare();
+        }
     }
 
     protected override void OnEnable()
@@ -55,7 +61,7 @@ public class MusicPlayer : Behaviour
 
     protected override void Update()
     {
-        if (source is null || source.Clip is not null)
+        if (silent || source is null || source.Clip is not null)
         {
             return;
         }

@@ -44,6 +44,19 @@ public class SoundMixTests
     }
 
     [Fact]
+    public void Without_a_sound_device_the_music_is_never_made()
+    {
+        // Made already by another game in this process, so only the missing device can keep it off.
+        MusicCache.Get();
+        using var harness = new Harness.GameHarness();
+        harness.StepUntil(() => Levels.LevelManager.HasInstance, 120, "the game scene is up");
+        harness.Step(5);
+        Assert.IsType<NullAudioBackend>(harness.Engine.Audio);
+        MusicPlayer music = FindMusic(harness.Engine);
+        Assert.Null(music.Source!.Clip);
+    }
+
+    [Fact]
     public void Mute_silences_every_sound_and_is_remembered_by_the_next_game()
     {
         string directory = Path.Combine(Path.GetTempPath(), "islet-mute-" + Guid.NewGuid().ToString("N"));
@@ -83,6 +96,22 @@ public class SoundMixTests
         }
 
         Directory.Delete(directory, recursive: true);
+    }
+
+    private static MusicPlayer FindMusic(Islet.Platform.Core.Engine engine)
+    {
+        for (int s = 0; s < engine.Scenes.SceneCount; s++)
+        {
+            foreach (Islet.Platform.Scene.GameObject root in engine.Scenes.GetSceneAt(s).RootObjects)
+            {
+                if (root.GetComponentInChildren<MusicPlayer>(includeInactive: true) is MusicPlayer found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("No music player in the loaded scenes.");
     }
 
     [Fact]
