@@ -1,6 +1,5 @@
 using Islet.Game.Framework;
 using Islet.Game.Levels;
-using Islet.Game.Settings;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
@@ -169,14 +168,8 @@ public class UIManager : Behaviour
         }
     }
 
-    private void PulseNextLevelButton()
-    {
-        // With reduced motion the button simply fades in, without the bounce.
-        if (!PlayerSettings.Of(Engine).ReduceMotion)
-        {
-            nextLevelButtonCG.Transform.ScaleTo(PulseScale, PulseDuration).SetLoops(PulseLoops, LoopType.Yoyo);
-        }
-    }
+    private void PulseNextLevelButton() =>
+        nextLevelButtonCG.Transform.ScaleTo(PulseScale, PulseDuration).SetLoops(PulseLoops, LoopType.Yoyo);
 
     private void HideStartScreen() => Hide(startScreenCG);
 
