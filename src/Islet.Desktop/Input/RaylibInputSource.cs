@@ -90,7 +90,6 @@ internal sealed class RaylibInputSource : IInputSource
         return map;
     }
 
-
     /// <summary>
     /// Whether a left click came and went inside the last poll. While no button is held, a mouse move sets the
     /// library's gesture drag vector to the pointer position over the window size and nothing else changes it but a
