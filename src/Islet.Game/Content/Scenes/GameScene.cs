@@ -65,6 +65,7 @@ public static class GameScene
 
         var managers = new GameObject("Managers", root.Transform);
         var saveLoad = managers.AddComponent<SaveLoadSystem>();
+        screens.PauseMenu.saveLoadSystem = saveLoad;
         var catalogue = managers.AddComponent<BuildingInfoHandler>();
         catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
 

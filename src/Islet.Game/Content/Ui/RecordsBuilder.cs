@@ -37,9 +37,9 @@ public static class RecordsBuilder
         keeper.completedLine = BuildCompletedLine(banner);
 
         RecordsView view = BuildView(startLayer, content, out Button close);
-        // The card's top corner, clear of the title and of the play control.
-        Button open = RaisedButton(RecordsButtonName, startCard, "Records", Teal, TealDeep, new Vector2(200, 72), 34f);
-        open.GameObject.GetComponent<RectTransform>()!.Place(Vector2.One, Vector2.One, Vector2.One, new Vector2(-36, -36), new Vector2(200, 72));
+        // The card's top-left corner, across from the settings control, clear of the title and of the play control.
+        Button open = RaisedButton(RecordsButtonName, startCard, "Records", Teal, TealDeep, new Vector2(210, 72), 34f);
+        open.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(32, -32), new Vector2(210, 72));
         open.onClick.AddListener(view.Open);
         close.onClick.AddListener(view.Close);
         return (keeper, open, close);
