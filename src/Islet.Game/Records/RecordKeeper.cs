@@ -17,8 +17,11 @@ public class RecordKeeper : Behaviour
 {
     public const string NewBestText = "New best!";
 
-    /// <summary>The line under the completed banner; empty until an island is completed.</summary>
+    /// <summary>The line under the completed banner, shown only once it says something (the tutorial sets no records).</summary>
     public Text? completedLine;
+
+    /// <summary>What holds <see cref="completedLine"/>: hidden with it.</summary>
+    public GameObject? completedRibbon;
 
     private PersonalRecords records = null!;
     private int placements;
@@ -72,6 +75,7 @@ public class RecordKeeper : Behaviour
     {
         placements = 0;
         completionPending = false;
+        completedRibbon?.SetActive(false);
     }
 
     private void OnLevelStarted(EventParams? eventParams) => playing = true;
@@ -104,6 +108,7 @@ public class RecordKeeper : Behaviour
             completedLine.Value = improved || before is not int best
                 ? NewBestText + "  " + reached
                 : reached + "  (best " + NumberText.Format(best) + ")";
+            completedRibbon?.SetActive(true);
         }
     }
 

@@ -27,6 +27,7 @@ public class RecordsFlowTests
 
             Text line = first.FindNamed("RecordLine").GameObject.GetComponent<Text>()!;
             Assert.Equal(RecordKeeper.NewBestText + "  Target reached in 1 placement", line.Value);
+            Assert.True(line.GameObject.ActiveInHierarchy);
             var records = new PersonalRecords(first.Engine.Preferences);
             Assert.Equal(1, records.FewestPlacements("isle-1", 0));
             best = records.BestScore("isle-1", 0)!.Value;

@@ -35,6 +35,7 @@ public static class RecordsBuilder
         var keeperObject = new GameObject("Records", startLayer.Parent);
         RecordKeeper keeper = keeperObject.AddComponent<RecordKeeper>();
         keeper.completedLine = BuildCompletedLine(banner);
+        keeper.completedRibbon = keeper.completedLine.Transform.Parent!.GameObject;
 
         RecordsView view = BuildView(startLayer, content, out Button close);
         // The card's top-left corner, across from the settings control, clear of the title and of the play control.
@@ -53,6 +54,7 @@ public static class RecordsBuilder
         ribbon.OutlineWidth = 4f;
         Text line = Label("RecordLine", ribbon.Transform, string.Empty, 34f, AccentDeep, FontWeight.Bold, wrap: false);
         line.RectTransform.Stretch(16, 16, 2, 0);
+        ribbon.GameObject.SetActive(false);
         return line;
     }
 
