@@ -87,6 +87,7 @@ internal sealed class RaylibInputSource : IInputSource
         map[(int)Key.F1] = KeyboardKey.F1;
         map[(int)Key.F11] = KeyboardKey.F11;
         map[(int)Key.F12] = KeyboardKey.F12;
+        map[(int)Key.B] = KeyboardKey.B;
         return map;
     }
 

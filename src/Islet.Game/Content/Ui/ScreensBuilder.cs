@@ -68,6 +68,7 @@ public static class ScreensBuilder
         Fader fader = BuildFader(root);
         Canvas canvas = canvasRoot.GameObject.GetComponent<Canvas>()!;
         PauseMenu pause = PauseMenuBuilder.Build(root, canvas, controls, start.Transform.GetChild(0), soundPlayer.OnButtonClick);
+        (_, Button openRecords, Button closeRecords) = RecordsBuilder.Build(start.Transform, play.Transform.Parent!, announcement.Transform);
 
         manager.startScreenCG = start;
         manager.gameOverScreenCG = gameOver;
@@ -83,7 +84,7 @@ public static class ScreensBuilder
         play.onClick.AddListener(controls.Play);
         restart.onClick.AddListener(controls.Restart);
         next.onClick.AddListener(controls.NextLevel);
-        Button[] buttons = { play, restart, next };
+        Button[] buttons = { play, restart, next, openRecords, closeRecords };
         for (int i = 0; i < buttons.Length; i++)
         {
             buttons[i].onClick.AddListener(soundPlayer.OnButtonClick);
