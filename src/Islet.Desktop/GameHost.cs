@@ -8,6 +8,7 @@ using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
+using Islet.Platform.Rendering;
 using Raylib_cs;
 
 namespace Islet.Desktop;
@@ -24,6 +25,7 @@ internal sealed class GameHost : IDisposable
     private readonly CommandLine options;
     private readonly string dataDirectory;
     private readonly List<PosixSignalRegistration> signals = new();
+    private readonly QualityGovernor quality = new();
     private volatile bool stopRequested;
     private WorldRenderer? worldRenderer;
     private UiRenderer? uiRenderer;
@@ -44,6 +46,12 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>Frames stepped so far.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>Called after every presented frame (the bench times frames and switches features with it).</summary>
+    internal Action? FrameDrawn { get; set; }
+
+    /// <summary>The world renderer once the window is open.</summary>
+    internal WorldRenderer? World => worldRenderer;
 
     /// <summary>
     /// Creates the engine for a command line: data directory, seed, development build, screen size, the scene list
@@ -172,7 +180,10 @@ internal sealed class GameHost : IDisposable
         }
 
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        DisplaySettings display = Engine.Global<DisplaySettings>();
+        display.Quality = QualityGovernor.Chosen(display, Engine.Preferences);
+        quality.Frame(display, 0f);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (QualityGovernor.WantsMultisampling(display.Quality) ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
 
         // Without a display the library leaves no window behind, and any further call into it would crash.
@@ -268,6 +279,8 @@ internal sealed class GameHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            quality.Frame(Engine.Global<DisplaySettings>(), Raylib.GetFrameTime());
+            FrameDrawn?.Invoke();
             if (last)
             {
                 break;

@@ -9,7 +9,10 @@ namespace Islet.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    /// <summary>Sun, sky and ground ambient, flat faces, PCF shadows from the sun and distance fog.</summary>
+    /// <summary>
+    /// Sun, sky and ground ambient, flat faces, PCF shadows from the sun and distance fog. Two depth maps share the
+    /// sun's view and depth range: the still world's, and a small one round whatever moves; either blocks the sun.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -54,28 +57,42 @@ internal static class ShaderSources
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowsOn;
+        uniform mat4 movingLightViewProj;
+        uniform sampler2D movingShadowMap;
+        uniform float movingShadowTexel;
+        uniform float movingShadowsOn;
 
         out vec4 finalColor;
+
+        float litShare(sampler2D map, mat4 lightMatrix, float texel, vec3 world, float bias)
+        {
+            vec4 light = lightMatrix * vec4(world, 1.0);
+            vec3 p = light.xyz / light.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float stored = texture(map, p.xy + vec2(x, y) * texel).r;
+                    lit += (p.z - bias) <= stored ? 1.0 : 0.0;
+                }
+            }
+            return lit / 9.0;
+        }
 
         float sunVisibility(vec3 normal, float facing)
         {
             if (shadowsOn < 0.5) return 1.0;
             // Pushing the sample point out along the normal keeps lit faces free of acne.
             vec3 offsetWorld = fragWorld + normal * 0.06;
-            vec4 light = lightViewProj * vec4(offsetWorld, 1.0);
-            vec3 p = light.xyz / light.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = mix(0.0025, 0.0006, facing);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
+            float visible = litShare(shadowMap, lightViewProj, shadowTexel, offsetWorld, bias);
+            if (movingShadowsOn > 0.5)
             {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float stored = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += (p.z - bias) <= stored ? 1.0 : 0.0;
-                }
+                visible *= litShare(movingShadowMap, movingLightViewProj, movingShadowTexel, offsetWorld, bias);
             }
-            return lit / 9.0;
+            return visible;
         }
 
         void main()
