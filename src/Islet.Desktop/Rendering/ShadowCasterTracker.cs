@@ -42,11 +42,16 @@ internal sealed class ShadowCasterTracker
             state = new CasterState { Version = poseVersion, MeshId = meshId, ChangedAt = double.NegativeInfinity };
             states.Add(renderer, state);
         }
-        else if (state.Version != poseVersion || state.MeshId != meshId)
+        else if (state.Version != poseVersion)
         {
             state.Version = poseVersion;
-            state.MeshId = meshId;
             state.ChangedAt = now;
+        }
+        else if (state.MeshId != meshId)
+        {
+            // A new shape where the old one stood is not motion: the still map is drawn again with it.
+            state.MeshId = meshId;
+            state.InMap = false;
         }
 
         state.SeenFrame = frame;

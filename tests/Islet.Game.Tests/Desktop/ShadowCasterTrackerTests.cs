@@ -1,0 +1,127 @@
+using System.Numerics;
+using Islet.Desktop.Rendering;
+using Islet.Platform.Core;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+
+namespace Islet.Game.Tests.Desktop;
+
+/// <summary>The still shadow map is drawn again exactly when a still caster moved, appeared or went.</summary>
+public sealed class ShadowCasterTrackerTests : IDisposable
+{
+    private const double Frame = 1.0 / 90.0;
+
+    private readonly Engine engine;
+    private readonly ShadowCasterTracker tracker = new();
+    private readonly List<MeshRenderer> casters = new();
+    private long frame;
+
+    public ShadowCasterTrackerTests()
+    {
+        engine = new Engine(new EngineOptions { EchoLogToStandardError = false });
+        engine.Scenes.Define("shadows", static _ => { });
+        engine.Scenes.LoadImmediately(0);
+        for (int i = 0; i < 3; i++)
+        {
+            casters.Add(new GameObject("caster " + i).AddComponent<MeshRenderer>());
+        }
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void A_loaded_world_is_drawn_once_and_a_still_one_never_again()
+    {
+        (bool redraw, int moving) = Next();
+        Assert.True(redraw);
+        Assert.Equal(0, moving);
+        tracker.Redrawn();
+
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.Equal((false, 0), Next());
+        }
+
+        Assert.Equal(3, tracker.StillCount);
+    }
+
+    [Fact]
+    public void A_caster_that_moves_leaves_the_still_map_and_comes_back_once_it_has_settled()
+    {
+        Settle();
+        Transform carried = casters[1].Transform;
+
+        carried.Position += Vector3.UnitX;
+        Assert.Equal((true, 1), Next());
+        tracker.Redrawn();
+        Assert.Equal(2, tracker.StillCount);
+
+        // While it keeps moving it stays in the moving map and the still map is left alone.
+        for (int i = 0; i < 60; i++)
+        {
+            carried.Position += Vector3.UnitX * 0.01f;
+            Assert.Equal((false, 1), Next());
+        }
+
+        int framesToSettle = (int)Math.Ceiling(ShadowCasterTracker.SettleSeconds / Frame);
+        for (int i = 0; i < framesToSettle - 1; i++)
+        {
+            Assert.Equal((false, 1), Next());
+        }
+
+        Assert.Equal((true, 0), Next());
+        tracker.Redrawn();
+        Assert.Equal((false, 0), Next());
+        Assert.Equal(3, tracker.StillCount);
+    }
+
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("new mesh")]
+    [InlineData("added")]
+    public void A_caster_that_goes_appears_or_changes_its_mesh_draws_the_still_map_again(string change)
+    {
+        Settle();
+        switch (change)
+        {
+            case "hidden":
+                casters.RemoveAt(2);
+                break;
+            case "new mesh":
+                casters[0].Mesh = new MeshBuilder().AddBox(Vector3.One, Color.White).Build("other");
+                break;
+            default:
+                casters.Add(new GameObject("late").AddComponent<MeshRenderer>());
+                break;
+        }
+
+        (bool redraw, _) = Next();
+        Assert.True(redraw, change);
+        tracker.Redrawn();
+        Assert.Equal((false, 0), Next());
+    }
+
+    private void Settle()
+    {
+        Next();
+        tracker.Redrawn();
+        Assert.Equal((false, 0), Next());
+    }
+
+    /// <summary>One frame of the renderer's collection: every caster reported; answers whether to redraw and how many move.</summary>
+    private (bool Redraw, int Moving) Next()
+    {
+        frame++;
+        tracker.BeginFrame(frame, frame * Frame);
+        int moving = 0;
+        foreach (MeshRenderer caster in casters)
+        {
+            if (tracker.IsMoving(caster, caster.Mesh?.Id ?? 0, caster.Transform.WorldVersion))
+            {
+                moving++;
+            }
+        }
+
+        return (tracker.NeedsRedraw, moving);
+    }
+}
