@@ -171,8 +171,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The sea: a grid moved by a few travelling waves. Depth over the terrain (from a height texture) tints the
-    /// shallows and draws foam at the shore; the sun adds a highlight and the sky a reflection at grazing angles.
+    /// The sea: a grid moved by a few travelling waves, which calm down past the grid's even part (<c>calmFrom</c>
+    /// from the centre) where the cells grow too wide to carry them. Depth over the terrain (from a height texture)
+    /// tints the shallows and draws foam at the shore; the sun adds a highlight and the sky a reflection at grazing
+    /// angles.
     /// </summary>
     public const string WaterVertex = """
         #version 330
@@ -183,6 +185,7 @@ internal static class ShaderSources
         uniform vec3 origin;
         uniform float time;
         uniform float waveHeight;
+        uniform float calmFrom;
 
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -192,13 +195,15 @@ internal static class ShaderSources
         void main()
         {
             vec3 world = (instanceTransform * vec4(vertexPosition, 1.0)).xyz + origin;
+            float fromCentre = max(abs(vertexPosition.x), abs(vertexPosition.z));
+            float swell = waveHeight * (1.0 - smoothstep(calmFrom, calmFrom * 2.0, fromCentre));
             float height = 0.0;
             vec2 slope = vec2(0.0);
             for (int i = 0; i < 3; i++)
             {
                 vec2 direction = waves[i].xy;
                 float phase = dot(direction, world.xz) + time * waves[i].z;
-                float amplitude = waveHeight / float(i + 1);
+                float amplitude = swell / float(i + 1);
                 height += sin(phase) * amplitude;
                 slope += direction * cos(phase) * amplitude;
             }

@@ -30,7 +30,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int MovingShadowSlot = 12;
     private const int CullFront = 0;
     private const int CullBack = 1;
+    /// <summary>Cells across the sea's size at the finest; the even part of the grid covers the island and its shore.</summary>
     private const int WaterGridCells = 200;
+
+    /// <summary>Keeps the grid within 16-bit indices however large the island.</summary>
+    private const int MaxEvenCells = 180;
 
     private readonly MeshCache meshes = new();
     private readonly Dictionary<long, DrawBatch> batchByKey = new();
@@ -67,7 +71,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int shadowRefreshes;
     private Islet.Platform.Rendering.Mesh? cube;
     private RMesh waterGrid;
-    private float waterGridSize;
+    private bool waterGridLoaded;
+    private (float Size, float EvenHalf) waterGridShape;
     private Heightmap? heightTextureSource;
     private uint heightTexture;
     private LitLocations litAt;
@@ -128,7 +133,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Vector3 horizon = Horizon(background);
         if (camera is null || lit is null)
         {
-            DrawSky(background, horizon, screenWidth, screenHeight);
+            DrawSky(background, horizon, screenWidth, screenHeight, screenHeight);
             Publish(engine.Global<RenderStats>(), quality);
             return;
         }
@@ -144,7 +149,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             scaledTarget.Begin(screenWidth, screenHeight, profile.WorldScale);
         }
 
-        DrawSky(background, horizon, scaled ? scaledTarget.Width : screenWidth, scaled ? scaledTarget.Height : screenHeight);
+        int width = scaled ? scaledTarget.Width : screenWidth;
+        int height = scaled ? scaledTarget.Height : screenHeight;
+        DrawSky(background, horizon, width, height, HorizonRow(camera, height, engine.Screen.Height));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -238,9 +245,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shadowMap?.Dispose();
         movingShadowMap?.Dispose();
         scaledTarget.Dispose();
-        if (waterGridSize > 0f)
+        if (waterGridLoaded)
         {
             Raylib.UnloadMesh(waterGrid);
+            waterGridLoaded = false;
         }
 
         if (heightTexture != 0)
@@ -297,13 +305,45 @@ internal sealed unsafe class WorldRenderer : IDisposable
         cube = new MeshBuilder().AddBox(Vector3.One, EngineColor.White).Build("Particle cube");
     }
 
-    private void DrawSky(EngineColor background, Vector3 horizon, int width, int height)
+    /// <summary>
+    /// The sky fades from its top colour to the horizon colour at <paramref name="horizonRow"/> (pixels from the top)
+    /// and stays the horizon colour below it, which is also the colour of the fully fogged sea: the sea's far edge
+    /// never shows against the sky.
+    /// </summary>
+    private void DrawSky(EngineColor background, Vector3 horizon, int width, int height, int horizonRow)
     {
         var top = new Vector3(background.R, background.G, background.B) * 0.82f + (new Vector3(0.05f, 0.12f, 0.25f) * 0.18f);
         Raylib.ClearBackground(ToRaylib(horizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(top), ToRaylib(horizon));
+        if (horizonRow > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizonRow, height), ToRaylib(top), ToRaylib(horizon));
+        }
+
         Rlgl.DrawRenderBatchActive();
         DrawCalls++;
+    }
+
+    /// <summary>The row, from the top of a target <paramref name="height"/> pixels high, where the sea meets the sky; 0 when the camera looks straight down.</summary>
+    private static int HorizonRow(Camera camera, int height, int screenHeight)
+    {
+        Vector3 forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f || screenHeight <= 0)
+        {
+            return 0;
+        }
+
+        Vector3 eye = camera.Transform.Position;
+        Vector3 far = eye + (Vector3.Normalize(level) * camera.FarClip * 0.95f);
+        far.Y = 0f;
+        Vector3 screen = camera.WorldToScreenPoint(far);
+        if (screen.Z <= 0f)
+        {
+            return height;
+        }
+
+        float fromTop = (screenHeight - screen.Y) * height / screenHeight;
+        return (int)Math.Clamp(MathF.Ceiling(fromTop), 0f, height);
     }
 
     /// <summary>
@@ -621,13 +661,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < waters.Count; i++)
         {
             WaterSurface surface = waters[i];
-            EnsureWaterGrid(surface.Size);
+            Heightmap? terrain = surface.Terrain;
+            float evenHalf = EnsureWaterGrid(surface.Size, terrain);
             water.Set(waterAt.Origin, surface.Transform.Position);
+            water.Set(waterAt.CalmFrom, evenHalf);
             water.Set(waterAt.WaveHeight, surface.WaveHeight);
             water.Set(waterAt.DeepColor, surface.DeepColor.ToVector4());
             water.Set(waterAt.ShallowColor, surface.ShallowColor.ToVector4());
             water.Set(waterAt.FoamColor, surface.FoamColor.ToVector4());
-            Heightmap? terrain = surface.Terrain;
             water.Set(waterAt.HasTerrain, terrain is null ? 0f : 1f);
             if (terrain is not null)
             {
@@ -642,6 +683,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
             single[0] = Matrix4x4.Identity;
             DrawInstances(waterGrid, water.Material, single, 1);
+            triangles += waterGrid.TriangleCount;
         }
 
         Rlgl.EnableBackfaceCulling();
@@ -742,20 +784,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void EnsureWaterGrid(float size)
+    /// <summary>Builds the sea grid for a surface when its shape changes; answers the half-width of its even part.</summary>
+    private float EnsureWaterGrid(float size, Heightmap? terrain)
     {
-        if (waterGridSize == size)
+        float evenHalf = terrain is null ? size * 0.25f : terrain.Size * 0.75f;
+        if (waterGridLoaded && waterGridShape == (size, evenHalf))
         {
-            return;
+            return evenHalf;
         }
 
-        if (waterGridSize > 0f)
+        if (waterGridLoaded)
         {
             Raylib.UnloadMesh(waterGrid);
         }
 
-        waterGrid = Raylib.GenMeshPlane(size, size, WaterGridCells, WaterGridCells);
-        waterGridSize = size;
+        float cell = MathF.Max(size / WaterGridCells, evenHalf * 2f / MaxEvenCells);
+        waterGrid = SeaGrid.Build(evenHalf, cell);
+        waterGridLoaded = true;
+        waterGridShape = (size, evenHalf);
+        return evenHalf;
     }
 
     private void EnsureHeightTexture(Heightmap terrain)
@@ -846,7 +893,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly struct WaterLocations
     {
         public readonly int ViewProj, Origin, Time, WaveHeight, DeepColor, ShallowColor, FoamColor, CameraPosition, SunDirection;
-        public readonly int SunColor, SkyAmbient, FogColor, FogDensity, TerrainHeights, TerrainRect, HasTerrain;
+        public readonly int SunColor, SkyAmbient, FogColor, FogDensity, TerrainHeights, TerrainRect, HasTerrain, CalmFrom;
 
         public WaterLocations(ShaderProgram s)
         {
@@ -866,6 +913,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             TerrainHeights = s.Location("terrainHeights");
             TerrainRect = s.Location("terrainRect");
             HasTerrain = s.Location("hasTerrain");
+            CalmFrom = s.Location("calmFrom");
         }
     }
 }
