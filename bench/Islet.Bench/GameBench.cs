@@ -72,7 +72,7 @@ public static class GameBench
     }
 
     /// <summary>Where the carried building circles: the island under the middle of the play area once play has started.</summary>
-    private static Vector3 FindCarryCentre()
+    internal static Vector3 FindCarryCentre()
     {
         using var game = new HeadlessGame(1, directory => Save(directory, 0, Vector3.Zero));
         StartPlay(game);
@@ -185,7 +185,7 @@ public static class GameBench
     }
 
     /// <summary>Steps until the level manager runs, timing the frame that built the scene and restored the save; then presses play.</summary>
-    private static double StartPlay(HeadlessGame game)
+    internal static double StartPlay(HeadlessGame game)
     {
         double loadMilliseconds = 0;
         for (int i = 0; i < 600 && !LevelManager.HasInstance; i++)
@@ -215,7 +215,7 @@ public static class GameBench
     }
 
     /// <summary>A numbered level in progress with the given buildings standing and plenty of cards left.</summary>
-    private static void Save(string directory, int buildings, Vector3 centre)
+    internal static void Save(string directory, int buildings, Vector3 centre)
     {
         PreferencesStore store = PreferencesStore.Open(directory, Logger.Memory());
         store.SetInt("tutorialLevelCompleted", 1);

@@ -53,6 +53,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>The world renderer once the window is open.</summary>
     internal WorldRenderer? World => worldRenderer;
 
+    /// <summary>The interface renderer once the window is open.</summary>
+    internal UiRenderer? Interface => uiRenderer;
+
     /// <summary>
     /// Creates the engine for a command line: data directory, seed, development build, screen size, the scene list
     /// and the launch options the game reads. Throws <see cref="CommandLineException"/> for an unknown scene.

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+using Islet.Desktop;
+using Islet.Platform.Storage;
+
+namespace Islet.Bench;
+
+/// <summary>
+/// The real game in a 1280×720 window, in this process, as a player starts it: the autoplay player carries and
+/// places buildings through the simulated mouse, so the panel and the labels show. Times every presented frame.
+/// </summary>
+internal static class WindowedGame
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>Frames before measuring: the scene builds, play starts and the camera blends in.</summary>
+    public const int WarmUpFrames = 90;
+
+    /// <summary>Where the headless carry bench circles; the saves gather their buildings round it.</summary>
+    private static readonly Lazy<System.Numerics.Vector3> Centre = new(GameBench.FindCarryCentre);
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> measured frames after the warm-up on a save of <paramref name="buildings"/>
+    /// at <paramref name="quality"/> ("low", "medium", "high"); answers each measured frame's length in ms.
+    /// <paramref name="beforeFrame"/> is told the number of the next measured frame (negative while warming up).
+    /// </summary>
+    public static List<double> Run(int buildings, string quality, int frames, Action<GameHost, int>? beforeFrame = null)
+    {
+        string directory = Path.Combine(Path.GetTempPath(), "islet-bench-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        GameBench.Save(directory, buildings, Centre.Value);
+        PreferencesStore store = PreferencesStore.Open(directory, Islet.Platform.Core.Logger.Memory());
+        store.SetString("graphicsQuality", quality);
+        store.Save();
+
+        var times = new List<double>(frames);
+        TextWriter error = Console.Error;
+        try
+        {
+            // The game's log echoes to standard error; the bench's table is what the reader wants.
+            Console.SetError(TextWriter.Null);
+            CommandLine options = CommandLine.Parse(
+            [
+                "--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture),
+                "--frames", (WarmUpFrames + frames + 1).ToString(CultureInfo.InvariantCulture),
+                "--autoplay", "--seed", "1", "--fixed-dt", "0.0111", "--data-dir", directory,
+            ]);
+            using GameHost host = GameHost.Create(options, directory);
+            long last = 0;
+            host.FrameDrawn = () =>
+            {
+                long now = Stopwatch.GetTimestamp();
+                int measured = host.FramesRun - WarmUpFrames - 1;
+                if (measured >= 0 && last != 0)
+                {
+                    times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                }
+
+                last = now;
+                beforeFrame?.Invoke(host, measured + 1);
+            };
+            if (host.Run() != 0)
+            {
+                throw new InvalidOperationException("The windowed game stopped with an error.");
+            }
+        }
+        finally
+        {
+            Console.SetError(error);
+            try
+            {
+                Directory.Delete(directory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+
+        return times;
+    }
+
+    public static double Median(IReadOnlyList<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return double.NaN;
+        }
+
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[sorted.Count / 2];
+    }
+}
