@@ -5,8 +5,9 @@ namespace Islet.Desktop.Rendering;
 /// <summary>
 /// Tells still shadow casters from moving ones, so the sun's depth map of the still world is drawn again only when
 /// a caster moved, appeared or went, and only the moving few are drawn every frame. A caster counts as still once
-/// its pose and mesh have not changed for <see cref="SettleSeconds"/>; a new one counts as still at once (a level
-/// load is one redraw, not a moving map over the whole island).
+/// its pose has not changed for <see cref="SettleSeconds"/>. A caster that appears while the map holds others counts
+/// as moving until it settles (a building picked up from a card moves at once); the casters of a world seen for the
+/// first time count as still at once, so a load is one redraw, not a moving map over the whole island.
 /// </summary>
 internal sealed class ShadowCasterTracker
 {
@@ -39,7 +40,7 @@ internal sealed class ShadowCasterTracker
     {
         if (!states.TryGetValue(renderer, out CasterState? state))
         {
-            state = new CasterState { Version = poseVersion, MeshId = meshId, ChangedAt = double.NegativeInfinity };
+            state = new CasterState { Version = poseVersion, MeshId = meshId, ChangedAt = stillInMap > 0 ? now : double.NegativeInfinity };
             states.Add(renderer, state);
         }
         else if (state.Version != poseVersion)

@@ -78,27 +78,38 @@ public sealed class ShadowCasterTrackerTests : IDisposable
     [Theory]
     [InlineData("hidden")]
     [InlineData("new mesh")]
-    [InlineData("added")]
-    public void A_caster_that_goes_appears_or_changes_its_mesh_draws_the_still_map_again(string change)
+    public void A_caster_that_goes_or_changes_its_mesh_draws_the_still_map_again(string change)
     {
         Settle();
-        switch (change)
+        if (change == "hidden")
         {
-            case "hidden":
-                casters.RemoveAt(2);
-                break;
-            case "new mesh":
-                casters[0].Mesh = new MeshBuilder().AddBox(Vector3.One, Color.White).Build("other");
-                break;
-            default:
-                casters.Add(new GameObject("late").AddComponent<MeshRenderer>());
-                break;
+            casters.RemoveAt(2);
+        }
+        else
+        {
+            casters[0].Mesh = new MeshBuilder().AddBox(Vector3.One, Color.White).Build("other");
         }
 
-        (bool redraw, _) = Next();
-        Assert.True(redraw, change);
+        Assert.Equal((true, 0), Next());
         tracker.Redrawn();
         Assert.Equal((false, 0), Next());
+    }
+
+    [Fact]
+    public void A_caster_that_appears_in_a_drawn_world_moves_until_it_settles_and_then_joins_the_still_map()
+    {
+        Settle();
+        casters.Add(new GameObject("picked up").AddComponent<MeshRenderer>());
+
+        int framesToSettle = (int)Math.Ceiling(ShadowCasterTracker.SettleSeconds / Frame);
+        for (int i = 0; i < framesToSettle; i++)
+        {
+            Assert.Equal((false, 1), Next());
+        }
+
+        Assert.Equal((true, 0), Next());
+        tracker.Redrawn();
+        Assert.Equal(4, tracker.StillCount);
     }
 
     private void Settle()
