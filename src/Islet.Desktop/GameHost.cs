@@ -183,6 +183,9 @@ internal sealed class GameHost : IDisposable
         }
 
         RaylibLog.Install();
+
+        // The glyph atlases need no window: they are rasterised while it opens.
+        UiFonts.BeginLoading();
         DisplaySettings display = Engine.Global<DisplaySettings>();
         display.Quality = QualityGovernor.Chosen(display, Engine.Preferences);
         quality.Frame(display, 0f);
