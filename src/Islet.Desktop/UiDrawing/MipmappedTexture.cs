@@ -25,20 +25,4 @@ internal static class MipmappedTexture
             Raylib.UnloadImage(chain);
         }
     }
-
-    /// <summary>Replaces a texture made without mipmaps (a font's atlas) by one with them.</summary>
-    public static Texture2D Rebuild(Texture2D texture)
-    {
-        Image image = Raylib.LoadImageFromTexture(texture);
-        try
-        {
-            Texture2D rebuilt = Upload(image);
-            Raylib.UnloadTexture(texture);
-            return rebuilt;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
 }
