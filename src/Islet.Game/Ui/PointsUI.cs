@@ -8,8 +8,8 @@ namespace Islet.Game.Ui;
 
 /// <summary>
 /// The small label over a collected neighbour showing its bonus. It appears where the neighbour is on the screen and
-/// stays there; it shrinks away when the neighbour leaves or the building is dropped, and shakes and flies into the
-/// main label when the building is placed. Its own animations give it back to its pool.
+/// keeps to it while the building is carried; it shrinks away when the neighbour leaves or the building is dropped,
+/// and shakes and flies into the main label when the building is placed. Its own animations give it back to its pool.
 /// </summary>
 public sealed class PointsUI : PooledObject
 {
@@ -51,6 +51,13 @@ public sealed class PointsUI : PooledObject
         StopScaleTween();
         Transform.LocalScale = Vector3.Zero;
         scaleTween = Transform.ScaleTo(1f, scaleDuration).SetEase(scaleEase);
+    }
+
+    /// <summary>Moves the shown label back over its neighbour, wherever the camera has gone since it appeared.</summary>
+    public void KeepOver(PointObject pointObject)
+    {
+        ArgumentNullException.ThrowIfNull(pointObject);
+        LabelPlacement.PlaceOver(rt, pointObject.Transform, pointOffset);
     }
 
     /// <summary>Shrinks the label to nothing, then gives it back to its pool.</summary>
