@@ -58,7 +58,7 @@ internal sealed class QualityGovernor
     }
 
     /// <summary>Multisampling is a property of the window, fixed when it opens: only a window opened for High has it (Auto never does).</summary>
-    public static bool WantsMultisampling(GraphicsQuality chosen) => chosen == GraphicsQuality.High;
+    public static bool WantsMultisampling(GraphicsQuality chosen) => chosen != GraphicsQuality.Auto && QualityProfile.For(chosen).Multisampling;
 
     /// <summary>Called once a frame with its measured length; keeps <see cref="DisplaySettings.ResolvedQuality"/> up to date.</summary>
     public void Frame(DisplaySettings settings, float frameSeconds)
