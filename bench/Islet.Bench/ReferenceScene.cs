@@ -138,7 +138,7 @@ internal static unsafe class ReferenceScene
     /// <summary>The opaque meshes of the first island with every instance, and the play camera, from the headless game.</summary>
     private static (List<(Mesh, List<Matrix4x4>)> Groups, Matrix4x4 ViewProj) CaptureFirstIsland()
     {
-        using var game = new HeadlessGame(1, directory => GameBench.Save(directory, 20, GameBench.FindCarryCentre()));
+        using var game = new HeadlessGame(1, directory => GameBench.Save(directory, 20, GameBench.FindCarrySite()));
         GameBench.StartPlay(game);
         var byMesh = new Dictionary<Mesh, List<Matrix4x4>>();
         foreach (MeshRenderer renderer in game.Engine.Cameras.Renderers)

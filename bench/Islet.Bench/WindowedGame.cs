@@ -17,8 +17,8 @@ internal static class WindowedGame
     /// <summary>Frames before measuring: the scene builds, play starts and the camera blends in.</summary>
     public const int WarmUpFrames = 90;
 
-    /// <summary>Where the headless carry bench circles; the saves gather their buildings round it.</summary>
-    private static readonly Lazy<System.Numerics.Vector3> Centre = new(GameBench.FindCarryCentre);
+    /// <summary>Where the headless carry bench circles; the saves gather their buildings round it, on the island.</summary>
+    private static readonly Lazy<CarrySite> Site = new(GameBench.FindCarrySite);
 
     /// <summary>
     /// Runs <paramref name="frames"/> measured frames after the warm-up on a save of <paramref name="buildings"/>
@@ -29,7 +29,7 @@ internal static class WindowedGame
     {
         string directory = Path.Combine(Path.GetTempPath(), "islet-bench-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
-        GameBench.Save(directory, buildings, Centre.Value);
+        GameBench.Save(directory, buildings, Site.Value);
         PreferencesStore store = PreferencesStore.Open(directory, Islet.Platform.Core.Logger.Memory());
         store.SetString("graphicsQuality", quality);
         store.Save();

@@ -5,14 +5,17 @@ namespace Islet.Desktop.Rendering;
 /// <summary>
 /// Tells still shadow casters from moving ones, so the sun's depth map of the still world is drawn again only when
 /// a caster moved, appeared or went, and only the moving few are drawn every frame. A caster counts as still once
-/// its pose has not changed for <see cref="SettleSeconds"/>. A caster that appears while the map holds others counts
-/// as moving until it settles (a building picked up from a card moves at once); the casters of a world seen for the
-/// first time count as still at once, so a load is one redraw, not a moving map over the whole island.
+/// its pose has not changed for <see cref="SettleSeconds"/>. The first few casters that appear in a frame count as
+/// moving until they settle (a building picked up from a card moves at once); past those, a frame that brings many
+/// is a load, and they count as still at once: one redraw, not a moving map over the whole island.
 /// </summary>
 internal sealed class ShadowCasterTracker
 {
     /// <summary>Long enough that a building following the hand stays moving while the hand slows down.</summary>
     public const double SettleSeconds = 0.4;
+
+    /// <summary>More new casters than this in one frame are a level being built, not something picked up.</summary>
+    public const int NewMovingPerFrame = 8;
 
     private readonly Dictionary<MeshRenderer, CasterState> states = new();
     private readonly List<MeshRenderer> gone = new();
@@ -20,6 +23,7 @@ internal sealed class ShadowCasterTracker
     private double now;
     private int stillInMap;
     private int stillSeen;
+    private int newThisFrame;
     private bool stale = true;
 
     /// <summary>True when the still casters must be drawn again this frame (call after every <see cref="IsMoving"/>).</summary>
@@ -33,6 +37,7 @@ internal sealed class ShadowCasterTracker
         frame = frameNumber;
         now = seconds;
         stillSeen = 0;
+        newThisFrame = 0;
     }
 
     /// <summary>Records one caster of this frame; true when it goes in the moving map, false when it belongs in the still one.</summary>
@@ -40,7 +45,8 @@ internal sealed class ShadowCasterTracker
     {
         if (!states.TryGetValue(renderer, out CasterState? state))
         {
-            state = new CasterState { Version = poseVersion, MeshId = meshId, ChangedAt = stillInMap > 0 ? now : double.NegativeInfinity };
+            newThisFrame++;
+            state = new CasterState { Version = poseVersion, MeshId = meshId, ChangedAt = newThisFrame <= NewMovingPerFrame ? now : double.NegativeInfinity };
             states.Add(renderer, state);
         }
         else if (state.Version != poseVersion)

@@ -30,19 +30,26 @@ public sealed class ShadowCasterTrackerTests : IDisposable
     public void Dispose() => engine.Dispose();
 
     [Fact]
-    public void A_loaded_world_is_drawn_once_and_a_still_one_never_again()
+    public void A_loaded_world_is_drawn_at_once_and_a_still_one_never_again()
     {
+        for (int i = casters.Count; i < 40; i++)
+        {
+            casters.Add(new GameObject("loaded " + i).AddComponent<MeshRenderer>());
+        }
+
+        // Past the first few new casters of a frame, the rest are a load and still from the start.
         (bool redraw, int moving) = Next();
         Assert.True(redraw);
-        Assert.Equal(0, moving);
+        Assert.Equal(ShadowCasterTracker.NewMovingPerFrame, moving);
         tracker.Redrawn();
 
+        Settle();
         for (int i = 0; i < 200; i++)
         {
             Assert.Equal((false, 0), Next());
         }
 
-        Assert.Equal(3, tracker.StillCount);
+        Assert.Equal(40, tracker.StillCount);
     }
 
     [Fact]
@@ -63,13 +70,7 @@ public sealed class ShadowCasterTrackerTests : IDisposable
             Assert.Equal((false, 1), Next());
         }
 
-        int framesToSettle = (int)Math.Ceiling(ShadowCasterTracker.SettleSeconds / Frame);
-        for (int i = 0; i < framesToSettle - 1; i++)
-        {
-            Assert.Equal((false, 1), Next());
-        }
-
-        Assert.Equal((true, 0), Next());
+        Assert.InRange(FramesUntilRedraw(), StillFramesToSettle(), StillFramesToSettle() + 1);
         tracker.Redrawn();
         Assert.Equal((false, 0), Next());
         Assert.Equal(3, tracker.StillCount);
@@ -101,22 +102,50 @@ public sealed class ShadowCasterTrackerTests : IDisposable
         Settle();
         casters.Add(new GameObject("picked up").AddComponent<MeshRenderer>());
 
-        int framesToSettle = (int)Math.Ceiling(ShadowCasterTracker.SettleSeconds / Frame);
-        for (int i = 0; i < framesToSettle; i++)
-        {
-            Assert.Equal((false, 1), Next());
-        }
-
-        Assert.Equal((true, 0), Next());
+        Assert.InRange(FramesUntilRedraw(), StillFramesToSettle(), StillFramesToSettle() + 1);
         tracker.Redrawn();
         Assert.Equal(4, tracker.StillCount);
     }
 
+    /// <summary>Frames a caster must stand still (one more where sums of frame times round below the mark).</summary>
+    private static int StillFramesToSettle() => (int)Math.Round(ShadowCasterTracker.SettleSeconds / Frame);
+
+    /// <summary>Steps while one caster moves and nothing is redrawn; answers the frame (counted from 1) that asks for the redraw.</summary>
+    private int FramesUntilRedraw()
+    {
+        for (int i = 1; i <= 200; i++)
+        {
+            (bool redraw, int moving) = Next();
+            if (redraw)
+            {
+                Assert.Equal(0, moving);
+                return i;
+            }
+
+            Assert.Equal(1, moving);
+        }
+
+        return -1;
+    }
+
+    /// <summary>Steps until every caster is in the still map.</summary>
     private void Settle()
     {
-        Next();
-        tracker.Redrawn();
-        Assert.Equal((false, 0), Next());
+        for (int i = 0; i < 200; i++)
+        {
+            (bool redraw, int moving) = Next();
+            if (redraw)
+            {
+                tracker.Redrawn();
+            }
+
+            if (moving == 0 && !redraw)
+            {
+                return;
+            }
+        }
+
+        Assert.Fail("The casters never settled.");
     }
 
     /// <summary>One frame of the renderer's collection: every caster reported; answers whether to redraw and how many move.</summary>
