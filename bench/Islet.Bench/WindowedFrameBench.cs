@@ -33,9 +33,10 @@ public static class WindowedFrameBench
         rows.Add(new BenchRow("windowed frame, bare Raylib-cs reference scene (island, instances, sea, MSAA), 1280×720", reference, "ms/frame", "—", reference > 0));
 
         var byQuality = new Dictionary<string, double>();
-        foreach (string quality in new[] { "low", "medium", "high" })
+        foreach (string quality in new[] { "high", "medium", "low" })
         {
-            double median = WindowedGame.Median(WindowedGame.Run(20, quality, frames));
+            WindowedRun run = WindowedGame.Run(20, quality, frames);
+            double median = run.Median;
             byQuality[quality] = median;
             rows.Add(new BenchRow("windowed frame, game at " + quality + ", first island, 1280×720", median, "ms/frame", "—", median > 0));
             rows.Add(new BenchRow("windowed frame ratio game at " + quality + " / reference", median / reference, "ratio", "—", true));
@@ -44,9 +45,18 @@ public static class WindowedFrameBench
         rows.Add(new BenchRow("windowed frame ratio high / low", byQuality["high"] / byQuality["low"], "ratio", "—", true));
         rows.AddRange(FeatureShares(quick ? 2 : 4));
 
-        double many = WindowedGame.Median(WindowedGame.Run(2000, "high", frames));
-        double ratio = many / byQuality["high"];
-        rows.Add(new BenchRow("windowed frame, game at high, 2,000 restored buildings", many, "ms/frame", "—", many > 0));
+        WindowedRun few = WindowedGame.Run(20, "high", frames);
+        WindowedRun manyRun = WindowedGame.Run(2000, "high", frames);
+        double many = manyRun.Median;
+        double ratio = many / few.Median;
+        foreach ((string label, WindowedRun run) in new[] { ("20", few), ("2,000", manyRun) })
+        {
+            rows.Add(new BenchRow("windowed frame, game at high, " + label + " restored buildings", run.Median, "ms/frame", "—", run.Median > 0));
+            rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: draw calls", run.DrawCalls, "calls", "—", run.DrawCalls > 0));
+            rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: instances (culled " + run.Culled + ")", run.Instances, "instances", "—", true));
+            rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: triangles", run.Triangles, "triangles", "—", true));
+        }
+
         rows.Add(new BenchRow("windowed frame ratio 2,000 / 20 restored buildings", ratio, "ratio", "≤ 1.5", ratio <= ManyBuildingsBudget));
         return rows;
     }
@@ -64,7 +74,7 @@ public static class WindowedFrameBench
             {
                 Features[i].Set(host, next < 0 || next >= frames || !(isOff && i == feature));
             }
-        });
+        }).Times;
 
         var on = new List<double>[Features.Length];
         var off = new List<double>[Features.Length];

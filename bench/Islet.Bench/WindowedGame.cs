@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Islet.Desktop;
+using Islet.Platform.Rendering;
 using Islet.Platform.Storage;
 
 namespace Islet.Bench;
@@ -24,8 +25,9 @@ internal static class WindowedGame
     /// Runs <paramref name="frames"/> measured frames after the warm-up on a save of <paramref name="buildings"/>
     /// at <paramref name="quality"/> ("low", "medium", "high"); answers each measured frame's length in ms.
     /// <paramref name="beforeFrame"/> is told the number of the next measured frame (negative while warming up).
+    /// What the renderer drew comes from its statistics after the last frame.
     /// </summary>
-    public static List<double> Run(int buildings, string quality, int frames, Action<GameHost, int>? beforeFrame = null)
+    public static WindowedRun Run(int buildings, string quality, int frames, Action<GameHost, int>? beforeFrame = null)
     {
         string directory = Path.Combine(Path.GetTempPath(), "islet-bench-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
@@ -35,6 +37,7 @@ internal static class WindowedGame
         store.Save();
 
         var times = new List<double>(frames);
+        RenderStats? drawn = null;
         TextWriter error = Console.Error;
         try
         {
@@ -60,6 +63,7 @@ internal static class WindowedGame
                 last = now;
                 beforeFrame?.Invoke(host, measured + 1);
             };
+            drawn = host.Engine.Global<RenderStats>();
             if (host.Run() != 0)
             {
                 throw new InvalidOperationException("The windowed game stopped with an error.");
@@ -77,7 +81,7 @@ internal static class WindowedGame
             }
         }
 
-        return times;
+        return new WindowedRun(times, drawn.DrawCalls, drawn.Instances, drawn.Culled, drawn.Triangles);
     }
 
     public static double Median(IReadOnlyList<double> values)
