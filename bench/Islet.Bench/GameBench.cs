@@ -344,7 +344,7 @@ public static class GameBench
         return cards.Count > 0 ? cards : throw new InvalidOperationException("The panel has no cards.");
     }
 
-    private static RectTransform? FindNamed(Engine engine, string name)
+    internal static RectTransform? FindNamed(Engine engine, string name)
     {
         for (int s = 0; s < engine.Scenes.SceneCount; s++)
         {

@@ -45,13 +45,14 @@ public static class WindowedFrameBench
         rows.Add(new BenchRow("windowed frame ratio high / low", byQuality["high"] / byQuality["low"], "ratio", "—", true));
         rows.AddRange(FeatureShares(quick ? 2 : 4));
 
-        WindowedRun few = WindowedGame.Run(20, "high", frames);
-        WindowedRun manyRun = WindowedGame.Run(2000, "high", frames);
+        // A still view: with the autoplay player the many buildings' points end the island and the view moves on.
+        WindowedRun few = WindowedGame.Run(20, "high", frames, still: true);
+        WindowedRun manyRun = WindowedGame.Run(2000, "high", frames, still: true);
         double many = manyRun.Median;
         double ratio = many / few.Median;
         foreach ((string label, WindowedRun run) in new[] { ("20", few), ("2,000", manyRun) })
         {
-            rows.Add(new BenchRow("windowed frame, game at high, " + label + " restored buildings", run.Median, "ms/frame", "—", run.Median > 0));
+            rows.Add(new BenchRow("windowed frame, game at high, still play view, " + label + " restored buildings", run.Median, "ms/frame", "—", run.Median > 0));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: draw calls", run.DrawCalls, "calls", "—", run.DrawCalls > 0));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: instances (culled " + run.Culled + ")", run.Instances, "instances", "—", true));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: triangles", run.Triangles, "triangles", "—", true));

@@ -5,9 +5,10 @@ namespace Islet.Desktop.Rendering;
 /// <summary>
 /// Tells still shadow casters from moving ones, so the sun's depth map of the still world is drawn again only when
 /// a caster moved, appeared or went, and only the moving few are drawn every frame. A caster counts as still once
-/// its pose has not changed for <see cref="SettleSeconds"/>. The first few casters that appear in a frame count as
-/// moving until they settle (a building picked up from a card moves at once); past those, a frame that brings many
-/// is a load, and they count as still at once: one redraw, not a moving map over the whole island.
+/// its pose has not changed for <see cref="SettleSeconds"/>. In a drawn world, the first few casters that appear in a
+/// frame count as moving until they settle (a building picked up from a card moves at once); past those, a frame that
+/// brings many is a load, and they count as still at once, as does the first world: one redraw, not a moving map
+/// over the whole island.
 /// </summary>
 internal sealed class ShadowCasterTracker
 {
@@ -46,7 +47,7 @@ internal sealed class ShadowCasterTracker
         if (!states.TryGetValue(renderer, out CasterState? state))
         {
             newThisFrame++;
-            state = new CasterState { Version = poseVersion, MeshId = meshId, ChangedAt = newThisFrame <= NewMovingPerFrame ? now : double.NegativeInfinity };
+            state = new CasterState { Version = poseVersion, MeshId = meshId, ChangedAt = stillInMap > 0 && newThisFrame <= NewMovingPerFrame ? now : double.NegativeInfinity };
             states.Add(renderer, state);
         }
         else if (state.Version != poseVersion)

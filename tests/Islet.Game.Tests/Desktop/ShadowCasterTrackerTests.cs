@@ -30,26 +30,33 @@ public sealed class ShadowCasterTrackerTests : IDisposable
     public void Dispose() => engine.Dispose();
 
     [Fact]
-    public void A_loaded_world_is_drawn_at_once_and_a_still_one_never_again()
+    public void A_first_world_is_drawn_at_once_and_a_still_one_never_again()
     {
-        for (int i = casters.Count; i < 40; i++)
-        {
-            casters.Add(new GameObject("loaded " + i).AddComponent<MeshRenderer>());
-        }
-
-        // Past the first few new casters of a frame, the rest are a load and still from the start.
-        (bool redraw, int moving) = Next();
-        Assert.True(redraw);
-        Assert.Equal(ShadowCasterTracker.NewMovingPerFrame, moving);
+        Assert.Equal((true, 0), Next());
         tracker.Redrawn();
-
-        Settle();
         for (int i = 0; i < 200; i++)
         {
             Assert.Equal((false, 0), Next());
         }
 
-        Assert.Equal(40, tracker.StillCount);
+        Assert.Equal(3, tracker.StillCount);
+    }
+
+    [Fact]
+    public void A_level_built_into_a_drawn_world_is_mostly_still_at_once()
+    {
+        Settle();
+        for (int i = 0; i < 40; i++)
+        {
+            casters.Add(new GameObject("loaded " + i).AddComponent<MeshRenderer>());
+        }
+
+        // Past the first few new casters of a frame, the rest are a load and still from the start.
+        Assert.Equal((true, ShadowCasterTracker.NewMovingPerFrame), Next());
+        tracker.Redrawn();
+        Assert.Equal(3 + 40 - ShadowCasterTracker.NewMovingPerFrame, tracker.StillCount);
+        Settle();
+        Assert.Equal(43, tracker.StillCount);
     }
 
     [Fact]
