@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Renders docs/start-screen.png and docs/island-N.png for every numbered island: the autoplay player starts on the island from a fresh data
-# directory and plays for a while, and the last frame is saved. Needs xvfb-run.
+# directory and plays for a while, and the last frame is saved. docs/island-N-loop-L.png show the island reshaped as it
+# comes back in loops 2 and 3. Needs xvfb-run.
 #
 #   scripts/screenshots.sh [--seed S] [--frames F] [--islands "1 2 3"]
 set -euo pipefail
@@ -35,10 +36,14 @@ xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$game" --frames 120 --width 1280 
 echo "docs/start-screen.png"
 
 for island in $islands; do
-  dir="$work/isle-$island"
-  mkdir -p "$dir"
-  printf '{"tutorialLevelCompleted":{"int":1},"level":{"int":%d}}\n' $(( island - 1 )) > "$dir/prefs.json"
-  xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$game" --autoplay --seed "$seed" --fixed-dt 0.0111 \
-    --frames "$frames" --width 1280 --height 720 --screenshot "$root/docs/island-$island.png" --data-dir "$dir" >/dev/null 2>&1
-  echo "docs/island-$island.png"
+  for loop in 1 2 3; do
+    name="island-$island"
+    [ "$loop" = 1 ] || name="island-$island-loop-$loop"
+    dir="$work/$name"
+    mkdir -p "$dir"
+    printf '{"tutorialLevelCompleted":{"int":1},"level":{"int":%d},"levelLoop":{"int":%d}}\n' $(( island - 1 )) $(( loop - 1 )) > "$dir/prefs.json"
+    xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$game" --autoplay --seed "$seed" --fixed-dt 0.0111 \
+      --frames "$frames" --width 1280 --height 720 --screenshot "$root/docs/$name.png" --data-dir "$dir" >/dev/null 2>&1
+    echo "docs/$name.png"
+  done
 done

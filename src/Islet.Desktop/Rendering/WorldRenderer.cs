@@ -27,7 +27,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int MovingShadowMapSize = 512;
     private const int ShadowSlot = 10;
     private const int HeightSlot = 11;
-    private const int MovingShadowSlot = 12;
+    private const int MovingShadowSlot = 13;
+    private const int TintSlot = 12;
     private const int CullFront = 0;
     private const int CullBack = 1;
     /// <summary>Cells across the sea's size at the finest; the even part of the grid covers the island and its shore.</summary>
@@ -75,6 +76,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private (float Size, float EvenHalf) waterGridShape;
     private Heightmap? heightTextureSource;
     private uint heightTexture;
+    private readonly GroundTintTexture groundTint = new();
     private LitLocations litAt;
     private int depthLightViewProj;
     private OutlineLocations outlineAt;
@@ -156,6 +158,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        groundTint.Sync(engine.Global<GroundTint>());
         SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
         DrawOpaque();
         if (OutlinesEnabled)
@@ -256,6 +259,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.UnloadTexture(heightTexture);
         }
 
+        groundTint.Dispose();
         initialized = false;
     }
 
@@ -580,6 +584,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableTexture(shadows ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(MovingShadowSlot);
         Rlgl.EnableTexture(moving ? movingShadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
+        shader.Set(litAt.GroundTintMap, TintSlot);
+        shader.Set(litAt.GroundTintRect, groundTint.Rect);
+        Rlgl.ActiveTextureSlot(TintSlot);
+        Rlgl.EnableTexture(groundTint.Active ? groundTint.TextureId : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -590,6 +598,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.Set(litAt.UseVertexColors, material.UseVertexColors ? 1f : 0f);
         shader.Set(litAt.Unlit, material.Unlit ? 1f : 0f);
         shader.Set(litAt.Emission, material.Emission);
+        shader.Set(litAt.GroundTintOn, material.GroundTinted && groundTint.Active ? 1f : 0f);
     }
 
     private void DrawOpaque()
@@ -850,6 +859,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public readonly int ViewProj, LightViewProj, CameraPosition, SunDirection, SunColor, SkyAmbient, GroundAmbient;
         public readonly int FogColor, FogDensity, ShadowMap, ShadowTexel, ShadowsOn, Tint, UseVertexColors, Unlit, Emission;
         public readonly int MovingLightViewProj, MovingShadowMap, MovingShadowTexel, MovingShadowsOn;
+        public readonly int GroundTintMap, GroundTintRect, GroundTintOn;
 
         public LitLocations(ShaderProgram s)
         {
@@ -873,6 +883,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             MovingShadowMap = s.Location("movingShadowMap");
             MovingShadowTexel = s.Location("movingShadowTexel");
             MovingShadowsOn = s.Location("movingShadowsOn");
+            GroundTintMap = s.Location("groundTint");
+            GroundTintRect = s.Location("groundTintRect");
+            GroundTintOn = s.Location("groundTintOn");
         }
     }
 

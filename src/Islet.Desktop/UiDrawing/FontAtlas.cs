@@ -26,23 +26,9 @@ internal sealed unsafe class FontAtlas
         this.atlas = atlas;
     }
 
-    /// <summary>Rasterises the face in <paramref name="path"/> at <paramref name="size"/> pixels; null when the file is no font.</summary>
-    public static FontAtlas? Rasterise(string path, int size, int[] codepoints)
+    /// <summary>Rasterises the face in <paramref name="file"/> (a TrueType font) at <paramref name="size"/> pixels; null when it is no font.</summary>
+    public static FontAtlas? Rasterise(byte[] file, int size, int[] codepoints)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
-
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* points = codepoints)

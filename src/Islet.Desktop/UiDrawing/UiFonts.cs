@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Islet.Desktop.Fonts;
 using Islet.Platform.Core;
 using Islet.Platform.UI;
 using Raylib_cs;
@@ -6,30 +6,27 @@ using Raylib_cs;
 namespace Islet.Desktop.UiDrawing;
 
 /// <summary>
-/// The two faces the interface uses, found with fontconfig and loaded large with mipmaps and trilinear filtering, so
-/// text stays smooth when drawn small. Falls back to the library's built-in font. The faces are rasterised on worker
-/// threads from <see cref="BeginLoading"/>, which the host calls before the window opens, so start-up does not wait
-/// for both in turn.
+/// The two faces the interface uses, found by <see cref="FontLocator"/> and loaded large with mipmaps and trilinear
+/// filtering, so text stays smooth when drawn small. Falls back to the library's built-in font. The faces are
+/// rasterised on worker threads from <see cref="BeginLoading"/>, which the host calls before the window opens, so
+/// start-up does not wait for both in turn.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
     /// <summary>Glyph size the atlas is rasterised at; drawing scales down from it.</summary>
     public const int AtlasSize = 96;
 
-    private const string RegularPattern = "DejaVu Sans";
-    private const string BoldPattern = "DejaVu Sans:bold";
-
     /// <summary>The regular and the bold face being rasterised, until a <see cref="UiFonts"/> takes them.</summary>
-    private static Task<(FontAtlas? Atlas, string? Problem)>[]? loading;
+    private static Task<(FontAtlas? Atlas, List<string> Problems)>[]? loading;
 
     private readonly bool regularOwned;
     private readonly bool boldOwned;
 
     public UiFonts()
     {
-        Task<(FontAtlas? Atlas, string? Problem)>[] faces = Interlocked.Exchange(ref loading, null) ?? StartLoading();
-        (Regular, regularOwned) = Finish(RegularPattern, faces[0]);
-        (Bold, boldOwned) = Finish(BoldPattern, faces[1]);
+        Task<(FontAtlas? Atlas, List<string> Problems)>[] faces = Interlocked.Exchange(ref loading, null) ?? StartLoading();
+        (Regular, regularOwned) = Finish(FontWeight.Regular, faces[0]);
+        (Bold, boldOwned) = Finish(FontWeight.Bold, faces[1]);
     }
 
     public Font Regular { get; }
@@ -54,39 +51,46 @@ internal sealed class UiFonts : IDisposable
     /// <summary>Starts rasterising both faces on worker threads; the next <see cref="UiFonts"/> made takes them.</summary>
     public static void BeginLoading() => Interlocked.Exchange(ref loading, StartLoading());
 
-    private static Task<(FontAtlas? Atlas, string? Problem)>[] StartLoading()
+    private static Task<(FontAtlas?, List<string>)>[] StartLoading()
     {
         int[] points = Codepoints();
-        return [Task.Run(() => Rasterise(RegularPattern, points)), Task.Run(() => Rasterise(BoldPattern, points))];
+        return [Task.Run(() => Rasterise(FontWeight.Regular, points)), Task.Run(() => Rasterise(FontWeight.Bold, points))];
     }
 
-    /// <summary>Runs on a worker thread, where the game's log is not at hand: a problem is handed back to be logged.</summary>
-    private static (FontAtlas?, string?) Rasterise(string pattern, int[] points)
+    /// <summary>Runs on a worker thread, where the game's log is not at hand: problems are handed back to be logged.</summary>
+    private static (FontAtlas?, List<string>) Rasterise(FontWeight weight, int[] points)
     {
-        string? path = FindFile(pattern);
-        if (path is null)
+        var problems = new List<string>();
+        foreach (string path in FontLocator.ForThisMachine().Candidates(weight))
         {
-            return (null, "No font file found for '" + pattern + "'; the built-in font is used.");
+            byte[]? file = ReadFace(path, weight);
+            FontAtlas? atlas = file is null ? null : FontAtlas.Rasterise(file, AtlasSize, points);
+            if (atlas is not null)
+            {
+                return (atlas, problems);
+            }
+
+            problems.Add("Could not load the font " + path + "; trying the next one.");
         }
 
-        FontAtlas? atlas = FontAtlas.Rasterise(path, AtlasSize, points);
-        return atlas is null ? (null, "Could not load the font " + path + "; the built-in font is used.") : (atlas, null);
+        problems.Add("No " + weight.ToString().ToLowerInvariant() + " font file could be loaded; the built-in font is used.");
+        return (null, problems);
     }
 
-    private static (Font, bool) Finish(string pattern, Task<(FontAtlas? Atlas, string? Problem)> loading)
+    private static (Font, bool) Finish(FontWeight weight, Task<(FontAtlas? Atlas, List<string> Problems)> face)
     {
         FontAtlas? atlas;
         try
         {
-            (atlas, string? problem) = loading.GetAwaiter().GetResult();
-            if (problem is not null)
+            (atlas, List<string> problems) = face.GetAwaiter().GetResult();
+            foreach (string problem in problems)
             {
                 Log.Warning(problem);
             }
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            Log.Error("Loading the font '" + pattern + "' failed; the built-in font is used.", exception);
+            Log.Error("Loading the " + weight.ToString().ToLowerInvariant() + " font failed; the built-in font is used.", exception);
             atlas = null;
         }
 
@@ -111,32 +115,19 @@ internal sealed class UiFonts : IDisposable
         return codepoints.ToArray();
     }
 
-    private static string? FindFile(string pattern)
+    private static byte[]? ReadFace(string path, FontWeight weight)
     {
+        byte[] file;
         try
         {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using Process? process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            string output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return output.Length > 0 && File.Exists(output) ? output : null;
+            file = File.ReadAllBytes(path);
         }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+
+        int wanted = weight == FontWeight.Bold ? FontCollection.BoldWeight : FontCollection.RegularWeight;
+        return FontCollection.IsCollection(file) ? FontCollection.ExtractFace(file, wanted) : file;
     }
 }

@@ -6,6 +6,7 @@ public enum Key
     None,
     A,
     D,
+    H,
     S,
     W,
     Space,
@@ -18,5 +19,6 @@ public enum Key
     F1,
     F11,
     F12,
+    B,
     Count,
 }

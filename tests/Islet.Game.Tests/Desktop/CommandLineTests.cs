@@ -10,11 +10,12 @@ public class CommandLineTests
         CommandLine line = CommandLine.Parse([]);
 
         Assert.Equal((1280, 720), (line.Width, line.Height));
-        Assert.False(line.Headless || line.Fullscreen || line.Autoplay || line.Dev || line.Help);
+        Assert.False(line.Headless || line.Fullscreen || line.Autoplay || line.Dev || line.Help || line.Verbose);
         Assert.Null(line.Frames);
         Assert.Null(line.FixedDt);
         Assert.Null(line.Seed);
         Assert.Null(line.Prefs);
+        Assert.False(line.SizeGiven);
     }
 
     [Fact]
@@ -23,12 +24,12 @@ public class CommandLineTests
         CommandLine line = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--width", "800", "--height", "600", "--fullscreen", "--headless",
             "--frames", "12", "--screenshot", "s.png", "--fixed-dt", "0.02", "--seed", "-5",
-            "--autoplay", "--report", "r.jsonl", "--dev", "--scene", "showcase",
+            "--autoplay", "--report", "r.jsonl", "--dev", "--scene", "showcase", "--verbose",
         ]);
 
         Assert.Equal("/tmp/d", line.DataDirectory);
         Assert.Equal((800, 600), (line.Width, line.Height));
-        Assert.True(line.Fullscreen && line.Headless && line.Autoplay && line.Dev);
+        Assert.True(line.Fullscreen && line.Headless && line.Autoplay && line.Dev && line.Verbose);
         Assert.Equal(12, line.Frames);
         Assert.Equal("s.png", line.Screenshot);
         Assert.Equal(0.02f, line.FixedDt);
@@ -62,6 +63,10 @@ public class CommandLineTests
     [InlineData("prefs", "set", "k", "float", "abc")]
     [InlineData("prefs", "set", "k", "bool", "true")]
     [InlineData("prefs", "list", "--headless")]
+    [InlineData("sounds")]
+    [InlineData("sounds", "export")]
+    [InlineData("sounds", "play", "d")]
+    [InlineData("sounds", "export", "d", "e")]
     public void A_bad_command_line_is_refused(params string[] args)
     {
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
