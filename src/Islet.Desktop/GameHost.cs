@@ -220,8 +220,8 @@ internal sealed class GameHost : IDisposable
 
         // The glyph atlases need no window: they are rasterised while it opens.
         UiFonts.BeginLoading();
+        // The display applier has filled the display settings from the store by now.
         DisplaySettings display = Engine.Global<DisplaySettings>();
-        display.Quality = QualityGovernor.Chosen(display, Engine.Preferences);
         quality.Frame(display, 0f);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (QualityGovernor.WantsMultisampling(display.Quality) ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, WindowTitle);

@@ -1,5 +1,4 @@
 using Islet.Platform.Rendering;
-using Islet.Platform.Storage;
 
 namespace Islet.Desktop.Rendering;
 
@@ -10,9 +9,6 @@ namespace Islet.Desktop.Rendering;
 /// </summary>
 internal sealed class QualityGovernor
 {
-    /// <summary>The store key of the chosen level, read only while nothing else has set the display settings.</summary>
-    public const string StoreKey = "graphicsQuality";
-
     public const float StepDownFramesPerSecond = 45f;
 
     /// <summary>Loading frames say nothing about play.</summary>
@@ -36,26 +32,6 @@ internal sealed class QualityGovernor
     private float watchSeconds;
     private int watchFrames;
     private GraphicsQuality lastChoice = (GraphicsQuality)(-1);
-
-    /// <summary>
-    /// The level chosen before the window opens: the display settings when the game has set them, else the store's
-    /// "graphicsQuality" (auto, low, medium or high, in any case; anything else is Auto).
-    /// </summary>
-    public static GraphicsQuality Chosen(DisplaySettings settings, PreferencesStore store)
-    {
-        if (settings.Version > 0)
-        {
-            return settings.Quality;
-        }
-
-        return store.GetString(StoreKey, "auto").Trim().ToLowerInvariant() switch
-        {
-            "low" => GraphicsQuality.Low,
-            "medium" => GraphicsQuality.Medium,
-            "high" => GraphicsQuality.High,
-            _ => GraphicsQuality.Auto,
-        };
-    }
 
     /// <summary>Multisampling is a property of the window, fixed when it opens: only a window opened for High has it (Auto never does).</summary>
     public static bool WantsMultisampling(GraphicsQuality chosen) => chosen != GraphicsQuality.Auto && QualityProfile.For(chosen).Multisampling;

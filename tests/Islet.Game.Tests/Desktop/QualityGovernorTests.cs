@@ -1,7 +1,5 @@
 using Islet.Desktop.Rendering;
-using Islet.Platform.Core;
 using Islet.Platform.Rendering;
-using Islet.Platform.Storage;
 
 namespace Islet.Game.Tests.Desktop;
 
@@ -9,39 +7,6 @@ public sealed class QualityGovernorTests
 {
     private readonly DisplaySettings settings = new();
     private readonly QualityGovernor governor = new();
-
-    [Theory]
-    [InlineData(null, GraphicsQuality.Auto)]
-    [InlineData("low", GraphicsQuality.Low)]
-    [InlineData(" Medium ", GraphicsQuality.Medium)]
-    [InlineData("HIGH", GraphicsQuality.High)]
-    [InlineData("auto", GraphicsQuality.Auto)]
-    [InlineData("ultra", GraphicsQuality.Auto)]
-    public void The_store_decides_only_while_nothing_has_set_the_display_settings(string? stored, GraphicsQuality expected)
-    {
-        string directory = Path.Combine(Path.GetTempPath(), "islet-quality-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            PreferencesStore store = PreferencesStore.Open(directory, Logger.Memory());
-            if (stored is not null)
-            {
-                store.SetString(QualityGovernor.StoreKey, stored);
-            }
-
-            Assert.Equal(expected, QualityGovernor.Chosen(settings, store));
-
-            settings.Quality = GraphicsQuality.Low;
-            settings.Quality = GraphicsQuality.Medium;
-            Assert.Equal(GraphicsQuality.Medium, QualityGovernor.Chosen(settings, store));
-        }
-        finally
-        {
-            if (Directory.Exists(directory))
-            {
-                Directory.Delete(directory, recursive: true);
-            }
-        }
-    }
 
     [Theory]
     [InlineData(1f / 90f, GraphicsQuality.High)]
