@@ -55,6 +55,7 @@ public class BestSpotMap : Behaviour
     private Building? carried;
     private int cursor;
     private bool on;
+    private bool learning;
 
     /// <summary>Whether the map shows while a building is carried.</summary>
     public bool IsOn => on;
@@ -108,6 +109,13 @@ public class BestSpotMap : Behaviour
         if (Engine.Input.GetKeyDown(ToggleKey))
         {
             Toggle();
+        }
+
+        // The settings screen writes the choice into the store; follow it without waiting for the next island.
+        if (BestSpotSetting.IsOn(Engine.Preferences, learning) != on)
+        {
+            on = !on;
+            tint.Show(IsShowing);
         }
 
         Refresh();
@@ -167,9 +175,7 @@ public class BestSpotMap : Behaviour
 
     private void ReadSetting()
     {
-        bool learning = !LevelManager.HasInstance
-            || LevelManager.instance.CurrentLevel is TutorialLevel
-            || (SaveLoadSystem.instance.LoadLevel() == 0 && SaveLoadSystem.instance.LoadLevelLoop() == 0);
+        learning = BestSpotSetting.IsLearning();
         on = BestSpotSetting.IsOn(Engine.Preferences, learning);
     }
 

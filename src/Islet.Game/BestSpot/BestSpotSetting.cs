@@ -1,3 +1,4 @@
+using Islet.Game.Levels;
 using Islet.Platform.Storage;
 
 namespace Islet.Game.BestSpot;
@@ -16,6 +17,15 @@ public static class BestSpotSetting
         ArgumentNullException.ThrowIfNull(store);
         return store.HasKey(Key) ? store.GetInt(Key, 0) == 1 : learning;
     }
+
+    /// <summary>
+    /// Whether the player is still learning what scores: in the tutorial or on the first island of the first loop,
+    /// and before any island is loaded (a new player's start screen opens on the first one).
+    /// </summary>
+    public static bool IsLearning() =>
+        !LevelManager.HasInstance
+        || LevelManager.instance.CurrentLevel is TutorialLevel
+        || (SaveLoadSystem.instance.LoadLevel() == 0 && SaveLoadSystem.instance.LoadLevelLoop() == 0);
 
     public static void Set(PreferencesStore store, bool on)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Game.BestSpot;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -28,6 +29,7 @@ public class SettingsScreen : Behaviour
     public StepperControl interfaceScale = null!;
     public ToggleControl colourBlindCue = null!;
     public ToggleControl reduceMotion = null!;
+    public ToggleControl bestSpotMap = null!;
 
     /// <summary>Whether the screen starts shown (the screen on its own, for pictures) or waits for <see cref="Open"/>.</summary>
     public bool openAtStart;
@@ -102,6 +104,7 @@ public class SettingsScreen : Behaviour
         interfaceScale.Bind(scales.Length, () => NearestStep(scales, settings.InterfaceScale), i => settings.InterfaceScale = scales[i], _ => ScaleCaption(settings.InterfaceScale));
         colourBlindCue.Bind(() => settings.ColourBlindCue, on => settings.ColourBlindCue = on);
         reduceMotion.Bind(() => settings.ReduceMotion, on => settings.ReduceMotion = on);
+        bestSpotMap.Bind(() => BestSpotSetting.IsOn(Engine.Preferences, BestSpotSetting.IsLearning()), on => BestSpotSetting.Set(Engine.Preferences, on));
         backButton.onClick.AddListener(Close);
         IsOpen = openAtStart;
         screen.SetActive(openAtStart);
@@ -134,5 +137,6 @@ public class SettingsScreen : Behaviour
         interfaceScale.Refresh();
         colourBlindCue.Refresh();
         reduceMotion.Refresh();
+        bestSpotMap.Refresh();
     }
 }

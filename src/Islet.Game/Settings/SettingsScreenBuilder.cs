@@ -64,7 +64,8 @@ public static class SettingsScreenBuilder
         settings.interfaceScale = right.Stepper("Interface scale");
         settings.colourBlindCue = right.Toggle("Colour-blind cue");
         settings.reduceMotion = right.Toggle("Reduce motion");
-        right.Note("H hides the interface for a clean view; F12 saves a picture.");
+        settings.bestSpotMap = right.Toggle("Best-spot map");
+        right.Note("B shows the best spots; H hides the interface; F12 saves a picture.");
 
         var size = new Vector2(360, 96);
         Button back = RaisedButton(BackButtonName, card.Transform, "Back", Teal, TealDeep, size, 44f);

@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Islet.Game.Tests.Desktop;
 
 /// <summary>The real executable in a 1920 x 1080 virtual display, on storage that holds a chosen window size.</summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class StoredWindowSizeTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-window-size-" + Guid.NewGuid().ToString("N"));

@@ -9,6 +9,7 @@ namespace Islet.Game.Tests.Desktop;
 /// Real X input in a virtual display: a plain click on Play, with no hold, starts the tutorial. The press and the
 /// release are sent back to back, as a touchpad's tap-to-click delivers them, so both arrive in one poll of the window.
 /// </summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class WindowQuickClickTests : IDisposable
 {
     private readonly ITestOutputHelper output;

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Islet.Game.Tests.Desktop;
 
 /// <summary>Runs the real executable in a virtual display: the window opens, frames are drawn, the screenshot is saved.</summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly ITestOutputHelper output;

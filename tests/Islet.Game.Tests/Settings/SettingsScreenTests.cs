@@ -1,6 +1,9 @@
 using System.Numerics;
+using Islet.Game.BestSpot;
+using Islet.Game.Content.Scenes;
 using Islet.Game.Content.Ui;
 using Islet.Game.Settings;
+using Islet.Game.Tests.GameFlow;
 using Islet.Game.Tests.Screens;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -179,6 +182,24 @@ public class SettingsScreenTests
         Assert.False(screen.IsOpen);
         Assert.False(game.Screens.PauseMenu.IsOpen);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_best_spot_map_row_stores_the_choice_and_the_map_in_play_follows_it_at_once()
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        BestSpotMap map = game.Engine.Scenes.GetSceneByName(GameScene.Name)!.RootObjects
+            .SelectMany(root => root.GetComponentsInChildrenOf<BestSpotMap>()).Single();
+        Assert.True(map.IsOn);
+
+        SettingsScreen screen = OpenFromStartScreen(game);
+        Assert.Equal(ToggleControl.OnText, screen.bestSpotMap.caption.Value);
+        game.Click(screen.bestSpotMap.button);
+        game.Step();
+
+        Assert.Equal(0, game.Engine.Preferences.GetInt(BestSpotSetting.Key, -1));
+        Assert.False(map.IsOn);
+        Assert.Equal(ToggleControl.OffText, screen.bestSpotMap.caption.Value);
     }
 
     internal static SettingsScreen OpenFromStartScreen(ScreensGame game)
