@@ -18,13 +18,22 @@ public class LoopVariationTests
     }
 
     [Theory]
-    [InlineData(1, 200, 15, 14, 6, 220, 15, 14, 6)]
-    [InlineData(2, 200, 15, 14, 6, 240, 16, 15, 6)]
-    [InlineData(4, 300, 40, 10, 5, 440, 45, 11, 6)]
-    public void The_target_grows_ten_percent_and_the_goal_steps_three_percent_a_loop_compounded(
-        int loop, int target, int start, int step, int coef, int grownTarget, int grownStart, int grownStep, int grownCoef)
+    [InlineData(IslandShape.Round, 1, 200, 15, 14, 6, 220, 15, 14, 6)]
+    [InlineData(IslandShape.Round, 2, 200, 15, 14, 6, 240, 16, 15, 6)]
+    [InlineData(IslandShape.Mountain, 4, 300, 40, 10, 5, 440, 45, 11, 6)]
+    [InlineData(IslandShape.Twin, 2, 300, 15, 10, 5, 310, 16, 11, 5)]
+    [InlineData(IslandShape.Ring, 4, 340, 12, 12, 3, 370, 14, 14, 3)]
+    public void The_target_grows_ten_percent_a_loop_on_inland_islands_two_on_shore_islands_and_the_goal_steps_three_compounded(
+        IslandShape shape, int loop, int target, int start, int step, int coef, int grownTarget, int grownStart, int grownStep, int grownCoef)
     {
-        LevelData level = Content.NumberedLevels[0] with { PointToNextLevel = target, StartPointGoal = start, PointGoalConst = step, PointGoalCoef = coef };
+        LevelData level = Content.NumberedLevels[0] with
+        {
+            Island = Content.NumberedLevels[0].Island with { Shape = shape },
+            PointToNextLevel = target,
+            StartPointGoal = start,
+            PointGoalConst = step,
+            PointGoalCoef = coef,
+        };
 
         LevelData grown = LoopVariation.Apply(level, loop);
 
@@ -47,7 +56,9 @@ public class LoopVariationTests
             Assert.Equal(level.StarterPack, second.StarterPack);
             Assert.Equal(level.Scatter.Select(r => r with { Seed = 0 }), second.Scatter.Select(r => r with { Seed = 0 }));
             Assert.Equal(level.Placements.Select(p => (p.Kind, p.Variant)), second.Placements.Select(p => (p.Kind, p.Variant)));
-            Assert.Distinct(new[] { level.Island.Seed, second.Island.Seed, third.Island.Seed });
+            LevelData secondRedrawn = LoopVariation.Apply(level, 1, draw: 1);
+            Assert.Distinct(new[] { level.Island.Seed, second.Island.Seed, third.Island.Seed, secondRedrawn.Island.Seed });
+            Assert.Equal(second.PointToNextLevel, secondRedrawn.PointToNextLevel);
             Assert.NotEqual(level.Placements.Select(p => (p.X, p.Z)), second.Placements.Select(p => (p.X, p.Z)));
             for (int i = 0; i < level.Placements.Count; i++)
             {
