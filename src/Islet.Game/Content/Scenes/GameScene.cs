@@ -56,6 +56,8 @@ public static class GameScene
         PointDrawer pointDrawer = PointLabelsBuilder.Build(canvas.RectTransform);
         pointCounter.Connect(sphere, pointDrawer);
         pointDrawer.Connect(sphere, pointCounter.ScoreTarget);
+        pointDrawer.KeepClearOf(pointCounter.GetComponent<RectTransform>()!);
+        pointDrawer.KeepClearOf(panel.Root.GetComponent<RectTransform>()!);
         screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
         screens.UIManager.scrollRectCG = panel.Group;
         screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
