@@ -62,6 +62,7 @@ public static class GameScene
         screens.UIManager.scrollRectCG = panel.Group;
         screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
+        IslandIntroBuilder.Build(canvas.RectTransform, content.Levels);
         screens.BringOverlaysToFront();
 
         var managers = new GameObject("Managers", root.Transform);
