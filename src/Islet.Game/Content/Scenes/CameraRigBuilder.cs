@@ -32,7 +32,7 @@ public static class CameraRigBuilder
     public static readonly Vector2 DefaultGroundStart = new(0f, -50f);
 
     /// <summary>The panorama: higher and further back, with the island's centre in the middle of the view.</summary>
-    public static readonly Vector3 PanoramaPosition = new(0f, 78f, -75f);
+    public static readonly Vector3 PanoramaPosition = new(0f, 38f, -34f);
 
     /// <summary>Builds the cameras under a new root (optionally under <paramref name="parent"/>).</summary>
     /// <param name="groundStart">The moving camera's starting x and z; <see cref="DefaultGroundStart"/> when none.</param>

@@ -135,7 +135,7 @@ public static class IslandTerrain
                 }
 
             case IslandShape.Long:
-                return new Vector2(x, z / 0.54f).Length();
+                return new Vector2(x, z / 0.6f).Length();
 
             default:
                 return new Vector2(x, z).Length();
