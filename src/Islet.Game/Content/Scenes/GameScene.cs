@@ -63,6 +63,7 @@ public static class GameScene
         screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
         IslandIntroBuilder.Build(canvas.RectTransform, content.Levels);
+        PopupRegions.KeepClearOfTutorial(tutorial, panel.Popup.GetComponent<RectTransform>()!, screens.UIManager.nextLevelAvailableScreenCG.GetComponent<RectTransform>()!);
         screens.BringOverlaysToFront();
 
         var managers = new GameObject("Managers", root.Transform);
