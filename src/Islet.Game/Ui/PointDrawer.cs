@@ -21,6 +21,9 @@ public class PointDrawer : Behaviour
     private const int MainPointsUIStartCount = 2;
     private const int ExpectedNeighbours = 16;
 
+    /// <summary>The window height, in pixels, the labels' offsets are drawn for.</summary>
+    private const float OffsetReferenceHeight = 720f;
+
     /// <summary>Source of the neighbour-added and neighbour-removed callbacks.</summary>
     public SphereTrigger? sphereTrigger;
 
@@ -251,12 +254,17 @@ public class PointDrawer : Behaviour
             }
         }
 
-        main.rt.Position = layout.Place(main.rt.Position, PixelSize(main.rt));
+        // The offsets lift a label clear of its building's model as it looks in a window of the reference height;
+        // the model grows with the window's height, so the lift does too.
+        float stretch = (screenArea.Rect.Height / OffsetReferenceHeight) - 1f;
+        Vector2 wanted = main.rt.Position + (new Vector2(main.pointOffset.X, main.pointOffset.Y) * stretch);
+        main.rt.Position = layout.Place(wanted, PixelSize(main.rt));
         float deltaTime = Engine.Time.DeltaTime;
         foreach (PointsUI label in pointObjectDictionary.Values)
         {
             Vector2? previous = label.IsLaidOut ? label.rt.Position : null;
-            label.MoveToLayoutSpot(layout.Place(label.Anchor, PixelSize(label.rt), previous), deltaTime);
+            Vector2 anchor = label.Anchor + (new Vector2(label.pointOffset.X, label.pointOffset.Y) * stretch);
+            label.MoveToLayoutSpot(layout.Place(anchor, PixelSize(label.rt), previous), deltaTime);
         }
     }
 

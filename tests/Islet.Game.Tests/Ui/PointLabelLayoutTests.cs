@@ -75,6 +75,23 @@ public class PointLabelLayoutTests
     }
 
     [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_total_stands_as_far_above_the_carried_building_as_the_window_is_high(int width, int height)
+    {
+        using var hud = new HudFixture();
+        hud.Engine.Screen.Resize(width, height);
+        Building house = HudFixture.House(2);
+        hud.PickUp(house);
+        hud.StepSeconds(0.5f);
+
+        MainPointsUI main = hud.Drawer.CurrentMainPointsUI!;
+        float building = hud.Camera.WorldToScreenPoint(house.Transform.Position).Y;
+        Assert.Equal(main.pointOffset.Y * height / 720f, main.rt.Position.Y - building, 1);
+    }
+
+    [Theory]
     [InlineData(0f, 0f)]
     [InlineData(1180f, 700f)]
     public void The_layout_keeps_a_label_on_the_screen_and_off_a_blocked_area(float x, float y)
