@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Game.Content.Scenes;
 
 namespace Islet.Desktop;
 
@@ -11,7 +12,10 @@ internal sealed class CommandLine
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    public const string Usage =
+    /// <summary>The usage text, naming the scenes that <c>--scene</c> can open.</summary>
+    public static string Usage => UsageText(SceneList.StandaloneNames());
+
+    private const string UsageTemplate =
         """
         usage:
           islet [--data-dir DIR] [--width W --height H] [--fullscreen] [--headless]
@@ -30,10 +34,11 @@ internal sealed class CommandLine
           --screenshot FILE  with --frames: save the last frame as PNG
           --fixed-dt S       step every frame by S seconds instead of the measured frame time
           --seed N           seed the game's random numbers
-          --autoplay         let the bot play (stored for the bot; it arrives later)
+          --autoplay         let the autoplay player play through the real interface
           --report FILE      write one JSON object per line for loads, placements and level ends
           --dev              development build: debug tools on
-          --scene NAME       load only the named scene (boot, game, showcase, ui-gallery, ...)
+          --scene NAME       load only the named scene, one of:
+                             {scenes}
           --help             print this text
 
         prefs:
@@ -45,6 +50,10 @@ internal sealed class CommandLine
         """;
 
     public string? DataDirectory { get; private set; }
+
+    /// <summary>The usage text with <paramref name="scenes"/> as the scenes that run on their own.</summary>
+    public static string UsageText(IEnumerable<string> scenes) =>
+        UsageTemplate.Replace("{scenes}", string.Join(", ", scenes), StringComparison.Ordinal);
 
     public int Width { get; private set; } = DefaultWidth;
 

@@ -31,6 +31,7 @@ internal sealed class GameHost : IDisposable
     private RaylibAudioBackend? audioBackend;
     private bool windowOpen;
     private bool audioOpen;
+    private bool screenshotSaved;
     private int targetFrameRate;
 
     private GameHost(CommandLine options, string dataDirectory, Engine engine)
@@ -47,7 +48,8 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>
     /// Creates the engine for a command line: data directory, seed, development build, screen size, the scene list
-    /// and the launch options the game reads. Throws <see cref="CommandLineException"/> for an unknown scene.
+    /// and the launch options the game reads. Throws <see cref="CommandLineException"/> for a scene that is unknown
+    /// or does not run on its own, and for a screenshot asked of a run without a window.
     /// </summary>
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
@@ -69,11 +71,20 @@ internal sealed class GameHost : IDisposable
         launch.Seed = options.Seed;
         launch.FixedDeltaTime = options.FixedDt;
 
-        if (options.SceneName is not null && engine.Scenes.IndexOf(options.SceneName) < 0)
+        if (options.SceneName is string name && (engine.Scenes.IndexOf(name) < 0 || !SceneList.RunsOnItsOwn(name)))
         {
-            string known = string.Join(", ", engine.Scenes.Definitions.Select(d => d.Name));
+            string problem = engine.Scenes.IndexOf(name) < 0
+                ? "unknown scene '" + name + "'"
+                : "the scene '" + name + "' does not run on its own; start without --scene to play";
+            string known = string.Join(", ", SceneList.StandaloneNames(engine));
             engine.Dispose();
-            throw new CommandLineException("unknown scene '" + options.SceneName + "' (scenes: " + known + ")");
+            throw new CommandLineException(problem + " (scenes: " + known + ")");
+        }
+
+        if (options.Headless && options.Screenshot is not null)
+        {
+            engine.Dispose();
+            throw new CommandLineException("--screenshot needs a window; nothing is drawn with --headless");
         }
 
         return new GameHost(options, dataDirectory, engine);
@@ -85,17 +96,19 @@ internal sealed class GameHost : IDisposable
         ListenForSignals();
         try
         {
+            if (StartChecks.FindProblem(options, Engine) is string startProblem)
+            {
+                Engine.Logger.Error(startProblem);
+                return 1;
+            }
+
             if (!options.Headless)
             {
-                if (!OpenWindow())
+                if (!OpenWindow(out string? problem))
                 {
-                    Engine.Logger.Error("Could not open a window (is there a display?). Run under xvfb-run, or use --headless.");
+                    Engine.Logger.Error("Could not open a window: " + problem + "; " + DisplayCheck.Advice + ".");
                     return 1;
                 }
-            }
-            else if (options.Screenshot is not null)
-            {
-                Engine.Logger.Warning("--screenshot needs a window; nothing is drawn with --headless, so no picture is saved.");
             }
 
             int first = options.SceneName is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(options.SceneName);
@@ -111,6 +124,12 @@ internal sealed class GameHost : IDisposable
             }
 
             Engine.Shutdown();
+            if (options.Screenshot is not null && !screenshotSaved)
+            {
+                Engine.Logger.Error("No screenshot was saved to " + Path.GetFullPath(options.Screenshot) + " (the run stopped after frame " + FramesRun + ").");
+                return 1;
+            }
+
             return 0;
         }
         catch (Exception exception)
@@ -161,23 +180,29 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    private bool OpenWindow()
+    private bool OpenWindow(out string? problem)
     {
         // The stock native library crashes inside InitWindow when X11 has no display to talk to.
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        problem = DisplayCheck.FindProblem(out (int Width, int Height)? screen);
+        if (problem is not null)
         {
             return false;
         }
 
+        (int width, int height) = DisplayCheck.Fit(options.Width, options.Height, screen);
+        if ((width, height) != (options.Width, options.Height))
+        {
+            Engine.Logger.Info("A window of " + options.Width + "x" + options.Height + " does not fit the screen; it opens at " + width + "x" + height + ".");
+        }
+
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+        Raylib.InitWindow(width, height, WindowTitle);
 
         // Without a display the library leaves no window behind, and any further call into it would crash.
         if (!Raylib.IsWindowReady())
         {
+            problem = "the window library could not open a window";
             return false;
         }
 
@@ -258,7 +283,7 @@ internal sealed class GameHost : IDisposable
             uiRenderer!.Draw(Engine);
             if (last && options.Screenshot is not null)
             {
-                SaveScreenshot(Path.GetFullPath(options.Screenshot));
+                screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
             }
 
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -276,22 +301,31 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>Saves the frame drawn so far; called before EndDrawing, while the back buffer holds the finished frame.</summary>
-    private void SaveScreenshot(string path)
+    private bool SaveScreenshot(string path)
     {
         // Draws still queued in the batch are not in the back buffer yet.
         Rlgl.DrawRenderBatchActive();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Engine.Logger.Error("Could not save the screenshot to " + path + ": " + exception.Message);
+            return false;
+        }
+
         Image image = Raylib.LoadImageFromScreen();
         try
         {
             if (Raylib.ExportImage(image, path))
             {
                 Engine.Logger.Info("Screenshot saved to " + path);
+                return true;
             }
-            else
-            {
-                Engine.Logger.Error("Could not save the screenshot to " + path);
-            }
+
+            Engine.Logger.Error("Could not save the screenshot to " + path);
+            return false;
         }
         finally
         {

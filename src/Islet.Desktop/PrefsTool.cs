@@ -10,12 +10,35 @@ namespace Islet.Desktop;
 /// </summary>
 internal static class PrefsTool
 {
-    /// <returns>0 on success, 1 when <c>get</c> finds no such key or the file cannot be written.</returns>
+    /// <returns>
+    /// 0 on success, 1 when <c>get</c> finds no such key, the file cannot be written, or a game holds the directory
+    /// (a change now would be written over when the game next saves).
+    /// </returns>
     public static int Run(PrefsCommand command, string dataDirectory, TextWriter output, TextWriter error)
+    {
+        if (command.Action is PrefsAction.List or PrefsAction.Get)
+        {
+            return Read(command, dataDirectory, output, error);
+        }
+
+        try
+        {
+            using DataDirectoryLock directoryLock = DataDirectoryLock.Acquire(dataDirectory);
+            return Change(command, dataDirectory);
+        }
+        catch (DataDirectoryInUseException exception)
+        {
+            error.WriteLine("islet prefs: " + exception.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>Looks only: nothing in the directory is moved or written, however damaged the file.</summary>
+    private static int Read(PrefsCommand command, string dataDirectory, TextWriter output, TextWriter error)
     {
         // A logger without a directory: the tool must not add lines to the game's islet.log.
         using var logger = new Logger(null, echoToStandardError: true);
-        PreferencesStore store = PreferencesStore.Open(dataDirectory, logger);
+        PreferencesStore store = PreferencesStore.OpenReadOnly(dataDirectory, logger);
         switch (command.Action)
         {
             case PrefsAction.List:
@@ -35,6 +58,17 @@ internal static class PrefsTool
 
                 output.WriteLine(value);
                 return 0;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(command), command.Action, "Not a reading action.");
+        }
+    }
+
+    private static int Change(PrefsCommand command, string dataDirectory)
+    {
+        using var logger = new Logger(null, echoToStandardError: true);
+        PreferencesStore store = PreferencesStore.Open(dataDirectory, logger);
+        switch (command.Action)
+        {
             case PrefsAction.Set:
                 Set(store, command.Key!, command.Kind!, command.Value!);
                 break;

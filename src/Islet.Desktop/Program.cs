@@ -19,6 +19,7 @@ public static class Program
                 return PrefsTool.Run(commandLine.Prefs, dataDirectory, Console.Out, Console.Error);
             }
 
+            using DataDirectoryLock directoryLock = DataDirectoryLock.Acquire(dataDirectory);
             using GameHost host = GameHost.Create(commandLine, dataDirectory);
             return host.Run();
         }
@@ -27,6 +28,17 @@ public static class Program
             Console.Error.WriteLine("islet: " + exception.Message);
             Console.Error.Write(CommandLine.Usage);
             return 2;
+        }
+        catch (DataDirectoryInUseException exception)
+        {
+            Console.Error.WriteLine("islet: " + exception.Message);
+            return 1;
+        }
+        catch (Exception exception)
+        {
+            // The frame loop logs its own failures and saves; this is what fails before it starts or after it ends.
+            Console.Error.WriteLine("islet: the game stopped on an unhandled error: " + exception);
+            return 1;
         }
     }
 }

@@ -91,8 +91,8 @@ public class AutoPlayer : Behaviour
                 continue;
             }
 
-            // Once the island is won the player waits for the next-island control instead of spending cards:
-            // an empty panel would still end the game and send it back to the same island.
+            // Once the island is won the player waits for the next-island control and takes it, rather than
+            // spending more cards on an island that is already won.
             if (LevelManager.instance.CurrentLevel is null || SaveLoadSystem.instance.LoadLevelCompleted() == 1)
             {
                 continue;

@@ -151,7 +151,7 @@ public class PlayReport : Behaviour
         {
             foreach ((_, int count) in cards)
             {
-                total += count;
+                total = SaturatingMath.Add(total, count);
             }
         }
 

@@ -135,12 +135,13 @@ public class Building : Behaviour
     }
 
     /// <summary>
-    /// The placement test at the current position: every ground ray meets ground and the footprint counts no
-    /// foreign collider. The outline changes colour only when the result changes.
+    /// The placement test at the current position: every ground ray meets ground and the footprint, counted again
+    /// where the building stands now, holds no foreign collider. The outline changes colour only when the result
+    /// changes.
     /// </summary>
     public bool CheckForPlaceAllowed()
     {
-        bool allowed = RaycastGround() && placeTrigger.GetCount() == 0;
+        bool allowed = RaycastGround() && placeTrigger.Recount() == 0;
         if (allowed != placeIsAllowed && buildingColorRenderer is not null)
         {
             if (allowed)

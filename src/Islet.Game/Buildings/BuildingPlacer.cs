@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Islet.Game.Framework;
 using Islet.Game.Panel;
+using Islet.Platform.Core;
+using Islet.Platform.Input;
 using Islet.Platform.Physics;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
@@ -11,8 +13,9 @@ namespace Islet.Game.Buildings;
 
 /// <summary>
 /// Carries the building a card has just spawned: turns it to a random yaw, keeps it under the pointer on the
-/// landscape every frame with its placement test, announces it, and on release places or drops it by the result
-/// of the latest test. It listens to the callbacks of every card the panel registers.
+/// landscape every frame with its placement test, announces it, and on release tests the spot once more where the
+/// building stands and places or drops it by that answer. It listens to the callbacks of every card the panel
+/// registers. A carry can also be cancelled (<see cref="CancelCarry()"/>): the building goes back into its card.
 /// </summary>
 public class BuildingPlacer : Behaviour
 {
@@ -30,6 +33,7 @@ public class BuildingPlacer : Behaviour
     private Building? currentBuilding;
     private PlatformCamera? cam;
     private bool placeIsAllowed;
+    private bool movedThisCarry;
     private Routine? movingRoutine;
 
     /// <summary>The carried building, or the last one carried.</summary>
@@ -46,6 +50,40 @@ public class BuildingPlacer : Behaviour
     {
         cam = PlatformCamera.Main;
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDropped);
+        Engine.Global<Holder>().Placer = this;
+    }
+
+    /// <summary>
+    /// Cancels the carry of <paramref name="engine"/>'s game, if it has one going; see <see cref="CancelCarry()"/>.
+    /// For callers outside the game scene's wiring: the pause menu calls it when it opens.
+    /// </summary>
+    public static void CancelCarry(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        BuildingPlacer? placer = engine.Global<Holder>().Placer;
+        if (placer.IsAlive())
+        {
+            placer.CancelCarry();
+        }
+    }
+
+    /// <summary>
+    /// Gives up the carried building exactly as dragging it back onto its own card does: it is dropped without the
+    /// drop sound, no card is used, and the card takes it back (the rest of the press only scrolls, and its
+    /// release places nothing). Does nothing when no building is carried.
+    /// </summary>
+    public void CancelCarry()
+    {
+        if (!IsCarrying)
+        {
+            return;
+        }
+
+        StopRoutine(movingRoutine);
+        if (currentBuilding.IsAlive() && !currentBuilding.IsDestroyPending)
+        {
+            currentBuilding.Drop(false);
+        }
     }
 
     public void RegisterBuildingButton(BuildingButton buildingButton)
@@ -69,6 +107,8 @@ public class BuildingPlacer : Behaviour
     {
         ArgumentNullException.ThrowIfNull(building);
         currentBuilding = building;
+        placeIsAllowed = false;
+        movedThisCarry = false;
         building.Initialize();
         building.Transform.Rotation = Transform.Euler(0f, Engine.Random.Range(YawChoices), 0f);
         StopRoutine(movingRoutine);
@@ -76,7 +116,12 @@ public class BuildingPlacer : Behaviour
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(building));
     }
 
-    /// <summary>Ends carrying: places or drops by the result of the moving routine's latest step.</summary>
+    /// <summary>
+    /// Ends carrying: tests the spot once more where the building stands now and places or drops it by that
+    /// answer, so the footprint is judged at the building's final position (the last test ran before the frame's
+    /// physics had seen it there). A building the pointer never brought onto the landscape is dropped: it still
+    /// stands where its card created it, a spot the player never saw.
+    /// </summary>
     internal void TryToPlaceBuilding()
     {
         StopRoutine(movingRoutine);
@@ -85,6 +130,8 @@ public class BuildingPlacer : Behaviour
             return;
         }
 
+        placeIsAllowed = movedThisCarry && currentBuilding.CheckForPlaceAllowed();
+
         if (placeIsAllowed)
         {
             currentBuilding.Place();
@@ -92,6 +139,24 @@ public class BuildingPlacer : Behaviour
         else
         {
             currentBuilding.Drop(true);
+        }
+    }
+
+    /// <summary>The right mouse button cancels a carry, as dragging back onto the card does.</summary>
+    protected override void Update()
+    {
+        if (IsCarrying && Engine.Input.GetButtonDown(PointerButton.Right))
+        {
+            CancelCarry();
+        }
+    }
+
+    /// <summary>A carry does not survive the window losing focus: the release may never reach the game.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            CancelCarry();
         }
     }
 
@@ -127,6 +192,12 @@ public class BuildingPlacer : Behaviour
         }
 
         building.Transform.Position = hit.Point;
+        movedThisCarry = true;
         placeIsAllowed = building.CheckForPlaceAllowed();
+    }
+
+    private sealed class Holder
+    {
+        public BuildingPlacer? Placer { get; set; }
     }
 }

@@ -19,10 +19,41 @@ public class PlaceTrigger : Behaviour
     public GameObject? root;
 
     private readonly List<int> objectsInPlaceTrigger = new(8);
+    private readonly List<Collider> overlapping = new(8);
     private Collider? footprint;
 
-    /// <summary>How many foreign colliders overlap the footprint now.</summary>
+    /// <summary>How many foreign colliders overlapped the footprint at the last physics step (or the last recount).</summary>
     public int GetCount() => objectsInPlaceTrigger.Count;
+
+    /// <summary>
+    /// Counts the foreign colliders overlapping the footprint where it stands now, asking the physics layer, and
+    /// brings the list in line with the answer. The trigger reactions tell where the footprint was when the frame's
+    /// physics step ran; a carried building is moved after that step, so a test from the list alone would judge
+    /// the spot it has just left. Later reactions stay consistent: an entry already listed is not added twice, and
+    /// an exit of one no longer listed removes nothing.
+    /// </summary>
+    public int Recount()
+    {
+        Collider? own = Footprint;
+        if (own is null || !IsActiveAndEnabled)
+        {
+            return GetCount();
+        }
+
+        Engine.Physics.OverlapCollider(own, ~groundLayer, overlapping);
+        objectsInPlaceTrigger.Clear();
+        for (int i = 0; i < overlapping.Count; i++)
+        {
+            Collider other = overlapping[i];
+            if (!Ignores(other) && !objectsInPlaceTrigger.Contains(other.InstanceId))
+            {
+                objectsInPlaceTrigger.Add(other.InstanceId);
+            }
+        }
+
+        overlapping.Clear();
+        return objectsInPlaceTrigger.Count;
+    }
 
     /// <summary>The world box of the collider on the footprint's own object; empty at its position when there is none.</summary>
     public Bounds GetBounds()

@@ -67,6 +67,9 @@ public class LevelManager : Behaviour
     /// <summary>The level number the publisher's SDK was told at the last load (1 for the tutorial).</summary>
     public int CurrentLevelNumber { get; private set; }
 
+    /// <summary>How many numbered levels the game plays before they repeat.</summary>
+    public int NumberedLevelCount => levels.Length;
+
     /// <summary>How many saved buildings the start-up restored.</summary>
     public int RestoredBuildingCount { get; private set; }
 
@@ -97,7 +100,7 @@ public class LevelManager : Behaviour
 
     public void AddPoints(int count)
     {
-        pointCount += count;
+        pointCount = SaturatingMath.Add(pointCount, count);
         saveLoadSystem.SavePointCount(pointCount);
         saveLoadSystem.SaveLevelProgress(Progress());
         onPointCountChanged.Invoke(pointCount);
@@ -168,10 +171,10 @@ public class LevelManager : Behaviour
         pointCounter.Initialize(pointCount, pointGoal);
         buildingPlacer.Initialize();
         buildingButtonsManager.Initialize(buildingPlacer, buildingPanelManager);
-        buildingPanelManager.SubscribeOnBuildingButtonsOver(GameOver);
+        buildingPanelManager.SubscribeOnBuildingButtonsOver(OnBuildingButtonsOver);
         cameraManager.Initialize();
         uiManager.Initialize();
-        RestoredBuildingCount = saveLoadSystem.LoadBuildings(currentLevel!.BuildingParent!);
+        RestoredBuildingCount = saveLoadSystem.LoadBuildings(currentLevel!.BuildingParent!, currentLevel.Terrain);
         UpdatePointGoal();
     }
 
@@ -202,32 +205,38 @@ public class LevelManager : Behaviour
             GameObject.Destroy(currentLevel.GameObject);
         }
 
-        int levelNumber;
-        if (saveLoadSystem.LoadTutorialLevelCompleted() == 1)
+        OpeningLevel opening = saveLoadSystem.LoadOpeningLevel(levels.Length);
+        if (!opening.IsTutorial)
         {
-            int index = saveLoadSystem.LoadLevel();
-            if (index >= levels.Length)
+            if (opening.StoredIndexIsNegative)
             {
-                saveLoadSystem.IncreaseLevelLoop();
-                saveLoadSystem.SaveLevel(0);
-                index = 0;
+                Log.Warning("The stored level index " + opening.StoredIndex + " is below 0; the first island opens instead.");
             }
 
-            currentLevel = levels[index].Instantiate();
+            if (opening.CountsALoop)
+            {
+                saveLoadSystem.IncreaseLevelLoop();
+            }
+
+            if (opening.NeedsStoring)
+            {
+                saveLoadSystem.SaveLevel(opening.Index);
+            }
+
+            currentLevel = levels[opening.Index].Instantiate();
             if (tutorial.IsAlive())
             {
                 GameObject.Destroy(tutorial);
             }
-
-            levelNumber = index + (saveLoadSystem.LoadLevelLoop() * levels.Length) + 2;
         }
         else
         {
             saveLoadSystem.ResetLevel();
             currentLevel = tutorialLevel.Instantiate();
             tutorial?.GetComponent<Tutorial.Tutorial>()?.Initialize();
-            levelNumber = 1;
         }
+
+        int levelNumber = opening.LevelNumber(saveLoadSystem.LoadLevelLoop(), levels.Length);
 
         CurrentLevelNumber = levelNumber;
         Engine.PublisherSdk.GameStarted(levelNumber);
@@ -235,6 +244,20 @@ public class LevelManager : Behaviour
         int storedGoal = saveLoadSystem.LoadPointGoal();
         pointGoal = storedGoal != 0 ? storedGoal : currentLevel.StartPointGoal;
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, new OnLevelLoadedParams(currentLevel));
+    }
+
+    /// <summary>
+    /// The panel ran out of cards. On an island not yet won that ends the game; on a won island it does not, since
+    /// the win stands and the next-island control is the player's way on (a restart stays the player's choice).
+    /// </summary>
+    private void OnBuildingButtonsOver()
+    {
+        if (saveLoadSystem.LoadLevelCompleted() == 1)
+        {
+            return;
+        }
+
+        GameOver();
     }
 
     private void LoadLevelDelay(float delay)
@@ -257,9 +280,10 @@ public class LevelManager : Behaviour
         }
 
         saveLoadSystem.SaveLastPointGoal(pointGoal);
-        saveLoadSystem.SavePointGoalReached(saveLoadSystem.LoadPointGoalReached() + 1);
+        saveLoadSystem.SavePointGoalReached(SaturatingMath.Add(saveLoadSystem.LoadPointGoalReached(), 1));
         int reached = Math.Clamp(saveLoadSystem.LoadPointGoalReached(), 0, currentLevel!.MaxCoefMultiply);
-        pointGoal = pointGoal + currentLevel.PointGoalConst + (reached * currentLevel.PointGoalCoef);
+        int step = SaturatingMath.Add(currentLevel.PointGoalConst, SaturatingMath.Multiply(reached, currentLevel.PointGoalCoef));
+        pointGoal = SaturatingMath.Add(pointGoal, step);
         saveLoadSystem.SavePointGoal(pointGoal);
         onPointGoalChanged.Invoke(pointGoal);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Platform.Core;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Storage;
 
@@ -39,11 +40,16 @@ public class SaveLoadSystem : Behaviour
     public void Initialize() => instance = this;
 
     /// <summary>
-    /// Which level a store will open on, read before any save store exists (the scene builder frames its cameras
-    /// with it): the numbered level's index, or none for the tutorial.
+    /// Which level a store opens on, also before any save store exists (the scene builder frames its cameras with
+    /// it). Reading changes nothing; the level manager's load stores what needs correcting.
     /// </summary>
-    public static int? OpeningLevelIndex(PreferencesStore store) =>
-        store.GetInt(TutorialLevelCompletedKey, 0) == 1 ? store.GetInt(LevelKey, 0) : null;
+    public static OpeningLevel ReadOpeningLevel(PreferencesStore store, int levelCount)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return OpeningLevel.Choose(store.GetInt(TutorialLevelCompletedKey, 0) == 1, store.GetInt(LevelKey, 0), levelCount);
+    }
+
+    public OpeningLevel LoadOpeningLevel(int levelCount) => ReadOpeningLevel(Store, levelCount);
 
     public void SavePointGoal(int value) => Store.SetInt(PointGoalKey, value);
 
@@ -67,7 +73,7 @@ public class SaveLoadSystem : Behaviour
 
     public void SaveLevelProgress(float value) => Store.SetFloat(LevelProgressKey, value);
 
-    public void IncreaseLevelLoop() => Store.SetInt(LevelLoopKey, Store.GetInt(LevelLoopKey, 0) + 1);
+    public void IncreaseLevelLoop() => Store.SetInt(LevelLoopKey, SaturatingMath.Add(Store.GetInt(LevelLoopKey, 0), 1));
 
     public int LoadPointGoal() => Store.GetInt(PointGoalKey, 0);
 
@@ -109,10 +115,12 @@ public class SaveLoadSystem : Behaviour
 
     /// <summary>
     /// Re-creates the saved buildings under <paramref name="parent"/>, oldest first, each placed without an event,
-    /// a save or points. An entry that cannot be turned back into a building is skipped with a warning.
+    /// a save or points. An entry that cannot be turned back into a building, lies outside
+    /// <paramref name="island"/> or stands on the spot of an earlier one is skipped; the warnings stay a few lines
+    /// however many entries are bad.
     /// </summary>
     /// <returns>How many buildings were restored.</returns>
-    public int LoadBuildings(GameObject parent)
+    public int LoadBuildings(GameObject parent, Heightmap? island = null)
     {
         string text = Store.GetString(BuildingsKey, SavedBuildingsFormat.NothingSaved);
         if (text == SavedBuildingsFormat.NothingSaved)
@@ -121,14 +129,20 @@ public class SaveLoadSystem : Behaviour
         }
 
         int restored = 0;
-        List<SavedBuilding> entries = SavedBuildingsFormat.Parse(text, Log.Warning);
+        var guard = new RestoreGuard(island);
+        List<SavedBuilding> entries = SavedBuildingsFormat.Parse(text, guard.Warnings.Add);
         for (int i = 0; i < entries.Count; i++)
         {
             SavedBuilding entry = entries[i];
             Template<Building>? template = BuildingInfo.GetBuildingVariant(entry.Kind, entry.Variant);
             if (template is null)
             {
-                Log.Warning("Saved building " + entry.Kind + " variant " + entry.Variant + " has no template in the catalogue and was not restored.");
+                guard.Warnings.Add("Saved building " + entry.Kind + " variant " + entry.Variant + " has no template in the catalogue and was not restored.");
+                continue;
+            }
+
+            if (!guard.Admit(entry))
+            {
                 continue;
             }
 
@@ -138,6 +152,7 @@ public class SaveLoadSystem : Behaviour
             restored++;
         }
 
+        guard.Finish();
         return restored;
     }
 

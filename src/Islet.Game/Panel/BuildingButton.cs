@@ -58,6 +58,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     private readonly CallbackList<BuildingButton> onBuildingOver = new();
     private readonly CallbackList onClickUp = new();
     private readonly Action<EventParams?> buildingPlacedHandler;
+    private readonly Action<EventParams?> buildingDroppedHandler;
 
     private Building? currentBuilding;
     private int count = 1;
@@ -69,7 +70,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     private bool lastBuildingIsPlaces;
     private int prefabVariant;
     private Template<Building>? buildingPrefab;
-    private bool subscribedToPlacements;
+    private bool subscribedToBus;
     private PointObjectType? kind;
     private Tween? flashTween;
     private Tween? pulseTween;
@@ -77,6 +78,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     public BuildingButton()
     {
         buildingPlacedHandler = OnBuildingPlaced;
+        buildingDroppedHandler = OnBuildingDropped;
     }
 
     public int Count => count;
@@ -158,7 +160,8 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         }
 
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
-        subscribedToPlacements = true;
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, buildingDroppedHandler);
+        subscribedToBus = true;
         nameText?.SetText(displayName ?? NumberText.EnumName(GetPointObjectType()));
         UpdateCountText();
         Transform.LocalScale = Vector3.Zero;
@@ -170,7 +173,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         this.count = count;
         if (count <= 0)
         {
-            UnsubscribeFromPlacements();
+            UnsubscribeFromBus();
             onBuildingOver.Invoke(this);
         }
 
@@ -218,8 +221,9 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
 
         if (!clickChecked)
         {
-            // A card under a faded panel (not interactable) may still be held from before the fade; it only scrolls.
-            if (AngleFromUp(eventData.Position - startPosition) <= angleToSpawn && UiSystem.IsInteractable(GameObject))
+            // A card under a faded panel (not interactable) may still be held from before the fade, and one under
+            // the pause menu from before it opened (game time stands still): such a press only scrolls.
+            if (AngleFromUp(eventData.Position - startPosition) <= angleToSpawn && UiSystem.IsInteractable(GameObject) && Engine.Time.TimeScale > 0f)
             {
                 OnClick();
             }
@@ -254,31 +258,22 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
             return;
         }
 
-        if (bgImage is not null)
-        {
-            flashTween?.Kill();
-            pulseTween?.Kill();
-            bgImage.Color = Color.White;
-            Image background = bgImage;
-            flashTween = Tweens.To(() => background.Color, c => background.Color = c, startBGColor, FlashDuration).SetTarget(background);
-            bgImage.Transform.LocalScale = Vector3.One;
-            pulseTween = bgImage.Transform.ScaleTo(PulseScale, PulseDuration).SetLoops(2, LoopType.Yoyo);
-        }
-
-        Engine.Haptics.Pulse(HapticStrength.Light);
         if (currentBuilding.IsAlive() && !currentBuilding.IsDestroyPending)
         {
+            // The drop's reaction below takes the building back into the card.
             currentBuilding.Drop(false);
         }
-
-        isClicked = false;
+        else
+        {
+            TakeBack();
+        }
 
         // The press stays decided and scrolls from here on; the scroll view was told to let go while the building
         // was carried, so it takes the drag up again from where the finger is now.
         scrollRect?.OnBeginDrag(eventData);
     }
 
-    protected override void OnDestroy() => UnsubscribeFromPlacements();
+    protected override void OnDestroy() => UnsubscribeFromBus();
 
     private void OnClick()
     {
@@ -309,17 +304,57 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         lastBuildingIsPlaces = true;
     }
 
-    private void UnsubscribeFromPlacements()
+    /// <summary>
+    /// The building this card is carrying was dropped without a sound while the press still held it: dragged back
+    /// onto the card, or given up by a carry cancel (the pause menu, focus loss, the right button). Either way the
+    /// card takes it back. A drop with the sound follows a release over a bad spot, which ends the press anyway.
+    /// </summary>
+    private void OnBuildingDropped(EventParams? eventParams)
     {
-        if (!subscribedToPlacements)
+        if (!isClicked || eventParams is not OnBuildingDropedParams dropped || dropped.building != currentBuilding)
         {
             return;
         }
 
-        subscribedToPlacements = false;
+        if (dropped.needSound)
+        {
+            isClicked = false;
+            return;
+        }
+
+        TakeBack();
+    }
+
+    /// <summary>The carry ends with nothing used: the card flashes and pulses, and the press goes on as a scroll.</summary>
+    private void TakeBack()
+    {
+        isClicked = false;
+        if (bgImage is not null)
+        {
+            flashTween?.Kill();
+            pulseTween?.Kill();
+            bgImage.Color = Color.White;
+            Image background = bgImage;
+            flashTween = Tweens.To(() => background.Color, c => background.Color = c, startBGColor, FlashDuration).SetTarget(background);
+            bgImage.Transform.LocalScale = Vector3.One;
+            pulseTween = bgImage.Transform.ScaleTo(PulseScale, PulseDuration).SetLoops(2, LoopType.Yoyo);
+        }
+
+        Engine.Haptics.Pulse(HapticStrength.Light);
+    }
+
+    private void UnsubscribeFromBus()
+    {
+        if (!subscribedToBus)
+        {
+            return;
+        }
+
+        subscribedToBus = false;
         if (KelvoFW.IsInitialized)
         {
             KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
+            KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onBuildingDroped, buildingDroppedHandler);
         }
     }
 }

@@ -25,14 +25,17 @@ public class BuildingButtonsManager : Behaviour
     private readonly Action<int> pointGoalChangedHandler;
     private readonly Action<EventParams?> buildingPlacedHandler;
     private readonly Action<EventParams?> levelLoadedHandler;
+    private readonly Action<EventParams?> switchLevelHandler;
 
     private BuildingPanelManager? buildingPanelManager;
+    private int levelSwitches;
 
     public BuildingButtonsManager()
     {
         pointGoalChangedHandler = CreateBuildingPack;
         buildingPlacedHandler = OnBuildingPlaced;
         levelLoadedHandler = OnLevelLoaded;
+        switchLevelHandler = OnSwitchLevel;
     }
 
     public void Initialize(BuildingPlacer buildingPlacer, BuildingPanelManager buildingPanelManager)
@@ -42,12 +45,17 @@ public class BuildingButtonsManager : Behaviour
         LevelManager.instance.SubscribeOnPointGoalChanged(pointGoalChangedHandler);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, levelLoadedHandler);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onSwitchLevel, switchLevelHandler);
 
         // The first level was loaded (and announced) before this subscribed, so the first restore is made here.
         LoadBuildingButtons();
     }
 
-    /// <summary>Restores the saved panel without saving or showing it, or grants the starter pack when nothing was saved.</summary>
+    /// <summary>
+    /// Restores the saved panel without saving or showing it, or grants the starter pack when nothing was saved. A
+    /// saved panel that gives back no usable card is reported empty at the end of the frame; its saved text stays
+    /// as it was until the game over erases it.
+    /// </summary>
     public void LoadBuildingButtons()
     {
         string saved = SaveLoadSystem.instance.LoadBuildingButtonsTypes();
@@ -69,6 +77,11 @@ public class BuildingButtonsManager : Behaviour
             }
 
             AddBuildingButton(template, count);
+        }
+
+        if (buildingPanelManager!.GetBuildingCount() == 0)
+        {
+            buildingPanelManager.CheckForEmptyPanelAtEndOfFrame();
         }
     }
 
@@ -133,8 +146,11 @@ public class BuildingButtonsManager : Behaviour
 
     private IEnumerator SaveRoutine()
     {
+        // A level switch in the same frame clears the panel; saving that would leave the next load an empty panel
+        // to restore (a restart in the frame of a grant would come back with no cards), so the switch drops the save.
+        int switchesBefore = levelSwitches;
         yield return Wait.EndOfFrame;
-        if (buildingPanelManager.IsAlive())
+        if (buildingPanelManager.IsAlive() && levelSwitches == switchesBefore)
         {
             SaveLoadSystem.instance.SaveBuildingButtons(buildingPanelManager.GetBuildingButtonsString());
         }
@@ -143,4 +159,6 @@ public class BuildingButtonsManager : Behaviour
     private void OnBuildingPlaced(EventParams? eventParams) => SaveBuildingButtons();
 
     private void OnLevelLoaded(EventParams? eventParams) => LoadBuildingButtons();
+
+    private void OnSwitchLevel(EventParams? eventParams) => levelSwitches++;
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Platform.Core;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -77,7 +78,7 @@ public class BuildingPanelManager : Behaviour
         PointObjectType type = bbPrefab.Prototype.GetPointObjectType();
         if (buildingButtonDictionary.TryGetValue(type, out BuildingButton? existing))
         {
-            existing.SetCount(existing.Count + count);
+            existing.SetCount(SaturatingMath.Add(existing.Count, count));
             return;
         }
 
@@ -103,9 +104,16 @@ public class BuildingPanelManager : Behaviour
         buildingButton.UnsubscribeOnBuildingOver(removeHandler);
         buildingPlacer?.RemoveBuildingButton(buildingButton);
         GameObject.Destroy(buildingButton.GameObject);
-        StartRoutine(EmptyCheckRoutine());
+        CheckForEmptyPanelAtEndOfFrame();
         CalculateContainerWidht();
     }
+
+    /// <summary>
+    /// Reports the panel empty if it still is at the end of this frame, once every grant of the frame has come in.
+    /// A used-up last card asks for it, and so does a restore that brought back no usable card: that panel was
+    /// empty from the start, and must end the game as an emptied one does, or the island could never end.
+    /// </summary>
+    public void CheckForEmptyPanelAtEndOfFrame() => StartRoutine(EmptyCheckRoutine());
 
     /// <summary>One "kind:count_" entry per live card, in map order; the empty text for an empty panel.</summary>
     public string GetBuildingButtonsString()

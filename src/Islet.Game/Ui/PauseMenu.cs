@@ -1,4 +1,5 @@
 using Islet.Game.Audio;
+using Islet.Game.Buildings;
 using Islet.Platform.Input;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -7,7 +8,8 @@ namespace Islet.Game.Ui;
 
 /// <summary>
 /// The desktop's pause menu: Esc opens it and stops game time; Resume (or Esc again) closes it and gives the time
-/// scale back. Its sound control switches all sound on or off and remembers the choice; Quit asks the engine to end.
+/// scale back; opening it first cancels a carry, so no building waits under the menu to be placed by the release.
+/// Its sound control switches all sound on or off and remembers the choice; Quit asks the engine to end.
 /// The component sits on an object that stays active; <see cref="menu"/> is what shows and hides.
 /// </summary>
 public class PauseMenu : Behaviour
@@ -34,6 +36,7 @@ public class PauseMenu : Behaviour
         }
 
         IsOpen = true;
+        BuildingPlacer.CancelCarry(Engine);
         timeScaleBeforePause = Engine.Time.TimeScale;
         Engine.Time.TimeScale = 0f;
         menu.SetActive(true);

@@ -227,6 +227,14 @@ public class PointDrawer : Behaviour
             }
 
             currentMainPointsUI?.UpdatePosition(carried);
+
+            // The camera can move under a carry (the arrow keys pan it), so the neighbour labels keep to their
+            // neighbours too.
+            foreach (KeyValuePair<PointObject, PointsUI> shown in pointObjectDictionary)
+            {
+                shown.Value.KeepOver(shown.Key);
+            }
+
             LayOutLabels();
             yield return Wait.NextFrame;
         }

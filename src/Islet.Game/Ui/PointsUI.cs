@@ -8,9 +8,10 @@ namespace Islet.Game.Ui;
 
 /// <summary>
 /// The small label over a collected neighbour showing its bonus. It appears where the neighbour is on the screen and
-/// that spot stays its anchor; the drawer's layout may move it aside so it hides no other label, and then a dotted
-/// leader runs from it to its neighbour. It shrinks away when the neighbour leaves or the building is dropped, and
-/// shakes and flies into the main label when the building is placed. Its own animations give it back to its pool.
+/// keeps to it while the building is carried; that spot is its anchor. The drawer's layout may move it aside so it
+/// hides no other label, and then a dotted leader runs from it to its neighbour. It shrinks away when the neighbour
+/// leaves or the building is dropped, and shakes and flies into the main label when the building is placed. Its own
+/// animations give it back to its pool.
 /// </summary>
 public sealed class PointsUI : PooledObject
 {
@@ -45,6 +46,7 @@ public sealed class PointsUI : PooledObject
 
     private Tween? scaleTween;
     private Vector2 anchor;
+    private Vector2 displacement;
     private bool laidOut;
     private bool leaderShown = true;
     private Action? release;
@@ -65,6 +67,7 @@ public sealed class PointsUI : PooledObject
         ArgumentNullException.ThrowIfNull(pointObject);
         LabelPlacement.PlaceOver(rt, pointObject.Transform, pointOffset);
         anchor = rt.Position;
+        displacement = Vector2.Zero;
         laidOut = false;
         ShowLeader(false);
         StopScaleTween();
@@ -73,15 +76,29 @@ public sealed class PointsUI : PooledObject
     }
 
     /// <summary>
+    /// Moves the label's anchor back over its neighbour, wherever the camera has gone since it appeared; the label
+    /// keeps its layout offset from the anchor.
+    /// </summary>
+    public void KeepOver(PointObject pointObject)
+    {
+        ArgumentNullException.ThrowIfNull(pointObject);
+        LabelPlacement.PlaceOver(rt, pointObject.Transform, pointOffset);
+        anchor = rt.Position;
+        rt.Position = anchor + displacement;
+    }
+
+    /// <summary>
     /// Moves the label to the spot the layout gave it: at once the first time, gliding afterwards, so a label pushed
-    /// aside by the moving total does not jump. The leader shows while the label stands clear of its anchor.
+    /// aside by the moving total does not jump. Only the push glides; the anchor's own moves are followed at once.
+    /// The leader shows while the label stands clear of its anchor.
     /// </summary>
     public void MoveToLayoutSpot(Vector2 spot, float deltaTime)
     {
-        Vector2 next = laidOut ? Vector2.Lerp(rt.Position, spot, 1f - MathF.Exp(-GlideRate * deltaTime)) : spot;
+        Vector2 push = spot - anchor;
+        displacement = laidOut ? Vector2.Lerp(displacement, push, 1f - MathF.Exp(-GlideRate * deltaTime)) : push;
         laidOut = true;
-        rt.Position = next;
-        UpdateLeader(next);
+        rt.Position = anchor + displacement;
+        UpdateLeader(rt.Position);
     }
 
     /// <summary>Shrinks the label to nothing, then gives it back to its pool.</summary>
@@ -121,6 +138,7 @@ public sealed class PointsUI : PooledObject
     private void EndLayout()
     {
         laidOut = false;
+        displacement = Vector2.Zero;
         ShowLeader(false);
     }
 

@@ -9,4 +9,10 @@ public static class Clock
 #pragma warning disable RS0030 // this is the sanctioned wrapper
     public static DateTime UtcNow() => DateTime.UtcNow;
 #pragma warning restore RS0030
+
+    /// <summary>
+    /// A steady count of milliseconds, for spacing the retries of a failing disk in real time whatever the frame
+    /// rate; it never jumps when the wall clock is set.
+    /// </summary>
+    public static long Milliseconds() => Environment.TickCount64;
 }

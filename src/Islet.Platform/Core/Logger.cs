@@ -4,18 +4,21 @@ using System.Text;
 namespace Islet.Platform.Core;
 
 /// <summary>
-/// The engine's log: standard error, a rotating file, and an in-memory tail that tests read back.
+/// The engine's log: standard error, a rotating file, and an in-memory tail that tests read back. A file that
+/// stops taking lines (a full disk) is closed and tried again a few seconds later; nothing here ever throws.
 /// </summary>
 public sealed class Logger : IDisposable
 {
     private const long MaximumFileBytes = 1024 * 1024;
     private const int KeptLines = 4096;
+    private const int ReopenMilliseconds = 5000;
 
     private readonly object gate = new();
     private readonly Queue<LogLine> recent = new();
     private readonly string? filePath;
     private StreamWriter? file;
     private long fileBytes;
+    private long reopenAt = long.MaxValue;
 
     public Logger(string? directory, bool echoToStandardError)
     {
@@ -25,18 +28,15 @@ public sealed class Logger : IDisposable
             return;
         }
 
+        filePath = Path.Combine(directory, "islet.log");
         try
         {
             Directory.CreateDirectory(directory);
-            filePath = Path.Combine(directory, "islet.log");
             OpenFile();
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            file = null;
-        }
-        catch (UnauthorizedAccessException)
-        {
+            // A directory that takes no files never will in this run: the store warns about it, lines go to stderr.
             file = null;
         }
     }
@@ -112,8 +112,8 @@ public sealed class Logger : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
+            reopenAt = long.MaxValue;
         }
     }
 
@@ -136,7 +136,7 @@ public sealed class Logger : IDisposable
             return;
         }
 
-        file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+        file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0), new UTF8Encoding(false))
         {
             AutoFlush = true,
         };
@@ -145,6 +145,12 @@ public sealed class Logger : IDisposable
 
     private void WriteToFile(string text)
     {
+        if (file is null && Clock.Milliseconds() >= reopenAt)
+        {
+            reopenAt = long.MaxValue;
+            TryReopen();
+        }
+
         if (file is null || filePath is null)
         {
             return;
@@ -154,7 +160,7 @@ public sealed class Logger : IDisposable
         {
             if (fileBytes > MaximumFileBytes)
             {
-                file.Dispose();
+                CloseFile();
                 File.Move(filePath, filePath + ".1", overwrite: true);
                 OpenFile();
             }
@@ -162,9 +168,47 @@ public sealed class Logger : IDisposable
             file!.WriteLine(text);
             fileBytes += text.Length + 1;
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // A full disk must not take the game down with it; the line still went to stderr and memory.
+            // A full disk must not take the game down with it, nor cost a failing write per line: the line still
+            // went to stderr and memory, and the file is tried again later.
+            CloseFile();
+            reopenAt = Clock.Milliseconds() + ReopenMilliseconds;
+            if (EchoToStandardError)
+            {
+                System.Console.Error.WriteLine("islet: the log file " + filePath + " takes no more lines for now (" + exception.Message + ").");
+            }
+        }
+    }
+
+    private void TryReopen()
+    {
+        try
+        {
+            OpenFile();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            reopenAt = Clock.Milliseconds() + ReopenMilliseconds;
+        }
+    }
+
+    /// <summary>Closes the file, dropping what a full disk would not take: disposing flushes, and that can fail too.</summary>
+    private void CloseFile()
+    {
+        StreamWriter? closing = file;
+        file = null;
+        if (closing is null)
+        {
+            return;
+        }
+
+        try
+        {
+            closing.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
         }
     }
 }

@@ -33,6 +33,7 @@ public sealed class PhysicsWorld
     private readonly List<TriggerEvent> events = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<IDynamicTreeProxy> nearTriangles = new(64);
+    private readonly List<Collider> pairable = new(64);
     private readonly uint[] collisionMatrix = new uint[LayerCount];
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
     private readonly DynamicTree.RayCastFilterPost rayPostFilter;
@@ -214,6 +215,29 @@ public sealed class PhysicsWorld
         JVector max = (center + extent).ToJitter();
         queryProxy.SetBox(in min, in max);
         return OverlapQuery(mask, results);
+    }
+
+    /// <summary>
+    /// The colliders on a layer of <paramref name="mask"/> that overlap <paramref name="collider"/> at its
+    /// transform's current pose and could pair with it (the rule of the trigger pairs: at least one trigger,
+    /// another object, layers that collide). The step's pairs are what overlapped when the frame began; this is
+    /// what overlaps now, after whatever moved since. Clears <paramref name="results"/> first; a collider that does
+    /// not take part in physics overlaps nothing.
+    /// </summary>
+    public int OverlapCollider(Collider collider, LayerMask mask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!collider.IsRegistered)
+        {
+            return 0;
+        }
+
+        FlushMoved();
+        collider.SyncPose();
+        FindPairable(collider, mask, skipSettled: false, results);
+        return results.Count;
     }
 
     /// <summary>Runs the physics part of a frame: poses, pair updates, then the reactions.</summary>
@@ -479,10 +503,14 @@ public sealed class PhysicsWorld
         && !(a.IsMesh && b.IsMesh)
         && (collisionMatrix[a.CachedLayer] & (1u << b.CachedLayer)) != 0;
 
-    /// <summary>Settles every pair of <paramref name="collider"/> against the colliders its box touches now.</summary>
-    private void Retest(Collider collider)
+    /// <summary>
+    /// Adds to <paramref name="found"/> the colliders on a layer of <paramref name="mask"/> that overlap
+    /// <paramref name="collider"/> now and may pair with it, each once, and marks them. With
+    /// <paramref name="skipSettled"/>, colliders already re-tested this step are left out: they have settled their
+    /// pair with this one. Returns the mark the found colliders carry.
+    /// </summary>
+    private int FindPairable(Collider collider, LayerMask mask, bool skipSettled, List<Collider> found)
     {
-        collider.ProcessedStep = stepNumber;
         int current = ++mark;
         candidates.Clear();
         JBoundingBox box = collider.WorldBox;
@@ -491,19 +519,28 @@ public sealed class PhysicsWorld
         {
             var proxy = (ColliderProxy)candidates[i];
             Collider other = proxy.Owner;
-
-            // A collider already re-tested this step has settled its pair with this one.
-            if (other == collider || other.OverlapMark == current || other.ProcessedStep == stepNumber || !CanPair(collider, other))
-            {
-                continue;
-            }
-
-            if (!ProxyOverlaps(collider, proxy))
+            if (other == collider || other.OverlapMark == current || (skipSettled && other.ProcessedStep == stepNumber)
+                || !mask.Contains(other.CachedLayer) || !CanPair(collider, other) || !ProxyOverlaps(collider, proxy))
             {
                 continue;
             }
 
             other.OverlapMark = current;
+            found.Add(other);
+        }
+
+        candidates.Clear();
+        return current;
+    }
+
+    /// <summary>Settles every pair of <paramref name="collider"/> against the colliders its box touches now.</summary>
+    private void Retest(Collider collider)
+    {
+        collider.ProcessedStep = stepNumber;
+        int current = FindPairable(collider, LayerMask.Everything, skipSettled: true, pairable);
+        for (int i = 0; i < pairable.Count; i++)
+        {
+            Collider other = pairable[i];
             if (pairs.Add(new ColliderPair(collider, other)))
             {
                 collider.Contacts.Add(other);
@@ -512,7 +549,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        candidates.Clear();
+        pairable.Clear();
         List<Collider> contacts = collider.Contacts;
         for (int i = contacts.Count - 1; i >= 0; i--)
         {

@@ -6,35 +6,69 @@ namespace Islet.Platform.Storage;
 
 /// <summary>
 /// The persistent key-value store of ints, floats and strings. It lives in memory and is written to
-/// <c>prefs.json</c> at the end of every frame that changed it, atomically (temporary file, flush, rename),
-/// so a crash never leaves half a file. A file that does not parse is moved aside and the store starts empty.
+/// <c>prefs.json</c> at the end of every frame that changed it, atomically (see <see cref="AtomicFile"/>), so a crash
+/// never leaves half a file. A file that does not parse is moved aside and the store starts empty; a file with some
+/// unreadable entries is copied aside before they are dropped. When the disk refuses writes the game goes on: one
+/// warning names the path and the reason, <see cref="SaveProblem"/> tells the interface, and writes are retried a few
+/// seconds apart rather than every frame.
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Real time between two tries of a failing write.</summary>
+    public const int RetryMilliseconds = 5000;
+
+    private const string MovedAsideInfix = ".corrupt-";
+    private const string CopiedAsideInfix = ".skipped-";
+
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Logger logger;
+    private readonly bool readOnly;
+    private readonly Func<long> milliseconds;
+    private bool fileHoldsUnreadProgress;
+    private long nextAttempt;
 
-    private PreferencesStore(string? path, Logger logger)
+    private PreferencesStore(string? path, Logger logger, bool readOnly, Func<long> milliseconds)
     {
         this.path = path;
         this.logger = logger;
+        this.readOnly = readOnly;
+        this.milliseconds = milliseconds;
     }
 
     /// <summary>True when a change has not been written yet.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>Why progress is not being saved at the moment, for the player; null while writes succeed.</summary>
+    public string? SaveProblem { get; private set; }
 
     public int Count => values.Count;
 
     public IEnumerable<string> Keys => values.Keys.OrderBy(k => k, StringComparer.Ordinal);
 
     /// <summary>Loads the store of a data directory; none keeps it in memory only.</summary>
-    public static PreferencesStore Open(string? directory, Logger logger)
+    public static PreferencesStore Open(string? directory, Logger logger) => Open(directory, logger, Clock.Milliseconds);
+
+    /// <summary>
+    /// Loads the store to look at it only: nothing in the directory is moved, copied, removed or written, whatever
+    /// the file holds, and <see cref="Save"/> writes nothing.
+    /// </summary>
+    public static PreferencesStore OpenReadOnly(string directory, Logger logger)
+    {
+        var store = new PreferencesStore(Path.Combine(directory, FileName), logger, readOnly: true, Clock.Milliseconds);
+        store.Load();
+        return store;
+    }
+
+    /// <param name="milliseconds">The real-time source that spaces the retries.</param>
+    internal static PreferencesStore Open(string? directory, Logger logger, Func<long> milliseconds)
     {
         string? path = directory is null ? null : Path.Combine(directory, FileName);
-        var store = new PreferencesStore(path, logger);
+        var store = new PreferencesStore(path, logger, readOnly: false, milliseconds);
         store.Load();
         return store;
     }
@@ -93,13 +127,16 @@ public sealed class PreferencesStore
 
     internal void SaveIfChanged()
     {
-        if (IsDirty)
+        if (IsDirty && (SaveProblem is null || milliseconds() >= nextAttempt))
         {
             Save();
         }
     }
 
-    /// <summary>Writes the store now if it has a file; a failed write is logged and retried at the next change.</summary>
+    /// <summary>
+    /// Writes the store now if it has a file. A failed write is retried at the end of a frame with changes once
+    /// <see cref="RetryMilliseconds"/> have passed; only the first failure of a run of them is logged.
+    /// </summary>
     public void Save()
     {
         if (path is null)
@@ -108,26 +145,42 @@ public sealed class PreferencesStore
             return;
         }
 
-        string temporary = path + ".tmp";
+        // Writing over a file that could not be read would destroy the progress it holds.
+        if (readOnly || fileHoldsUnreadProgress)
+        {
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(path, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    WriteJson(writer);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                WriteJson(writer);
+            });
             IsDirty = false;
+            if (SaveProblem is not null)
+            {
+                SaveProblem = null;
+                logger.Info("Progress is saved to " + path + " again.");
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            logger.Error("Could not write " + path + ": " + exception.Message);
+            CannotWrite("Could not write " + path, exception.Message);
+        }
+    }
+
+    private void CannotWrite(string what, string reason)
+    {
+        reason = reason.TrimEnd('.');
+        nextAttempt = milliseconds() + RetryMilliseconds;
+        bool first = SaveProblem is null;
+        SaveProblem = reason;
+        if (first)
+        {
+            logger.Warning(what + ": " + reason + ". Progress is not being saved for now; the store tries again every " + (RetryMilliseconds / 1000) + " seconds.");
         }
     }
 
@@ -171,45 +224,160 @@ public sealed class PreferencesStore
 
     private void Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
             return;
         }
 
+        if (!readOnly)
+        {
+            try
+            {
+                AtomicFile.RemoveLeftovers(path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+
+        if (Directory.Exists(path))
+        {
+            KeepOffTheFile("The preferences file " + path + " is a directory, so nothing can be read from it or saved to it");
+            return;
+        }
+
+        if (File.Exists(path))
+        {
+            ReadFile(path);
+        }
+
+        if (!readOnly && !fileHoldsUnreadProgress)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                AtomicFile.Probe(path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                CannotWrite("Cannot save in " + Path.GetDirectoryName(path), exception.Message);
+            }
+        }
+    }
+
+    private void ReadFile(string file)
+    {
+        byte[] bytes;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            ReadJson(bytes);
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            KeepOffTheFile("The preferences file " + file + " could not be read (" + exception.Message + "); it is left as it is");
+            return;
+        }
+
+        int skipped;
+        try
+        {
+            skipped = ReadJson(bytes);
         }
         catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
         {
             values.Clear();
-            string aside = path + ".corrupt-" + Clock.UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            try
+            if (readOnly)
             {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
-                aside = "(could not move it aside)";
+                logger.Warning("The preferences file " + file + " could not be read (" + exception.Message + ").");
+                return;
             }
 
-            logger.Warning("The preferences file " + path + " could not be read (" + exception.Message + "); it was moved to " + aside + " and the game starts with empty preferences.");
+            string? aside = MoveAside(file, out string? failure);
+            if (aside is null)
+            {
+                KeepOffTheFile("The preferences file " + file + " could not be read (" + exception.Message + ") nor moved aside (" + failure + ")");
+                return;
+            }
+
+            logger.Warning("The preferences file " + file + " could not be read (" + exception.Message + "); it was moved to " + aside + " and the game starts with empty preferences.");
+            return;
         }
-        catch (IOException exception)
+
+        if (skipped > 0 && !readOnly)
         {
-            logger.Warning("The preferences file " + path + " could not be opened: " + exception.Message);
+            // Each skipped entry has had its warning; this says where the player's original still is.
+            string? copy = CopyAside(file, out string? failure);
+            logger.Info(copy is null
+                ? "The original of the " + skipped + " skipped preferences could not be copied aside (" + failure + ")."
+                : "The original of the " + skipped + " skipped preferences is kept in " + copy + ".");
         }
     }
 
-    private void ReadJson(byte[] bytes)
+    /// <summary>The file holds what this session could not read: it is never written over, and the player is told.</summary>
+    private void KeepOffTheFile(string problem)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
+        values.Clear();
+        if (readOnly)
+        {
+            logger.Warning(problem + ".");
+            return;
+        }
+
+        fileHoldsUnreadProgress = true;
+        SaveProblem = problem;
+        logger.Warning(problem + ". Progress of this session cannot be saved.");
+    }
+
+    private static string? MoveAside(string file, out string? failure) =>
+        PutAside(file, MovedAsideInfix, static (from, to) => File.Move(from, to, overwrite: false), out failure);
+
+    private static string? CopyAside(string file, out string? failure) =>
+        PutAside(file, CopiedAsideInfix, static (from, to) => File.Copy(from, to, overwrite: false), out failure);
+
+    /// <summary>Moves or copies to a stamped name no earlier file holds, so two corrupt files in one second both stay.</summary>
+    private static string? PutAside(string file, string infix, Action<string, string> put, out string? failure)
+    {
+        string stamped = file + infix + Clock.UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        for (int n = 1; n <= 100; n++)
+        {
+            string candidate = n == 1 ? stamped : stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (Path.Exists(candidate))
+            {
+                continue;
+            }
+
+            try
+            {
+                put(file, candidate);
+                failure = null;
+                return candidate;
+            }
+            catch (IOException) when (Path.Exists(candidate))
+            {
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                failure = exception.Message;
+                return null;
+            }
+        }
+
+        failure = "every name is taken";
+        return null;
+    }
+
+    /// <returns>How many entries were skipped.</returns>
+    private int ReadJson(byte[] bytes)
+    {
+        // Editors on some systems start UTF-8 text with a byte-order mark, which the parser refuses.
+        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(ByteOrderMark) ? bytes.AsMemory(ByteOrderMark.Length) : bytes;
+        using JsonDocument document = JsonDocument.Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException("the file does not hold an object");
         }
 
+        var skipped = new LimitedWarnings(logger.Warning);
         foreach (JsonProperty entry in document.RootElement.EnumerateObject())
         {
             // A name or text that holds half a surrogate pair is valid JSON but no .NET text can be read from it;
@@ -221,13 +389,13 @@ public sealed class PreferencesStore
             }
             catch (InvalidOperationException)
             {
-                logger.Warning("A preference whose name is not valid text was skipped.");
+                skipped.Add("A preference whose name is not valid text was skipped.");
                 continue;
             }
 
             if (entry.Value.ValueKind != JsonValueKind.Object)
             {
-                logger.Warning("Preference '" + name + "' is not an object and was skipped.");
+                skipped.Add("Preference '" + name + "' is not an object and was skipped.");
             }
             else if (TryReadValue(entry.Value, out PreferenceValue value))
             {
@@ -235,9 +403,12 @@ public sealed class PreferencesStore
             }
             else
             {
-                logger.Warning("Preference '" + name + "' has no int, float or string value and was skipped.");
+                skipped.Add("Preference '" + name + "' has no int, float or string value and was skipped.");
             }
         }
+
+        skipped.Summarise("preferences skipped");
+        return skipped.Count;
     }
 
     private static bool TryReadValue(JsonElement entry, out PreferenceValue value)

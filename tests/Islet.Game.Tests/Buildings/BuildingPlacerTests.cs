@@ -142,10 +142,11 @@ public class BuildingPlacerTests
         Assert.False(placer.PlaceIsAllowed);
     }
 
+    /// <summary>Before any hit the building still stands where its card made it, a spot the player never saw.</summary>
     [Theory]
     [InlineData(false, "dropped")]
-    [InlineData(true, "placed")]
-    public void A_release_before_any_hit_decides_by_the_previous_carrys_last_result(bool previousCarryOnGreen, string expected)
+    [InlineData(true, "dropped")]
+    public void A_release_before_any_hit_drops_the_building_whatever_the_previous_carry_ended_on(bool previousCarryOnGreen, string expected)
     {
         using BuildingWorld world = World(out BuildingPlacer placer);
         if (previousCarryOnGreen)

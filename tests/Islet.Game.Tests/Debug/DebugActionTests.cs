@@ -95,6 +95,12 @@ public class DebugActionTests
         { "previous", 1, 1, 1, 0 },
         { "previous", 1, 0, 0, 0 },
         { "previous", 0, 0, 0, 0 },
+
+        // From the level a stored index opens on, as the cameras and the level manager see it.
+        { "next", 1, -1, 1, 1 },
+        { "previous", 1, -1, 0, 0 },
+        { "next", 1, 7, 1, 1 },
+        { "previous", 1, 7, 0, 0 },
     };
 
     [Theory]

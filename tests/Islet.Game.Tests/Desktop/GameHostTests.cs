@@ -1,4 +1,5 @@
 using Islet.Desktop;
+using Islet.Game.Content;
 using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Platform.Storage;
@@ -74,7 +75,67 @@ public sealed class GameHostTests : IDisposable
     {
         var error = Assert.Throws<CommandLineException>(() => Create("--headless", "--scene", "nowhere"));
 
-        Assert.Contains("boot, game, capture-buildings, capture-cursor, showcase, ui-gallery", error.Message, StringComparison.Ordinal);
+        Assert.Contains("boot, capture-buildings, capture-cursor, showcase, ui-gallery", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_game_scene_given_by_name_is_refused_as_it_does_not_run_on_its_own()
+    {
+        var error = Assert.Throws<CommandLineException>(() => Create("--headless", "--scene", GameScene.Name));
+
+        Assert.Contains("does not run on its own", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(", game,", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_usage_names_the_scenes_that_run_on_their_own_and_not_the_game_scene()
+    {
+        string scenes = CommandLine.Usage.Split('\n').SkipWhile(l => !l.Contains("load only the named scene", StringComparison.Ordinal)).Skip(1).First();
+
+        Assert.Equal("boot, capture-buildings, capture-cursor, showcase, ui-gallery, models", scenes.Trim());
+    }
+
+    [Fact]
+    public void A_screenshot_asked_of_a_headless_run_is_a_command_line_error()
+    {
+        var error = Assert.Throws<CommandLineException>(() => Create("--headless", "--frames", "5", "--screenshot", "shot.png"));
+
+        Assert.Contains("needs a window", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Content_that_does_not_load_stops_the_start_with_its_message_and_status_one()
+    {
+        using var content = new ContentLoading.ContentCopy();
+        content.Write("kinds.json", "{ not json");
+        using GameHost host = Create("--headless", "--frames", "30");
+        GameContentCache.Of(host.Engine).Directory = content.Directory;
+        var errors = new List<string>();
+        host.Engine.Logger.LineWritten += line => errors.Add(line.Message);
+
+        Assert.Equal(1, host.Run());
+
+        Assert.Equal(0, host.FramesRun);
+        Assert.Contains(errors, e => e.Contains("content could not be loaded", StringComparison.Ordinal) && e.Contains("kinds.json", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--report", "blocker/report.jsonl", "--headless")]
+    [InlineData("--report", ".", "--headless")]
+    [InlineData("--screenshot", "blocker/shot.png", "--dev")]
+    public void A_report_or_screenshot_that_cannot_be_written_stops_the_start_with_the_reason(string option, string relative, string mode)
+    {
+        Directory.CreateDirectory(directory);
+        File.WriteAllText(Path.Combine(directory, "blocker"), "a file where a folder would have to be");
+        string path = Path.Combine(directory, relative);
+        using GameHost host = Create(mode, "--frames", "5", option, path);
+        var errors = new List<string>();
+        host.Engine.Logger.LineWritten += line => errors.Add(line.Message);
+
+        Assert.Equal(1, host.Run());
+
+        Assert.Equal(0, host.FramesRun);
+        Assert.Contains(errors, e => e.Contains("cannot be written", StringComparison.Ordinal) && e.Contains(Path.GetFullPath(path), StringComparison.Ordinal));
     }
 
     [Fact]

@@ -96,6 +96,41 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_win_with_the_last_card_stands_and_the_next_island_control_takes_the_player_on()
+    {
+        int target = Islet.Game.Content.Data.ContentLoader.Load().NumberedLevels[0].PointToNextLevel;
+        string directory = PresetStore.PastTheTutorial(store =>
+        {
+            store.SetString("buildingButtons", "House:1_");
+            store.SetInt("pointCount", target - 1);
+            store.SetInt("pointGoal", 100000);
+        });
+        using var play = new PlayFixture(directory);
+        var journal = new List<string>();
+        var listener = Harness.Listener.Create("over", journal);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, listener.OnEvent);
+        var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;
+
+        play.PullCard(play.Card(PointObjectType.House), 0f);
+        play.PointAt(play.FreeSpot());
+        play.Release(frames: 3);
+
+        Assert.Empty(play.Cards());
+        Assert.Equal(1, play.Store.LoadLevelCompleted());
+        Platform.UI.RectTransform next = play.FindNamed("NextLevelButton");
+        play.Game.StepUntil(() => IsFrontMost(play, next), 300, "the next-island control can be clicked");
+        play.Game.Step(120);
+        Assert.Empty(journal);
+        Assert.False(play.FindNamed("RestartButton").GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain("GameFinished(false, 0)", sdk.Calls);
+        Assert.Equal(1, play.Store.LoadLevelCompleted());
+
+        play.Click(next);
+        play.Game.StepUntil(() => play.Store.LoadLevel() == 1 && play.Cards().Count > 0, 300, "the second island has loaded with its cards");
+        Assert.Contains("GameFinished(true, 0)", sdk.Calls);
+    }
+
+    [Fact]
     public void The_next_level_after_the_tutorial_is_numbered_level_zero_reported_as_two()
     {
         using var play = new PlayFixture();
@@ -193,6 +228,14 @@ public class LevelFlowTests
         Assert.Equal(goal, second.Levels.CurrentPointGoal);
         Assert.Equal(cards, second.SavedCards);
         Assert.Equal(cards, second.Cards().Aggregate("", (text, c) => text + c.GetPointObjectType() + ":" + c.Count + "_"));
+    }
+
+    private static bool IsFrontMost(PlayFixture play, Platform.UI.RectTransform control)
+    {
+        var hits = new List<Platform.UI.RaycastResult>();
+        play.Engine.Ui.RaycastAll(control.Rect.Center, hits);
+        return control.GameObject.ActiveInHierarchy && hits.Count > 0 && hits[0].GameObject.Transform.IsChildOf(control.Transform)
+            && Platform.UI.UiSystem.IsInteractable(control.GameObject);
     }
 
     private static int CardsIn(string saved) =>

@@ -4,6 +4,7 @@ using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
+using Islet.Platform.Input;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Tests.GameFlow;
@@ -127,6 +128,99 @@ public class PlacementFlowTests
         Assert.False(building.IsAlive());
         play.Release();
         Assert.Equal(1, park.Count);
+        Assert.Equal("0", play.Buildings);
+    }
+
+    [Fact]
+    public void Moved_onto_a_standing_building_and_released_on_the_next_frame_the_building_is_dropped()
+    {
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
+        Vector3 taken = play.FreeSpot();
+        play.PullCard(play.Card(PointObjectType.House), 0f);
+        play.PointAt(taken);
+        play.Release();
+        string saved = play.Buildings;
+        BuildingButton park = play.Card(PointObjectType.Park);
+
+        play.PullCard(park, 0f);
+        play.PointAt(play.FreeSpot(near: new Vector2(taken.X + 10f, taken.Z)));
+        Building building = play.Carried()!;
+        Assert.Equal(Color.Green, building.BuildingColorRenderer!.Outline!.Color);
+        Vector3 screen = Islet.Platform.Rendering.Camera.Main!.WorldToScreenPoint(taken);
+        play.Game.Input.MoveTo(new Vector2(screen.X, screen.Y));
+        play.Game.Step();
+        Assert.Equal(Color.Red, building.BuildingColorRenderer.Outline.Color);
+        play.Release(frames: 1);
+
+        Assert.False(building.IsAlive());
+        Assert.Equal(saved, play.Buildings);
+        Assert.Equal(1, park.Count);
+    }
+
+    [Theory]
+    [InlineData("Esc opens the pause menu")]
+    [InlineData("the right button")]
+    [InlineData("the window loses focus")]
+    public void A_carry_cancelled_goes_back_into_its_card_silently_and_the_release_places_nothing(string how)
+    {
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
+        var drops = new List<OnBuildingDropedParams>();
+        var listener = Harness.Listener.Create("drops", new List<string>());
+        listener.During = p => drops.Add((OnBuildingDropedParams)p!);
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, listener.OnEvent);
+        BuildingButton park = play.Card(PointObjectType.Park);
+        play.PullCard(park, 0f);
+        play.PointAt(play.FreeSpot());
+        Building building = play.Carried()!;
+
+        switch (how)
+        {
+            case "Esc opens the pause menu":
+                play.Game.Input.TapKey(Key.Escape);
+                break;
+            case "the right button":
+                play.Game.Input.Press(PointerButton.Right);
+                break;
+            default:
+                play.Engine.SetApplicationFocus(false);
+                break;
+        }
+
+        play.Game.Step(2);
+        OnBuildingDropedParams drop = Assert.Single(drops);
+        Assert.Same(building, drop.building);
+        Assert.False(drop.needSound);
+        Assert.False(park.IsClicked);
+
+        play.Game.Input.Release(PointerButton.Right);
+        play.Release(frames: 3);
+        Assert.Equal(1, park.Count);
+        Assert.Equal("0", play.Buildings);
+        Assert.Null(play.Carried());
+        Assert.Single(drops);
+    }
+
+    [Fact]
+    public void While_paused_a_card_held_from_before_gives_out_no_building()
+    {
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
+        BuildingButton park = play.Card(PointObjectType.Park);
+        play.Game.Input.MoveTo(PlayFixture.Centre(park));
+        play.Game.Step();
+        play.Game.Input.Press();
+        play.Game.Step();
+        play.Game.Input.TapKey(Key.Escape);
+        play.Game.Step(2);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            play.Game.Input.MoveTo(PlayFixture.Centre(park) + new Vector2(0f, i * 6f));
+            play.Game.Step();
+        }
+
+        Assert.False(park.IsClicked);
+        Assert.Null(play.Carried());
+        play.Release();
         Assert.Equal("0", play.Buildings);
     }
 

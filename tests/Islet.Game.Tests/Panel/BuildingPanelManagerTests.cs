@@ -117,23 +117,22 @@ public sealed class BuildingPanelManagerTests
         Assert.Equal("Barn:1_Field:1_", game.Save.LoadBuildingButtonsTypes());
     }
 
-    [Fact]
-    public void A_panel_restored_empty_reports_nothing_until_a_card_has_come_and_gone()
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("Nowhere:2_", 1)]
+    [InlineData("House:0_", 1)]
+    [InlineData("House:1_", 0)]
+    public void A_panel_restored_with_no_usable_card_reports_empty_once_at_the_end_of_its_frame_and_keeps_its_text(string saved, int reports)
     {
         using var game = new PanelFixture();
         game.UseLevel(new[] { House });
         int empty = 0;
-        game.InitializeGrants(saved: string.Empty);
+        game.InitializeGrants(saved);
         game.Panel.SubscribeOnBuildingButtonsOver(() => empty++);
         game.Step(3);
-        Assert.Equal(0, empty);
-        Assert.Equal(string.Empty, game.Panel.GetBuildingButtonsString());
 
-        game.Panel.AddBuildingButton(game.Card(Barn), 1);
-        Carry(game, Barn);
-        StepWith(game, () => Place(game, game.CardOf(Barn)));
-
-        Assert.Equal(1, empty);
+        Assert.Equal(reports, empty);
+        Assert.Equal(saved, game.Save.LoadBuildingButtonsTypes());
     }
 
     [Fact]

@@ -205,7 +205,7 @@ public class PointDrawerTests
     }
 
     [Fact]
-    public void While_the_camera_moves_the_main_label_stays_over_the_building_and_neighbour_labels_stay_where_they_appeared()
+    public void While_the_camera_moves_the_main_label_stays_over_the_building_and_neighbour_labels_over_their_neighbours()
     {
         using var hud = new HudFixture();
         Building house = HudFixture.House(2);
@@ -223,7 +223,10 @@ public class PointDrawerTests
         Vector3 projected = hud.Camera.WorldToScreenPoint(house.Transform.Position) + main.pointOffset;
         Assert.Equal(projected.X, main.rt.Position.X, 0.01f);
         Assert.Equal(projected.Y, main.rt.Position.Y, 0.01f);
-        Assert.Equal(appeared, label.rt.Position);
+        Vector3 over = hud.Camera.WorldToScreenPoint(neighbour.Transform.Position) + label.pointOffset;
+        Assert.NotEqual(appeared, label.rt.Position);
+        Assert.Equal(over.X, label.rt.Position.X, 0.01f);
+        Assert.Equal(over.Y, label.rt.Position.Y, 0.01f);
     }
 
     [Theory]

@@ -47,6 +47,25 @@ public sealed class OverlapQueryTests : IDisposable
         Assert.Equal(["trigger"], found.Select(c => c.Name));
     }
 
+    [Theory]
+    [InlineData(true, "everything", true, "touching")]
+    [InlineData(true, "not layer 0", true, "")]
+    [InlineData(false, "everything", true, "")]
+    [InlineData(true, "everything", false, "")]
+    public void OverlapColliderFindsWhatWouldPairWithItWhereItStandsNowBeforeAnyStep(bool trigger, string mask, bool layersCollide, string expected)
+    {
+        BoxCollider probe = scene.Box("probe", new Vector3(0, 0, -10), size: new Vector3(1.2f), trigger: trigger, layer: 3);
+        scene.Physics.SetLayerCollision(3, 0, layersCollide);
+        scene.Step();
+        int pairsBefore = scene.Physics.PairCount;
+
+        probe.Transform.Position = new Vector3(1.2f, 0, 0);
+        scene.Physics.OverlapCollider(probe, mask == "everything" ? LayerMask.Everything : ~LayerMask.FromLayers(0), found);
+
+        Assert.Equal(expected, string.Join(",", found.Select(c => c.Name)));
+        Assert.Equal(pairsBefore, scene.Physics.PairCount);
+    }
+
     [Fact]
     public void LayerMasksCombineAndRefuseLayersOutsideTheRange()
     {

@@ -93,7 +93,9 @@ public sealed class PreferencesLoaderFuzzTests : IDisposable
 
             string input = "case " + index + " (ISLET_FUZZ_SEED=" + FuzzSettings.Seed + "):\n" + text;
             Assert.True(File.Exists(FilePath), "A file that parses was set aside, losing its good entries: " + input);
-            Assert.True(bad == logger.WarningCount, bad + " bad entries gave " + logger.WarningCount + " warnings: " + input);
+            // Past the first few, bad entries are counted in one closing line instead of a line each.
+            int warnings = bad <= LimitedWarnings.DefaultShown ? bad : LimitedWarnings.DefaultShown + 1;
+            Assert.True(warnings == logger.WarningCount, bad + " bad entries gave " + logger.WarningCount + " warnings: " + input);
             Assert.True(logger.ErrorCount == 0, "error lines while loading " + input);
             Assert.True(expected.Count == store.Count, "kept " + store.Count + " of " + expected.Count + " good entries: " + input);
             foreach ((string key, Expected value) in expected)

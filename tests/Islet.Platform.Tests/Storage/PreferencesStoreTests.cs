@@ -65,12 +65,19 @@ public class PreferencesStoreTests
     public void A_write_leaves_no_temporary_file_and_a_stale_one_does_not_harm_loading()
     {
         using var test = new TestEngine(withDataDirectory: true);
-        File.WriteAllText(Path.Combine(test.DataDirectory, PreferencesStore.FileName + ".tmp"), "{ half a fi");
         test.Engine.Preferences.SetString("k", "v");
         test.Step();
+        Assert.Empty(Directory.GetFiles(test.DataDirectory, PreferencesStore.FileName + "*.tmp"));
 
-        Assert.False(File.Exists(Path.Combine(test.DataDirectory, PreferencesStore.FileName + ".tmp")));
+        // What a write killed half-way leaves behind, under this build's names and an earlier build's one.
+        string[] stale = [PreferencesStore.FileName + ".tmp", PreferencesStore.FileName + ".0123456789ab.tmp"];
+        foreach (string name in stale)
+        {
+            File.WriteAllText(Path.Combine(test.DataDirectory, name), "{ half a fi");
+        }
+
         Assert.Equal("v", PreferencesStore.Open(test.DataDirectory, Logger.Memory()).GetString("k"));
+        Assert.Empty(Directory.GetFiles(test.DataDirectory, PreferencesStore.FileName + "*.tmp"));
     }
 
     [Theory]

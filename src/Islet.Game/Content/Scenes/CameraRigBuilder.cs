@@ -1,7 +1,10 @@
 using System.Numerics;
 using Islet.Game.Camera;
+using Islet.Game.Content.Data;
+using Islet.Game.Levels;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
+using Islet.Platform.Storage;
 using PlatformCamera = Islet.Platform.Rendering.Camera;
 
 namespace Islet.Game.Content.Scenes;
@@ -31,8 +34,21 @@ public static class CameraRigBuilder
     /// <summary>Where the moving camera starts on the ground plane when the caller gives no start: in front of the island.</summary>
     public static readonly Vector2 DefaultGroundStart = new(0f, -50f);
 
-    /// <summary>The panorama: higher and further back, with the island's centre in the middle of the view.</summary>
-    public static readonly Vector3 PanoramaPosition = new(0f, 38f, -34f);
+    /// <summary>The panorama: higher and further back, as close as the largest island allows with its whole coast in view, so the island fills the screen around the start card.</summary>
+    public static readonly Vector3 PanoramaPosition = new(0f, 42f, -53f);
+
+    /// <summary>
+    /// Builds the cameras over the level the store opens on, so the first view frames the island that loads.
+    /// Later levels keep the camera where the player left it, as the moving camera carries its target across loads.
+    /// </summary>
+    public static CameraRigParts BuildOverOpeningLevel(Transform parent, GameContent content, PreferencesStore store)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        OpeningLevel opening = SaveLoadSystem.ReadOpeningLevel(store, Math.Max(1, content.NumberedLevels.Count));
+        LevelData first = opening.IsTutorial || content.NumberedLevels.Count == 0 ? content.Tutorial : content.NumberedLevels[opening.Index];
+        Vector2? start = first.CameraStart is Vector3 ground ? new Vector2(ground.X, ground.Z) : null;
+        return Build(parent, start);
+    }
 
     /// <summary>Builds the cameras under a new root (optionally under <paramref name="parent"/>).</summary>
     /// <param name="groundStart">The moving camera's starting x and z; <see cref="DefaultGroundStart"/> when none.</param>

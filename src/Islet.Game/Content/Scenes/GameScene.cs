@@ -1,4 +1,3 @@
-using System.Numerics;
 using Islet.Game.Bot;
 using Islet.Game.Buildings;
 using Islet.Game.Camera;
@@ -42,7 +41,7 @@ public static class GameScene
         IReadOnlyDictionary<PointObjectType, Template<BuildingButton>> cards = CardTemplates.Create(content, buildings, icons);
         LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], cards);
 
-        CameraManager cameraManager = BuildCameras(root.Transform, content, engine.Preferences);
+        CameraManager cameraManager = CameraRigBuilder.BuildOverOpeningLevel(root.Transform, content, engine.Preferences).CameraManager;
 
         var world = new GameObject("World", root.Transform);
         SphereTrigger sphere = BuildSphere(world.Transform);
@@ -99,20 +98,6 @@ public static class GameScene
             tutorial,
             levels.Tutorial,
             levels.Numbered));
-    }
-
-    /// <summary>
-    /// The cameras start over the level the store will open on; later levels keep the camera where the player left
-    /// it, as the moving camera carries its target across loads.
-    /// </summary>
-    private static CameraManager BuildCameras(Transform parent, GameContent content, Platform.Storage.PreferencesStore store)
-    {
-        int? index = SaveLoadSystem.OpeningLevelIndex(store);
-        LevelData first = index is int numbered && content.NumberedLevels.Count > 0
-            ? content.NumberedLevels[Math.Max(0, numbered) % content.NumberedLevels.Count]
-            : content.Tutorial;
-        Vector2? start = first.CameraStart is Vector3 ground ? new Vector2(ground.X, ground.Z) : null;
-        return CameraRigBuilder.Build(parent, start).CameraManager;
     }
 
     private static SphereTrigger BuildSphere(Transform parent)

@@ -1,4 +1,5 @@
 using Islet.Platform.Core;
+using Islet.Platform.Scene;
 
 namespace Islet.Game.Content.Scenes;
 
@@ -22,5 +23,38 @@ public static class SceneList
         engine.Scenes.Define(ShowcaseScene.Name, ShowcaseScene.Build);
         engine.Scenes.Define(UiGalleryScene.Name, UiGalleryScene.Build);
         engine.Scenes.Define(Models.ModelGalleryScene.Name, Models.ModelGalleryScene.Build);
+    }
+
+    /// <summary>
+    /// Whether a scene can be opened on its own by name: every one but the game scene, which needs the framework
+    /// that the boot scene starts (and the boot scene loads it).
+    /// </summary>
+    public static bool RunsOnItsOwn(string name) => name != GameScene.Name;
+
+    /// <summary>The names of the scenes that run on their own, in list order.</summary>
+    public static IReadOnlyList<string> StandaloneNames(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var names = new List<string>();
+        foreach (SceneDefinition definition in engine.Scenes.Definitions)
+        {
+            if (RunsOnItsOwn(definition.Name))
+            {
+                names.Add(definition.Name);
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>The same names without a running game: the list is read from an engine made only for it.</summary>
+    public static IReadOnlyList<string> StandaloneNames()
+    {
+        Engine? running = Engine.TryGetCurrent();
+        using var catalogue = new Engine(new EngineOptions { EchoLogToStandardError = false });
+        Define(catalogue);
+        IReadOnlyList<string> names = StandaloneNames(catalogue);
+        running?.MakeCurrent();
+        return names;
     }
 }

@@ -59,6 +59,7 @@ public static class ScreensBuilder
         Button next = BuildNextLevelButton(root);
         (CanvasGroup announcement, ParticleEffect sparkles) = BuildAnnouncement(root, screens.Transform);
         (CanvasGroup gameOver, Button restart, Text score) = BuildGameOver(root);
+        SaveProblemNoticeBuilder.Build(root);
         (CanvasGroup start, Button play, Text levelName) = BuildStartScreen(root);
         Fader fader = BuildFader(root);
         PauseMenu pause = BuildPauseMenu(root, sea);

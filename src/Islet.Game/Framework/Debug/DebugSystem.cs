@@ -72,37 +72,34 @@ public class DebugSystem : Behaviour
     public void UnsubscribeOnDebugResetGame(Action callback) => onDebugResetGame.Unsubscribe(callback);
 
     /// <summary>
-    /// Announces the move, then stores the next level the way finishing a level does (index 0 after the tutorial,
-    /// else the stored index + 1; the next load wraps an index past the last level), erases the level's progress
-    /// and reloads the game scene.
+    /// Announces the move, then stores the level after the one the progress opens on, the way finishing a level
+    /// does (index 0 after the tutorial, else that level's index + 1; the next load wraps an index past the last
+    /// level), erases the level's progress and reloads the game scene.
     /// </summary>
     public void NextLevel()
     {
         onDebugNextLevel.Invoke();
         KelvoFW.CallbackSystem.Invoke(NextLevelEvent, null);
-        SaveLoadSystem store = Progress;
-        bool inTutorial = store.LoadTutorialLevelCompleted() != 1;
-        SwitchTo(inTutorial ? 0 : store.LoadLevel() + 1, tutorial: false);
+        OpeningLevel open = OpenLevel();
+        SwitchTo(open.IsTutorial ? 0 : open.Index + 1, tutorial: false);
     }
 
     /// <summary>
-    /// Announces the move, then steps the stored index back by one; from the first numbered level it goes back to
-    /// the tutorial, and the tutorial has nothing before it (it only restarts).
+    /// Announces the move, then stores the level before the one the progress opens on; from the first numbered
+    /// level it goes back to the tutorial, and the tutorial has nothing before it (it only restarts).
     /// </summary>
     public void PreviosLevel()
     {
         onDebugPreviosLevel.Invoke();
         KelvoFW.CallbackSystem.Invoke(PreviosLevelEvent, null);
-        SaveLoadSystem store = Progress;
-        int index = store.LoadLevel();
-        bool inTutorial = store.LoadTutorialLevelCompleted() != 1;
-        if (inTutorial || index <= 0)
+        OpeningLevel open = OpenLevel();
+        if (open.IsTutorial || open.Index == 0)
         {
             SwitchTo(0, tutorial: true);
         }
         else
         {
-            SwitchTo(index - 1, tutorial: false);
+            SwitchTo(open.Index - 1, tutorial: false);
         }
     }
 
@@ -124,6 +121,10 @@ public class DebugSystem : Behaviour
     }
 
     private SaveLoadSystem Progress => progress ??= GameObject.AddComponent<SaveLoadSystem>();
+
+    /// <summary>The level the stored progress opens on, as the level manager and the cameras see it.</summary>
+    private OpeningLevel OpenLevel() =>
+        Progress.LoadOpeningLevel(LevelManager.HasInstance ? LevelManager.instance.NumberedLevelCount : 1);
 
     private void SwitchTo(int index, bool tutorial)
     {

@@ -1,0 +1,51 @@
+namespace Islet.Platform.Core;
+
+/// <summary>
+/// Warnings about the bad entries of one loaded text: the first few are passed on, each cut to a readable length,
+/// and the rest only counted, so a damaged file of a million entries costs a handful of log lines, not a million.
+/// </summary>
+public sealed class LimitedWarnings
+{
+    public const int DefaultShown = 5;
+    public const int DefaultLongest = 240;
+
+    private readonly Action<string> warn;
+    private readonly int shown;
+    private readonly int longest;
+
+    public LimitedWarnings(Action<string> warn, int shown = DefaultShown, int longest = DefaultLongest)
+    {
+        ArgumentNullException.ThrowIfNull(warn);
+        this.warn = warn;
+        this.shown = shown;
+        this.longest = longest;
+    }
+
+    /// <summary>Warnings given so far, shown or not.</summary>
+    public int Count { get; private set; }
+
+    public void Add(string message)
+    {
+        Count++;
+        if (Count <= shown)
+        {
+            warn(Cut(message, longest));
+        }
+    }
+
+    /// <summary>One closing line when some warnings were only counted; <paramref name="what"/> names the entries ("bad saved buildings").</summary>
+    public void Summarise(string what)
+    {
+        if (Count > shown)
+        {
+            warn(Count + " " + what + " in all; only the first " + shown + " are listed.");
+        }
+    }
+
+    /// <summary>The text itself when short enough, else its start with a note of how much was left off.</summary>
+    public static string Cut(string text, int longest)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length <= longest ? text : text[..longest] + "... (" + (text.Length - longest) + " more characters)";
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using Islet.Desktop;
+using Islet.Platform.Core;
+using Islet.Platform.Storage;
+
+namespace Islet.Game.Tests.Desktop;
+
+public sealed class DataDirectoryLockTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-lock-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(directory))
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void While_the_directory_is_held_changes_are_refused_and_looking_still_works()
+    {
+        Assert.Equal(0, Prefs(PrefsAction.Set, "level", "int", "2").Status);
+        using (DataDirectoryLock.Acquire(directory))
+        {
+            var refused = Assert.Throws<DataDirectoryInUseException>(() => DataDirectoryLock.Acquire(directory));
+            Assert.Contains(directory, refused.Message, StringComparison.Ordinal);
+            Assert.Contains("process " + Environment.ProcessId.ToString(CultureInfo.InvariantCulture), refused.Message, StringComparison.Ordinal);
+
+            foreach (PrefsAction change in new[] { PrefsAction.Set, PrefsAction.Delete, PrefsAction.Reset })
+            {
+                (int status, string error, _) = Prefs(change, "level", "int", "9");
+                Assert.True(status == 1 && error.Contains("in use", StringComparison.Ordinal), change + " was not refused: " + error);
+            }
+
+            Assert.Equal((0, "2"), (Prefs(PrefsAction.Get, "level").Status, Prefs(PrefsAction.Get, "level").Output));
+        }
+
+        Assert.Equal(2, PreferencesStore.Open(directory, Logger.Memory()).GetInt("level"));
+        Assert.Equal(0, Prefs(PrefsAction.Set, "level", "int", "3").Status);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_held_directory_says_which_process_holds_it_and_a_killed_holder_blocks_nothing()
+    {
+        string[] endless = ["--headless", "--autoplay", "--fixed-dt", "0.0111", "--seed", "3", "--data-dir", directory];
+        string[] brief = ["--headless", "--frames", "30", "--data-dir", directory];
+        using (GameProcess first = GameProcess.Start(endless))
+        {
+            string owner = Path.Combine(directory, DataDirectoryLock.OwnerFileName);
+            var waited = Stopwatch.StartNew();
+            while (!(File.Exists(owner) && File.ReadAllText(owner).Contains(first.Id.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)))
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the first game never took the lock: " + first.StandardError);
+                Thread.Sleep(50);
+            }
+
+            (int status, string errors) = GameProcess.Run(brief);
+            Assert.Equal(1, status);
+            Assert.Contains("in use by another game (process " + first.Id.ToString(CultureInfo.InvariantCulture), errors, StringComparison.Ordinal);
+            Assert.Equal(1, Prefs(PrefsAction.Reset).Status);
+
+            first.Kill();
+        }
+
+        (int again, string log) = GameProcess.Run(brief);
+        Assert.True(again == 0, "a start after the holder was killed failed: " + log);
+    }
+
+    private (int Status, string Errors, string Output) Prefs(PrefsAction action, string? key = null, string? kind = null, string? value = null)
+    {
+        var error = new StringWriter();
+        var output = new StringWriter();
+        int status = PrefsTool.Run(new PrefsCommand(action, key, kind, value), directory, output, error);
+        return (status, error.ToString(), output.ToString().Trim());
+    }
+}
