@@ -4,10 +4,10 @@
 # neighbours, the first pack pop-up of the tutorial, the island intro card, the next-island banner and game over,
 # at 1280x720, plus the carry at 800x600 and at 1920x1080.
 #
-# Moments reached by the autoplay player are found in two runs: a headless one writes the report, whose event
-# frame tells how many frames the windowed run must play before its last frame is saved. The carry is played
-# with the real mouse (xdotool) in a virtual X server and grabbed with ImageMagick's import. Needs xvfb-run;
-# the carry also needs xdotool and import.
+# The tutorial's pack and the intro card are reached by the autoplay player in two runs: a headless one writes the
+# report, whose event frame tells how many frames the windowed run must play before its last frame is saved. The
+# carry, the banner and game over are played with the real mouse (xdotool) in a virtual X server and grabbed with
+# ImageMagick's import. Needs xvfb-run, xdotool and import.
 #
 #   scripts/screenshots.sh [--seed S] [--frames F] [--islands "1 2 3"] [--only islands|moments]
 set -euo pipefail
@@ -72,15 +72,18 @@ moment() {
     --autoplay --seed "$seed" --fixed-dt 0.0111
 }
 
-# carry W H OUT: on Meadow Isle, presses Play, takes the first card (a house) and holds it among six neighbours.
-carry() {
-  local w="$1" h="$2" out="$3" dir
-  # Six neighbours in a ring round the ground point in the middle of the opening view.
-  local ring="Park:0:5:1.1:-8:0_Fountain:0:2.5:1.1:-3.7:0_House:1:-2.5:1.1:-3.7:180_Field:0:-5:1.1:-8:90_Barn:0:-2.5:1.1:-12.3:0_Sawpill:0:2.5:1.1:-12.3:0_"
-  dir="$(fresh "carry-$w" "{\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":0},\"buildingButtons\":{\"string\":\"House:3_\"},\"buildings\":{\"string\":\"$ring\"}}")"
+# Six neighbours in a ring round the ground point in the middle of Meadow Isle's opening view.
+ring="Park:0:5:1.1:-8:0_Fountain:0:2.5:1.1:-3.7:0_House:1:-2.5:1.1:-3.7:180_Field:0:-5:1.1:-8:90_Barn:0:-2.5:1.1:-12.3:0_Sawpill:0:2.5:1.1:-12.3:0_"
+
+# mouse W H OUT EXTRA-PREFS DROP: on Meadow Isle with the ring built, presses Play, takes the first card (a house)
+# up into the middle of the ring with the real mouse and grabs the screen: while holding it (DROP 0), or a few
+# seconds after letting go (DROP 1). EXTRA-PREFS are more store entries, each followed by a comma.
+mouse() {
+  local w="$1" h="$2" out="$3" extra="$4" drop="$5" dir
+  dir="$(fresh "mouse-$(basename "$out" .png)" "{$extra\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":0},\"buildings\":{\"string\":\"$ring\"}}")"
   xvfb-run -a -s "-screen 0 ${w}x${h}x24" bash -c '
     set -e
-    w="$1"; h="$2"; out="$3"; dir="$4"; game="$5"
+    w="$1"; h="$2"; out="$3"; dir="$4"; game="$5"; drop="$6"
     dotnet "$game" --width "$w" --height "$h" --data-dir "$dir" >/dev/null 2>&1 &
     pid=$!
     xdotool search --sync --name Islet >/dev/null
@@ -93,7 +96,7 @@ carry() {
     sleep 0.5
     xdotool mouseup 1
     sleep 6
-    cardx=$(awk -v s="$s" -v p="$panel" "BEGIN { printf \"%d\", 147 * p / 300 }")
+    cardx=$(awk -v p="$panel" "BEGIN { printf \"%d\", 147 * p / 300 }")
     cardy=$(awk -v p="$panel" -v h="$h" "BEGIN { printf \"%d\", h - p / 2 }")
     # Straight up first, or the panel takes the drag for a scroll; then over to the middle of the view.
     xdotool mousemove "$cardx" "$cardy" mousedown 1
@@ -107,11 +110,16 @@ carry() {
       sleep 0.5
     done
     sleep 6
+    if [ "$drop" = 1 ]; then
+      xdotool mouseup 1
+      xdotool mousemove $(( w / 2 )) $(( h / 3 ))
+      sleep 8
+    fi
     import -window root "$out"
     xdotool mouseup 1
     kill "$pid"
     wait "$pid" || true
-  ' carry "$w" "$h" "$out" "$dir" "$game"
+  ' mouse "$w" "$h" "$out" "$dir" "$game" "$drop"
   echo "${out#"$root/"}"
 }
 
@@ -127,16 +135,16 @@ if [ "$only" != "moments" ]; then
 fi
 
 if [ "$only" != "islands" ]; then
-  carry 1280 720 "$root/docs/moments/carry.png"
-  carry 800 600 "$root/docs/moments/carry-800x600.png"
-  carry 1920 1080 "$root/docs/moments/carry-1920x1080.png"
+  mouse 1280 720 "$root/docs/moments/carry.png" '"buildingButtons":{"string":"House:3_"},' 0
+  mouse 800 600 "$root/docs/moments/carry-800x600.png" '"buildingButtons":{"string":"House:3_"},' 0
+  mouse 1920 1080 "$root/docs/moments/carry-1920x1080.png" '"buildingButtons":{"string":"House:3_"},' 0
+  # A few points short of Meadow Isle's target: the house among the ring wins it.
+  mouse 1280 720 "$root/docs/moments/next-island.png" '"buildingButtons":{"string":"House:3_"},"pointCount":{"int":195},' 1
+  # The last card placed: the panel runs out.
+  mouse 1280 720 "$root/docs/moments/game-over.png" '"buildingButtons":{"string":"House:1_"},' 1
 
   # The tutorial from a fresh start: its first goal grants the first pack.
-  moment tutorial-pack '' goal 1 45
+  moment tutorial-pack '' goal 1 120
   # Meadow Isle won: the player sails on, and the card greets Crystal Ridge.
   moment island-intro '{"tutorialLevelCompleted":{"int":1},"level":{"int":0},"levelCompleted":{"int":1},"pointCount":{"int":205}}' loaded 2 130
-  # Five points short of Meadow Isle's target: the next placement wins it.
-  moment next-island '{"tutorialLevelCompleted":{"int":1},"level":{"int":0},"pointCount":{"int":195},"pointGoal":{"int":200},"buildingButtons":{"string":"House:2_Park:2_"}}' completed 1 60
-  # The last card placed: the panel runs out.
-  moment game-over '{"tutorialLevelCompleted":{"int":1},"level":{"int":0},"buildingButtons":{"string":"House:1_"}}' gameOver 1 120
 fi
