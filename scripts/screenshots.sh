@@ -73,17 +73,17 @@ moment() {
 }
 
 # Six neighbours in a ring round the ground point in the middle of Meadow Isle's opening view.
-ring="Park:0:5:1.1:-8:0_Fountain:0:2.5:1.1:-3.7:0_House:1:-2.5:1.1:-3.7:180_Field:0:-5:1.1:-8:90_Barn:0:-2.5:1.1:-12.3:0_Sawpill:0:2.5:1.1:-12.3:0_"
+ring="Park:0:7:1.1:-8:0_Fountain:0:3.5:1.1:-2:0_House:1:-3.5:1.1:-2:180_Field:0:-7:1.1:-8:90_Barn:0:-3.5:1.1:-14:0_Sawpill:0:3.5:1.1:-14:0_"
 
-# mouse W H OUT EXTRA-PREFS DROP: on Meadow Isle with the ring built, presses Play, takes the first card (a house)
-# up into the middle of the ring with the real mouse and grabs the screen: while holding it (DROP 0), or a few
-# seconds after letting go (DROP 1). EXTRA-PREFS are more store entries, each followed by a comma.
+# mouse W H OUT EXTRA-PREFS AFTER: on Meadow Isle with the ring built, presses Play, takes the first card (a house)
+# up into the middle of the ring with the real mouse and grabs the screen: while holding it (AFTER 0), or AFTER
+# seconds after letting go. EXTRA-PREFS are more store entries, each followed by a comma.
 mouse() {
-  local w="$1" h="$2" out="$3" extra="$4" drop="$5" dir
+  local w="$1" h="$2" out="$3" extra="$4" after="$5" dir
   dir="$(fresh "mouse-$(basename "$out" .png)" "{$extra\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":0},\"buildings\":{\"string\":\"$ring\"}}")"
   xvfb-run -a -s "-screen 0 ${w}x${h}x24" bash -c '
     set -e
-    w="$1"; h="$2"; out="$3"; dir="$4"; game="$5"; drop="$6"
+    w="$1"; h="$2"; out="$3"; dir="$4"; game="$5"; after="$6"
     dotnet "$game" --width "$w" --height "$h" --data-dir "$dir" >/dev/null 2>&1 &
     pid=$!
     xdotool search --sync --name Islet >/dev/null
@@ -92,7 +92,7 @@ mouse() {
     s=$(awk -v w="$w" -v h="$h" "BEGIN { print sqrt(w / 1920 * h / 1080) }")
     panel=$(awk -v s="$s" -v h="$h" "BEGIN { p = 300 * s; if (p > 0.24 * h) p = 0.24 * h; print p }")
     # Press and release apart, so a slow frame cannot swallow the click.
-    xdotool mousemove $(( w / 2 )) $(awk -v s="$s" -v h="$h" "BEGIN { printf \"%d\", h / 2 + 190 * s }") mousedown 1
+    xdotool mousemove $(( w / 2 )) $(awk -v s="$s" -v h="$h" "BEGIN { printf \"%d\", h / 2 + 374 * s }") mousedown 1
     sleep 0.5
     xdotool mouseup 1
     sleep 6
@@ -110,16 +110,16 @@ mouse() {
       sleep 0.5
     done
     sleep 6
-    if [ "$drop" = 1 ]; then
+    if [ "$after" != 0 ]; then
       xdotool mouseup 1
       xdotool mousemove $(( w / 2 )) $(( h / 3 ))
-      sleep 8
+      sleep "$after"
     fi
     import -window root "$out"
     xdotool mouseup 1
     kill "$pid"
     wait "$pid" || true
-  ' mouse "$w" "$h" "$out" "$dir" "$game" "$drop"
+  ' mouse "$w" "$h" "$out" "$dir" "$game" "$after"
   echo "${out#"$root/"}"
 }
 
@@ -139,9 +139,10 @@ if [ "$only" != "islands" ]; then
   mouse 800 600 "$root/docs/moments/carry-800x600.png" '"buildingButtons":{"string":"House:3_"},' 0
   mouse 1920 1080 "$root/docs/moments/carry-1920x1080.png" '"buildingButtons":{"string":"House:3_"},' 0
   # A few points short of Meadow Isle's target: the house among the ring wins it.
-  mouse 1280 720 "$root/docs/moments/next-island.png" '"buildingButtons":{"string":"House:3_"},"pointCount":{"int":195},' 1
+  # The banner shows for a few seconds once it has faded in.
+  mouse 1280 720 "$root/docs/moments/next-island.png" '"buildingButtons":{"string":"House:3_"},"pointCount":{"int":195},"pointGoal":{"int":215},' 3
   # The last card placed: the panel runs out.
-  mouse 1280 720 "$root/docs/moments/game-over.png" '"buildingButtons":{"string":"House:1_"},' 1
+  mouse 1280 720 "$root/docs/moments/game-over.png" '"buildingButtons":{"string":"House:1_"},' 8
 
   # The tutorial from a fresh start: its first goal grants the first pack.
   moment tutorial-pack '' goal 1 120
