@@ -69,7 +69,7 @@ public sealed class LabelLayout
     public Vector2 Place(Vector2 wanted, Vector2 size, Vector2? previous = null)
     {
         Vector2 best = Clamp(wanted, size);
-        float bestOverlap = Overlap(best, size);
+        float bestOverlap = Overlap(best, size, float.PositiveInfinity);
         if (bestOverlap > 0f && previous is Vector2 last)
         {
             Try(Clamp(last, size), size, ref best, ref bestOverlap);
@@ -119,7 +119,7 @@ public sealed class LabelLayout
 
     private void Try(Vector2 spot, Vector2 size, ref Vector2 best, ref float bestOverlap)
     {
-        float overlap = Overlap(spot, size);
+        float overlap = Overlap(spot, size, bestOverlap);
         if (overlap < bestOverlap)
         {
             best = spot;
@@ -127,17 +127,20 @@ public sealed class LabelLayout
         }
     }
 
-    /// <summary>How much a label at <paramref name="centre"/>, grown by the gap, covers what is blocked and placed.</summary>
-    private float Overlap(Vector2 centre, Vector2 size)
+    /// <summary>
+    /// How much a label at <paramref name="centre"/>, grown by the gap, covers what is blocked and placed; the count
+    /// stops once it reaches <paramref name="cutoff"/>, as the spot has already lost to a better one.
+    /// </summary>
+    private float Overlap(Vector2 centre, Vector2 size, float cutoff)
     {
         ScreenRect padded = Centred(centre, size + new Vector2(Gap * 2f));
         float total = 0f;
-        for (int i = 0; i < blockedCount; i++)
+        for (int i = 0; i < blockedCount && total < cutoff; i++)
         {
             total += Area(padded, blocked[i]);
         }
 
-        for (int i = 0; i < placedCount; i++)
+        for (int i = 0; i < placedCount && total < cutoff; i++)
         {
             total += Area(padded, placed[i]);
         }
