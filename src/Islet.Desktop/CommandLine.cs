@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Desktop.Locations;
 using Islet.Game.Content.Scenes;
 
 namespace Islet.Desktop;
@@ -20,12 +21,13 @@ internal sealed class CommandLine
         usage:
           islet [--data-dir DIR] [--width W --height H] [--fullscreen] [--headless]
                 [--frames N] [--screenshot FILE] [--fixed-dt S] [--seed N]
-                [--autoplay] [--report FILE] [--dev] [--scene NAME] [--help]
+                [--autoplay] [--report FILE] [--dev] [--scene NAME] [--verbose] [--help] [--version]
           islet prefs list | get KEY | set KEY int|float|string VALUE | delete KEY | reset   [--data-dir DIR]
 
         options:
           --data-dir DIR     where prefs.json, islet.log and screenshots live
-                             (default $XDG_DATA_HOME/islet, else ~/.local/share/islet)
+                             (default $XDG_DATA_HOME/islet, else ~/.local/share/islet;
+                             %APPDATA%\Islet on Windows, ~/Library/Application Support/Islet on macOS)
           --width W          window width in pixels (default 1280)
           --height H         window height in pixels (default 720)
           --fullscreen       start fullscreen (F11 toggles)
@@ -39,7 +41,9 @@ internal sealed class CommandLine
           --dev              development build: debug tools on
           --scene NAME       load only the named scene, one of:
                              {scenes}
+          --verbose          also print the graphics library's information lines (always in islet.log)
           --help             print this text
+          --version          print the version (and the commit it was built from)
 
         prefs:
           list               every key with its kind and value
@@ -80,7 +84,12 @@ internal sealed class CommandLine
 
     public string? SceneName { get; private set; }
 
+    /// <summary>Whether the graphics library's information lines go to the terminal as well as to the log file.</summary>
+    public bool Verbose { get; private set; }
+
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
 
     /// <summary>The prefs sub-command, when the first argument is "prefs".</summary>
     public PrefsCommand? Prefs { get; private set; }
@@ -102,7 +111,7 @@ internal sealed class CommandLine
             switch (arg)
             {
                 case "--data-dir":
-                    result.DataDirectory = TakeValue(args, ref i);
+                    result.DataDirectory = TakeDirectory(args, ref i);
                     break;
                 case "--width":
                     result.Width = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
@@ -114,6 +123,9 @@ internal sealed class CommandLine
                     break;
                 case "--fullscreen":
                     result.Fullscreen = true;
+                    break;
+                case "--verbose":
+                    result.Verbose = true;
                     break;
                 case "--headless":
                     result.Headless = true;
@@ -146,6 +158,9 @@ internal sealed class CommandLine
                 case "-h":
                     result.Help = true;
                     break;
+                case "--version":
+                    result.Version = true;
+                    break;
                 default:
                     throw new CommandLineException("unknown option '" + arg + "'");
             }
@@ -164,25 +179,9 @@ internal sealed class CommandLine
         return result;
     }
 
-    /// <summary>--data-dir, else $XDG_DATA_HOME/islet (when absolute), else ~/.local/share/islet.</summary>
-    public static string ResolveDataDirectory(string? given, Func<string, string?> environment)
-    {
-        if (!string.IsNullOrEmpty(given))
-        {
-            return Path.GetFullPath(given);
-        }
-
-        // The base-directory convention says a relative value is invalid and must be ignored; used as it stands it
-        // would put the player's progress wherever the game happened to be started from.
-        string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "islet");
-        }
-
-        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "islet");
-    }
+    /// <summary>--data-dir, else the running platform's place (see <see cref="DataDirectoryLocator"/>).</summary>
+    public static string ResolveDataDirectory(string? given, Func<string, string?> environment) =>
+        DataDirectoryLocator.Resolve(given, environment);
 
     private void ParsePrefs(IReadOnlyList<string> args)
     {
@@ -191,7 +190,7 @@ internal sealed class CommandLine
         {
             if (args[i] == "--data-dir")
             {
-                DataDirectory = TakeValue(args, ref i);
+                DataDirectory = TakeDirectory(args, ref i);
             }
             else if (args[i] is "--help" or "-h")
             {
@@ -255,6 +254,14 @@ internal sealed class CommandLine
         }
 
         return new PrefsCommand(PrefsAction.Set, key, kind, value);
+    }
+
+    /// <summary>An empty directory name is a slip (an unset shell variable), not a request for the default place.</summary>
+    private static string TakeDirectory(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = TakeValue(args, ref i);
+        return value.Length > 0 ? value : throw new CommandLineException(option + " needs a directory, not an empty name");
     }
 
     private static string TakeValue(IReadOnlyList<string> args, ref int i)

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Islet.Desktop.Audio;
 using Islet.Desktop.Input;
+using Islet.Desktop.Locations;
 using Islet.Desktop.Rendering;
 using Islet.Desktop.UiDrawing;
+using Islet.Game.Content;
 using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Platform.Core;
@@ -33,11 +35,15 @@ internal sealed class GameHost : IDisposable
     private bool audioOpen;
     private bool screenshotSaved;
     private int targetFrameRate;
+    private readonly RaylibInputSource? windowInput;
+    private PollingFramePacer? pacer;
+    private readonly ScreenshotNote screenshotNote = new();
 
-    private GameHost(CommandLine options, string dataDirectory, Engine engine)
+    private GameHost(CommandLine options, string dataDirectory, Engine engine, RaylibInputSource? windowInput)
     {
         this.options = options;
         this.dataDirectory = dataDirectory;
+        this.windowInput = windowInput;
         Engine = engine;
     }
 
@@ -53,6 +59,7 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
+        RaylibInputSource? windowInput = input is null && !options.Headless && !options.Autoplay ? new RaylibInputSource(new RaylibInputDevice()) : null;
         var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
@@ -62,9 +69,10 @@ internal sealed class GameHost : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             // The autoplay player drives the game through simulated input, window or not.
-            InputSource = input ?? (options.Headless || options.Autoplay ? new SimulatedInput() : new RaylibInputSource()),
+            InputSource = input ?? (IInputSource?)windowInput ?? new SimulatedInput(),
         });
         SceneList.Define(engine);
+        GameContentCache.Of(engine).Directory = ContentLocator.Find();
         LaunchOptions launch = LaunchOptions.Of(engine);
         launch.Autoplay = options.Autoplay;
         launch.ReportPath = options.Report is null ? null : Path.GetFullPath(options.Report);
@@ -87,7 +95,7 @@ internal sealed class GameHost : IDisposable
             throw new CommandLineException("--screenshot needs a window; nothing is drawn with --headless");
         }
 
-        return new GameHost(options, dataDirectory, engine);
+        return new GameHost(options, dataDirectory, engine, windowInput);
     }
 
     /// <summary>Runs until the window closes, the game quits, a signal arrives or --frames is reached. Returns the exit status.</summary>
@@ -195,7 +203,7 @@ internal sealed class GameHost : IDisposable
             Engine.Logger.Info("A window of " + options.Width + "x" + options.Height + " does not fit the screen; it opens at " + width + "x" + height + ".");
         }
 
-        RaylibLog.Install();
+        RaylibLog.Install(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, WindowTitle);
 
@@ -207,11 +215,12 @@ internal sealed class GameHost : IDisposable
         }
 
         windowOpen = true;
+        WindowIcon.Apply(GameContentCache.Of(Engine).Directory, Engine.Logger);
 
         // Esc belongs to the game's pause menu, not to the library's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         targetFrameRate = Engine.Time.TargetFrameRate;
-        Raylib.SetTargetFPS(targetFrameRate);
+        pacer = new PollingFramePacer(windowInput) { TargetFrameRate = targetFrameRate };
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -255,11 +264,6 @@ internal sealed class GameHost : IDisposable
         bool focused = true;
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -270,13 +274,22 @@ internal sealed class GameHost : IDisposable
             if (Engine.Time.TargetFrameRate != targetFrameRate)
             {
                 targetFrameRate = Engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFrameRate);
+                pacer!.TargetFrameRate = targetFrameRate;
             }
 
             Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
             FramesRun++;
             bool last = options.Frames is int limit && FramesRun >= limit;
+
+            // The keys of the frame just stepped, as the game saw them.
+            if (Engine.Input.GetKeyDown(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            // A long frame of stepping must not swallow a quick click: read the events once more before drawing.
+            pacer!.PollNow();
 
             Raylib.BeginDrawing();
             worldRenderer!.Draw(Engine);
@@ -286,17 +299,29 @@ internal sealed class GameHost : IDisposable
                 screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (Engine.Input.GetKeyDown(Key.F12))
             {
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-                SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"));
+                string path = Path.Combine(dataDirectory, "screenshot-" + stamp + ".png");
+                if (SaveScreenshot(path))
+                {
+                    screenshotNote.Show(path);
+                }
             }
 
+            screenshotNote.Draw();
+
+            // The library saves its own screenshot in EndDrawing when F12 went down in its latest poll; one more
+            // poll here (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.
+            Rlgl.DrawRenderBatchActive();
+            pacer.PollNow();
             Raylib.EndDrawing();
             if (last)
             {
                 break;
             }
+
+            pacer.WaitForNextFrame();
         }
     }
 

@@ -1,15 +1,24 @@
+using Islet.Desktop.Locations;
+
 namespace Islet.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         try
         {
             CommandLine commandLine = CommandLine.Parse(args);
             if (commandLine.Help)
             {
                 Console.Out.Write(CommandLine.Usage);
+                return 0;
+            }
+
+            if (commandLine.Version)
+            {
+                Console.Out.WriteLine(BuildVersion.Describe());
                 return 0;
             }
 
@@ -29,7 +38,7 @@ public static class Program
             Console.Error.Write(CommandLine.Usage);
             return 2;
         }
-        catch (DataDirectoryInUseException exception)
+        catch (Exception exception) when (exception is DataDirectoryException or DataDirectoryInUseException)
         {
             Console.Error.WriteLine("islet: " + exception.Message);
             return 1;

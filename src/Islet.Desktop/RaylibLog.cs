@@ -5,11 +5,18 @@ using Raylib_cs;
 
 namespace Islet.Desktop;
 
-/// <summary>Sends the native library's own log lines into ours, tagged "raylib:", so there is one log to read.</summary>
+/// <summary>
+/// Sends the native library's own log lines into ours, tagged "raylib:", so there is one log to read. Its
+/// information lines (a page of them at start) go to the log file only unless <c>--verbose</c>; its warnings and
+/// errors reach the terminal as ours do.
+/// </summary>
 internal static unsafe class RaylibLog
 {
-    public static void Install()
+    private static bool verbose;
+
+    public static void Install(bool printInformation)
     {
+        verbose = printInformation;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&Write);
     }
@@ -35,8 +42,15 @@ internal static unsafe class RaylibLog
                 return;
             }
 
-            string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
-            Log.Current.Write(mapped.Value, "raylib: " + message);
+            string message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            if (mapped == LogLevel.Info && !verbose)
+            {
+                Log.Current.WriteQuietly(LogLevel.Info, message);
+            }
+            else
+            {
+                Log.Current.Write(mapped.Value, message);
+            }
         }
         catch (Exception)
         {

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Islet.Desktop.Fonts;
 using Islet.Platform.Core;
 using Islet.Platform.UI;
 using Raylib_cs;
@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Islet.Desktop.UiDrawing;
 
 /// <summary>
-/// The two faces the interface uses, found with fontconfig when the window opens and loaded large with mipmaps and
+/// The two faces the interface uses, found by <see cref="FontLocator"/> when the window opens and loaded large with mipmaps and
 /// trilinear filtering, so text stays smooth when drawn small. Falls back to the library's built-in font.
 /// </summary>
 internal sealed class UiFonts : IDisposable
@@ -19,8 +19,9 @@ internal sealed class UiFonts : IDisposable
 
     public UiFonts()
     {
-        (Regular, regularOwned) = Load("DejaVu Sans");
-        (Bold, boldOwned) = Load("DejaVu Sans:bold");
+        FontLocator locator = FontLocator.ForThisMachine();
+        (Regular, regularOwned) = Load(locator, FontWeight.Regular);
+        (Bold, boldOwned) = Load(locator, FontWeight.Bold);
     }
 
     public Font Regular { get; }
@@ -42,15 +43,8 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private static (Font, bool) Load(string pattern)
+    private static (Font, bool) Load(FontLocator locator, FontWeight weight)
     {
-        string? path = FindFile(pattern);
-        if (path is null)
-        {
-            Log.Warning("No font file found for '" + pattern + "'; the built-in font is used.");
-            return (Raylib.GetFontDefault(), false);
-        }
-
         // Printable ASCII and Latin-1, plus a few signs the interface uses (dash, ellipsis, multiplication, bullet).
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++)
@@ -65,46 +59,40 @@ internal sealed class UiFonts : IDisposable
 
         codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2026, 0x2022, 0x2605 });
         int[] points = codepoints.ToArray();
-        Font font = Raylib.LoadFontEx(path, AtlasSize, points, points.Length);
-        if (!Raylib.IsFontValid(font))
+        foreach (string path in locator.Candidates(weight))
         {
-            Log.Warning("Could not load the font " + path + "; the built-in font is used.");
-            return (Raylib.GetFontDefault(), false);
-        }
-
-        Texture2D texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return (font, true);
-    }
-
-    private static string? FindFile(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
+            byte[]? file = ReadFace(path, weight);
+            Font font = file is null ? default : Raylib.LoadFontFromMemory(".ttf", file, AtlasSize, points, points.Length);
+            if (!Raylib.IsFontValid(font))
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using Process? process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
+                Log.Warning("Could not load the font " + path + "; trying the next one.");
+                continue;
             }
 
-            string output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return output.Length > 0 && File.Exists(output) ? output : null;
+            Texture2D texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return (font, true);
         }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+
+        Log.Warning("No " + weight.ToString().ToLowerInvariant() + " font file could be loaded; the built-in font is used.");
+        return (Raylib.GetFontDefault(), false);
+    }
+
+    private static byte[]? ReadFace(string path, FontWeight weight)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+
+        int wanted = weight == FontWeight.Bold ? FontCollection.BoldWeight : FontCollection.RegularWeight;
+        return FontCollection.IsCollection(file) ? FontCollection.ExtractFace(file, wanted) : file;
     }
 }

@@ -3,7 +3,9 @@ using System.Numerics;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
 using Islet.Game.Levels;
+using Islet.Platform.Core;
 using Islet.Platform.Input;
+using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
@@ -16,6 +18,10 @@ namespace Islet.Game.Camera;
 /// The player's camera: one finger (or the mouse) pans a target position over the ground, two fingers zoom a target
 /// field of view, and every frame the moving rig eases towards both. On the desktop the mouse wheel zooms and the
 /// arrow keys pan through the same targets and limits. The target never leaves the current level's rectangle.
+/// A pan holds the ground: the point of the land under the pointer at the press is kept under the pointer, through
+/// the camera's own ray, whatever the frame rate and the zoom (the target is where the camera must stand for that).
+/// Both eases cover a share per frame tuned at 90 frames per second and scaled to the frame's length, so they feel
+/// the same at any frame rate and rest while the game is paused.
 /// </summary>
 public class MovingCamera : Behaviour
 {
@@ -34,27 +40,35 @@ public class MovingCamera : Behaviour
     /// <summary>Degrees of field of view per pixel of finger distance, per input tick.</summary>
     public float zoomSensitivity = 0.003f;
 
-    /// <summary>World units per pixel of pointer movement, times the frame time in seconds.</summary>
-    public float moveSensitivity = 1.4f;
-
-    /// <summary>Each frame the moved object goes (1 − this) of the way from the rendering camera to the target.</summary>
+    /// <summary>Each frame at 90 fps the moved object goes (1 − this) of the way from the rendering camera to the target.</summary>
     public float moveLerp = 0.9f;
 
-    /// <summary>Each frame the zoom covers (1 − this) of what remains.</summary>
+    /// <summary>Each frame at 90 fps the zoom covers (1 − this) of what remains.</summary>
     public float zoomLerp = 0.9f;
 
     /// <summary>Degrees of field of view per wheel step (desktop).</summary>
     public float wheelZoomStep = 4f;
 
-    /// <summary>World units per second an arrow key moves the target (desktop).</summary>
+    /// <summary>World units per second an arrow key moves the target at <see cref="KeySpeedFieldOfView"/>; slower zoomed in, faster out.</summary>
     public float keyMoveSpeed = 30f;
+
+    /// <summary>The layers a pan's anchor ray meets (the land and the sea); where it meets nothing the sea level is used.</summary>
+    public LayerMask groundMask = LayerMask.Everything;
+
+    /// <summary>The field of view at which the arrow keys move at <see cref="keyMoveSpeed"/>.</summary>
+    public const float KeySpeedFieldOfView = 55f;
+
+    private const float AnchorRayLength = 1000f;
 
     /// <summary>The target field of view, in degrees.</summary>
     public float targetZoom;
 
     private CameraMovingLimiter? limiter;
     private Vector3 targetPosition;
-    private Vector2 previosMousePosition;
+
+    /// <summary>The ground point that was under the pointer at the press; the pan keeps it under the pointer.</summary>
+    private Vector3 anchor;
+    private bool hasAnchor;
     private bool movingIsAllowed = true;
     private Routine? startMovingDelayRoutine;
     private float previosTouchesDelta;
@@ -114,7 +128,7 @@ public class MovingCamera : Behaviour
 
     internal void StartMoving()
     {
-        previosMousePosition = PrimaryPointerPosition();
+        hasAnchor = TryGroundPoint(PrimaryPointerPosition(), out anchor);
         movingIsAllowed = false;
         StopRoutine(startMovingDelayRoutine);
         startMovingDelayRoutine = StartRoutine(StartMovingDelayRoutine());
@@ -126,22 +140,36 @@ public class MovingCamera : Behaviour
         movingIsAllowed = true;
     }
 
+    /// <summary>
+    /// Puts the target where the camera shows the press's ground point under the pointer now. Ticks that are skipped
+    /// (just after the press, or while two fingers zoom) lose nothing: each step measures from the anchor, not from
+    /// the step before, so the result is the same at any frame rate.
+    /// </summary>
     internal void CalculateTargetPosition()
     {
-        if (!movingIsAllowed)
+        if (!movingIsAllowed || !hasAnchor)
         {
             return;
         }
 
-        Vector2 pointer = PrimaryPointerPosition();
-        Vector2 d = previosMousePosition - pointer;
-        float deltaTime = Engine.Time.DeltaTime;
+        PlatformCamera? main = PlatformCamera.Main;
+        if (main is null)
+        {
+            return;
+        }
 
-        // Dragging right moves the target to −x and dragging up to −z: the land follows the finger.
-        targetPosition.X += d.X * moveSensitivity * deltaTime;
-        targetPosition.Z += d.Y * moveSensitivity * deltaTime;
+        // The ray's direction does not depend on where the camera stands, so the camera that sees the anchor along
+        // it stands on the same ray, back from the anchor, at the target's own height.
+        Vector3 direction = main.ScreenPointToRay(PrimaryPointerPosition()).Direction;
+        if (direction.Y > -1e-4f)
+        {
+            return;
+        }
+
+        float along = (targetPosition.Y - anchor.Y) / direction.Y;
+        targetPosition.X = anchor.X + (direction.X * along);
+        targetPosition.Z = anchor.Z + (direction.Z * along);
         ClampTarget();
-        previosMousePosition = pointer;
     }
 
     internal void CalculateTargetZoom()
@@ -186,7 +214,10 @@ public class MovingCamera : Behaviour
         float z = (input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.Down) ? 1f : 0f);
         if (x != 0f || z != 0f)
         {
-            float step = keyMoveSpeed * Engine.Time.DeltaTime;
+            // Scaled with the visible width of the land, so a key press crosses the same share of the view at any zoom.
+            float zoom = vcam.IsAlive() ? vcam.FieldOfView : KeySpeedFieldOfView;
+            float scale = MathF.Tan(zoom * MathF.PI / 360f) / MathF.Tan(KeySpeedFieldOfView * MathF.PI / 360f);
+            float step = keyMoveSpeed * scale * Engine.Time.DeltaTime;
             targetPosition.X += x * step;
             targetPosition.Z += z * step;
             ClampTarget();
@@ -201,7 +232,7 @@ public class MovingCamera : Behaviour
         }
 
         float fov = vcam.FieldOfView;
-        vcam.FieldOfView = fov + ((targetZoom - fov) * Clamp01(1f - zoomLerp));
+        vcam.FieldOfView = fov + ((targetZoom - fov) * Smoothing.Share(1f - zoomLerp, Engine.Time.DeltaTime));
     }
 
     private void ApplyMoving()
@@ -214,7 +245,7 @@ public class MovingCamera : Behaviour
         // The step starts from where the rendering camera is, not from the moved object.
         PlatformCamera? main = PlatformCamera.Main;
         Vector3 from = main is not null ? main.Transform.Position : transformToMove.Position;
-        transformToMove.Position = from + ((targetPosition - from) * Clamp01(1f - moveLerp));
+        transformToMove.Position = from + ((targetPosition - from) * Smoothing.Share(1f - moveLerp, Engine.Time.DeltaTime));
     }
 
     private void UpdateCurrentFOV()
@@ -248,6 +279,32 @@ public class MovingCamera : Behaviour
         return input.TouchCount > 0 ? input.GetTouch(0).Position : input.PointerPosition;
     }
 
+    /// <summary>The land (or, past the coast, the sea level) under a screen point, as the rendering camera shows it.</summary>
+    private bool TryGroundPoint(Vector2 pointer, out Vector3 point)
+    {
+        point = default;
+        PlatformCamera? main = PlatformCamera.Main;
+        if (main is null)
+        {
+            return false;
+        }
+
+        Ray ray = main.ScreenPointToRay(pointer);
+        if (Engine.Physics.Raycast(ray, AnchorRayLength, groundMask, out RaycastHit hit))
+        {
+            point = hit.Point;
+            return true;
+        }
+
+        if (ray.Direction.Y > -1e-4f)
+        {
+            return false;
+        }
+
+        point = ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
+        return true;
+    }
+
     private bool WheelIsOverPlayArea()
     {
         RaycastResult hit = Engine.Ui.Mouse.PointerCurrentRaycast;
@@ -261,8 +318,6 @@ public class MovingCamera : Behaviour
 
     private VirtualCamera RequireVcam() =>
         vcam.IsAlive() ? vcam : throw new InvalidOperationException("MovingCamera field \"vcam\" is empty.");
-
-    private static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
 
     private sealed class SharedFieldOfView
     {

@@ -1,9 +1,13 @@
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
+using Islet.Platform.Input;
 
 namespace Islet.Game.Tutorial;
 
-/// <summary>Teaches looking around: completes after enough releases of the pointer on the play area.</summary>
+/// <summary>
+/// Teaches looking around: completes after enough releases of the pointer on the play area. Letting go of an arrow
+/// key counts as a release too, since the keys pan the same view.
+/// </summary>
 public class MoveCameraTS : TutorialStep
 {
     public int stopInputCountToComplete = 2;
@@ -26,8 +30,19 @@ public class MoveCameraTS : TutorialStep
         }
     }
 
+    protected override void Update()
+    {
+        InputState input = Engine.Input;
+        if (input.GetKeyUp(Key.Left) || input.GetKeyUp(Key.Right) || input.GetKeyUp(Key.Up) || input.GetKeyUp(Key.Down))
+        {
+            CountRelease();
+        }
+    }
+
     // Every release counts, whether or not the camera moved: a press and a drag of any length is the lesson.
-    private void OnStopInput(EventParams? eventParams)
+    private void OnStopInput(EventParams? eventParams) => CountRelease();
+
+    private void CountRelease()
     {
         stopInputCount++;
         if (stopInputCount >= stopInputCountToComplete)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
@@ -21,10 +22,15 @@ public class TutorialTextAnimation : Behaviour
     /// <summary>World units in front of the camera at which the burst appears over the panel.</summary>
     public float burstDistance = 10f;
 
+    /// <summary>The start of the log line written as a panel shows, followed by the panel's name.</summary>
+    public const string ShownMessage = "Tutorial text shown: ";
+
     private Tween? scaleTween;
 
     protected override void OnEnable()
     {
+        // The log tells which lessons a player saw and in which order (the autoplay runs are checked with it).
+        Log.Info(ShownMessage + GameObject.Name);
         scaleTween?.Kill();
         Transform.LocalScale = Vector3.Zero;
         scaleTween = Transform.ScaleTo(1f, scaleDuration).OnComplete(PlayAnims);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Platform.Core;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
@@ -165,7 +166,10 @@ public class PointCounter : Behaviour
         UpdateFillGhost(null);
     }
 
-    /// <summary>Moves both fills towards their targets by a fixed share per frame (not scaled by the frame's length).</summary>
+    /// <summary>
+    /// Moves both fills towards their targets: the share <c>1 − fillLerp</c> per frame at 90 frames per second, the
+    /// same speed at any frame rate, and still while the game is paused.
+    /// </summary>
     protected override void Update()
     {
         if (!initialized)
@@ -173,7 +177,7 @@ public class PointCounter : Behaviour
             return;
         }
 
-        float share = Math.Clamp(1f - fillLerp, 0f, 1f);
+        float share = Smoothing.Share(1f - fillLerp, Engine.Time.DeltaTime);
         fill.FillAmount += (fillTarget - fill.FillAmount) * share;
         fillGhost.FillAmount += (fillGhostTarget - fillGhost.FillAmount) * share;
     }

@@ -76,7 +76,12 @@ public sealed class Logger : IDisposable
         }
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, EchoToStandardError);
+
+    /// <summary>Writes a line to the file and the tail only, never to standard error: chatter a player need not see.</summary>
+    public void WriteQuietly(LogLevel level, string message) => Write(level, message, false);
+
+    private void Write(LogLevel level, string message, bool echo)
     {
         var line = new LogLine(level, message, Frame);
         lock (gate)
@@ -97,7 +102,7 @@ public sealed class Logger : IDisposable
             }
 
             string text = Format(line);
-            if (EchoToStandardError)
+            if (echo)
             {
                 System.Console.Error.WriteLine(text);
             }

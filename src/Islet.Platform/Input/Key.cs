@@ -6,6 +6,7 @@ public enum Key
     None,
     A,
     D,
+    H,
     S,
     W,
     Space,

@@ -9,10 +9,10 @@ namespace Islet.Platform.Input;
 public sealed class SimulatedInput : IInputSource
 {
     private readonly bool[] buttons = new bool[3];
-    private readonly bool[] keys = new bool[(int)Key.Count];
-    private readonly bool[] keyTaps = new bool[(int)Key.Count];
+    private readonly InputEdges edges = new();
     private readonly List<Touch> touches = new();
     private readonly List<Touch> endedTouches = new();
+    private readonly List<int> endsAfterNextPoll = new();
     private Vector2 position;
     private float wheel;
 
@@ -24,12 +24,16 @@ public sealed class SimulatedInput : IInputSource
 
     public void MoveBy(Vector2 delta) => position += delta;
 
-    /// <summary>Presses the left button; the engine sees it in its next input phase. Step a frame before releasing.</summary>
+    /// <summary>
+    /// Presses the left button; the engine sees it in its next input phase. A release before that frame is a tap:
+    /// the press shows in the next frame and the release in the one after, as with the mouse.
+    /// </summary>
     public void Press() => Press(PointerButton.Left);
 
     public void Press(PointerButton button)
     {
         buttons[(int)button] = true;
+        edges.Button(button).Observe(true);
     }
 
     public void Release() => Release(PointerButton.Left);
@@ -37,6 +41,7 @@ public sealed class SimulatedInput : IInputSource
     public void Release(PointerButton button)
     {
         buttons[(int)button] = false;
+        edges.Button(button).Observe(false);
     }
 
     public bool IsHeld(PointerButton button = PointerButton.Left) => buttons[(int)button];
@@ -44,10 +49,14 @@ public sealed class SimulatedInput : IInputSource
     /// <summary>Adds wheel steps for the next frame.</summary>
     public void Scroll(float steps) => wheel += steps;
 
-    public void HoldKey(Key key, bool held) => keys[(int)key] = held;
+    public void HoldKey(Key key, bool held) => edges.Key(key).Observe(held);
 
-    /// <summary>Presses and releases a key over two frames.</summary>
-    public void TapKey(Key key) => keyTaps[(int)key] = true;
+    /// <summary>Presses and releases a key: down in the next frame, up in the one after.</summary>
+    public void TapKey(Key key)
+    {
+        edges.Key(key).Observe(true);
+        edges.Key(key).Observe(false);
+    }
 
     public void TouchBegin(int fingerId, Vector2 at) => SetTouch(fingerId, at, TouchPhase.Began);
 
@@ -56,7 +65,12 @@ public sealed class SimulatedInput : IInputSource
     public void TouchEnd(int fingerId)
     {
         int index = touches.FindIndex(t => t.FingerId == fingerId);
-        if (index >= 0)
+        if (index >= 0 && touches[index].Phase == TouchPhase.Began)
+        {
+            // A finger lifted before any frame saw it: it begins in the next frame and ends in the one after.
+            endsAfterNextPoll.Add(fingerId);
+        }
+        else if (index >= 0)
         {
             endedTouches.Add(touches[index] with { Phase = TouchPhase.Ended, Delta = Vector2.Zero });
             touches.RemoveAt(index);
@@ -66,17 +80,9 @@ public sealed class SimulatedInput : IInputSource
     public void Poll(InputState state)
     {
         state.SetPointer(position);
-        state.SetButton(PointerButton.Left, buttons[0]);
-        state.SetButton(PointerButton.Right, buttons[1]);
-        state.SetButton(PointerButton.Middle, buttons[2]);
+        edges.HandOut(state);
         state.SetWheel(wheel);
         wheel = 0;
-        for (int i = 0; i < keys.Length; i++)
-        {
-            bool tap = keyTaps[i];
-            keyTaps[i] = false;
-            state.SetKey((Key)i, keys[i] || tap);
-        }
 
         state.ClearTouches();
         for (int i = 0; i < endedTouches.Count; i++)
@@ -90,7 +96,15 @@ public sealed class SimulatedInput : IInputSource
             state.AddTouch(touches[i]);
             touches[i] = touches[i] with { Phase = TouchPhase.Stationary, Delta = Vector2.Zero };
         }
+
+        for (int i = 0; i < endsAfterNextPoll.Count; i++)
+        {
+            TouchEnd(endsAfterNextPoll[i]);
+        }
+
+        endsAfterNextPoll.Clear();
     }
+
 
     private void SetTouch(int fingerId, Vector2 at, TouchPhase phase)
     {

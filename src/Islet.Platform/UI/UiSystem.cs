@@ -91,7 +91,9 @@ public sealed class UiSystem
 
     /// <summary>
     /// Every raycast target under the screen point, front-most first: higher canvas sort order first, then later in
-    /// the hierarchy first. Subtrees of groups that do not block raycasts, and parts outside masks, are skipped.
+    /// the hierarchy first. Subtrees of groups that do not block raycasts, parts outside masks, and graphics whose
+    /// groups fade them out completely (so nothing of them is drawn) are skipped: what the player cannot see never
+    /// takes the pointer. A graphic's own clear colour still counts, so a transparent catch-all surface works.
     /// </summary>
     public void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
@@ -101,7 +103,7 @@ public sealed class UiSystem
         for (int i = drawItems.Count - 1; i >= 0; i--)
         {
             UiDrawItem item = drawItems[i];
-            if (!item.BlocksRaycasts || !item.Graphic.RaycastTarget)
+            if (!item.BlocksRaycasts || !item.Graphic.RaycastTarget || item.Alpha <= 0f)
             {
                 continue;
             }

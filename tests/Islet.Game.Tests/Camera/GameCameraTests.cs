@@ -5,6 +5,7 @@ using Islet.Game.Panel;
 using Islet.Game.Tests.GameFlow;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
+using Islet.Platform.UI;
 
 namespace Islet.Game.Tests.Camera;
 
@@ -61,6 +62,15 @@ public class GameCameraTests
         using var play = new PlayFixture();
         MovingCamera moving = Rig(play).MovingCamera;
         BuildingButton card = play.Cards()[0];
+
+        // The tutorial opens with the panel faded out, and what is not drawn takes no wheel: show it first.
+        for (Transform? t = card.Transform; t is not null; t = t.Parent)
+        {
+            foreach (CanvasGroup group in t.GameObject.Components.OfType<CanvasGroup>())
+            {
+                group.Alpha = 1f;
+            }
+        }
 
         play.Game.Input.MoveTo(PlayFixture.Centre(card));
         play.Game.Step();

@@ -4,6 +4,7 @@ using Islet.Game.Levels;
 using Islet.Game.Tests.Input;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Tests.Camera;
@@ -15,56 +16,72 @@ public class MovingCameraTests
     /// <summary>Where the builder puts the moving camera: the default limiter leaves it free by some way on every side.</summary>
     private static readonly Vector3 Start = new(0f, 50f, -50f);
 
+    /// <summary>
+    /// The ground point under the pointer at the press stays under the pointer: a 200 px drag, made over half a
+    /// second at any frame rate, ends with that point 200 px from where it was, once the camera has caught up.
+    /// </summary>
     [Theory]
-    [InlineData(30f, 0f, Frame)]
-    [InlineData(0f, 30f, Frame)]
-    [InlineData(-20f, 10f, Frame)]
-    [InlineData(30f, 0f, 2f * Frame)]
-    public void A_drag_moves_the_target_against_the_pointer_by_pixels_times_sensitivity_times_frame_time(float dx, float dy, float dt)
+    [InlineData(30, 200f, 0f)]
+    [InlineData(60, 200f, 0f)]
+    [InlineData(90, 200f, 0f)]
+    [InlineData(144, 200f, 0f)]
+    [InlineData(30, -120f, 160f)]
+    [InlineData(144, -120f, 160f)]
+    [InlineData(60, 0f, -200f)]
+    public void A_drag_keeps_the_ground_point_from_under_the_press_under_the_pointer_at_any_frame_rate(int fps, float dx, float dy)
     {
-        using CameraWorld cameras = new CameraWorld().StartMovingCamera();
-        cameras.World.Press(InputWorld.Centre);
-        Assert.Equal(Start, cameras.Moving.TargetPosition);
+        using CameraWorld cameras = LiveMovingCamera();
+        Vector3 ground = GroundUnder(cameras, InputWorld.Centre);
 
-        cameras.World.Pointer.MoveBy(new Vector2(dx, dy));
-        cameras.StepWith(dt);
+        DragAndSettle(cameras, InputWorld.Centre, new Vector2(dx, dy), 1f / fps);
 
-        Vector3 moved = cameras.Moving.TargetPosition - Start;
-        Assert.Equal(-dx * 1.4f * dt, moved.X, 5);
-        Assert.Equal(0f, moved.Y);
-        Assert.Equal(-dy * 1.4f * dt, moved.Z, 5);
+        Vector2 shown = Screen(cameras, ground);
+        Vector2 pointer = cameras.World.Pointer.Position;
+        Assert.True(Vector2.Distance(pointer, InputWorld.Centre + new Vector2(dx, dy)) < 0.05f);
+        Assert.True(Vector2.Distance(shown, pointer) <= 2f, "the ground point shows at " + shown + ", the pointer is at " + pointer);
+        Assert.Equal(Start.Y, cameras.Moving.TargetPosition.Y);
     }
 
     [Fact]
-    public void The_press_itself_never_pans_and_the_first_pan_measures_from_the_press_position()
+    public void The_press_itself_never_pans_and_the_pan_holds_the_point_under_the_press_position()
     {
-        using CameraWorld cameras = new CameraWorld().StartMovingCamera();
+        using CameraWorld cameras = LiveMovingCamera();
         cameras.World.Pointer.MoveTo(InputWorld.Centre);
         cameras.World.Game.Step();
 
         // The mouse moves and presses in one frame: the press's own tick records the spot and does not pan.
-        cameras.World.Pointer.MoveBy(new Vector2(60f, 0f));
+        Vector2 press = InputWorld.Centre + new Vector2(60f, 0f);
+        Vector3 ground = GroundUnder(cameras, press);
+        Vector3 before = cameras.Moving.TargetPosition;
+        cameras.World.Pointer.MoveTo(press);
         cameras.World.Pointer.Press();
         cameras.World.Game.Step();
-        Assert.Equal(Start, cameras.Moving.TargetPosition);
+        Assert.Equal(before, cameras.Moving.TargetPosition);
 
-        cameras.World.Drag(new Vector2(10f, 0f));
-        Assert.Equal(-10f * 1.4f * Frame, cameras.Moving.TargetPosition.X - Start.X, 5);
+        cameras.World.Drag(new Vector2(40f, 0f));
+        cameras.World.Release();
+        cameras.World.Game.Step(180);
+        Assert.True(Vector2.Distance(Screen(cameras, ground), press + new Vector2(40f, 0f)) <= 2f);
     }
 
+    /// <summary>A drag far past the limits stops at the edge of the crossed axis (NaN: that axis is not at an edge).</summary>
     [Theory]
-    [InlineData(-3000f, 0f, 35f, -50f)]
-    [InlineData(3000f, 0f, -35f, -50f)]
-    [InlineData(0f, 3000f, 0f, -80f)]
-    [InlineData(3000f, -3000f, -35f, -15f)]
+    [InlineData(-600f, 0f, 5f, float.NaN)]
+    [InlineData(600f, 0f, -5f, float.NaN)]
+    [InlineData(0f, -300f, float.NaN, -45f)]
+    [InlineData(600f, -300f, -5f, -45f)]
     public void A_pan_stops_at_the_limiters_edge_on_each_axis_on_its_own_and_never_changes_height(float dx, float dy, float x, float z)
     {
-        using CameraWorld cameras = new CameraWorld().StartMovingCamera();
+        var narrow = new CameraMovingLimiter { limiterXmin = -5f, limiterXmax = 5f, limiterZmin = -55f, limiterZmax = -45f };
+        using CameraWorld cameras = new CameraWorld().StartMovingCamera(narrow);
         cameras.World.Press(InputWorld.Centre);
 
         cameras.World.Drag(new Vector2(dx, dy));
 
-        Assert.Equal(new Vector3(x, Start.Y, z), cameras.Moving.TargetPosition);
+        Vector3 target = cameras.Moving.TargetPosition;
+        Assert.Equal(Start.Y, target.Y);
+        Assert.True(float.IsNaN(x) ? target.X > -5f && target.X < 5f : target.X == x, "x " + target.X);
+        Assert.True(float.IsNaN(z) ? target.Z > -55f && target.Z < -45f : target.Z == z, "z " + target.Z);
     }
 
     /// <summary>
@@ -252,5 +269,99 @@ public class MovingCameraTests
         Frames(120);
         Assert.Equal(0, AllocationMeter.QuietestWindow(3, () => Frames(30)));
         cameras.World.Game.ThrowOnUnexpectedErrors("the measured frames");
+    }
+
+    /// <summary>
+    /// Both eases keep their 90 fps feel at any frame rate: over a third of a second the lens and the moved object
+    /// close the gap to their targets to 0.9^30 of it, as 30 frames at 90 fps do, and a paused game (time scale 0)
+    /// moves neither.
+    /// </summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(90)]
+    [InlineData(144)]
+    public void The_lens_and_the_moved_object_ease_at_the_same_speed_at_any_frame_rate_and_rest_while_paused(int fps)
+    {
+        using CameraWorld cameras = LiveMovingCamera();
+        VirtualCamera lens = cameras.Parts.MovingVirtualCamera;
+        float dt = 1f / fps;
+
+        // A narrower level moves the target at the next pan step; the wheel moves the zoom target.
+        CameraManagerTests.PublishLevelLoaded(new CameraMovingLimiter { limiterXmin = 10f, limiterXmax = 20f, limiterZmin = -30f, limiterZmax = -20f });
+        cameras.World.Pointer.MoveTo(InputWorld.Centre);
+        cameras.World.Pointer.Scroll(-5f);
+        cameras.World.Pointer.Press();
+        for (int i = 0; i < 3; i++)
+        {
+            cameras.StepWith(dt);
+        }
+
+        cameras.World.Pointer.Release();
+        cameras.StepWith(dt);
+        float fovGap = cameras.Moving.targetZoom - lens.FieldOfView;
+        float moveGap = Vector3.Distance(cameras.Moving.TargetPosition, lens.Transform.Position);
+        for (int i = 0; i < fps / 3; i++)
+        {
+            cameras.StepWith(dt);
+        }
+
+        float expected = MathF.Pow(0.9f, 30f);
+        Assert.Equal(expected, (cameras.Moving.targetZoom - lens.FieldOfView) / fovGap, 3);
+        Assert.Equal(expected, Vector3.Distance(cameras.Moving.TargetPosition, lens.Transform.Position) / moveGap, 3);
+
+        float fov = lens.FieldOfView;
+        Vector3 position = lens.Transform.Position;
+        cameras.World.Game.Engine.Time.TimeScale = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            cameras.StepWith(dt);
+        }
+
+        Assert.Equal(fov, lens.FieldOfView);
+        Assert.Equal(position, lens.Transform.Position);
+    }
+
+    /// <summary>The game's cameras with the moving one live and the blend from the panorama over.</summary>
+    private static CameraWorld LiveMovingCamera()
+    {
+        CameraWorld cameras = new CameraWorld().StartMovingCamera();
+        cameras.Parts.CameraManager.SetCurrentCamera(CameraRefType.Moving);
+        cameras.World.Game.Step(400);
+        return cameras;
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, drags by <paramref name="by"/> over half a second, lets go and waits for the camera.</summary>
+    private static void DragAndSettle(CameraWorld cameras, Vector2 from, Vector2 by, float dt)
+    {
+        cameras.World.Pointer.MoveTo(from);
+        cameras.StepWith(dt);
+        cameras.World.Pointer.Press();
+        cameras.StepWith(dt);
+        int frames = (int)MathF.Round(0.5f / dt);
+        for (int i = 0; i < frames; i++)
+        {
+            cameras.World.Pointer.MoveBy(by / frames);
+            cameras.StepWith(dt);
+        }
+
+        cameras.StepWith(dt);
+        cameras.World.Pointer.Release();
+        for (float t = 0f; t < 3f; t += dt)
+        {
+            cameras.StepWith(dt);
+        }
+    }
+
+    /// <summary>The point at sea level that the main camera shows under a screen point (the test island has no land).</summary>
+    private static Vector3 GroundUnder(CameraWorld cameras, Vector2 screen)
+    {
+        Platform.Rendering.Ray ray = cameras.Parts.MainCamera.ScreenPointToRay(screen);
+        return ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
+    }
+
+    private static Vector2 Screen(CameraWorld cameras, Vector3 world)
+    {
+        Vector3 shown = cameras.Parts.MainCamera.WorldToScreenPoint(world);
+        return new Vector2(shown.X, shown.Y);
     }
 }

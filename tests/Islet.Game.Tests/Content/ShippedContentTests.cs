@@ -63,7 +63,7 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void The_tutorial_starter_pack_can_reach_the_first_goal_and_offers_a_lumberjack_by_a_stand_of_trees()
+    public void The_tutorial_starter_pack_can_reach_the_first_goal_and_every_pack_brings_a_lumberjack_for_a_stand_of_trees()
     {
         LevelData tutorial = Content.Tutorial;
         IReadOnlyList<PointObjectType> cards = tutorial.StarterPack;
@@ -80,7 +80,10 @@ public class ShippedContentTests
 
         Assert.True(points >= tutorial.StartPointGoal, $"the starter pack tops out at {points} of {tutorial.StartPointGoal}");
 
-        Assert.Contains(PointObjectType.Lumberjack, cards);
+        // The nature lesson follows the first pack and names the Lumberjack: whichever pack comes first brings one, and
+        // the starter pack holds none, so it cannot be used up before the lesson (nor its big score pass the goal early).
+        Assert.DoesNotContain(PointObjectType.Lumberjack, cards);
+        Assert.All(tutorial.Packs, pack => Assert.Contains(PointObjectType.Lumberjack, pack));
         float reach = Content.GetBuildingVariants(PointObjectType.Lumberjack).Min(v => v.SphereTriggerSize);
         Vector2[] trees = tutorial.Placements.Where(p => p.Kind == PointObjectType.Tree).Select(p => new Vector2(p.X, p.Z)).ToArray();
         Assert.Contains(trees, t => trees.Count(other => Vector2.Distance(t, other) <= reach / 2f) >= 3);

@@ -10,7 +10,7 @@ public class CommandLineTests
         CommandLine line = CommandLine.Parse([]);
 
         Assert.Equal((1280, 720), (line.Width, line.Height));
-        Assert.False(line.Headless || line.Fullscreen || line.Autoplay || line.Dev || line.Help);
+        Assert.False(line.Headless || line.Fullscreen || line.Autoplay || line.Dev || line.Help || line.Verbose);
         Assert.Null(line.Frames);
         Assert.Null(line.FixedDt);
         Assert.Null(line.Seed);
@@ -23,12 +23,12 @@ public class CommandLineTests
         CommandLine line = CommandLine.Parse([
             "--data-dir", "/tmp/d", "--width", "800", "--height", "600", "--fullscreen", "--headless",
             "--frames", "12", "--screenshot", "s.png", "--fixed-dt", "0.02", "--seed", "-5",
-            "--autoplay", "--report", "r.jsonl", "--dev", "--scene", "showcase",
+            "--autoplay", "--report", "r.jsonl", "--dev", "--scene", "showcase", "--verbose",
         ]);
 
         Assert.Equal("/tmp/d", line.DataDirectory);
         Assert.Equal((800, 600), (line.Width, line.Height));
-        Assert.True(line.Fullscreen && line.Headless && line.Autoplay && line.Dev);
+        Assert.True(line.Fullscreen && line.Headless && line.Autoplay && line.Dev && line.Verbose);
         Assert.Equal(12, line.Frames);
         Assert.Equal("s.png", line.Screenshot);
         Assert.Equal(0.02f, line.FixedDt);

@@ -3,6 +3,7 @@ using Islet.Game.Buildings;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Game.Tests.GameFlow;
+using Islet.Game.Tutorial;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 using TutorialController = Islet.Game.Tutorial.Tutorial;
@@ -14,7 +15,14 @@ public class TutorialPlaythroughTests
 {
     private static readonly string[] Chain =
     {
-        "MoveCamera", "ZoomCamera", "HowToBuild", "DefaultPoints", "BuildingPoints", "EnvironmentPoints", "BuildingPack", "NewLevel",
+        "MoveCamera", "ZoomCamera", "HowToBuild", "DefaultPoints", "BuildingPoints", "BuildingPack", "EnvironmentPoints", "NewLevel",
+    };
+
+    /// <summary>Every text panel, in the order a player must see them (the two details show while a card is carried).</summary>
+    private static readonly string[] Texts =
+    {
+        "MoveCameraText", "ZoomCameraText", "HowToBuildText", "DefaultPointsText", "BuildingPointsText", "BuildingPointsDetail",
+        "BuildingPackText", "EnvironmentPointsText", "EnvironmentPointsDetail", "NewLevelText",
     };
 
     /// <summary>The middle of the tutorial island's forest, where the Lumberjack is meant to go.</summary>
@@ -64,17 +72,29 @@ public class TutorialPlaythroughTests
         Vector2 houses = HousesCentre(play);
         Place(play, tutorial, seen, PointObjectType.Park, houses, 1.5f, whileCarried: () => Assert.True(neighbourText.ActiveInHierarchy));
         Assert.False(neighbourText.ActiveSelf);
+        WaitFor(play, tutorial, seen, "BuildingPack");
+
+        // Packs: the starter cards' first three placements stay below the goal, so the first pack comes now.
+        Assert.Equal(play.Levels.CurrentLevel!.StartPointGoal, play.Levels.CurrentPointGoal);
+        for (int placements = 0; placements < 6 && tutorial.CurrentStep?.stepName == "BuildingPack"; placements++)
+        {
+            Settle(play, tutorial, seen, 0.6f);
+            Place(play, tutorial, seen, BestCard(play), houses, 1.5f);
+        }
+
         WaitFor(play, tutorial, seen, "EnvironmentPoints");
 
-        // Landscape: the Lumberjack among the trees, which it likes.
+        // Landscape: the Lumberjack the pack brought, among the trees, which it likes.
         Settle(play, tutorial, seen, 0.6f);
+        Assert.True(play.Cards().Any(c => c.GetPointObjectType() == PointObjectType.Lumberjack), "the card the text names is in the panel");
         GameObject landscapeText = ((Game.Tutorial.EnvironmentPointsTS)tutorial.CurrentStep!).environmentPointsText!;
         int beforeLumberjack = play.Levels.CurrentPointCount;
         Place(play, tutorial, seen, PointObjectType.Lumberjack, Forest, 1.4f, whileCarried: () => Assert.True(landscapeText.ActiveInHierarchy));
         Assert.True(play.Levels.CurrentPointCount - beforeLumberjack >= 8, "the Lumberjack by the forest earns from its trees");
-        WaitFor(play, tutorial, seen, "BuildingPack", maxSeconds: 5f);
+        WaitFor(play, tutorial, seen, "NewLevel", maxSeconds: 5f);
+        Assert.Equal(0, play.Store.LoadLevelCompleted());
 
-        // Packs, then the next island: keep building with what the panel holds until the target is reached.
+        // The next island: keep building with what the panel holds until the target is reached.
         for (int placements = 0; placements < 30 && play.Store.LoadLevelCompleted() == 0; placements++)
         {
             Settle(play, tutorial, seen, 0.6f);
@@ -83,6 +103,7 @@ public class TutorialPlaythroughTests
 
         Settle(play, tutorial, seen, 1f);
         Assert.Equal(Chain, seen);
+        Assert.Equal(Texts, play.Game.Lines.Where(l => l.Message.StartsWith(TutorialTextAnimation.ShownMessage, StringComparison.Ordinal)).Select(l => l.Message[TutorialTextAnimation.ShownMessage.Length..]));
         Assert.All(tutorial.steps, step => Assert.False(step.GameObject.ActiveSelf));
 
         play.Game.StepUntil(() => IsClickable(play, "NextLevelButton"), 600, "the next-island button shows");

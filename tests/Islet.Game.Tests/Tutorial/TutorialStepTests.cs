@@ -32,21 +32,33 @@ public class TutorialStepTests
         Assert.True(step.completed);
     }
 
-    [Fact]
-    public void The_camera_step_counts_releases_of_a_real_press_on_the_island_that_does_not_move()
+    /// <summary>
+    /// Releases of real presses count, also ones that do not move the camera, also low on the screen where the card
+    /// panel lies hidden while the text points at the island; arrow keys pan the same view, so letting go of one
+    /// counts as well.
+    /// </summary>
+    [Theory]
+    [InlineData(0.55f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.1f, true)]
+    public void The_camera_step_counts_releases_of_real_presses_anywhere_on_the_play_area_and_of_arrow_keys(float height, bool thenArrowKey)
     {
         using var world = new TutorialWorld(start: true);
         MoveCameraTS step = world.Started(world.MakeStep<MoveCameraTS>());
-        var middle = new Vector2(world.Play.Engine.Screen.Width * 0.5f, world.Play.Engine.Screen.Height * 0.55f);
+        var at = new Vector2(world.Play.Engine.Screen.Width * 0.5f, world.Play.Engine.Screen.Height * height);
 
-        for (int tap = 0; tap < 2; tap++)
+        Tap(world, at);
+        Assert.Equal(1, step.stopInputCount);
+        if (thenArrowKey)
         {
-            world.Play.Game.Input.MoveTo(middle);
+            world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, true);
+            world.Step(20);
+            world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, false);
             world.Step();
-            world.Play.Game.Input.Press();
-            world.Step(2);
-            world.Play.Game.Input.Release();
-            world.Step();
+        }
+        else
+        {
+            Tap(world, at);
         }
 
         Assert.Equal(2, step.stopInputCount);
@@ -271,4 +283,15 @@ public class TutorialStepTests
     }
 
     private static Building Prototype(PointObjectType kind) => BuildingInfo.GetBuildingVariant(kind, 0)!.Prototype;
+
+    /// <summary>A press held for two frames and let go where it was, as a player taps the screen.</summary>
+    private static void Tap(TutorialWorld world, Vector2 at)
+    {
+        world.Play.Game.Input.MoveTo(at);
+        world.Step();
+        world.Play.Game.Input.Press();
+        world.Step(2);
+        world.Play.Game.Input.Release();
+        world.Step();
+    }
 }

@@ -45,6 +45,32 @@ public class PointCounterTests
         Assert.Equal(expected, hud.Counter.fillGhost.FillAmount, 1e-3f);
     }
 
+    /// <summary>About a fifth of a second fills the bar alike at 30, 90 and 144 fps, and a paused game leaves both fills still.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(90)]
+    [InlineData(144)]
+    public void Both_fills_move_at_the_same_speed_at_any_frame_rate_and_rest_while_paused(int fps)
+    {
+        var level = new StandInLevel { CurrentPointCount = 20, CurrentPointGoal = 25, LastPointGoal = 15 };
+        using var hud = new HudFixture(level);
+        float gap = hud.Counter.FillTarget - hud.Counter.fill.FillAmount;
+        int frames = fps / 5;
+        for (int i = 0; i < frames; i++)
+        {
+            hud.Engine.Step(1f / fps);
+        }
+
+        // As many 90 fps frames' worth of the share as the time that went by.
+        Assert.Equal(MathF.Pow(0.9f, 90f * frames / fps), (hud.Counter.FillTarget - hud.Counter.fill.FillAmount) / gap, 3);
+
+        float fill = hud.Counter.fill.FillAmount;
+        float ghost = hud.Counter.fillGhost.FillAmount;
+        hud.Engine.Time.TimeScale = 0f;
+        hud.Step(30);
+        Assert.Equal((fill, ghost), (hud.Counter.fill.FillAmount, hud.Counter.fillGhost.FillAmount));
+    }
+
     [Fact]
     public void A_goal_raised_from_25_to_40_at_27_points_restarts_the_bar_from_25_and_shakes_harder()
     {

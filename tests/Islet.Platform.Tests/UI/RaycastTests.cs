@@ -1,3 +1,4 @@
+using Islet.Platform.Core;
 using System.Numerics;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -105,5 +106,30 @@ public sealed class RaycastTests
         IReadOnlyList<UiDrawItem> items = ui.Engine.Ui.RebuildDrawList();
 
         Assert.Equal(new[] { 0.5f, 0.2f, 0.2f }, items.Select(i => MathF.Round(i.Alpha, 5)));
+    }
+
+    /// <summary>
+    /// A panel faded out by its group is not drawn, so it takes neither press nor wheel and they reach what is behind
+    /// it; a graphic with a clear colour of its own (the play area's catch-all surface) still takes the pointer.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, new[] { "Behind.Down", "Behind.Up", "Behind.Click" })]
+    [InlineData(0.01f, new[] { "Hidden.Down", "Hidden.Up", "Hidden.Click" })]
+    public void An_element_its_groups_fade_out_completely_takes_no_pointer(float alpha, string[] expected)
+    {
+        using var ui = new UiFixture();
+        EventRecorder behind = ui.Recorded("Behind", 0, 0, 300, 300);
+        behind.GetComponent<Image>()!.Color = Color.Clear;
+        RectTransform panel = ui.Element("Panel", 0, 0, 300, 300);
+        panel.GameObject.AddComponent<CanvasGroup>().Alpha = alpha;
+        ui.Recorded("Hidden", 50, 50, 100, 100, panel.Transform);
+
+        ui.Press(100, 100);
+        ui.Release();
+
+        Assert.Equal(expected, ui.Take());
+        var hits = new List<RaycastResult>();
+        ui.Engine.Ui.RaycastAll(new Vector2(100, 100), hits);
+        Assert.Equal(alpha > 0f ? "Hidden" : "Behind", hits[0].GameObject.Name);
     }
 }

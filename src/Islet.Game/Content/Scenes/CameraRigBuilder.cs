@@ -75,6 +75,7 @@ public static class CameraRigBuilder
         MovingCamera movingCamera = root.AddComponent<MovingCamera>();
         movingCamera.vcam = moving;
         movingCamera.transformToMove = moving.Transform;
+        movingCamera.groundMask = GameLayers.PointerRay;
 
         CameraManager cameraManager = root.AddComponent<CameraManager>();
         cameraManager.movingCamera = movingCamera;

@@ -13,7 +13,7 @@ namespace Islet.Game.Content.Ui;
 
 /// <summary>
 /// Builds the tutorial on the game scene's canvas: the controller, its chain of steps (look around, zoom, build,
-/// default points, neighbour points, landscape points, packs, next island), each with a cream text panel that pops
+/// default points, neighbour points, packs, landscape points, next island), each with a cream text panel that pops
 /// in, a small animated hint and a burst when it goes. The panels stand in a column at the left edge, over the sea,
 /// below the top bar once it is shown, so they cover neither the island, the card panel nor the bar they talk
 /// about. Laid out in canvas units of the 1920 x 1080 reference.
@@ -90,7 +90,9 @@ public static class TutorialBuilder
         ZoomCameraTS zoom = Step<ZoomCameraTS>(root, "ZoomCamera", "HowToBuild");
         Panel(zoom, bursts, "Zoom in and out", "Roll the mouse wheel to come closer or to see the whole island.", HighTop, Hint.Wheel);
 
+        // The panel and the words that explain it come together: a quick player may place a card before any delay.
         HowToBuildTS build = Step<HowToBuildTS>(root, "HowToBuild", "DefaultPoints");
+        build.delay = 0f;
         build.scrollRectCG = screens.scrollRectCG;
         Panel(build, bursts, "Build a house", "Press a card in the panel below and drag it up onto the island. Let go where its outline is green.", HighTop, Hint.CardUp);
 
@@ -98,18 +100,24 @@ public static class TutorialBuilder
         points.topCG = screens.topCG;
         Panel(points, bursts, "Earn points", "Each building brings its own points; your score is in the bar above. Build another one!", BelowTopBar, Hint.PointUp);
 
-        BuildingPointsTS neighbours = Step<BuildingPointsTS>(root, "BuildingPoints", "EnvironmentPoints");
+        // Three placements from the starter pack (which holds no Lumberjack) stay below the first goal, so the pack
+        // lesson always comes before the first pack; every pack brings the Lumberjack that the nature lesson names.
+        BuildingPointsTS neighbours = Step<BuildingPointsTS>(root, "BuildingPoints", "BuildingPack");
         Panel(neighbours, bursts, "Good neighbours", "Buildings like some neighbours and dislike others. Pick up a card to see how they get on.", BelowTopBar, Hint.CardUp);
-        neighbours.buildingPointsText = SidePanel(neighbours, bursts, "BuildingPointsText", "The numbers over the buildings nearby are what they add or take away. Find the best spot and let go.");
+        neighbours.buildingPointsText = SidePanel(neighbours, bursts, "BuildingPointsDetail", "The numbers over the buildings nearby are what they add or take away. Find the best spot and let go.");
 
-        EnvironmentPointsTS nature = Step<EnvironmentPointsTS>(root, "EnvironmentPoints", "BuildingPack");
-        Panel(nature, bursts, "Nature counts", "A Lumberjack loves trees. Drag the Lumberjack card next to the forest.", BelowTopBar, Hint.Tree);
-        nature.environmentPointsText = SidePanel(nature, bursts, "EnvironmentPointsText", "Every tree inside the circle adds to the Lumberjack. The more trees, the more points!");
-
-        BuildingPackTS pack = Step<BuildingPackTS>(root, "BuildingPack", "NewLevel");
+        BuildingPackTS pack = Step<BuildingPackTS>(root, "BuildingPack", "EnvironmentPoints");
         Panel(pack, bursts, "Win new cards", "Fill the score bar above to reach its goal: every goal you reach brings a new pack of cards.", BelowTopBar, Hint.PointUp);
 
+        // Long enough to watch the Lumberjack's points fly in, short enough that a quick builder does not pass the
+        // island's target before the last lesson shows.
+        EnvironmentPointsTS nature = Step<EnvironmentPointsTS>(root, "EnvironmentPoints", "NewLevel");
+        nature.releaseDelay = 1f;
+        Panel(nature, bursts, "Nature counts", "Your new pack brought a Lumberjack, and Lumberjacks love trees. Drag it next to the forest.", BelowTopBar, Hint.Tree);
+        nature.environmentPointsText = SidePanel(nature, bursts, "EnvironmentPointsDetail", "Every tree inside the circle adds to the Lumberjack. The more trees, the more points!");
+
         NewLevelTS next = Step<NewLevelTS>(root, "NewLevel", string.Empty);
+        next.delay = 0.25f;
         next.progressBar = screens.nextLevelProgressBarCG;
         next.newLevelText = Panel(next, bursts, "A new island", "The green line under your score shows the way to the next island. Fill it to unlock a new one!", BelowTopBar, Hint.PointUp, shownByStep: false);
 

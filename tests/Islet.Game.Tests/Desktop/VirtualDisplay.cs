@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Islet.Game.Tests.Desktop;
+
+/// <summary>Runs a command in a fresh virtual display of 1280 x 720 and collects what it prints.</summary>
+internal static class VirtualDisplay
+{
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "islet.exe" : "islet");
+
+    /// <summary>Runs <paramref name="command"/> under <paramref name="xvfbRun"/>; fails the test with <paramref name="late"/> if it outlives <paramref name="limit"/>.</summary>
+    public static async Task<(int ExitCode, string Printed)> RunAsync(string xvfbRun, IEnumerable<string> command, TimeSpan limit, string late)
+    {
+        var start = new ProcessStartInfo(xvfbRun)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process process = Process.Start(start)!;
+        Task<string> standardError = process.StandardError.ReadToEndAsync();
+        Task<string> standardOutput = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(limit);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail(late);
+        }
+
+        return (process.ExitCode, await standardError + await standardOutput);
+    }
+}
