@@ -51,6 +51,9 @@ public class PointDrawer : Behaviour
     private readonly List<RectTransform> keepClear = new();
     private RectTransform? screenArea;
 
+    /// <summary>The total of the last carry, while it may still be popping on its way to the score counter.</summary>
+    private MainPointsUI? finishingMain;
+
     /// <summary>The running total of the carried building; 0 when nothing is carried.</summary>
     public int CurrentPointCount => currentPointCount;
 
@@ -170,6 +173,7 @@ public class PointDrawer : Behaviour
     private void EndCarry(bool placed)
     {
         MainPointsUI? main = currentMainPointsUI;
+        finishingMain = main;
         foreach (PointsUI label in pointObjectDictionary.Values)
         {
             if (placed && main is not null)
@@ -266,6 +270,12 @@ public class PointDrawer : Behaviour
         // the model grows with the window's height, so the lift does too.
         float stretch = (screenArea.Rect.Height / OffsetReferenceHeight) - 1f;
         Vector2 wanted = main.rt.Position + (new Vector2(main.pointOffset.X, main.pointOffset.Y) * stretch);
+        // A new carry can start while the last total still pops where it was; the new one keeps off it.
+        if (finishingMain is not null && finishingMain != main && !finishingMain.IsIdle)
+        {
+            layout.Block(finishingMain.rt.Rect);
+        }
+
         main.rt.Position = layout.Place(wanted, PixelSize(main.rt));
         float deltaTime = Engine.Time.DeltaTime;
         foreach (PointsUI label in pointObjectDictionary.Values)

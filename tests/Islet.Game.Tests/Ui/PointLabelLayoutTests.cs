@@ -91,6 +91,25 @@ public class PointLabelLayoutTests
         Assert.Equal(main.pointOffset.Y * height / 720f, main.rt.Position.Y - building, 1);
     }
 
+    [Fact]
+    public void A_carry_started_while_the_last_total_still_pops_keeps_its_own_total_off_it()
+    {
+        using var hud = new HudFixture();
+        Building first = HudFixture.House(2);
+        hud.PickUp(first);
+        hud.StepSeconds(0.5f);
+        MainPointsUI placed = hud.Drawer.CurrentMainPointsUI!;
+        hud.Place(first);
+
+        hud.PickUp(HudFixture.House(3));
+        hud.StepSeconds(0.3f);
+
+        MainPointsUI current = hud.Drawer.CurrentMainPointsUI!;
+        Assert.NotSame(placed, current);
+        Assert.False(placed.IsIdle, "the placed total is still on its way");
+        Assert.Equal(0f, Area(placed.rt.Rect, current.rt.Rect));
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(1180f, 700f)]
