@@ -128,7 +128,10 @@ if [ "$only" != "moments" ]; then
   window 1280 720 120 "$root/docs/start-screen.png" "$(fresh start)"
 
   for island in $islands; do
-    window 1280 720 "$frames" "$root/docs/island-$island.png" \
+    # The autoplay player wins Meadow Isle in about a thousand frames; its picture shows it in play, not the next card.
+    n="$frames"
+    if [ "$island" = 1 ] && [ "$n" -gt 950 ]; then n=950; fi
+    window 1280 720 "$n" "$root/docs/island-$island.png" \
       "$(fresh "isle-$island" "{\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":$(( island - 1 ))}}")" \
       --autoplay --seed "$seed" --fixed-dt 0.0111
   done
