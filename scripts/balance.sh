@@ -3,7 +3,10 @@
 # starts the game on that island, and the first "completed" or "gameOver" line of it in the report decides
 # the run. Writes the table into docs/balance.md (or prints it with --print).
 #
-#   scripts/balance.sh [--seeds N] [--frames F] [--jobs J] [--islands "1 2 3"] [--print] [--ceiling]
+#   scripts/balance.sh [--seeds N] [--frames F] [--jobs J] [--islands "1 2 3"] [--loop L] [--print] [--ceiling]
+#
+# --loop L plays the islands as they come back in loop L (1 is the islands as made, 2 and on are reshaped, with
+# targets 10 % higher a loop, compounded, rounded to 5).
 #
 # --ceiling lifts every island's target out of reach in a copy of the build and prints, per island, the scores at
 # which the panel ran out: the win rate for a target T is the share of runs that got to T, so one run of this
@@ -17,15 +20,17 @@ jobs="$(nproc)"
 islands=""
 print_only=0
 ceiling=0
+loop=1
 while [ $# -gt 0 ]; do
   case "$1" in
     --seeds) seeds="$2"; shift 2 ;;
     --frames) frames="$2"; shift 2 ;;
     --jobs) jobs="$2"; shift 2 ;;
     --islands) islands="$2"; shift 2 ;;
+    --loop) loop="$2"; shift 2 ;;
     --print) print_only=1; shift ;;
     --ceiling) ceiling=1; print_only=1; shift ;;
-    *) echo "usage: $0 [--seeds N] [--frames F] [--jobs J] [--islands \"1 2\"] [--print]" >&2; exit 2 ;;
+    *) echo "usage: $0 [--seeds N] [--frames F] [--jobs J] [--islands \"1 2\"] [--loop L] [--print]" >&2; exit 2 ;;
   esac
 done
 
@@ -47,10 +52,10 @@ fi
 
 # One run: prints "island seed outcome points frame placements".
 run_one() {
-  local island="$1" seed="$2" game="$3" frames="$4" work="$5"
-  local dir="$work/$island-$seed" level=$(( island + 1 ))
+  local island="$1" seed="$2" game="$3" frames="$4" work="$5" loop="$6" count="$7"
+  local dir="$work/$island-$seed" level=$(( island + 1 + (loop - 1) * count ))
   mkdir -p "$dir"
-  printf '{"tutorialLevelCompleted":{"int":1},"level":{"int":%d}}\n' $(( island - 1 )) > "$dir/prefs.json"
+  printf '{"tutorialLevelCompleted":{"int":1},"level":{"int":%d},"levelLoop":{"int":%d}}\n' $(( island - 1 )) $(( loop - 1 )) > "$dir/prefs.json"
   dotnet "$game" --headless --autoplay --seed "$seed" --fixed-dt 0.0111 --frames "$frames" \
     --report "$dir/report.jsonl" --data-dir "$dir" >/dev/null 2>&1 || true
   local end
@@ -75,7 +80,7 @@ for island in $islands; do
   for seed in $(seq 1 "$seeds"); do
     echo "$island $seed"
   done
-done | xargs -P "$jobs" -n 2 bash -c 'run_one "$0" "$1" "'"$game"'" "'"$frames"'" "'"$work"'"' > "$work/results.txt"
+done | xargs -P "$jobs" -n 2 bash -c 'run_one "$0" "$1" "'"$game"'" "'"$frames"'" "'"$work"'" "'"$loop"'" "'"$(grep -o '"isle-[0-9]*"' "$index" | wc -l)"'"' > "$work/results.txt"
 
 table="$(
   echo "| Island | Name | Target | Wins | Win rate | Lost | Unfinished | Mean points (wins) | Mean placements (wins) | Mean points (losses) |"
@@ -84,6 +89,7 @@ table="$(
     file="$root/content/levels/isle-$island.json"
     name="$(sed -nE 's/.*"displayName": *"([^"]*)".*/\1/p' "$file" | head -n 1)"
     target="$(sed -nE 's/.*"pointToNextLevel": *([0-9]+).*/\1/p' "$file" | head -n 1)"
+    target="$(awk -v t="$target" -v l="$loop" 'BEGIN { g = 1; for (i = 1; i < l; i++) g *= 1.10; printf "%d", int(t * g / 5 + 0.5) * 5 }')"
     awk -v island="$island" -v name="$name" -v target="$target" '
       $1 == island { n++
         if ($3 == "completed") { w++; wp += $4; wn += $6 }

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Renders the pictures of the game into docs/: the start screen, every numbered island in the middle of play
-# (docs/island-N.png), and the moments that must read at a glance (docs/moments/): carrying a house among six
-# neighbours, the first pack pop-up of the tutorial, the island intro card, the next-island banner and game over,
-# at 1280x720, plus the carry at 800x600 and at 1920x1080.
+# (docs/island-N.png, and docs/island-N-loop-L.png as it comes back reshaped in loops 2 and 3), and the moments
+# that must read at a glance (docs/moments/): carrying a house among six neighbours, the first pack pop-up of the
+# tutorial, the island intro card, the next-island banner and game over, at 1280x720, plus the carry at 800x600
+# and at 1920x1080.
 #
 # The tutorial's pack and the intro card are reached by the autoplay player in two runs: a headless one writes the
 # report, whose event frame tells how many frames the windowed run must play before its last frame is saved. The
@@ -128,12 +129,16 @@ if [ "$only" != "moments" ]; then
   window 1280 720 120 "$root/docs/start-screen.png" "$(fresh start)"
 
   for island in $islands; do
-    # The autoplay player wins Meadow Isle in about a thousand frames; its picture shows it in play, not the next card.
-    n="$frames"
-    if [ "$island" = 1 ] && [ "$n" -gt 950 ]; then n=950; fi
-    window 1280 720 "$n" "$root/docs/island-$island.png" \
-      "$(fresh "isle-$island" "{\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":$(( island - 1 ))}}")" \
-      --autoplay --seed "$seed" --fixed-dt 0.0111
+    for loop in 1 2 3; do
+      name="island-$island"
+      [ "$loop" = 1 ] || name="island-$island-loop-$loop"
+      # The autoplay player wins Meadow Isle in about a thousand frames; its picture shows it in play, not the next card.
+      n="$frames"
+      if [ "$island" = 1 ] && [ "$n" -gt 950 ]; then n=950; fi
+      window 1280 720 "$n" "$root/docs/$name.png" \
+        "$(fresh "$name" "{\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":$(( island - 1 ))},\"levelLoop\":{\"int\":$(( loop - 1 ))}}")" \
+        --autoplay --seed "$seed" --fixed-dt 0.0111
+    done
   done
 fi
 

@@ -63,6 +63,7 @@ public static class GameBench
             new BenchRow("carrying: frame cost, 20 restored buildings, headless", few.MicrosecondsPerFrame, "µs/frame", "—", true),
             new BenchRow("carrying: frame cost, 2,000 restored buildings, headless", many.MicrosecondsPerFrame, "µs/frame", "—", true),
             new BenchRow("carrying: frame cost ratio 2,000 / 20", ratio, "ratio", "≤ 1.5", ratio <= CarryRatioBudget),
+            .. BestSpotBench.Rows(few.Map, many.Map),
             new BenchRow("restore: game scene load frame, 20 saved buildings", few.LoadMilliseconds, "ms", "—", few.Restored == 20),
             new BenchRow("restore: game scene load frame, 2,000 saved buildings (all restored)", many.LoadMilliseconds, "ms", "< 1000", many.Restored == 2000 && many.LoadMilliseconds < RestoreBudgetMilliseconds),
             new BenchRow("restore: error lines in both games", few.Errors + many.Errors, "lines", "0", few.Errors + many.Errors == 0),
@@ -106,6 +107,7 @@ public static class GameBench
         private readonly int buildings;
         private double bestMicroseconds = double.MaxValue;
         private readonly double bytesPerFrame;
+        private readonly BestSpotBench.Cost map;
         private int frame;
 
         public CarrySession(int buildings, Vector3 centre)
@@ -134,6 +136,7 @@ public static class GameBench
             long before = GC.GetAllocatedBytesForCurrentThread();
             Carry(1000);
             bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0;
+            map = BestSpotBench.Measure(game.Engine, 600);
         }
 
         public void Round(int frames)
@@ -150,7 +153,7 @@ public static class GameBench
             RequireCarrying();
             input.Release();
             game.Step(2);
-            return new Result(bytesPerFrame, bestMicroseconds, loadMilliseconds, restored, game.Engine.Logger.ErrorCount);
+            return new Result(bytesPerFrame, bestMicroseconds, loadMilliseconds, restored, game.Engine.Logger.ErrorCount, map);
         }
 
         public void Dispose() => game.Dispose();
@@ -362,5 +365,5 @@ public static class GameBench
         return null;
     }
 
-    private sealed record Result(double BytesPerFrame, double MicrosecondsPerFrame, double LoadMilliseconds, int Restored, int Errors);
+    private sealed record Result(double BytesPerFrame, double MicrosecondsPerFrame, double LoadMilliseconds, int Restored, int Errors, BestSpotBench.Cost Map);
 }

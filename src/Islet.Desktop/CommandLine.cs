@@ -23,6 +23,7 @@ internal sealed class CommandLine
                 [--frames N] [--screenshot FILE] [--fixed-dt S] [--seed N]
                 [--autoplay] [--report FILE] [--dev] [--scene NAME] [--verbose] [--help] [--version]
           islet prefs list | get KEY | set KEY int|float|string VALUE | delete KEY | reset   [--data-dir DIR]
+          islet sounds export DIR
 
         options:
           --data-dir DIR     where prefs.json, islet.log and screenshots live
@@ -51,6 +52,9 @@ internal sealed class CommandLine
           set KEY KIND VALUE store VALUE as int, float or string
           delete KEY         remove KEY
           reset              remove every key
+
+        sounds:
+          export DIR         write every synthesized sound and the music into DIR as WAV files
         """;
 
     public string? DataDirectory { get; private set; }
@@ -89,6 +93,12 @@ internal sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>Whether --width and --height were given; otherwise the window takes the stored or automatic size.</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>Where <c>islet sounds export DIR</c> writes, when that is the command.</summary>
+    public string? SoundsExportDirectory { get; private set; }
+
     public bool Version { get; private set; }
 
     /// <summary>The prefs sub-command, when the first argument is "prefs".</summary>
@@ -100,6 +110,14 @@ internal sealed class CommandLine
         if (args.Count > 0 && args[0] == "prefs")
         {
             result.ParsePrefs(args);
+            return result;
+        }
+
+        if (args.Count > 0 && args[0] == "sounds")
+        {
+            result.SoundsExportDirectory = args.Count == 3 && args[1] == "export" && args[2].Length > 0
+                ? args[2]
+                : throw new CommandLineException("sounds takes one action: sounds export DIR");
             return result;
         }
 
@@ -170,6 +188,8 @@ internal sealed class CommandLine
         {
             throw new CommandLineException("--width and --height go together");
         }
+
+        result.SizeGiven = widthGiven;
 
         if (result.Screenshot is not null && result.Frames is null)
         {

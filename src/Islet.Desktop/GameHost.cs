@@ -33,8 +33,8 @@ internal sealed class GameHost : IDisposable
     private RaylibAudioBackend? audioBackend;
     private bool windowOpen;
     private bool audioOpen;
+    private DisplayApplier? displayApplier;
     private bool screenshotSaved;
-    private int targetFrameRate;
     private readonly RaylibInputSource? windowInput;
     private PollingFramePacer? pacer;
     private readonly ScreenshotNote screenshotNote = new();
@@ -197,10 +197,12 @@ internal sealed class GameHost : IDisposable
             return false;
         }
 
-        (int width, int height) = DisplayCheck.Fit(options.Width, options.Height, screen);
-        if ((width, height) != (options.Width, options.Height))
+        displayApplier = new DisplayApplier(Engine, options);
+        (int wantedWidth, int wantedHeight) = (displayApplier.InitialWidth, displayApplier.InitialHeight);
+        (int width, int height) = DisplayCheck.Fit(wantedWidth, wantedHeight, screen);
+        if ((width, height) != (wantedWidth, wantedHeight))
         {
-            Engine.Logger.Info("A window of " + options.Width + "x" + options.Height + " does not fit the screen; it opens at " + width + "x" + height + ".");
+            Engine.Logger.Info("A window of " + wantedWidth + "x" + wantedHeight + " does not fit the screen; it opens at " + width + "x" + height + ".");
         }
 
         RaylibLog.Install(options.Verbose);
@@ -219,12 +221,8 @@ internal sealed class GameHost : IDisposable
 
         // Esc belongs to the game's pause menu, not to the library's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        targetFrameRate = Engine.Time.TargetFrameRate;
-        pacer = new PollingFramePacer(windowInput) { TargetFrameRate = targetFrameRate };
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        pacer = new PollingFramePacer(windowInput);
+        displayApplier.WindowOpened(pacer);
 
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
@@ -264,17 +262,12 @@ internal sealed class GameHost : IDisposable
         bool focused = true;
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
+            displayApplier!.Update();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;
                 Engine.SetApplicationFocus(focused);
-            }
-
-            if (Engine.Time.TargetFrameRate != targetFrameRate)
-            {
-                targetFrameRate = Engine.Time.TargetFrameRate;
-                pacer!.TargetFrameRate = targetFrameRate;
             }
 
             Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -285,7 +278,7 @@ internal sealed class GameHost : IDisposable
             // The keys of the frame just stepped, as the game saw them.
             if (Engine.Input.GetKeyDown(Key.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                displayApplier.ToggleFullscreen();
             }
 
             // A long frame of stepping must not swallow a quick click: read the events once more before drawing.

@@ -16,6 +16,11 @@ public static class Program
                 return 0;
             }
 
+            if (commandLine.SoundsExportDirectory is not null)
+            {
+                return SoundsTool.Export(commandLine.SoundsExportDirectory, Console.Out, Console.Error);
+            }
+
             if (commandLine.Version)
             {
                 Console.Out.WriteLine(BuildVersion.Describe());

@@ -87,9 +87,9 @@ internal sealed class RaylibInputSource : IInputSource
         map[(int)Key.F1] = KeyboardKey.F1;
         map[(int)Key.F11] = KeyboardKey.F11;
         map[(int)Key.F12] = KeyboardKey.F12;
+        map[(int)Key.B] = KeyboardKey.B;
         return map;
     }
-
 
     /// <summary>
     /// Whether a left click came and went inside the last poll. While no button is held, a mouse move sets the

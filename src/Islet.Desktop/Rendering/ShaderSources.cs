@@ -54,6 +54,9 @@ internal static class ShaderSources
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowsOn;
+        uniform sampler2D groundTint;
+        uniform vec4 groundTintRect;
+        uniform float groundTintOn;
 
         out vec4 finalColor;
 
@@ -81,6 +84,13 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = useVertexColors > 0.5 ? fragColor * tint : tint;
+            if (groundTintOn > 0.5)
+            {
+                // The best-spot map: a world-space grid of colours over the ground, blended by its alpha.
+                vec2 cell = (fragWorld.xz - groundTintRect.xy) / groundTintRect.zw;
+                vec4 spot = texture(groundTint, clamp(cell, 0.0, 1.0));
+                base.rgb = mix(base.rgb, spot.rgb, spot.a);
+            }
             vec3 normal = normalize(fragNormal);
             vec3 color = base.rgb;
             if (unlit < 0.5)

@@ -22,6 +22,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int ShadowMapSize = 2048;
     private const int ShadowSlot = 10;
     private const int HeightSlot = 11;
+    private const int TintSlot = 12;
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int WaterGridCells = 200;
@@ -47,6 +48,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private float waterGridSize;
     private Heightmap? heightTextureSource;
     private uint heightTexture;
+    private readonly GroundTintTexture groundTint = new();
     private LitLocations litAt;
     private int depthLightViewProj;
     private OutlineLocations outlineAt;
@@ -101,6 +103,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        groundTint.Sync(engine.Global<GroundTint>());
         SetLitFrame(viewProj, lightViewProj, eye, horizon, FogDensity, shadowsOn: true);
         DrawOpaque();
         DrawOutlines(engine, viewProj, camera);
@@ -183,6 +186,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.UnloadTexture(heightTexture);
         }
 
+        groundTint.Dispose();
         initialized = false;
     }
 
@@ -378,6 +382,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.Set(litAt.ShadowMap, ShadowSlot);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(shadows ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
+        shader.Set(litAt.GroundTintMap, TintSlot);
+        shader.Set(litAt.GroundTintRect, groundTint.Rect);
+        Rlgl.ActiveTextureSlot(TintSlot);
+        Rlgl.EnableTexture(groundTint.Active ? groundTint.TextureId : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -388,6 +396,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.Set(litAt.UseVertexColors, material.UseVertexColors ? 1f : 0f);
         shader.Set(litAt.Unlit, material.Unlit ? 1f : 0f);
         shader.Set(litAt.Emission, material.Emission);
+        shader.Set(litAt.GroundTintOn, material.GroundTinted && groundTint.Active ? 1f : 0f);
     }
 
     private void DrawOpaque()
@@ -633,6 +642,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         public readonly int ViewProj, LightViewProj, CameraPosition, SunDirection, SunColor, SkyAmbient, GroundAmbient;
         public readonly int FogColor, FogDensity, ShadowMap, ShadowTexel, ShadowsOn, Tint, UseVertexColors, Unlit, Emission;
+        public readonly int GroundTintMap, GroundTintRect, GroundTintOn;
 
         public LitLocations(ShaderProgram s)
         {
@@ -652,6 +662,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             UseVertexColors = s.Location("useVertexColors");
             Unlit = s.Location("unlit");
             Emission = s.Location("emission");
+            GroundTintMap = s.Location("groundTint");
+            GroundTintRect = s.Location("groundTintRect");
+            GroundTintOn = s.Location("groundTintOn");
         }
     }
 

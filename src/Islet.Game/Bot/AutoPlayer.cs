@@ -31,8 +31,6 @@ public class AutoPlayer : Behaviour
     private const float ScreenMargin = 40f;
     private const float TutorialReadingSeconds = 1.5f;
 
-    private static readonly Color ValidOutline = new(0f, 1f, 0f, 1f);
-
     private readonly List<RaycastResult> hits = new();
     private readonly List<Collider> overlaps = new();
     private readonly List<BuildingButton> cards = new();
@@ -230,7 +228,7 @@ public class AutoPlayer : Behaviour
                 break;
             }
 
-            if (OutlineColorOf(carried) == ValidOutline)
+            if (OutlineColorOf(carried) == Settings.PlacementCue.AllowedColor(Engine))
             {
                 int score = PreviewTotal(carried);
                 if (score > bestScore)

@@ -1,3 +1,4 @@
+using Islet.Game.Settings;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -6,13 +7,14 @@ namespace Islet.Game.Buildings;
 
 /// <summary>
 /// The outline of a carried building: green while the spot is valid, red while it is not, off once the building
-/// stands. It never switches the outline on; the template has it on from the start.
+/// stands. With the colour-blind cue on, blue and orange take their place. It never switches the outline on; the
+/// template has it on from the start.
 /// </summary>
 public class BuildingColorRenderer : Behaviour
 {
-    public static readonly Color AllowedColor = new(0f, 1f, 0f, 1f);
+    public static readonly Color AllowedColor = PlacementCue.Allowed;
 
-    public static readonly Color DisallowedColor = new(1f, 0f, 0f, 1f);
+    public static readonly Color DisallowedColor = PlacementCue.Disallowed;
 
     private Outline? outline;
 
@@ -29,7 +31,7 @@ public class BuildingColorRenderer : Behaviour
     {
         if (outline is not null)
         {
-            outline.Color = AllowedColor;
+            outline.Color = PlacementCue.AllowedColor(Engine);
         }
     }
 
@@ -37,7 +39,7 @@ public class BuildingColorRenderer : Behaviour
     {
         if (outline is not null)
         {
-            outline.Color = DisallowedColor;
+            outline.Color = PlacementCue.DisallowedColor(Engine);
         }
     }
 

@@ -33,7 +33,7 @@ public class LevelManager : Behaviour
     private UIManager uiManager = null!;
     private GameObject? tutorial;
     private Template<TutorialLevel> tutorialLevel = null!;
-    private Template<Level>[] levels = Array.Empty<Template<Level>>();
+    private NumberedLevels levels = new(0, (_, _) => throw new InvalidOperationException("No numbered levels were configured."));
 
     private Level? currentLevel;
     private bool levelStarted;
@@ -68,7 +68,7 @@ public class LevelManager : Behaviour
     public int CurrentLevelNumber { get; private set; }
 
     /// <summary>How many numbered levels the game plays before they repeat.</summary>
-    public int NumberedLevelCount => levels.Length;
+    public int NumberedLevelCount => levels.Count;
 
     /// <summary>How many saved buildings the start-up restored.</summary>
     public int RestoredBuildingCount { get; private set; }
@@ -205,7 +205,7 @@ public class LevelManager : Behaviour
             GameObject.Destroy(currentLevel.GameObject);
         }
 
-        OpeningLevel opening = saveLoadSystem.LoadOpeningLevel(levels.Length);
+        OpeningLevel opening = saveLoadSystem.LoadOpeningLevel(levels.Count);
         if (!opening.IsTutorial)
         {
             if (opening.StoredIndexIsNegative)
@@ -223,7 +223,7 @@ public class LevelManager : Behaviour
                 saveLoadSystem.SaveLevel(opening.Index);
             }
 
-            currentLevel = levels[opening.Index].Instantiate();
+            currentLevel = levels.Get(opening.Index, saveLoadSystem.LoadLevelLoop()).Instantiate();
             if (tutorial.IsAlive())
             {
                 GameObject.Destroy(tutorial);
@@ -236,7 +236,7 @@ public class LevelManager : Behaviour
             tutorial?.GetComponent<Tutorial.Tutorial>()?.Initialize();
         }
 
-        int levelNumber = opening.LevelNumber(saveLoadSystem.LoadLevelLoop(), levels.Length);
+        int levelNumber = opening.LevelNumber(saveLoadSystem.LoadLevelLoop(), levels.Count);
 
         CurrentLevelNumber = levelNumber;
         Engine.PublisherSdk.GameStarted(levelNumber);

@@ -19,4 +19,4 @@ public sealed record LevelManagerReferences(
     UIManager UIManager,
     GameObject? Tutorial,
     Template<TutorialLevel> TutorialLevel,
-    Template<Level>[] Levels);
+    NumberedLevels Levels);

@@ -1,4 +1,5 @@
 using Islet.Game.Framework;
+using Islet.Game.Settings;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
 using Islet.Platform.UI;
@@ -33,7 +34,7 @@ public class Fader : Behaviour
     {
         Image target = image;
         Tweens.To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, fadeDuration)
-            .SetEase(Ease.InOutBounce)
+            .SetEase(PlayerSettings.Of(Engine).ReduceMotion ? Ease.InOutQuad : Ease.InOutBounce)
             .SetTarget(target);
     }
 }

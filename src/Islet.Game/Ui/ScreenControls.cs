@@ -13,6 +13,9 @@ public class ScreenControls : Behaviour
     private bool started;
     private bool switchPending;
 
+    /// <summary>Whether Play has been pressed: the island is in play (or over), not waiting on the start screen.</summary>
+    public bool IsLevelStarted => started;
+
     public void Play()
     {
         if (started)

@@ -19,5 +19,6 @@ public enum Key
     F1,
     F11,
     F12,
+    B,
     Count,
 }

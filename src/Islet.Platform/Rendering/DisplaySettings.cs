@@ -12,6 +12,9 @@ public sealed class DisplaySettings
     private int frameRateCap = 90;
     private bool verticalSync;
     private float interfaceScale = 1f;
+    private bool reduceMotion;
+    private int windowWidth;
+    private int windowHeight;
 
     /// <summary>Grows by one on every change, so readers compare it instead of every field.</summary>
     public int Version { get; private set; }
@@ -50,6 +53,26 @@ public sealed class DisplaySettings
     {
         get => interfaceScale;
         set => Set(ref interfaceScale, value);
+    }
+
+    /// <summary>No shakes, bounces or bursts of particles: the player asked for a calmer screen.</summary>
+    public bool ReduceMotion
+    {
+        get => reduceMotion;
+        set => Set(ref reduceMotion, value);
+    }
+
+    /// <summary>Size of the window when not fullscreen; 0 by 0 sizes it from the monitor.</summary>
+    public int WindowWidth
+    {
+        get => windowWidth;
+        set => Set(ref windowWidth, Math.Max(0, value));
+    }
+
+    public int WindowHeight
+    {
+        get => windowHeight;
+        set => Set(ref windowHeight, Math.Max(0, value));
     }
 
     private void Set<T>(ref T field, T value)

@@ -103,14 +103,7 @@ public sealed class Heightmap
     {
         float gx = Math.Clamp((x + (Size * 0.5f)) / CellSize, 0f, Resolution);
         float gz = Math.Clamp((z + (Size * 0.5f)) / CellSize, 0f, Resolution);
-        int ix = Math.Min((int)gx, Resolution - 1);
-        int iz = Math.Min((int)gz, Resolution - 1);
-        float u = gx - ix;
-        float v = gz - iz;
-        float h00 = GetHeight(ix, iz);
-        float h10 = GetHeight(ix + 1, iz);
-        float h01 = GetHeight(ix, iz + 1);
-        float h11 = GetHeight(ix + 1, iz + 1);
+        Corners(gx, gz, out int ix, out int iz, out float u, out float v, out float h00, out float h10, out float h01, out float h11);
         if (MainDiagonal(ix, iz))
         {
             return v >= u
@@ -121,6 +114,41 @@ public sealed class Heightmap
         return u + v <= 1f
             ? h00 + ((h10 - h00) * u) + ((h01 - h00) * v)
             : h11 + ((h01 - h11) * (1f - u)) + ((h10 - h11) * (1f - v));
+    }
+
+    /// <summary>
+    /// The lowest of the three corners of the surface triangle under a world position, or negative infinity outside
+    /// the grid: a collider made of the triangles above some height holds the point exactly when this is above it.
+    /// </summary>
+    public float LowestCornerAt(float x, float z)
+    {
+        float gx = (x + (Size * 0.5f)) / CellSize;
+        float gz = (z + (Size * 0.5f)) / CellSize;
+        if (!(gx >= 0f && gz >= 0f && gx <= Resolution && gz <= Resolution))
+        {
+            return float.NegativeInfinity;
+        }
+
+        Corners(gx, gz, out int ix, out int iz, out float u, out float v, out float h00, out float h10, out float h01, out float h11);
+        if (MainDiagonal(ix, iz))
+        {
+            return v >= u ? MathF.Min(h00, MathF.Min(h01, h11)) : MathF.Min(h00, MathF.Min(h11, h10));
+        }
+
+        return u + v <= 1f ? MathF.Min(h00, MathF.Min(h10, h01)) : MathF.Min(h11, MathF.Min(h01, h10));
+    }
+
+    /// <summary>The grid cell holding grid coordinates (gx, gz), the position inside it and its four corner heights.</summary>
+    private void Corners(float gx, float gz, out int ix, out int iz, out float u, out float v, out float h00, out float h10, out float h01, out float h11)
+    {
+        ix = Math.Min((int)gx, Resolution - 1);
+        iz = Math.Min((int)gz, Resolution - 1);
+        u = gx - ix;
+        v = gz - iz;
+        h00 = GetHeight(ix, iz);
+        h10 = GetHeight(ix + 1, iz);
+        h01 = GetHeight(ix, iz + 1);
+        h11 = GetHeight(ix + 1, iz + 1);
     }
 
     /// <summary>The surface normal of the triangle under a world position.</summary>

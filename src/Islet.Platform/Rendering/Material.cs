@@ -36,6 +36,9 @@ public sealed class Material
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Whether the engine's <see cref="GroundTint"/> is blended over this material where it shows (the ground).</summary>
+    public bool GroundTinted { get; set; }
+
     /// <summary>The shared default: vertex colours, lit, opaque.</summary>
     public static Material Default { get; } = new("Default");
 

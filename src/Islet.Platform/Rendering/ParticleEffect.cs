@@ -56,6 +56,12 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Throws one burst now; with <see cref="Loop"/> on, keeps bursting.</summary>
     public void Play()
     {
+        // Bursts are the busiest motion on screen: a player who asked for less motion gets none.
+        if (Engine.Global<DisplaySettings>().ReduceMotion)
+        {
+            return;
+        }
+
         int wanted = BurstCount * (Loop ? (int)MathF.Ceiling(Lifetime / MathF.Max(0.01f, LoopInterval)) + 1 : 1);
         if (AliveCount + wanted > particles.Length)
         {

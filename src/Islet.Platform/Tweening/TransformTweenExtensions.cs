@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
 namespace Islet.Platform.Tweening;
@@ -6,10 +7,14 @@ namespace Islet.Platform.Tweening;
 /// <summary>Tweens of a transform's scale, position and rotation, and the scale shake. The tween's target is the transform.</summary>
 public static class TransformTweenExtensions
 {
-    /// <summary>Tweens the local scale to <paramref name="end"/>.</summary>
+    /// <summary>
+    /// Tweens the local scale to <paramref name="end"/>. With reduced motion the scale takes no time: pop-ins,
+    /// pulses and pop-outs land at once, and fades that go with them carry the change.
+    /// </summary>
     public static Vector3Tween ScaleTo(this Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
+        duration = ReducesMotion(transform) ? 0f : duration;
         return RunnerOf(transform).To(() => transform.LocalScale, s => transform.LocalScale = s, end, duration).SetTarget(transform);
     }
 
@@ -52,9 +57,14 @@ public static class TransformTweenExtensions
     public static ShakeTween ShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
         ArgumentNullException.ThrowIfNull(transform);
+
+        // Reduced motion keeps the shake's timing, so sequences built on it still line up, but nothing moves.
+        strength = ReducesMotion(transform) ? Vector3.Zero : strength;
         TweenRunner runner = RunnerOf(transform);
         return runner.Track(new ShakeTween(runner, transform, duration, strength, vibrato, randomness, fadeOut));
     }
 
     private static TweenRunner RunnerOf(Transform transform) => transform.GameObject.Engine.Tweens;
+
+    private static bool ReducesMotion(Transform transform) => transform.GameObject.Engine.Global<DisplaySettings>().ReduceMotion;
 }

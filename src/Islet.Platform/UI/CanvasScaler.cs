@@ -1,12 +1,14 @@
 using System.Numerics;
 using Islet.Platform.Core;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
 namespace Islet.Platform.UI;
 
 /// <summary>
 /// Scales a canvas with the screen size: one canvas unit is <see cref="ScaleFactor(int, int)"/> pixels, so a layout
-/// made for the reference resolution keeps its proportions in any window.
+/// made for the reference resolution keeps its proportions in any window. The player's interface scale
+/// (<see cref="DisplaySettings.InterfaceScale"/>) multiplies the engine's canvases on top.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -33,5 +35,12 @@ public sealed class CanvasScaler : Component
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * m));
     }
 
-    internal float ScaleFactor(Screen screen) => ScaleFactor(screen.Width, screen.Height);
+    /// <summary>The factor for the engine's screen, times the player's interface scale.</summary>
+    internal float ScaleFactor(Screen screen) => ScaleFactor(screen.Width, screen.Height) * InterfaceScale();
+
+    private float InterfaceScale()
+    {
+        float scale = Engine.Global<DisplaySettings>().InterfaceScale;
+        return float.IsFinite(scale) && scale > 0f ? scale : 1f;
+    }
 }

@@ -1,4 +1,5 @@
 using Islet.Game.Content.Data;
+using Islet.Game.Content.Templates;
 using Islet.Game.Content.Terrain;
 using Islet.Platform.Rendering;
 
@@ -10,15 +11,33 @@ public class IslandShapeTests
 
     public static TheoryData<string> NumberedIslands => new(Content.NumberedLevels.Select(l => l.Name));
 
+    /// <summary>Every island as made (loop 0) and as it comes back reshaped in the next two loops.</summary>
+    public static TheoryData<string, int> NumberedIslandsInLoops
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (LevelData level in Content.NumberedLevels)
+            {
+                for (int loop = 0; loop < 3; loop++)
+                {
+                    data.Add(level.Name, loop);
+                }
+            }
+
+            return data;
+        }
+    }
+
     /// <summary>
     /// Each island needs open flat ground for the large buildings and also places where nothing may stand
     /// (sea, lagoon, cliffs), or there is no choice of spot to make.
     /// </summary>
     [Theory]
-    [MemberData(nameof(NumberedIslands))]
-    public void An_island_has_room_to_build_and_ground_where_building_is_not_allowed(string name)
+    [MemberData(nameof(NumberedIslandsInLoops))]
+    public void An_island_has_room_to_build_and_ground_where_building_is_not_allowed(string name, int loop)
     {
-        LevelData level = Content.NumberedLevels.Single(l => l.Name == name);
+        LevelData level = LoopVariation.Apply(Content.NumberedLevels.Single(l => l.Name == name), loop);
         Heightmap terrain = IslandTerrain.Build(level.Island);
         float radius = level.Island.Radius;
         int samples = 0, flat = 0, barred = 0;

@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.Null(line.FixedDt);
         Assert.Null(line.Seed);
         Assert.Null(line.Prefs);
+        Assert.False(line.SizeGiven);
     }
 
     [Fact]
@@ -62,6 +63,10 @@ public class CommandLineTests
     [InlineData("prefs", "set", "k", "float", "abc")]
     [InlineData("prefs", "set", "k", "bool", "true")]
     [InlineData("prefs", "list", "--headless")]
+    [InlineData("sounds")]
+    [InlineData("sounds", "export")]
+    [InlineData("sounds", "play", "d")]
+    [InlineData("sounds", "export", "d", "e")]
     public void A_bad_command_line_is_refused(params string[] args)
     {
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -92,7 +92,7 @@ public sealed class GameHostTests : IDisposable
     {
         string scenes = CommandLine.Usage.Split('\n').SkipWhile(l => !l.Contains("load only the named scene", StringComparison.Ordinal)).Skip(1).First();
 
-        Assert.Equal("boot, capture-buildings, capture-cursor, showcase, ui-gallery, models", scenes.Trim());
+        Assert.Equal("boot, capture-buildings, capture-cursor, showcase, ui-gallery, models, settings", scenes.Trim());
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class WindowQuickClickTests : IDisposable
         string log = Path.Combine(data, "islet.log");
         string script = string.Join(
             '\n',
-            "\"$0\" --frames 20000 --data-dir \"$1\" & game=$!",
+            "\"$0\" --frames 20000 --width 1280 --height 720 --data-dir \"$1\" & game=$!",
             "for i in $(seq 600); do grep -q 'GameStarted' \"$2\" 2>/dev/null && break; sleep 0.1; done",
             "sleep 1",
             "xdotool mousemove " + Number(playX) + " " + Number(playY) + "; sleep 0.5; xdotool mousedown 1 mouseup 1",

@@ -44,7 +44,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(screenshot), "no screenshot was written:\n" + log);
         PngImage image = PngImage.Read(screenshot);
         output.WriteLine("screenshot " + image.Width + "x" + image.Height + ", " + image.DistinctColours() + " colours");
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // A first start with no size asked for: three quarters of the 720-pixel monitor's height, at 16:9.
+        Assert.Equal((960, 540), (image.Width, image.Height));
         Assert.True(image.HasAnyLight(), "the screenshot is black: the frame was read before it was drawn");
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
 

@@ -1,4 +1,3 @@
-using Islet.Game.Audio;
 using Islet.Game.Framework;
 using Islet.Game.Ui;
 using Islet.Platform.Input;
@@ -58,60 +57,86 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Sound_off_silences_every_sound_and_is_remembered_by_the_next_game()
+    public void Restart_island_asks_first_and_then_clears_the_island_as_the_game_over_restart_does()
     {
-        string directory = Path.Combine(Path.GetTempPath(), "islet-sound-choice-" + Guid.NewGuid().ToString("N"));
-        using (var game = new ScreensGame(ScreensGame.TutorialDone, directory))
-        {
-            PauseMenu pause = game.Screens.PauseMenu;
-            Assert.Equal(PauseMenu.SoundOnText, pause.soundLabel.Value);
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        PauseMenu pause = game.Screens.PauseMenu;
 
-            game.TapKey(Key.Escape);
-            game.Click(pause.soundButton);
-            Assert.Equal(PauseMenu.SoundOffText, pause.soundLabel.Value);
-            Assert.Equal(1, game.Engine.Preferences.GetInt(SoundSetting.MutedKey));
-            Assert.True(game.Screens.AmbientSea.Source!.Mute);
-            Assert.All(KelvoFW.AudioManager.AudioControllers, c => Assert.True(c.AudioSource.Mute));
+        // Before Play there is no island in play to restart.
+        game.PressKey(Key.Escape);
+        Assert.False(pause.restartButton.Interactable);
+        game.PressKey(Key.Escape);
 
-            // More sounds at once than there are controllers: the extra ones are new, and must be silent too.
-            for (int i = 0; i < 12; i++)
-            {
-                game.Screens.SoundPlayer.OnButtonClick();
-            }
+        game.Click(game.Screens.PlayButton);
+        game.AddPoints(5);
+        Assert.True(game.Engine.Preferences.HasKey("pointCount"));
 
-            Assert.All(KelvoFW.AudioManager.AudioControllers, c => Assert.Equal(0f, game.Audio.AudibleVolume(c.AudioSource.InstanceId)));
-            game.Step();
-        }
+        game.PressKey(Key.Escape);
+        game.Click(pause.restartButton);
+        Assert.True(pause.confirmation.ActiveSelf);
+        Assert.False(pause.choices.ActiveSelf);
+        game.Click(pause.cancelRestartButton);
+        Assert.True(pause.choices.ActiveSelf);
+        Assert.True(pause.IsOpen);
 
-        using (var again = new ScreensGame(dataDirectory: directory))
-        {
-            Assert.Equal(PauseMenu.SoundOffText, again.Screens.PauseMenu.soundLabel.Value);
-            Assert.Equal(0f, again.Engine.Audio.MasterVolume);
-            Assert.True(again.Screens.AmbientSea.Source!.Mute);
-
-            again.TapKey(Key.Escape);
-            again.Click(again.Screens.PauseMenu.soundButton);
-            Assert.Equal(1f, again.Engine.Audio.MasterVolume);
-            Assert.False(again.Screens.AmbientSea.Source!.Mute);
-            Assert.All(KelvoFW.AudioManager.AudioControllers, c => Assert.False(c.AudioSource.Mute));
-            Assert.Equal(0, again.Engine.Preferences.GetInt(SoundSetting.MutedKey, -1));
-        }
-
-        Directory.Delete(directory, recursive: true);
+        int loads = 0;
+        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, _ => loads++);
+        game.Click(pause.restartButton);
+        game.Click(pause.confirmRestartButton);
+        Assert.False(pause.IsOpen);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.False(game.Engine.Preferences.HasKey("pointCount"));
+        game.StepUntil(() => loads == 1, 300, "the island has loaded afresh");
+        Assert.Equal(0, game.Manager.CurrentPointCount);
     }
 
     [Fact]
-    public void The_sound_choice_survives_the_level_reset_that_erases_progress()
+    public void Settings_open_in_the_menus_place_and_esc_or_back_brings_the_menu_back()
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
-        game.TapKey(Key.Escape);
-        game.Click(game.Screens.PauseMenu.soundButton);
-        game.TapKey(Key.Escape);
+        PauseMenu pause = game.Screens.PauseMenu;
 
+        game.PressKey(Key.Escape);
+        game.Click(pause.settingsButton);
+        Assert.True(pause.settingsScreen.IsOpen);
+        Assert.False(pause.menu.ActiveSelf);
+
+        game.PressKey(Key.Escape);
+        Assert.False(pause.settingsScreen.IsOpen);
+        Assert.True(pause.menu.ActiveSelf && pause.choices.ActiveSelf);
+        Assert.True(pause.IsOpen);
+
+        game.Click(pause.settingsButton);
+        game.Click(pause.settingsScreen.backButton);
+        Assert.True(pause.menu.ActiveSelf && pause.choices.ActiveSelf);
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+
+        // Resuming from inside the settings leaves neither the settings nor the menu behind.
+        game.Click(pause.settingsButton);
+        pause.Resume();
+        Assert.False(pause.settingsScreen.IsOpen || pause.menu.ActiveSelf);
+    }
+
+    [Fact]
+    public void H_hides_the_whole_interface_and_shows_it_again_and_the_menu_brings_it_back()
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        InterfaceToggle toggle = game.Screens.PauseMenu.interfaceToggle!;
+
+        game.PressKey(Key.H);
+        Assert.True(toggle.IsHidden);
+
+        // Hidden, the start screen's Play button takes no click.
         game.Click(game.Screens.PlayButton);
-        game.Manager.GameOver();
-        game.Step();
+        Assert.Equal(1f, game.UI.startScreenCG.Alpha);
 
-        Assert.Equal(1, game.Engine.Preferences.GetInt(SoundSetting.MutedKey));
+        game.PressKey(Key.H);
+        Assert.False(toggle.IsHidden);
+
+        game.PressKey(Key.H);
+        game.PressKey(Key.Escape);
+        Assert.False(toggle.IsHidden);
+        game.PressKey(Key.H);
+        Assert.False(toggle.IsHidden);
     }
 }

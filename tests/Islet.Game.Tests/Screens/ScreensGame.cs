@@ -118,6 +118,16 @@ internal sealed class ScreensGame : IDisposable
         Step();
     }
 
+    /// <summary>The messages of the lines logged so far at <paramref name="level"/>.</summary>
+    public IEnumerable<string> Messages(LogLevel level) => Engine.Logger.Lines.Where(l => l.Level == level).Select(l => l.Message);
+
+    /// <summary>A key pressed and let go: the frame it is down, then a frame with it up, so the next press counts.</summary>
+    public void PressKey(Key key)
+    {
+        TapKey(key);
+        Step();
+    }
+
     /// <summary>Adds points as a placement would, and lets the frame finish.</summary>
     public void AddPoints(int count)
     {

@@ -88,8 +88,8 @@ public class SoundPlayerTests
         game.Click(game.Screens.PlayButton);
         game.Input.TapKey(Platform.Input.Key.Escape);
         game.Step();
-        game.Click(game.Screens.PauseMenu.soundButton);
-        game.Click(game.Screens.PauseMenu.soundButton);
+        game.Click(game.Screens.PauseMenu.settingsButton);
+        game.Click(game.Screens.PauseMenu.settingsScreen.backButton);
         game.Click(game.Screens.PauseMenu.resumeButton);
 
         Assert.Equal(4, game.Audio.CountOf(click));

@@ -98,4 +98,16 @@ public class HeightmapTests
             }
         }
     }
+    /// <summary>One cell from -1 to 1 whose two triangles have different lowest corners: 2 over (-1, 1), 1 over (1, -1).</summary>
+    [Theory]
+    [InlineData(-0.6f, 0.6f, 2f)]
+    [InlineData(0.6f, -0.6f, 1f)]
+    [InlineData(1.5f, 0f, float.NegativeInfinity)]
+    [InlineData(0f, -1.01f, float.NegativeInfinity)]
+    public void The_lowest_corner_is_that_of_the_triangle_under_the_point_and_none_off_the_grid(float x, float z, float lowest)
+    {
+        var terrain = new Heightmap(1, 2f, new[] { 5f, 1f, 2f, 3f });
+
+        Assert.Equal(lowest, terrain.LowestCornerAt(x, z));
+    }
 }

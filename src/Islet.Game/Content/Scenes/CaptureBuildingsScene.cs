@@ -50,7 +50,7 @@ public static class CaptureBuildingsScene
         LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], CardTemplates.Create(content, buildings, icons));
 
         LevelData data = content.NumberedLevels[0];
-        Level level = levels.Numbered[0].Instantiate();
+        Level level = levels.Numbered.Get(0, 0).Instantiate();
         List<Vector3> spots = PickSpots(level, data.Island.Radius);
         var placed = new List<Building>(spots.Count);
 

@@ -1,3 +1,4 @@
+using Islet.Game.BestSpot;
 using Islet.Game.Bot;
 using Islet.Game.Buildings;
 using Islet.Game.Camera;
@@ -47,6 +48,7 @@ public static class GameScene
         SphereTrigger sphere = BuildSphere(world.Transform);
         BuildingPlacer placer = new GameObject("Building Placer", world.Transform).AddComponent<BuildingPlacer>();
         placer.raycastLayer = GameLayers.PointerRay;
+        new GameObject("Best Spot Map", world.Transform).AddComponent<BestSpotMap>().Configure(sphere);
 
         Canvas canvas = BuildCanvas(root.Transform);
         GameScreens screens = ScreensBuilder.Build(canvas.RectTransform);
@@ -67,6 +69,7 @@ public static class GameScene
 
         var managers = new GameObject("Managers", root.Transform);
         var saveLoad = managers.AddComponent<SaveLoadSystem>();
+        screens.PauseMenu.saveLoadSystem = saveLoad;
         var catalogue = managers.AddComponent<BuildingInfoHandler>();
         catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
 

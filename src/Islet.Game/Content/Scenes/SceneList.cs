@@ -23,6 +23,7 @@ public static class SceneList
         engine.Scenes.Define(ShowcaseScene.Name, ShowcaseScene.Build);
         engine.Scenes.Define(UiGalleryScene.Name, UiGalleryScene.Build);
         engine.Scenes.Define(Models.ModelGalleryScene.Name, Models.ModelGalleryScene.Build);
+        engine.Scenes.Define(Settings.SettingsScene.Name, Settings.SettingsScene.Build);
     }
 
     /// <summary>

@@ -14,13 +14,17 @@ namespace Islet.Game.Content.Templates;
 /// <summary>
 /// Level templates made from the level files: each copy holds its island (terrain, sea, landscape objects), the
 /// parent of the buildings that will be placed, and a <see cref="Level"/> with the level's packs and numbers.
-/// Terrain and landscape spots are computed once per level and shared by every copy.
+/// Terrain and landscape spots are computed once per level and loop, when that loop first asks for the level, and
+/// shared by every copy; later loops play each island reshaped (<see cref="LoopVariation"/>).
 /// </summary>
 public sealed class LevelTemplates
 {
     private const float LandscapeSpacing = 2.2f;
 
-    private LevelTemplates(Template<TutorialLevel> tutorial, Template<Level>[] numbered)
+    /// <summary>The terrain's look: the default one, with the best-spot map drawn over it.</summary>
+    private static readonly Material GroundMaterial = new("Terrain") { GroundTinted = true };
+
+    private LevelTemplates(Template<TutorialLevel> tutorial, NumberedLevels numbered)
     {
         Tutorial = tutorial;
         Numbered = numbered;
@@ -28,7 +32,7 @@ public sealed class LevelTemplates
 
     public Template<TutorialLevel> Tutorial { get; }
 
-    public Template<Level>[] Numbered { get; }
+    public NumberedLevels Numbered { get; }
 
     /// <param name="landscape">The template of a landscape kind's variant.</param>
     /// <param name="cards">The card template of each building kind.</param>
@@ -38,12 +42,11 @@ public sealed class LevelTemplates
         IReadOnlyDictionary<PointObjectType, Template<BuildingButton>> cards)
     {
         var tutorial = new LevelBlueprint(content.Tutorial, content, landscape, cards);
-        var numbered = new Template<Level>[content.NumberedLevels.Count];
-        for (int i = 0; i < numbered.Length; i++)
+        var numbered = new NumberedLevels(content.NumberedLevels.Count, (index, loop) =>
         {
-            var blueprint = new LevelBlueprint(content.NumberedLevels[i], content, landscape, cards);
-            numbered[i] = new Template<Level>(blueprint.Data.Name, () => blueprint.Build<Level>());
-        }
+            var blueprint = new LevelBlueprint(LoopVariation.Apply(content.NumberedLevels[index], loop), content, landscape, cards);
+            return new Template<Level>(blueprint.Data.Name, () => blueprint.Build<Level>());
+        });
 
         return new LevelTemplates(new Template<TutorialLevel>(tutorial.Data.Name, () => tutorial.Build<TutorialLevel>()), numbered);
     }
@@ -82,7 +85,9 @@ public sealed class LevelTemplates
             var root = new GameObject("Level " + Data.Name);
 
             var ground = new GameObject("Terrain", root.Transform) { Layer = GameLayers.Ground };
-            ground.AddComponent<MeshRenderer>().Mesh = terrainMesh;
+            MeshRenderer groundRenderer = ground.AddComponent<MeshRenderer>();
+            groundRenderer.Mesh = terrainMesh;
+            groundRenderer.Material = GroundMaterial;
             ground.AddComponent<MeshCollider>().SetMesh(groundVertices, groundIndices);
 
             var sea = new GameObject("Sea", root.Transform) { Layer = GameLayers.Water };
@@ -132,8 +137,9 @@ public sealed class LevelTemplates
             var taken = new List<Vector2>();
             foreach (LandscapePlacement placement in Data.Placements)
             {
-                Add(placement.Kind, placement.Variant, new Vector2(placement.X, placement.Z), (placement.X * 37f) + (placement.Z * 11f));
-                taken.Add(new Vector2(placement.X, placement.Z));
+                Vector2 spot = OnDryLand(new Vector2(placement.X, placement.Z));
+                Add(placement.Kind, placement.Variant, spot, (placement.X * 37f) + (placement.Z * 11f));
+                taken.Add(spot);
             }
 
             foreach (ScatterRule rule in Data.Scatter)
@@ -160,6 +166,34 @@ public sealed class LevelTemplates
                     placed++;
                 }
             }
+        }
+
+        /// <summary>
+        /// The spot itself when it is on dry land, else the nearest dry ground within a few steps around it: a
+        /// reshaped coast can run through a spot set by hand for the island as made.
+        /// </summary>
+        private Vector2 OnDryLand(Vector2 spot)
+        {
+            const float dry = IslandTerrain.BuildableHeight + 0.05f;
+            if (terrain.SampleHeight(spot.X, spot.Y) > IslandTerrain.BuildableHeight)
+            {
+                return spot;
+            }
+
+            for (float reach = 1f; reach <= 8f; reach += 1f)
+            {
+                for (int k = 0; k < 16; k++)
+                {
+                    float a = k * MathF.Tau / 16f;
+                    var near = spot + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach);
+                    if (terrain.SampleHeight(near.X, near.Y) >= dry)
+                    {
+                        return near;
+                    }
+                }
+            }
+
+            return spot;
         }
 
         private void Add(PointObjectType kind, int variant, Vector2 spot, float yaw)

@@ -13,8 +13,9 @@ namespace Islet.Game.Content.Ui;
 /// <summary>
 /// Builds the game's screens on the canvas: the start screen, the progress block and the next-level button under
 /// the top bar, the next-level announcement with its sparkles, the game-over screen, the full-screen fader and the
-/// pause menu, with the screen manager, the sound player and the sea. Laid out in canvas units of the 1920 x 1080
-/// reference. The launch state: the start screen shown, everything else hidden and transparent.
+/// pause menu with the settings screen, with the screen manager, the sound player, the sea and the music. Laid out
+/// in canvas units of the 1920 x 1080 reference. The launch state: the start screen shown, everything else hidden
+/// and transparent.
 /// </summary>
 public static class ScreensBuilder
 {
@@ -57,6 +58,9 @@ public static class ScreensBuilder
         var seaObject = new GameObject("AmbientSea", screens.Transform);
         AmbientSea sea = seaObject.AddComponent<AmbientSea>();
         sea.sea = SoundLibraryCache.Of(engine).AmbientSea;
+        SoundMixer mixer = seaObject.AddComponent<SoundMixer>();
+        mixer.ambience = sea;
+        mixer.music = new GameObject("Music", screens.Transform).AddComponent<MusicPlayer>();
 
         (CanvasGroup progressBlock, Slider progress) = BuildProgressBlock(root);
         Button next = BuildNextLevelButton(root);
@@ -65,7 +69,9 @@ public static class ScreensBuilder
         SaveProblemNoticeBuilder.Build(root);
         (CanvasGroup start, Button play, Text levelName) = BuildStartScreen(root);
         Fader fader = BuildFader(root);
-        PauseMenu pause = BuildPauseMenu(root, sea);
+        Canvas canvas = canvasRoot.GameObject.GetComponent<Canvas>()!;
+        PauseMenu pause = PauseMenuBuilder.Build(root, canvas, controls, start.Transform.GetChild(0), soundPlayer.OnButtonClick);
+        (_, Button openRecords, Button closeRecords) = RecordsBuilder.Build(start.Transform, play.Transform.Parent!, announcement.Transform);
 
         manager.startScreenCG = start;
         manager.gameOverScreenCG = gameOver;
@@ -81,7 +87,7 @@ public static class ScreensBuilder
         play.onClick.AddListener(controls.Play);
         restart.onClick.AddListener(controls.Restart);
         next.onClick.AddListener(controls.NextLevel);
-        Button[] buttons = { play, restart, next, pause.resumeButton, pause.soundButton, pause.quitButton };
+        Button[] buttons = { play, restart, next, openRecords, closeRecords };
         for (int i = 0; i < buttons.Length; i++)
         {
             buttons[i].onClick.AddListener(soundPlayer.OnButtonClick);
@@ -227,38 +233,5 @@ public static class ScreensBuilder
         fader.image = image;
         fader.fadeDuration = 0.5f;
         return fader;
-    }
-
-    private static PauseMenu BuildPauseMenu(Transform root, AmbientSea sea)
-    {
-        RectTransform holder = Element("PauseMenu", root);
-        holder.Stretch();
-        PauseMenu pause = holder.GameObject.AddComponent<PauseMenu>();
-
-        CanvasGroup layer = Layer("Menu", holder.Transform, Veil);
-        Image card = Surface("Card", layer.Transform, Cream, 48f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
-        Text title = Label("Title", card.Transform, "Paused", 80f, Navy, FontWeight.Bold);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 100));
-
-        var size = new Vector2(420, 100);
-        Button resume = MenuButton("ResumeButton", card, "Resume", Teal, TealDeep, size, -190);
-        Button sound = MenuButton("SoundButton", card, PauseMenu.SoundOnText, Accent, AccentDeep, size, -320);
-        Button quit = MenuButton("QuitButton", card, "Quit", Navy, Color.FromHex("111A33"), size, -450);
-
-        pause.menu = layer.GameObject;
-        pause.resumeButton = resume;
-        pause.soundButton = sound;
-        pause.soundLabel = sound.GameObject.GetComponentInChildren<Text>()!;
-        pause.quitButton = quit;
-        pause.ambientSea = sea;
-        return pause;
-    }
-
-    private static Button MenuButton(string name, Image card, string caption, Color face, Color edge, Vector2 size, float top)
-    {
-        Button button = RaisedButton(name, card.Transform, caption, face, edge, size, 44f);
-        button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, top), size);
-        return button;
     }
 }

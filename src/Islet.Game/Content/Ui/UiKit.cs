@@ -94,6 +94,18 @@ public static class UiKit
         return rect.GameObject.AddComponent<CanvasGroup>();
     }
 
+    /// <summary>
+    /// A cream card in the middle of <paramref name="parent"/>, the face of a modal screen, that shrinks to stay whole
+    /// when the window is small or the interface scale large.
+    /// </summary>
+    public static Image CentredCard(string name, Transform parent, Vector2 size)
+    {
+        Image card = Surface(name, parent, UiPalette.Cream, 48f);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        card.GameObject.AddComponent<Islet.Game.Ui.FitInParent>();
+        return card;
+    }
+
     /// <summary>A raised, rounded button with a white bold caption; the caption is its child "Label".</summary>
     public static Button RaisedButton(string name, Transform parent, string caption, Color face, Color edge, Vector2 size, float fontSize)
     {

@@ -16,6 +16,9 @@ public class AudioManager : Behaviour
 
     public int startAudioControllerCount = 5;
 
+    /// <summary>Gain on every sound played from now on, on top of the sound's own volume (the player's effects volume).</summary>
+    public float effectsVolume = 1f;
+
     /// <summary>Where the controllers are created; the manager's own object when the scene sets none.</summary>
     public GameObject? sourceParent;
 
@@ -44,6 +47,7 @@ public class AudioManager : Behaviour
         ArgumentNullException.ThrowIfNull(audioData);
         AudioController controller = GetAudioController();
         audioData.ApplyTo(controller.AudioSource);
+        controller.AudioSource.Volume *= effectsVolume;
         controller.Play();
         return controller.ID;
     }

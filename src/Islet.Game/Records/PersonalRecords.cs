@@ -1,0 +1,81 @@
+using Islet.Platform.Storage;
+
+namespace Islet.Game.Records;
+
+/// <summary>
+/// The player's personal records in the preferences store: per island and loop the best score and the fewest
+/// placements that reached the target, the islands completed and the total play time. Records only improve: an
+/// offer that is not better leaves the stored value alone, and a value that reads as nonsense counts as no record.
+/// </summary>
+public sealed class PersonalRecords
+{
+    public const string IslandsCompletedKey = "islandsCompleted";
+    public const string TotalPlayTimeKey = "totalPlayTime";
+
+    private readonly PreferencesStore store;
+
+    public PersonalRecords(PreferencesStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        this.store = store;
+    }
+
+    /// <summary>Key of an island's best score in a loop; loops count from 0 like the stored loop count.</summary>
+    public static string BestScoreKey(string island, int loop) => "bestScore." + island + ".loop" + (loop + 1);
+
+    public static string FewestPlacementsKey(string island, int loop) => "fewestPlacements." + island + ".loop" + (loop + 1);
+
+    public int IslandsCompleted => Math.Max(0, store.GetInt(IslandsCompletedKey, 0));
+
+    /// <summary>Seconds of play over every session.</summary>
+    public float TotalPlayTime
+    {
+        get
+        {
+            float seconds = store.GetFloat(TotalPlayTimeKey, 0f);
+            return float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        }
+    }
+
+    /// <summary>The best score on the island in the loop, or none yet.</summary>
+    public int? BestScore(string island, int loop) => Positive(store.GetInt(BestScoreKey(island, loop), 0));
+
+    /// <summary>The fewest placements that reached the island's target in the loop, or none yet.</summary>
+    public int? FewestPlacements(string island, int loop) => Positive(store.GetInt(FewestPlacementsKey(island, loop), 0));
+
+    /// <returns>True when <paramref name="score"/> is a new best.</returns>
+    public bool OfferScore(string island, int loop, int score)
+    {
+        if (score <= 0 || score <= (BestScore(island, loop) ?? 0))
+        {
+            return false;
+        }
+
+        store.SetInt(BestScoreKey(island, loop), score);
+        return true;
+    }
+
+    /// <returns>True when <paramref name="placements"/> beat the stored record (or there was none).</returns>
+    public bool OfferPlacements(string island, int loop, int placements)
+    {
+        if (placements <= 0 || placements >= (FewestPlacements(island, loop) ?? int.MaxValue))
+        {
+            return false;
+        }
+
+        store.SetInt(FewestPlacementsKey(island, loop), placements);
+        return true;
+    }
+
+    public void CountCompletedIsland() => store.SetInt(IslandsCompletedKey, IslandsCompleted + 1);
+
+    public void AddPlayTime(float seconds)
+    {
+        if (float.IsFinite(seconds) && seconds > 0f)
+        {
+            store.SetFloat(TotalPlayTimeKey, TotalPlayTime + seconds);
+        }
+    }
+
+    private static int? Positive(int value) => value > 0 ? value : null;
+}

@@ -1,0 +1,128 @@
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Platform.Core;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Records;
+
+/// <summary>
+/// Keeps the personal records while the game runs: the best score on each point gain, the placements that reached
+/// the target when an island is completed (shown on the completed banner, "New best!" when they beat the record),
+/// and the play time. Play time is written only with other progress (a completion, a level switch) and when the
+/// game loses focus or quits: a write of its own would rewrite the whole store, saved buildings and all, every few
+/// seconds of play. The tutorial is not an island and keeps no records.
+/// </summary>
+public class RecordKeeper : Behaviour
+{
+    public const string NewBestText = "New best!";
+
+    /// <summary>The line under the completed banner, shown only once it says something (the tutorial sets no records).</summary>
+    public Text? completedLine;
+
+    /// <summary>What holds <see cref="completedLine"/>: hidden with it.</summary>
+    public GameObject? completedRibbon;
+
+    private PersonalRecords records = null!;
+    private int placements;
+    private bool playing;
+    private bool completionPending;
+    private float unwrittenPlayTime;
+
+    protected override void Start()
+    {
+        records = new PersonalRecords(Engine.Preferences);
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
+        bus.Subscribe(CallbackEventNames.onNextLevelAvailable, OnNextLevelAvailable);
+        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+        bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
+        bus.Subscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+        LevelManager levels = LevelManager.instance;
+        levels.SubscribeOnPointCountChanged(OnPointCountChanged);
+        placements = levels.RestoredBuildingCount;
+    }
+
+    protected override void Update()
+    {
+        if (playing)
+        {
+            unwrittenPlayTime += Engine.Time.DeltaTime;
+        }
+
+        // Completion is published inside the placement's own dispatch, before this keeper has counted that
+        // placement: it is settled on the next frame, when the count is whole.
+        if (completionPending)
+        {
+            completionPending = false;
+            SettleCompletion();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            WritePlayTime();
+        }
+    }
+
+    private void OnBuildingPlaced(EventParams? eventParams) => placements++;
+
+    private void OnNextLevelAvailable(EventParams? eventParams) => completionPending = true;
+
+    private void OnLevelLoaded(EventParams? eventParams)
+    {
+        placements = 0;
+        completionPending = false;
+        completedRibbon?.SetActive(false);
+    }
+
+    private void OnLevelStarted(EventParams? eventParams) => playing = true;
+
+    private void OnSwitchLevel(EventParams? eventParams) => WritePlayTime();
+
+    private void OnPointCountChanged(int pointCount)
+    {
+        if (CurrentIsland() is Level level)
+        {
+            records.OfferScore(level.LevelName, Loop(), pointCount);
+        }
+    }
+
+    private void SettleCompletion()
+    {
+        if (CurrentIsland() is not Level level)
+        {
+            return;
+        }
+
+        int loop = Loop();
+        int? before = records.FewestPlacements(level.LevelName, loop);
+        bool improved = records.OfferPlacements(level.LevelName, loop, placements);
+        records.CountCompletedIsland();
+        WritePlayTime();
+        if (completedLine is not null)
+        {
+            string reached = "Target reached in " + NumberText.Format(placements) + (placements == 1 ? " placement" : " placements");
+            completedLine.Value = improved || before is not int best
+                ? NewBestText + "  " + reached
+                : reached + "  (best " + NumberText.Format(best) + ")";
+            completedRibbon?.SetActive(true);
+        }
+    }
+
+    private void WritePlayTime()
+    {
+        if (unwrittenPlayTime > 0f)
+        {
+            records.AddPlayTime(unwrittenPlayTime);
+            unwrittenPlayTime = 0f;
+        }
+    }
+
+    private static Level? CurrentIsland() =>
+        LevelManager.HasInstance && LevelManager.instance.CurrentLevel is Level level && level is not TutorialLevel ? level : null;
+
+    private int Loop() => SaveLoadSystem.instance.LoadLevelLoop();
+}

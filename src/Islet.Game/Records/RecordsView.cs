@@ -1,0 +1,68 @@
+using Islet.Platform.Core;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Records;
+
+/// <summary>
+/// The records view reached from the start screen: one row per island and loop that holds a record, newest loop
+/// first, and the totals under them. The rows are made once by the builder and filled each time the view opens.
+/// </summary>
+public class RecordsView : Behaviour
+{
+    public const string NothingYetText = "No records yet: complete an island to set the first.";
+
+    public GameObject panel = null!;
+    public RecordsRow[] rows = Array.Empty<RecordsRow>();
+    public Text emptyText = null!;
+    public Text totalsText = null!;
+
+    /// <summary>Content name and shown name of each numbered island, in play order.</summary>
+    public (string Name, string DisplayName)[] islands = Array.Empty<(string, string)>();
+
+    public void Open()
+    {
+        Fill(new PersonalRecords(Engine.Preferences), Math.Max(0, Levels.SaveLoadSystem.instance.LoadLevelLoop()));
+        panel.SetActive(true);
+    }
+
+    public void Close() => panel.SetActive(false);
+
+    /// <summary>Play time as the view shows it: minutes below an hour, hours and minutes above.</summary>
+    public static string FormatPlayTime(float seconds)
+    {
+        int minutes = (int)MathF.Floor(MathF.Max(0f, seconds) / 60f);
+        return minutes < 60
+            ? NumberText.Format(minutes) + " min"
+            : NumberText.Format(minutes / 60) + " h " + (minutes % 60).ToString("00", System.Globalization.CultureInfo.CurrentCulture) + " min";
+    }
+
+    private void Fill(PersonalRecords records, int lastLoop)
+    {
+        int used = 0;
+        for (int loop = lastLoop; loop >= 0 && used < rows.Length; loop--)
+        {
+            for (int i = 0; i < islands.Length && used < rows.Length; i++)
+            {
+                int? best = records.BestScore(islands[i].Name, loop);
+                int? fewest = records.FewestPlacements(islands[i].Name, loop);
+                if (best is null && fewest is null)
+                {
+                    continue;
+                }
+
+                rows[used].Show(islands[i].DisplayName, loop, best, fewest);
+                used++;
+            }
+        }
+
+        for (int i = used; i < rows.Length; i++)
+        {
+            rows[i].GameObject.SetActive(false);
+        }
+
+        emptyText.GameObject.SetActive(used == 0);
+        totalsText.Value = "Islands completed: " + NumberText.Format(records.IslandsCompleted)
+            + "     Play time: " + FormatPlayTime(records.TotalPlayTime);
+    }
+}

@@ -1,0 +1,25 @@
+using Islet.Platform.Core;
+
+namespace Islet.Game.Settings;
+
+/// <summary>
+/// The colours of the carried building's outline. Red against green is the pair most colour-blind players cannot
+/// tell apart; with the colour-blind cue on, a good spot shows blue and a bad one orange, which differ in
+/// brightness as well as hue for every common kind of colour blindness.
+/// </summary>
+public static class PlacementCue
+{
+    public static readonly Color Allowed = new(0f, 1f, 0f, 1f);
+
+    public static readonly Color Disallowed = new(1f, 0f, 0f, 1f);
+
+    public static readonly Color AllowedForColourBlindness = Color.FromHex("1E88FF");
+
+    public static readonly Color DisallowedForColourBlindness = Color.FromHex("FF9A1F");
+
+    public static Color AllowedColor(Engine engine) =>
+        PlayerSettings.Of(engine).ColourBlindCue ? AllowedForColourBlindness : Allowed;
+
+    public static Color DisallowedColor(Engine engine) =>
+        PlayerSettings.Of(engine).ColourBlindCue ? DisallowedForColourBlindness : Disallowed;
+}

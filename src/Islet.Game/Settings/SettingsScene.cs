@@ -1,0 +1,23 @@
+using Islet.Platform.Core;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+using static Islet.Game.Content.Ui.UiKit;
+
+namespace Islet.Game.Settings;
+
+/// <summary>The settings screen on its own over a plain sea colour (<c>--scene settings</c>), for pictures and checks.</summary>
+public static class SettingsScene
+{
+    public const string Name = "settings";
+
+    private static readonly Color Backdrop = Color.FromHex("5FA8C8");
+
+    public static void Build(Scene scene)
+    {
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        Box("Backdrop", canvasObject.Transform, Backdrop, 0f, raycastTarget: false).RectTransform.Stretch();
+        SettingsScreenBuilder.Build(canvasObject.Transform, openAtStart: true);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using Islet.Game.BestSpot;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Settings;
+
+/// <summary>
+/// The settings screen: every control reads its setting when the screen opens and writes it the moment it is
+/// used, so a change is heard or seen at once and is already stored. It opens over the start screen or the pause
+/// menu; Back (or Esc, which the pause menu passes on) closes it and runs what the opener asked for.
+/// </summary>
+public class SettingsScreen : Behaviour
+{
+    public GameObject screen = null!;
+    public Button backButton = null!;
+
+    public VolumeControl masterVolume = null!;
+    public VolumeControl musicVolume = null!;
+    public VolumeControl effectsVolume = null!;
+    public VolumeControl ambienceVolume = null!;
+    public ToggleControl mute = null!;
+    public ToggleControl fullscreen = null!;
+    public StepperControl windowSize = null!;
+    public StepperControl frameRateCap = null!;
+    public ToggleControl verticalSync = null!;
+    public StepperControl quality = null!;
+    public StepperControl interfaceScale = null!;
+    public ToggleControl colourBlindCue = null!;
+    public ToggleControl reduceMotion = null!;
+    public ToggleControl bestSpotMap = null!;
+
+    /// <summary>Whether the screen starts shown (the screen on its own, for pictures) or waits for <see cref="Open"/>.</summary>
+    public bool openAtStart;
+
+    private Action? onClose;
+    private int shownVersion = -1;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Shows the screen; <paramref name="closed"/> runs once when it closes.</summary>
+    public void Open(Action? closed = null)
+    {
+        onClose = closed;
+        IsOpen = true;
+        screen.SetActive(true);
+        RefreshAll();
+    }
+
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        screen.SetActive(false);
+        Action? then = onClose;
+        onClose = null;
+        then?.Invoke();
+    }
+
+    public static string FrameRateCaption(int cap) =>
+        cap == 0 ? "Unlimited" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+
+    public static string QualityCaption(GraphicsQuality level) => level.ToString();
+
+    public static string ScaleCaption(int percent) => percent.ToString(CultureInfo.InvariantCulture) + " %";
+
+    /// <summary>The step closest to a stored scale that is not one of them (117 %), so the arrows go on from there.</summary>
+    public static int NearestStep(int[] steps, int value)
+    {
+        int best = 0;
+        for (int i = 1; i < steps.Length; i++)
+        {
+            if (Math.Abs(steps[i] - value) < Math.Abs(steps[best] - value))
+            {
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    protected override void Awake()
+    {
+        PlayerSettings settings = PlayerSettings.Of(Engine);
+        masterVolume.Bind(() => settings.MasterVolume, v => settings.MasterVolume = v);
+        musicVolume.Bind(() => settings.MusicVolume, v => settings.MusicVolume = v);
+        effectsVolume.Bind(() => settings.EffectsVolume, v => settings.EffectsVolume = v);
+        ambienceVolume.Bind(() => settings.AmbienceVolume, v => settings.AmbienceVolume = v);
+        mute.Bind(() => settings.Muted, on => settings.Muted = on);
+        fullscreen.Bind(() => settings.Fullscreen, on => settings.Fullscreen = on);
+        string[] sizes = WindowSizes.Names;
+        windowSize.Bind(sizes.Length, () => Array.IndexOf(sizes, settings.WindowSize), i => settings.WindowSize = sizes[i], i => WindowSizes.Caption(sizes[Math.Max(0, i)]));
+        int[] caps = SettingCatalog.FrameRateCaps;
+        frameRateCap.Bind(caps.Length, () => Array.IndexOf(caps, settings.FrameRateCap), i => settings.FrameRateCap = caps[i], i => FrameRateCaption(caps[Math.Max(0, i)]));
+        verticalSync.Bind(() => settings.VerticalSync, on => settings.VerticalSync = on);
+        GraphicsQuality[] levels = [GraphicsQuality.Auto, GraphicsQuality.Low, GraphicsQuality.Medium, GraphicsQuality.High];
+        quality.Bind(levels.Length, () => Array.IndexOf(levels, settings.Quality), i => settings.Quality = levels[i], i => QualityCaption(levels[Math.Max(0, i)]));
+        int[] scales = SettingCatalog.InterfaceScales;
+        interfaceScale.Bind(scales.Length, () => NearestStep(scales, settings.InterfaceScale), i => settings.InterfaceScale = scales[i], _ => ScaleCaption(settings.InterfaceScale));
+        colourBlindCue.Bind(() => settings.ColourBlindCue, on => settings.ColourBlindCue = on);
+        reduceMotion.Bind(() => settings.ReduceMotion, on => settings.ReduceMotion = on);
+        bestSpotMap.Bind(() => BestSpotSetting.IsOn(Engine.Preferences, BestSpotSetting.IsLearning()), on => BestSpotSetting.Set(Engine.Preferences, on));
+        backButton.onClick.AddListener(Close);
+        IsOpen = openAtStart;
+        screen.SetActive(openAtStart);
+    }
+
+    protected override void Update()
+    {
+        // Settings also change from outside the screen (F11 toggles fullscreen): keep what it shows true.
+        if (IsOpen && PlayerSettings.Of(Engine).Version != shownVersion)
+        {
+            RefreshAll();
+        }
+    }
+
+    private void RefreshAll()
+    {
+        PlayerSettings settings = PlayerSettings.Of(Engine);
+        shownVersion = settings.Version;
+        masterVolume.Refresh();
+        musicVolume.Refresh();
+        effectsVolume.Refresh();
+        ambienceVolume.Refresh();
+        mute.Refresh();
+        fullscreen.Refresh();
+        windowSize.Refresh();
+        windowSize.Interactable = !settings.Fullscreen;
+        frameRateCap.Refresh();
+        verticalSync.Refresh();
+        quality.Refresh();
+        interfaceScale.Refresh();
+        colourBlindCue.Refresh();
+        reduceMotion.Refresh();
+        bestSpotMap.Refresh();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Islet.Platform.Core;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+using static Islet.Game.Content.Ui.UiKit;
+using static Islet.Game.Content.Ui.UiPalette;
+
+namespace Islet.Game.Settings;
+
+/// <summary>
+/// Builds the settings screen: a veil and one card with two columns, sound and display on the left, graphics and
+/// comfort on the right with Back at its foot. Laid out in canvas units of the 1920 x 1080 reference; the card
+/// shrinks to fit smaller windows and larger interface scales. The screen starts hidden unless asked to show.
+/// </summary>
+public static class SettingsScreenBuilder
+{
+    public const string BackButtonName = "SettingsBackButton";
+
+    /// <summary>Said under the quality control: anti-aliasing needs a new window.</summary>
+    public const string QualityNote = "Edge smoothing changes take effect at the next start.";
+
+    private const float CardWidth = 1640f;
+    private const float CardHeight = 960f;
+    private const float ColumnWidth = 740f;
+    private const float RowHeight = 72f;
+    private const float HeaderHeight = 64f;
+    private const float LabelWidth = 330f;
+    private const float ControlWidth = 400f;
+    private const float FirstRow = -150f;
+
+    private static readonly Color ToggleOff = Color.FromHex("8D93A6");
+    private static readonly Color ArrowFace = Color.FromHex("5B6B8C");
+
+    public static SettingsScreen Build(Transform root, bool openAtStart = false)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        RectTransform holder = Element("SettingsScreen", root);
+        holder.Stretch();
+        SettingsScreen settings = holder.GameObject.AddComponent<SettingsScreen>();
+
+        CanvasGroup layer = Layer("Screen", holder.Transform, Veil);
+        Image card = CentredCard("Card", layer.Transform, new Vector2(CardWidth, CardHeight));
+        Text title = Label("Title", card.Transform, "Settings", 72f, Navy, FontWeight.Bold);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(-60, 90));
+
+        var left = new Column(card.Transform, -(ColumnWidth * 0.5f) - 40f);
+        left.Header("Sound");
+        settings.masterVolume = left.Volume("Master");
+        settings.musicVolume = left.Volume("Music");
+        settings.effectsVolume = left.Volume("Effects");
+        settings.ambienceVolume = left.Volume("Ambience");
+        settings.mute = left.Toggle("Mute");
+        left.Header("Display");
+        settings.fullscreen = left.Toggle("Fullscreen");
+        settings.windowSize = left.Stepper("Window size");
+        settings.frameRateCap = left.Stepper("Frame rate cap");
+        settings.verticalSync = left.Toggle("Vertical sync");
+
+        var right = new Column(card.Transform, (ColumnWidth * 0.5f) + 40f);
+        right.Header("Graphics");
+        settings.quality = right.Stepper("Quality");
+        right.Note(QualityNote);
+        right.Header("Interface and comfort");
+        settings.interfaceScale = right.Stepper("Interface scale");
+        settings.colourBlindCue = right.Toggle("Colour-blind cue");
+        settings.reduceMotion = right.Toggle("Reduce motion");
+        settings.bestSpotMap = right.Toggle("Best-spot map");
+        right.Note("B shows the best spots; H hides the interface; F12 saves a picture.");
+
+        var size = new Vector2(360, 96);
+        Button back = RaisedButton(BackButtonName, card.Transform, "Back", Teal, TealDeep, size, 44f);
+        back.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2((ColumnWidth * 0.5f) + 40f, 48), size);
+
+        settings.screen = layer.GameObject;
+        settings.backButton = back;
+        settings.openAtStart = openAtStart;
+        return settings;
+    }
+
+    /// <summary>Rows stacked down one column of the card, each a label on the left and its control on the right.</summary>
+    private sealed class Column(Transform card, float centreX)
+    {
+        private float top = FirstRow;
+
+        public void Header(string caption)
+        {
+            Text header = Label("Header " + caption, card, caption, 40f, TealDeep, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
+            header.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, HeaderHeight));
+            top -= HeaderHeight;
+        }
+
+        public void Note(string caption)
+        {
+            Text note = Label("Note", card, caption, 28f, Navy.WithAlpha(0.65f), FontWeight.Regular, TextAnchor.MiddleLeft);
+            note.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, RowHeight * 1.2f));
+            top -= (RowHeight * 1.2f) + 8f;
+        }
+
+        public VolumeControl Volume(string caption)
+        {
+            RectTransform control = Row(caption);
+            VolumeControl volume = control.GameObject.AddComponent<VolumeControl>();
+
+            RectTransform sliderRect = Element("Slider", control.Transform);
+            sliderRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(250, 56));
+            Slider slider = sliderRect.GameObject.AddComponent<Slider>();
+
+            // The whole slider takes the pointer, not only the thin track.
+            Image hitArea = sliderRect.GameObject.AddComponent<Image>();
+            hitArea.Color = Color.Clear;
+            Image track = Box("Track", sliderRect.Transform, Track, 10f, raycastTarget: false);
+            track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 20));
+            RectTransform area = Element("FillArea", sliderRect.Transform);
+            area.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 20));
+            Image fill = Box("Fill", area.Transform, Teal, 10f, raycastTarget: false);
+            fill.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+            Image handle = Box("Handle", area.Transform, Color.White, 22f, raycastTarget: false);
+            handle.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44));
+            handle.OutlineColor = Teal;
+            handle.OutlineWidth = 6f;
+            slider.FillRect = fill.RectTransform;
+            slider.HandleRect = handle.RectTransform;
+
+            Text value = Label("Value", control.Transform, "100 %", 34f, Navy, FontWeight.Bold, TextAnchor.MiddleRight, wrap: false);
+            value.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(100, 56));
+
+            volume.slider = slider;
+            volume.caption = value;
+            return volume;
+        }
+
+        public ToggleControl Toggle(string caption)
+        {
+            RectTransform control = Row(caption);
+            ToggleControl toggle = control.GameObject.AddComponent<ToggleControl>();
+            var size = new Vector2(180, 58);
+            Button button = RaisedButton("Switch", control.Transform, ToggleControl.OffText, ToggleOff, Shadow, size, 34f);
+            button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), size);
+            toggle.button = button;
+            toggle.face = button.GameObject.GetComponent<Image>()!;
+            toggle.caption = button.GameObject.GetComponentInChildren<Text>()!;
+            toggle.onColor = Teal;
+            toggle.offColor = ToggleOff;
+            return toggle;
+        }
+
+        public StepperControl Stepper(string caption)
+        {
+            RectTransform control = Row(caption);
+            StepperControl stepper = control.GameObject.AddComponent<StepperControl>();
+            var arrow = new Vector2(64, 58);
+            Button previous = RaisedButton("Previous", control.Transform, "<", ArrowFace, Navy, arrow, 36f);
+            previous.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), arrow);
+            Button next = RaisedButton("Next", control.Transform, ">", ArrowFace, Navy, arrow, 36f);
+            next.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, arrow);
+            Text value = Label("Value", control.Transform, string.Empty, 34f, Navy, FontWeight.Bold, wrap: false);
+            value.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(5, 0), new Vector2(-150, 56));
+            stepper.previousButton = previous;
+            stepper.nextButton = next;
+            stepper.caption = value;
+            return stepper;
+        }
+
+        private RectTransform Row(string caption)
+        {
+            RectTransform row = Element("Row " + caption, card);
+            row.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, RowHeight));
+            top -= RowHeight;
+            Text label = Label("Label", row.Transform, caption, 34f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft, wrap: false);
+            label.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(LabelWidth, 0));
+            RectTransform control = Element("Control", row.Transform);
+            control.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(ControlWidth, 0));
+            return control;
+        }
+    }
+}

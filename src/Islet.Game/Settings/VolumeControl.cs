@@ -1,0 +1,43 @@
+using System.Globalization;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Settings;
+
+/// <summary>A volume from 0 to 100 %: a slider the pointer drags, with the percentage beside it.</summary>
+public class VolumeControl : Behaviour
+{
+    public Slider slider = null!;
+    public Text caption = null!;
+
+    private Func<int>? read;
+    private Action<int>? write;
+
+    public void Bind(Func<int> get, Action<int> set)
+    {
+        read = get;
+        write = set;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        int percent = read?.Invoke() ?? 0;
+        slider.SetValueWithoutNotify(percent);
+        caption.Value = percent.ToString(CultureInfo.InvariantCulture) + " %";
+    }
+
+    protected override void Awake()
+    {
+        slider.MinValue = 0f;
+        slider.MaxValue = 100f;
+        slider.Interactable = true;
+        slider.onValueChanged.AddListener(OnSlid);
+    }
+
+    private void OnSlid(float value)
+    {
+        write?.Invoke((int)MathF.Round(value));
+        Refresh();
+    }
+}

@@ -1,0 +1,54 @@
+using Islet.Game.Settings;
+using Islet.Game.Tests.Harness;
+using Islet.Platform.Core;
+using Islet.Platform.Storage;
+using Xunit.Abstractions;
+
+namespace Islet.Game.Tests.Desktop;
+
+/// <summary>The real executable in a 1920 x 1080 virtual display, on storage that holds a chosen window size.</summary>
+public sealed class StoredWindowSizeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-window-size-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(directory))
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("1280x720", null, 1280, 720)]
+    [InlineData("1280x720", "800x600", 800, 600)]
+    public void The_window_opens_at_the_stored_size_unless_the_command_line_gives_one(string stored, string? given, int width, int height)
+    {
+        string? xvfbRun = ToolPath.Find("xvfb-run");
+        if (xvfbRun is null)
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so no virtual display can be started.");
+            return;
+        }
+
+        Directory.CreateDirectory(directory);
+        using (var logger = new Logger(directory, echoToStandardError: false))
+        {
+            PreferencesStore store = PreferencesStore.Open(directory, logger);
+            store.SetString(SettingKeys.WindowSize, stored);
+            store.Save();
+        }
+
+        string screenshot = Path.Combine(directory, "shot.png");
+        var args = new List<string> { "--frames", "10", "--screenshot", screenshot, "--data-dir", directory };
+        if (given is not null && WindowSizes.TryParse(given, out int w, out int h))
+        {
+            args.AddRange(["--width", w.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", h.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        }
+
+        (int status, string errors) = GameProcess.Run(args, seconds: 120, launcher: [xvfbRun, "-a", "-s", "-screen 0 1920x1080x24"]);
+        Assert.True(status == 0, "exit code " + status + ":\n" + errors);
+        PngImage image = PngImage.Read(screenshot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+    }
+}

@@ -1,0 +1,97 @@
+using Islet.Game.Buildings;
+using Islet.Game.Content.Ui;
+using Islet.Game.Records;
+using Islet.Game.Tests.GameFlow;
+using Islet.Platform.Storage;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Tests.Records;
+
+/// <summary>Records set in play: the completing placement, the completed banner's line, a restart and the records view.</summary>
+public class RecordsFlowTests
+{
+    [Fact]
+    public void Completing_an_island_sets_records_that_a_restart_keeps_and_a_lost_round_does_not_lower()
+    {
+        string directory = PresetStore.PastTheTutorial(store =>
+        {
+            store.SetInt("pointCount", 198);
+            store.SetInt("pointGoal", 1000);
+        });
+        int best;
+        using (var first = new PlayFixture(directory))
+        {
+            first.PullCard(first.Card(PointObjectType.House), 0f);
+            first.PointAt(first.FreeSpot());
+            first.Release(frames: 3);
+
+            Text line = first.FindNamed("RecordLine").GameObject.GetComponent<Text>()!;
+            Assert.Equal(RecordKeeper.NewBestText + "  Target reached in 1 placement", line.Value);
+            Assert.True(line.GameObject.ActiveInHierarchy);
+            var records = new PersonalRecords(first.Engine.Preferences);
+            Assert.Equal(1, records.FewestPlacements("isle-1", 0));
+            best = records.BestScore("isle-1", 0)!.Value;
+            Assert.Equal(first.Levels.CurrentPointCount, best);
+            Assert.Equal(1, records.IslandsCompleted);
+            first.Engine.Shutdown();
+        }
+
+        using var second = new PlayFixture(directory);
+        var kept = new PersonalRecords(second.Engine.Preferences);
+        Assert.Equal(best, kept.BestScore("isle-1", 0));
+        Assert.Equal(1, kept.FewestPlacements("isle-1", 0));
+        Assert.True(kept.TotalPlayTime > 0f);
+
+        second.Levels.GameOver();
+        second.Levels.RestartLevel();
+        second.Game.Step(120);
+        second.Levels.AddPoints(5);
+        Assert.Equal(best, kept.BestScore("isle-1", 0));
+        Assert.Equal(1, kept.IslandsCompleted);
+    }
+
+    [Fact]
+    public void A_completion_that_does_not_beat_the_record_names_the_record_and_leaves_it()
+    {
+        string directory = PresetStore.PastTheTutorial(store =>
+        {
+            store.SetInt("pointCount", 198);
+            store.SetInt("pointGoal", 1000);
+            store.SetInt(PersonalRecords.FewestPlacementsKey("isle-1", 0), 1);
+            store.SetInt(PersonalRecords.BestScoreKey("isle-1", 0), 900);
+        });
+        using var play = new PlayFixture(directory);
+        play.PullCard(play.Card(PointObjectType.House), 0f);
+        play.PointAt(play.FreeSpot());
+        play.Release(frames: 3);
+
+        Assert.Equal("Target reached in 1 placement  (best 1)", play.FindNamed("RecordLine").GameObject.GetComponent<Text>()!.Value);
+        var records = new PersonalRecords(play.Engine.Preferences);
+        Assert.Equal(900, records.BestScore("isle-1", 0));
+    }
+
+    [Fact]
+    public void The_records_view_opens_from_the_start_screen_with_a_row_per_record_and_closes()
+    {
+        string directory = PresetStore.PastTheTutorial(store =>
+        {
+            store.SetInt("levelLoop", 1);
+            store.SetInt(PersonalRecords.BestScoreKey("isle-2", 0), 260);
+            store.SetInt(PersonalRecords.FewestPlacementsKey("isle-2", 0), 27);
+            store.SetInt(PersonalRecords.BestScoreKey("isle-1", 1), 240);
+            store.SetInt(PersonalRecords.IslandsCompletedKey, 6);
+            store.SetFloat(PersonalRecords.TotalPlayTimeKey, 4000f);
+        });
+        using var play = new PlayFixture(directory, start: false);
+
+        play.Click(play.FindNamed(RecordsBuilder.RecordsButtonName));
+        RecordsRow[] rows = play.FindNamed("RecordsView").GameObject.GetComponentsInChildrenOf<RecordsRow>().Where(r => r.GameObject.ActiveSelf).ToArray();
+        string[] shown = rows.Select(r => r.island.Value + "|" + r.loop.Value + "|" + r.bestScore.Value + "|" + r.fewestPlacements.Value).ToArray();
+        Assert.Equal(new[] { "Meadow Isle|Loop 2|240|-", "Crystal Ridge|Loop 1|260|27" }, shown);
+        Assert.Contains("Islands completed: 6", play.FindNamed("Totals").GameObject.GetComponent<Text>()!.Value);
+
+        play.Click(play.FindNamed(RecordsBuilder.CloseRecordsButtonName));
+        Assert.False(play.FindNamed("RecordsView").GameObject.ActiveSelf);
+        Assert.True(play.FindNamed("PlayButton").GameObject.ActiveInHierarchy);
+    }
+}
