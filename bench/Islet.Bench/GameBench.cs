@@ -34,7 +34,7 @@ public static class GameBench
     {
         int measured = quick ? 1000 : 4000;
 
-        Vector3 centre = FindCarryCentre();
+        CarrySite centre = FindCarrySite();
 
         // The first game of the process compiles everything; it is run and thrown away.
         using (var warmUp = new CarrySession(20, centre))
@@ -73,9 +73,9 @@ public static class GameBench
     }
 
     /// <summary>Where the carried building circles: the island under the middle of the play area once play has started.</summary>
-    private static Vector3 FindCarryCentre()
+    internal static CarrySite FindCarrySite()
     {
-        using var game = new HeadlessGame(1, directory => Save(directory, 0, Vector3.Zero));
+        using var game = new HeadlessGame(1, directory => Save(directory, 0, default));
         StartPlay(game);
         Platform.Rendering.Camera camera = Platform.Rendering.Camera.Main ?? throw new InvalidOperationException("No main camera.");
         var screen = new Vector2(game.Engine.Screen.Width * 0.5f, game.Engine.Screen.Height * 0.6f);
@@ -89,7 +89,7 @@ public static class GameBench
             float ground = terrain.SampleHeight(point.X, point.Z);
             if (point.Y <= ground)
             {
-                return new Vector3(point.X, ground, point.Z);
+                return new CarrySite(new Vector3(point.X, ground, point.Z), terrain.Size * 0.5f);
             }
         }
 
@@ -110,11 +110,11 @@ public static class GameBench
         private readonly BestSpotBench.Cost map;
         private int frame;
 
-        public CarrySession(int buildings, Vector3 centre)
+        public CarrySession(int buildings, CarrySite site)
         {
             this.buildings = buildings;
-            this.centre = centre;
-            game = new HeadlessGame(1, directory => Save(directory, buildings, centre));
+            centre = site.Centre;
+            game = new HeadlessGame(1, directory => Save(directory, buildings, site));
             loadMilliseconds = StartPlay(game);
             restored = LevelManager.instance.RestoredBuildingCount;
             input = (SimulatedInput)game.Engine.InputSource;
@@ -188,7 +188,7 @@ public static class GameBench
     }
 
     /// <summary>Steps until the level manager runs, timing the frame that built the scene and restored the save; then presses play.</summary>
-    private static double StartPlay(HeadlessGame game)
+    internal static double StartPlay(HeadlessGame game)
     {
         double loadMilliseconds = 0;
         for (int i = 0; i < 600 && !LevelManager.HasInstance; i++)
@@ -218,14 +218,14 @@ public static class GameBench
     }
 
     /// <summary>A numbered level in progress with the given buildings standing and plenty of cards left.</summary>
-    private static void Save(string directory, int buildings, Vector3 centre)
+    internal static void Save(string directory, int buildings, CarrySite site)
     {
         PreferencesStore store = PreferencesStore.Open(directory, Logger.Memory());
         store.SetInt("tutorialLevelCompleted", 1);
         store.SetInt("level", 0);
         store.SetString("buildingButtons", "House:500_");
         var text = new StringBuilder();
-        foreach (Vector3 spot in GridAround(centre, buildings))
+        foreach (Vector3 spot in GridAround(site, buildings))
         {
             text.Append("House:0:")
                 .Append(spot.X.ToString("R", CultureInfo.InvariantCulture)).Append(':')
@@ -241,36 +241,54 @@ public static class GameBench
         store.Save();
     }
 
-    /// <summary>Grid spots outside the clear circle, nearest to the centre first.</summary>
-    private static List<Vector3> GridAround(Vector3 centre, int count)
+    /// <summary>
+    /// Grid spots on the island (restores turn away buildings outside it) and outside the clear circle, nearest to the
+    /// centre first; the grid is drawn closer where the island has no room for the count at the usual spacing.
+    /// </summary>
+    private static List<Vector3> GridAround(CarrySite site, int count)
     {
+        float spacing = Spacing;
+        List<Vector3> spots = GridAround(site, count, spacing);
+        while (spots.Count < count && spacing > 0.5f)
+        {
+            spacing *= 0.75f;
+            spots = GridAround(site, count, spacing);
+        }
+
+        return spots.Count > count ? spots.GetRange(0, count) : spots;
+    }
+
+    private static List<Vector3> GridAround(CarrySite site, int count, float spacing)
+    {
+        Vector3 centre = site.Centre;
         var spots = new List<Vector3>();
-        int reach = (int)MathF.Ceiling(MathF.Sqrt(count) + (ClearRadius / Spacing)) + 2;
+        int reach = (int)MathF.Ceiling(MathF.Sqrt(count) + (ClearRadius / spacing)) + 2;
         for (int x = -reach; x <= reach; x++)
         {
             for (int z = -reach; z <= reach; z++)
             {
-                var offset = new Vector3(x * Spacing, 0f, z * Spacing);
-                if (offset.Length() > ClearRadius)
+                var offset = new Vector3(x * spacing, 0f, z * spacing);
+                Vector3 spot = centre + offset;
+                if (offset.Length() > ClearRadius && MathF.Abs(spot.X) < site.IslandHalfSize - 1f && MathF.Abs(spot.Z) < site.IslandHalfSize - 1f)
                 {
-                    spots.Add(centre + offset);
+                    spots.Add(spot);
                 }
             }
         }
 
         spots.Sort((a, b) => Vector3.DistanceSquared(a, centre).CompareTo(Vector3.DistanceSquared(b, centre)));
-        return spots.GetRange(0, count);
+        return spots;
     }
 
     /// <summary>The real executable, headless, on each save; its working set is sampled while it runs.</summary>
-    private static (long Few, long Many) PeakWorkingSets(Vector3 centre, bool quick)
+    private static (long Few, long Many) PeakWorkingSets(CarrySite centre, bool quick)
     {
         string islet = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "islet.exe" : "islet");
         int frames = quick ? 900 : 2700;
         return (PeakWorkingSet(islet, 20, centre, frames), PeakWorkingSet(islet, 2000, centre, frames));
     }
 
-    private static long PeakWorkingSet(string islet, int buildings, Vector3 centre, int frames)
+    private static long PeakWorkingSet(string islet, int buildings, CarrySite centre, int frames)
     {
         string directory = Path.Combine(Path.GetTempPath(), "islet-bench-peak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
@@ -329,7 +347,7 @@ public static class GameBench
         return cards.Count > 0 ? cards : throw new InvalidOperationException("The panel has no cards.");
     }
 
-    private static RectTransform? FindNamed(Engine engine, string name)
+    internal static RectTransform? FindNamed(Engine engine, string name)
     {
         for (int s = 0; s < engine.Scenes.SceneCount; s++)
         {

@@ -46,6 +46,7 @@ public static class Program
         if (display)
         {
             rows.AddRange(DrawCallBench.Run(quick));
+            rows.AddRange(WindowedFrameBench.Run(quick));
             rows.AddRange(StartupBench.Run(quick));
         }
         else

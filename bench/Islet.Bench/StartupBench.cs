@@ -35,6 +35,11 @@ public static class StartupBench
         """
         using Raylib_cs;
 
+        if (args.Length > 0 && args[0] == "--resizable")
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        }
+
         Raylib.InitWindow(1280, 720, "bare window");
         if (!Raylib.IsWindowReady())
         {
@@ -64,24 +69,31 @@ public static class StartupBench
             }
 
             string[] isletArgs = ["--frames", "1", "--data-dir", data];
+            string[] resizable = ["--resizable"];
             TimeRun(bare, []);
+            TimeRun(bare, resizable);
             TimeRun(islet, isletArgs);
             var bareTimes = new List<double>(runs);
+            var likeTimes = new List<double>(runs);
             var isletTimes = new List<double>(runs);
             for (int i = 0; i < runs; i++)
             {
                 bareTimes.Add(TimeRun(bare, []));
+                likeTimes.Add(TimeRun(bare, resizable));
                 isletTimes.Add(TimeRun(islet, isletArgs));
             }
 
             double bareMedian = Median(bareTimes);
+            double likeMedian = Median(likeTimes);
             double isletMedian = Median(isletTimes);
             double ratio = isletMedian / bareMedian;
             return
             [
                 new BenchRow("cold start to first drawn frame, bare Raylib-cs window (median of " + runs + ")", bareMedian, "ms", "—", true),
+                new BenchRow("cold start to first drawn frame, bare window with the game's flags (resizable; no MSAA at Auto) (median of " + runs + ")", likeMedian, "ms", "—", true),
                 new BenchRow("cold start to first drawn frame, islet --frames 1 (median of " + runs + ")", isletMedian, "ms", "—", true),
                 new BenchRow("cold start ratio islet / bare window", ratio, "ratio", "≤ 2", ratio <= RatioBudget),
+                new BenchRow("cold start ratio islet / bare window with the game's flags", isletMedian / likeMedian, "ratio", "—", true),
             ];
         }
         finally

@@ -10,6 +10,7 @@ using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
+using Islet.Platform.Rendering;
 using Raylib_cs;
 
 namespace Islet.Desktop;
@@ -26,6 +27,7 @@ internal sealed class GameHost : IDisposable
     private readonly CommandLine options;
     private readonly string dataDirectory;
     private readonly List<PosixSignalRegistration> signals = new();
+    private readonly QualityGovernor quality = new();
     private volatile bool stopRequested;
     private WorldRenderer? worldRenderer;
     private UiRenderer? uiRenderer;
@@ -51,6 +53,15 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>Frames stepped so far.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>Called after every presented frame (the bench times frames and switches features with it).</summary>
+    internal Action? FrameDrawn { get; set; }
+
+    /// <summary>The world renderer once the window is open.</summary>
+    internal WorldRenderer? World => worldRenderer;
+
+    /// <summary>The interface renderer once the window is open.</summary>
+    internal UiRenderer? Interface => uiRenderer;
 
     /// <summary>
     /// Creates the engine for a command line: data directory, seed, development build, screen size, the scene list
@@ -206,7 +217,13 @@ internal sealed class GameHost : IDisposable
         }
 
         RaylibLog.Install(options.Verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+
+        // The glyph atlases need no window: they are rasterised while it opens.
+        UiFonts.BeginLoading();
+        // The display applier has filled the display settings from the store by now.
+        DisplaySettings display = Engine.Global<DisplaySettings>();
+        quality.Frame(display, 0f);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (QualityGovernor.WantsMultisampling(display.Quality) ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, WindowTitle);
 
         // Without a display the library leaves no window behind, and any further call into it would crash.
@@ -309,6 +326,8 @@ internal sealed class GameHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             pacer.PollNow();
             Raylib.EndDrawing();
+            quality.Frame(Engine.Global<DisplaySettings>(), Raylib.GetFrameTime());
+            FrameDrawn?.Invoke();
             if (last)
             {
                 break;

@@ -1,13 +1,13 @@
-using System.Numerics;
 using Islet.Platform.Rendering;
 
 namespace Islet.Desktop.Rendering;
 
-/// <summary>Every visible instance of one mesh with one material this frame, as GPU-ready (transposed) model matrices.</summary>
+/// <summary>
+/// Every instance of one mesh with one material this frame: those in view for the lit pass, and, when the material
+/// casts shadows, the still and the moving casters for the two depth maps (in view or not: shadows reach into it).
+/// </summary>
 internal sealed class DrawBatch
 {
-    private Matrix4x4[] transforms = new Matrix4x4[16];
-
     public DrawBatch(Mesh mesh, Material material)
     {
         Mesh = mesh;
@@ -18,22 +18,19 @@ internal sealed class DrawBatch
 
     public Material Material { get; }
 
-    public int Count { get; private set; }
+    public InstanceList Visible { get; } = new();
 
-    public Matrix4x4[] Transforms => transforms;
+    public InstanceList StillCasters { get; } = new();
+
+    public InstanceList MovingCasters { get; } = new();
 
     /// <summary>The frame this batch was last filled in, so stale batches are skipped without clearing a dictionary.</summary>
     public long Frame { get; set; }
 
-    public void Clear() => Count = 0;
-
-    public void Add(in Matrix4x4 localToWorld)
+    public void Clear()
     {
-        if (Count == transforms.Length)
-        {
-            Array.Resize(ref transforms, transforms.Length * 2);
-        }
-
-        transforms[Count++] = Matrix4x4.Transpose(localToWorld);
+        Visible.Clear();
+        StillCasters.Clear();
+        MovingCasters.Clear();
     }
 }

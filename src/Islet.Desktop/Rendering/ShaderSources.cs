@@ -9,7 +9,10 @@ namespace Islet.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    /// <summary>Sun, sky and ground ambient, flat faces, PCF shadows from the sun and distance fog.</summary>
+    /// <summary>
+    /// Sun, sky and ground ambient, flat faces, PCF shadows from the sun and distance fog. Two depth maps share the
+    /// sun's view and depth range: the still world's, and a small one round whatever moves; either blocks the sun.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -54,31 +57,45 @@ internal static class ShaderSources
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowsOn;
+        uniform mat4 movingLightViewProj;
+        uniform sampler2D movingShadowMap;
+        uniform float movingShadowTexel;
+        uniform float movingShadowsOn;
         uniform sampler2D groundTint;
         uniform vec4 groundTintRect;
         uniform float groundTintOn;
 
         out vec4 finalColor;
 
-        float sunVisibility(vec3 normal, float facing)
+        float litShare(sampler2D map, mat4 lightMatrix, float texel, vec3 world, float bias)
         {
-            if (shadowsOn < 0.5) return 1.0;
-            // Pushing the sample point out along the normal keeps lit faces free of acne.
-            vec3 offsetWorld = fragWorld + normal * 0.06;
-            vec4 light = lightViewProj * vec4(offsetWorld, 1.0);
+            vec4 light = lightMatrix * vec4(world, 1.0);
             vec3 p = light.xyz / light.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0025, 0.0006, facing);
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
             {
                 for (int y = -1; y <= 1; y++)
                 {
-                    float stored = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+                    float stored = texture(map, p.xy + vec2(x, y) * texel).r;
                     lit += (p.z - bias) <= stored ? 1.0 : 0.0;
                 }
             }
             return lit / 9.0;
+        }
+
+        float sunVisibility(vec3 normal, float facing)
+        {
+            if (shadowsOn < 0.5) return 1.0;
+            // Pushing the sample point out along the normal keeps lit faces free of acne.
+            vec3 offsetWorld = fragWorld + normal * 0.06;
+            float bias = mix(0.0025, 0.0006, facing);
+            float visible = litShare(shadowMap, lightViewProj, shadowTexel, offsetWorld, bias);
+            if (movingShadowsOn > 0.5)
+            {
+                visible *= litShare(movingShadowMap, movingLightViewProj, movingShadowTexel, offsetWorld, bias);
+            }
+            return visible;
         }
 
         void main()
@@ -164,8 +181,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The sea: a grid moved by a few travelling waves. Depth over the terrain (from a height texture) tints the
-    /// shallows and draws foam at the shore; the sun adds a highlight and the sky a reflection at grazing angles.
+    /// The sea: a grid moved by a few travelling waves, which calm down past the grid's even part (<c>calmFrom</c>
+    /// from the centre) where the cells grow too wide to carry them. Depth over the terrain (from a height texture)
+    /// tints the shallows and draws foam at the shore; the sun adds a highlight and the sky a reflection at grazing
+    /// angles.
     /// </summary>
     public const string WaterVertex = """
         #version 330
@@ -176,6 +195,7 @@ internal static class ShaderSources
         uniform vec3 origin;
         uniform float time;
         uniform float waveHeight;
+        uniform float calmFrom;
 
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -185,13 +205,15 @@ internal static class ShaderSources
         void main()
         {
             vec3 world = (instanceTransform * vec4(vertexPosition, 1.0)).xyz + origin;
+            float fromCentre = max(abs(vertexPosition.x), abs(vertexPosition.z));
+            float swell = waveHeight * (1.0 - smoothstep(calmFrom, calmFrom * 2.0, fromCentre));
             float height = 0.0;
             vec2 slope = vec2(0.0);
             for (int i = 0; i < 3; i++)
             {
                 vec2 direction = waves[i].xy;
                 float phase = dot(direction, world.xz) + time * waves[i].z;
-                float amplitude = waveHeight / float(i + 1);
+                float amplitude = swell / float(i + 1);
                 height += sin(phase) * amplitude;
                 slope += direction * cos(phase) * amplitude;
             }

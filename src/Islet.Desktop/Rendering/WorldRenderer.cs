@@ -11,27 +11,39 @@ using RMesh = Raylib_cs.Mesh;
 namespace Islet.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of the loaded scenes with the main camera: a sky gradient; a depth pass from the sun;
-/// every visible mesh renderer lit by the sun and a sky/ground ambient, with PCF shadows and distance fog;
-/// outlines as inverted hulls; the animated sea; transparent objects back to front; particles. Renderers that
-/// share a mesh and a material go out in one instanced call, so the number of draw calls depends on the number
-/// of distinct meshes, not of objects. GPU resources are made on the first <see cref="Draw"/>.
+/// Draws the 3D view of the loaded scenes with the main camera: a sky gradient; every mesh renderer in view lit by
+/// the sun and a sky/ground ambient, with PCF shadows and distance fog; outlines as inverted hulls; the animated
+/// sea; transparent objects back to front; particles. Renderers that share a mesh and a material go out in one
+/// instanced call, so the number of draw calls depends on the number of distinct meshes, not of objects.
 /// </summary>
+/// <remarks>
+/// The sun's depth map of the still world is drawn again only when a still caster moved, appeared or went; casters
+/// that are moving (the carried building) go into a small second map fitted round them every frame. The graphics
+/// quality of <see cref="DisplaySettings.ResolvedQuality"/> picks the map size, or no shadows and a half-resolution
+/// 3D view at Low. GPU resources are made on the first <see cref="Draw"/>.
+/// </remarks>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private const int ShadowMapSize = 2048;
+    private const int MovingShadowMapSize = 512;
     private const int ShadowSlot = 10;
     private const int HeightSlot = 11;
+    private const int MovingShadowSlot = 13;
     private const int TintSlot = 12;
     private const int CullFront = 0;
     private const int CullBack = 1;
+    /// <summary>Cells across the sea's size at the finest; the even part of the grid covers the island and its shore.</summary>
     private const int WaterGridCells = 200;
+
+    /// <summary>Keeps the grid within 16-bit indices however large the island.</summary>
+    private const int MaxEvenCells = 180;
 
     private readonly MeshCache meshes = new();
     private readonly Dictionary<long, DrawBatch> batchByKey = new();
     private readonly List<DrawBatch> batches = new();
     private readonly List<MeshRenderer> outlineTargets = new();
     private readonly Matrix4x4[] single = new Matrix4x4[1];
+    private readonly ShadowCasterTracker casters = new();
+    private readonly ScaledWorldTarget scaledTarget = new();
     private MeshRenderer[] transparent = new MeshRenderer[16];
     private float[] transparentKeys = new float[16];
     private int transparentCount;
@@ -43,9 +55,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private ShaderProgram? outline;
     private ShaderProgram? water;
     private ShadowMap? shadowMap;
+    private ShadowMap? movingShadowMap;
+    private Matrix4x4 sunView = Matrix4x4.Identity;
+    private float sunFar = 1f;
+    private Matrix4x4 stillLightViewProj = Matrix4x4.Identity;
+    private Matrix4x4 movingLightViewProj = Matrix4x4.Identity;
+    private bool movingShadows;
+    private bool shadowWarningGiven;
+    private Bounds stillBounds;
+    private Bounds movingBounds;
+    private bool anyStill;
+    private bool anyMoving;
+    private int instances;
+    private int culled;
+    private long triangles;
+    private int shadowRefreshes;
     private Islet.Platform.Rendering.Mesh? cube;
     private RMesh waterGrid;
-    private float waterGridSize;
+    private bool waterGridLoaded;
+    private (float Size, float EvenHalf) waterGridShape;
     private Heightmap? heightTextureSource;
     private uint heightTexture;
     private readonly GroundTintTexture groundTint = new();
@@ -59,6 +87,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Instanced batches drawn by the last <see cref="Draw"/> (distinct mesh and material pairs).</summary>
     public int BatchCount { get; private set; }
+
+    /// <summary>Times the still casters' depth map was drawn since the renderer started.</summary>
+    public int ShadowRefreshes => shadowRefreshes;
+
+    /// <summary>Off: no shadows whatever the quality (the bench's share of the shadow passes).</summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>Off: no sea (the bench's share of the sea).</summary>
+    public bool SeaEnabled { get; set; } = true;
+
+    /// <summary>Off: no outlines (the bench's share of the outline pass).</summary>
+    public bool OutlinesEnabled { get; set; } = true;
 
     /// <summary>Meshes uploaded so far.</summary>
     public int UploadedMeshes => meshes.Count;
@@ -80,37 +120,67 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         DrawCalls = 0;
         BatchCount = 0;
+        instances = 0;
+        culled = 0;
+        triangles = 0;
         frame++;
         EnsureInitialized();
 
+        GraphicsQuality quality = engine.Global<DisplaySettings>().ResolvedQuality;
+        QualityProfile profile = QualityProfile.For(quality);
+        int screenWidth = Raylib.GetRenderWidth();
+        int screenHeight = Raylib.GetRenderHeight();
         Camera? camera = engine.Cameras.Main;
         EngineColor background = camera?.BackgroundColor ?? EngineColor.FromHex("#9FD4F0");
         Vector3 horizon = Horizon(background);
-        DrawSky(background, horizon);
         if (camera is null || lit is null)
         {
+            DrawSky(background, horizon, screenWidth, screenHeight, screenHeight);
+            Publish(engine.Global<RenderStats>(), quality);
             return;
         }
 
-        Bounds casters = Collect(engine.Cameras.Renderers, camera.Transform.Position);
         Matrix4x4 viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
-        Matrix4x4 lightViewProj = LightMatrix(casters);
         Vector3 eye = camera.Transform.Position;
+        Collect(engine.Cameras.Renderers, eye, new Frustum(viewProj), engine.Time.UnscaledTime);
+        bool shadows = ShadowsEnabled && profile.Shadows && RenderShadows(profile.ShadowMapSize);
 
-        RenderShadows(lightViewProj);
+        bool scaled = profile.WorldScale < 1f;
+        if (scaled)
+        {
+            scaledTarget.Begin(screenWidth, screenHeight, profile.WorldScale);
+        }
 
+        int width = scaled ? scaledTarget.Width : screenWidth;
+        int height = scaled ? scaledTarget.Height : screenHeight;
+        DrawSky(background, horizon, width, height, HorizonRow(camera, height, engine.Screen.Height));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         groundTint.Sync(engine.Global<GroundTint>());
-        SetLitFrame(viewProj, lightViewProj, eye, horizon, FogDensity, shadowsOn: true);
+        SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
         DrawOpaque();
-        DrawOutlines(engine, viewProj, camera);
-        DrawWater(engine, viewProj, eye, horizon);
+        if (OutlinesEnabled)
+        {
+            DrawOutlines(engine, viewProj, camera);
+        }
+
+        if (SeaEnabled)
+        {
+            DrawWater(engine, viewProj, eye, horizon);
+        }
+
         DrawTransparent();
         DrawParticles(engine.Cameras.ParticleEffects);
         RestoreState();
+        if (scaled)
+        {
+            scaledTarget.EndAndPresent(screenWidth, screenHeight);
+            DrawCalls++;
+        }
+
+        Publish(engine.Global<RenderStats>(), quality);
     }
 
     /// <summary>
@@ -149,7 +219,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullFront);
-            SetLitFrame(viewProj, Matrix4x4.Identity, eye, Vector3.One, 0f, shadowsOn: false);
+            SetLitFrame(viewProj, eye, Vector3.One, 0f, shadowsOn: false);
             foreach (MeshRenderer renderer in renderers)
             {
                 if (renderer.Mesh is null || !renderer.Visible)
@@ -176,9 +246,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         outline?.Dispose();
         water?.Dispose();
         shadowMap?.Dispose();
-        if (waterGridSize > 0f)
+        movingShadowMap?.Dispose();
+        scaledTarget.Dispose();
+        if (waterGridLoaded)
         {
             Raylib.UnloadMesh(waterGrid);
+            waterGridLoaded = false;
         }
 
         if (heightTexture != 0)
@@ -233,28 +306,55 @@ internal sealed unsafe class WorldRenderer : IDisposable
         depthLightViewProj = depth.Location("lightViewProj");
         outlineAt = new OutlineLocations(outline);
         waterAt = new WaterLocations(water);
-        shadowMap = new ShadowMap(ShadowMapSize);
-        if (!shadowMap.IsComplete)
-        {
-            Log.Warning("The shadow framebuffer is incomplete; shadows are off.");
-        }
-
         cube = new MeshBuilder().AddBox(Vector3.One, EngineColor.White).Build("Particle cube");
     }
 
-    private void DrawSky(EngineColor background, Vector3 horizon)
+    /// <summary>
+    /// The sky fades from its top colour to the horizon colour at <paramref name="horizonRow"/> (pixels from the top)
+    /// and stays the horizon colour below it, which is also the colour of the fully fogged sea: the sea's far edge
+    /// never shows against the sky.
+    /// </summary>
+    private void DrawSky(EngineColor background, Vector3 horizon, int width, int height, int horizonRow)
     {
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
         var top = new Vector3(background.R, background.G, background.B) * 0.82f + (new Vector3(0.05f, 0.12f, 0.25f) * 0.18f);
         Raylib.ClearBackground(ToRaylib(horizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(top), ToRaylib(horizon));
+        if (horizonRow > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizonRow, height), ToRaylib(top), ToRaylib(horizon));
+        }
+
         Rlgl.DrawRenderBatchActive();
         DrawCalls++;
     }
 
-    /// <summary>Sorts this frame's renderers into instanced batches and a transparent list; returns the shadow casters' bounds.</summary>
-    private Bounds Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    /// <summary>The row, from the top of a target <paramref name="height"/> pixels high, where the sea meets the sky; 0 when the camera looks straight down.</summary>
+    private static int HorizonRow(Camera camera, int height, int screenHeight)
+    {
+        Vector3 forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f || screenHeight <= 0)
+        {
+            return 0;
+        }
+
+        Vector3 eye = camera.Transform.Position;
+        Vector3 far = eye + (Vector3.Normalize(level) * camera.FarClip * 0.95f);
+        far.Y = 0f;
+        Vector3 screen = camera.WorldToScreenPoint(far);
+        if (screen.Z <= 0f)
+        {
+            return height;
+        }
+
+        float fromTop = (screenHeight - screen.Y) * height / screenHeight;
+        return (int)Math.Clamp(MathF.Ceiling(fromTop), 0f, height);
+    }
+
+    /// <summary>
+    /// Sorts this frame's renderers into instanced batches (those in view), still and moving shadow casters (in view
+    /// or not) and a transparent list.
+    /// </summary>
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Frustum view, double seconds)
     {
         for (int i = 0; i < batches.Count; i++)
         {
@@ -263,8 +363,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         batches.Clear();
         transparentCount = 0;
-        Bounds casters = default;
-        bool anyCaster = false;
+        anyStill = false;
+        anyMoving = false;
+        casters.BeginFrame(frame, seconds);
         int count = renderers.Count;
         for (int i = 0; i < count; i++)
         {
@@ -276,9 +377,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
 
             Material material = renderer.Material;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            Bounds bounds = MeshRenderer.TransformBounds(mesh.Bounds, world);
+            bool inView = view.Intersects(bounds);
+            if (!inView)
+            {
+                culled++;
+            }
+
             if (material.Transparent)
             {
-                AddTransparent(renderer, eye);
+                if (inView)
+                {
+                    AddTransparent(renderer, bounds.Center, eye);
+                }
+
+                continue;
+            }
+
+            bool casts = material.CastShadows;
+            if (!inView && !casts)
+            {
                 continue;
             }
 
@@ -295,21 +414,37 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 batches.Add(batch);
             }
 
-            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            batch.Add(world);
-            if (material.CastShadows)
+            Matrix4x4 transposed = Matrix4x4.Transpose(world);
+            if (inView)
             {
-                Bounds b = MeshRenderer.TransformBounds(mesh.Bounds, world);
-                casters = anyCaster ? casters.Encapsulate(b) : b;
-                anyCaster = true;
+                batch.Visible.Add(transposed);
+                instances++;
+                triangles += mesh.TriangleCount;
+            }
+
+            if (!casts)
+            {
+                continue;
+            }
+
+            if (casters.IsMoving(renderer, mesh.Id, renderer.Transform.WorldVersion))
+            {
+                batch.MovingCasters.Add(transposed);
+                movingBounds = anyMoving ? movingBounds.Encapsulate(bounds) : bounds;
+                anyMoving = true;
+            }
+            else
+            {
+                batch.StillCasters.Add(transposed);
+                stillBounds = anyStill ? stillBounds.Encapsulate(bounds) : bounds;
+                anyStill = true;
             }
         }
 
         BatchCount = batches.Count;
-        return casters;
     }
 
-    private void AddTransparent(MeshRenderer renderer, Vector3 eye)
+    private void AddTransparent(MeshRenderer renderer, Vector3 centre, Vector3 eye)
     {
         if (transparentCount == transparent.Length)
         {
@@ -319,56 +454,117 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         // Farthest first: the key is the negated distance so an ascending sort puts it in front.
         transparent[transparentCount] = renderer;
-        transparentKeys[transparentCount] = -Vector3.DistanceSquared(renderer.WorldBounds.Center, eye);
+        transparentKeys[transparentCount] = -Vector3.DistanceSquared(centre, eye);
         transparentCount++;
     }
 
-    private Matrix4x4 LightMatrix(Bounds casters)
+    /// <summary>
+    /// Fits the sun's view round the still casters; the view and its depth range are kept, so the moving map measures
+    /// depth the same way and one bias serves both.
+    /// </summary>
+    private Matrix4x4 StillLightMatrix(Bounds bounds)
     {
-        float radius = Math.Clamp(casters.Extents.Length(), 1f, 150f);
-        Vector3 centre = casters.Center;
-        Vector3 eye = centre - (SunDirection * (radius + 5f));
-        float far = (radius * 2f) + 10f;
-        var ortho = new Matrix4x4(
-            1f / radius, 0f, 0f, 0f,
-            0f, 1f / radius, 0f, 0f,
-            0f, 0f, 2f / far, 0f,
-            0f, 0f, -1f, 1f);
-        return LookAlong(eye, SunDirection) * ortho;
+        float radius = Math.Clamp(bounds.Extents.Length(), 1f, 150f);
+        sunView = LookAlong(bounds.Center - (SunDirection * (radius + 5f)), SunDirection);
+        sunFar = (radius * 2f) + 10f;
+        return sunView * Ortho(Vector2.Zero, radius, sunFar);
     }
 
-    private void RenderShadows(Matrix4x4 lightViewProj)
+    /// <summary>The still map's view and depth, narrowed to a square round the moving casters.</summary>
+    private Matrix4x4 MovingLightMatrix(Bounds bounds)
     {
-        if (shadowMap is null || !shadowMap.IsComplete || depth is null)
+        Vector3 centre = Vector3.Transform(bounds.Center, sunView);
+        float radius = Math.Clamp(bounds.Extents.Length() + 0.5f, 1f, 150f);
+        return sunView * Ortho(new Vector2(centre.X, centre.Y), radius, sunFar);
+    }
+
+    private static Matrix4x4 Ortho(Vector2 centre, float radius, float far) => new(
+        1f / radius, 0f, 0f, 0f,
+        0f, 1f / radius, 0f, 0f,
+        0f, 0f, 2f / far, 0f,
+        -centre.X / radius, -centre.Y / radius, -1f, 1f);
+
+    /// <summary>Draws the still map when its casters changed and the moving map when anything moves; false when shadows cannot be drawn.</summary>
+    private bool RenderShadows(int size)
+    {
+        if (depth is null)
         {
-            return;
+            return false;
         }
 
-        Raylib.BeginTextureMode(shadowMap.Target);
+        if (shadowMap is null || shadowMap.Size != size)
+        {
+            shadowMap?.Dispose();
+            shadowMap = new ShadowMap(size);
+            casters.Invalidate();
+        }
+
+        if (!shadowMap.IsComplete)
+        {
+            if (!shadowWarningGiven)
+            {
+                shadowWarningGiven = true;
+                Log.Warning("The shadow framebuffer is incomplete; shadows are off.");
+            }
+
+            return false;
+        }
+
+        if (casters.NeedsRedraw)
+        {
+            stillLightViewProj = StillLightMatrix(anyStill ? stillBounds : default);
+            DrawDepth(shadowMap, stillLightViewProj, moving: false);
+            casters.Redrawn();
+            shadowRefreshes++;
+        }
+
+        movingShadowMap ??= new ShadowMap(MovingShadowMapSize);
+        movingShadows = anyMoving && movingShadowMap.IsComplete;
+        if (movingShadows)
+        {
+            movingLightViewProj = MovingLightMatrix(movingBounds);
+            DrawDepth(movingShadowMap, movingLightViewProj, moving: true);
+        }
+
+        return true;
+    }
+
+    private void DrawDepth(ShadowMap map, Matrix4x4 lightViewProj, bool moving)
+    {
+        Raylib.BeginTextureMode(map.Target);
         Raylib.ClearBackground(RColor.White);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
         // Both sides cast: the island is a single sheet and its hills should shade themselves.
         Rlgl.DisableBackfaceCulling();
-        depth.Set(depthLightViewProj, lightViewProj);
+        depth!.Set(depthLightViewProj, lightViewProj);
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch batch = batches[i];
-            if (batch.Material.CastShadows)
-            {
-                DrawInstances(batch.Mesh, depth.Material, batch.Transforms, batch.Count);
-            }
+            InstanceList list = moving ? batch.MovingCasters : batch.StillCasters;
+            DrawInstances(batch.Mesh, depth.Material, list.Items, list.Count);
         }
 
         Raylib.EndTextureMode();
     }
 
-    private void SetLitFrame(Matrix4x4 viewProj, Matrix4x4 lightViewProj, Vector3 eye, Vector3 fog, float fogDensity, bool shadowsOn)
+    private void Publish(RenderStats stats, GraphicsQuality quality)
+    {
+        stats.DrawCalls = DrawCalls;
+        stats.Instances = instances;
+        stats.Culled = culled;
+        stats.Triangles = triangles;
+        stats.ShadowRefreshes = shadowRefreshes;
+        stats.Quality = quality;
+    }
+
+    private void SetLitFrame(Matrix4x4 viewProj, Vector3 eye, Vector3 fog, float fogDensity, bool shadowsOn)
     {
         ShaderProgram shader = lit!;
         shader.Set(litAt.ViewProj, viewProj);
-        shader.Set(litAt.LightViewProj, lightViewProj);
+        shader.Set(litAt.LightViewProj, stillLightViewProj);
+        shader.Set(litAt.MovingLightViewProj, movingLightViewProj);
         shader.Set(litAt.CameraPosition, eye);
         shader.Set(litAt.SunDirection, SunDirection);
         shader.Set(litAt.SunColor, SunColor);
@@ -377,11 +573,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.Set(litAt.FogColor, fog);
         shader.Set(litAt.FogDensity, fogDensity);
         bool shadows = shadowsOn && shadowMap is not null && shadowMap.IsComplete;
+        bool moving = shadows && movingShadows;
         shader.Set(litAt.ShadowsOn, shadows ? 1f : 0f);
-        shader.Set(litAt.ShadowTexel, 1f / ShadowMapSize);
+        shader.Set(litAt.MovingShadowsOn, moving ? 1f : 0f);
+        shader.Set(litAt.ShadowTexel, shadows ? 1f / shadowMap!.Size : 1f);
+        shader.Set(litAt.MovingShadowTexel, 1f / MovingShadowMapSize);
         shader.Set(litAt.ShadowMap, ShadowSlot);
+        shader.Set(litAt.MovingShadowMap, MovingShadowSlot);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(shadows ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(MovingShadowSlot);
+        Rlgl.EnableTexture(moving ? movingShadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
         shader.Set(litAt.GroundTintMap, TintSlot);
         shader.Set(litAt.GroundTintRect, groundTint.Rect);
         Rlgl.ActiveTextureSlot(TintSlot);
@@ -404,8 +606,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch batch = batches[i];
+            if (batch.Visible.Count == 0)
+            {
+                continue;
+            }
+
             SetMaterial(batch.Material);
-            DrawInstances(batch.Mesh, lit!.Material, batch.Transforms, batch.Count);
+            DrawInstances(batch.Mesh, lit!.Material, batch.Visible.Items, batch.Visible.Count);
         }
     }
 
@@ -463,13 +670,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < waters.Count; i++)
         {
             WaterSurface surface = waters[i];
-            EnsureWaterGrid(surface.Size);
+            Heightmap? terrain = surface.Terrain;
+            float evenHalf = EnsureWaterGrid(surface.Size, terrain);
             water.Set(waterAt.Origin, surface.Transform.Position);
+            water.Set(waterAt.CalmFrom, evenHalf);
             water.Set(waterAt.WaveHeight, surface.WaveHeight);
             water.Set(waterAt.DeepColor, surface.DeepColor.ToVector4());
             water.Set(waterAt.ShallowColor, surface.ShallowColor.ToVector4());
             water.Set(waterAt.FoamColor, surface.FoamColor.ToVector4());
-            Heightmap? terrain = surface.Terrain;
             water.Set(waterAt.HasTerrain, terrain is null ? 0f : 1f);
             if (terrain is not null)
             {
@@ -484,6 +692,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
             single[0] = Matrix4x4.Identity;
             DrawInstances(waterGrid, water.Material, single, 1);
+            triangles += waterGrid.TriangleCount;
         }
 
         Rlgl.EnableBackfaceCulling();
@@ -551,6 +760,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(HeightSlot);
         Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(MovingShadowSlot);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
@@ -582,20 +793,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void EnsureWaterGrid(float size)
+    /// <summary>Builds the sea grid for a surface when its shape changes; answers the half-width of its even part.</summary>
+    private float EnsureWaterGrid(float size, Heightmap? terrain)
     {
-        if (waterGridSize == size)
+        float evenHalf = terrain is null ? size * 0.25f : terrain.Size * 0.75f;
+        if (waterGridLoaded && waterGridShape == (size, evenHalf))
         {
-            return;
+            return evenHalf;
         }
 
-        if (waterGridSize > 0f)
+        if (waterGridLoaded)
         {
             Raylib.UnloadMesh(waterGrid);
         }
 
-        waterGrid = Raylib.GenMeshPlane(size, size, WaterGridCells, WaterGridCells);
-        waterGridSize = size;
+        float cell = MathF.Max(size / WaterGridCells, evenHalf * 2f / MaxEvenCells);
+        waterGrid = SeaGrid.Build(evenHalf, cell);
+        waterGridLoaded = true;
+        waterGridShape = (size, evenHalf);
+        return evenHalf;
     }
 
     private void EnsureHeightTexture(Heightmap terrain)
@@ -642,6 +858,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         public readonly int ViewProj, LightViewProj, CameraPosition, SunDirection, SunColor, SkyAmbient, GroundAmbient;
         public readonly int FogColor, FogDensity, ShadowMap, ShadowTexel, ShadowsOn, Tint, UseVertexColors, Unlit, Emission;
+        public readonly int MovingLightViewProj, MovingShadowMap, MovingShadowTexel, MovingShadowsOn;
         public readonly int GroundTintMap, GroundTintRect, GroundTintOn;
 
         public LitLocations(ShaderProgram s)
@@ -662,6 +879,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             UseVertexColors = s.Location("useVertexColors");
             Unlit = s.Location("unlit");
             Emission = s.Location("emission");
+            MovingLightViewProj = s.Location("movingLightViewProj");
+            MovingShadowMap = s.Location("movingShadowMap");
+            MovingShadowTexel = s.Location("movingShadowTexel");
+            MovingShadowsOn = s.Location("movingShadowsOn");
             GroundTintMap = s.Location("groundTint");
             GroundTintRect = s.Location("groundTintRect");
             GroundTintOn = s.Location("groundTintOn");
@@ -685,7 +906,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly struct WaterLocations
     {
         public readonly int ViewProj, Origin, Time, WaveHeight, DeepColor, ShallowColor, FoamColor, CameraPosition, SunDirection;
-        public readonly int SunColor, SkyAmbient, FogColor, FogDensity, TerrainHeights, TerrainRect, HasTerrain;
+        public readonly int SunColor, SkyAmbient, FogColor, FogDensity, TerrainHeights, TerrainRect, HasTerrain, CalmFrom;
 
         public WaterLocations(ShaderProgram s)
         {
@@ -705,6 +926,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             TerrainHeights = s.Location("terrainHeights");
             TerrainRect = s.Location("terrainRect");
             HasTerrain = s.Location("hasTerrain");
+            CalmFrom = s.Location("calmFrom");
         }
     }
 }

@@ -59,11 +59,9 @@ internal sealed class SpriteTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            texture = MipmappedTexture.Upload(image);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         entries[sprite.Handle] = new Entry(texture, sprite.PixelsVersion, Owned: true);
         return true;
     }

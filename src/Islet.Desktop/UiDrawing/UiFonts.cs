@@ -6,22 +6,27 @@ using Raylib_cs;
 namespace Islet.Desktop.UiDrawing;
 
 /// <summary>
-/// The two faces the interface uses, found by <see cref="FontLocator"/> when the window opens and loaded large with mipmaps and
-/// trilinear filtering, so text stays smooth when drawn small. Falls back to the library's built-in font.
+/// The two faces the interface uses, found by <see cref="FontLocator"/> and loaded large with mipmaps and trilinear
+/// filtering, so text stays smooth when drawn small. Falls back to the library's built-in font. The faces are
+/// rasterised on worker threads from <see cref="BeginLoading"/>, which the host calls before the window opens, so
+/// start-up does not wait for both in turn.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
     /// <summary>Glyph size the atlas is rasterised at; drawing scales down from it.</summary>
     public const int AtlasSize = 96;
 
+    /// <summary>The regular and the bold face being rasterised, until a <see cref="UiFonts"/> takes them.</summary>
+    private static Task<(FontAtlas? Atlas, List<string> Problems)>[]? loading;
+
     private readonly bool regularOwned;
     private readonly bool boldOwned;
 
     public UiFonts()
     {
-        FontLocator locator = FontLocator.ForThisMachine();
-        (Regular, regularOwned) = Load(locator, FontWeight.Regular);
-        (Bold, boldOwned) = Load(locator, FontWeight.Bold);
+        Task<(FontAtlas? Atlas, List<string> Problems)>[] faces = Interlocked.Exchange(ref loading, null) ?? StartLoading();
+        (Regular, regularOwned) = Finish(FontWeight.Regular, faces[0]);
+        (Bold, boldOwned) = Finish(FontWeight.Bold, faces[1]);
     }
 
     public Font Regular { get; }
@@ -43,7 +48,56 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private static (Font, bool) Load(FontLocator locator, FontWeight weight)
+    /// <summary>Starts rasterising both faces on worker threads; the next <see cref="UiFonts"/> made takes them.</summary>
+    public static void BeginLoading() => Interlocked.Exchange(ref loading, StartLoading());
+
+    private static Task<(FontAtlas?, List<string>)>[] StartLoading()
+    {
+        int[] points = Codepoints();
+        return [Task.Run(() => Rasterise(FontWeight.Regular, points)), Task.Run(() => Rasterise(FontWeight.Bold, points))];
+    }
+
+    /// <summary>Runs on a worker thread, where the game's log is not at hand: problems are handed back to be logged.</summary>
+    private static (FontAtlas?, List<string>) Rasterise(FontWeight weight, int[] points)
+    {
+        var problems = new List<string>();
+        foreach (string path in FontLocator.ForThisMachine().Candidates(weight))
+        {
+            byte[]? file = ReadFace(path, weight);
+            FontAtlas? atlas = file is null ? null : FontAtlas.Rasterise(file, AtlasSize, points);
+            if (atlas is not null)
+            {
+                return (atlas, problems);
+            }
+
+            problems.Add("Could not load the font " + path + "; trying the next one.");
+        }
+
+        problems.Add("No " + weight.ToString().ToLowerInvariant() + " font file could be loaded; the built-in font is used.");
+        return (null, problems);
+    }
+
+    private static (Font, bool) Finish(FontWeight weight, Task<(FontAtlas? Atlas, List<string> Problems)> face)
+    {
+        FontAtlas? atlas;
+        try
+        {
+            (atlas, List<string> problems) = face.GetAwaiter().GetResult();
+            foreach (string problem in problems)
+            {
+                Log.Warning(problem);
+            }
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            Log.Error("Loading the " + weight.ToString().ToLowerInvariant() + " font failed; the built-in font is used.", exception);
+            atlas = null;
+        }
+
+        return atlas is null ? (Raylib.GetFontDefault(), false) : (atlas.Upload(), true);
+    }
+
+    private static int[] Codepoints()
     {
         // Printable ASCII and Latin-1, plus a few signs the interface uses (dash, ellipsis, multiplication, bullet).
         var codepoints = new List<int>();
@@ -58,26 +112,7 @@ internal sealed class UiFonts : IDisposable
         }
 
         codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2026, 0x2022, 0x2605 });
-        int[] points = codepoints.ToArray();
-        foreach (string path in locator.Candidates(weight))
-        {
-            byte[]? file = ReadFace(path, weight);
-            Font font = file is null ? default : Raylib.LoadFontFromMemory(".ttf", file, AtlasSize, points, points.Length);
-            if (!Raylib.IsFontValid(font))
-            {
-                Log.Warning("Could not load the font " + path + "; trying the next one.");
-                continue;
-            }
-
-            Texture2D texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return (font, true);
-        }
-
-        Log.Warning("No " + weight.ToString().ToLowerInvariant() + " font file could be loaded; the built-in font is used.");
-        return (Raylib.GetFontDefault(), false);
+        return codepoints.ToArray();
     }
 
     private static byte[]? ReadFace(string path, FontWeight weight)

@@ -41,10 +41,18 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnGraphics { get; private set; }
 
+    /// <summary>Off: the interface is not drawn (the bench's share of it).</summary>
+    public bool Enabled { get; set; } = true;
+
     public void Draw(Engine engine)
     {
         screenHeight = Raylib.GetScreenHeight();
         DrawnGraphics = 0;
+        if (!Enabled)
+        {
+            return;
+        }
+
         IReadOnlyList<UiDrawItem> items = engine.Ui.RebuildDrawList();
         for (int i = 0; i < items.Count; i++)
         {

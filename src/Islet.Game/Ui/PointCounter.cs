@@ -23,6 +23,7 @@ public class PointCounter : Behaviour
     private const float GoalShakeStrength = 0.5f;
     private const float ShakeDuration = 0.2f;
     private const int ShakeVibrato = 5;
+    private const int FillGhostQuietFrames = 900;
     private const float ShakeRandomness = 45f;
     private const float PulseScale = 1.15f;
     private const float PulseDuration = 0.15f;
@@ -56,6 +57,8 @@ public class PointCounter : Behaviour
     private int lastPointGoal;
     private float fillTarget;
     private float fillGhostTarget;
+    private bool fillGhostDirty;
+    private Routine? fillGhostRoutine;
     private Tween? shakeTween;
 
     private bool initialized;
@@ -152,7 +155,11 @@ public class PointCounter : Behaviour
             return;
         }
 
-        StartRoutine(UpdateFillGhostRoutine());
+        fillGhostDirty = true;
+        if (fillGhostRoutine is null || fillGhostRoutine.IsFinished)
+        {
+            fillGhostRoutine = StartRoutine(UpdateFillGhostRoutine());
+        }
     }
 
     internal void UpdateFillGhost2(EventParams? eventParams) => UpdateFillGhost(null);
@@ -200,11 +207,23 @@ public class PointCounter : Behaviour
         nextLevelProgressBar.Value = target > 0 ? (float)level.CurrentPointCount / target : 0f;
     }
 
+    /// <summary>
+    /// Stays for a while after the last change, so a carry whose neighbours keep coming and going starts one routine,
+    /// not one per neighbour.
+    /// </summary>
     private IEnumerator UpdateFillGhostRoutine()
     {
-        yield return Wait.EndOfFrame;
-        int carried = pointDrawer.IsAlive() ? pointDrawer.CurrentPointCount : 0;
-        fillGhostTarget = Progress(pointCount + carried);
+        for (int quietFrames = 0; quietFrames < FillGhostQuietFrames; quietFrames++)
+        {
+            yield return Wait.EndOfFrame;
+            if (fillGhostDirty)
+            {
+                fillGhostDirty = false;
+                quietFrames = 0;
+                int carried = pointDrawer.IsAlive() ? pointDrawer.CurrentPointCount : 0;
+                fillGhostTarget = Progress(pointCount + carried);
+            }
+        }
     }
 
     /// <summary>Progress of <paramref name="count"/> from the last goal to the current one; without a span between them, full once the goal is reached.</summary>

@@ -35,6 +35,9 @@ public sealed class Transform
     /// <summary>Registered colliders on this object; while any, pose changes are reported to physics, which then need not poll.</summary>
     internal int ColliderCount { get; set; }
 
+    /// <summary>The tweens this transform's shortcuts made, kept for reuse; none until the first one.</summary>
+    internal Tweening.TransformTweenSlots? TweenSlots { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;

@@ -15,7 +15,7 @@ public static class TransformTweenExtensions
     {
         ArgumentNullException.ThrowIfNull(transform);
         duration = ReducesMotion(transform) ? 0f : duration;
-        return RunnerOf(transform).To(() => transform.LocalScale, s => transform.LocalScale = s, end, duration).SetTarget(transform);
+        return TransformTweenSlots.Of(transform).Scale.Take(RunnerOf(transform), end, duration).SetTarget(transform);
     }
 
     /// <summary>Tweens the local scale to <paramref name="end"/> on every axis.</summary>
@@ -25,28 +25,28 @@ public static class TransformTweenExtensions
     public static Vector3Tween MoveTo(this Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return RunnerOf(transform).To(() => transform.Position, p => transform.Position = p, end, duration).SetTarget(transform);
+        return TransformTweenSlots.Of(transform).Position.Take(RunnerOf(transform), end, duration).SetTarget(transform);
     }
 
     /// <summary>Tweens the position relative to the parent to <paramref name="end"/>.</summary>
     public static Vector3Tween LocalMoveTo(this Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return RunnerOf(transform).To(() => transform.LocalPosition, p => transform.LocalPosition = p, end, duration).SetTarget(transform);
+        return TransformTweenSlots.Of(transform).LocalPosition.Take(RunnerOf(transform), end, duration).SetTarget(transform);
     }
 
     /// <summary>Tweens the world rotation to <paramref name="end"/> along the shorter arc.</summary>
     public static QuaternionTween RotateTo(this Transform transform, Quaternion end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return RunnerOf(transform).To(() => transform.Rotation, r => transform.Rotation = r, end, duration).SetTarget(transform);
+        return TransformTweenSlots.Of(transform).Rotation.Take(RunnerOf(transform), end, duration).SetTarget(transform);
     }
 
     /// <summary>Tweens the rotation relative to the parent to <paramref name="end"/> along the shorter arc.</summary>
     public static QuaternionTween LocalRotateTo(this Transform transform, Quaternion end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return RunnerOf(transform).To(() => transform.LocalRotation, r => transform.LocalRotation = r, end, duration).SetTarget(transform);
+        return TransformTweenSlots.Of(transform).LocalRotation.Take(RunnerOf(transform), end, duration).SetTarget(transform);
     }
 
     /// <summary>Shakes the local scale by up to <paramref name="strength"/> on every axis (see <see cref="ShakeTween"/>).</summary>

@@ -9,8 +9,11 @@ namespace Islet.Platform.Tweening;
 /// </summary>
 /// <remarks>
 /// A tween reads its start value when it starts, that is on its first advance after its delay, not when it is
-/// created. A tween whose target is destroyed is killed on its next advance. Handles are never reused, so a handle
-/// kept after the tween ended only answers <see cref="IsActive"/> false; killing it again does nothing.
+/// created. A tween whose target is destroyed is killed on its next advance. A handle kept after the tween ended only
+/// answers <see cref="IsActive"/> false and killing it again does nothing, with one exception: the tweens a
+/// transform's own shortcuts make (<c>ScaleTo</c>, <c>MoveTo</c>, <c>RotateTo</c> and their local forms) are re-armed
+/// by a later call of the same shortcut on the same transform once they have ended, so pop-ins that come and go
+/// allocate nothing. Keep such a handle only to stop the animation it was made for, as the next one replaces it.
 /// </remarks>
 public abstract class Tween
 {
@@ -77,6 +80,12 @@ public abstract class Tween
 
     internal long CreatedFrame { get; set; }
 
+    /// <summary>True while the tween is in its runner's list (from its creation to the sweep after it ended).</summary>
+    internal bool InRunner { get; set; }
+
+    /// <summary>True when the tween may be armed again: it has ended, left its runner's list and was never in a sequence.</summary>
+    internal bool IsReusable => state != TweenState.Playing && !InRunner && Owner is null;
+
     /// <summary>True once time has been given to the tween (its delay may still be running).</summary>
     internal bool HasBegun => started || position > 0;
 
@@ -109,6 +118,25 @@ public abstract class Tween
     public override string ToString() => GetType().Name + (Target is null ? string.Empty : " of " + Target);
 
     internal void ChangeEase(Ease ease) => Ease = ease;
+
+    /// <summary>Makes an ended tween fresh again, as if just created with <paramref name="duration"/>: default settings, no callbacks, no target.</summary>
+    private protected void Rearm(double duration)
+    {
+        position = 0;
+        cycle = 0;
+        started = false;
+        state = TweenState.Playing;
+        onComplete = null;
+        onUpdate = null;
+        zeroLengthEndsAtStart = false;
+        CycleDuration = duration;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.OutQuad;
+        IsRealTime = false;
+        ChangeTarget(null);
+    }
 
     internal void ChangeDelay(float delay)
     {

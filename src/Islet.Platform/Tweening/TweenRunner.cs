@@ -12,7 +12,8 @@ namespace Islet.Platform.Tweening;
 /// routine, or a callback of another tween during this advance). So after k frames of dt a tween has played k × dt
 /// seconds, the same clock that a routine waiting k × dt seconds sees. Tweens advance in the order they were created.
 /// An exception from a tween's setter is logged and kills that tween; an exception from a callback is logged and
-/// the tween goes on. Advancing allocates nothing; creating a tween allocates its handle (and the caller's delegates).
+/// the tween goes on. Advancing allocates nothing; creating a tween allocates its handle (and the caller's delegates),
+/// except a transform's shortcut that re-arms an ended tween of the same kind on the same transform.
 /// </remarks>
 public sealed class TweenRunner
 {
@@ -100,6 +101,7 @@ public sealed class TweenRunner
         where T : Tween
     {
         tween.CreatedFrame = engine.Time.FrameCount;
+        tween.InRunner = true;
         running.Add(tween);
         return tween;
     }
@@ -136,6 +138,10 @@ public sealed class TweenRunner
             if (tween.IsActive && !tween.IsNested)
             {
                 running[kept++] = tween;
+            }
+            else
+            {
+                tween.InRunner = false;
             }
         }
 

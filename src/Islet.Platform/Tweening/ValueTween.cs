@@ -20,7 +20,15 @@ public abstract class ValueTween<T> : Tween
     /// <summary>The value the tween runs from: read from the getter when the tween starts, or fixed at creation.</summary>
     public T StartValue { get; private set; }
 
-    public T EndValue { get; }
+    public T EndValue { get; private set; }
+
+    /// <summary>Arms an ended tween again with a new end and duration; the getter and setter stay.</summary>
+    internal void Rearm(T end, float duration)
+    {
+        Rearm(CheckSeconds(duration, nameof(duration)));
+        StartValue = default;
+        EndValue = end;
+    }
 
     private protected override void OnStart()
     {

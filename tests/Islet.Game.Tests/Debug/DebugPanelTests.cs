@@ -99,6 +99,9 @@ public class DebugPanelTests
         Assert.Contains("in 2 scenes", overlay.text.Value, StringComparison.Ordinal);
         Assert.StartsWith("Frame ", overlay.text.Value, StringComparison.Ordinal);
 
+        // Headless nothing is drawn, yet the renderer's line is there, reading what the renderer last published.
+        Assert.Contains("Draw calls 0  instances 0 (culled 0)  triangles 0", overlay.text.Value, StringComparison.Ordinal);
+
         game.Step();
         game.Input.TapKey(Key.F1);
         game.Step();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
+using Islet.Game.Ui;
+using Islet.Platform.Rendering;
 
 namespace Islet.Game.Tests.GameFlow;
 
@@ -30,6 +32,55 @@ public class FrameAllocationTests
         };
         AllocatedOver(play, 120, wobble);
         Assert.Equal(0, AllocatedOver(play, 240, wobble));
+    }
+
+    [Fact]
+    public void A_carry_that_crosses_many_neighbours_allocates_nothing_once_the_label_pools_are_warm()
+    {
+        using var play = new PlayFixture(PresetStore.PastTheTutorial());
+        play.Game.Step(400);
+        Vector3 spot = play.FreeSpot();
+        PointDrawer drawer = play.Engine.Scenes.ActiveScene!.RootObjects.Select(r => r.GetComponentInChildren<PointDrawer>(includeInactive: true)).First(d => d is not null)!;
+        play.PullCard(play.Card(PointObjectType.House), 0f);
+        play.PointAt(spot, 60);
+        var camera = Islet.Platform.Rendering.Camera.Main!;
+        Heightmap terrain = play.Levels.CurrentLevel!.Terrain!;
+
+        // A slow lap round the middle of the island: trees, rocks and fields come into the sphere and leave it again.
+        const int lapFrames = 360;
+        int changes = 0;
+        int lastShown = -1;
+        Action<int> lap = frame =>
+        {
+            float a = frame * MathF.Tau / lapFrames;
+            var p = new Vector2(spot.X + (MathF.Cos(a) * 5f) - 5f, spot.Z + (MathF.Sin(a) * 3f));
+            Vector3 screen = camera.WorldToScreenPoint(new Vector3(p.X, terrain.SampleHeight(p.X, p.Y), p.Y));
+            play.Game.Input.MoveTo(new Vector2(screen.X, screen.Y));
+            if (drawer.ShownLabelCount != lastShown)
+            {
+                changes++;
+                lastShown = drawer.ShownLabelCount;
+            }
+        };
+
+        for (int frame = 0; frame < lapFrames * 2; frame++)
+        {
+            lap(frame);
+            play.Engine.Step(Harness.GameHarness.FrameTime);
+        }
+
+        changes = 0;
+        long allocated = Islet.Platform.Core.AllocationMeter.QuietestWindow(2, () =>
+        {
+            for (int frame = 0; frame < lapFrames; frame++)
+            {
+                lap(frame);
+                play.Engine.Step(Harness.GameHarness.FrameTime);
+            }
+        });
+
+        Assert.True(changes > 4, "neighbours came and went " + changes + " times");
+        Assert.Equal(0, allocated);
     }
 
     private static long AllocatedOver(PlayFixture play, int frames, Action<int> beforeFrame)

@@ -64,7 +64,7 @@ public static class DebugPanelBuilder
     {
         Image box = Box(OverlayName, root.Transform, Navy.WithAlpha(0.82f), 16f, raycastTarget: false);
         // Below the top bar's right-hand block, so the next-island bar stays readable.
-        box.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -190), new Vector2(620, 150));
+        box.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -190), new Vector2(620, 210));
         Text text = Label("Text", box.Transform, string.Empty, 24f, Color.White, FontWeight.Regular, TextAnchor.UpperLeft, wrap: false);
         text.RectTransform.Stretch(18, 18, 12, 14);
         box.GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Islet.Platform.Input;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -8,8 +9,8 @@ namespace Islet.Game.Framework.Debug;
 /// <summary>
 /// The F1 statistics overlay of development builds: frame time (averaged over each refresh), the frame rate,
 /// how many objects the loaded scenes hold and how many of them are active, the behaviours updated each frame
-/// and the running tweens. F1 shows and hides it; it starts hidden. The renderer's draw calls are not shown:
-/// the engine layer has no view of them.
+/// the running tweens, and what the renderer drew in its last frame (draw calls, instances with those culled,
+/// triangles, shadow redraws and the quality). F1 shows and hides it; it starts hidden.
 /// </summary>
 public class DebugOverlay : Behaviour
 {
@@ -98,11 +99,15 @@ public class DebugOverlay : Behaviour
         float rate = seconds > 0f ? frameCount / seconds : 0f;
         CountObjects(Engine.Scenes, out int total, out int active);
         CultureInfo culture = CultureInfo.CurrentCulture;
+        RenderStats stats = Engine.Global<RenderStats>();
         text.SetText(
             "Frame " + frameMs.ToString("0.00", culture) + " ms  (" + rate.ToString("0", culture) + " fps)\n"
             + "Objects " + total.ToString(culture) + "  (active " + active.ToString(culture) + ") in "
             + Engine.Scenes.SceneCount.ToString(culture) + " scenes\n"
             + "Updating " + Engine.UpdatingCount.ToString(culture) + "  tweens " + Engine.Tweens.Count.ToString(culture)
-            + "  time scale " + Engine.Time.TimeScale.ToString("0.00", culture));
+            + "  time scale " + Engine.Time.TimeScale.ToString("0.00", culture) + "\n"
+            + "Draw calls " + stats.DrawCalls.ToString(culture) + "  instances " + stats.Instances.ToString(culture)
+            + " (culled " + stats.Culled.ToString(culture) + ")  triangles " + stats.Triangles.ToString(culture) + "\n"
+            + "Shadow redraws " + stats.ShadowRefreshes.ToString(culture) + "  quality " + stats.Quality);
     }
 }

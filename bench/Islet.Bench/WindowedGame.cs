@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using Islet.Desktop;
+using Islet.Platform.Input;
+using Islet.Platform.Rendering;
+using Islet.Platform.UI;
+using Islet.Platform.Storage;
+
+namespace Islet.Bench;
+
+/// <summary>
+/// The real game in a 1280×720 window, in this process, as a player starts it: the autoplay player carries and
+/// places buildings through the simulated mouse, so the panel and the labels show; or, for a still view, the
+/// simulated mouse only presses play and the camera settles on the island. Times every presented frame.
+/// </summary>
+internal static class WindowedGame
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>Frames before measuring: the scene builds, play starts and the camera blends in.</summary>
+    public const int WarmUpFrames = 90;
+
+    /// <summary>Where the headless carry bench circles; the saves gather their buildings round it, on the island.</summary>
+    private static readonly Lazy<CarrySite> Site = new(GameBench.FindCarrySite);
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> measured frames after the warm-up on a save of <paramref name="buildings"/>
+    /// at <paramref name="quality"/> ("low", "medium", "high"); answers each measured frame's length in ms.
+    /// <paramref name="beforeFrame"/> is told the number of the next measured frame (negative while warming up).
+    /// What the renderer drew comes from its statistics after the last frame.
+    /// </summary>
+    public static WindowedRun Run(int buildings, string quality, int frames, Action<GameHost, int>? beforeFrame = null, bool still = false)
+    {
+        string directory = Path.Combine(Path.GetTempPath(), "islet-bench-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        GameBench.Save(directory, buildings, Site.Value);
+        PreferencesStore store = PreferencesStore.Open(directory, Islet.Platform.Core.Logger.Memory());
+        store.SetString("graphicsQuality", quality);
+        store.Save();
+
+        var times = new List<double>(frames);
+        RenderStats? drawn = null;
+        TextWriter error = Console.Error;
+        try
+        {
+            // The game's log echoes to standard error; the bench's table is what the reader wants.
+            Console.SetError(TextWriter.Null);
+            var args = new List<string>
+            {
+                "--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture),
+                "--frames", (WarmUpFrames + frames + 1).ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", directory,
+            };
+
+            // A still view needs no autoplay; longer game steps let its camera blend end within the warm-up.
+            args.AddRange(still ? ["--fixed-dt", "0.05"] : ["--autoplay", "--fixed-dt", "0.0111"]);
+            CommandLine options = CommandLine.Parse(args);
+            var input = new SimulatedInput();
+            using GameHost host = GameHost.Create(options, directory, still ? input : null);
+            long last = 0;
+            host.FrameDrawn = () =>
+            {
+                long now = Stopwatch.GetTimestamp();
+                int measured = host.FramesRun - WarmUpFrames - 1;
+                if (measured >= 0 && last != 0)
+                {
+                    times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                }
+
+                last = now;
+                if (still)
+                {
+                    PressPlay(host, input);
+                }
+
+                beforeFrame?.Invoke(host, measured + 1);
+            };
+            drawn = host.Engine.Global<RenderStats>();
+            if (host.Run() != 0)
+            {
+                throw new InvalidOperationException("The windowed game stopped with an error.");
+            }
+        }
+        finally
+        {
+            Console.SetError(error);
+            try
+            {
+                Directory.Delete(directory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+
+        return new WindowedRun(times, drawn.DrawCalls, drawn.Instances, drawn.Culled, drawn.Triangles);
+    }
+
+    /// <summary>Moves onto the play button on the fifth frame, presses it on the sixth and lets go on the eighth.</summary>
+    private static void PressPlay(GameHost host, SimulatedInput input)
+    {
+        switch (host.FramesRun)
+        {
+            case 5:
+                RectTransform play = GameBench.FindNamed(host.Engine, "PlayButton") ?? throw new InvalidOperationException("No play button.");
+                input.MoveTo(play.Rect.Center);
+                break;
+            case 6:
+                input.Press();
+                break;
+            case 8:
+                input.Release();
+                break;
+        }
+    }
+
+    public static double Median(IReadOnlyList<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return double.NaN;
+        }
+
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[sorted.Count / 2];
+    }
+}

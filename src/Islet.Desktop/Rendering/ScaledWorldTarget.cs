@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Islet.Desktop.Rendering;
+
+/// <summary>
+/// A render texture smaller than the window that the 3D view is drawn into and then stretched over the screen with
+/// bilinear filtering, so a weak machine fills a quarter of the pixels; the interface is drawn after it at full size.
+/// </summary>
+internal sealed class ScaledWorldTarget : IDisposable
+{
+    private RenderTexture2D target;
+    private bool loaded;
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>Starts drawing into a target of the screen size times <paramref name="scale"/>, made again when that size changes.</summary>
+    public void Begin(int screenWidth, int screenHeight, float scale)
+    {
+        int width = Math.Max(1, (int)(screenWidth * scale));
+        int height = Math.Max(1, (int)(screenHeight * scale));
+        if (!loaded || width != Width || height != Height)
+        {
+            Dispose();
+            target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Width = width;
+            Height = height;
+            loaded = true;
+        }
+
+        Raylib.BeginTextureMode(target);
+    }
+
+    /// <summary>Ends the drawing and stretches the picture over the whole screen.</summary>
+    public void EndAndPresent(int screenWidth, int screenHeight)
+    {
+        Raylib.EndTextureMode();
+
+        // Render textures are stored bottom row first: a negative source height turns the picture upright.
+        var source = new Rectangle(0, 0, Width, -Height);
+        var destination = new Rectangle(0, 0, screenWidth, screenHeight);
+        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        if (loaded)
+        {
+            Raylib.UnloadRenderTexture(target);
+            loaded = false;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Islet.Platform.Rendering;
+
+/// <summary>
+/// What the renderer drew in its last frame, for the development overlay and the bench. The renderer fills it; one
+/// instance per engine: <c>engine.Global&lt;RenderStats&gt;()</c>. All zero headless.
+/// </summary>
+public sealed class RenderStats
+{
+    /// <summary>Draw calls of the last frame, every pass included.</summary>
+    public int DrawCalls { get; set; }
+
+    /// <summary>Mesh instances drawn in the lit pass (after culling).</summary>
+    public int Instances { get; set; }
+
+    /// <summary>Instances left out because they lay outside the view.</summary>
+    public int Culled { get; set; }
+
+    /// <summary>Triangles sent in the lit pass, the sea included.</summary>
+    public long Triangles { get; set; }
+
+    /// <summary>Times the still shadow casters were drawn again since the renderer started.</summary>
+    public int ShadowRefreshes { get; set; }
+
+    /// <summary>The quality the last frame was drawn at.</summary>
+    public GraphicsQuality Quality { get; set; }
+}

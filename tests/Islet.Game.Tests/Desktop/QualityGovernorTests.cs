@@ -1,0 +1,73 @@
+using Islet.Desktop.Rendering;
+using Islet.Platform.Rendering;
+
+namespace Islet.Game.Tests.Desktop;
+
+public sealed class QualityGovernorTests
+{
+    private readonly DisplaySettings settings = new();
+    private readonly QualityGovernor governor = new();
+
+    [Theory]
+    [InlineData(1f / 90f, GraphicsQuality.High)]
+    [InlineData(1f / 40f, GraphicsQuality.Medium)]
+    [InlineData(1f / 20f, GraphicsQuality.Low)]
+    public void Auto_draws_at_medium_until_the_first_seconds_of_play_are_measured(float frameSeconds, GraphicsQuality settled)
+    {
+        governor.Frame(settings, 0f);
+        Assert.Equal(GraphicsQuality.Medium, settings.ResolvedQuality);
+
+        // Loading frames are long and say nothing about play.
+        Run(30, 0.5f);
+        Run(179, frameSeconds);
+        Assert.Equal(GraphicsQuality.Medium, settings.ResolvedQuality);
+        Run(1, frameSeconds);
+        Assert.Equal(settled, settings.ResolvedQuality);
+    }
+
+    [Fact]
+    public void Auto_steps_down_once_when_play_stays_under_45_fps()
+    {
+        governor.Frame(settings, 0f);
+        Run(210, 1f / 90f);
+        Assert.Equal(GraphicsQuality.High, settings.ResolvedQuality);
+
+        Run(200, 1f / 60f);
+        Assert.Equal(GraphicsQuality.High, settings.ResolvedQuality);
+        Run(300, 1f / 30f);
+        Assert.Equal(GraphicsQuality.Medium, settings.ResolvedQuality);
+        Run(400, 1f / 10f);
+        Assert.Equal(GraphicsQuality.Medium, settings.ResolvedQuality);
+    }
+
+    [Fact]
+    public void A_chosen_level_is_drawn_as_it_is_and_going_back_to_auto_measures_again()
+    {
+        settings.Quality = GraphicsQuality.High;
+        governor.Frame(settings, 0f);
+        Run(400, 1f / 10f);
+        Assert.Equal(GraphicsQuality.High, settings.ResolvedQuality);
+
+        settings.Quality = GraphicsQuality.Auto;
+        Run(1, 1f / 90f);
+        Assert.Equal(GraphicsQuality.Medium, settings.ResolvedQuality);
+        Run(210, 1f / 90f);
+        Assert.Equal(GraphicsQuality.High, settings.ResolvedQuality);
+    }
+
+    [Theory]
+    [InlineData(GraphicsQuality.Auto, false)]
+    [InlineData(GraphicsQuality.Low, false)]
+    [InlineData(GraphicsQuality.Medium, false)]
+    [InlineData(GraphicsQuality.High, true)]
+    public void Only_a_window_opened_for_high_asks_for_multisampling(GraphicsQuality chosen, bool multisampling) =>
+        Assert.Equal(multisampling, QualityGovernor.WantsMultisampling(chosen));
+
+    private void Run(int frames, float seconds)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            governor.Frame(settings, seconds);
+        }
+    }
+}
