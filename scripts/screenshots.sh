@@ -1,21 +1,30 @@
 #!/usr/bin/env bash
-# Renders docs/start-screen.png and docs/island-N.png for every numbered island: the autoplay player starts on the island from a fresh data
-# directory and plays for a while, and the last frame is saved. docs/island-N-loop-L.png show the island reshaped as it
-# comes back in loops 2 and 3. Needs xvfb-run.
+# Renders the pictures of the game into docs/: the start screen, every numbered island in the middle of play
+# (docs/island-N.png, and docs/island-N-loop-L.png as it comes back reshaped in loops 2 and 3), and the moments
+# that must read at a glance (docs/moments/): carrying a house among six neighbours, the first pack pop-up of the
+# tutorial, the island intro card, the next-island banner and game over, at 1280x720, plus the carry at 800x600
+# and at 1920x1080.
 #
-#   scripts/screenshots.sh [--seed S] [--frames F] [--islands "1 2 3"]
+# The tutorial's pack and the intro card are reached by the autoplay player in two runs: a headless one writes the
+# report, whose event frame tells how many frames the windowed run must play before its last frame is saved. The
+# carry, the banner and game over are played with the real mouse (xdotool) in a virtual X server and grabbed with
+# ImageMagick's import. Needs xvfb-run, xdotool and import.
+#
+#   scripts/screenshots.sh [--seed S] [--frames F] [--islands "1 2 3"] [--only islands|moments]
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
 seed=3
 frames=1500
 islands=""
+only=""
 while [ $# -gt 0 ]; do
   case "$1" in
     --seed) seed="$2"; shift 2 ;;
     --frames) frames="$2"; shift 2 ;;
     --islands) islands="$2"; shift 2 ;;
-    *) echo "usage: $0 [--seed S] [--frames F] [--islands \"1 2\"]" >&2; exit 2 ;;
+    --only) only="$2"; shift 2 ;;
+    *) echo "usage: $0 [--seed S] [--frames F] [--islands \"1 2\"] [--only islands|moments]" >&2; exit 2 ;;
   esac
 done
 
@@ -28,22 +37,123 @@ fi
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-mkdir -p "$root/docs"
-# The start screen of a fresh game, before anything is pressed.
-mkdir -p "$work/start"
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$game" --frames 120 --width 1280 --height 720 \
-  --screenshot "$root/docs/start-screen.png" --data-dir "$work/start" >/dev/null 2>&1
-echo "docs/start-screen.png"
+mkdir -p "$root/docs/moments"
 
-for island in $islands; do
-  for loop in 1 2 3; do
-    name="island-$island"
-    [ "$loop" = 1 ] || name="island-$island-loop-$loop"
-    dir="$work/$name"
-    mkdir -p "$dir"
-    printf '{"tutorialLevelCompleted":{"int":1},"level":{"int":%d},"levelLoop":{"int":%d}}\n' $(( island - 1 )) $(( loop - 1 )) > "$dir/prefs.json"
-    xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$game" --autoplay --seed "$seed" --fixed-dt 0.0111 \
-      --frames "$frames" --width 1280 --height 720 --screenshot "$root/docs/$name.png" --data-dir "$dir" >/dev/null 2>&1
-    echo "docs/$name.png"
+# fresh NAME [PREFS-JSON]: a new data directory, with a store when one is given; prints its path.
+fresh() {
+  mkdir -p "$work/$1"
+  if [ -n "${2:-}" ]; then printf '%s\n' "$2" > "$work/$1/prefs.json"; fi
+  echo "$work/$1"
+}
+
+# window W H FRAMES OUT DIR [OPTIONS...]: plays FRAMES frames in a window and saves the last one.
+window() {
+  local w="$1" h="$2" n="$3" out="$4" dir="$5"
+  shift 5
+  xvfb-run -a -s "-screen 0 ${w}x${h}x24" dotnet "$game" --frames "$n" --width "$w" --height "$h" \
+    --screenshot "$out" --data-dir "$dir" "$@" >/dev/null 2>&1
+  echo "${out#"$root/"}"
+}
+
+# moment NAME PREFS EVENT NTH AFTER: the autoplay player's frame of the NTH EVENT line plus AFTER frames, at 1280x720.
+moment() {
+  local name="$1" prefs="$2" event="$3" nth="$4" after="$5"
+  local probe report at
+  probe="$(fresh "$name-probe" "$prefs")"
+  report="$probe/report.jsonl"
+  dotnet "$game" --headless --autoplay --seed "$seed" --fixed-dt 0.0111 --frames 20000 --width 1280 --height 720 \
+    --report "$report" --data-dir "$probe" >/dev/null 2>&1 || true
+  at="$(grep "\"event\":\"$event\"" "$report" | sed -n "${nth}p" | sed 's/.*"frame":\([0-9]*\).*/\1/')"
+  if [ -z "$at" ]; then
+    echo "$name: the autoplay player never reached \"$event\" #$nth" >&2
+    return 1
+  fi
+
+  window 1280 720 $(( at + after )) "$root/docs/moments/$name.png" "$(fresh "$name" "$prefs")" \
+    --autoplay --seed "$seed" --fixed-dt 0.0111
+}
+
+# Six neighbours in a ring round the ground point in the middle of Meadow Isle's opening view.
+ring="Park:0:7:1.1:-8:0_Fountain:0:3.5:1.1:-2:0_House:1:-3.5:1.1:-2:180_Field:0:-7:1.1:-8:90_Barn:0:-3.5:1.1:-14:0_Sawpill:0:3.5:1.1:-14:0_"
+
+# mouse W H OUT EXTRA-PREFS AFTER: on Meadow Isle with the ring built, presses Play, takes the first card (a house)
+# up into the middle of the ring with the real mouse and grabs the screen: while holding it (AFTER 0), or AFTER
+# seconds after letting go. EXTRA-PREFS are more store entries, each followed by a comma.
+mouse() {
+  local w="$1" h="$2" out="$3" extra="$4" after="$5" dir
+  dir="$(fresh "mouse-$(basename "$out" .png)" "{$extra\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":0},\"buildings\":{\"string\":\"$ring\"}}")"
+  xvfb-run -a -s "-screen 0 ${w}x${h}x24" bash -c '
+    set -e
+    w="$1"; h="$2"; out="$3"; dir="$4"; game="$5"; after="$6"
+    dotnet "$game" --width "$w" --height "$h" --data-dir "$dir" >/dev/null 2>&1 &
+    pid=$!
+    xdotool search --sync --name Islet >/dev/null
+    sleep 6
+    # Canvas units (1920 x 1080 reference, matched half and half) to pixels, and the panel, which keeps to a quarter of the height.
+    s=$(awk -v w="$w" -v h="$h" "BEGIN { print sqrt(w / 1920 * h / 1080) }")
+    panel=$(awk -v s="$s" -v h="$h" "BEGIN { p = 300 * s; if (p > 0.24 * h) p = 0.24 * h; print p }")
+    # Press and release apart, so a slow frame cannot swallow the click.
+    xdotool mousemove $(( w / 2 )) $(awk -v s="$s" -v h="$h" "BEGIN { printf \"%d\", h / 2 + 374 * s }") mousedown 1
+    sleep 0.5
+    xdotool mouseup 1
+    sleep 6
+    cardx=$(awk -v p="$panel" "BEGIN { printf \"%d\", 147 * p / 300 }")
+    cardy=$(awk -v p="$panel" -v h="$h" "BEGIN { printf \"%d\", h - p / 2 }")
+    # Straight up first, or the panel takes the drag for a scroll; then over to the middle of the view.
+    xdotool mousemove "$cardx" "$cardy" mousedown 1
+    top=$(( cardy - h / 5 ))
+    for step in 1 2 3 4; do
+      xdotool mousemove "$cardx" $(( cardy + (top - cardy) * step / 4 ))
+      sleep 0.5
+    done
+    for step in 1 2 3 4 5 6; do
+      xdotool mousemove $(( cardx + (w / 2 - cardx) * step / 6 )) $(( top + (h / 2 - top) * step / 6 ))
+      sleep 0.5
+    done
+    sleep 6
+    if [ "$after" != 0 ]; then
+      xdotool mouseup 1
+      xdotool mousemove $(( w / 2 )) $(( h / 3 ))
+      sleep "$after"
+    fi
+    import -window root "$out"
+    xdotool mouseup 1
+    kill "$pid"
+    wait "$pid" || true
+  ' mouse "$w" "$h" "$out" "$dir" "$game" "$after"
+  echo "${out#"$root/"}"
+}
+
+if [ "$only" != "moments" ]; then
+  # The start screen of a fresh game, before anything is pressed.
+  window 1280 720 120 "$root/docs/start-screen.png" "$(fresh start)"
+
+  for island in $islands; do
+    for loop in 1 2 3; do
+      name="island-$island"
+      [ "$loop" = 1 ] || name="island-$island-loop-$loop"
+      # The autoplay player wins Meadow Isle in about a thousand frames; its picture shows it in play, not the next card.
+      n="$frames"
+      if [ "$island" = 1 ] && [ "$n" -gt 950 ]; then n=950; fi
+      window 1280 720 "$n" "$root/docs/$name.png" \
+        "$(fresh "$name" "{\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":$(( island - 1 ))},\"levelLoop\":{\"int\":$(( loop - 1 ))}}")" \
+        --autoplay --seed "$seed" --fixed-dt 0.0111
+    done
   done
-done
+fi
+
+if [ "$only" != "islands" ]; then
+  mouse 1280 720 "$root/docs/moments/carry.png" '"buildingButtons":{"string":"House:3_"},' 0
+  mouse 800 600 "$root/docs/moments/carry-800x600.png" '"buildingButtons":{"string":"House:3_"},' 0
+  mouse 1920 1080 "$root/docs/moments/carry-1920x1080.png" '"buildingButtons":{"string":"House:3_"},' 0
+  # A few points short of Meadow Isle's target: the house among the ring wins it.
+  # The banner shows for a few seconds once it has faded in.
+  mouse 1280 720 "$root/docs/moments/next-island.png" '"buildingButtons":{"string":"House:3_"},"pointCount":{"int":195},"pointGoal":{"int":215},' 3
+  # The last card placed: the panel runs out.
+  mouse 1280 720 "$root/docs/moments/game-over.png" '"buildingButtons":{"string":"House:1_"},' 8
+
+  # The tutorial from a fresh start: its first goal grants the first pack.
+  moment tutorial-pack '' goal 1 120
+  # Meadow Isle won: the player sails on, and the card greets Crystal Ridge.
+  moment island-intro '{"tutorialLevelCompleted":{"int":1},"level":{"int":0},"levelCompleted":{"int":1},"pointCount":{"int":205}}' loaded 2 130
+fi

@@ -374,16 +374,51 @@ internal sealed class UiRenderer : IDisposable
                 end = value.Length;
             }
 
-            WrapParagraph(layout, font, value, paragraphStart, end, pixelSize, text.Wrap ? maxWidth : float.MaxValue);
+            float width = text.Wrap ? BalancedWidth(font, value, paragraphStart, end, pixelSize, maxWidth) : float.MaxValue;
+            WrapParagraph(layout, font, value, paragraphStart, end, pixelSize, width);
             paragraphStart = end + 1;
         }
 
         return layout;
     }
 
-    /// <summary>Greedy word wrap of value[start, end) into lines no wider than <paramref name="maxWidth"/> where words allow.</summary>
-    private void WrapParagraph(TextLayout layout, Font font, string value, int start, int end, float size, float maxWidth)
+    /// <summary>
+    /// The narrowest width at which the paragraph still wraps into as many lines as at <paramref name="maxWidth"/>:
+    /// wrapping at it gives lines of about even length, so no word is left alone on the last line.
+    /// </summary>
+    private float BalancedWidth(Font font, string value, int start, int end, float size, float maxWidth)
     {
+        int lines = WrapParagraph(null, font, value, start, end, size, maxWidth);
+        if (lines < 2)
+        {
+            return maxWidth;
+        }
+
+        float low = maxWidth / lines;
+        float high = maxWidth;
+        for (int i = 0; i < 10 && high - low > 1f; i++)
+        {
+            float middle = (low + high) * 0.5f;
+            if (WrapParagraph(null, font, value, start, end, size, middle) > lines)
+            {
+                low = middle;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return high;
+    }
+
+    /// <summary>
+    /// Greedy word wrap of value[start, end) into lines no wider than <paramref name="maxWidth"/> where words allow,
+    /// added to <paramref name="layout"/> when one is given; returns the number of lines.
+    /// </summary>
+    private int WrapParagraph(TextLayout? layout, Font font, string value, int start, int end, float size, float maxWidth)
+    {
+        int count = 0;
         int lineStart = start;
         int lineEnd = start;
         int cursor = start;
@@ -397,7 +432,8 @@ internal sealed class UiRenderer : IDisposable
 
             if (lineEnd > lineStart && Measure(font, value, lineStart, wordEnd - lineStart, size) > maxWidth)
             {
-                layout.Add(lineStart, lineEnd - lineStart, Measure(font, value, lineStart, lineEnd - lineStart, size));
+                layout?.Add(lineStart, lineEnd - lineStart, Measure(font, value, lineStart, lineEnd - lineStart, size));
+                count++;
                 lineStart = cursor;
             }
 
@@ -405,6 +441,7 @@ internal sealed class UiRenderer : IDisposable
             cursor = wordEnd + 1;
         }
 
-        layout.Add(lineStart, lineEnd - lineStart, Measure(font, value, lineStart, lineEnd - lineStart, size));
+        layout?.Add(lineStart, lineEnd - lineStart, Measure(font, value, lineStart, lineEnd - lineStart, size));
+        return count + 1;
     }
 }

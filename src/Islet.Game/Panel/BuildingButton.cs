@@ -33,8 +33,11 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
 
     private const float RadiansToDegrees = 57.29578f;
 
-    /// <summary>The caption; set to the kind's name.</summary>
+    /// <summary>The caption; set to <see cref="displayName"/>, or to the kind's name when there is none.</summary>
     public Text? nameText;
+
+    /// <summary>What the card calls its kind (the content's display name).</summary>
+    public string? displayName;
 
     /// <summary>The count, shown when it is 2 or more.</summary>
     public Text? countText;
@@ -159,7 +162,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, buildingDroppedHandler);
         subscribedToBus = true;
-        nameText?.SetText(NumberText.EnumName(GetPointObjectType()));
+        nameText?.SetText(displayName ?? NumberText.EnumName(GetPointObjectType()));
         UpdateCountText();
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(1f, PopInDuration);

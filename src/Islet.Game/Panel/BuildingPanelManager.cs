@@ -42,6 +42,7 @@ public class BuildingPanelManager : Behaviour
     private Dictionary<PointObjectType, BuildingButton> buildingButtonDictionary = new();
     private int measuredScreenWidth;
     private float measuredScale;
+    private float measuredViewWidth;
     private Canvas? canvas;
 
     public BuildingPanelManager()
@@ -147,7 +148,7 @@ public class BuildingPanelManager : Behaviour
             return;
         }
 
-        if (Engine.Screen.Width != measuredScreenWidth || CanvasScale() != measuredScale)
+        if (Engine.Screen.Width != measuredScreenWidth || CanvasScale() != measuredScale || ViewWidth() != measuredViewWidth)
         {
             CalculateContainerWidht();
         }
@@ -155,9 +156,9 @@ public class BuildingPanelManager : Behaviour
 
     /// <summary>
     /// Sets the content's width beyond its anchors to leftPadding + (buttonWidth + spacing) per card minus the
-    /// screen's width. The screen's width is taken in the canvas's units, the units of the other terms, so the
-    /// content ends exactly after the last card's spacing at every resolution (at the reference width of 1920
-    /// pixels the two measures are the same).
+    /// width of the view it scrolls in. That width is taken in the content's own units, the units of the other
+    /// terms, so the content ends exactly after the last card's spacing at every resolution and panel scale (a
+    /// content without a view falls back on the screen's width in canvas units).
     /// </summary>
     private void CalculateContainerWidht()
     {
@@ -169,11 +170,14 @@ public class BuildingPanelManager : Behaviour
         float scale = CanvasScale();
         measuredScreenWidth = Engine.Screen.Width;
         measuredScale = scale;
-        float screenWidth = measuredScreenWidth / scale;
+        measuredViewWidth = ViewWidth();
+        float screenWidth = measuredViewWidth > 0f ? measuredViewWidth : measuredScreenWidth / scale;
         Vector2 size = containerTransform.SizeDelta;
         size.X = leftPadding + ((buttonWidth + spacing) * buildingButtonDictionary.Count) - screenWidth;
         containerTransform.SizeDelta = size;
     }
+
+    private float ViewWidth() => containerTransform?.ParentRect?.Size.X ?? 0f;
 
     private float CanvasScale()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Platform.Routines;
@@ -12,12 +13,16 @@ namespace Islet.Game.Ui;
 /// The points preview of the carried building: a main label that follows it with its running total (its default
 /// points plus the bonus of every collected neighbour), and over each collected neighbour a label with that
 /// neighbour's bonus, styled by the bonus's size. On placement the neighbour labels fly into the main label and the
-/// main label flies into the score counter; on a drop every label shrinks away.
+/// main label flies into the score counter; on a drop every label shrinks away. While carrying, the labels are laid
+/// out every frame so that none hides another or the areas it is told to keep clear of (the top bar, the panel).
 /// </summary>
 public class PointDrawer : Behaviour
 {
     private const int MainPointsUIStartCount = 2;
     private const int ExpectedNeighbours = 16;
+
+    /// <summary>The window height, in pixels, the labels' offsets are drawn for.</summary>
+    private const float OffsetReferenceHeight = 720f;
 
     /// <summary>Source of the neighbour-added and neighbour-removed callbacks.</summary>
     public SphereTrigger? sphereTrigger;
@@ -42,6 +47,12 @@ public class PointDrawer : Behaviour
     private int currentPointCount;
     private Dictionary<PointObject, PointsUI> pointObjectDictionary = new();
     private Routine? mainPointsUIMovingRoutine;
+    private readonly LabelLayout layout = new();
+    private readonly List<RectTransform> keepClear = new();
+    private RectTransform? screenArea;
+
+    /// <summary>The total of the last carry, while it may still be popping on its way to the score counter.</summary>
+    private MainPointsUI? finishingMain;
 
     /// <summary>The running total of the carried building; 0 when nothing is carried.</summary>
     public int CurrentPointCount => currentPointCount;
@@ -66,6 +77,13 @@ public class PointDrawer : Behaviour
         ArgumentNullException.ThrowIfNull(scoreTarget);
         sphereTrigger = sphere;
         generalScoreTarget = scoreTarget;
+    }
+
+    /// <summary>Keeps every label off <paramref name="area"/> while it is shown: a bar or panel the labels must not cover.</summary>
+    public void KeepClearOf(RectTransform area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        keepClear.Add(area);
     }
 
     /// <summary>A neighbour entered the sphere: it gets a label with its bonus, counted once however often it is reported.</summary>
@@ -127,6 +145,7 @@ public class PointDrawer : Behaviour
     protected override void Start()
     {
         pointObjectDictionary = new Dictionary<PointObject, PointsUI>(ExpectedNeighbours);
+        screenArea = GetComponent<RectTransform>();
         mainPointsUIPool = new ObjectPool<MainPointsUI>(mainPointsUIPrefab, MainPointsUIStartCount, mainPointsUIParent);
         if (sphereTrigger.IsAlive())
         {
@@ -154,6 +173,7 @@ public class PointDrawer : Behaviour
     private void EndCarry(bool placed)
     {
         MainPointsUI? main = currentMainPointsUI;
+        finishingMain = main;
         foreach (PointsUI label in pointObjectDictionary.Values)
         {
             if (placed && main is not null)
@@ -219,9 +239,55 @@ public class PointDrawer : Behaviour
                 shown.Value.KeepOver(shown.Key);
             }
 
+            LayOutLabels();
             yield return Wait.NextFrame;
         }
     }
+
+    /// <summary>
+    /// The total first, where it follows the building, then the neighbour labels in the order they appeared, each
+    /// on the nearest spot that covers neither the total, an earlier label nor a kept-clear area.
+    /// </summary>
+    private void LayOutLabels()
+    {
+        MainPointsUI? main = currentMainPointsUI;
+        if (main is null || screenArea is null)
+        {
+            return;
+        }
+
+        layout.Begin(screenArea.Rect);
+        for (int i = 0; i < keepClear.Count; i++)
+        {
+            RectTransform area = keepClear[i];
+            if (area.IsAlive() && area.GameObject.ActiveInHierarchy)
+            {
+                layout.Block(area.Rect);
+            }
+        }
+
+        // The offsets lift a label clear of its building's model as it looks in a window of the reference height;
+        // the model grows with the window's height, so the lift does too.
+        float stretch = (screenArea.Rect.Height / OffsetReferenceHeight) - 1f;
+        Vector2 wanted = main.rt.Position + (new Vector2(main.pointOffset.X, main.pointOffset.Y) * stretch);
+        // A new carry can start while the last total still pops where it was; the new one keeps off it.
+        if (finishingMain is not null && finishingMain != main && !finishingMain.IsIdle)
+        {
+            layout.Block(finishingMain.rt.Rect);
+        }
+
+        main.rt.Position = layout.Place(wanted, PixelSize(main.rt));
+        float deltaTime = Engine.Time.DeltaTime;
+        foreach (PointsUI label in pointObjectDictionary.Values)
+        {
+            Vector2? previous = label.IsLaidOut ? label.rt.Position : null;
+            Vector2 anchor = label.Anchor + (new Vector2(label.pointOffset.X, label.pointOffset.Y) * stretch);
+            label.MoveToLayoutSpot(layout.Place(anchor, PixelSize(label.rt), previous), deltaTime);
+        }
+    }
+
+    /// <summary>A label's full size on the screen, whatever its grow or shrink animation makes of it now.</summary>
+    private static Vector2 PixelSize(RectTransform label) => label.Size * (label.ParentRect?.WorldScale ?? Vector2.One);
 
     /// <summary>
     /// A label of the first style whose largest bonus reaches this neighbour's bonus, moved under the labels' parent.

@@ -197,7 +197,10 @@ public sealed class Heightmap
         }
     }
 
-    /// <summary>The drawable surface: flat-shaded triangles coloured by height and slope (sea floor, sand, grass, rock).</summary>
+    /// <summary>
+    /// The drawable surface: flat-shaded triangles coloured by slope (grass, rock) and, corner by corner, by height
+    /// (sea floor, sand), so the sand's edge runs smoothly across the triangles instead of stepping along them.
+    /// </summary>
     public Mesh BuildMesh(string name = "Terrain")
     {
         GetTriangles(out Vector3[] shared, out int[] triangles);
@@ -213,12 +216,13 @@ public sealed class Heightmap
             Vector3 c = shared[triangles[t + 2]];
             Vector3 normal = MeshBuilder.FaceNormal(a, b, c);
             Vector3 centre = (a + b + c) / 3f;
-            Color color = SurfaceColor(centre, normal, tint);
+            Color land = LandColor(centre, normal, tint);
             for (int i = 0; i < 3; i++)
             {
-                positions[t + i] = shared[triangles[t + i]];
+                Vector3 corner = shared[triangles[t + i]];
+                positions[t + i] = corner;
                 normals[t + i] = normal;
-                colors[t + i] = color;
+                colors[t + i] = ShoreColor(land, corner.Y);
                 indices[t + i] = t + i;
             }
         }
@@ -226,18 +230,17 @@ public sealed class Heightmap
         return new Mesh(positions, normals, colors, indices, name);
     }
 
-    private Color SurfaceColor(Vector3 centre, Vector3 normal, ValueNoise tint)
+    /// <summary>A corner's colour: its triangle's land colour, turning to sand and then sea floor as the corner sinks.</summary>
+    private Color ShoreColor(Color land, float height)
     {
-        if (centre.Y < -0.05f)
-        {
-            return Palette.SeaFloor;
-        }
+        float sand = SmoothStep(BeachHeight + 0.24f, BeachHeight, height);
+        float floor = SmoothStep(0.02f, -0.3f, height);
+        return Color.Lerp(Color.Lerp(land, Palette.Sand, sand), Palette.SeaFloor, floor);
+    }
 
-        if (centre.Y < BeachHeight + 0.12f)
-        {
-            return Palette.Sand;
-        }
-
+    /// <summary>The colour of dry ground by its slope: grass with a gentle tint on the flat, rock on the steep.</summary>
+    private Color LandColor(Vector3 centre, Vector3 normal, ValueNoise tint)
+    {
         if (normal.Y < 0.72f)
         {
             return Palette.Rock;
@@ -245,6 +248,12 @@ public sealed class Heightmap
 
         float variation = tint.Sample(centre.X * 0.35f, centre.Z * 0.35f);
         Color grass = Color.Lerp(Palette.Grass, Palette.GrassLight, variation);
+        if (centre.Y > Palette.StoneLine)
+        {
+            float stone = SmoothStep(Palette.StoneLine, Palette.StoneLine + Palette.StoneBlend, centre.Y) * Palette.StoneShare;
+            grass = Color.Lerp(grass, Palette.Rock, stone * (0.8f + (0.2f * variation)));
+        }
+
         return normal.Y < 0.86f ? Color.Lerp(grass, Palette.Rock, 0.35f) : grass;
     }
 

@@ -14,4 +14,12 @@ public sealed record TerrainPalette
     public Color GrassLight { get; init; } = Color.FromHex("#88C05A");
 
     public Color Rock { get; init; } = Color.FromHex("#9C978C");
+
+    /// <summary>Height from which flat ground turns stony, fully so <see cref="StoneBlend"/> higher; none by default.</summary>
+    public float StoneLine { get; init; } = float.PositiveInfinity;
+
+    public float StoneBlend { get; init; } = 1.6f;
+
+    /// <summary>How much of the rock colour the highest flat ground takes, from 0 to 1.</summary>
+    public float StoneShare { get; init; } = 0.7f;
 }

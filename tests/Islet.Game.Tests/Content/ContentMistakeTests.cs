@@ -22,6 +22,7 @@ public class ContentMistakeTests
         ["a number written as text"] = new(c => c.Edit(Kinds, k => Kind(k, 0)["defaultPoints"] = "2"), Kinds, "kinds[0].defaultPoints", "expected a whole number", "\"2\""),
         ["a pack names an unknown kind"] = new(c => c.Edit(Isle, l => l["packs"]![2]![0] = "Hous"), Isle, "packs[2][0]", "unknown kind \"Hous\""),
         ["a bonus names an unknown kind"] = new(c => c.Edit(Kinds, k => Kind(k, 0)["bonuses"]!["Parc"] = 2), Kinds, "kinds[0].bonuses.Parc", "unknown kind \"Parc\""),
+        ["a blank display name"] = new(c => c.Edit(Kinds, k => Kind(k, 4)["displayName"] = " "), Kinds, "kinds[4].displayName", "must not be empty"),
         ["a kind is listed twice"] = new(c => c.Edit(Kinds, k => Kind(k, 1)["name"] = "House"), Kinds, "kinds[1].name", "already listed at kinds[0]"),
         ["a kind is missing"] = new(c => c.Edit(Kinds, k => k["kinds"]!.AsArray().RemoveAt(16)), Kinds, "kinds", "kind \"Park\" is missing"),
         ["an asymmetric bonus"] = new(

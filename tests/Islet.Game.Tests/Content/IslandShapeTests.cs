@@ -77,6 +77,43 @@ public class IslandShapeTests
             $"{name}: the {p.Kind} at ({p.X}, {p.Z}) stands in the water"));
     }
 
+    /// <summary>
+    /// A long island rises to a spine down its length: along the middle half of it the ground across the island
+    /// peaks near the centre line, high above the shoulders either side, and steep ground breaks through on the way up.
+    /// </summary>
+    [Fact]
+    public void A_long_island_has_a_high_rocky_spine_along_its_length()
+    {
+        var island = new IslandData(202, 38f, 6f, IslandShape.Long, 0.45f);
+        Heightmap terrain = IslandTerrain.Build(island);
+        int ridged = 0, samples = 0;
+        for (float x = -0.45f * island.Radius; x <= 0.45f * island.Radius; x += 2f)
+        {
+            samples++;
+            float spine = float.MinValue;
+            for (float z = -3f; z <= 3f; z += 0.5f)
+            {
+                spine = MathF.Max(spine, terrain.SampleHeight(x, z));
+            }
+
+            float shoulder = MathF.Max(terrain.SampleHeight(x, 0.36f * island.Radius), terrain.SampleHeight(x, -0.36f * island.Radius));
+            if (spine > 0.55f * island.Height && spine - shoulder > 2f)
+            {
+                ridged++;
+            }
+        }
+
+        Assert.True(ridged >= samples * 0.8f, $"only {ridged} of {samples} cuts across the island meet a ridge");
+        Mesh mesh = terrain.BuildMesh();
+        int steep = 0;
+        for (int i = 0; i < mesh.VertexCount; i += 3)
+        {
+            steep += mesh.Normals[i].Y < 0.72f && mesh.Positions[i].Y > 1.5f ? 1 : 0;
+        }
+
+        Assert.True(steep > 200, $"only {steep} steep triangles on the ridge");
+    }
+
     /// <summary>Dry, and level enough across a small building's width that its ground rays all land.</summary>
     private static bool Buildable(Heightmap terrain, float x, float z)
     {

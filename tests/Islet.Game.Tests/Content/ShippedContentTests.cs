@@ -22,6 +22,15 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Kinds_spelt_oddly_in_code_show_plain_names_and_the_others_their_own()
+    {
+        Assert.Equal("Sawmill", Content.GetKind(PointObjectType.Sawpill).DisplayName);
+        Assert.Equal("Factory", Content.GetKind(PointObjectType.Fabric).DisplayName);
+        Assert.Equal("Crystal", Content.GetKind(PointObjectType.Crystall).DisplayName);
+        Assert.Equal("Lumberjack", Content.GetKind(PointObjectType.Lumberjack).DisplayName);
+    }
+
+    [Fact]
     public void Every_pairing_scores_the_same_from_either_side_through_the_point_objects_built_from_the_tables()
     {
         var objects = Content.Kinds.Select(kind =>

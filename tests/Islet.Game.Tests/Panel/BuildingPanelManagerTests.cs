@@ -5,6 +5,7 @@ using Islet.Game.Content.Ui;
 using Islet.Game.Framework;
 using Islet.Game.Panel;
 using Islet.Platform.Scene;
+using Islet.Platform.UI;
 
 namespace Islet.Game.Tests.Panel;
 
@@ -64,19 +65,16 @@ public sealed class BuildingPanelManagerTests
         game.InitializeGrants();
         game.Step();
 
+        // Measured in the content's own units: the panel may be shrunk below the canvas's scale on short windows.
         float needed = PanelBuilder.LeftPadding + (3 * (CardTemplates.CardSize.X + PanelBuilder.Spacing));
-        float scale = game.Canvas.ScaleFactor;
-        Assert.Equal(needed, game.Parts.Container.Rect.Width / scale, 2);
-        if (width == 1920)
-        {
-            // At the reference width the screen's pixels and the canvas's units are the same measure.
-            Assert.Equal(needed - 1920f, game.Parts.Container.SizeDelta.X, 3);
-        }
+        RectTransform content = game.Parts.Container;
+        Assert.Equal(needed, content.Rect.Width / content.WorldScale.X, 2);
+        Assert.Equal(needed - content.ParentRect!.Size.X, content.SizeDelta.X, 3);
 
         // A window resized later is measured again.
         game.Engine.Screen.Resize(width / 2, height);
         game.Step();
-        Assert.Equal(needed, game.Parts.Container.Rect.Width / game.Canvas.ScaleFactor, 2);
+        Assert.Equal(needed, content.Rect.Width / content.WorldScale.X, 2);
     }
 
     [Fact]

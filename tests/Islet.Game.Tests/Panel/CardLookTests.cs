@@ -64,6 +64,20 @@ public sealed class CardLookTests
         Assert.False(prototype.bgImage!.RaycastTarget);
     }
 
+    [Theory]
+    [InlineData(PointObjectType.Sawpill, "Sawmill")]
+    [InlineData(PointObjectType.Fabric, "Factory")]
+    [InlineData(PointObjectType.Park, "Park")]
+    public void A_card_in_the_panel_shows_its_kind_s_display_name(PointObjectType kind, string caption)
+    {
+        using var game = new PanelFixture();
+        game.Panel.AddBuildingButton(game.Card(kind), 1);
+
+        BuildingButton card = game.CardOf(kind);
+        Assert.Equal(caption, card.nameText!.Value);
+        Assert.Equal(kind, card.GetPointObjectType());
+    }
+
     private static (byte R, byte G, byte B, byte A) Pixel(Sprite sprite, int x, int y)
     {
         int i = ((y * sprite.Width) + x) * 4;

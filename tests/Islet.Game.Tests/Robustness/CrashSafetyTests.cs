@@ -49,7 +49,13 @@ public sealed class CrashSafetyTests
             Directory.CreateDirectory(directory);
             try
             {
-                // Most kills land in the numbered levels: a kill during the tutorial restarts the tutorial from nothing.
+                // A kill during the tutorial restarts the tutorial from nothing, and the tutorial takes a dozen
+                // placements: all kills but every fourth start past it, so most land in a numbered level.
+                if (kill % 4 != 0)
+                {
+                    SkipTutorial(directory);
+                }
+
                 int delay = 300 + random.Next(3_700);
                 RunAndKill(executable, directory, seed: kill + 1, TimeSpan.FromMilliseconds(delay));
                 int restored = CheckRestart(directory, "kill " + (kill + 1) + " after " + delay + " ms");
@@ -70,6 +76,14 @@ public sealed class CrashSafetyTests
 
         output.WriteLine(kills + " kills; " + withBuildings + " left buildings in the store, " + restoredTotal + " buildings restored in all");
         Assert.True(kills < 5 || withBuildings > 0, "No kill left a building in the store, so no restore was checked.");
+    }
+
+    private static void SkipTutorial(string directory)
+    {
+        Logger logger = Logger.Memory();
+        PreferencesStore store = PreferencesStore.Open(directory, logger);
+        store.SetInt("tutorialLevelCompleted", 1);
+        store.Save();
     }
 
     private static void RunAndKill(string executable, string directory, int seed, TimeSpan delay)

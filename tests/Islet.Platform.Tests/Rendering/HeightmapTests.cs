@@ -46,19 +46,33 @@ public class HeightmapTests
             Assert.True(map.SampleHeight(x, z) < -1f, "the corners are sea");
         }
 
+        // Colours go corner by corner: a corner between the water line and the beach height is sand, and the
+        // triangles across the beach's edge blend from sand into the land, so the edge does not step.
         Mesh mesh = map.BuildMesh();
         bool sand = false;
+        bool blended = false;
         for (int i = 0; i < mesh.VertexCount; i += 3)
         {
-            float y = (mesh.Positions[i].Y + mesh.Positions[i + 1].Y + mesh.Positions[i + 2].Y) / 3f;
-            if (y > 0f && y < Small.BeachHeight)
+            for (int k = 0; k < 3; k++)
             {
-                Assert.Equal(Small.Palette.Sand, mesh.Colors[i]);
-                sand = true;
+                float y = mesh.Positions[i + k].Y;
+                if (y > 0.02f && y < Small.BeachHeight)
+                {
+                    Assert.Equal(Small.Palette.Sand, mesh.Colors[i + k]);
+                    sand = true;
+                }
+            }
+
+            float low = MathF.Min(mesh.Positions[i].Y, MathF.Min(mesh.Positions[i + 1].Y, mesh.Positions[i + 2].Y));
+            float high = MathF.Max(mesh.Positions[i].Y, MathF.Max(mesh.Positions[i + 1].Y, mesh.Positions[i + 2].Y));
+            if (low > 0.02f && low < Small.BeachHeight && high > Small.BeachHeight + 0.1f)
+            {
+                blended |= mesh.Colors[i] != mesh.Colors[i + 1] || mesh.Colors[i] != mesh.Colors[i + 2];
             }
         }
 
         Assert.True(sand);
+        Assert.True(blended, "no triangle across the beach's edge blends its colours");
     }
 
     [Fact]

@@ -8,13 +8,15 @@ namespace Islet.Game.Content.Data;
 /// its bonus table and the colours of its card.
 /// </summary>
 /// <param name="Bonuses">Pair bonuses by the other kind; kinds worth 0 have no entry.</param>
+/// <param name="DisplayName">What cards and texts call the kind; the kind's own name stays in code and saved data.</param>
 public sealed record KindData(
     PointObjectType Kind,
     bool IsBuilding,
     int DefaultPoints,
     IReadOnlyDictionary<PointObjectType, int> Bonuses,
     Color Colour,
-    Color Accent)
+    Color Accent,
+    string DisplayName)
 {
     public int BonusFor(PointObjectType other) => Bonuses.TryGetValue(other, out int points) ? points : 0;
 

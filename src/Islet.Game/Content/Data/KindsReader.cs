@@ -73,8 +73,9 @@ internal static class KindsReader
 
         Color colour = ReadColour(entry.Required("colour"));
         Color accent = ReadColour(entry.Required("accent"));
+        string displayName = entry.TryGet("displayName", out DataValue shown) ? shown.AsName() : NumberText.EnumName(kind);
         entry.RejectUnknownFields();
-        return new KindData(kind, isBuilding, defaultPoints, bonuses, colour, accent);
+        return new KindData(kind, isBuilding, defaultPoints, bonuses, colour, accent, displayName);
     }
 
     private static Color ReadColour(DataValue value)

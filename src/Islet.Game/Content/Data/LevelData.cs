@@ -28,4 +28,7 @@ public sealed record LevelData(
     public const int DefaultPointGoalConst = 10;
     public const int DefaultPointGoalCoef = 5;
     public const int DefaultMaxCoefMultiply = 5;
+
+    /// <summary>One line on what the island is like, shown when the player arrives; empty when the file gives none.</summary>
+    public string Character { get; init; } = string.Empty;
 }

@@ -26,6 +26,7 @@ internal sealed class LevelReader
         }
 
         string displayName = root.Required("displayName").AsName();
+        string character = root.TryGet("character", out DataValue characterValue) ? characterValue.AsName() : string.Empty;
         IslandData island = ReadIsland(root.Required("island").AsObject());
 
         var placements = new List<LandscapePlacement>();
@@ -91,7 +92,10 @@ internal sealed class LevelReader
         root.RejectUnknownFields();
         return new LevelData(
             name, displayName, island, placements, scatter, starter, packs,
-            pointToNextLevel, startGoal, goalConst, goalCoef, maxCoef, bounds, cameraStart);
+            pointToNextLevel, startGoal, goalConst, goalCoef, maxCoef, bounds, cameraStart)
+        {
+            Character = character,
+        };
     }
 
     private static IslandData ReadIsland(DataObject island)

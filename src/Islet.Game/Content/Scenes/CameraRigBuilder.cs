@@ -34,8 +34,8 @@ public static class CameraRigBuilder
     /// <summary>Where the moving camera starts on the ground plane when the caller gives no start: in front of the island.</summary>
     public static readonly Vector2 DefaultGroundStart = new(0f, -50f);
 
-    /// <summary>The panorama: higher and further back, with the island's centre in the middle of the view.</summary>
-    public static readonly Vector3 PanoramaPosition = new(0f, 78f, -75f);
+    /// <summary>The panorama: higher and further back, looking just short of the island's centre, as close as the largest island allows with its whole coast in view.</summary>
+    public static readonly Vector3 PanoramaPosition = new(0f, 57f, -56f);
 
     /// <summary>
     /// Builds the cameras over the level the store opens on, so the first view frames the island that loads.

@@ -57,10 +57,14 @@ public static class GameScene
         PointDrawer pointDrawer = PointLabelsBuilder.Build(canvas.RectTransform);
         pointCounter.Connect(sphere, pointDrawer);
         pointDrawer.Connect(sphere, pointCounter.ScoreTarget);
+        pointDrawer.KeepClearOf(pointCounter.GetComponent<RectTransform>()!);
+        pointDrawer.KeepClearOf(panel.Root.GetComponent<RectTransform>()!);
         screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
         screens.UIManager.scrollRectCG = panel.Group;
         screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
+        IslandIntroBuilder.Build(canvas.RectTransform, content.Levels);
+        PopupRegions.KeepClearOfTutorial(tutorial, panel.Popup.GetComponent<RectTransform>()!, screens.UIManager.nextLevelAvailableScreenCG.GetComponent<RectTransform>()!);
         screens.BringOverlaysToFront();
 
         var managers = new GameObject("Managers", root.Transform);

@@ -6,7 +6,9 @@ namespace Islet.Game.Content.Terrain;
 
 /// <summary>
 /// Turns a level's island parameters into a heightmap. Each shape family is a distance field (0 at the island's
-/// heart, 1 at the coast) warped by noise; heights rise from a beach ring to a plateau and hills.
+/// heart, 1 at the coast) warped by noise; heights rise from a beach ring to a plateau and hills. A long island
+/// rises instead to a craggy ridge down its length, stepped into terraces whose risers show bare rock.
+/// The grid is fine enough for the coast to read as a curve; the mesh blends sand into grass along it.
 /// The sea surface is at y = 0.
 /// </summary>
 public static class IslandTerrain
@@ -14,7 +16,7 @@ public static class IslandTerrain
     public const float WaterLevel = 0f;
     public const float BeachHeight = 0.35f;
 
-    private const int Resolution = 112;
+    private const int Resolution = 144;
 
     /// <summary>Ground lower than this is under water or wet sand: no building stands there.</summary>
     public const float BuildableHeight = 0.12f;
@@ -47,7 +49,12 @@ public static class IslandTerrain
                 {
                     float hill = hillNoise.Fractal((x / island.Radius * 2.4f) + 3f, (z / island.Radius * 2.4f) - 5f, 3);
                     hill = MathF.Max(0f, (hill - 0.5f) / 0.5f);
-                    float rise = island.Shape == IslandShape.Mountain ? SmoothStep(0.8f, 0.05f, d) : hill * hill * SmoothStep(0.8f, 0.3f, d);
+                    float rise = island.Shape switch
+                    {
+                        IslandShape.Mountain => SmoothStep(0.8f, 0.05f, d),
+                        IslandShape.Long => Ridge(x / island.Radius, z / island.Radius, hill, hillNoise),
+                        _ => hill * hill * SmoothStep(0.8f, 0.3f, d),
+                    };
                     float mountain = island.Shape == IslandShape.Mountain ? 0.75f + (0.25f * hill) : 1f;
                     h = (BeachHeight * SmoothStep(1f, 0.9f, d))
                         + ((plateau - BeachHeight) * SmoothStep(0.88f, 0.72f, d))
@@ -66,7 +73,8 @@ public static class IslandTerrain
             }
         }
 
-        return new Heightmap(Resolution, size, heights);
+        // High ground goes stony: the spine of a long island and the upper terraces of a mountain read as rock.
+        return new Heightmap(Resolution, size, heights, new TerrainPalette { StoneLine = plateau + 1.2f });
     }
 
     /// <summary>The terrain's triangles that lie on dry land, for the ground collider.</summary>
@@ -127,11 +135,25 @@ public static class IslandTerrain
                 }
 
             case IslandShape.Long:
-                return new Vector2(x, z / 0.5f).Length();
+                return new Vector2(x, z / 0.6f).Length();
 
             default:
                 return new Vector2(x, z).Length();
         }
+    }
+
+    /// <summary>
+    /// The spine of a long island (0 to 1), for a point in island radii: a rocky crest down the middle of its length
+    /// with steep flanks and a flat top, so it reads as a ridge while its top and the shoulders either side stay
+    /// level enough to build on. Crest line and width wander with noise; the ends fall away in steps.
+    /// </summary>
+    private static float Ridge(float x, float z, float hill, ValueNoise noise)
+    {
+        float crest = 0.07f * (noise.Fractal((x * 3.1f) + 11f, 4f, 2) - 0.5f);
+        float width = 0.3f + (0.16f * (noise.Fractal((x * 4.3f) - 7f, 9f, 2) - 0.5f));
+        float across = MathF.Abs(z - crest) / 0.5f;
+        float spine = SmoothStep(width + 0.05f, width - 0.02f, across) * SmoothStep(0.8f, 0.5f, MathF.Abs(x));
+        return spine * (0.68f + (0.1f * hill));
     }
 
     /// <summary>How much a point of a twin island belongs to the neck rather than to either lobe (0 to 1).</summary>

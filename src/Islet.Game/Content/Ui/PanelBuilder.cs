@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Content.Templates;
 using Islet.Game.Panel;
+using Islet.Game.Ui;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -11,7 +12,8 @@ namespace Islet.Game.Content.Ui;
 /// <summary>
 /// Builds the card panel on the game scene's canvas (reference 1920 x 1080): a full-width strip along the bottom
 /// with a masked scroll view whose content lays the cards out in a row, the panel and grant managers on the strip,
-/// and the pack pop-up above it. The strip's canvas group is what the screens fade; while it is not interactable
+/// and the pack pop-up above it. The strip never takes more than a quarter of the window's height (it shrinks on wide,
+/// short windows). The strip's canvas group is what the screens fade; while it is not interactable
 /// no card takes a pointer event.
 /// </summary>
 public static class PanelBuilder
@@ -38,6 +40,7 @@ public static class PanelBuilder
         RectTransform root = UiKit.Element("BuildingPanel", canvas.Transform);
         root.Place(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, Height));
         CanvasGroup group = root.GameObject.AddComponent<CanvasGroup>();
+        root.GameObject.AddComponent<PanelHeightLimit>();
 
         // The strip reaches below the screen so that only its top corners are rounded; it takes the presses that
         // miss the cards, so they never fall through to the island behind the panel.

@@ -10,12 +10,16 @@ namespace Islet.Game.Content.Ui;
 /// <summary>
 /// Builds the floating point labels: the parents of the neighbour labels and of the main labels, stretched over
 /// the canvas, the label templates in four styles and the <see cref="PointDrawer"/>, which is returned for the game
-/// scene to wire with <see cref="PointDrawer.Connect"/> (the sphere and <see cref="PointCounter.ScoreTarget"/>).
-/// Build it after the rest of the canvas so the labels draw over everything.
+/// scene to wire with <see cref="PointDrawer.Connect"/> (the sphere and <see cref="PointCounter.ScoreTarget"/>) and
+/// <see cref="PointDrawer.KeepClearOf"/>. The labels go first on the canvas, so the top bar, the panel, pop-ups,
+/// tutorial texts and banners all draw over them.
 /// </summary>
 public static class PointLabelsBuilder
 {
     public const string Name = "PointLabels";
+
+    private const int LeaderDots = 5;
+    private const float LeaderDotSize = 9f;
 
     /// <summary>The label styles by bonus: a cost, a small, a medium and a large gain. Any larger bonus takes the large one.</summary>
     internal static readonly LabelStyle[] Styles =
@@ -31,6 +35,7 @@ public static class PointLabelsBuilder
         ArgumentNullException.ThrowIfNull(canvasRoot);
         RectTransform root = UiKit.Element(Name, canvasRoot.Transform);
         root.Stretch();
+        root.Transform.SetSiblingIndex(0);
         RectTransform neighbours = UiKit.Element("NeighbourLabels", root.Transform);
         neighbours.Stretch();
         RectTransform mains = UiKit.Element("MainLabels", root.Transform);
@@ -67,11 +72,29 @@ public static class PointLabelsBuilder
         PointsUI label = pill.GameObject.AddComponent<PointsUI>();
         label.rt = pill.RectTransform;
         label.text = text;
+        label.leader = BuildLeader(pill.Transform, style.Back);
         label.pointOffset = new Vector3(0, 36, 0);
         label.scaleDuration = 0.3f;
         label.scaleEase = Ease.OutCubic;
         label.applyEase = Ease.InQuad;
         return label;
+    }
+
+    /// <summary>The leader's dots, placed by the label itself; the first, on the neighbour, is the largest.</summary>
+    private static RectTransform[] BuildLeader(Transform label, Color color)
+    {
+        var dots = new RectTransform[LeaderDots];
+        for (int i = 0; i < LeaderDots; i++)
+        {
+            float size = i == 0 ? LeaderDotSize * 1.6f : LeaderDotSize;
+            Image dot = UiKit.Box("Leader dot", label, color, size * 0.5f, raycastTarget: false);
+            dot.OutlineColor = UiPalette.Navy.WithAlpha(0.5f);
+            dot.OutlineWidth = 1.5f;
+            dot.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+            dots[i] = dot.RectTransform;
+        }
+
+        return dots;
     }
 
     private static MainPointsUI BuildMainPointsUI()

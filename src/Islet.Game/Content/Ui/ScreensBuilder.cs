@@ -33,6 +33,9 @@ public static class ScreensBuilder
 
     private static readonly Color FaderColor = Color.FromHex("16324A");
 
+    /// <summary>The start card stands low, so the island the panorama frames shows above it.</summary>
+    private static readonly Vector2 StartCardCentre = new(0, -190);
+
     /// <summary>
     /// Builds everything under <paramref name="canvasRoot"/>. Call it inside the scene's construction, after the
     /// top bar and the panel, or call <see cref="GameScreens.BringOverlaysToFront"/> once they are built.
@@ -200,23 +203,23 @@ public static class ScreensBuilder
     {
         CanvasGroup layer = Layer("StartScreen", root, Veil.WithAlpha(0.3f));
         Image card = Surface("Card", layer.Transform, Cream, 52f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(920, 640));
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), StartCardCentre, new Vector2(900, 560));
 
-        Text title = Label("Title", card.Transform, "Islet", 170f, Navy, FontWeight.Bold);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 190));
+        Text title = Label("Title", card.Transform, "Islet", 150f, Navy, FontWeight.Bold);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(-60, 170));
         title.ShadowColor = Accent.WithAlpha(0.55f);
         title.ShadowOffset = new Vector2(0, -8);
 
         Image ribbon = Box("LevelRibbon", card.Transform, Teal, 32f);
-        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(560, 76));
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -205), new Vector2(560, 76));
         Text levelName = Label("LevelName", ribbon.Transform, string.Empty, 42f, Color.White, FontWeight.Bold);
         levelName.RectTransform.Stretch(16, 16, 2, 0);
 
         Text hint = Label("Hint", card.Transform, "Drag cards onto the island. Good neighbours score points!", 32f, Navy.WithAlpha(0.65f), FontWeight.Regular);
-        hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(-80, 90));
+        hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -296), new Vector2(-80, 80));
 
         Button play = RaisedButton(PlayButtonName, card.Transform, "Play", Accent, AccentDeep, new Vector2(380, 120), 60f);
-        play.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(380, 120));
+        play.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(380, 120));
 
         layer.Alpha = 1f;
         return (layer, play, levelName);

@@ -28,6 +28,9 @@ public static class TutorialBuilder
     private const float SideHeight = 230f;
     private const float Margin = 24f;
 
+    /// <summary>Right edge of the column, in canvas units from the screen's left edge: pop-ups and banners keep clear of it.</summary>
+    public const float ColumnRight = Margin + ColumnWidth;
+
     /// <summary>The pack pop-up shows what a goal brought; it draws over the texts for the moment it is up.</summary>
     private const string PackPopupName = "PackPopup";
 
