@@ -17,18 +17,20 @@ public class LoopVariationTests
         }
     }
 
+    /// <summary>The default growth (10 % and 3 %) and a file's own, compounded and rounded.</summary>
     [Theory]
-    [InlineData(IslandShape.Round, 1, 200, 15, 14, 6, 220, 15, 14, 6)]
-    [InlineData(IslandShape.Round, 2, 200, 15, 14, 6, 240, 16, 15, 6)]
-    [InlineData(IslandShape.Mountain, 4, 300, 40, 10, 5, 440, 45, 11, 6)]
-    [InlineData(IslandShape.Twin, 2, 300, 15, 10, 5, 310, 16, 11, 5)]
-    [InlineData(IslandShape.Ring, 4, 340, 12, 12, 3, 370, 14, 14, 3)]
-    public void The_target_grows_ten_percent_a_loop_on_inland_islands_two_on_shore_islands_and_the_goal_steps_three_compounded(
-        IslandShape shape, int loop, int target, int start, int step, int coef, int grownTarget, int grownStart, int grownStep, int grownCoef)
+    [InlineData(0.10f, 0.03f, 1, 200, 15, 14, 6, 220, 15, 14, 6)]
+    [InlineData(0.10f, 0.03f, 2, 200, 15, 14, 6, 240, 16, 15, 6)]
+    [InlineData(0.10f, 0.03f, 4, 300, 40, 10, 5, 440, 45, 11, 6)]
+    [InlineData(0.02f, 0.03f, 2, 300, 15, 10, 5, 310, 16, 11, 5)]
+    [InlineData(0.02f, 0.10f, 2, 340, 12, 12, 3, 355, 15, 15, 4)]
+    [InlineData(0f, 0f, 3, 300, 15, 10, 5, 300, 15, 10, 5)]
+    public void The_target_and_the_goal_steps_grow_by_the_levels_rule_a_loop_compounded(
+        float targetGrowth, float stepGrowth, int loop, int target, int start, int step, int coef, int grownTarget, int grownStart, int grownStep, int grownCoef)
     {
         LevelData level = Content.NumberedLevels[0] with
         {
-            Island = Content.NumberedLevels[0].Island with { Shape = shape },
+            LoopGrowth = new LoopGrowthData(targetGrowth, stepGrowth),
             PointToNextLevel = target,
             StartPointGoal = start,
             PointGoalConst = step,

@@ -7,26 +7,12 @@ namespace Islet.Game.Content.Templates;
 /// height, roughness, landscape kinds and counts, cards and packs) while its ground and landscape are drawn anew
 /// from a seed of the island's own seeds, the loop and a draw number (<see cref="ReshapedGround"/> picks the draw):
 /// new noise for coast and hills, new scatter, and the hand-set landscape mirrored (and, on the round families,
-/// turned) so groves and veins sit elsewhere. Its pace grows a little each loop, compounded: the target by
-/// <see cref="TargetGrowth"/> (rounded to 5) and the start goal and goal steps by <see cref="StepGrowthPerLoop"/>
-/// (rounded to whole points, so small steps stay as they are for the first loops); the cap on the goal coefficient
-/// stays. Steps grow far less than the target because they set how often cards come: a few points more per step
-/// starve the panel and lose the island long before a higher target would. The first loop (0) is the island as made.
+/// turned) so groves and veins sit elsewhere. Its pace grows each loop by the level's <see cref="LevelData.LoopGrowth"/>,
+/// compounded: the target rounded to 5, the start goal and goal steps rounded to whole points (so small steps stay as
+/// they are for the first loops); the cap on the goal coefficient stays. The first loop (0) is the island as made.
 /// </summary>
 public static class LoopVariation
 {
-    /// <summary>Target growth a loop on the inland families (round, long, mountain): x 1.10 in the second loop, x 1.21 in the third.</summary>
-    public const float TargetGrowthPerLoop = 0.10f;
-
-    /// <summary>
-    /// Target growth a loop on the shore families (twin, ring), whose land is mostly coast: a reshaped coast moves
-    /// the rocks and the shore the harbours and lighthouses score from, and measured, their reshaped loops ran out
-    /// of cards at lower scores than the islands as made, so their target grows only a little.
-    /// </summary>
-    public const float ShoreTargetGrowthPerLoop = 0.02f;
-
-    public const float StepGrowthPerLoop = 0.03f;
-
     /// <param name="draw">Which of the loop's grounds to draw (0 first); <see cref="ReshapedGround"/> picks it.</param>
     public static LevelData Apply(LevelData level, int loop, int draw = 0)
     {
@@ -36,8 +22,8 @@ public static class LoopVariation
             return level;
         }
 
-        float growth = MathF.Pow(1f + TargetGrowth(level.Island.Shape), loop);
-        float stepGrowth = MathF.Pow(1f + StepGrowthPerLoop, loop);
+        float growth = MathF.Pow(1f + level.LoopGrowth.Target, loop);
+        float stepGrowth = MathF.Pow(1f + level.LoopGrowth.Steps, loop);
         IslandData island = level.Island with { Seed = Mix(Mix(level.Island.Seed, loop), draw) };
         return level with
         {
@@ -50,10 +36,6 @@ public static class LoopVariation
             PointGoalCoef = Grow(level.PointGoalCoef, stepGrowth),
         };
     }
-
-    /// <summary>How much the target of an island of this shape family grows a loop.</summary>
-    public static float TargetGrowth(IslandShape shape) =>
-        shape is IslandShape.Twin or IslandShape.Ring ? ShoreTargetGrowthPerLoop : TargetGrowthPerLoop;
 
     /// <summary>A seed for the loop, far from the seed itself and from the other loops' (the 32-bit finaliser of a common hash).</summary>
     public static int Mix(int seed, int loop)
