@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Measures every numbered island with the autoplay player: for each island and seed, a fresh data directory
 # starts the game on that island, and the first "completed" or "gameOver" line of it in the report decides
-# the run. Writes the table into docs/balance.md (or prints it with --print).
+# the run. Writes a table per loop into docs/balance.md (or prints them with --print).
 #
-#   scripts/balance.sh [--seeds N] [--frames F] [--jobs J] [--islands "1 2 3"] [--loop L] [--print] [--ceiling]
+#   scripts/balance.sh [--seeds N] [--frames F] [--jobs J] [--islands "1 2 3"] [--loops "1 2 3"] [--print] [--ceiling]
 #
-# --loop L plays the islands as they come back in loop L (1 is the islands as made, 2 and on are reshaped, with
-# targets 10 % higher a loop, compounded, rounded to 5).
+# --loops plays the islands as they come back in each loop listed (1 is the islands as made, 2 and on are
+# reshaped, with the targets and goal steps of that loop; the target shown is the one the game reports).
+# --loop L is --loops L.
 #
 # --ceiling lifts every island's target out of reach in a copy of the build and prints, per island, the scores at
 # which the panel ran out: the win rate for a target T is the share of runs that got to T, so one run of this
@@ -20,17 +21,17 @@ jobs="$(nproc)"
 islands=""
 print_only=0
 ceiling=0
-loop=1
+loops="1 2 3"
 while [ $# -gt 0 ]; do
   case "$1" in
     --seeds) seeds="$2"; shift 2 ;;
     --frames) frames="$2"; shift 2 ;;
     --jobs) jobs="$2"; shift 2 ;;
     --islands) islands="$2"; shift 2 ;;
-    --loop) loop="$2"; shift 2 ;;
+    --loop|--loops) loops="$2"; shift 2 ;;
     --print) print_only=1; shift ;;
     --ceiling) ceiling=1; print_only=1; shift ;;
-    *) echo "usage: $0 [--seeds N] [--frames F] [--jobs J] [--islands \"1 2\"] [--loop L] [--print]" >&2; exit 2 ;;
+    *) echo "usage: $0 [--seeds N] [--frames F] [--jobs J] [--islands \"1 2\"] [--loops \"1 2 3\"] [--print] [--ceiling]" >&2; exit 2 ;;
   esac
 done
 
@@ -50,7 +51,7 @@ if [ "$ceiling" = 1 ]; then
   game="$work/build/islet.dll"
 fi
 
-# One run: prints "island seed outcome points frame placements".
+# One run: prints "island seed outcome points frame placements target".
 run_one() {
   local island="$1" seed="$2" game="$3" frames="$4" work="$5" loop="$6" count="$7"
   local dir="$work/$island-$seed" level=$(( island + 1 + (loop - 1) * count ))
@@ -58,12 +59,14 @@ run_one() {
   printf '{"tutorialLevelCompleted":{"int":1},"level":{"int":%d},"levelLoop":{"int":%d}}\n' $(( island - 1 )) $(( loop - 1 )) > "$dir/prefs.json"
   dotnet "$game" --headless --autoplay --seed "$seed" --fixed-dt 0.0111 --frames "$frames" \
     --report "$dir/report.jsonl" --data-dir "$dir" >/dev/null 2>&1 || true
+  local target
+  target="$(grep -E "\"event\":\"loaded\",\"frame\":[0-9]+,\"level\":$level," "$dir/report.jsonl" | head -n 1 | sed -nE 's/.*"target":([0-9]+).*/\1/p')"
   local end
   end="$(grep -E "\"event\":\"(completed|gameOver)\",\"frame\":[0-9]+,\"level\":$level," "$dir/report.jsonl" | head -n 1 || true)"
   local placed
   placed="$(grep -c "\"event\":\"placed\",\"frame\":[0-9]*,\"level\":$level," "$dir/report.jsonl" || true)"
   if [ -z "$end" ]; then
-    echo "$island $seed timeout 0 $frames $placed"
+    echo "$island $seed timeout 0 $frames $placed ${target:-0}"
     return
   fi
   local outcome frame points
@@ -72,70 +75,108 @@ run_one() {
   points="$(sed -E 's/.*"pointCount":(-?[0-9]+).*/\1/' <<<"$end")"
   # Placements up to the deciding line only.
   placed="$(awk -v lvl="\"level\":$level," -v last="$frame" 'index($0, "\"event\":\"placed\"") && index($0, lvl) { f = $0; sub(/.*"frame":/, "", f); sub(/,.*/, "", f); if (f + 0 <= last + 0) n++ } END { print n + 0 }' "$dir/report.jsonl")"
-  echo "$island $seed $outcome $points $frame $placed"
+  echo "$island $seed $outcome $points $frame $placed ${target:-0}"
 }
 export -f run_one
 
-for island in $islands; do
-  for seed in $(seq 1 "$seeds"); do
-    echo "$island $seed"
-  done
-done | xargs -P "$jobs" -n 2 bash -c 'run_one "$0" "$1" "'"$game"'" "'"$frames"'" "'"$work"'" "'"$loop"'" "'"$(grep -o '"isle-[0-9]*"' "$index" | wc -l)"'"' > "$work/results.txt"
+count="$(grep -o '"isle-[0-9]*"' "$index" | wc -l)"
 
-table="$(
+# Plays every island and seed of one loop into $work/results-L.txt.
+measure() {
+  local loop="$1"
+  for island in $islands; do
+    for seed in $(seq 1 "$seeds"); do
+      echo "$island $seed"
+    done
+  done | xargs -P "$jobs" -n 2 bash -c 'run_one "$0" "$1" "'"$game"'" "'"$frames"'" "'"$work/$loop"'" "'"$loop"'" "'"$count"'"' > "$work/results-$loop.txt"
+}
+
+# The table of one loop; the target is the one the game reported on loading the island.
+table() {
+  local results="$work/results-$1.txt"
   echo "| Island | Name | Target | Wins | Win rate | Lost | Unfinished | Mean points (wins) | Mean placements (wins) | Mean points (losses) |"
   echo "|---|---|---|---|---|---|---|---|---|---|"
   for island in $islands; do
     file="$root/content/levels/isle-$island.json"
     name="$(sed -nE 's/.*"displayName": *"([^"]*)".*/\1/p' "$file" | head -n 1)"
-    target="$(sed -nE 's/.*"pointToNextLevel": *([0-9]+).*/\1/p' "$file" | head -n 1)"
-    target="$(awk -v t="$target" -v l="$loop" 'BEGIN { g = 1; for (i = 1; i < l; i++) g *= 1.10; printf "%d", int(t * g / 5 + 0.5) * 5 }')"
-    awk -v island="$island" -v name="$name" -v target="$target" '
-      $1 == island { n++
+    awk -v island="$island" -v name="$name" '
+      $1 == island { n++; if ($7 > 0) target = $7
         if ($3 == "completed") { w++; wp += $4; wn += $6 }
         else if ($3 == "gameOver") { l++; lp += $4 }
         else { t++ } }
       END {
-        printf "| isle-%s | %s | %s | %d / %d | %.0f %% | %d | %d | %s | %s | %s |\n", island, name, target, w, n, n ? 100 * w / n : 0, l, t,
-          w ? sprintf("%.1f", wp / w) : "-", w ? sprintf("%.1f", wn / w) : "-", l ? sprintf("%.1f", lp / l) : "-" }' "$work/results.txt"
+        printf "| isle-%s | %s | %s | %d / %d | %.0f %% | %d | %d | %s | %s | %s |\n", island, name, target ? target : "?", w, n, n ? 100 * w / n : 0, l, t,
+          w ? sprintf("%.1f", wp / w) : "-", w ? sprintf("%.1f", wn / w) : "-", l ? sprintf("%.1f", lp / l) : "-" }' "$results"
   done
-)"
+}
 
-if [ "$ceiling" = 1 ]; then
+# The scores at which the panel ran out, per island, of one loop.
+ceilings() {
+  local results="$work/results-$1.txt"
   echo "| Island | Runs | Unfinished | Scores where the panel ran out (sorted) |"
   echo "|---|---|---|---|"
   for island in $islands; do
-    awk -v island="$island" '$1 == island && $3 == "gameOver" { print $4 }' "$work/results.txt" | sort -n | tr '\n' ' ' \
-      | sed "s/^/| isle-$island | $seeds | $(awk -v island="$island" '$1 == island && $3 == "timeout"' "$work/results.txt" | wc -l) | /; s/\$/ |/"
+    awk -v island="$island" '$1 == island && $3 == "gameOver" { print $4 }' "$results" | sort -n | tr '\n' ' ' \
+      | sed "s/^/| isle-$island | $seeds | $(awk -v island="$island" '$1 == island && $3 == "timeout"' "$results" | wc -l) | /; s/\$/ |/"
     echo
   done
-  exit 0
-fi
+}
+
+sections=""
+for loop in $loops; do
+  measure "$loop"
+  if [ "$ceiling" = 1 ]; then
+    echo "Loop $loop:"
+    ceilings "$loop"
+    continue
+  fi
+
+  if [ "$print_only" = 1 ]; then
+    echo "Loop $loop:"
+    table "$loop"
+    echo
+    if [ -n "${BALANCE_RAW:-}" ]; then
+      sort -n -k1 -k2 "$work/results-$loop.txt" > "$BALANCE_RAW.loop$loop"
+    fi
+    continue
+  fi
+
+  case "$loop" in
+    1) heading="The islands as made (loop 1)" ;;
+    *) heading="Loop $loop, reshaped" ;;
+  esac
+  sections="$sections## $heading
+
+$(table "$loop")
+
+"
+done
 
 if [ "$print_only" = 1 ]; then
-  echo "$table"
-  sort -n -k1 -k2 "$work/results.txt" > "${BALANCE_RAW:-/dev/null}"
   exit 0
 fi
 
+# Hand-written notes below the measured tables stay as they are.
+notes="$(sed -n '/^## Notes/,$p' "$root/docs/balance.md" 2>/dev/null || true)"
 cat > "$root/docs/balance.md" <<DOC
 # Balance
 
-Measured with the autoplay player, one run per island and seed, each starting on that island from a fresh data
-directory (\`prefs.json\`: \`{"tutorialLevelCompleted":{"int":1},"level":{"int":K}}\`) and run headless with
-\`--autoplay --seed N --fixed-dt 0.0111 --frames $frames\`. A win is a "completed" line for the island before
-its "gameOver" line (the panel ran out); a run with neither within the frames is unfinished and counts as no win.
-The points of a win are the score on the frame the island's target was reached.
+Measured with the autoplay player, one run per island, loop and seed, each starting on that island from a fresh
+data directory (\`prefs.json\`: \`{"tutorialLevelCompleted":{"int":1},"level":{"int":K},"levelLoop":{"int":L}}\`)
+and run headless with \`--autoplay --seed N --fixed-dt 0.0111 --frames $frames\`. A win is a "completed" line for
+the island before its "gameOver" line (the panel ran out); a run with neither within the frames is unfinished and
+counts as no win. The points of a win are the score on the frame the island's target was reached; the target is
+the one the game reported when it loaded the island. From the second loop on each island is reshaped and its
+target and goal steps grow (see "Islands" in the README).
+
+The band to keep every island in, in every loop, is a win rate from 50 % to 95 %.
 
 Produced by:
 
 \`\`\`sh
-scripts/balance.sh --seeds $seeds --frames $frames
+scripts/balance.sh --seeds $seeds --frames $frames --loops "$loops"
 \`\`\`
 
-$table
-
-The band to keep every island in is a win rate from 50 % to 95 %, with the points of a win growing from island to
-island.
+$sections$notes
 DOC
-echo "$table"
+cat "$root/docs/balance.md"

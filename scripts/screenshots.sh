@@ -148,7 +148,7 @@ if [ "$only" != "islands" ]; then
   mouse 1920 1080 "$root/docs/moments/carry-1920x1080.png" '"buildingButtons":{"string":"House:3_"},' 0
   # A few points short of Meadow Isle's target: the house among the ring wins it.
   # The banner shows for a few seconds once it has faded in.
-  mouse 1280 720 "$root/docs/moments/next-island.png" '"buildingButtons":{"string":"House:3_"},"pointCount":{"int":195},"pointGoal":{"int":215},' 3
+  mouse 1280 720 "$root/docs/moments/next-island.png" '"buildingButtons":{"string":"House:3_"},"pointCount":{"int":205},"pointGoal":{"int":215},' 3
   # The last card placed: the panel runs out.
   mouse 1280 720 "$root/docs/moments/game-over.png" '"buildingButtons":{"string":"House:1_"},' 8
 

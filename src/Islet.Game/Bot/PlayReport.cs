@@ -85,7 +85,8 @@ public class PlayReport : Behaviour
         knownPointCount = levels.CurrentPointCount;
         pendingPoints = 0;
         int restored = isFirst ? levels.RestoredBuildingCount : 0;
-        Write("{\"event\":\"loaded\"," + Common() + ",\"restored\":" + Number(restored) + "}");
+        int target = levels.CurrentLevel?.PointToNextLevel ?? 0;
+        Write("{\"event\":\"loaded\"," + Common() + ",\"restored\":" + Number(restored) + ",\"target\":" + Number(target) + "}");
     }
 
     private void OnPointCountChanged(int count)

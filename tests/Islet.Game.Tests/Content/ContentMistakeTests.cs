@@ -67,6 +67,8 @@ public class ContentMistakeTests
             c => c.Edit(Isle, l => l["cameraBounds"]!["zMin"] = 0), Isle, "cameraBounds.zMin", "zMin (0) is greater than zMax (-15)"),
         ["a camera start outside the bounds"] = new(
             c => c.Edit(Isle, l => l["cameraStart"]!["x"] = 31), Isle, "cameraStart", "outside cameraBounds"),
+        ["a loop growth above 1"] = new(
+            c => c.Edit(Isle, l => l["loopGrowth"] = new JsonObject { ["target"] = 1.5, ["steps"] = 0.03 }), Isle, "loopGrowth.target", "from 0 to 1"),
         ["an unknown island shape"] = new(c => c.Edit(Isle, l => l["island"]!["shape"] = "square"), Isle, "island.shape", "unknown shape \"square\"", "round"),
         ["a goal that never rises"] = new(
             c => c.Edit(Isle, l => { l["pointGoalConst"] = 0; l["pointGoalCoef"] = 0; }), Isle, "pointGoalConst", "never rises"),

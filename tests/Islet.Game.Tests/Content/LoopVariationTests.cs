@@ -17,14 +17,25 @@ public class LoopVariationTests
         }
     }
 
+    /// <summary>The default growth (10 % and 3 %) and a file's own, compounded and rounded.</summary>
     [Theory]
-    [InlineData(1, 200, 15, 14, 6, 220, 15, 14, 6)]
-    [InlineData(2, 200, 15, 14, 6, 240, 16, 15, 6)]
-    [InlineData(4, 300, 40, 10, 5, 440, 45, 11, 6)]
-    public void The_target_grows_ten_percent_and_the_goal_steps_three_percent_a_loop_compounded(
-        int loop, int target, int start, int step, int coef, int grownTarget, int grownStart, int grownStep, int grownCoef)
+    [InlineData(0.10f, 0.03f, 1, 200, 15, 14, 6, 220, 15, 14, 6)]
+    [InlineData(0.10f, 0.03f, 2, 200, 15, 14, 6, 240, 16, 15, 6)]
+    [InlineData(0.10f, 0.03f, 4, 300, 40, 10, 5, 440, 45, 11, 6)]
+    [InlineData(0.02f, 0.03f, 2, 300, 15, 10, 5, 310, 16, 11, 5)]
+    [InlineData(0.02f, 0.10f, 2, 340, 12, 12, 3, 355, 15, 15, 4)]
+    [InlineData(0f, 0f, 3, 300, 15, 10, 5, 300, 15, 10, 5)]
+    public void The_target_and_the_goal_steps_grow_by_the_levels_rule_a_loop_compounded(
+        float targetGrowth, float stepGrowth, int loop, int target, int start, int step, int coef, int grownTarget, int grownStart, int grownStep, int grownCoef)
     {
-        LevelData level = Content.NumberedLevels[0] with { PointToNextLevel = target, StartPointGoal = start, PointGoalConst = step, PointGoalCoef = coef };
+        LevelData level = Content.NumberedLevels[0] with
+        {
+            LoopGrowth = new LoopGrowthData(targetGrowth, stepGrowth),
+            PointToNextLevel = target,
+            StartPointGoal = start,
+            PointGoalConst = step,
+            PointGoalCoef = coef,
+        };
 
         LevelData grown = LoopVariation.Apply(level, loop);
 
@@ -47,7 +58,9 @@ public class LoopVariationTests
             Assert.Equal(level.StarterPack, second.StarterPack);
             Assert.Equal(level.Scatter.Select(r => r with { Seed = 0 }), second.Scatter.Select(r => r with { Seed = 0 }));
             Assert.Equal(level.Placements.Select(p => (p.Kind, p.Variant)), second.Placements.Select(p => (p.Kind, p.Variant)));
-            Assert.Distinct(new[] { level.Island.Seed, second.Island.Seed, third.Island.Seed });
+            LevelData secondRedrawn = LoopVariation.Apply(level, 1, draw: 1);
+            Assert.Distinct(new[] { level.Island.Seed, second.Island.Seed, third.Island.Seed, secondRedrawn.Island.Seed });
+            Assert.Equal(second.PointToNextLevel, secondRedrawn.PointToNextLevel);
             Assert.NotEqual(level.Placements.Select(p => (p.X, p.Z)), second.Placements.Select(p => (p.X, p.Z)));
             for (int i = 0; i < level.Placements.Count; i++)
             {

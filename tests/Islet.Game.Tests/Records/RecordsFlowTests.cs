@@ -10,12 +10,15 @@ namespace Islet.Game.Tests.Records;
 /// <summary>Records set in play: the completing placement, the completed banner's line, a restart and the records view.</summary>
 public class RecordsFlowTests
 {
+    /// <summary>A score one house placed anywhere lifts past the first island's target.</summary>
+    private static readonly int JustShortOfTheTarget = Islet.Game.Content.Data.ContentLoader.Load().NumberedLevels[0].PointToNextLevel - 2;
+
     [Fact]
     public void Completing_an_island_sets_records_that_a_restart_keeps_and_a_lost_round_does_not_lower()
     {
         string directory = PresetStore.PastTheTutorial(store =>
         {
-            store.SetInt("pointCount", 198);
+            store.SetInt("pointCount", JustShortOfTheTarget);
             store.SetInt("pointGoal", 1000);
         });
         int best;
@@ -55,7 +58,7 @@ public class RecordsFlowTests
     {
         string directory = PresetStore.PastTheTutorial(store =>
         {
-            store.SetInt("pointCount", 198);
+            store.SetInt("pointCount", JustShortOfTheTarget);
             store.SetInt("pointGoal", 1000);
             store.SetInt(PersonalRecords.FewestPlacementsKey("isle-1", 0), 1);
             store.SetInt(PersonalRecords.BestScoreKey("isle-1", 0), 900);

@@ -31,4 +31,7 @@ public sealed record LevelData(
 
     /// <summary>One line on what the island is like, shown when the player arrives; empty when the file gives none.</summary>
     public string Character { get; init; } = string.Empty;
+
+    /// <summary>How the target and goal steps grow in later loops of the level list.</summary>
+    public LoopGrowthData LoopGrowth { get; init; } = LoopGrowthData.Default;
 }

@@ -89,12 +89,14 @@ internal sealed class LevelReader
             cameraStart = new Vector3(x, 0f, z);
         }
 
+        LoopGrowthData loopGrowth = root.TryGet("loopGrowth", out DataValue growthValue) ? ReadLoopGrowth(growthValue.AsObject()) : LoopGrowthData.Default;
         root.RejectUnknownFields();
         return new LevelData(
             name, displayName, island, placements, scatter, starter, packs,
             pointToNextLevel, startGoal, goalConst, goalCoef, maxCoef, bounds, cameraStart)
         {
             Character = character,
+            LoopGrowth = loopGrowth,
         };
     }
 
@@ -137,6 +139,26 @@ internal sealed class LevelReader
 
         island.RejectUnknownFields();
         return new IslandData(seed, radius, height, shape.Value, noise);
+    }
+
+    private static LoopGrowthData ReadLoopGrowth(DataObject growth)
+    {
+        float target = Fraction(growth.Required("target"));
+        float steps = Fraction(growth.Required("steps"));
+        growth.RejectUnknownFields();
+        return new LoopGrowthData(target, steps);
+    }
+
+    /// <summary>A growth a loop: from 0 (none) to 1 (doubling).</summary>
+    private static float Fraction(DataValue value)
+    {
+        float fraction = value.AsFloat();
+        if (fraction is < 0f or > 1f)
+        {
+            throw value.Error("must be from 0 to 1, found " + Invariant($"{fraction}"));
+        }
+
+        return fraction;
     }
 
     private LandscapePlacement ReadPlacement(DataObject entry, IslandData island)

@@ -5,21 +5,16 @@ namespace Islet.Game.Content.Templates;
 /// <summary>
 /// How an island comes back in a later loop of the level list. It keeps its character (shape family, size,
 /// height, roughness, landscape kinds and counts, cards and packs) while its ground and landscape are drawn anew
-/// from a seed of the island's own seeds and the loop: new noise for coast and hills, new scatter, and the
-/// hand-set landscape mirrored (and, on the round families, turned) so groves and veins sit elsewhere. Its pace
-/// grows a little each loop, compounded: the target by <see cref="TargetGrowthPerLoop"/> (x 1.10 in the second
-/// loop, x 1.21 in the third, rounded to 5) and the start goal and goal steps by <see cref="StepGrowthPerLoop"/>
-/// (rounded to whole points, so small steps stay as they are for the first loops); the cap on the goal coefficient
-/// stays. Steps grow far less than the target because they set how often cards come: a few points more per step
-/// starve the panel and lose the island long before a higher target would. The first loop (0) is the island as made.
+/// from a seed of the island's own seeds, the loop and a draw number (<see cref="ReshapedGround"/> picks the draw):
+/// new noise for coast and hills, new scatter, and the hand-set landscape mirrored (and, on the round families,
+/// turned) so groves and veins sit elsewhere. Its pace grows each loop by the level's <see cref="LevelData.LoopGrowth"/>,
+/// compounded: the target rounded to 5, the start goal and goal steps rounded to whole points (so small steps stay as
+/// they are for the first loops); the cap on the goal coefficient stays. The first loop (0) is the island as made.
 /// </summary>
 public static class LoopVariation
 {
-    public const float TargetGrowthPerLoop = 0.10f;
-
-    public const float StepGrowthPerLoop = 0.03f;
-
-    public static LevelData Apply(LevelData level, int loop)
+    /// <param name="draw">Which of the loop's grounds to draw (0 first); <see cref="ReshapedGround"/> picks it.</param>
+    public static LevelData Apply(LevelData level, int loop, int draw = 0)
     {
         ArgumentNullException.ThrowIfNull(level);
         if (loop <= 0)
@@ -27,14 +22,14 @@ public static class LoopVariation
             return level;
         }
 
-        float growth = MathF.Pow(1f + TargetGrowthPerLoop, loop);
-        float stepGrowth = MathF.Pow(1f + StepGrowthPerLoop, loop);
-        IslandData island = level.Island with { Seed = Mix(level.Island.Seed, loop) };
+        float growth = MathF.Pow(1f + level.LoopGrowth.Target, loop);
+        float stepGrowth = MathF.Pow(1f + level.LoopGrowth.Steps, loop);
+        IslandData island = level.Island with { Seed = Mix(Mix(level.Island.Seed, loop), draw) };
         return level with
         {
             Island = island,
-            Placements = Mirror(level.Placements, level.Island, loop),
-            Scatter = level.Scatter.Select(rule => rule with { Seed = Mix(rule.Seed, loop) }).ToArray(),
+            Placements = Mirror(level.Placements, level.Island, loop, draw),
+            Scatter = level.Scatter.Select(rule => rule with { Seed = Mix(Mix(rule.Seed, loop), draw) }).ToArray(),
             PointToNextLevel = (int)(MathF.Round(level.PointToNextLevel * growth / 5f) * 5f),
             StartPointGoal = Grow(level.StartPointGoal, stepGrowth),
             PointGoalConst = Grow(level.PointGoalConst, stepGrowth),
@@ -65,9 +60,9 @@ public static class LoopVariation
     /// Every shape family is symmetric about both axes, so mirrored spots stay on the same kind of ground; the round
     /// families are symmetric about any turn as well.
     /// </summary>
-    private static LandscapePlacement[] Mirror(IReadOnlyList<LandscapePlacement> placements, IslandData island, int loop)
+    private static LandscapePlacement[] Mirror(IReadOnlyList<LandscapePlacement> placements, IslandData island, int loop, int draw)
     {
-        int pick = Mix(island.Seed ^ 0x5A5A, loop);
+        int pick = Mix(Mix(island.Seed ^ 0x5A5A, loop), draw);
         float sx = (pick & 1) == 0 ? -1f : 1f;
         float sz = (pick & 2) == 0 ? -1f : 1f;
         if (sx > 0f && sz > 0f)
