@@ -23,8 +23,8 @@ public static class TopBarBuilder
     private const float BarLeft = 236f;
     private const float BarRight = 28f;
 
-    /// <summary>Room at the right end of the next-island line for its numbers.</summary>
-    private const float CaptionWidth = 150f;
+    /// <summary>Room at the right end of the next-island line for its numbers, up to "9999 / 9999".</summary>
+    private const float CaptionWidth = 190f;
 
     public static PointCounter Build(RectTransform canvasRoot)
     {
@@ -69,7 +69,7 @@ public static class TopBarBuilder
         slider.FillRect = sliderFill.RectTransform;
 
         // Under the line, so the numbers fade with it when the next-level button takes its place.
-        Text caption = UiKit.Label("NextIslandNumbers", sliderRect.Transform, string.Empty, 26f, UiPalette.TealDeep, FontWeight.Bold, TextAnchor.MiddleRight, wrap: false);
+        Text caption = UiKit.Label("NextIslandNumbers", sliderRect.Transform, string.Empty, 24f, UiPalette.TealDeep, FontWeight.Bold, TextAnchor.MiddleRight, wrap: false);
         caption.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(CaptionWidth - 6, 1), new Vector2(CaptionWidth - 16, 36));
         sliderRect.GameObject.AddComponent<NextIslandCaption>().text = caption;
 
