@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Islet.Desktop.Rendering;
 
 /// <summary>
@@ -182,9 +184,11 @@ internal static class ShaderSources
 
     /// <summary>
     /// The sea: a grid moved by a few travelling waves, which calm down past the grid's even part (<c>calmFrom</c>
-    /// from the centre) where the cells grow too wide to carry them. Depth over the terrain (from a height texture)
-    /// tints the shallows and draws foam at the shore; the sun adds a highlight and the sky a reflection at grazing
-    /// angles.
+    /// from the centre) where the cells grow too wide to carry them. The light is worked out per vertex (the sun, a
+    /// highlight, the sky's reflection at grazing angles, the fog), since it changes little across a cell and every
+    /// pixel of a software rasteriser costs. Whatever the water's colour, that light scales it and adds to it, so the
+    /// shore's pixels can still pick theirs from the depth. The open water beyond the terrain is deep everywhere:
+    /// its whole colour comes from here.
     /// </summary>
     public const string WaterVertex = """
         #version 330
@@ -196,9 +200,19 @@ internal static class ShaderSources
         uniform float time;
         uniform float waveHeight;
         uniform float calmFrom;
+        uniform vec3 cameraPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec4 deepColor;
 
-        out vec3 fragWorld;
-        out vec3 fragNormal;
+        out vec2 seaPlace;
+        out vec3 lightScale;
+        out vec3 lightAdd;
+        out float fogAmount;
+        out vec4 openColor;
 
         const vec3 waves[3] = vec3[3](vec3(0.35, 0.22, 1.1), vec3(-0.18, 0.41, 0.8), vec3(0.52, -0.47, 1.7));
 
@@ -218,69 +232,82 @@ internal static class ShaderSources
                 slope += direction * cos(phase) * amplitude;
             }
             world.y += height;
-            fragWorld = world;
-            fragNormal = normalize(vec3(-slope.x, 1.0, -slope.y));
+
+            vec3 normal = normalize(vec3(-slope.x, 1.0, -slope.y));
+            vec3 toCamera = normalize(cameraPosition - world);
+            float facing = max(dot(normal, -sunDirection), 0.0);
+            vec3 halfway = normalize(toCamera - sunDirection);
+            float highlight = pow(max(dot(normal, halfway), 0.0), 90.0) * 0.9;
+            float reflection = pow(1.0 - max(dot(normal, toCamera), 0.0), 4.0) * 0.5;
+            lightScale = (skyAmbient * 0.55 + sunColor * (0.45 + 0.35 * facing)) * (1.0 - reflection);
+            lightAdd = skyAmbient * 1.15 * reflection + sunColor * highlight;
+
+            float distance = length(world - cameraPosition);
+            fogAmount = clamp(1.0 - exp(-pow(distance * fogDensity, 2.0)), 0.0, 1.0);
+            seaPlace = world.xz;
+            openColor = vec4(mix(deepColor.rgb * lightScale + lightAdd, fogColor, fogAmount), mix(deepColor.a, 1.0, fogAmount));
             gl_Position = viewProj * vec4(world, 1.0);
         }
         """;
 
-    public const string WaterFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
+    /// <summary>
+    /// The sea over the terrain: depth over the sea floor (from a height texture) tints the shallows and, with
+    /// <paramref name="foam"/>, draws foam at the shore. The depths are <see cref="SeaFloor"/>'s, which sorts the
+    /// cells by them.
+    /// </summary>
+    public static string WaterShoreFragment(bool foam) =>
+        "#version 330\n"
+        + (foam ? "#define FOAM\n" : string.Empty)
+        + "#define SHALLOW_DEPTH " + SeaFloor.ShallowDepth.ToString("0.0##", CultureInfo.InvariantCulture) + "\n"
+        + "#define FOAM_DEPTH " + SeaFloor.FoamDepth.ToString("0.0##", CultureInfo.InvariantCulture) + "\n"
+        + "#define FOAM_HEIGHT " + SeaFloor.FoamHeight.ToString("0.0##", CultureInfo.InvariantCulture) + "\n"
+        + WaterShoreBody;
+
+    private const string WaterShoreBody = """
+        in vec2 seaPlace;
+        in vec3 lightScale;
+        in vec3 lightAdd;
+        in float fogAmount;
 
         uniform vec3 origin;
         uniform float time;
         uniform vec4 deepColor;
         uniform vec4 shallowColor;
         uniform vec4 foamColor;
-        uniform vec3 cameraPosition;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform sampler2D terrainHeights;
         uniform vec4 terrainRect;
-        uniform float hasTerrain;
 
         out vec4 finalColor;
 
         void main()
         {
-            float depth = 30.0;
-            if (hasTerrain > 0.5)
-            {
-                vec2 uv = (fragWorld.xz - terrainRect.xy) / terrainRect.zw;
-                if (uv.x > 0.0 && uv.x < 1.0 && uv.y > 0.0 && uv.y < 1.0)
-                {
-                    depth = origin.y - texture(terrainHeights, uv).r;
-                }
-            }
+            vec2 uv = (seaPlace - terrainRect.xy) / terrainRect.zw;
+            bool over = uv.x > 0.0 && uv.x < 1.0 && uv.y > 0.0 && uv.y < 1.0;
+            float depth = over ? origin.y - texture(terrainHeights, uv).r : 30.0;
 
-            vec3 normal = normalize(fragNormal);
-            float shallow = 1.0 - smoothstep(0.0, 2.6, depth);
-            vec3 color = mix(deepColor.rgb, shallowColor.rgb, shallow);
-
-            float ripple = sin(fragWorld.x * 1.7 + time * 1.3) * sin(fragWorld.z * 1.9 - time * 1.1);
-            float foamEdge = 0.22 + 0.08 * ripple;
-            float foam = (1.0 - smoothstep(foamEdge * 0.5, foamEdge, depth)) * step(-0.2, depth);
-
-            vec3 toCamera = normalize(cameraPosition - fragWorld);
-            float facing = max(dot(normal, -sunDirection), 0.0);
-            vec3 halfway = normalize(toCamera - sunDirection);
-            float highlight = pow(max(dot(normal, halfway), 0.0), 90.0) * 0.9;
-            float fresnel = pow(1.0 - max(dot(normal, toCamera), 0.0), 4.0);
-
-            vec3 lit = color * (skyAmbient * 0.55 + sunColor * (0.45 + 0.35 * facing));
-            lit = mix(lit, skyAmbient * 1.15, fresnel * 0.5) + sunColor * highlight;
-            lit = mix(lit, foamColor.rgb, foam * 0.85);
+            float shallow = 1.0 - smoothstep(0.0, SHALLOW_DEPTH, depth);
+            vec3 lit = mix(deepColor.rgb, shallowColor.rgb, shallow) * lightScale + lightAdd;
             float alpha = mix(deepColor.a, shallowColor.a, shallow);
+        #ifdef FOAM
+            // The foam's edge ripples between a little over half and all of its depth.
+            float ripple = sin(seaPlace.x * 1.7 + time * 1.3) * sin(seaPlace.y * 1.9 - time * 1.1);
+            float foamEdge = FOAM_DEPTH * (0.7333 + 0.2667 * ripple);
+            float foam = (1.0 - smoothstep(foamEdge * 0.5, foamEdge, depth)) * step(-FOAM_HEIGHT, depth);
+            lit = mix(lit, foamColor.rgb, foam * 0.85);
             alpha = max(alpha, foam);
+        #endif
+            finalColor = vec4(mix(lit, fogColor, fogAmount), mix(alpha, 1.0, fogAmount));
+        }
+        """;
 
-            float distance = length(fragWorld - cameraPosition);
-            float fog = 1.0 - exp(-pow(distance * fogDensity, 2.0));
-            finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), mix(alpha, 1.0, fog));
+    public const string WaterOpenFragment = """
+        #version 330
+        in vec4 openColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = openColor;
         }
         """;
 }
