@@ -6,12 +6,9 @@ internal enum SeaCell
     /// <summary>Land stands above the highest wave all over it: the sea there is never seen and is not drawn.</summary>
     Hidden,
 
-    /// <summary>Deep water: its colour is the same everywhere, worked out per vertex.</summary>
+    /// <summary>Deep water, or shallows whose tint changes little across a cell: the colour is worked out per vertex.</summary>
     Open,
 
-    /// <summary>Over a sea floor near enough to tint the water: each pixel reads its depth.</summary>
-    Shallow,
-
-    /// <summary>Where the floor meets the surface: the shallows' tint and a line of foam.</summary>
+    /// <summary>Where the floor comes within reach of the surface: foam, from the depth under every pixel.</summary>
     Foam,
 }

@@ -4,12 +4,12 @@ namespace Islet.Desktop.Rendering;
 
 /// <summary>
 /// Sorts the cells of the sea grid by the terrain under them, so each is drawn with the cheapest shader that gives
-/// its pixels their look. The depths are the ones the shore shader works with; a cell is only given a cheaper kind
+/// its pixels their look. The depths are the ones the sea shaders work with; a cell is only given a cheaper kind
 /// when every point of the terrain's triangles under it allows it.
 /// </summary>
 internal static class SeaFloor
 {
-    /// <summary>Water deeper than this shows the deep colour only.</summary>
+    /// <summary>Water deeper than this shows the deep colour only; shallower, it turns to the shallow colour.</summary>
     public const float ShallowDepth = 2.6f;
 
     /// <summary>Foam reaches at most this deep (its edge ripples between 0.14 and this).</summary>
@@ -78,11 +78,6 @@ internal static class SeaFloor
             return SeaCell.Hidden;
         }
 
-        if (highest < seaLevel - ShallowDepth - Margin)
-        {
-            return SeaCell.Open;
-        }
-
-        return highest < seaLevel - FoamDepth - Margin || lowest > seaLevel + FoamHeight + Margin ? SeaCell.Shallow : SeaCell.Foam;
+        return highest < seaLevel - FoamDepth - Margin || lowest > seaLevel + FoamHeight + Margin ? SeaCell.Open : SeaCell.Foam;
     }
 }

@@ -7,10 +7,10 @@ namespace Islet.Desktop.Rendering;
 
 /// <summary>
 /// Draws the animated sea surfaces, each cell of the grid with the cheapest shader its sea floor allows (see
-/// <see cref="SeaFloor"/>): open water only passes on the colour its vertices worked out, the shallows read their
-/// depth, the shore adds foam, and water under dry land is not drawn at all. Every part has the same vertex shader,
+/// <see cref="SeaFloor"/>): most water only passes on the colour its vertices worked out, the waterline reads the
+/// depth of every pixel for its foam, and water under dry land is not drawn at all. Every part has the same vertex shader,
 /// so they meet without a seam. Drawn after the opaque world, so land hides it before its pixels are shaded; opaque
-/// water is drawn without blending, and only the waterline is multisampled.
+/// water is drawn without blending.
 /// </summary>
 internal sealed unsafe class SeaRenderer : IDisposable
 {
@@ -24,7 +24,7 @@ internal sealed unsafe class SeaRenderer : IDisposable
 
     private readonly Matrix4x4[] single = [Matrix4x4.Identity];
     /// <summary>The drawn kinds, each with its shader and its part of the grid.</summary>
-    private static readonly SeaCell[] Parts = [SeaCell.Open, SeaCell.Shallow, SeaCell.Foam];
+    private static readonly SeaCell[] Parts = [SeaCell.Open, SeaCell.Foam];
 
     private readonly ShaderProgram?[] programs = new ShaderProgram?[Parts.Length];
     private readonly Locations[] at = new Locations[Parts.Length];
@@ -40,7 +40,7 @@ internal sealed unsafe class SeaRenderer : IDisposable
         bool valid = true;
         for (int i = 0; i < Parts.Length; i++)
         {
-            string fragment = Parts[i] == SeaCell.Open ? ShaderSources.WaterOpenFragment : ShaderSources.WaterShoreFragment(foam: Parts[i] == SeaCell.Foam);
+            string fragment = Parts[i] == SeaCell.Open ? ShaderSources.WaterOpenFragment : ShaderSources.WaterShoreFragment;
             var program = new ShaderProgram(ShaderSources.WaterVertex, fragment);
             programs[i] = program;
             at[i] = new Locations(program);
@@ -94,17 +94,9 @@ internal sealed unsafe class SeaRenderer : IDisposable
                     continue;
                 }
 
-                // The sea meets the land only in the foam cells, where the depth test draws the waterline sample by
-                // sample; elsewhere its cells join seamlessly and its far edge is lost in the fog.
-                Multisampling.Set(Parts[p] == SeaCell.Foam);
                 ShaderProgram program = programs[p]!;
                 SetSurface(program, at[p], surface, evenHalf);
-                if (terrain is not null)
-                {
-                    float cell = terrain.CellSize;
-                    float corner = (-terrain.Size * 0.5f) - (cell * 0.5f);
-                    program.Set(at[p].TerrainRect, new Vector4(corner, corner, terrain.Size + cell, terrain.Size + cell));
-                }
+                program.Set(at[p].TerrainRect, TerrainRect(terrain));
 
                 fixed (Matrix4x4* first = single)
                 {
@@ -115,7 +107,6 @@ internal sealed unsafe class SeaRenderer : IDisposable
                 triangles += grids[p].TriangleCount;
             }
 
-            Multisampling.Set(true);
             if (opaque)
             {
                 Rlgl.EnableColorBlend();
@@ -144,6 +135,19 @@ internal sealed unsafe class SeaRenderer : IDisposable
             heightTexture = 0;
             heightTextureSource = null;
         }
+    }
+
+    /// <summary>Where the height texture lies in the world, each sample at a texel's centre; without terrain, far from any sea.</summary>
+    private static Vector4 TerrainRect(Heightmap? terrain)
+    {
+        if (terrain is null)
+        {
+            return new Vector4(1e9f, 1e9f, 1f, 1f);
+        }
+
+        float cell = terrain.CellSize;
+        float corner = (-terrain.Size * 0.5f) - (cell * 0.5f);
+        return new Vector4(corner, corner, terrain.Size + cell, terrain.Size + cell);
     }
 
     /// <summary>The half-width of the grid's even part: over the island and its shore, or a quarter of a bare sea.</summary>

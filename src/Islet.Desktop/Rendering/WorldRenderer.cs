@@ -38,6 +38,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ShadowCasterTracker casters = new();
     private readonly ScaledWorldTarget scaledTarget = new();
     private readonly SeaRenderer sea = new();
+    private readonly EdgeFilter edgeFilter = new();
     private MeshRenderer[] transparent = new MeshRenderer[16];
     private float[] transparentKeys = new float[16];
     private int transparentCount;
@@ -83,6 +84,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Off: no sea (the bench's share of the sea).</summary>
     public bool SeaEnabled { get; set; } = true;
+
+    /// <summary>Off: no edge filter whatever the quality (the bench's share of the filter at Medium).</summary>
+    public bool EdgeFilterEnabled { get; set; } = true;
 
     /// <summary>Off: no outlines (the bench's share of the outline pass).</summary>
     public bool OutlinesEnabled { get; set; } = true;
@@ -132,7 +136,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Collect(engine.Cameras.Renderers, eye, new Frustum(viewProj), engine.Time.UnscaledTime);
         bool shadows = ShadowsEnabled && profile.Shadows && RenderShadows(profile.ShadowMapSize);
 
-        bool scaled = profile.WorldScale < 1f;
+        bool filtered = EdgeFilterEnabled && edgeFilter.IsValid && profile.FiltersEdges(Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
+        bool scaled = profile.WorldScale < 1f || filtered;
         if (scaled)
         {
             scaledTarget.Begin(screenWidth, screenHeight, profile.WorldScale);
@@ -163,7 +168,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         RestoreState();
         if (scaled)
         {
-            scaledTarget.EndAndPresent(screenWidth, screenHeight);
+            scaledTarget.EndAndPresent(screenWidth, screenHeight, filtered ? edgeFilter : null);
             DrawCalls++;
         }
 
@@ -235,6 +240,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shadowMap?.Dispose();
         movingShadowMap?.Dispose();
         scaledTarget.Dispose();
+        edgeFilter.Dispose();
         groundTint.Dispose();
         initialized = false;
     }
@@ -270,6 +276,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         lit = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         outline = new ShaderProgram(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
+        if (!edgeFilter.Load())
+        {
+            Log.Warning("The edge filter failed to compile; edges are drawn unfiltered.");
+        }
+
         if (!lit.IsValid || !depth.IsValid || !outline.IsValid || !sea.Load())
         {
             Log.Error("A world shader failed to compile; the world is drawn as sky only.");
