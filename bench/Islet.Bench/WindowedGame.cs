@@ -3,8 +3,8 @@ using System.Globalization;
 using Islet.Desktop;
 using Islet.Platform.Input;
 using Islet.Platform.Rendering;
-using Islet.Platform.UI;
 using Islet.Platform.Storage;
+using Islet.Platform.UI;
 
 namespace Islet.Bench;
 

@@ -1,4 +1,3 @@
-using Islet.Game.Content.Sounds;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Audio;
 using Islet.Game.Levels;

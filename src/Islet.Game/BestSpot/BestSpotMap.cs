@@ -1,7 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content.Terrain;
 using Islet.Game.Framework;
+using Islet.Game.Islands;
 using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Input;

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
-using Islet.Game.Content.Terrain;
+using Islet.Game.Framework;
+using Islet.Game.Islands;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Game.Tutorial;

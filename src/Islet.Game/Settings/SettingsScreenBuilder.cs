@@ -2,8 +2,8 @@ using System.Numerics;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using static Islet.Game.Content.Ui.UiKit;
-using static Islet.Game.Content.Ui.UiPalette;
+using static Islet.Game.UI.UiKit;
+using static Islet.Game.UI.UiPalette;
 
 namespace Islet.Game.Settings;
 

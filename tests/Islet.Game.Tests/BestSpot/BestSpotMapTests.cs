@@ -1,7 +1,6 @@
 using System.Numerics;
 using Islet.Game.BestSpot;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
 using Islet.Game.Tests.GameFlow;
 using Islet.Platform.Input;
 using Islet.Platform.Rendering;
@@ -86,6 +85,6 @@ public class BestSpotMapTests
     }
 
     private static BestSpotMap Map(PlayFixture play) =>
-        play.Engine.Scenes.GetSceneByName(Islet.Game.Content.Scenes.GameScene.Name)!.RootObjects
+        play.Engine.Scenes.GetSceneByName(Islet.Game.Scenes.GameScene.Name)!.RootObjects
             .SelectMany(root => root.GetComponentsInChildrenOf<BestSpotMap>()).Single();
 }

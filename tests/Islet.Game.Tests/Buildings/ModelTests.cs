@@ -1,7 +1,6 @@
-using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content.Data;
-using Islet.Game.Content.Models;
+using Islet.Game.Data;
+using Islet.Game.Models;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
 using Islet.Game.Framework;
 using Islet.Platform.Physics;
 using Islet.Platform.Scene;

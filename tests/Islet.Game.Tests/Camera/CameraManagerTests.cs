@@ -1,7 +1,6 @@
 using Islet.Game.Camera;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
-using Levels = Islet.Game.Levels;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
@@ -84,9 +83,9 @@ public class CameraManagerTests
     }
 
     /// <summary>Publishes "onLevelLoaded" for a bare level copy limited by <paramref name="limiter"/>.</summary>
-    internal static Levels.Level PublishLevelLoaded(CameraMovingLimiter limiter)
+    internal static Islet.Game.Levels.Level PublishLevelLoaded(CameraMovingLimiter limiter)
     {
-        var level = new GameObject("level").AddComponent<Levels.Level>();
+        var level = new GameObject("level").AddComponent<Islet.Game.Levels.Level>();
         level.Configure(new LevelSettings("test", new BuildingPack([]), [], new GameObject("buildings"), limiter, 10));
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, new OnLevelLoadedParams(level));
         return level;

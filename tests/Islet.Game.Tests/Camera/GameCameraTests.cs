@@ -1,7 +1,7 @@
 using System.Numerics;
 using Islet.Game.Camera;
-using Islet.Game.Content.Scenes;
 using Islet.Game.Panel;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.GameFlow;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;

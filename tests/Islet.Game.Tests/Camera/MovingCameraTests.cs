@@ -5,7 +5,6 @@ using Islet.Game.Tests.Input;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Rendering;
-using Islet.Platform.Scene;
 
 namespace Islet.Game.Tests.Camera;
 

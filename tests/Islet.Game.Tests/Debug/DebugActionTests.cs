@@ -1,7 +1,7 @@
-using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Debug;
 using Islet.Game.Levels;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Scene;
 using Islet.Platform.Storage;

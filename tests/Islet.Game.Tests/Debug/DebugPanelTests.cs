@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islet.Game.Content.Ui;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Debug;
 using Islet.Game.Tests.Harness;

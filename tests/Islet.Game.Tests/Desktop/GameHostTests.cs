@@ -1,7 +1,7 @@
 using Islet.Desktop;
-using Islet.Game.Content;
-using Islet.Game.Content.Scenes;
+using Islet.Game.Data;
 using Islet.Game.Framework;
+using Islet.Game.Scenes;
 using Islet.Platform.Storage;
 
 namespace Islet.Game.Tests.Desktop;
@@ -106,7 +106,7 @@ public sealed class GameHostTests : IDisposable
     [Fact]
     public void Content_that_does_not_load_stops_the_start_with_its_message_and_status_one()
     {
-        using var content = new ContentLoading.ContentCopy();
+        using var content = new Data.ContentCopy();
         content.Write("kinds.json", "{ not json");
         using GameHost host = Create("--headless", "--frames", "30");
         GameContentCache.Of(host.Engine).Directory = content.Directory;

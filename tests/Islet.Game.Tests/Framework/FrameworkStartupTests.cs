@@ -1,9 +1,9 @@
-using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Audio;
 using Islet.Game.Framework.Debug;
 using Islet.Game.Framework.Input;
 using Islet.Game.Framework.Particles;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;

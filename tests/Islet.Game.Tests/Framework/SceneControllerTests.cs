@@ -1,5 +1,5 @@
-using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Scene;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Ui;
+using Islet.Game.UI;
 using Islet.Platform.Rendering;
 
 namespace Islet.Game.Tests.GameFlow;

@@ -1,6 +1,4 @@
-using Islet.Game.Content.Ui;
-using Islet.Game.Levels;
-using Islet.Game.Ui;
+using Islet.Game.UI;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Tests.GameFlow;

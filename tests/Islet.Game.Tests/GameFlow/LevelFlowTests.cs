@@ -16,7 +16,7 @@ public class LevelFlowTests
         // The shipped islands pace their goals their own way; this level copy takes the default numbers
         // (start 15, constant 10, coefficient 5, cap 5), and the store holds its first goal.
         using var play = new PlayFixture(PresetStore.PastTheTutorial(store => store.SetInt("pointGoal", 15)));
-        Levels.Level level = play.Levels.CurrentLevel!;
+        Islet.Game.Levels.Level level = play.Levels.CurrentLevel!;
         level.Configure(new LevelSettings(
             level.LevelName, level.StarterBuildingPack, new[] { level.StarterBuildingPack }, level.BuildingParent!, level.CameraMovingLimiter, 100000));
         var goals = new List<int> { play.Levels.CurrentPointGoal };
@@ -98,7 +98,7 @@ public class LevelFlowTests
     [Fact]
     public void A_win_with_the_last_card_stands_and_the_next_island_control_takes_the_player_on()
     {
-        int target = Islet.Game.Content.Data.ContentLoader.Load().NumberedLevels[0].PointToNextLevel;
+        int target = Islet.Game.Data.ContentLoader.Load().NumberedLevels[0].PointToNextLevel;
         string directory = PresetStore.PastTheTutorial(store =>
         {
             store.SetString("buildingButtons", "House:1_");
@@ -150,7 +150,7 @@ public class LevelFlowTests
     [Fact]
     public void Past_the_last_numbered_level_the_index_wraps_and_counts_a_loop()
     {
-        int levels = Islet.Game.Content.Data.ContentLoader.Load().NumberedLevels.Count;
+        int levels = Islet.Game.Data.ContentLoader.Load().NumberedLevels.Count;
         string directory = PresetStore.PastTheTutorial(store => store.SetInt("level", levels - 1));
         using var play = new PlayFixture(directory);
         var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;

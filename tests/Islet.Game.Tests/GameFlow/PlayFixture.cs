@@ -1,11 +1,10 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
-using Islet.Game.Content.Scenes;
-using Islet.Game.Content.Terrain;
 using Islet.Game.Framework;
+using Islet.Game.Islands;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;

@@ -1,5 +1,5 @@
 using Islet.Game.Buildings;
-using Islet.Game.Content.Data;
+using Islet.Game.Data;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
 using Islet.Platform.UI;

@@ -1,4 +1,4 @@
-using Islet.Game.Content.Scenes;
+using Islet.Game.Scenes;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 

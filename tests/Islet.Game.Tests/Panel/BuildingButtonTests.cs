@@ -4,7 +4,6 @@ using Islet.Game.Framework;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
-using Islet.Platform.UI;
 
 namespace Islet.Game.Tests.Panel;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content.Templates;
-using Islet.Game.Content.Ui;
 using Islet.Game.Framework;
 using Islet.Game.Panel;
+using Islet.Game.Templates;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
 using System.Reflection;
 using Islet.Game.Buildings;
-using Islet.Game.Content.Data;
-using Islet.Game.Content.Scenes;
-using Islet.Game.Content.Templates;
-using Islet.Game.Content.Ui;
+using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
+using Islet.Game.Scenes;
+using Islet.Game.Templates;
 using Islet.Game.Tests.Harness;
+using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Scene;
@@ -98,7 +98,7 @@ internal sealed class PanelFixture : IDisposable
 
     public BuildingPlacer Placer { get; }
 
-    public Levels.Level? Level { get; private set; }
+    public Islet.Game.Levels.Level? Level { get; private set; }
 
     public LevelManager? Manager { get; private set; }
 
@@ -109,12 +109,12 @@ internal sealed class PanelFixture : IDisposable
     public Template<BuildingButton> Card(PointObjectType kind) => Cards[kind];
 
     /// <summary>Makes a level with these packs the current one, behind a level manager stand-in.</summary>
-    public Levels.Level UseLevel(PointObjectType[] starter, params PointObjectType[][] packs)
+    public Islet.Game.Levels.Level UseLevel(PointObjectType[] starter, params PointObjectType[][] packs)
     {
         var root = new GameObject("Level");
         var buildings = new GameObject("Buildings", root.Transform);
         buildings.Transform.Position = new Vector3(5f, 0f, -3f);
-        Levels.Level level = root.AddComponent<Levels.Level>();
+        Islet.Game.Levels.Level level = root.AddComponent<Islet.Game.Levels.Level>();
         level.Configure(new LevelSettings(
             "test",
             Pack(starter),

@@ -1,8 +1,6 @@
 using Islet.Game.Buildings;
-using Islet.Game.Content.Ui;
 using Islet.Game.Records;
 using Islet.Game.Tests.GameFlow;
-using Islet.Platform.Storage;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Tests.Records;
@@ -11,7 +9,7 @@ namespace Islet.Game.Tests.Records;
 public class RecordsFlowTests
 {
     /// <summary>A score one house placed anywhere lifts past the first island's target.</summary>
-    private static readonly int JustShortOfTheTarget = Islet.Game.Content.Data.ContentLoader.Load().NumberedLevels[0].PointToNextLevel - 2;
+    private static readonly int JustShortOfTheTarget = Islet.Game.Data.ContentLoader.Load().NumberedLevels[0].PointToNextLevel - 2;
 
     [Fact]
     public void Completing_an_island_sets_records_that_a_restart_keeps_and_a_lost_round_does_not_lower()

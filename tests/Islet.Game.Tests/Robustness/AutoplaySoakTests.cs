@@ -1,8 +1,8 @@
 using System.Globalization;
 using Islet.Game.Bot;
-using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Scene;
 using Xunit.Abstractions;

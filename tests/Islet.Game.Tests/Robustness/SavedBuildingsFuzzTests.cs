@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Islet.Game.Buildings;
 using Islet.Game.Levels;
-using Islet.Game.Tests.Level;
+using Islet.Game.Tests.Levels;
 
 namespace Islet.Game.Tests.Robustness;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Islet.Game.Buildings;
 using Islet.Game.Panel;
-using Islet.Game.Tests.Level;
+using Islet.Game.Tests.Levels;
 
 namespace Islet.Game.Tests.Robustness;
 

@@ -1,7 +1,6 @@
 using Islet.Game.Framework;
-using Islet.Game.Ui;
+using Islet.Game.UI;
 using Islet.Platform.Input;
-using Xunit;
 
 namespace Islet.Game.Tests.Screens;
 

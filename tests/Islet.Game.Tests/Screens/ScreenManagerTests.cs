@@ -2,7 +2,6 @@ using System.Globalization;
 using Islet.Game.Framework;
 using Islet.Platform.Tweening;
 using Islet.Platform.UI;
-using Xunit;
 
 namespace Islet.Game.Tests.Screens;
 
@@ -220,7 +219,7 @@ public class ScreenManagerTests
         Assert.False(fader.RaycastTarget);
     }
 
-    private const float UiPulse = Islet.Game.Ui.UIManager.PulseScale;
+    private const float UiPulse = Islet.Game.UI.UIManager.PulseScale;
 
     private static void Act(ScreensGame game, string moment)
     {
@@ -295,7 +294,7 @@ public class ScreenManagerTests
     /// <summary>Each group as "-" when hidden, or its alpha when shown.</summary>
     private static string Describe(ScreensGame game)
     {
-        Islet.Game.Ui.UIManager ui = game.UI;
+        Islet.Game.UI.UIManager ui = game.UI;
         (string Name, CanvasGroup Group)[] groups =
         {
             ("start", ui.startScreenCG), ("top", game.TopBar), ("panel", game.Panel), ("gameOver", ui.gameOverScreenCG),

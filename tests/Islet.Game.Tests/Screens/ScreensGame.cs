@@ -1,17 +1,11 @@
-using Islet.Game.Buildings;
-using Islet.Game.Camera;
-using Islet.Game.Content.Scenes;
-using Islet.Game.Content.Ui;
 using Islet.Game.Levels;
-using Islet.Game.Panel;
-using Islet.Game.Ui;
-using Islet.Platform.Audio;
+using Islet.Game.Scenes;
+using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Scene;
 using Islet.Platform.Storage;
 using Islet.Platform.UI;
-using GameLevel = Islet.Game.Levels.Level;
 
 namespace Islet.Game.Tests.Screens;
 

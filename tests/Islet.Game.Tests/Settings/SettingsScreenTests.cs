@@ -1,16 +1,15 @@
 using System.Numerics;
 using Islet.Game.BestSpot;
-using Islet.Game.Content.Scenes;
-using Islet.Game.Content.Ui;
+using Islet.Game.Scenes;
 using Islet.Game.Settings;
 using Islet.Game.Tests.GameFlow;
 using Islet.Game.Tests.Screens;
+using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using Xunit;
 
 namespace Islet.Game.Tests.Settings;
 

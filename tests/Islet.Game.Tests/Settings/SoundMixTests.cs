@@ -3,7 +3,6 @@ using Islet.Game.Framework;
 using Islet.Game.Settings;
 using Islet.Game.Tests.Screens;
 using Islet.Platform.Audio;
-using Xunit;
 
 namespace Islet.Game.Tests.Settings;
 
@@ -49,7 +48,7 @@ public class SoundMixTests
         // Made already by another game in this process, so only the missing device can keep it off.
         MusicCache.Get();
         using var harness = new Harness.GameHarness();
-        harness.StepUntil(() => Levels.LevelManager.HasInstance, 120, "the game scene is up");
+        harness.StepUntil(() => Islet.Game.Levels.LevelManager.HasInstance, 120, "the game scene is up");
         harness.Step(5);
         Assert.IsType<NullAudioBackend>(harness.Engine.Audio);
         MusicPlayer music = FindMusic(harness.Engine);

@@ -3,7 +3,6 @@ using Islet.Game.Framework;
 using Islet.Game.Framework.Audio;
 using Islet.Game.Tests.Screens;
 using Islet.Platform.Audio;
-using Xunit;
 
 namespace Islet.Game.Tests.SoundPlayer;
 

@@ -1,0 +1,22 @@
+using Islet.Game.Buildings;
+using Islet.Game.Camera;
+using Islet.Game.Panel;
+using Islet.Game.UI;
+using Islet.Platform.Scene;
+
+namespace Islet.Game.Levels;
+
+/// <summary>The scene data of the level manager: the managers it starts and the level templates it plays.</summary>
+public sealed record LevelManagerReferences(
+    BuildingInfoHandler BuildingInfoHandler,
+    SphereTrigger SphereTrigger,
+    PointCounter PointCounter,
+    BuildingPlacer BuildingPlacer,
+    BuildingButtonsManager BuildingButtonsManager,
+    BuildingPanelManager BuildingPanelManager,
+    SaveLoadSystem SaveLoadSystem,
+    CameraManager CameraManager,
+    UIManager UIManager,
+    GameObject? Tutorial,
+    Template<TutorialLevel> TutorialLevel,
+    NumberedLevels Levels);

@@ -1,0 +1,63 @@
+using Islet.Game.Audio;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.UI;
+
+/// <summary>
+/// What <see cref="ScreensBuilder.Build"/> made, for the game scene to wire: the screen manager (give it the top
+/// bar's and the panel's canvas groups, then hand it to the level manager), the fader, the pause menu, the sound
+/// player and the sea, and the controls by name.
+/// </summary>
+public sealed record GameScreens(
+    UIManager UIManager,
+    Fader Fader,
+    PauseMenu PauseMenu,
+    SoundPlayer SoundPlayer,
+    AmbientSea AmbientSea,
+    ScreenCaptions Captions,
+    Button PlayButton,
+    Button RestartButton,
+    Button NextLevelButton,
+    ParticleEffect NextLevelEffect)
+{
+    /// <summary>
+    /// Moves the full-screen layers (game over, start screen, fader, pause menu, in that order) to the end of their
+    /// parent's children, so they draw over whatever was added to the canvas after the screens (the top bar, the panel).
+    /// </summary>
+    public void BringOverlaysToFront()
+    {
+        UIManager.gameOverScreenCG.Transform.SetAsLastSibling();
+        UIManager.startScreenCG.Transform.SetAsLastSibling();
+        Fader.Transform.SetAsLastSibling();
+        PauseMenu.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="slider"/> (the top bar's next-island line) the screens' progress-bar block, in place of
+    /// the one the builder made, which is removed: one bar on screen, which the next-level button takes the place of
+    /// once the level's target is reached. The slider itself is the block: it sits inside the score block, which must
+    /// stay when the bar goes.
+    /// </summary>
+    public void UseProgressBlock(Slider slider)
+    {
+        ArgumentNullException.ThrowIfNull(slider);
+        Transform block = slider.Transform;
+        CanvasGroup group = block.GameObject.GetComponent<CanvasGroup>() ?? block.GameObject.AddComponent<CanvasGroup>();
+        GameObject own = UIManager.nextLevelProgressBarCG.GameObject;
+        UIManager.nextLevelProgressBarCG = group;
+        UIManager.nextLevelProgressBar = slider;
+        if (own != block.GameObject)
+        {
+            GameObject.Destroy(own);
+        }
+    }
+
+    /// <summary>Gives another button the click sound (the panel's and the pop-up's buttons, for instance).</summary>
+    public void AddClickSound(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.onClick.AddListener(SoundPlayer.OnButtonClick);
+    }
+}

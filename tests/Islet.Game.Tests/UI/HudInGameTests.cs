@@ -1,0 +1,49 @@
+using Islet.Game.Levels;
+using Islet.Game.Tests.Harness;
+using Islet.Game.UI;
+
+namespace Islet.Game.Tests.UI;
+
+public class HudInGameTests
+{
+    [Fact]
+    public void In_the_game_scene_the_counter_follows_the_level_manager_and_the_labels_are_wired_to_the_sphere()
+    {
+        using var game = new GameHarness();
+        game.StepUntil(() => LevelManager.HasInstance, 60, "the game scene is loaded");
+        game.Step();
+        LevelManager level = LevelManager.instance;
+        PointCounter counter = Find<PointCounter>(game);
+        PointDrawer drawer = Find<PointDrawer>(game);
+
+        Assert.Equal(level.CurrentPointCount + "/" + level.CurrentPointGoal, counter.currentPoint.Value);
+        Assert.Same(level.SphereTrigger, counter.sphereTrigger);
+        Assert.Same(level.SphereTrigger, drawer.sphereTrigger);
+        Assert.Same(drawer, counter.pointDrawer);
+        Assert.Same(counter.ScoreTarget, drawer.generalScoreTarget);
+
+        int goal = level.CurrentPointGoal;
+        level.AddPoints(goal);
+        game.Step();
+
+        Assert.Equal(goal + "/" + level.CurrentPointGoal, counter.currentPoint.Value);
+        Assert.Equal(goal, counter.LastPointGoal);
+        Assert.Equal(0f, counter.FillTarget);
+        Assert.Equal(counter.FillTarget, counter.FillGhostTarget);
+    }
+
+    private static T Find<T>(GameHarness game)
+        where T : Islet.Platform.Scene.Component
+    {
+        foreach (Islet.Platform.Scene.GameObject root in game.Engine.Scenes.ActiveScene!.RootObjects)
+        {
+            T? found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException("No " + typeof(T).Name + " in the game scene.");
+    }
+}
