@@ -1,3 +1,4 @@
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Audio;
 using Islet.Game.Levels;

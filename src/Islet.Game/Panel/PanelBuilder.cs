@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
+using Islet.Game.Framework.UI;
 using Islet.Game.Templates;
 using Islet.Game.UI;
 using Islet.Platform.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Data;
+using Islet.Game.Framework.UI;
 using Islet.Game.Panel;
 using Islet.Game.UI;
 using Islet.Platform.Core;

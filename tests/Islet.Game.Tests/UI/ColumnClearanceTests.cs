@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.Framework.UI;
 using Islet.Game.Tutorial;
 using Islet.Game.UI;
 using Islet.Platform.UI;
