@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.Panel;
 using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
@@ -17,7 +18,7 @@ namespace Islet.Game.UI;
 /// progress towards the next level. It shakes when the count or the goal changes. The level manager owns the
 /// numbers and tells the counter; the point drawer lends it the carried building's total.
 /// </summary>
-public class PointCounter : Behaviour
+public class PointCounter : Behaviour, ILevelPointsView
 {
     private const float CountShakeStrength = 0.2f;
     private const float GoalShakeStrength = 0.5f;

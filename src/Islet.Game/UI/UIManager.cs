@@ -13,7 +13,7 @@ namespace Islet.Game.UI;
 /// next-level progress bar. It keeps no game state: whether the level's target was reached comes from the save
 /// store, whether the level is the tutorial from the level manager.
 /// </summary>
-public class UIManager : Behaviour
+public class UIManager : Behaviour, ILevelScreens
 {
     /// <summary>Seconds the announcement stays before the panel comes back; real time, so a pause does not hold it.</summary>
     public const float AnnouncementSeconds = 3f;

@@ -1,9 +1,11 @@
 using Islet.Game.Audio;
+using Islet.Game.Scenes;
+using Islet.Game.UI;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Scenes;
 
 /// <summary>
 /// What <see cref="ScreensBuilder.Build"/> made, for the game scene to wire: the screen manager (give it the top
