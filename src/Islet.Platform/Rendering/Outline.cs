@@ -9,6 +9,7 @@ namespace Islet.Platform.Rendering;
 /// </summary>
 public sealed class Outline : Component
 {
+    /// <summary>Colour of the outline; green by default.</summary>
     public Color Color { get; set; } = Color.Green;
 
     /// <summary>Thickness in pixels at the object's distance, so it reads the same near and far.</summary>

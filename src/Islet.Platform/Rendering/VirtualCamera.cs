@@ -10,6 +10,7 @@ public sealed class VirtualCamera : Component
 {
     private float fieldOfView = 60f;
 
+    /// <summary>Higher wins the rig; 10 by default.</summary>
     public int Priority { get; set; } = 10;
 
     /// <summary>Vertical field of view of the lens in degrees, kept between 1 and 179.</summary>
