@@ -15,6 +15,9 @@ public sealed record TerrainPalette
 
     public Color Rock { get; init; } = Color.FromHex("#9C978C");
 
+    /// <summary>Height below which ground is coloured as sand, blending into the land colour over the next 0.24.</summary>
+    public float SandLine { get; init; } = 0.3f;
+
     /// <summary>Height from which flat ground turns stony, fully so <see cref="StoneBlend"/> higher; none by default.</summary>
     public float StoneLine { get; init; } = float.PositiveInfinity;
 
