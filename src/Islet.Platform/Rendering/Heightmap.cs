@@ -31,12 +31,16 @@ public sealed class Heightmap
         Palette = palette ?? new TerrainPalette();
     }
 
+    /// <summary>Cells along each side.</summary>
     public int Resolution { get; }
 
+    /// <summary>Width and depth of the whole grid in world units, centred on the origin.</summary>
     public float Size { get; }
 
+    /// <summary>Edge length of one cell in world units.</summary>
     public float CellSize => Size / Resolution;
 
+    /// <summary>The colours <see cref="BuildMesh"/> paints with.</summary>
     public TerrainPalette Palette { get; }
 
     /// <summary>Samples along one side.</summary>
