@@ -90,7 +90,9 @@ public sealed class Camera : Component
         return new Ray(origin, direction);
     }
 
+    /// <summary>Registers the camera; the first enabled one is <see cref="Main"/>.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Unregisters the camera; <see cref="Main"/> passes to the next enabled one, if any.</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 }

@@ -103,8 +103,10 @@ public sealed class CameraRig : Component
         }
     }
 
+    /// <summary>Registers the rig; it moves its camera from the next LateUpdate on.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Unregisters the rig; its camera keeps the last pose it was given.</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 
     private static VirtualCamera? Choose(IReadOnlyList<VirtualCamera> cameras)

@@ -17,7 +17,9 @@ public sealed class Outline : Component
 
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>Registers the outline; drawn from the next frame.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Unregisters the outline; no longer drawn.</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 }

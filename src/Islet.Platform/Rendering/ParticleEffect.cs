@@ -86,8 +86,10 @@ public sealed class ParticleEffect : Behaviour
         AliveCount = 0;
     }
 
+    /// <summary>Registers the effect for drawing.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Unregisters the effect; its particles are no longer drawn (they are not cleared).</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 
     /// <summary>Advances the particles by game time: gravity, ageing and, while looping, new bursts.</summary>

@@ -25,7 +25,9 @@ public sealed class VirtualCamera : Component
 
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>Makes the camera a candidate for the rig's live camera.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Withdraws the camera; if it was live, the rig blends to the next best.</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 }
