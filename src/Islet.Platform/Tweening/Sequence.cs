@@ -163,7 +163,7 @@ public sealed class Sequence : Tween
         }
     }
 
-    private bool IsPlayable(Tween tween)
+    private static bool IsPlayable(Tween tween)
     {
         if (tween.HasDeadTarget)
         {
