@@ -8,7 +8,6 @@ namespace Islet.Platform.Input;
 /// </summary>
 public sealed class SimulatedInput : IInputSource
 {
-    private readonly bool[] buttons = new bool[3];
     private readonly InputEdges edges = new();
     private readonly List<Touch> touches = new();
     private readonly List<Touch> endedTouches = new();
@@ -32,7 +31,6 @@ public sealed class SimulatedInput : IInputSource
 
     public void Press(PointerButton button)
     {
-        buttons[(int)button] = true;
         edges.Button(button).Observe(true);
     }
 
@@ -40,11 +38,8 @@ public sealed class SimulatedInput : IInputSource
 
     public void Release(PointerButton button)
     {
-        buttons[(int)button] = false;
         edges.Button(button).Observe(false);
     }
-
-    public bool IsHeld(PointerButton button = PointerButton.Left) => buttons[(int)button];
 
     /// <summary>Adds wheel steps for the next frame.</summary>
     public void Scroll(float steps) => wheel += steps;

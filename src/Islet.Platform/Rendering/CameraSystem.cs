@@ -28,11 +28,6 @@ public sealed class CameraSystem
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    /// <summary>Enabled virtual cameras in the order they were enabled.</summary>
-    public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
-
-    public IReadOnlyList<CameraRig> Rigs => rigs;
-
     public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
     public IReadOnlyList<Outline> Outlines => outlines.Items;

@@ -22,8 +22,6 @@ public sealed class VirtualCamera : Component
     /// <summary>Grows each time the camera becomes live; breaks ties between equal priorities.</summary>
     internal long LiveStamp { get; set; }
 
-    internal int RegistryIndex { get; set; } = -1;
-
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
     protected override void OnDisable() => Engine.Cameras.Remove(this);

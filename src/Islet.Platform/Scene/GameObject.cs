@@ -150,13 +150,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     public void GetComponents<T>(List<T> results)
         where T : class
     {
@@ -250,8 +243,6 @@ public sealed class GameObject
         }
     }
 
-    internal int SceneRootIndex() => Scene?.RootIndexOf(this) ?? -1;
-
     internal void MoveToLastRoot() => Scene?.MoveRootToEnd(this);
 
     internal void DetachFromParentOrRoot()
@@ -316,8 +307,6 @@ public sealed class GameObject
         Transform.ClearParentForDestroy();
         Scene?.RemoveRoot(this);
     }
-
-    internal void SetSceneForPrototype() => Scene = null;
 
     private void DestroySubtree()
     {

@@ -44,8 +44,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public bool IsPressed => pressed;
 
-    public bool IsHovered => hovered;
-
     public void OnPointerDown(PointerEventData eventData)
     {
         if (interactable && eventData.Button == Input.PointerButton.Left)
