@@ -32,10 +32,8 @@ public class SavedTextFuzzTests
     public void Generated_texts_keep_every_good_entry_and_warn_once_per_bad_one(string key)
     {
         SavedTextFormat format = SavedTextFormat.Of(key);
-        for (int index = 0; index < FuzzSettings.Cases; index++)
+        foreach ((int index, Random random, string culture) in Cases())
         {
-            Random random = FuzzSettings.ForCase(index);
-            string culture = FuzzSettings.Cultures[random.Next(FuzzSettings.Cultures.Length)];
             var expected = new List<object>();
             int expectedWarnings = 0;
             var text = new StringBuilder();
@@ -99,10 +97,8 @@ public class SavedTextFuzzTests
     public void Damaged_texts_never_throw_and_account_for_every_piece(string key)
     {
         SavedTextFormat format = SavedTextFormat.Of(key);
-        for (int index = 0; index < FuzzSettings.Cases; index++)
+        foreach ((int index, Random random, string culture) in Cases())
         {
-            Random random = FuzzSettings.ForCase(index);
-            string culture = FuzzSettings.Cultures[random.Next(FuzzSettings.Cultures.Length)];
             var original = new StringBuilder();
             int entries = 1 + random.Next(6);
             for (int e = 0; e < entries; e++)
@@ -144,6 +140,16 @@ public class SavedTextFuzzTests
             string rewritten = format.Write(read);
             var rewrittenWarnings = new List<string>();
             Assert.True(read.SequenceEqual(Parse(format, rewritten, culture, rewrittenWarnings, input)!) && rewrittenWarnings.Count == 0, "a rewritten text did not read back the same: " + input);
+        }
+    }
+
+    /// <summary>Every case of the run: its number, its own generator and the culture it is read under.</summary>
+    private static IEnumerable<(int Index, Random Random, string Culture)> Cases()
+    {
+        for (int index = 0; index < FuzzSettings.Cases; index++)
+        {
+            Random random = FuzzSettings.ForCase(index);
+            yield return (index, random, FuzzSettings.Cultures[random.Next(FuzzSettings.Cultures.Length)]);
         }
     }
 
