@@ -48,7 +48,7 @@ public class SoundMixTests
         // Made already by another game in this process, so only the missing device can keep it off.
         MusicCache.Get();
         using var harness = new Harness.GameHarness();
-        harness.StepUntil(() => Islet.Game.Levels.LevelManager.HasInstance, 120, "the game scene is up");
+        harness.WaitUntil("the game scene is up", () => Islet.Game.Levels.LevelManager.HasInstance, 120);
         harness.Step(5);
         Assert.IsType<NullAudioBackend>(harness.Engine.Audio);
         MusicPlayer music = FindMusic(harness.Engine);

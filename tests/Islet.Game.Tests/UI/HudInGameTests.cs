@@ -10,7 +10,7 @@ public class HudInGameTests
     public void In_the_game_scene_the_counter_follows_the_level_manager_and_the_labels_are_wired_to_the_sphere()
     {
         using var game = new GameHarness();
-        game.StepUntil(() => LevelManager.HasInstance, 60, "the game scene is loaded");
+        game.WaitUntil("the game scene is loaded", () => LevelManager.HasInstance, 60);
         game.Step();
         LevelManager level = LevelManager.instance;
         PointCounter counter = Find<PointCounter>(game);
