@@ -27,7 +27,8 @@ internal sealed class GameHarness : IDisposable
     /// <param name="firstScene">The scene loaded at once, by name; the boot scene when none is given.</param>
     /// <param name="seed">Seed of the engine's random source.</param>
     /// <param name="developmentBuild">Run as a development build (as with <c>--dev</c>).</param>
-    public GameHarness(string? dataDirectory = null, string? firstScene = null, int seed = 1, bool developmentBuild = false)
+    /// <param name="prepare">Changes the engine before the first scene is made: screen size, audio backend, stored progress.</param>
+    public GameHarness(string? dataDirectory = null, string? firstScene = null, int seed = 1, bool developmentBuild = false, Action<Engine>? prepare = null)
     {
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "islet-game-test-" + Guid.NewGuid().ToString("N"));
@@ -46,6 +47,7 @@ internal sealed class GameHarness : IDisposable
 
         // A scene with nothing in it, for tests that need an engine and objects but neither the framework nor the game.
         Engine.Scenes.Define(EmptyScene, _ => { });
+        prepare?.Invoke(Engine);
         int index = firstScene is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(firstScene);
         if (index < 0)
         {

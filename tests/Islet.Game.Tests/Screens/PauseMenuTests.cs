@@ -85,7 +85,7 @@ public class PauseMenuTests
         Assert.False(pause.IsOpen);
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.False(game.Engine.Preferences.HasKey("pointCount"));
-        game.StepUntil(() => loads == 1, 300, "the island has loaded afresh");
+        game.WaitUntil("the island has loaded afresh", () => loads == 1, 300);
         Assert.Equal(0, game.Manager.CurrentPointCount);
     }
 

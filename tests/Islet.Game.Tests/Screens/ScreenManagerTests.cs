@@ -56,7 +56,7 @@ public class ScreenManagerTests
         Assert.False(game.Panel.Interactable);
         Assert.Equal(0f, game.Panel.Alpha);
 
-        game.StepUntil(() => game.UI.nextLevelAvailableTween is { IsActive: true }, 60, "the announcement has faded in");
+        game.WaitUntil("the announcement has faded in", () => game.UI.nextLevelAvailableTween is { IsActive: true }, 60);
         game.Engine.Time.TimeScale = 0f;
         game.StepSeconds(2.9f);
         Assert.False(game.Panel.Interactable);
@@ -82,7 +82,7 @@ public class ScreenManagerTests
         Assert.True(pending.IsActive);
 
         game.Click(game.Screens.NextLevelButton);
-        game.StepUntil(() => !game.UI.nextLevelAvailableScreenCG.GameObject.ActiveSelf, 200, "the next level has loaded");
+        game.WaitUntil("the next level has loaded", () => !game.UI.nextLevelAvailableScreenCG.GameObject.ActiveSelf, 200);
 
         Assert.True(pending.IsKilled);
         Assert.True(game.Panel.Interactable);
@@ -211,7 +211,7 @@ public class ScreenManagerTests
 
         int loaded = 0;
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, _ => loaded++);
-        game.StepUntil(() => loaded == 1, 120, "the level is loaded again");
+        game.WaitUntil("the level is loaded again", () => loaded == 1, 120);
         Assert.Equal(1f, fader.Color.A);
 
         game.StepSeconds(game.Screens.Fader.fadeDuration + 0.05f);
