@@ -67,9 +67,6 @@ internal sealed class ScreensGame : IDisposable
     /// <summary>Raw frames, for tests about frame timing itself.</summary>
     public void Step(int frames = 1) => Game.Step(frames);
 
-    /// <summary>Raw frames of real time until at least <paramref name="seconds"/> have passed.</summary>
-    public void StepSeconds(float seconds) => Step(FramesFor(seconds));
-
     /// <summary>Lets at least <paramref name="seconds"/> pass as a step of its own.</summary>
     public void Wait(string step, float seconds) => Game.Wait(step, FramesFor(seconds));
 
