@@ -9,6 +9,13 @@ namespace Islet.Game.Tests.Harness;
 /// frames of 1/90 s. By default the boot scene is loaded, as the desktop does. Any error line in the log fails the
 /// test at the step that wrote it, unless the test allowed it with <see cref="AllowError"/>.
 /// </summary>
+/// <remarks>
+/// A flow test is written as the player's script, one named step at a time, so that a failure says where the
+/// player was rather than which frame: <see cref="Run"/> for something the player does ("release"),
+/// <see cref="Wait"/> for time let pass, <see cref="WaitUntil"/> for something to happen, <see cref="Check"/> for
+/// what the player should see. Steps nest (a fixture's "drag" is made of a press, moves and a release) and run at
+/// once, so a step may leave values for the next. <see cref="Step"/> stays for tests about frame timing itself.
+/// </remarks>
 internal sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 90f;

@@ -17,8 +17,6 @@ internal sealed class StepJournal
     private readonly List<HarnessStep> taken = new();
     private readonly List<HarnessStep> open = new();
 
-    public IReadOnlyList<HarnessStep> Taken => taken;
-
     public HarnessStep Begin(string name, long frame)
     {
         var step = new HarnessStep(name, open.Count, frame);
