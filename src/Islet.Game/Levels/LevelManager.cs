@@ -14,7 +14,7 @@ namespace Islet.Game.Levels;
 /// level, keeps the points and the point goal, unlocks the next level, ends the game when the panel runs dry, and
 /// switches levels. Every change of progress goes to the save store at once.
 /// </summary>
-public class LevelManager : Behaviour, IPanelLevel
+public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
 {
     private const int TargetFrameRate = 90;
 
@@ -102,6 +102,8 @@ public class LevelManager : Behaviour, IPanelLevel
     }
 
     BuildingPack IPanelLevel.GetRandomBuildingPack() => LoadedLevel().GetRandomBuildingPack();
+
+    public int LoadLastPointGoal() => saveLoadSystem.LoadLastPointGoal();
 
     public void SubscribeOnPointCountChanged(Action<int> callback) => onPointCountChanged.Subscribe(callback);
 

@@ -89,6 +89,7 @@ public static class GameScene
         }
 
         var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        pointCounter.LevelPoints = levelManager;
         levelManager.Configure(new LevelManagerReferences(
             catalogue,
             sphere,

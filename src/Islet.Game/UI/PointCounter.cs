@@ -79,8 +79,10 @@ public class PointCounter : Behaviour, ILevelPointsView
     /// <summary>The shake started last, for tests; it may have ended.</summary>
     internal ShakeTween? CurrentShake => shakeTween as ShakeTween;
 
-    /// <summary>Where the numbers come from; the running level unless a test puts another source in.</summary>
-    internal ILevelPoints LevelPoints { get; set; } = LevelManagerPoints.Instance;
+    /// <summary>Where the numbers come from: the level manager, which the game scene's builder hands in.</summary>
+    public ILevelPoints? LevelPoints { get; set; }
+
+    private ILevelPoints Level => LevelPoints ?? throw new InvalidOperationException("The point counter has no level to read its numbers from.");
 
     /// <summary>Sets the scene references the top bar's builder cannot know: the sphere and the point drawer.</summary>
     public void Connect(SphereTrigger sphere, PointDrawer drawer)
@@ -97,7 +99,7 @@ public class PointCounter : Behaviour, ILevelPointsView
     /// </summary>
     public void Initialize(int pointCount, int pointGoal)
     {
-        ILevelPoints level = LevelPoints;
+        ILevelPoints level = Level;
         if (!initialized)
         {
             level.SubscribeOnPointCountChanged(ChangePointCount);
@@ -165,7 +167,7 @@ public class PointCounter : Behaviour, ILevelPointsView
     {
         lastPointGoal = 0;
         pointCount = 0;
-        pointGoal = LevelPoints.CurrentPointGoal;
+        pointGoal = Level.CurrentPointGoal;
         UpdateCounter();
         UpdateFillGhost(null);
     }
@@ -199,7 +201,7 @@ public class PointCounter : Behaviour, ILevelPointsView
             .SetLoops(2, LoopType.Yoyo)
             .SetTarget(nextLevelProgressBar.Transform);
 
-        ILevelPoints level = LevelPoints;
+        ILevelPoints level = Level;
         int target = level.PointToNextLevel;
         nextLevelProgressBar.Value = target > 0 ? (float)level.CurrentPointCount / target : 0f;
     }

@@ -1,4 +1,4 @@
-using Islet.Game.UI;
+using Islet.Game.Levels;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Tests.UI;
