@@ -90,6 +90,7 @@ public static class GameScene
 
         var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
         pointCounter.LevelPoints = levelManager;
+        screens.Follow(levelManager);
         levelManager.Configure(new LevelManagerReferences(
             catalogue,
             sphere,

@@ -1,5 +1,5 @@
 using Islet.Game.Audio;
-using Islet.Game.Scenes;
+using Islet.Game.Levels;
 using Islet.Game.UI;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -24,6 +24,15 @@ public sealed record GameScreens(
     Button NextLevelButton,
     ParticleEffect NextLevelEffect)
 {
+    /// <summary>Hands the screens, their controls, captions and pause menu the level manager they follow and drive.</summary>
+    public void Follow(LevelManager levelManager)
+    {
+        UIManager.levelManager = levelManager;
+        Captions.levelManager = levelManager;
+        PauseMenu.levelManager = levelManager;
+        PauseMenu.controls.levelManager = levelManager;
+    }
+
     /// <summary>
     /// Moves the full-screen layers (game over, start screen, fader, pause menu, in that order) to the end of their
     /// parent's children, so they draw over whatever was added to the canvas after the screens (the top bar, the panel).
