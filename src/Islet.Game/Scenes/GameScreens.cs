@@ -24,9 +24,10 @@ public sealed record GameScreens(
     Button NextLevelButton,
     ParticleEffect NextLevelEffect)
 {
-    /// <summary>Hands the screens, their controls, captions and pause menu the level manager they follow and drive.</summary>
+    /// <summary>Hands the screens, their controls, captions, pause menu and sounds the level manager they follow and drive.</summary>
     public void Follow(LevelManager levelManager)
     {
+        SoundPlayer.level = levelManager;
         UIManager.levelManager = levelManager;
         Captions.levelManager = levelManager;
         PauseMenu.levelManager = levelManager;
