@@ -81,24 +81,17 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
     {
         buildingInfoHandler = references.BuildingInfoHandler;
         sphereTrigger = references.SphereTrigger;
-        sphereTrigger.PointsReceiver = AddPoints;
         pointCounter = references.PointCounter;
         buildingPlacer = references.BuildingPlacer;
         buildingButtonsManager = references.BuildingButtonsManager;
         buildingPanelManager = references.BuildingPanelManager;
         saveLoadSystem = references.SaveLoadSystem;
-        buildingButtonsManager.level = this;
-        buildingButtonsManager.cardStore = saveLoadSystem;
-        buildingPanelManager.level = this;
         cameraManager = references.CameraManager;
-        if (cameraManager.movingCamera is not null)
-        {
-            cameraManager.movingCamera.levelLimiter = () => currentLevel?.CameraMovingLimiter;
-        }
         uiManager = references.UIManager;
         tutorial = references.Tutorial;
         tutorialLevel = references.TutorialLevel;
         levels = references.Levels;
+        HandOutTheLevel();
     }
 
     BuildingPack IPanelLevel.GetRandomBuildingPack() => LoadedLevel().GetRandomBuildingPack();
@@ -211,6 +204,23 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
         saveLoadSystem.SaveGameClosed(1);
         saveLoadSystem.SaveLevelTime(levelTimer);
         saveLoadSystem.SaveLevelProgress(Progress());
+    }
+
+    /// <summary>
+    /// The parts below the level manager cannot name it, so it hands each the piece of the level it reads: the
+    /// sphere's placement totals come here, the card panel draws its packs and goal from here and keeps its cards
+    /// in the save store, and the moving camera asks here for the loaded level's bounds.
+    /// </summary>
+    private void HandOutTheLevel()
+    {
+        sphereTrigger.PointsReceiver = AddPoints;
+        buildingButtonsManager.level = this;
+        buildingButtonsManager.cardStore = saveLoadSystem;
+        buildingPanelManager.level = this;
+        if (cameraManager.movingCamera is not null)
+        {
+            cameraManager.movingCamera.levelLimiter = () => currentLevel?.CameraMovingLimiter;
+        }
     }
 
     private void LoadLevel()
