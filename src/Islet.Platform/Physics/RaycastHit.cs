@@ -6,7 +6,5 @@ namespace Islet.Platform.Physics;
 /// <summary>Where a ray met a collider: the world point, the surface normal facing the ray, the distance from the origin.</summary>
 public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
 {
-    public Transform Transform => Collider.Transform;
-
     public GameObject GameObject => Collider.GameObject;
 }

@@ -38,12 +38,6 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     public Vector2 Direction => direction;
 
-    public float Horizontal => direction.X;
-
-    public float Vertical => direction.Y;
-
-    public bool IsPressed => activePointer >= 0;
-
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
     public void OnPointerDown(PointerEventData eventData)

@@ -9,15 +9,9 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 
     public float YMax => Y + Height;
 
-    public Vector2 Min => new(X, Y);
-
-    public Vector2 Max => new(XMax, YMax);
-
     public Vector2 Size => new(Width, Height);
 
     public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
-
-    public static ScreenRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     /// <summary>Edges count as inside, so neighbouring elements that touch both see a point on the seam.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X <= XMax && point.Y >= Y && point.Y <= YMax;
