@@ -154,7 +154,7 @@ public sealed class Sequence : Tween
         }
     }
 
-    private bool IsPlayable(Tween tween)
+    private static bool IsPlayable(Tween tween)
     {
         if (tween.HasDeadTarget)
         {

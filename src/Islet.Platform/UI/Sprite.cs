@@ -22,10 +22,13 @@ public sealed class Sprite
     /// <summary>Unique per sprite; the backend keys its textures by it.</summary>
     public int Handle { get; }
 
+    /// <summary>What the sprite is called in logs.</summary>
     public string Name { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Pixel data made in code; none for a backend texture.</summary>
@@ -34,8 +37,13 @@ public sealed class Sprite
     /// <summary>The texture's rows run bottom-up (as render targets do) and are flipped when drawn.</summary>
     public bool FlipVertically { get; }
 
+    /// <summary>Width divided by height.</summary>
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>
+    /// A sprite from code-made pixels: <paramref name="rgba"/> holds width × height × 4 bytes, rows from the top.
+    /// Throws on a wrong length or a size below 1.
+    /// </summary>
     public static Sprite FromPixels(string name, int width, int height, byte[] rgba)
     {
         Check(width, height);
@@ -55,6 +63,7 @@ public sealed class Sprite
         return new Sprite(name, width, height, null, flipVertically);
     }
 
+    /// <summary>Name and handle, for log lines.</summary>
     public override string ToString() => Name + " #" + Handle;
 
     private static void Check(int width, int height)
