@@ -754,7 +754,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private void RestoreState()
+    private static void RestoreState()
     {
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();

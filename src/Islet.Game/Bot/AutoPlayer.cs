@@ -290,7 +290,7 @@ public class AutoPlayer : Behaviour
     private static Building BuildingPrototype(BuildingButton card) =>
         BuildingInfo.GetBuildingVariant(card.GetPointObjectType(), 0)!.Prototype;
 
-    private Building? FindCarried(BuildingButton card)
+    private static Building? FindCarried(BuildingButton card)
     {
         Level? level = LevelManager.instance.CurrentLevel;
         GameObject? parent = level?.BuildingParent;

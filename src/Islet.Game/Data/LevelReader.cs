@@ -108,9 +108,13 @@ internal sealed class LevelReader
         DataValue shapeValue = island.Required("shape");
         string keyword = shapeValue.AsString();
         IslandShape? shape = null;
+        var known = new List<string>();
         foreach (IslandShape candidate in Enum.GetValues<IslandShape>())
         {
-            if (keyword == candidate.ToString().ToLowerInvariant())
+            // A level file writes a shape as its lower-case name and only so: "Long" is an unknown shape.
+            string name = candidate.ToString().ToLowerInvariant();
+            known.Add(name);
+            if (keyword == name)
             {
                 shape = candidate;
             }
@@ -118,12 +122,6 @@ internal sealed class LevelReader
 
         if (shape is null)
         {
-            var known = new List<string>();
-            foreach (IslandShape candidate in Enum.GetValues<IslandShape>())
-            {
-                known.Add(candidate.ToString().ToLowerInvariant());
-            }
-
             throw shapeValue.Error("unknown shape \"" + keyword + "\"; expected one of: " + string.Join(", ", known));
         }
 

@@ -124,5 +124,5 @@ public class RecordKeeper : Behaviour
     private static Level? CurrentIsland() =>
         LevelManager.HasInstance && LevelManager.instance.CurrentLevel is Level level && level is not TutorialLevel ? level : null;
 
-    private int Loop() => SaveLoadSystem.instance.LoadLevelLoop();
+    private static int Loop() => SaveLoadSystem.instance.LoadLevelLoop();
 }

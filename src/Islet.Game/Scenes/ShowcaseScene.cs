@@ -1,4 +1,6 @@
 using System.Numerics;
+using Islet.Game.Data;
+using Islet.Game.Islands;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -35,7 +37,8 @@ public static class ShowcaseScene
 
     public static void Build(Platform.Scene.Scene scene)
     {
-        Heightmap island = Heightmap.Island(new IslandSettings { Seed = 11, Size = 80f, Resolution = 96, HillHeight = 1.8f });
+        // The game's own generator, so the renderer is shown the ground players build on.
+        Heightmap island = IslandTerrain.Build(new IslandData(Seed: 11, Radius: 25f, Height: 2.7f, IslandShape.Round, Noise: 0.3f));
         var shared = new Material("Vertex colours");
 
         var terrain = new GameObject("Island");

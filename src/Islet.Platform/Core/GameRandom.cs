@@ -8,11 +8,13 @@ public sealed class GameRandom
 {
     private ulong state;
 
+    /// <summary>A generator whose sequence is fixed by <paramref name="seed"/>.</summary>
     public GameRandom(int seed)
     {
         Reseed(seed);
     }
 
+    /// <summary>Restarts the sequence as if newly made with <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         // SplitMix64 spreads small seeds over the whole state, so seeds 1 and 2 start far apart.

@@ -135,7 +135,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Joins the physics world; overlaps with it are found in the next physics step.</summary>
     protected override void OnEnable() => Engine.Physics.Register(this);
 
+    /// <summary>Leaves the physics world; its overlaps end silently, with no exit reaction.</summary>
     protected override void OnDisable() => Engine.Physics.Unregister(this);
 }
