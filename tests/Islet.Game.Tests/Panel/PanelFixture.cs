@@ -29,6 +29,7 @@ internal sealed class PanelFixture : IDisposable
     public const float FrameTime = 1f / 90f;
 
     private readonly List<LogLine> lines = new();
+    private readonly StepRunner steps;
     private int checkedLines;
 
     public PanelFixture(int width = 1920, int height = 1080, bool developmentBuild = false, int seed = 7)
@@ -44,6 +45,7 @@ internal sealed class PanelFixture : IDisposable
             ScreenHeight = height,
         });
         Engine.Logger.LineWritten += lines.Add;
+        steps = new StepRunner(() => Engine.Time.FrameCount, lines, _ => ThrowOnErrors());
 
         // The boot scene loads scene 1 after 0.1 s; here that is an empty stage, not the game.
         Engine.Scenes.Define(BootScene.Name, BootScene.Build);
@@ -173,6 +175,15 @@ internal sealed class PanelFixture : IDisposable
     /// <summary>Steps frames for <paramref name="seconds"/> of game time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
 
+    /// <inheritdoc cref="StepRunner.Run"/>
+    public void Run(string step, Action action) => steps.Run(step, action);
+
+    /// <inheritdoc cref="StepRunner.Check"/>
+    public void Check(string what, Action assertions) => steps.Check(what, assertions);
+
+    /// <summary>Lets <paramref name="seconds"/> of game time pass as a step of its own.</summary>
+    public void Wait(string step, float seconds) => Run(step, () => StepSeconds(seconds));
+
     public void ThrowOnErrors()
     {
         for (; checkedLines < lines.Count; checkedLines++)
@@ -184,24 +195,24 @@ internal sealed class PanelFixture : IDisposable
         }
     }
 
-    public void Press(Vector2 at)
+    public void Press(Vector2 at) => Run("press at " + at, () =>
     {
         Input.MoveTo(at);
         Input.Press();
         Step();
-    }
+    });
 
-    public void MoveTo(Vector2 at)
+    public void MoveTo(Vector2 at) => Run("move the pointer to " + at, () =>
     {
         Input.MoveTo(at);
         Step();
-    }
+    });
 
-    public void Release()
+    public void Release() => Run("release", () =>
     {
         Input.Release();
         Step();
-    }
+    });
 
     public BuildingButton CardOf(PointObjectType kind) =>
         Panel.GetBuildingButton(kind) ?? throw new InvalidOperationException("No card of " + kind + " in the panel.");
