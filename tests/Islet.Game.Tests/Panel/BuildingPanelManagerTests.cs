@@ -2,7 +2,6 @@ using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Panel;
-using Islet.Game.Templates;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -71,7 +70,7 @@ public sealed class BuildingPanelManagerTests
         game.Step();
 
         // Measured in the content's own units: the panel may be shrunk below the canvas's scale on short windows.
-        float needed = PanelBuilder.LeftPadding + (3 * (CardTemplates.CardSize.X + PanelBuilder.Spacing));
+        float needed = PanelBuilder.LeftPadding + (3 * (PanelBuilder.CardSize.X + PanelBuilder.Spacing));
         RectTransform content = game.Parts.Container;
         game.Check("the content is as wide as the padding and three cards", () =>
         {

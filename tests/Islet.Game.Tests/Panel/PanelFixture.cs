@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Islet.Game.Buildings;
+using Islet.Game.Camera;
 using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
@@ -71,6 +72,7 @@ internal sealed class PanelFixture : IDisposable
         Save = new GameObject("SaveLoadSystem").AddComponent<SaveLoadSystem>();
         Save.Initialize();
         Placer = new GameObject("BuildingPlacer").AddComponent<BuildingPlacer>();
+        Placer.buildingStore = Save;
         Placer.Initialize();
     }
 
@@ -135,6 +137,9 @@ internal sealed class PanelFixture : IDisposable
         PropertyInfo instance = typeof(LevelManager).GetProperty(nameof(LevelManager.instance), BindingFlags.Public | BindingFlags.Static)!;
         instance.GetSetMethod(nonPublic: true)!.Invoke(null, new object[] { manager });
         Manager = manager;
+        Grants.level = manager;
+        Grants.cardStore = Save;
+        Panel.level = manager;
         return level;
     }
 
