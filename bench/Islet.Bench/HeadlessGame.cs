@@ -1,4 +1,4 @@
-using Islet.Game.Content.Scenes;
+using Islet.Game.Scenes;
 using Islet.Platform.Core;
 
 namespace Islet.Bench;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Islet.Game.Content.Scenes;
+using Islet.Game.Scenes;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.UI;

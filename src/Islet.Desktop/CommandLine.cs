@@ -1,6 +1,6 @@
 using System.Globalization;
 using Islet.Desktop.Locations;
-using Islet.Game.Content.Scenes;
+using Islet.Game.Scenes;
 
 namespace Islet.Desktop;
 

@@ -161,7 +161,7 @@ internal sealed class DisplayApplier
         SetSize(display.WindowWidth, display.WindowHeight, monitorWidth, monitorHeight);
     }
 
-    private void FitToMonitor()
+    private static void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int monitorWidth = Raylib.GetMonitorWidth(monitor);
@@ -175,7 +175,7 @@ internal sealed class DisplayApplier
         SetSize(width, height, monitorWidth, monitorHeight);
     }
 
-    private void SetSize(int width, int height, int monitorWidth, int monitorHeight)
+    private static void SetSize(int width, int height, int monitorWidth, int monitorHeight)
     {
         Raylib.SetWindowSize(width, height);
         if (monitorWidth > 0 && monitorHeight > 0)

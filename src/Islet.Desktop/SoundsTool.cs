@@ -1,5 +1,4 @@
 using Islet.Game.Audio;
-using Islet.Game.Content.Sounds;
 using Islet.Platform.Audio;
 
 namespace Islet.Desktop;

@@ -1,5 +1,4 @@
-using Islet.Game.Content;
-using Islet.Game.Content.Data;
+using Islet.Game.Data;
 using Islet.Platform.Core;
 
 namespace Islet.Desktop;

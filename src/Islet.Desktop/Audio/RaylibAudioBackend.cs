@@ -273,7 +273,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         looping.Add(state);
     }
 
-    private void ApplyVolume(SourceState state)
+    private static void ApplyVolume(SourceState state)
     {
         float gain = state.Mute ? 0f : state.Volume;
         if (state.Instance is { } instance)
@@ -287,7 +287,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private unsafe void UnloadMusic(SourceState state)
+    private static unsafe void UnloadMusic(SourceState state)
     {
         if (state.MusicClip is not null && Raylib.IsAudioDeviceReady())
         {
@@ -298,7 +298,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         FreeMusicData(state);
     }
 
-    private unsafe void FreeMusicData(SourceState state)
+    private static unsafe void FreeMusicData(SourceState state)
     {
         if (state.MusicData is not null)
         {

@@ -1,4 +1,4 @@
-using Islet.Game.Content.Data;
+using Islet.Game.Data;
 
 namespace Islet.Desktop.Locations;
 

@@ -16,6 +16,9 @@ internal sealed class UiFonts : IDisposable
     /// <summary>Glyph size the atlas is rasterised at; drawing scales down from it.</summary>
     public const int AtlasSize = 96;
 
+    /// <summary>Signs beyond Latin-1 that the interface writes: dashes, ellipsis, bullet, star.</summary>
+    private static readonly int[] ExtraSigns = [0x2013, 0x2014, 0x2026, 0x2022, 0x2605];
+
     /// <summary>The regular and the bold face being rasterised, until a <see cref="UiFonts"/> takes them.</summary>
     private static Task<(FontAtlas? Atlas, List<string> Problems)>[]? loading;
 
@@ -99,7 +102,7 @@ internal sealed class UiFonts : IDisposable
 
     private static int[] Codepoints()
     {
-        // Printable ASCII and Latin-1, plus a few signs the interface uses (dash, ellipsis, multiplication, bullet).
+        // Printable ASCII and Latin-1, plus the few signs beyond them.
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++)
         {
@@ -111,7 +114,7 @@ internal sealed class UiFonts : IDisposable
             codepoints.Add(c);
         }
 
-        codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2026, 0x2022, 0x2605 });
+        codepoints.AddRange(ExtraSigns);
         return codepoints.ToArray();
     }
 

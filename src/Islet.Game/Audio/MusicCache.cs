@@ -1,4 +1,3 @@
-using Islet.Game.Content.Sounds;
 using Islet.Platform.Audio;
 
 namespace Islet.Game.Audio;

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
-using Islet.Game.Content.Terrain;
+using Islet.Game.Framework;
+using Islet.Game.Islands;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Game.Tutorial;
@@ -290,7 +290,7 @@ public class AutoPlayer : Behaviour
     private static Building BuildingPrototype(BuildingButton card) =>
         BuildingInfo.GetBuildingVariant(card.GetPointObjectType(), 0)!.Prototype;
 
-    private Building? FindCarried(BuildingButton card)
+    private static Building? FindCarried(BuildingButton card)
     {
         Level? level = LevelManager.instance.CurrentLevel;
         GameObject? parent = level?.BuildingParent;

@@ -32,15 +32,19 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>What the clip is called in logs and the sound tool.</summary>
     public string Name { get; }
 
+    /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
+    /// <summary>Number of mono samples.</summary>
     public int SampleCount => samples.Length;
 
     /// <summary>Duration in seconds.</summary>
     public float Length => samples.Length / (float)SampleRate;
 
+    /// <summary>The mono samples, each within −1 to 1.</summary>
     public ReadOnlySpan<float> Samples => samples;
 
     /// <summary>Makes a clip from signed 16-bit samples.</summary>
@@ -141,5 +145,6 @@ public sealed class AudioClip
         return bytes;
     }
 
+    /// <summary>Name and length, for log lines.</summary>
     public override string ToString() => Name + " (" + Length.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s)";
 }

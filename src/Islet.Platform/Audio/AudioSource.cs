@@ -69,10 +69,13 @@ public sealed class AudioSource : Component
         backend.Play(InstanceId, Clip, volume, mute, Loop);
     }
 
+    /// <summary>Stops this source's playback; nothing happens when it is not playing.</summary>
     public void Stop() => playingOn?.Stop(InstanceId);
 
+    /// <summary>A disabled source falls silent.</summary>
     protected override void OnDisable() => Stop();
 
+    /// <summary>Releases the source's voice in the backend for good.</summary>
     protected override void OnDestroy()
     {
         playingOn?.Release(InstanceId);

@@ -20,6 +20,7 @@ public sealed class NullAudioBackend : IAudioBackend
         this.time = time;
     }
 
+    /// <inheritdoc/>
     public float MasterVolume
     {
         get => masterVolume;
@@ -47,6 +48,7 @@ public sealed class NullAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void Play(int source, AudioClip clip, float volume, bool mute, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -54,6 +56,7 @@ public sealed class NullAudioBackend : IAudioBackend
         PlayCount++;
     }
 
+    /// <inheritdoc/>
     public void SetVolume(int source, float volume, bool mute)
     {
         if (voices.TryGetValue(source, out Voice voice))
@@ -62,6 +65,7 @@ public sealed class NullAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void Stop(int source)
     {
         if (voices.TryGetValue(source, out Voice voice) && voice.Playing)
@@ -70,10 +74,13 @@ public sealed class NullAudioBackend : IAudioBackend
         }
     }
 
+    /// <summary>True until the clip's length of game time has passed since it started (always, when looping), unless stopped.</summary>
     public bool IsPlaying(int source) => voices.TryGetValue(source, out Voice voice) && IsSounding(voice);
 
+    /// <inheritdoc/>
     public void Release(int source) => voices.Remove(source);
 
+    /// <summary>Nothing to do: playback is judged from game time when asked.</summary>
     public void Update(GameTime time)
     {
     }

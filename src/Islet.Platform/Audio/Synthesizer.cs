@@ -9,6 +9,7 @@ namespace Islet.Platform.Audio;
 /// </summary>
 public sealed class Synthesizer
 {
+    /// <summary>CD rate, which the desktop's audio device takes without resampling.</summary>
     public const int DefaultSampleRate = 44100;
 
     /// <summary>The level clips are normalised to: a little headroom below full scale.</summary>
@@ -20,6 +21,7 @@ public sealed class Synthesizer
     // Noise needs hundreds of thousands of numbers per clip: a 32-bit xorshift inline is several times cheaper than the shared generator.
     private uint noiseState;
 
+    /// <summary>A synthesizer whose noise is fixed by <paramref name="seed"/>; rates below 1000 Hz throw.</summary>
     public Synthesizer(int seed, int sampleRate = DefaultSampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
@@ -27,6 +29,7 @@ public sealed class Synthesizer
         noiseState = (uint)new GameRandom(seed).Range(int.MaxValue) | 1u;
     }
 
+    /// <summary>Samples per second of every buffer it makes.</summary>
     public int SampleRate { get; }
 
     /// <summary>The frequency of a MIDI note number (69 is A4 at 440 Hz, 60 is middle C).</summary>
@@ -39,6 +42,10 @@ public sealed class Synthesizer
         return new float[(int)MathF.Ceiling(seconds * SampleRate)];
     }
 
+    /// <summary>
+    /// Mixes one note of steady pitch into the buffer, <paramref name="start"/> and <paramref name="duration"/> in
+    /// seconds, <paramref name="frequency"/> in hertz; parts outside the buffer are cut.
+    /// </summary>
     public void AddTone(float[] buffer, Waveform wave, float start, float duration, float frequency, Envelope envelope, float gain) =>
         AddTone(buffer, wave, start, duration, frequency, frequency, envelope, gain);
 
@@ -105,6 +112,7 @@ public sealed class Synthesizer
         }
     }
 
+    /// <summary>Mixes white noise into the buffer (start and duration in seconds), shaped by the envelope.</summary>
     public void AddNoise(float[] buffer, float start, float duration, Envelope envelope, float gain) =>
         AddTone(buffer, Waveform.Noise, start, duration, 1f, envelope, gain);
 
@@ -283,6 +291,7 @@ public sealed class Synthesizer
         SubtractMean(buffer);
     }
 
+    /// <summary>Fades the last <paramref name="seconds"/> of the buffer linearly to silence (the whole buffer if shorter).</summary>
     public void FadeOut(float[] buffer, float seconds)
     {
         ArgumentNullException.ThrowIfNull(buffer);

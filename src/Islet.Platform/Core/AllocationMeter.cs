@@ -7,6 +7,10 @@ namespace Islet.Platform.Core;
 /// </summary>
 public static class AllocationMeter
 {
+    /// <summary>
+    /// Runs <paramref name="window"/> <paramref name="windows"/> times and returns the fewest bytes any one run
+    /// allocated on this thread (long.MaxValue when <paramref name="windows"/> is 0 or less).
+    /// </summary>
     public static long QuietestWindow(int windows, Action window)
     {
         ArgumentNullException.ThrowIfNull(window);

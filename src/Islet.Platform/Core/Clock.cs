@@ -7,6 +7,7 @@ namespace Islet.Platform.Core;
 public static class Clock
 {
 #pragma warning disable RS0030 // this is the sanctioned wrapper
+    /// <summary>The wall-clock time in UTC.</summary>
     public static DateTime UtcNow() => DateTime.UtcNow;
 #pragma warning restore RS0030
 

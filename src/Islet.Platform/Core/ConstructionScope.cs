@@ -13,5 +13,8 @@ public readonly struct ConstructionScope : IDisposable
         this.engine = engine;
     }
 
+    /// <summary>
+    /// Closes the scope; when the outermost one closes, the waiting components get Awake in the order they were added.
+    /// </summary>
     public void Dispose() => engine?.EndConstruction();
 }

@@ -34,6 +34,10 @@ public sealed class Engine : IDisposable
     private int prototypeDepth;
     private bool hasDestroyedComponents;
 
+    /// <summary>
+    /// Creates an engine and makes it current on this thread. Opens the log and the preferences store in
+    /// the options' data directory (in memory when it has none); nothing runs until the first <see cref="Step"/>.
+    /// </summary>
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -59,48 +63,87 @@ public sealed class Engine : IDisposable
     /// <summary>The engine running on this thread. Each test thread may run its own.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
 
+    /// <summary>
+    /// The engine running on this thread, or null outside one (for code that may run before start-up or after disposal).
+    /// </summary>
     public static Engine? TryGetCurrent() => current;
 
+    /// <summary>Where the log and <c>prefs.json</c> are written; null keeps both in memory.</summary>
     public string? DataDirectory { get; }
 
+    /// <summary>The engine's logger; every callback failure is reported here at error level.</summary>
     public Logger Logger { get; }
 
+    /// <summary>
+    /// Frame time: scaled and unscaled delta, time scale, frame count. Advanced first thing in each <see cref="Step"/>.
+    /// </summary>
     public GameTime Time { get; }
 
+    /// <summary>
+    /// The one shared generator, seeded from <see cref="EngineOptions.Seed"/>, so a seeded run repeats itself.
+    /// </summary>
     public GameRandom Random { get; }
 
+    /// <summary>Whether this is a development build (debug tools shown).</summary>
     public BuildInfo Build { get; }
 
+    /// <summary>
+    /// The screen size in pixels, as the host last reported it; cameras and the canvas scaler read it.
+    /// </summary>
     public Screen Screen { get; }
 
+    /// <summary>
+    /// Pointer, buttons, wheel, touches and keys of the current frame, filled by <see cref="InputSource"/> before physics.
+    /// </summary>
     public InputState Input { get; }
 
+    /// <summary>
+    /// Fills <see cref="Input"/> once per frame; the desktop host sets its window input, tests a simulated source.
+    /// </summary>
     public IInputSource InputSource { get; set; }
 
+    /// <summary>
+    /// Scene list, active scene and the asynchronous loads that complete at the start of a later frame.
+    /// </summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>
+    /// Frame routines; resumed after Update (next frame, seconds) and after rendering (end of frame).
+    /// </summary>
     public RoutineScheduler Routines { get; }
 
+    /// <summary>Colliders, ray casts and trigger bookkeeping; stepped after input and before Start.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The event system: turns the pointer into UI events after Start and before Update.</summary>
     public UiSystem Ui { get; }
 
+    /// <summary>Tweens and delayed calls, advanced after LateUpdate.</summary>
     public TweenRunner Tweens { get; }
 
+    /// <summary>The main camera and the virtual-camera rig that moves it after LateUpdate.</summary>
     public CameraSystem Cameras { get; }
 
+    /// <summary>
+    /// Ints, floats and strings kept across runs; written at the end of every frame that changed it.
+    /// </summary>
     public PreferencesStore Preferences { get; }
 
     /// <summary>Plays the audio sources; a null backend that follows game time until the host sets a device.</summary>
     public IAudioBackend Audio { get; set; }
 
+    /// <summary>
+    /// Draws the frame between tweens and end-of-frame routines; null when headless, so nothing is drawn.
+    /// </summary>
     public IRenderBackend? Renderer { get; set; }
 
     /// <summary>Draws models into sprites for the UI; none when running without a window.</summary>
     public IIconRenderer? IconRenderer { get; set; }
 
+    /// <summary>Haptic pulses; the default only counts them, which is what the desktop and the tests want.</summary>
     public IHaptics Haptics { get; set; } = new CountingHaptics();
 
+    /// <summary>Analytics calls; the default writes them to the log.</summary>
     public IPublisherSdk PublisherSdk { get; set; } = new LoggingPublisherSdk();
 
     /// <summary>Set when something asked the host to end the program.</summary>
@@ -192,6 +235,10 @@ public sealed class Engine : IDisposable
         Preferences.Save();
     }
 
+    /// <summary>
+    /// Closes the log file and stops answering <see cref="Current"/> on this thread if this engine was current.
+    /// Does not write the store: call <see cref="Shutdown"/> first.
+    /// </summary>
     public void Dispose()
     {
         Logger.Dispose();

@@ -8,11 +8,13 @@ public sealed class GameRandom
 {
     private ulong state;
 
+    /// <summary>A generator whose sequence is fixed by <paramref name="seed"/>.</summary>
     public GameRandom(int seed)
     {
         Reseed(seed);
     }
 
+    /// <summary>Restarts the sequence as if newly made with <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         // SplitMix64 spreads small seeds over the whole state, so seeds 1 and 2 start far apart.
@@ -36,9 +38,6 @@ public sealed class GameRandom
 
         return (int)(NextULong() % (ulong)n);
     }
-
-    /// <summary>Uniform integer in [min, max).</summary>
-    public int Range(int min, int max) => max <= min ? min : min + Range(max - min);
 
     /// <summary>Uniform float in [0, 1].</summary>
     public float Value() => (float)((NextULong() >> 40) / (double)((1UL << 24) - 1));

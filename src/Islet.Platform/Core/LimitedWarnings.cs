@@ -6,13 +6,19 @@ namespace Islet.Platform.Core;
 /// </summary>
 public sealed class LimitedWarnings
 {
+    /// <summary>Warnings passed on before the rest are only counted.</summary>
     public const int DefaultShown = 5;
+    /// <summary>Characters kept of one warning.</summary>
     public const int DefaultLongest = 240;
 
     private readonly Action<string> warn;
     private readonly int shown;
     private readonly int longest;
 
+    /// <summary>
+    /// Collects warnings for <paramref name="warn"/>, passing on the first <paramref name="shown"/>, each cut to
+    /// <paramref name="longest"/> characters.
+    /// </summary>
     public LimitedWarnings(Action<string> warn, int shown = DefaultShown, int longest = DefaultLongest)
     {
         ArgumentNullException.ThrowIfNull(warn);
@@ -24,6 +30,7 @@ public sealed class LimitedWarnings
     /// <summary>Warnings given so far, shown or not.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Counts a warning and passes it on, cut, while fewer than the shown limit have gone.</summary>
     public void Add(string message)
     {
         Count++;

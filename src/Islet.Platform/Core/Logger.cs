@@ -20,6 +20,10 @@ public sealed class Logger : IDisposable
     private long fileBytes;
     private long reopenAt = long.MaxValue;
 
+    /// <summary>
+    /// Logs to <c>islet.log</c> in <paramref name="directory"/> (created if missing; memory only when null or not
+    /// writable) and, when asked, to standard error.
+    /// </summary>
     public Logger(string? directory, bool echoToStandardError)
     {
         EchoToStandardError = echoToStandardError;
@@ -44,6 +48,7 @@ public sealed class Logger : IDisposable
     /// <summary>A logger that keeps lines in memory only.</summary>
     public static Logger Memory() => new(null, false);
 
+    /// <summary>Whether <see cref="Write(LogLevel, string)"/> also prints to standard error.</summary>
     public bool EchoToStandardError { get; set; }
 
     /// <summary>Frame number stamped on each line; the engine keeps it current.</summary>
@@ -52,16 +57,22 @@ public sealed class Logger : IDisposable
     /// <summary>Raised for every line, after it is recorded.</summary>
     public event Action<LogLine>? LineWritten;
 
+    /// <summary>Error lines written so far.</summary>
     public int ErrorCount { get; private set; }
 
+    /// <summary>Warning lines written so far.</summary>
     public int WarningCount { get; private set; }
 
+    /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Writes a warning line.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes an error line followed by the exception with its stack.</summary>
     public void Error(string message, Exception exception) => Write(LogLevel.Error, message + Environment.NewLine + exception);
 
     /// <summary>A copy of the most recent lines, oldest first.</summary>
@@ -76,6 +87,10 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes a line at <paramref name="level"/>: recorded, raised through <see cref="LineWritten"/>, written to the
+    /// file, and echoed to standard error when <see cref="EchoToStandardError"/> is set. Safe from any thread.
+    /// </summary>
     public void Write(LogLevel level, string message) => Write(level, message, EchoToStandardError);
 
     /// <summary>Writes a line to the file and the tail only, never to standard error: chatter a player need not see.</summary>
@@ -113,6 +128,7 @@ public sealed class Logger : IDisposable
         LineWritten?.Invoke(line);
     }
 
+    /// <summary>Closes the log file; later lines still reach the in-memory tail and standard error.</summary>
     public void Dispose()
     {
         lock (gate)

@@ -7,8 +7,10 @@ public sealed class LoggingPublisherSdk : IPublisherSdk
 {
     private readonly List<string> calls = new();
 
+    /// <summary>Every call so far, as written to the log, e.g. "GameStarted(1)".</summary>
     public IReadOnlyList<string> Calls => calls;
 
+    /// <summary>Logs and records the start of a level.</summary>
     public void GameStarted(int level)
     {
         string call = "GameStarted(" + level.ToString(CultureInfo.InvariantCulture) + ")";
@@ -16,6 +18,7 @@ public sealed class LoggingPublisherSdk : IPublisherSdk
         Log.Info("Publisher SDK: " + call);
     }
 
+    /// <summary>Logs and records the end of a level.</summary>
     public void GameFinished(bool won, int score)
     {
         string call = "GameFinished(" + (won ? "true" : "false") + ", " + score.ToString(CultureInfo.InvariantCulture) + ")";

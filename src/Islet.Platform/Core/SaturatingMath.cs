@@ -6,8 +6,10 @@ namespace Islet.Platform.Core;
 /// </summary>
 public static class SaturatingMath
 {
+    /// <summary>The sum, held at int.MinValue or int.MaxValue instead of overflowing.</summary>
     public static int Add(int a, int b) => Clamp((long)a + b);
 
+    /// <summary>The product, held at int.MinValue or int.MaxValue instead of overflowing.</summary>
     public static int Multiply(int a, int b) => Clamp((long)a * b);
 
     private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);

@@ -11,8 +11,10 @@ public sealed class InputEdges
     private readonly EdgeBuffer[] buttons = Many(ButtonCount);
     private readonly EdgeBuffer[] keys = Many((int)Input.Key.Count);
 
+    /// <summary>The edge buffer the source feeds for <paramref name="button"/>.</summary>
     public EdgeBuffer Button(PointerButton button) => buttons[(int)button];
 
+    /// <summary>The edge buffer the source feeds for <paramref name="key"/>.</summary>
     public EdgeBuffer Key(Input.Key key) => keys[(int)key];
 
     /// <summary>Sets the frame's buttons and keys in <paramref name="state"/>.</summary>

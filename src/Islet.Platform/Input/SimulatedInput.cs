@@ -8,7 +8,6 @@ namespace Islet.Platform.Input;
 /// </summary>
 public sealed class SimulatedInput : IInputSource
 {
-    private readonly bool[] buttons = new bool[3];
     private readonly InputEdges edges = new();
     private readonly List<Touch> touches = new();
     private readonly List<Touch> endedTouches = new();
@@ -16,12 +15,16 @@ public sealed class SimulatedInput : IInputSource
     private Vector2 position;
     private float wheel;
 
+    /// <summary>Where the pointer will be in the next input phase, in pixels with y up.</summary>
     public Vector2 Position => position;
 
+    /// <summary>Moves the pointer; the engine sees the new position in its next input phase.</summary>
     public void MoveTo(Vector2 to) => position = to;
 
+    /// <summary>Moves the pointer to (x, y) pixels, y up.</summary>
     public void MoveTo(float x, float y) => position = new Vector2(x, y);
 
+    /// <summary>Moves the pointer by <paramref name="delta"/> pixels.</summary>
     public void MoveBy(Vector2 delta) => position += delta;
 
     /// <summary>
@@ -30,25 +33,27 @@ public sealed class SimulatedInput : IInputSource
     /// </summary>
     public void Press() => Press(PointerButton.Left);
 
+    /// <summary>Presses <paramref name="button"/>; see <see cref="Press()"/> for when the engine sees it.</summary>
     public void Press(PointerButton button)
     {
-        buttons[(int)button] = true;
         edges.Button(button).Observe(true);
     }
 
+    /// <summary>Releases the left button.</summary>
     public void Release() => Release(PointerButton.Left);
 
+    /// <summary>
+    /// Releases <paramref name="button"/>; after a press in the same frame the release shows one frame later.
+    /// </summary>
     public void Release(PointerButton button)
     {
-        buttons[(int)button] = false;
         edges.Button(button).Observe(false);
     }
-
-    public bool IsHeld(PointerButton button = PointerButton.Left) => buttons[(int)button];
 
     /// <summary>Adds wheel steps for the next frame.</summary>
     public void Scroll(float steps) => wheel += steps;
 
+    /// <summary>Holds or lets go of a key from the next frame on.</summary>
     public void HoldKey(Key key, bool held) => edges.Key(key).Observe(held);
 
     /// <summary>Presses and releases a key: down in the next frame, up in the one after.</summary>
@@ -58,10 +63,16 @@ public sealed class SimulatedInput : IInputSource
         edges.Key(key).Observe(false);
     }
 
+    /// <summary>A finger touches down at <paramref name="at"/>; reported as began in the next frame.</summary>
     public void TouchBegin(int fingerId, Vector2 at) => SetTouch(fingerId, at, TouchPhase.Began);
 
+    /// <summary>Moves a finger; a finger not yet down begins there instead.</summary>
     public void TouchMove(int fingerId, Vector2 to) => SetTouch(fingerId, to, TouchPhase.Moved);
 
+    /// <summary>
+    /// Lifts a finger; it is reported as ended for one frame (after its began frame, if no frame saw it yet).
+    /// An unknown finger is ignored.
+    /// </summary>
     public void TouchEnd(int fingerId)
     {
         int index = touches.FindIndex(t => t.FingerId == fingerId);
@@ -77,6 +88,9 @@ public sealed class SimulatedInput : IInputSource
         }
     }
 
+    /// <summary>
+    /// Hands the queued position, button and key changes, wheel steps and touches to <paramref name="state"/>.
+    /// </summary>
     public void Poll(InputState state)
     {
         state.SetPointer(position);

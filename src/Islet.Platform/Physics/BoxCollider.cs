@@ -9,11 +9,13 @@ public sealed class BoxCollider : Collider
     private Vector3 center;
     private Vector3 size = Vector3.One;
 
+    /// <summary>A unit box at the object's origin.</summary>
     public BoxCollider()
     {
         UseSingleProxy();
     }
 
+    /// <summary>Centre of the box in the object's local space.</summary>
     public Vector3 Center
     {
         get => center;

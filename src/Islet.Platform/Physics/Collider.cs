@@ -40,9 +40,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The layer of the owning object.</summary>
-    public int Layer => GameObject.Layer;
-
     /// <summary>The axis-aligned world box around the collider at its transform's current pose.</summary>
     public Bounds Bounds
     {
@@ -135,7 +132,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Joins the physics world; overlaps with it are found in the next physics step.</summary>
     protected override void OnEnable() => Engine.Physics.Register(this);
 
+    /// <summary>Leaves the physics world; its overlaps end silently, with no exit reaction.</summary>
     protected override void OnDisable() => Engine.Physics.Unregister(this);
 }

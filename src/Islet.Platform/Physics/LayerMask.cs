@@ -3,6 +3,7 @@ namespace Islet.Platform.Physics;
 /// <summary>A set of physics layers, one bit per layer 0–31.</summary>
 public readonly struct LayerMask : IEquatable<LayerMask>
 {
+    /// <summary>A mask of raw bits, layer n in bit n.</summary>
     public LayerMask(int value)
     {
         Value = value;
@@ -10,9 +11,6 @@ public readonly struct LayerMask : IEquatable<LayerMask>
 
     /// <summary>Every layer.</summary>
     public static LayerMask Everything => new(-1);
-
-    /// <summary>No layer.</summary>
-    public static LayerMask Nothing => new(0);
 
     /// <summary>The bits, layer n in bit n.</summary>
     public int Value { get; }
@@ -30,25 +28,34 @@ public readonly struct LayerMask : IEquatable<LayerMask>
         return new LayerMask(value);
     }
 
+    /// <summary>Every layer not in the mask.</summary>
     public static LayerMask operator ~(LayerMask mask) => new(~mask.Value);
 
+    /// <summary>Layers in either mask.</summary>
     public static LayerMask operator |(LayerMask a, LayerMask b) => new(a.Value | b.Value);
 
+    /// <summary>Layers in both masks.</summary>
     public static LayerMask operator &(LayerMask a, LayerMask b) => new(a.Value & b.Value);
 
+    /// <summary>True when both masks hold the same layers.</summary>
     public static bool operator ==(LayerMask a, LayerMask b) => a.Value == b.Value;
 
+    /// <summary>True when the masks differ in any layer.</summary>
     public static bool operator !=(LayerMask a, LayerMask b) => a.Value != b.Value;
 
     /// <summary>Whether <paramref name="layer"/> is in the mask; a number outside 0–31 never is.</summary>
     public bool Contains(int layer) => (uint)layer < 32u && (Value & (1 << layer)) != 0;
 
+    /// <summary>True when both masks hold the same layers.</summary>
     public bool Equals(LayerMask other) => Value == other.Value;
 
+    /// <summary>True for a <see cref="LayerMask"/> with the same layers.</summary>
     public override bool Equals(object? obj) => obj is LayerMask other && Equals(other);
 
+    /// <summary>The bits themselves.</summary>
     public override int GetHashCode() => Value;
 
+    /// <summary>The bits in hex, for log lines.</summary>
     public override string ToString() => "LayerMask(0x" + Value.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) + ")";
 
     internal static int Bit(int layer)

@@ -12,11 +12,13 @@ public sealed class SphereCollider : Collider
     private Vector3 center;
     private float radius = 0.5f;
 
+    /// <summary>A sphere of radius 0.5 at the object's origin.</summary>
     public SphereCollider()
     {
         UseSingleProxy();
     }
 
+    /// <summary>Centre of the sphere in the object's local space.</summary>
     public Vector3 Center
     {
         get => center;

@@ -24,18 +24,22 @@ public sealed class Camera : Component
         set => fieldOfView = Math.Clamp(value, 1f, 179f);
     }
 
+    /// <summary>Distance to the near clipping plane in world units; nothing closer is drawn.</summary>
     public float NearClip { get; set; } = 0.3f;
 
+    /// <summary>Distance to the far clipping plane in world units; nothing farther is drawn.</summary>
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>
+    /// Extra buffers asked of the renderer; recorded for effects, the desktop renderer draws the same either way.
+    /// </summary>
     public DepthTextureMode DepthTextureMode { get; set; }
 
     /// <summary>The sky: what the renderer clears to and blends distant things into.</summary>
     public Color BackgroundColor { get; set; } = Color.FromHex("#9FD4F0");
 
+    /// <summary>Width over height of the screen the camera draws to.</summary>
     public float Aspect => Engine.Screen.Aspect;
-
-    internal int RegistryIndex { get; set; } = -1;
 
     /// <summary>World to camera space: x right, y up, z the distance in front. The object's scale is ignored.</summary>
     public Matrix4x4 ViewMatrix =>
@@ -84,7 +88,9 @@ public sealed class Camera : Component
         return new Ray(origin, direction);
     }
 
+    /// <summary>Registers the camera; the first enabled one is <see cref="Main"/>.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Unregisters the camera; <see cref="Main"/> passes to the next enabled one, if any.</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 }

@@ -20,8 +20,10 @@ public sealed class CameraRig : Component
     /// <summary>Seconds a blend takes; 0 or less cuts.</summary>
     public float BlendTime { get; set; } = 2f;
 
+    /// <summary>The virtual camera the rig follows or blends to; null until one is enabled.</summary>
     public VirtualCamera? LiveCamera { get; private set; }
 
+    /// <summary>True while a blend to the live camera is under way.</summary>
     public bool IsBlending { get; private set; }
 
     /// <summary>The eased weight of the live camera in the current blend: 0 at its start, 1 when done or not blending.</summary>
@@ -29,8 +31,6 @@ public sealed class CameraRig : Component
 
     /// <summary>Raised with the previous and the new live camera when the live camera changes.</summary>
     public event Action<VirtualCamera?, VirtualCamera?>? LiveCameraChanged;
-
-    internal int RegistryIndex { get; set; } = -1;
 
     /// <summary>The ease of every blend.</summary>
     public static float Ease(float t)
@@ -101,8 +101,10 @@ public sealed class CameraRig : Component
         }
     }
 
+    /// <summary>Registers the rig; it moves its camera from the next LateUpdate on.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Unregisters the rig; its camera keeps the last pose it was given.</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 
     private static VirtualCamera? Choose(IReadOnlyList<VirtualCamera> cameras)

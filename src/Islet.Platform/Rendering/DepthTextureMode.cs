@@ -4,8 +4,12 @@ namespace Islet.Platform.Rendering;
 [Flags]
 public enum DepthTextureMode
 {
+    /// <summary>No extra buffer.</summary>
     None = 0,
+    /// <summary>A depth buffer.</summary>
     Depth = 1,
+    /// <summary>Depth with view-space normals.</summary>
     DepthNormals = 2,
+    /// <summary>Per-pixel motion vectors.</summary>
     MotionVectors = 4,
 }

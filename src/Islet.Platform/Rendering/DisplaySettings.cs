@@ -29,6 +29,7 @@ public sealed class DisplaySettings
     /// <summary>The level the renderer draws at: the choice, or what Auto settled on. Set by the host.</summary>
     public GraphicsQuality ResolvedQuality { get; set; } = GraphicsQuality.High;
 
+    /// <summary>Whether the game fills the monitor instead of a window.</summary>
     public bool Fullscreen
     {
         get => fullscreen;
@@ -42,6 +43,7 @@ public sealed class DisplaySettings
         set => Set(ref frameRateCap, Math.Max(0, value));
     }
 
+    /// <summary>Whether frames wait for the monitor's refresh.</summary>
     public bool VerticalSync
     {
         get => verticalSync;
@@ -69,6 +71,7 @@ public sealed class DisplaySettings
         set => Set(ref windowWidth, Math.Max(0, value));
     }
 
+    /// <summary>Height of the window when not fullscreen; 0 by 0 sizes it from the monitor.</summary>
     public int WindowHeight
     {
         get => windowHeight;

@@ -3,8 +3,12 @@ namespace Islet.Platform.Rendering;
 /// <summary>How much the renderer may spend on a frame. Auto lets the host choose from measured frame times.</summary>
 public enum GraphicsQuality
 {
+    /// <summary>The host picks a level from measured frame times and may step down while playing.</summary>
     Auto,
+    /// <summary>The cheapest: no shadows, a lower 3D resolution.</summary>
     Low,
+    /// <summary>Shadows at a moderate cost; what Auto draws before it settles.</summary>
     Medium,
+    /// <summary>Everything on: the largest shadow map, multisampling, full resolution.</summary>
     High,
 }

@@ -16,19 +16,27 @@ public sealed class GroundTint
     /// <summary>Whether the tint is drawn at all.</summary>
     public bool Visible { get; private set; }
 
+    /// <summary>World x of the grid's first cell edge.</summary>
     public float OriginX { get; private set; }
 
+    /// <summary>World z of the grid's first cell edge.</summary>
     public float OriginZ { get; private set; }
 
+    /// <summary>Edge length of one cell in world units.</summary>
     public float CellSize { get; private set; } = 1f;
 
+    /// <summary>Cells along x.</summary>
     public int Width { get; private set; }
 
+    /// <summary>Cells along z.</summary>
     public int Height { get; private set; }
 
     /// <summary>Row-major RGBA bytes, <see cref="Width"/> cells to a row, z growing row by row.</summary>
     public ReadOnlySpan<byte> Pixels => pixels;
 
+    /// <summary>
+    /// Grows on every placement, visibility change and <see cref="MarkChanged"/>; readers re-upload when it moves.
+    /// </summary>
     public int Version { get; private set; }
 
     /// <summary>Lays the grid out; the cells start clear. A grid of the same size keeps its buffer.</summary>
@@ -58,6 +66,10 @@ public sealed class GroundTint
         Version++;
     }
 
+    /// <summary>
+    /// Writes one cell's colour (alpha is the tint strength). Throws outside the grid; call <see cref="MarkChanged"/>
+    /// after a batch of writes.
+    /// </summary>
     public void SetCell(int x, int z, Color color)
     {
         int i = ((z * Width) + x) * 4;
@@ -67,6 +79,9 @@ public sealed class GroundTint
         pixels[i + 3] = ToByte(color.A);
     }
 
+    /// <summary>
+    /// Clears one cell to no tint. Throws outside the grid; call <see cref="MarkChanged"/> after a batch of writes.
+    /// </summary>
     public void ClearCell(int x, int z)
     {
         int i = ((z * Width) + x) * 4;
@@ -79,6 +94,7 @@ public sealed class GroundTint
     /// <summary>The alpha byte of a cell, for readers that only ask whether it tints.</summary>
     public byte AlphaAt(int x, int z) => pixels[(((z * Width) + x) * 4) + 3];
 
+    /// <summary>Shows or hides the whole tint without touching its cells.</summary>
     public void Show(bool visible)
     {
         if (Visible != visible)

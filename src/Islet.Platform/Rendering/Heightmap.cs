@@ -31,60 +31,20 @@ public sealed class Heightmap
         Palette = palette ?? new TerrainPalette();
     }
 
+    /// <summary>Cells along each side.</summary>
     public int Resolution { get; }
 
+    /// <summary>Width and depth of the whole grid in world units, centred on the origin.</summary>
     public float Size { get; }
 
+    /// <summary>Edge length of one cell in world units.</summary>
     public float CellSize => Size / Resolution;
 
+    /// <summary>The colours <see cref="BuildMesh"/> paints with.</summary>
     public TerrainPalette Palette { get; }
 
     /// <summary>Samples along one side.</summary>
     public int SampleCount => Resolution + 1;
-
-    /// <summary>The beach height the island was made with; terrain below it is coloured as sand.</summary>
-    public float BeachHeight { get; private init; } = 0.3f;
-
-    /// <summary>Generates an island: a noisy coastline, a beach ring, a meadow and hills in the middle, a shelving sea floor.</summary>
-    public static Heightmap Island(IslandSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        int n = settings.Resolution + 1;
-        var values = new float[n * n];
-        var coast = new ValueNoise(settings.Seed);
-        var hills = new ValueNoise(settings.Seed + 7919);
-        var bumps = new ValueNoise(settings.Seed + 104729);
-        float half = settings.Size * 0.5f;
-        float radius = half * settings.CoastRadius;
-        for (int iz = 0; iz < n; iz++)
-        {
-            for (int ix = 0; ix < n; ix++)
-            {
-                float x = -half + (settings.Size * ix / settings.Resolution);
-                float z = -half + (settings.Size * iz / settings.Resolution);
-                float warp = coast.Fractal((x / radius * 1.3f) + 10f, (z / radius * 1.3f) + 10f, 3);
-                float d = new Vector2(x, z).Length() / radius * (1f + (settings.CoastNoise * (warp - 0.5f) * 2f));
-                float h;
-                if (d >= 1f)
-                {
-                    h = -settings.SeaDepth * SmoothStep(1f, 1.45f, d);
-                }
-                else
-                {
-                    float hill = hills.Fractal((x / radius * 2.2f) + 3f, (z / radius * 2.2f) - 5f, 3);
-                    hill = MathF.Max(0f, (hill - 0.45f) / 0.55f);
-                    h = (settings.BeachHeight * SmoothStep(1f, 0.9f, d))
-                        + ((settings.PlateauHeight - settings.BeachHeight) * SmoothStep(0.88f, 0.7f, d))
-                        + (settings.HillHeight * hill * hill * SmoothStep(0.75f, 0.25f, d));
-                }
-
-                h += (bumps.Sample(x * 0.9f, z * 0.9f) - 0.5f) * 2f * settings.Roughness;
-                values[(iz * n) + ix] = h;
-            }
-        }
-
-        return new Heightmap(settings.Resolution, settings.Size, values, settings.Palette) { BeachHeight = settings.BeachHeight };
-    }
 
     /// <summary>The height of grid sample (<paramref name="ix"/>, <paramref name="iz"/>), clamped to the grid.</summary>
     public float GetHeight(int ix, int iz)
@@ -233,7 +193,7 @@ public sealed class Heightmap
     /// <summary>A corner's colour: its triangle's land colour, turning to sand and then sea floor as the corner sinks.</summary>
     private Color ShoreColor(Color land, float height)
     {
-        float sand = SmoothStep(BeachHeight + 0.24f, BeachHeight, height);
+        float sand = SmoothStep(Palette.SandLine + 0.24f, Palette.SandLine, height);
         float floor = SmoothStep(0.02f, -0.3f, height);
         return Color.Lerp(Color.Lerp(land, Palette.Sand, sand), Palette.SeaFloor, floor);
     }

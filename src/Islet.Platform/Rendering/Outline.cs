@@ -9,6 +9,7 @@ namespace Islet.Platform.Rendering;
 /// </summary>
 public sealed class Outline : Component
 {
+    /// <summary>Colour of the outline; green by default.</summary>
     public Color Color { get; set; } = Color.Green;
 
     /// <summary>Thickness in pixels at the object's distance, so it reads the same near and far.</summary>
@@ -16,7 +17,9 @@ public sealed class Outline : Component
 
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>Registers the outline; drawn from the next frame.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Unregisters the outline; no longer drawn.</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 }

@@ -18,6 +18,7 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Particles per burst.</summary>
     public int BurstCount { get; set; } = 24;
 
+    /// <summary>Colour of every particle of the next bursts.</summary>
     public Color Color { get; set; } = Color.FromHex("#FFE27A");
 
     /// <summary>Launch speed in world units per second; each particle gets 60–100 % of it.</summary>
@@ -38,11 +39,13 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Keeps bursting every <see cref="LoopInterval"/> seconds until <see cref="Stop"/>.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Seconds between bursts while looping.</summary>
     public float LoopInterval { get; set; } = 1f;
 
     /// <summary>Drawn unlit at full colour, for sparkles.</summary>
     public bool Glow { get; set; }
 
+    /// <summary>Particles alive now.</summary>
     public int AliveCount { get; private set; }
 
     /// <summary>True while particles are alive or a loop is running.</summary>
@@ -83,10 +86,13 @@ public sealed class ParticleEffect : Behaviour
         AliveCount = 0;
     }
 
+    /// <summary>Registers the effect for drawing.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Unregisters the effect; its particles are no longer drawn (they are not cleared).</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 
+    /// <summary>Advances the particles by game time: gravity, ageing and, while looping, new bursts.</summary>
     protected override void Update()
     {
         float dt = Engine.Time.DeltaTime;

@@ -8,6 +8,7 @@ public readonly struct ValueNoise
 {
     private readonly uint seed;
 
+    /// <summary>Noise fixed by <paramref name="seed"/>; two seeds give unrelated fields.</summary>
     public ValueNoise(int seed)
     {
         this.seed = (uint)seed * 0x9E3779B1u;

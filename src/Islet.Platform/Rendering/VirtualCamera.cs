@@ -10,6 +10,7 @@ public sealed class VirtualCamera : Component
 {
     private float fieldOfView = 60f;
 
+    /// <summary>Higher wins the rig; 10 by default.</summary>
     public int Priority { get; set; } = 10;
 
     /// <summary>Vertical field of view of the lens in degrees, kept between 1 and 179.</summary>
@@ -22,9 +23,9 @@ public sealed class VirtualCamera : Component
     /// <summary>Grows each time the camera becomes live; breaks ties between equal priorities.</summary>
     internal long LiveStamp { get; set; }
 
-    internal int RegistryIndex { get; set; } = -1;
-
+    /// <summary>Makes the camera a candidate for the rig's live camera.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Withdraws the camera; if it was live, the rig blends to the next best.</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 }

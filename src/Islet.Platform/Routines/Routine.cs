@@ -14,8 +14,10 @@ public sealed class Routine
         stack.Push(body);
     }
 
+    /// <summary>The behaviour that started the routine; deactivating or destroying its object stops it.</summary>
     public Behaviour Owner { get; }
 
+    /// <summary>True once the routine ran to its end, was stopped, or could not start.</summary>
     public bool IsFinished { get; private set; }
 
     internal RoutineWait Wait { get; set; }
@@ -30,6 +32,9 @@ public sealed class Routine
 
     internal bool InEndOfFrameQueue { get; set; }
 
+    /// <summary>
+    /// Stops the routine where it is; its remaining steps never run. A finished routine is left alone.
+    /// </summary>
     public void Stop()
     {
         if (IsFinished)

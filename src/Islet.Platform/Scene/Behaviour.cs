@@ -35,6 +35,7 @@ public abstract class Behaviour : Component
         routine?.Stop();
     }
 
+    /// <summary>Stops every routine this behaviour started; their remaining steps never run.</summary>
     public void StopAllRoutines()
     {
         for (int i = routines.Count - 1; i >= 0; i--)
@@ -56,6 +57,10 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// A collider stopped overlapping a trigger on this object. Not sent when either collider or its object is
+    /// switched off or destroyed while overlapping.
+    /// </summary>
     protected virtual void OnTriggerExit(Collider other)
     {
     }

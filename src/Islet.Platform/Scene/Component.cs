@@ -13,25 +13,39 @@ public abstract class Component
     private GameObject? gameObject;
     private bool enabled = true;
 
+    /// <summary>The object this component is attached to; throws if it was never attached.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not attached.");
 
+    /// <summary>The transform of the owning object.</summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>Unique per engine, in creation order; Start and Update run in this order.</summary>
     public int InstanceId { get; private set; }
 
+    /// <summary>Lifecycle state; see <see cref="ComponentState"/>.</summary>
     public ComponentState State { get; private set; } = ComponentState.Created;
 
     /// <summary>True while OnEnable has run and OnDisable has not: the component is awake, enabled and in an active hierarchy.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
+    /// <summary>
+    /// True once the end-of-frame destruction has run; from then on the component is only compared, never used.
+    /// </summary>
     public bool IsDestroyed => State == ComponentState.Destroyed;
 
+    /// <summary>True from the <c>Destroy</c> call until the end of the frame, and after.</summary>
     public bool IsDestroyPending { get; private set; }
 
+    /// <summary>True once Start has run; Update and LateUpdate are skipped until then.</summary>
     public bool HasStarted => State == ComponentState.Started;
 
+    /// <summary>The engine that owns the object.</summary>
     public Engine Engine => GameObject.Engine;
 
+    /// <summary>
+    /// Switches this component alone. Turning it on in an active hierarchy runs OnEnable (and queues Start if it
+    /// has not started); turning it off runs OnDisable. Routines keep running. Before Awake only the flag changes.
+    /// </summary>
     public bool Enabled
     {
         get => enabled;
@@ -59,12 +73,14 @@ public abstract class Component
         }
     }
 
+    /// <summary>The owning object's name.</summary>
     public string Name => GameObject.Name;
 
     internal bool AwakeQueued { get; set; }
 
     internal LifecycleHooks Hooks { get; set; }
 
+    /// <summary>Type and object name, for log lines.</summary>
     public override string ToString() => GetType().Name + " on " + (gameObject?.Name ?? "nothing");
 
     /// <summary>The first component of the type on this component's object.</summary>
@@ -170,34 +186,55 @@ public abstract class Component
 
     internal void CallApplicationFocus(bool focus) => OnApplicationFocus(focus);
 
+    /// <summary>
+    /// Runs once, when the component is created on an active object or when its object first becomes active
+    /// (deferred to the end of a construction scope). Creation work goes here.
+    /// </summary>
     protected virtual void Awake()
     {
     }
 
+    /// <summary>Runs each time the component becomes active and enabled, right after Awake the first time.</summary>
     protected virtual void OnEnable()
     {
     }
 
+    /// <summary>
+    /// Runs once, in the start phase of the frame after the component was enabled (creation order), before its first Update.
+    /// </summary>
     protected virtual void Start()
     {
     }
 
+    /// <summary>
+    /// Runs every frame after UI events, in creation order, while active, enabled and started.
+    /// Only types that override it are walked each frame.
+    /// </summary>
     protected virtual void Update()
     {
     }
 
+    /// <summary>Runs every frame after routines resume and before the camera rig moves the main camera.</summary>
     protected virtual void LateUpdate()
     {
     }
 
+    /// <summary>Runs when the component is disabled, its object is deactivated, or before OnDestroy.</summary>
     protected virtual void OnDisable()
     {
     }
 
+    /// <summary>
+    /// Runs at the end of the frame in which the object or component was destroyed, after OnDisable; not for
+    /// a component that never woke.
+    /// </summary>
     protected virtual void OnDestroy()
     {
     }
 
+    /// <summary>
+    /// The application gained (true) or lost (false) focus; also called with false when the program ends.
+    /// </summary>
     protected virtual void OnApplicationFocus(bool hasFocus)
     {
     }

@@ -41,12 +41,16 @@ public sealed class GameObject
         ActiveInHierarchy = activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
     }
 
+    /// <summary>The engine that created the object.</summary>
     public Engine Engine { get; }
 
+    /// <summary>Display name; used in log lines and by the find helpers, not required to be unique.</summary>
     public string Name { get; set; }
 
+    /// <summary>Unique per engine, in creation order.</summary>
     public int InstanceId { get; }
 
+    /// <summary>The object's transform, made with it.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene this object lives in; none for template prototypes, which live outside every scene.</summary>
@@ -74,8 +78,12 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The object's own active flag, whatever its parents are.</summary>
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>
+    /// True when this object and all its ancestors are active; only then do its components get callbacks.
+    /// </summary>
     public bool ActiveInHierarchy { get; private set; }
 
     /// <summary>True once the end of the frame in which it was destroyed has passed.</summary>
@@ -84,6 +92,7 @@ public sealed class GameObject
     /// <summary>True from the <see cref="Destroy(GameObject)"/> call on, including the rest of that frame.</summary>
     public bool IsDestroyPending { get; private set; }
 
+    /// <summary>Components in the order they were added, including any destroyed this frame.</summary>
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>Destroys the object, its children and their components at the end of the frame.</summary>
@@ -120,6 +129,10 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>
+    /// Adds a new component. On an active object it wakes at once (or when the open construction scope closes);
+    /// on an inactive one at its first activation. Throws on a destroyed object.
+    /// </summary>
     public T AddComponent<T>()
         where T : Component, new()
     {
@@ -136,6 +149,7 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>The first component of the type that is not destroyed, or null.</summary>
     public T? GetComponent<T>()
         where T : class
     {
@@ -150,13 +164,10 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
+    /// <summary>
+    /// Appends every live component of the type on this object to <paramref name="results"/> (not cleared first,
+    /// so callers can reuse one list without allocating).
+    /// </summary>
     public void GetComponents<T>(List<T> results)
         where T : class
     {
@@ -196,6 +207,10 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>
+    /// Appends every live component of the type on this object and its descendants, depth first, to
+    /// <paramref name="results"/>. Inactive subtrees are skipped unless <paramref name="includeInactive"/> is set.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
@@ -240,6 +255,7 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>Name and instance id, for log lines.</summary>
     public override string ToString() => Name + " (" + InstanceId + ")";
 
     internal void ThrowIfDestroyed()
@@ -249,8 +265,6 @@ public sealed class GameObject
             throw new InvalidOperationException("The object '" + Name + "' has been destroyed and cannot be used.");
         }
     }
-
-    internal int SceneRootIndex() => Scene?.RootIndexOf(this) ?? -1;
 
     internal void MoveToLastRoot() => Scene?.MoveRootToEnd(this);
 
@@ -316,8 +330,6 @@ public sealed class GameObject
         Transform.ClearParentForDestroy();
         Scene?.RemoveRoot(this);
     }
-
-    internal void SetSceneForPrototype() => Scene = null;
 
     private void DestroySubtree()
     {

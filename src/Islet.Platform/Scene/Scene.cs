@@ -12,19 +12,25 @@ public sealed class Scene
         Handle = handle;
     }
 
+    /// <summary>Position of this scene's builder in the scene list.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>The scene list's name for it.</summary>
     public string Name { get; }
 
     /// <summary>Tells apart two loads of the same scene.</summary>
     public int Handle { get; }
 
+    /// <summary>True from the completion of its load until the completion of its unload.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>True from the unload request until the unload completes on a later frame.</summary>
     public bool IsUnloading { get; internal set; }
 
+    /// <summary>Parentless objects of the scene in hierarchy order (later roots draw on top in the UI).</summary>
     public IReadOnlyList<GameObject> RootObjects => roots;
 
+    /// <summary>Name and build index, for log lines.</summary>
     public override string ToString() => Name + " #" + BuildIndex;
 
     internal void AddRoot(GameObject gameObject)
@@ -36,8 +42,6 @@ public sealed class Scene
     }
 
     internal void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
-
-    internal int RootIndexOf(GameObject gameObject) => roots.IndexOf(gameObject);
 
     internal void MoveRootToEnd(GameObject gameObject)
     {

@@ -21,24 +21,34 @@ public sealed class SceneManager
         this.engine = engine;
     }
 
+    /// <summary>The scene list: builders by build index (0 boot, 1 game, then the capture and tool scenes).</summary>
     public IReadOnlyList<SceneDefinition> Definitions => definitions;
 
     /// <summary>Loaded scenes in load order, including those whose unload is still pending.</summary>
     public IReadOnlyList<Scene> Loaded => loaded;
 
+    /// <summary>Number of loaded scenes, including any whose unload is still pending.</summary>
     public int SceneCount => loaded.Count;
 
+    /// <summary>
+    /// The scene new parentless objects go into; the first loaded scene until one is set, the first remaining one
+    /// after the active scene unloads.
+    /// </summary>
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>The scene that new objects without a parent go into: the one being built, else the active one.</summary>
     internal Scene? CreationScene => engine.BuildingPrototype ? null : constructing ?? ActiveScene;
 
+    /// <summary>Appends a scene builder to the scene list; its build index is its position.</summary>
     public void Define(string name, Action<Scene> build) => definitions.Add(new SceneDefinition(name, build));
 
+    /// <summary>Build index of the named scene, or -1 when the list has none of that name.</summary>
     public int IndexOf(string name) => definitions.FindIndex(d => d.Name == name);
 
+    /// <summary>The loaded scene at <paramref name="index"/> in load order; throws when out of range.</summary>
     public Scene GetSceneAt(int index) => loaded[index];
 
+    /// <summary>The first loaded scene with that build index, or null when none is loaded.</summary>
     public Scene? GetSceneByBuildIndex(int buildIndex)
     {
         for (int i = 0; i < loaded.Count; i++)
@@ -52,6 +62,7 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>The first loaded scene with that name, or null when none is loaded.</summary>
     public Scene? GetSceneByName(string name)
     {
         for (int i = 0; i < loaded.Count; i++)
@@ -102,6 +113,7 @@ public sealed class SceneManager
         return operation;
     }
 
+    /// <summary>Makes a loaded scene the one new objects go into; a scene that is not loaded is ignored.</summary>
     public void SetActiveScene(Scene scene)
     {
         if (scene.IsLoaded)

@@ -9,10 +9,15 @@ public sealed class SceneOperation
         IsLoad = isLoad;
     }
 
+    /// <summary>
+    /// The scene being loaded or unloaded; for a load, created when requested and filled when it completes.
+    /// </summary>
     public Scene Scene { get; }
 
+    /// <summary>True for a load, false for an unload.</summary>
     public bool IsLoad { get; }
 
+    /// <summary>True once the operation completed, just before <see cref="Completed"/> is raised.</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>Raised once, when the operation has completed.</summary>

@@ -22,6 +22,7 @@ public sealed class Template<T>
         this.build = build;
     }
 
+    /// <summary>What the template is called in logs and content.</summary>
     public string Name { get; }
 
     /// <summary>The inactive copy that describes what an instance will hold. Built on first use.</summary>
@@ -48,5 +49,6 @@ public sealed class Template<T>
     public T Instantiate(Transform? parent, Vector3 position, Quaternion rotation) =>
         Engine.Current.InstantiateTemplate(build, parent, position, rotation);
 
+    /// <summary>The template's name.</summary>
     public override string ToString() => Name;
 }

@@ -21,12 +21,16 @@ public sealed class Transform
         GameObject = gameObject;
     }
 
+    /// <summary>The object this transform belongs to; every object has exactly one.</summary>
     public GameObject GameObject { get; }
 
+    /// <summary>The parent transform, or null for a scene root. Change it with <see cref="SetParent"/>.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>Direct children in sibling order, which is also UI drawing order (later on top).</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
 
     /// <summary>Grows whenever the world pose of this transform may have changed; lets systems skip still objects.</summary>
@@ -38,6 +42,7 @@ public sealed class Transform
     /// <summary>The tweens this transform's shortcuts made, kept for reuse; none until the first one.</summary>
     internal Tweening.TransformTweenSlots? TweenSlots { get; set; }
 
+    /// <summary>Position relative to the parent (world position for a root).</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -48,6 +53,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent; normalised on assignment.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
@@ -58,6 +64,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -68,6 +75,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Local space to world space, recomputed only after this transform or an ancestor changed.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
@@ -77,6 +85,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World space to local space; an inverse computed on every read, so cache it in hot loops.</summary>
     public Matrix4x4 WorldToLocalMatrix
     {
         get
@@ -86,6 +95,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World position. Setting it under a parent converts through the parent's inverse matrix.</summary>
     public Vector3 Position
     {
         get
@@ -106,6 +116,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation. Setting it under a parent stores the rotation relative to the parent.</summary>
     public Quaternion Rotation
     {
         get
@@ -129,33 +140,28 @@ public sealed class Transform
     /// <summary>World scale, ignoring shear from rotated, non-uniformly scaled parents.</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
+    /// <summary>World +z of this transform (forward).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>World +x of this transform (right).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>World +y of this transform (up).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Yaw, pitch and roll in degrees, applied roll, then pitch, then yaw.</summary>
-    public Vector3 LocalEulerAngles
-    {
-        set => LocalRotation = Euler(value.X, value.Y, value.Z);
-    }
-
+    /// <summary>
+    /// A rotation from angles in degrees about x (pitch), y (yaw) and z (roll), applied roll, then pitch, then yaw.
+    /// </summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * MathF.PI / 180f, x * MathF.PI / 180f, z * MathF.PI / 180f);
 
+    /// <summary>A local point in world space (position, rotation and scale applied).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
-
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
+    /// <summary>The direct child at <paramref name="index"/>; throws when out of range.</summary>
     public Transform GetChild(int index) => children[index];
 
-    public int GetSiblingIndex() => Parent is null ? GameObject.SceneRootIndex() : Parent.children.IndexOf(this);
-
+    /// <summary>Moves this transform after its siblings, so a UI element draws on top of them.</summary>
     public void SetAsLastSibling()
     {
         if (Parent is null)
@@ -168,6 +174,10 @@ public sealed class Transform
         Parent.children.Add(this);
     }
 
+    /// <summary>
+    /// Moves this transform to <paramref name="index"/> among its siblings, clamped to the valid range.
+    /// Does nothing for a root.
+    /// </summary>
     public void SetSiblingIndex(int index)
     {
         if (Parent is null)
@@ -179,6 +189,7 @@ public sealed class Transform
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
     }
 
+    /// <summary>True if <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (Transform? t = this; t is not null; t = t.Parent)
@@ -192,6 +203,7 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Sets world position and rotation in one call.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;

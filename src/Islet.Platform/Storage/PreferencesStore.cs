@@ -14,6 +14,7 @@ namespace Islet.Platform.Storage;
 /// </summary>
 public sealed class PreferencesStore
 {
+    /// <summary>The store's file name inside the data directory.</summary>
     public const string FileName = "prefs.json";
 
     /// <summary>Real time between two tries of a failing write.</summary>
@@ -46,8 +47,10 @@ public sealed class PreferencesStore
     /// <summary>Why progress is not being saved at the moment, for the player; null while writes succeed.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>Number of stored keys.</summary>
     public int Count => values.Count;
 
+    /// <summary>Stored keys in ordinal order, so listings and the file are stable.</summary>
     public IEnumerable<string> Keys => values.Keys.OrderBy(k => k, StringComparer.Ordinal);
 
     /// <summary>Loads the store of a data directory; none keeps it in memory only.</summary>
@@ -64,6 +67,8 @@ public sealed class PreferencesStore
         return store;
     }
 
+    /// <param name="directory">The data directory; none keeps the store in memory only.</param>
+    /// <param name="logger">Where warnings about the file go.</param>
     /// <param name="milliseconds">The real-time source that spaces the retries.</param>
     internal static PreferencesStore Open(string? directory, Logger logger, Func<long> milliseconds)
     {
@@ -73,25 +78,47 @@ public sealed class PreferencesStore
         return store;
     }
 
+    /// <summary>True when the key is stored, of any kind.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The kind the key was stored with, or null when it is not stored.</summary>
     public PreferenceKind? KindOf(string key) => values.TryGetValue(key, out PreferenceValue value) ? value.Kind : null;
 
+    /// <summary>
+    /// The stored int, or <paramref name="defaultValue"/> when the key is missing or holds another kind.
+    /// </summary>
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.Int : defaultValue;
 
+    /// <summary>
+    /// The stored float, or <paramref name="defaultValue"/> when the key is missing or holds another kind.
+    /// </summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Float ? value.Float : defaultValue;
 
+    /// <summary>
+    /// The stored string, or <paramref name="defaultValue"/> when the key is missing or holds another kind.
+    /// </summary>
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.String ? value.String! : defaultValue;
 
+    /// <summary>
+    /// Stores an int (replacing any kind); written at the end of the frame if it changed anything. A null key throws.
+    /// </summary>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>
+    /// Stores a float (replacing any kind); written at the end of the frame if it changed anything. A null key throws.
+    /// </summary>
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>
+    /// Stores a string (null becomes empty), replacing any kind; written at the end of the frame if it changed
+    /// anything. A null key throws.
+    /// </summary>
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
 
+    /// <summary>Removes the key; a missing key changes nothing.</summary>
     public void DeleteKey(string key)
     {
         if (values.Remove(key))
@@ -100,6 +127,7 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         if (values.Count > 0)

@@ -56,6 +56,9 @@ public sealed class ShakeTween : Tween
     /// <summary>The local scale when the shake started; the shake ends exactly here.</summary>
     public Vector3 StartScale { get; private set; }
 
+    /// <summary>
+    /// Number of segments: max(2, ⌊vibrato × duration⌋); the last returns to <see cref="StartScale"/>.
+    /// </summary>
     public int SegmentCount => offsets.Length;
 
     /// <summary>The offset from <see cref="StartScale"/> reached at the end of segment <paramref name="index"/> (set at start).</summary>

@@ -48,8 +48,10 @@ public abstract class Tween
     /// <summary>Number of cycles; -1 repeats forever.</summary>
     public int Loops { get; private set; } = 1;
 
+    /// <summary>How cycles after the first run: restart, or yoyo (every other cycle backwards in time).</summary>
     public LoopType LoopType { get; private set; }
 
+    /// <summary>The shape of each cycle's progress; out-quad unless set.</summary>
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
     /// <summary>True when the tween advances by the unscaled frame time and ignores the time scale.</summary>
@@ -115,6 +117,7 @@ public abstract class Tween
         OnKilled();
     }
 
+    /// <summary>Tween type and target, for log lines.</summary>
     public override string ToString() => GetType().Name + (Target is null ? string.Empty : " of " + Target);
 
     internal void ChangeEase(Ease ease) => Ease = ease;

@@ -20,6 +20,7 @@ public abstract class ValueTween<T> : Tween
     /// <summary>The value the tween runs from: read from the getter when the tween starts, or fixed at creation.</summary>
     public T StartValue { get; private set; }
 
+    /// <summary>The value the setter receives when a cycle completes forwards.</summary>
     public T EndValue { get; private set; }
 
     /// <summary>Arms an ended tween again with a new end and duration; the getter and setter stay.</summary>

@@ -11,6 +11,7 @@ public sealed class Canvas : Component
 {
     private int sortOrder;
 
+    /// <summary>Drawing order among canvases: higher draws on top and gets pointer events first.</summary>
     public int SortOrder
     {
         get => sortOrder;
@@ -44,12 +45,15 @@ public sealed class Canvas : Component
 
     internal int EnableOrder { get; set; }
 
+    /// <summary>Makes sure the canvas has its rectangle before anything hangs under it.</summary>
     protected override void Awake()
     {
         _ = RectTransform;
     }
 
+    /// <summary>Joins the UI system: drawn and hit-tested from the next event phase.</summary>
     protected override void OnEnable() => Engine.Ui.AddCanvas(this);
 
+    /// <summary>Leaves the UI system: neither drawn nor hit-tested.</summary>
     protected override void OnDisable() => Engine.Ui.RemoveCanvas(this);
 }

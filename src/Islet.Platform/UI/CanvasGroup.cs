@@ -8,9 +8,12 @@ namespace Islet.Platform.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
+    /// <summary>Opacity of the subtree, 0 to 1, multiplied with the groups above.</summary>
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>Off: no element in the subtree takes pointer events.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Off: hit tests pass through the subtree as if it were not there.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 }

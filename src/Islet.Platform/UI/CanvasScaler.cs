@@ -12,6 +12,7 @@ namespace Islet.Platform.UI;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
+    /// <summary>The screen size, in pixels, the layout was made for; 1920 × 1080 by default.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
     /// <summary>0 follows the width, 1 the height; values between blend the two on a logarithmic scale.</summary>

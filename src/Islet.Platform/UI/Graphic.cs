@@ -23,6 +23,7 @@ public abstract class Graphic : Component
     /// <summary>Whether pointer events can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The graphic's rectangle; added when the object has none.</summary>
     public RectTransform RectTransform
     {
         get
@@ -39,6 +40,7 @@ public abstract class Graphic : Component
     /// <summary>The colour as drawn, before the alpha of the canvas groups above it.</summary>
     public Color DrawColor => Color * StateTint;
 
+    /// <summary>Makes sure the graphic has its rectangle.</summary>
     protected override void Awake()
     {
         _ = RectTransform;

@@ -11,14 +11,19 @@ namespace Islet.Platform.UI;
 /// </summary>
 public sealed class HorizontalLayout : Component
 {
+    /// <summary>Space before the first child, in canvas units.</summary>
     public float PaddingLeft { get; set; }
 
+    /// <summary>Space after the last child, counted in <see cref="PreferredWidth"/>.</summary>
     public float PaddingRight { get; set; }
 
+    /// <summary>Space between the top edge and the children.</summary>
     public float PaddingTop { get; set; }
 
+    /// <summary>Space between the bottom edge and the children.</summary>
     public float PaddingBottom { get; set; }
 
+    /// <summary>Gap between neighbouring children, in canvas units.</summary>
     public float Spacing { get; set; }
 
     /// <summary>Width given to every child, in canvas units; 0 keeps each child's own width.</summary>
@@ -65,7 +70,9 @@ public sealed class HorizontalLayout : Component
         PreferredWidth = x + PaddingRight;
     }
 
+    /// <summary>Joins the UI system's layout pass.</summary>
     protected override void OnEnable() => Engine.Ui.AddLayout(this);
 
+    /// <summary>Leaves the layout pass; children keep their last places.</summary>
     protected override void OnDisable() => Engine.Ui.RemoveLayout(this);
 }

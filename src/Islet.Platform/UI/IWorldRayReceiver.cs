@@ -6,5 +6,6 @@ namespace Islet.Platform.UI;
 /// </summary>
 public interface IWorldRayReceiver
 {
+    /// <summary>The ray met this object; called once per press.</summary>
     void Receive();
 }

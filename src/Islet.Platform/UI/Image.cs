@@ -12,11 +12,13 @@ public sealed class Image : Graphic
     /// <summary>Below this fill amount nothing is drawn.</summary>
     public const float MinimumVisibleFill = 0.001f;
 
+    /// <summary>The picture drawn, tinted by the colour; null fills the rectangle with the colour alone.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Kept exactly as set; <see cref="DrawnFillAmount"/> is what the screen shows.</summary>
     public float FillAmount { get; set; } = 1f;
 
+    /// <summary>Whether and how <see cref="FillAmount"/> crops the image; none by default.</summary>
     public FillMethod FillMethod { get; set; }
 
     /// <summary>Keeps a sprite's proportions inside the rectangle, centred.</summary>
@@ -25,11 +27,13 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units; 0 for square corners. Larger than half a side makes a capsule.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Colour of the outline; transparent (no outline) by default.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
     /// <summary>Outline width in canvas units, drawn inside the rectangle; 0 for none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>Colour of the drop shadow; transparent (no shadow) by default.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
     /// <summary>Shadow offset in canvas units (y up); a zero offset with a visible colour gives a glow.</summary>
@@ -44,8 +48,10 @@ public sealed class Image : Graphic
     /// <summary>False when the fill is too small to draw anything.</summary>
     public bool IsFillVisible => FillMethod == FillMethod.None || FillAmount >= MinimumVisibleFill;
 
+    /// <summary>True when a shadow would show: a visible colour and an offset or a soft edge.</summary>
     public bool HasShadow => ShadowColor.A > 0f && (ShadowOffset != Vector2.Zero || ShadowSoftness > 0f);
 
+    /// <summary>True when an outline would show: a width and a visible colour.</summary>
     public bool HasOutline => OutlineWidth > 0f && OutlineColor.A > 0f;
 
     /// <summary>The part of the screen rectangle the fill shows, before any mask.</summary>

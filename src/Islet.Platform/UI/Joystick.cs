@@ -36,16 +36,17 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     /// <summary>Layers (one bit each) whose objects receive the press's ray.</summary>
     public int WorldUILayer { get; set; }
 
+    /// <summary>
+    /// The knob's offset from the centre, length 0 to 1 (y up); (0, 0) when released or inside the dead zone.
+    /// </summary>
     public Vector2 Direction => direction;
 
-    public float Horizontal => direction.X;
-
-    public float Vertical => direction.Y;
-
-    public bool IsPressed => activePointer >= 0;
-
+    /// <summary>The stick follows the pointer at once, without waiting for the drag threshold.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
+    /// <summary>
+    /// Takes the pointer (one at a time), casts the press's ray into the world, raises the press event and moves the knob.
+    /// </summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         if (activePointer >= 0)
@@ -59,6 +60,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         Follow(eventData.Position);
     }
 
+    /// <summary>Moves the knob after the holding pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (eventData.PointerId == activePointer)
@@ -67,6 +69,9 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         }
     }
 
+    /// <summary>
+    /// Releases the stick when its own pointer lets go: direction back to zero, knob centred, release event raised.
+    /// </summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.PointerId != activePointer)
@@ -80,6 +85,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         onRelease.Invoke();
     }
 
+    /// <summary>A disabled stick lets go of its pointer and centres, without raising the release event.</summary>
     protected override void OnDisable()
     {
         if (activePointer >= 0)

@@ -19,13 +19,16 @@ public sealed class PointerEventData
     /// <summary>0 for the mouse, 1 and up for touches (finger id + 1).</summary>
     public int PointerId { get; }
 
+    /// <summary>The mouse button of the press; touches report the left button.</summary>
     public PointerButton Button { get; internal set; } = PointerButton.Left;
 
+    /// <summary>Where the pointer is now, in screen pixels (y up).</summary>
     public Vector2 Position { get; set; }
 
     /// <summary>Movement since this pointer's previous frame.</summary>
     public Vector2 Delta { get; set; }
 
+    /// <summary>Where the current press began, in screen pixels; the drag threshold is measured from here.</summary>
     public Vector2 PressPosition { get; set; }
 
     /// <summary>Wheel movement in pixels (positive y away from the user).</summary>
@@ -43,8 +46,10 @@ public sealed class PointerEventData
     /// <summary>The front-most object under the pointer now.</summary>
     public GameObject? PointerEnter { get; set; }
 
+    /// <summary>The front-most hit under the pointer this frame; not valid when nothing is under it.</summary>
     public RaycastResult PointerCurrentRaycast { get; set; }
 
+    /// <summary>The front-most hit at the press.</summary>
     public RaycastResult PointerPressRaycast { get; set; }
 
     /// <summary>True between begin-drag and end-drag.</summary>
@@ -61,5 +66,6 @@ public sealed class PointerEventData
 
     internal List<GameObject> Hovered { get; } = new();
 
+    /// <summary>True when the pointer moved this frame.</summary>
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 }

@@ -34,18 +34,25 @@ public sealed class RectTransform : Component
     private Vector2 position;
     private Vector2 worldScale;
 
+    /// <summary>Lower-left anchor as a fraction of the parent's rectangle (0,0 bottom-left, 1,1 top-right).</summary>
     public Vector2 AnchorMin
     {
         get => anchorMin;
         set => Set(ref anchorMin, value);
     }
 
+    /// <summary>
+    /// Upper-right anchor as a fraction of the parent's rectangle; equal to <see cref="AnchorMin"/> for a fixed size.
+    /// </summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
         set => Set(ref anchorMax, value);
     }
 
+    /// <summary>
+    /// The point the element is placed by and scales about, as a fraction of its own rectangle (0.5, 0.5 the centre).
+    /// </summary>
     public Vector2 Pivot
     {
         get => pivot;
@@ -153,9 +160,6 @@ public sealed class RectTransform : Component
             return parentRect;
         }
     }
-
-    /// <summary>True when the screen point lies inside <see cref="Rect"/>.</summary>
-    public bool Contains(Vector2 screenPoint) => Rect.Contains(screenPoint);
 
     private void Set(ref Vector2 field, Vector2 value)
     {

@@ -5,19 +5,17 @@ namespace Islet.Platform.UI;
 /// <summary>An axis-aligned rectangle in screen pixels: origin at the bottom-left corner, y pointing up.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>Right edge.</summary>
     public float XMax => X + Width;
 
+    /// <summary>Top edge.</summary>
     public float YMax => Y + Height;
 
-    public Vector2 Min => new(X, Y);
-
-    public Vector2 Max => new(XMax, YMax);
-
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>Middle point.</summary>
     public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
-
-    public static ScreenRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     /// <summary>Edges count as inside, so neighbouring elements that touch both see a point on the seam.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X <= XMax && point.Y >= Y && point.Y <= YMax;

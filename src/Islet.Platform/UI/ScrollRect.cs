@@ -20,6 +20,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 previousPosition;
     private bool dragging;
 
+    /// <summary>The row that scrolls horizontally inside the viewport; nothing scrolls while it is null.</summary>
     public RectTransform? Content { get; set; }
 
     /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
@@ -29,52 +30,33 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         set => viewport = value;
     }
 
+    /// <summary>
+    /// On: the content can be dragged past an edge with a rubber band and springs back; off: it stops at the edges.
+    /// </summary>
     public bool Elastic { get; set; } = true;
 
     /// <summary>Smooth time of the spring back from past an edge, in seconds.</summary>
     public float Elasticity { get; set; } = 0.1f;
 
+    /// <summary>
+    /// On: released content glides on and slows by <see cref="DecelerationRate"/>; off: it stops on release.
+    /// </summary>
     public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the velocity left after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
+    /// <summary>Canvas units moved per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 1f;
 
     /// <summary>Horizontal velocity of the content, canvas units per second.</summary>
     public float Velocity { get; set; }
 
+    /// <summary>True between a left begin-drag and its end-drag.</summary>
     public bool IsDragging => dragging;
 
-    /// <summary>Where the content sits in its scrollable range: 0 at the left end, 1 at the right end.</summary>
-    public float HorizontalNormalizedPosition
-    {
-        get
-        {
-            if (!Content.IsAlive())
-            {
-                return 0f;
-            }
-
-            Measure(out float viewMin, out float viewSize, out float contentMin, out float contentSize, out _);
-            float hidden = contentSize - viewSize;
-            return hidden <= 0f ? 0f : (viewMin - contentMin) / hidden;
-        }
-        set
-        {
-            if (!Content.IsAlive())
-            {
-                return;
-            }
-
-            Measure(out float viewMin, out float viewSize, out float contentMin, out float contentSize, out float scale);
-            float hidden = MathF.Max(0f, contentSize - viewSize);
-            float targetMin = viewMin - (hidden * Math.Clamp(value, 0f, 1f));
-            Vector2 position = Content.AnchoredPosition;
-            position.X += (targetMin - contentMin) / scale;
-            Content.AnchoredPosition = position;
-        }
-    }
+    /// <summary>Whether the content is wider than the viewport, so that a drag has something to scroll.</summary>
+    public bool CanScroll => Content.IsAlive() && Content.Rect.Width > Viewport.Rect.Width + 0.5f;
 
     /// <summary>
     /// How far the content would have to move (canvas units) to sit inside the viewport again after moving by
@@ -145,8 +127,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         return output;
     }
 
+    /// <summary>A new press stops any glide, so a touch catches the moving row.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => Velocity = 0f;
 
+    /// <summary>Starts dragging the content with the left button.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !Content.IsAlive())
@@ -160,6 +144,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         dragging = true;
     }
 
+    /// <summary>Follows the pointer horizontally, with the rubber band past an edge when elastic.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging || eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !Content.IsAlive())
@@ -188,6 +173,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         Content.AnchoredPosition = position;
     }
 
+    /// <summary>Ends the drag; the glide or spring-back takes over in LateUpdate.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left)
@@ -198,6 +184,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         dragging = false;
     }
 
+    /// <summary>Scrolls by the wheel: away from the user moves the view to the right.</summary>
     public void OnScroll(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !Content.IsAlive())
@@ -219,6 +206,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         Content.AnchoredPosition = position;
     }
 
+    /// <summary>Glides, decelerates and springs back on unscaled time, and measures the drag velocity.</summary>
     protected override void LateUpdate()
     {
         if (!Content.IsAlive())
@@ -269,6 +257,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         previousPosition = Content.AnchoredPosition;
     }
 
+    /// <summary>A disabled scroll view forgets its drag and velocity.</summary>
     protected override void OnDisable()
     {
         dragging = false;

@@ -19,8 +19,12 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInit
     /// <summary>Told with the new value after every change.</summary>
     public readonly UiEvent<float> onValueChanged = new();
 
+    /// <summary>
+    /// Whether presses and drags set the value; off by default, so a slider starts as a display (a progress bar).
+    /// </summary>
     public bool Interactable { get; set; }
 
+    /// <summary>The low end of the range; the value is clamped again (and listeners told if it moved).</summary>
     public float MinValue
     {
         get => minValue;
@@ -31,6 +35,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInit
         }
     }
 
+    /// <summary>The high end of the range; the value is clamped again (and listeners told if it moved).</summary>
     public float MaxValue
     {
         get => maxValue;
@@ -41,6 +46,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInit
         }
     }
 
+    /// <summary>The value, clamped to the range; setting a different one tells <see cref="onValueChanged"/>.</summary>
     public float Value
     {
         get => value;
@@ -54,6 +60,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInit
         set => Value = minValue + ((maxValue - minValue) * value);
     }
 
+    /// <summary>Stretched from the left of its parent to the value; optional.</summary>
     public RectTransform? FillRect
     {
         get => fillRect;
@@ -64,6 +71,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInit
         }
     }
 
+    /// <summary>Placed at the value along its parent; optional.</summary>
     public RectTransform? HandleRect
     {
         get => handleRect;
@@ -74,12 +82,18 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInit
         }
     }
 
+    /// <summary>
+    /// Sets the value (clamped) and its visuals without telling the listeners, for restoring a saved setting.
+    /// </summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>When interactable, jumps the value to the press.</summary>
     public void OnPointerDown(PointerEventData eventData) => SetFromPointer(eventData.Position);
 
+    /// <summary>When interactable, follows the pointer along the slider.</summary>
     public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData.Position);
 
+    /// <summary>An interactable slider drags from the first pixel.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (Interactable)
@@ -89,6 +103,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IInit
         }
     }
 
+    /// <summary>Places the fill and handle for the starting value.</summary>
     protected override void Awake() => UpdateVisuals();
 
     private void Set(float requested, bool notify)

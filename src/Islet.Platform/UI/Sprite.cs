@@ -2,9 +2,8 @@ namespace Islet.Platform.UI;
 
 /// <summary>
 /// A picture an <see cref="Image"/> can show, without naming the backend that draws it. Either pixels made in code
-/// (RGBA, 8 bits per channel, rows from the top), which the backend uploads once and again after
-/// <see cref="SetPixels"/>, or a texture the backend owns and registers under <see cref="Handle"/> (a rendered
-/// icon, for example).
+/// (RGBA, 8 bits per channel, rows from the top), which the backend uploads once, or a texture the backend owns and
+/// registers under <see cref="Handle"/> (a rendered icon, for example).
 /// </summary>
 public sealed class Sprite
 {
@@ -23,23 +22,28 @@ public sealed class Sprite
     /// <summary>Unique per sprite; the backend keys its textures by it.</summary>
     public int Handle { get; }
 
+    /// <summary>What the sprite is called in logs.</summary>
     public string Name { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Pixel data made in code; none for a backend texture.</summary>
-    public byte[]? Pixels { get; private set; }
-
-    /// <summary>Grows with every <see cref="SetPixels"/>, so the backend knows to upload again.</summary>
-    public int PixelsVersion { get; private set; }
+    public byte[]? Pixels { get; }
 
     /// <summary>The texture's rows run bottom-up (as render targets do) and are flipped when drawn.</summary>
     public bool FlipVertically { get; }
 
+    /// <summary>Width divided by height.</summary>
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>
+    /// A sprite from code-made pixels: <paramref name="rgba"/> holds width × height × 4 bytes, rows from the top.
+    /// Throws on a wrong length or a size below 1.
+    /// </summary>
     public static Sprite FromPixels(string name, int width, int height, byte[] rgba)
     {
         Check(width, height);
@@ -59,17 +63,7 @@ public sealed class Sprite
         return new Sprite(name, width, height, null, flipVertically);
     }
 
-    public void SetPixels(byte[] rgba)
-    {
-        if (Pixels is null || rgba.Length != Pixels.Length)
-        {
-            throw new InvalidOperationException("Only a sprite made from pixels takes new pixels of the same size.");
-        }
-
-        Pixels = rgba;
-        PixelsVersion++;
-    }
-
+    /// <summary>Name and handle, for log lines.</summary>
     public override string ToString() => Name + " #" + Handle;
 
     private static void Check(int width, int height)

@@ -1,7 +1,5 @@
 using Islet.Game.Audio;
-using Islet.Game.Content.Sounds;
 using Islet.Platform.Audio;
-using Xunit;
 
 namespace Islet.Game.Tests.Audio;
 

@@ -1,4 +1,4 @@
-using Islet.Game.Content.Sounds;
+using Islet.Game.Audio;
 using Islet.Game.Framework.Audio;
 using Islet.Platform.Audio;
 

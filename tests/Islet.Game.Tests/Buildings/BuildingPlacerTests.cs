@@ -1,8 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
 using Islet.Game.Framework;
-using Islet.Platform.Core;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Tests.Buildings;

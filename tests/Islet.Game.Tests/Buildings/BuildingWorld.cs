@@ -1,12 +1,11 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
-using Islet.Game.Content.Data;
-using Islet.Game.Content.Models;
-using Islet.Game.Content.Scenes;
-using Islet.Game.Content.Templates;
+using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
+using Islet.Game.Models;
+using Islet.Game.Scenes;
+using Islet.Game.Templates;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Physics;
@@ -143,6 +142,7 @@ internal sealed class BuildingWorld : IDisposable
     {
         BuildingPlacer placer = new GameObject("Placer").AddComponent<BuildingPlacer>();
         placer.raycastLayer = GameLayers.PointerRay;
+        placer.buildingStore = Save;
         placer.Initialize();
         return placer;
     }

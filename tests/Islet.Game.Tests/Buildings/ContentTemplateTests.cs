@@ -1,8 +1,8 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
-using Islet.Game.Content.Data;
-using Islet.Game.Content.Templates;
+using Islet.Game.Data;
+using Islet.Game.Framework;
+using Islet.Game.Templates;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -121,7 +121,7 @@ public class ContentTemplateTests
         first.Initialize();
         world.Step();
         Assert.True(first.CheckForPlaceAllowed());
-        first.Place();
+        first.Place(world.Save);
 
         Building second = field.Instantiate();
         second.Initialize();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
+using Islet.Game.Framework;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 

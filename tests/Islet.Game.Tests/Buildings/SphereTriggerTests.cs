@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Content;
 using Islet.Game.Framework;
 using Islet.Platform.Physics;
 using Islet.Platform.Scene;
@@ -116,7 +115,7 @@ public class SphereTriggerTests
         }
 
         carry.Start();
-        carry.Building.Place();
+        carry.Building.Place(world.Save);
 
         Assert.True(new[] { total }.SequenceEqual(carry.Totals), name + ": " + string.Join(", ", carry.Totals));
         Assert.False(carry.Sphere.TriggerIsActive);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Islet.Game.Camera;
-using Islet.Game.Content.Data;
-using Islet.Game.Content.Scenes;
+using Islet.Game.Data;
 using Islet.Game.Tests.Input;
 
 namespace Islet.Game.Tests.Camera;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Capture;
-using Islet.Game.Content.Scenes;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Input;
 using Islet.Platform.Scene;

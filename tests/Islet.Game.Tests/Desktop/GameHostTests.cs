@@ -1,22 +1,16 @@
 using Islet.Desktop;
-using Islet.Game.Content;
-using Islet.Game.Content.Scenes;
+using Islet.Game.Data;
 using Islet.Game.Framework;
+using Islet.Game.Scenes;
 using Islet.Platform.Storage;
 
 namespace Islet.Game.Tests.Desktop;
 
 public sealed class GameHostTests : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-host-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string directory = ScratchDirectory.NewPath("islet-host-test");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(directory))
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-    }
+    public void Dispose() => ScratchDirectory.Delete(directory);
 
     [Fact]
     public void A_headless_run_steps_the_frames_asked_for_loads_the_game_scene_and_writes_the_store()
@@ -106,7 +100,7 @@ public sealed class GameHostTests : IDisposable
     [Fact]
     public void Content_that_does_not_load_stops_the_start_with_its_message_and_status_one()
     {
-        using var content = new ContentLoading.ContentCopy();
+        using var content = new Data.ContentCopy();
         content.Write("kinds.json", "{ not json");
         using GameHost host = Create("--headless", "--frames", "30");
         GameContentCache.Of(host.Engine).Directory = content.Directory;

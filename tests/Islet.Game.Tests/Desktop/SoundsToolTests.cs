@@ -1,5 +1,5 @@
 using Islet.Desktop;
-using Islet.Game.Content.Sounds;
+using Islet.Game.Audio;
 
 namespace Islet.Game.Tests.Desktop;
 

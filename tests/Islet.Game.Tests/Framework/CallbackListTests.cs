@@ -1,4 +1,3 @@
-using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Scene;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Core;

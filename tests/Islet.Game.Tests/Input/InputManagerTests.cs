@@ -1,5 +1,5 @@
 using System.Numerics;
-using Islet.Game.Content;
+using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Input;
 

@@ -1,7 +1,6 @@
 using Islet.Game.Buildings;
-using Islet.Game.Content.Templates;
-using Islet.Game.Content.Ui;
 using Islet.Game.Panel;
+using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;

@@ -65,7 +65,7 @@ public class PersonalRecordsTests
     [InlineData(3600f * 26 + 300f, "26 h 05 min")]
     public void Play_time_reads_in_minutes_then_hours(float seconds, string shown)
     {
-        using var culture = new Level.CultureScope("en-GB");
+        using var culture = new Levels.CultureScope("en-GB");
         Assert.Equal(shown, RecordsView.FormatPlayTime(seconds));
     }
 }

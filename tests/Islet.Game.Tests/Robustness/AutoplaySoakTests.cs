@@ -1,8 +1,8 @@
 using System.Globalization;
 using Islet.Game.Bot;
-using Islet.Game.Content.Scenes;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Scene;
 using Xunit.Abstractions;
@@ -45,7 +45,7 @@ public sealed class AutoplaySoakTests
         LaunchOptions launch = LaunchOptions.Of(game.Engine);
         launch.Autoplay = true;
         launch.Seed = 7;
-        game.StepUntil(() => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 300, "the level manager has loaded a level");
+        game.WaitUntil("the level manager has loaded a level", () => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 300);
         AutoPlayer player = FindPlayer(game);
 
         var busAtLoad = new Dictionary<string, (int Load, string Counts)>(StringComparer.Ordinal);

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Islet.Game.Content.Data;
+using Islet.Game.Data;
 
 namespace Islet.Game.Tests.Robustness;
 

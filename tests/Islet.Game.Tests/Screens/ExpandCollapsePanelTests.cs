@@ -1,10 +1,9 @@
 using System.Numerics;
-using Islet.Game.Ui;
+using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using Xunit;
-using static Islet.Game.Ui.ExpandCollapsePanel;
+using static Islet.Game.UI.ExpandCollapsePanel;
 
 namespace Islet.Game.Tests.Screens;
 

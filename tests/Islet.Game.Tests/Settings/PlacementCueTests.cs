@@ -4,7 +4,6 @@ using Islet.Game.Tests.Harness;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
-using Xunit;
 
 namespace Islet.Game.Tests.Settings;
 

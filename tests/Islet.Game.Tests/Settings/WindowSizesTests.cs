@@ -1,5 +1,4 @@
 using Islet.Game.Settings;
-using Xunit;
 
 namespace Islet.Game.Tests.Settings;
 

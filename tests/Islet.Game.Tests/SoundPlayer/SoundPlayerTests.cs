@@ -1,9 +1,10 @@
 using Islet.Game.Audio;
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Audio;
+using Islet.Game.Levels;
 using Islet.Game.Tests.Screens;
 using Islet.Platform.Audio;
-using Xunit;
 
 namespace Islet.Game.Tests.SoundPlayer;
 
@@ -86,13 +87,12 @@ public class SoundPlayerTests
         AudioClip click = game.Screens.SoundPlayer.buttonClickSound!.audioClip!;
 
         game.Click(game.Screens.PlayButton);
-        game.Input.TapKey(Platform.Input.Key.Escape);
-        game.Step();
+        game.TapKey(Platform.Input.Key.Escape);
         game.Click(game.Screens.PauseMenu.settingsButton);
         game.Click(game.Screens.PauseMenu.settingsScreen.backButton);
         game.Click(game.Screens.PauseMenu.resumeButton);
 
-        Assert.Equal(4, game.Audio.CountOf(click));
+        game.Check("each of the four clicks sounded", () => Assert.Equal(4, game.Audio.CountOf(click)));
     }
 
     [Fact]
@@ -117,8 +117,8 @@ public class SoundPlayerTests
         Assert.DoesNotContain(KelvoFW.AudioManager.AudioControllers, c => c.AudioSource == source);
         Assert.Contains(game.Audio.Started, s => s.Loop && ReferenceEquals(s.Clip, source.Clip));
 
-        game.StepSeconds((source.Clip!.SampleCount / (float)source.Clip.SampleRate) + 1f);
-        Assert.True(source.IsPlaying);
+        game.Wait("listen for a second past the end of the clip", (source.Clip!.SampleCount / (float)source.Clip.SampleRate) + 1f);
+        game.Check("the sea still plays", () => Assert.True(source.IsPlaying));
     }
 
     private static void Publish(ScreensGame game, string publication)

@@ -3,6 +3,7 @@ using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
+using Islet.Platform.Tests.Support;
 
 namespace Islet.Platform.Tests.Physics;
 
@@ -155,9 +156,9 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void RaysOnTheGeneratedIslandMeetTheTerrainAtItsSampledHeight()
+    public void RaysOnAHillyHeightmapMeetTheTerrainAtItsSampledHeight()
     {
-        var island = Heightmap.Island(new IslandSettings());
+        Heightmap island = HillTerrain.Make(96, 80f);
         island.GetTriangles(out Vector3[] vertices, out int[] indices);
         var terrain = new GameObject("terrain");
         terrain.AddComponent<MeshCollider>().SetMesh(vertices, indices);

@@ -1,54 +1,22 @@
 using System.Numerics;
 using Islet.Platform.Rendering;
+using Islet.Platform.Tests.Support;
 
 namespace Islet.Platform.Tests.Rendering;
 
 public class HeightmapTests
 {
-    private static readonly IslandSettings Small = new() { Seed = 42, Resolution = 32, Size = 40f };
+    private const int Resolution = 32;
+    private static readonly Heightmap Hill = HillTerrain.Make(Resolution, 40f);
 
     [Fact]
-    public void The_same_seed_makes_the_same_island_and_another_seed_another()
+    public void Ground_between_the_water_line_and_the_sand_line_is_sand_and_its_edge_blends_into_the_land()
     {
-        Heightmap a = Heightmap.Island(Small);
-        Heightmap b = Heightmap.Island(Small);
-        Heightmap c = Heightmap.Island(Small with { Seed = 43 });
+        var palette = new TerrainPalette();
 
-        Mesh meshA = a.BuildMesh();
-        Mesh meshB = b.BuildMesh();
-        Assert.Equal(meshA.Positions, meshB.Positions);
-        Assert.Equal(meshA.Colors, meshB.Colors);
-
-        bool differs = false;
-        for (int z = 0; z <= Small.Resolution && !differs; z++)
-        {
-            for (int x = 0; x <= Small.Resolution && !differs; x++)
-            {
-                differs = a.GetHeight(x, z) != c.GetHeight(x, z);
-            }
-        }
-
-        Assert.True(differs);
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(123456)]
-    public void An_island_rises_from_the_sea_with_sand_at_the_water_line(int seed)
-    {
-        Heightmap map = Heightmap.Island(Small with { Seed = seed });
-        float half = Small.Size / 2f;
-
-        Assert.True(map.SampleHeight(0, 0) > Small.BeachHeight, "the middle is land");
-        foreach (var (x, z) in new[] { (-half, -half), (half, -half), (-half, half), (half, half) })
-        {
-            Assert.True(map.SampleHeight(x, z) < -1f, "the corners are sea");
-        }
-
-        // Colours go corner by corner: a corner between the water line and the beach height is sand, and the
+        // Colours go corner by corner: a corner between the water line and the sand line is sand, and the
         // triangles across the beach's edge blend from sand into the land, so the edge does not step.
-        Mesh mesh = map.BuildMesh();
+        Mesh mesh = Hill.BuildMesh();
         bool sand = false;
         bool blended = false;
         for (int i = 0; i < mesh.VertexCount; i += 3)
@@ -56,16 +24,16 @@ public class HeightmapTests
             for (int k = 0; k < 3; k++)
             {
                 float y = mesh.Positions[i + k].Y;
-                if (y > 0.02f && y < Small.BeachHeight)
+                if (y > 0.02f && y < palette.SandLine)
                 {
-                    Assert.Equal(Small.Palette.Sand, mesh.Colors[i + k]);
+                    Assert.Equal(palette.Sand, mesh.Colors[i + k]);
                     sand = true;
                 }
             }
 
             float low = MathF.Min(mesh.Positions[i].Y, MathF.Min(mesh.Positions[i + 1].Y, mesh.Positions[i + 2].Y));
             float high = MathF.Max(mesh.Positions[i].Y, MathF.Max(mesh.Positions[i + 1].Y, mesh.Positions[i + 2].Y));
-            if (low > 0.02f && low < Small.BeachHeight && high > Small.BeachHeight + 0.1f)
+            if (low > 0.02f && low < palette.SandLine && high > palette.SandLine + 0.1f)
             {
                 blended |= mesh.Colors[i] != mesh.Colors[i + 1] || mesh.Colors[i] != mesh.Colors[i + 2];
             }
@@ -78,11 +46,10 @@ public class HeightmapTests
     [Fact]
     public void Sampled_heights_lie_on_the_collider_triangles()
     {
-        Heightmap map = Heightmap.Island(Small);
-        map.GetTriangles(out Vector3[] vertices, out int[] indices);
+        Hill.GetTriangles(out Vector3[] vertices, out int[] indices);
 
-        Assert.Equal((Small.Resolution + 1) * (Small.Resolution + 1), vertices.Length);
-        Assert.Equal(Small.Resolution * Small.Resolution * 6, indices.Length);
+        Assert.Equal((Resolution + 1) * (Resolution + 1), vertices.Length);
+        Assert.Equal(Resolution * Resolution * 6, indices.Length);
         for (int t = 0; t < indices.Length; t += 3)
         {
             Vector3 a = vertices[indices[t]];
@@ -94,10 +61,11 @@ public class HeightmapTests
             Vector3 centroid = (a + b + c) / 3f;
             foreach (Vector3 p in new[] { centroid, Vector3.Lerp(centroid, a, 0.9f), Vector3.Lerp(centroid, b, 0.9f), Vector3.Lerp(centroid, c, 0.9f) })
             {
-                Assert.Equal(p.Y, map.SampleHeight(p.X, p.Z), 1e-3f);
+                Assert.Equal(p.Y, Hill.SampleHeight(p.X, p.Z), 1e-3f);
             }
         }
     }
+
     /// <summary>One cell from -1 to 1 whose two triangles have different lowest corners: 2 over (-1, 1), 1 over (1, -1).</summary>
     [Theory]
     [InlineData(-0.6f, 0.6f, 2f)]

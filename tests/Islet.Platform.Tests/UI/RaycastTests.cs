@@ -1,5 +1,5 @@
-using Islet.Platform.Core;
 using System.Numerics;
+using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 

@@ -1,7 +1,0 @@
-using Islet.Game.Buildings;
-
-namespace Islet.Game.Content.Data;
-
-/// <summary>A landscape object at a chosen spot; its height comes from the terrain.</summary>
-/// <param name="Variant">Index into the kind's landscape variants.</param>
-public sealed record LandscapePlacement(PointObjectType Kind, int Variant, float X, float Z);

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Panel;
+
+/// <summary>
+/// Keeps a full-width strip along the bottom (the card panel) to at most a share of the window's height: on wide,
+/// short windows the canvas's scale alone would give it well over a quarter of the view. The strip is scaled down
+/// as a whole, cards and all, and widened by the same factor, so it still spans the window from edge to edge.
+/// </summary>
+public sealed class PanelHeightLimit : Behaviour
+{
+    /// <summary>The largest share of the window's height the strip may take.</summary>
+    public float maxShare = 0.24f;
+
+    private RectTransform? strip;
+
+    /// <summary>The scale the strip has now: 1 when it fits, less when it was shrunk.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    protected override void Awake() => Fit();
+
+    protected override void Update() => Fit();
+
+    private void Fit()
+    {
+        strip ??= GetComponent<RectTransform>();
+        RectTransform? parent = strip?.ParentRect;
+        if (strip is null || parent is null)
+        {
+            return;
+        }
+
+        float unitPixels = parent.WorldScale.Y;
+        float fullHeight = strip.Size.Y * unitPixels;
+        float allowed = parent.Rect.Height * maxShare;
+        Scale = fullHeight > allowed && fullHeight > 0f ? allowed / fullHeight : 1f;
+        var localScale = new Vector3(Scale, Scale, 1f);
+        if (strip.Transform.LocalScale != localScale)
+        {
+            strip.Transform.LocalScale = localScale;
+        }
+
+        strip.SizeDelta = new Vector2(parent.Size.X * ((1f / Scale) - 1f), strip.SizeDelta.Y);
+    }
+}

@@ -1,0 +1,136 @@
+using Islet.Game.BestSpot;
+using Islet.Game.Bot;
+using Islet.Game.Buildings;
+using Islet.Game.Camera;
+using Islet.Game.Data;
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Game.Panel;
+using Islet.Game.Templates;
+using Islet.Game.Tutorial;
+using Islet.Game.UI;
+using Islet.Platform.Core;
+using Islet.Platform.Physics;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.Scenes;
+
+/// <summary>
+/// The game scene: everything but the framework. The framework loads it additively after start-up. Every
+/// component is created and given its scene data here; the level manager comes last, so that when its creation
+/// sequence runs every other component of the scene has had its own Awake.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "game";
+
+    public const string RootName = "Game";
+
+    public static void Build(Scene scene)
+    {
+        Engine engine = Engine.Current;
+        GameContent content = GameContentCache.Of(engine).Get();
+        GameLayers.ConfigureCollisions(engine.Physics);
+        var root = new GameObject(RootName);
+
+        // Templates: buildings and landscape from the content, cards from the buildings, levels from all three.
+        IReadOnlyDictionary<PointObjectType, Template<Building>[]> buildings = BuildingTemplates.Create(content);
+        IReadOnlyDictionary<PointObjectType, Template<PointObject>[]> landscape = LandscapeTemplates.Create(content);
+        IconLibrary icons = IconLibrary.Create(content, buildings);
+        IReadOnlyDictionary<PointObjectType, Template<BuildingButton>> cards = CardTemplates.Create(content, buildings, icons);
+        LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], cards);
+
+        CameraManager cameraManager = OpeningCameraRig.Build(root.Transform, content, engine.Preferences).CameraManager;
+
+        var world = new GameObject("World", root.Transform);
+        SphereTrigger sphere = BuildSphere(world.Transform);
+        BuildingPlacer placer = new GameObject("Building Placer", world.Transform).AddComponent<BuildingPlacer>();
+        placer.raycastLayer = GameLayers.PointerRay;
+        new GameObject("Best Spot Map", world.Transform).AddComponent<BestSpotMap>().Configure(sphere);
+
+        Canvas canvas = BuildCanvas(root.Transform);
+        GameScreens screens = ScreensBuilder.Build(canvas.RectTransform);
+        PointCounter pointCounter = TopBarBuilder.Build(canvas.RectTransform);
+        PanelParts panel = PanelBuilder.Build(canvas, cards);
+        PointDrawer pointDrawer = PointLabelsBuilder.Build(canvas.RectTransform);
+        pointCounter.Connect(sphere, pointDrawer);
+        pointDrawer.Connect(sphere, pointCounter.ScoreTarget);
+        pointDrawer.KeepClearOf(pointCounter.GetComponent<RectTransform>()!);
+        pointDrawer.KeepClearOf(panel.Root.GetComponent<RectTransform>()!);
+        screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();
+        screens.UIManager.scrollRectCG = panel.Group;
+        screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
+        GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
+        IslandIntroCard islandIntro = IslandIntroBuilder.Build(canvas.RectTransform, content.Levels);
+        PopupRegions.KeepClearOfTutorial(tutorial, panel.Popup.GetComponent<RectTransform>()!, screens.UIManager.nextLevelAvailableScreenCG.GetComponent<RectTransform>()!);
+        screens.BringOverlaysToFront();
+
+        var managers = new GameObject("Managers", root.Transform);
+        var saveLoad = managers.AddComponent<SaveLoadSystem>();
+        placer.buildingStore = saveLoad;
+        screens.PauseMenu.saveLoadSystem = saveLoad;
+        var catalogue = managers.AddComponent<BuildingInfoHandler>();
+        catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
+
+        LaunchOptions launch = LaunchOptions.Of(engine);
+        if (launch.ReportPath is not null)
+        {
+            PlayReport report = managers.AddComponent<PlayReport>();
+            report.Path = launch.ReportPath;
+            report.Panel = panel.Panel;
+        }
+
+        if (launch.Autoplay)
+        {
+            AutoPlayer player = managers.AddComponent<AutoPlayer>();
+            player.Seed = launch.Seed ?? 1;
+        }
+
+        var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        pointCounter.LevelPoints = levelManager;
+        screens.Follow(levelManager);
+        islandIntro.levelManager = levelManager;
+        levelManager.Configure(new LevelManagerReferences(
+            catalogue,
+            sphere,
+            pointCounter,
+            placer,
+            panel.Buttons,
+            panel.Panel,
+            saveLoad,
+            cameraManager,
+            screens.UIManager,
+            tutorial,
+            levels.Tutorial,
+            levels.Numbered));
+    }
+
+    private static SphereTrigger BuildSphere(Transform parent)
+    {
+        var gameObject = new GameObject("Sphere Trigger", parent) { Layer = GameLayers.Sphere };
+        MeshRenderer renderer = gameObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = new MeshBuilder().AddSphere(1f, 16, 10, Color.FromHex("#FFF6D8")).Build();
+        renderer.Material = new Material("Sphere") { Transparent = true, Tint = new Color(1f, 0.97f, 0.85f, 0.22f), CastShadows = false };
+        renderer.Enabled = false;
+        SphereCollider trigger = gameObject.AddComponent<SphereCollider>();
+        trigger.Radius = 1f;
+        trigger.IsTrigger = true;
+        trigger.Enabled = false;
+        SphereTrigger sphere = gameObject.AddComponent<SphereTrigger>();
+        sphere.meshRenderer = renderer;
+        sphere.trigger = trigger;
+        sphere.ignoreLayers = GameLayers.SphereIgnores;
+        return sphere;
+    }
+
+    private static Canvas BuildCanvas(Transform parent)
+    {
+        var gameObject = new GameObject("HUD", parent);
+        Canvas canvas = gameObject.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        gameObject.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Islet.Game.Panel;
+using Islet.Game.UI;
+using Islet.Platform.Core;
+using Islet.Platform.Rendering;
+using Islet.Platform.Scene;
+using Islet.Platform.Tweening;
+using Islet.Platform.UI;
+using static Islet.Game.Framework.UI.UiKit;
+using static Islet.Game.Framework.UI.UiPalette;
+
+namespace Islet.Game.Tutorial;
+
+/// <summary>
+/// Builds the tutorial on the game scene's canvas: the controller, its chain of steps (look around, zoom, build,
+/// default points, neighbour points, packs, landscape points, next island), each with a cream text panel that pops
+/// in, a small animated hint and a burst when it goes. The panels stand in a column at the left edge, over the sea,
+/// below the top bar once it is shown, so they cover neither the island, the card panel nor the bar they talk
+/// about. Laid out in canvas units of the 1920 x 1080 reference.
+/// </summary>
+public static class TutorialBuilder
+{
+    public const string Name = "Tutorial";
+
+    /// <summary>Width of the column of panels along the left edge.</summary>
+    private const float ColumnWidth = 560f;
+    private const float PanelHeight = 270f;
+    private const float SideHeight = 230f;
+    private const float Margin = 24f;
+
+    /// <summary>Right edge of the column, in canvas units from the screen's left edge: pop-ups and banners keep clear of it.</summary>
+    public const float ColumnRight = Margin + ColumnWidth;
+
+    /// <summary>The pack pop-up shows what a goal brought; it draws over the texts for the moment it is up.</summary>
+    private const string PackPopupName = "PackPopup";
+
+    /// <summary>Top edge of a panel while the top bar is still hidden.</summary>
+    private const float HighTop = 24f;
+
+    /// <summary>Top edge of a panel once the top bar shows: just clear of it.</summary>
+    private const float BelowTopBar = 180f;
+
+    private static readonly Color BurstColor = Color.FromHex("FFD08A");
+
+    private enum Hint
+    {
+        DragMouse,
+        Wheel,
+        CardUp,
+        PointUp,
+        Tree,
+    }
+
+    /// <summary>
+    /// Builds the tutorial as the last child of <paramref name="canvasRoot"/> so far; call it after the top bar, the
+    /// panel and the screens are built and before the overlays are brought to the front. The screen manager's top
+    /// bar, panel and progress block are the groups the steps reveal.
+    /// </summary>
+    public static Tutorial Build(RectTransform canvasRoot, UIManager screens)
+    {
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        ArgumentNullException.ThrowIfNull(screens);
+
+        RectTransform root = Element(Name, canvasRoot.Transform);
+        root.Stretch();
+        Transform canvas = canvasRoot.Transform;
+        for (int i = 0; i < canvas.ChildCount; i++)
+        {
+            if (canvas.GetChild(i).GameObject.Name == PackPopupName)
+            {
+                root.Transform.SetSiblingIndex(i);
+                break;
+            }
+        }
+
+        // The panels only talk: presses on them go through to the island and the cards behind.
+        CanvasGroup passThrough = root.GameObject.AddComponent<CanvasGroup>();
+        passThrough.BlocksRaycasts = false;
+        passThrough.Interactable = false;
+        Tutorial tutorial = root.GameObject.AddComponent<Tutorial>();
+        tutorial.topCG = screens.topCG;
+        tutorial.scrollRectCG = screens.scrollRectCG;
+
+        // The bursts live in the world, outside the steps, so they fly on after their step has been switched off.
+        var bursts = new GameObject("TutorialBursts", root.Transform);
+
+        MoveCameraTS move = Step<MoveCameraTS>(root, "MoveCamera", "ZoomCamera");
+        Panel(move, bursts, "Look around", "Hold the left mouse button on the island and drag to move the view.", HighTop, Hint.DragMouse);
+
+        ZoomCameraTS zoom = Step<ZoomCameraTS>(root, "ZoomCamera", "HowToBuild");
+        Panel(zoom, bursts, "Zoom in and out", "Roll the mouse wheel to come closer or to see the whole island.", HighTop, Hint.Wheel);
+
+        // The panel and the words that explain it come together: a quick player may place a card before any delay.
+        HowToBuildTS build = Step<HowToBuildTS>(root, "HowToBuild", "DefaultPoints");
+        build.delay = 0f;
+        build.scrollRectCG = screens.scrollRectCG;
+        Panel(build, bursts, "Build a house", "Press a card in the panel below and drag it up onto the island. Let go where its outline is green.", HighTop, Hint.CardUp);
+
+        DefaultPointsTS points = Step<DefaultPointsTS>(root, "DefaultPoints", "BuildingPoints");
+        points.topCG = screens.topCG;
+        Panel(points, bursts, "Earn points", "Each building brings its own points; your score is in the bar above. Build another one!", BelowTopBar, Hint.PointUp);
+
+        // Three placements from the starter pack (which holds no Lumberjack) stay below the first goal, so the pack
+        // lesson always comes before the first pack; every pack brings the Lumberjack that the nature lesson names.
+        BuildingPointsTS neighbours = Step<BuildingPointsTS>(root, "BuildingPoints", "BuildingPack");
+        Panel(neighbours, bursts, "Good neighbours", "Buildings like some neighbours and dislike others. Pick up a card to see how they get on.", BelowTopBar, Hint.CardUp);
+        neighbours.buildingPointsText = SidePanel(neighbours, bursts, "BuildingPointsDetail", "The numbers over the buildings nearby are what they add or take away. Find the best spot and let go.");
+
+        BuildingPackTS pack = Step<BuildingPackTS>(root, "BuildingPack", "EnvironmentPoints");
+        Panel(pack, bursts, "Win new cards", "Fill the score bar above to reach its goal: every goal you reach brings a new pack of cards.", BelowTopBar, Hint.PointUp);
+
+        // Long enough to watch the Lumberjack's points fly in, short enough that a quick builder does not pass the
+        // island's target before the last lesson shows.
+        EnvironmentPointsTS nature = Step<EnvironmentPointsTS>(root, "EnvironmentPoints", "NewLevel");
+        nature.releaseDelay = 1f;
+        Panel(nature, bursts, "Nature counts", "Your new pack brought a Lumberjack, and Lumberjacks love trees. Drag it next to the forest.", BelowTopBar, Hint.Tree);
+        nature.environmentPointsText = SidePanel(nature, bursts, "EnvironmentPointsDetail", "Every tree inside the circle adds to the Lumberjack. The more trees, the more points!");
+
+        NewLevelTS next = Step<NewLevelTS>(root, "NewLevel", string.Empty);
+        next.delay = 0.25f;
+        next.progressBar = screens.nextLevelProgressBarCG;
+        next.newLevelText = Panel(next, bursts, "A new island", "The green line under your score shows the way to the next island. Fill it to unlock a new one!", BelowTopBar, Hint.PointUp, shownByStep: false);
+
+        tutorial.CheckStepNames();
+        return tutorial;
+    }
+
+    private static T Step<T>(RectTransform root, string name, string next)
+        where T : TutorialStep, new()
+    {
+        RectTransform holder = Element("Step " + name, root.Transform);
+        holder.Stretch();
+        holder.GameObject.SetActive(false);
+        T step = holder.GameObject.AddComponent<T>();
+        step.stepName = name;
+        step.nextStepName = next;
+        root.GameObject.GetComponent<Tutorial>()!.steps.Add(step);
+        return step;
+    }
+
+    /// <summary>
+    /// The step's own panel, at the top of the left edge where the sea is. Unless the step shows it itself, it
+    /// appears after the step's delay; it always goes when the step ends.
+    /// </summary>
+    private static GameObject Panel(TutorialStep step, GameObject bursts, string title, string body, float top, Hint hint, bool shownByStep = true)
+    {
+        var centre = new Vector2(Margin + (ColumnWidth * 0.5f), -top - (PanelHeight * 0.5f));
+        RectTransform card = TextCard(step.stepName + "Text", step.Transform, bursts, new Vector2(0, 1), centre, new Vector2(ColumnWidth, PanelHeight), out TutorialTextAnimation animation);
+
+        // The hint's pictures are drawn for a 124-unit badge; the badge is shown smaller beside the title.
+        RectTransform badge = Box("Hint", card.Transform, Paper, 56f, raycastTarget: false).RectTransform;
+        badge.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -20), new Vector2(124, 124));
+        badge.Transform.LocalScale = new Vector3(0.72f);
+        Image badgeImage = badge.GameObject.GetComponent<Image>()!;
+        badgeImage.OutlineColor = Accent;
+        badgeImage.OutlineWidth = 6f;
+        animation.anims = new[] { HintGlyph(badge, hint) };
+
+        Text heading = Label("Title", card.Transform, title, 40f, AccentDeep, FontWeight.Bold, TextAnchor.MiddleLeft);
+        heading.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(128, -20), new Vector2(-128 - 24, 90));
+        Text text = Label("Body", card.Transform, body, 31f, Navy, FontWeight.Regular, TextAnchor.UpperLeft);
+        text.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 1), new Vector2(30, -122), new Vector2(-30 - 26, -122 - 18));
+
+        GameObject panel = card.GameObject;
+        if (shownByStep)
+        {
+            step.objsToEnable = Append(step.objsToEnable, panel);
+        }
+
+        step.objsToDisable = Append(step.objsToDisable, panel);
+        return panel;
+    }
+
+    /// <summary>A second panel under the step's own, shown and hidden by the step itself as the player acts.</summary>
+    private static GameObject SidePanel(TutorialStep step, GameObject bursts, string name, string body)
+    {
+        float top = BelowTopBar + PanelHeight + 20f;
+        var centre = new Vector2(Margin + (ColumnWidth * 0.5f), -top - (SideHeight * 0.5f));
+        RectTransform card = TextCard(name, step.Transform, bursts, new Vector2(0, 1), centre, new Vector2(ColumnWidth, SideHeight), out TutorialTextAnimation animation);
+        Image edge = Box("Accent", card.Transform, Accent, 6f).GameObject.GetComponent<Image>()!;
+        edge.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(12, -56));
+        animation.anims = new[] { Pulse(edge.GameObject, new Vector2(0, 0), 0.12f, 0.5f) };
+
+        Text text = Label("Body", card.Transform, body, 31f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft);
+        text.RectTransform.Stretch(52, 26, 18, 18);
+        step.objsToDisable = Append(step.objsToDisable, card.GameObject);
+        return card.GameObject;
+    }
+
+    private static RectTransform TextCard(string name, Transform parent, GameObject bursts, Vector2 anchor, Vector2 centre, Vector2 size, out TutorialTextAnimation animation)
+    {
+        RectTransform card = Surface(name, parent, Cream, 40f, raycastTarget: false).RectTransform;
+        card.Place(anchor, anchor, new Vector2(0.5f, 0.5f), centre, size);
+        Image image = card.GameObject.GetComponent<Image>()!;
+        image.OutlineColor = Color.White;
+        image.OutlineWidth = 4f;
+        image.RaycastTarget = false;
+        card.GameObject.SetActive(false);
+
+        animation = card.GameObject.AddComponent<TutorialTextAnimation>();
+        animation.scaleDuration = 0.25f;
+        animation.destroyPS = Burst(bursts, name + "Burst");
+        return card;
+    }
+
+    private static ParticleEffect Burst(GameObject parent, string name)
+    {
+        ParticleEffect burst = new GameObject(name, parent.Transform).AddComponent<ParticleEffect>();
+        burst.BurstCount = 36;
+        burst.Color = BurstColor;
+        burst.Speed = 3.5f;
+        burst.Lifetime = 0.8f;
+        burst.Gravity = 3f;
+        burst.Size = 0.1f;
+        burst.Spread = 1f;
+        burst.Glow = true;
+        return burst;
+    }
+
+    /// <summary>The little picture in a panel's badge and its animation.</summary>
+    private static HintAnimation HintGlyph(RectTransform badge, Hint hint)
+    {
+        switch (hint)
+        {
+            case Hint.DragMouse:
+                return Pulse(Mouse(badge, out _).GameObject, new Vector2(26, 0), 0f, 0.7f, startOffset: new Vector2(-13, 0));
+            case Hint.Wheel:
+            {
+                Mouse(badge, out RectTransform wheel);
+                wheel.GetComponent<Image>()!.Color = Accent;
+                return Pulse(wheel.GameObject, new Vector2(0, -10), 0f, 0.3f);
+            }
+
+            case Hint.CardUp:
+            {
+                RectTransform card = Box("Card", badge.Transform, Accent, 12f, raycastTarget: false).RectTransform;
+                card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -16), new Vector2(52, 64));
+                card.GameObject.GetComponent<Image>()!.ShadowColor = AccentDeep;
+                card.GameObject.GetComponent<Image>()!.ShadowOffset = new Vector2(0, -4);
+                return Pulse(card.GameObject, new Vector2(0, 34), 0.08f, 0.8f);
+            }
+
+            case Hint.Tree:
+            {
+                RectTransform crown = Box("Crown", badge.Transform, Color.FromHex("4E9A4A"), 28f, raycastTarget: false).RectTransform;
+                crown.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(60, 60));
+                RectTransform trunk = Box("Trunk", badge.Transform, Color.FromHex("8A5A35"), 4f, raycastTarget: false).RectTransform;
+                trunk.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -32), new Vector2(16, 28));
+                return Pulse(crown.GameObject, Vector2.Zero, 0.12f, 0.6f);
+            }
+
+            default:
+            {
+                RectTransform arrow = Box("Arrow", badge.Transform, Accent, 10f, raycastTarget: false).RectTransform;
+                arrow.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(20, 56));
+                RectTransform tip = Box("Tip", arrow.Transform, Accent, 18f, raycastTarget: false).RectTransform;
+                tip.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+                return Pulse(arrow.GameObject, new Vector2(0, 14), 0f, 0.45f);
+            }
+        }
+    }
+
+    /// <summary>A mouse seen from above: a rounded body with the wheel near its front.</summary>
+    private static RectTransform Mouse(RectTransform badge, out RectTransform wheel)
+    {
+        RectTransform body = Box("Mouse", badge.Transform, Color.White, 26f, raycastTarget: false).RectTransform;
+        body.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54, 80));
+        Image image = body.GameObject.GetComponent<Image>()!;
+        image.OutlineColor = Navy;
+        image.OutlineWidth = 5f;
+        wheel = Box("Wheel", body.Transform, Navy, 4f, raycastTarget: false).RectTransform;
+        wheel.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(9, 20));
+        return body;
+    }
+
+    private static HintAnimation Pulse(GameObject target, Vector2 offset, float pulse, float duration, Vector2? startOffset = null)
+    {
+        if (startOffset is Vector2 shift)
+        {
+            RectTransform rect = target.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition += shift;
+        }
+
+        HintAnimation animation = target.AddComponent<HintAnimation>();
+        animation.offset = offset;
+        animation.pulse = pulse;
+        animation.duration = duration;
+        animation.ease = Ease.InOutSine;
+        return animation;
+    }
+
+    private static GameObject?[] Append(GameObject?[] items, GameObject item)
+    {
+        var result = new GameObject?[items.Length + 1];
+        Array.Copy(items, result, items.Length);
+        result[items.Length] = item;
+        return result;
+    }
+}

@@ -1,0 +1,40 @@
+using Islet.Game.Framework;
+using Islet.Game.Settings;
+using Islet.Platform.Scene;
+using Islet.Platform.Tweening;
+using Islet.Platform.UI;
+
+namespace Islet.Game.UI;
+
+/// <summary>
+/// A full-screen image that covers the screen while the level is switched: it fades in on "onSwitchLevel" and out
+/// on "onLevelLoaded". While it shows at all it takes the pointer, so nothing under it is pressed mid-switch.
+/// </summary>
+public class Fader : Behaviour
+{
+    public float fadeDuration = 0.5f;
+    public Image image = null!;
+
+    public void FadeIn(EventParams? eventParams) => FadeTo(1f);
+
+    public void FadeOut(EventParams? eventParams) => FadeTo(0f);
+
+    protected override void Awake()
+    {
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        bus.Subscribe(CallbackEventNames.onLevelLoaded, FadeOut);
+        bus.Subscribe(CallbackEventNames.onSwitchLevel, FadeIn);
+        image.RaycastTarget = image.Color.A > 0f;
+    }
+
+    protected override void LateUpdate() => image.RaycastTarget = image.Color.A > 0f;
+
+    // A fade that starts while the other runs leaves it running: the later one is advanced last and wins each frame.
+    private void FadeTo(float alpha)
+    {
+        Image target = image;
+        Tweens.To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, fadeDuration)
+            .SetEase(PlayerSettings.Of(Engine).ReduceMotion ? Ease.InOutQuad : Ease.InOutBounce)
+            .SetTarget(target);
+    }
+}

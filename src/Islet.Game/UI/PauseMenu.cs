@@ -1,0 +1,167 @@
+using Islet.Game.Buildings;
+using Islet.Game.Levels;
+using Islet.Game.Settings;
+using Islet.Platform.Input;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.UI;
+
+/// <summary>
+/// The desktop's pause menu: Esc opens it and stops game time; Resume (or Esc again) closes it and gives the time
+/// scale back; opening it first cancels a carry, so no building waits under the menu to be placed by the release.
+/// Restart island asks first, then takes the game-over screen's way: the island's progress is erased and the level
+/// loads afresh. Settings opens the settings screen in the menu's place, and closing that brings the menu back; Quit
+/// asks the engine to end. The component sits on an object that stays active; <see cref="menu"/> is what shows and
+/// hides.
+/// </summary>
+public class PauseMenu : Behaviour
+{
+    public GameObject menu = null!;
+
+    /// <summary>The card with the four choices; hidden while the confirmation or the settings show.</summary>
+    public GameObject choices = null!;
+    public Button resumeButton = null!;
+    public Button restartButton = null!;
+    public Button settingsButton = null!;
+    public Button quitButton = null!;
+
+    public GameObject confirmation = null!;
+    public Button confirmRestartButton = null!;
+    public Button cancelRestartButton = null!;
+
+    public SettingsScreen settingsScreen = null!;
+    public ScreenControls controls = null!;
+    public InterfaceToggle? interfaceToggle;
+
+    /// <summary>Erases the island's progress before a restart, as a game over does.</summary>
+    public SaveLoadSystem? saveLoadSystem;
+
+    /// <summary>The level manager, to tell the tutorial from an island; the game scene's builder hands it in.</summary>
+    public LevelManager? levelManager;
+
+    private float timeScaleBeforePause = 1f;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Whether Restart island can be used: only on a numbered island that has been started.</summary>
+    public bool CanRestart => controls.IsLevelStarted && levelManager.IsAlive() && levelManager.CurrentLevel is not TutorialLevel;
+
+    public void Open()
+    {
+        if (IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = true;
+        BuildingPlacer.CancelCarry(Engine);
+        timeScaleBeforePause = Engine.Time.TimeScale;
+        Engine.Time.TimeScale = 0f;
+        interfaceToggle?.Show();
+        ShowChoices();
+    }
+
+    public void Resume()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        Engine.Time.TimeScale = timeScaleBeforePause;
+
+        // While the scene unloads, the screen may be gone before the menu.
+        if (settingsScreen.IsAlive())
+        {
+            settingsScreen.Close();
+        }
+
+        menu.SetActive(false);
+    }
+
+    public void AskRestart()
+    {
+        if (!CanRestart)
+        {
+            return;
+        }
+
+        choices.SetActive(false);
+        confirmation.SetActive(true);
+    }
+
+    public void ConfirmRestart()
+    {
+        if (!CanRestart)
+        {
+            return;
+        }
+
+        Resume();
+        saveLoadSystem?.ResetLevel();
+        controls.Restart();
+    }
+
+    public void OpenSettings()
+    {
+        // The settings bring their own veil; two would darken the island twice over.
+        menu.SetActive(false);
+        settingsScreen.Open(ShowChoices);
+    }
+
+    public void Quit() => Engine.RequestQuit();
+
+    protected override void Awake()
+    {
+        resumeButton.onClick.AddListener(Resume);
+        restartButton.onClick.AddListener(AskRestart);
+        settingsButton.onClick.AddListener(OpenSettings);
+        quitButton.onClick.AddListener(Quit);
+        confirmRestartButton.onClick.AddListener(ConfirmRestart);
+        cancelRestartButton.onClick.AddListener(ShowChoices);
+        menu.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!Engine.Input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+
+        if (settingsScreen.IsOpen)
+        {
+            // Esc backs out one level: the settings (opened here or from the start screen), then the menu.
+            settingsScreen.Close();
+        }
+        else if (IsOpen && confirmation.ActiveSelf)
+        {
+            ShowChoices();
+        }
+        else if (IsOpen)
+        {
+            Resume();
+        }
+        else
+        {
+            Open();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // A menu that goes away while open must not leave the game frozen.
+        Resume();
+    }
+
+    /// <summary>The menu's four choices, shown while the menu is open (the settings screen closing calls it too).</summary>
+    private void ShowChoices()
+    {
+        confirmation.SetActive(false);
+        choices.SetActive(true);
+        restartButton.Interactable = CanRestart;
+        menu.SetActive(IsOpen);
+    }
+}

@@ -1,0 +1,322 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Islet.Game.Buildings;
+using Islet.Game.Framework;
+using Islet.Platform.Routines;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.UI;
+
+/// <summary>
+/// The points preview of the carried building: a main label that follows it with its running total (its default
+/// points plus the bonus of every collected neighbour), and over each collected neighbour a label with that
+/// neighbour's bonus, styled by the bonus's size. On placement the neighbour labels fly into the main label and the
+/// main label flies into the score counter; on a drop every label shrinks away. While carrying, the labels are laid
+/// out every frame so that none hides another or the areas it is told to keep clear of (the top bar, the panel).
+/// </summary>
+public class PointDrawer : Behaviour
+{
+    private const int MainPointsUIStartCount = 2;
+    private const int ExpectedNeighbours = 16;
+
+    /// <summary>The window height, in pixels, the labels' offsets are drawn for.</summary>
+    private const float OffsetReferenceHeight = 720f;
+
+    /// <summary>Source of the neighbour-added and neighbour-removed callbacks.</summary>
+    public SphereTrigger? sphereTrigger;
+
+    /// <summary>Parent of the neighbour labels while they are in use; inside the screen canvas.</summary>
+    public GameObject? pointsUIParent;
+
+    /// <summary>Parent of the main labels, given to their pool; inside the screen canvas.</summary>
+    public GameObject? mainPointsUIParent;
+
+    public Template<MainPointsUI> mainPointsUIPrefab = null!;
+
+    /// <summary>Label styles in ascending order of their largest bonus.</summary>
+    public PointsUIType[] pointsUITypes = Array.Empty<PointsUIType>();
+
+    /// <summary>Where the main label flies on placement: the score counter.</summary>
+    public RectTransform? generalScoreTarget;
+
+    private ObjectPool<MainPointsUI>? mainPointsUIPool;
+    private MainPointsUI? currentMainPointsUI;
+    private PointObject? currentPointObject;
+    private int currentPointCount;
+    private Dictionary<PointObject, PointsUI> pointObjectDictionary = new();
+    private Routine? mainPointsUIMovingRoutine;
+    private readonly LabelLayout layout = new();
+    private readonly List<RectTransform> keepClear = new();
+    private RectTransform? screenArea;
+
+    /// <summary>The total of the last carry, while it may still be popping on its way to the score counter.</summary>
+    private MainPointsUI? finishingMain;
+
+    /// <summary>The running total of the carried building; 0 when nothing is carried.</summary>
+    public int CurrentPointCount => currentPointCount;
+
+    /// <summary>The main label of the carried building; none when nothing is carried.</summary>
+    public MainPointsUI? CurrentMainPointsUI => currentMainPointsUI;
+
+    /// <summary>The pool of main labels; made when the drawer starts.</summary>
+    public ObjectPool<MainPointsUI>? MainPointsUIPool => mainPointsUIPool;
+
+    /// <summary>The label shown over <paramref name="neighbour"/> now, if any.</summary>
+    public PointsUI? GetShownLabel(PointObject neighbour) =>
+        pointObjectDictionary.TryGetValue(neighbour, out PointsUI? label) ? label : null;
+
+    /// <summary>How many neighbour labels are shown now.</summary>
+    public int ShownLabelCount => pointObjectDictionary.Count;
+
+    /// <summary>Sets the scene references the builders cannot know: the sphere and the score counter's rectangle.</summary>
+    public void Connect(SphereTrigger sphere, RectTransform scoreTarget)
+    {
+        ArgumentNullException.ThrowIfNull(sphere);
+        ArgumentNullException.ThrowIfNull(scoreTarget);
+        sphereTrigger = sphere;
+        generalScoreTarget = scoreTarget;
+    }
+
+    /// <summary>Keeps every label off <paramref name="area"/> while it is shown: a bar or panel the labels must not cover.</summary>
+    public void KeepClearOf(RectTransform area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        keepClear.Add(area);
+    }
+
+    /// <summary>A neighbour entered the sphere: it gets a label with its bonus, counted once however often it is reported.</summary>
+    internal void OnPointObjectCountIncrease(PointObject pointObject)
+    {
+        if (currentPointObject is null || currentMainPointsUI is null || pointObjectDictionary.ContainsKey(pointObject))
+        {
+            return;
+        }
+
+        int bonus = pointObject.GetPoints(currentPointObject);
+        PointsUI label = GetPointUIPrefab(pointObject);
+        pointObjectDictionary.Add(pointObject, label);
+        currentPointCount += bonus;
+        currentMainPointsUI.SetText(Format(currentPointCount));
+        SetPointsUIText(label, bonus);
+        label.PlayCreateAnimation(pointObject);
+    }
+
+    /// <summary>A neighbour left the sphere: its bonus comes off the total and its label shrinks away.</summary>
+    internal void OnPointObjectCountDecrease(PointObject pointObject)
+    {
+        if (currentPointObject is null || !pointObjectDictionary.TryGetValue(pointObject, out PointsUI? label))
+        {
+            return;
+        }
+
+        currentPointCount -= pointObject.GetPoints(currentPointObject);
+        currentMainPointsUI?.SetText(Format(currentPointCount));
+        label.PlayDeathAnimation();
+        pointObjectDictionary.Remove(pointObject);
+    }
+
+    internal void OnBuildingCreated(EventParams? eventParams)
+    {
+        if (eventParams is not OnBuildingCreatedParams created || !created.building.IsAlive() || created.building.PointObject is null)
+        {
+            return;
+        }
+
+        if (currentMainPointsUI is not null)
+        {
+            // The last building was never placed or dropped; its labels would otherwise stay on the screen for good.
+            EndCarry(placed: false);
+        }
+
+        currentPointObject = created.building.PointObject;
+        currentPointCount = currentPointObject.GetDefauldPoints();
+        currentMainPointsUI = MainPool.GetObject();
+        currentMainPointsUI.SetText(Format(currentPointCount));
+        currentMainPointsUI.Show();
+        StartMainPointsUIMovingRoutine();
+    }
+
+    internal void OnBuildingPlaced(EventParams? eventParams) => EndCarry(placed: true);
+
+    internal void OnBuildingDroped(EventParams? eventParams) => EndCarry(placed: false);
+
+    protected override void Start()
+    {
+        pointObjectDictionary = new Dictionary<PointObject, PointsUI>(ExpectedNeighbours);
+        screenArea = GetComponent<RectTransform>();
+        mainPointsUIPool = new ObjectPool<MainPointsUI>(mainPointsUIPrefab, MainPointsUIStartCount, mainPointsUIParent);
+        if (sphereTrigger.IsAlive())
+        {
+            sphereTrigger.SubscribeOnPointObjectCountIncrease(OnPointObjectCountIncrease);
+            sphereTrigger.SubscribeOnPointObjectCountDecrease(OnPointObjectCountDecrease);
+        }
+
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
+        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
+        bus.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDroped);
+    }
+
+    private ObjectPool<MainPointsUI> MainPool =>
+        mainPointsUIPool ?? throw new InvalidOperationException("The point drawer has not started: its main label pool is made in Start.");
+
+    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetPointsUIText(PointsUI label, int count) => label.SetText(Format(count));
+
+    /// <summary>
+    /// Placed: the neighbour labels fly into the main label and the main label into the score counter. Dropped:
+    /// all of them shrink away. Either way the drawer is idle afterwards; the labels give themselves back.
+    /// </summary>
+    private void EndCarry(bool placed)
+    {
+        MainPointsUI? main = currentMainPointsUI;
+        finishingMain = main;
+        foreach (PointsUI label in pointObjectDictionary.Values)
+        {
+            if (placed && main is not null)
+            {
+                label.PlayApplyAnimation(main.RectTransform);
+            }
+            else
+            {
+                label.PlayDeathAnimation();
+            }
+        }
+
+        ResetPointsUI();
+        currentMainPointsUI = null;
+        currentPointObject = null;
+        if (main is null)
+        {
+            return;
+        }
+
+        if (placed && generalScoreTarget.IsAlive())
+        {
+            main.PlayApplyAnimation(generalScoreTarget);
+        }
+        else
+        {
+            main.PlayDeathAnimation();
+        }
+    }
+
+    private void ResetPointsUI()
+    {
+        pointObjectDictionary.Clear();
+        StopRoutine(mainPointsUIMovingRoutine);
+        mainPointsUIMovingRoutine = null;
+        currentPointCount = 0;
+    }
+
+    private void StartMainPointsUIMovingRoutine()
+    {
+        StopRoutine(mainPointsUIMovingRoutine);
+        mainPointsUIMovingRoutine = StartRoutine(MainPointsUIMovingRoutine());
+    }
+
+    private IEnumerator MainPointsUIMovingRoutine()
+    {
+        while (true)
+        {
+            PointObject? carried = currentPointObject;
+            if (!carried.IsAlive() || carried.IsDestroyPending)
+            {
+                // The building went without a drop (its level was switched away): nothing is carried any more.
+                EndCarry(placed: false);
+                yield break;
+            }
+
+            currentMainPointsUI?.UpdatePosition(carried);
+
+            // The camera can move under a carry (the arrow keys pan it), so the neighbour labels keep to their
+            // neighbours too.
+            foreach (KeyValuePair<PointObject, PointsUI> shown in pointObjectDictionary)
+            {
+                shown.Value.KeepOver(shown.Key);
+            }
+
+            LayOutLabels();
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>
+    /// The total first, where it follows the building, then the neighbour labels in the order they appeared, each
+    /// on the nearest spot that covers neither the total, an earlier label nor a kept-clear area.
+    /// </summary>
+    private void LayOutLabels()
+    {
+        MainPointsUI? main = currentMainPointsUI;
+        if (main is null || screenArea is null)
+        {
+            return;
+        }
+
+        layout.Begin(screenArea.Rect);
+        for (int i = 0; i < keepClear.Count; i++)
+        {
+            RectTransform area = keepClear[i];
+            if (area.IsAlive() && area.GameObject.ActiveInHierarchy)
+            {
+                layout.Block(area.Rect);
+            }
+        }
+
+        // The offsets lift a label clear of its building's model as it looks in a window of the reference height;
+        // the model grows with the window's height, so the lift does too.
+        float stretch = (screenArea.Rect.Height / OffsetReferenceHeight) - 1f;
+        Vector2 wanted = main.rt.Position + (new Vector2(main.pointOffset.X, main.pointOffset.Y) * stretch);
+        // A new carry can start while the last total still pops where it was; the new one keeps off it.
+        if (finishingMain is not null && finishingMain != main && !finishingMain.IsIdle)
+        {
+            layout.Block(finishingMain.rt.Rect);
+        }
+
+        main.rt.Position = layout.Place(wanted, PixelSize(main.rt));
+        float deltaTime = Engine.Time.DeltaTime;
+        foreach (PointsUI label in pointObjectDictionary.Values)
+        {
+            Vector2? previous = label.IsLaidOut ? label.rt.Position : null;
+            Vector2 anchor = label.Anchor + (new Vector2(label.pointOffset.X, label.pointOffset.Y) * stretch);
+            label.MoveToLayoutSpot(layout.Place(anchor, PixelSize(label.rt), previous), deltaTime);
+        }
+    }
+
+    /// <summary>A label's full size on the screen, whatever its grow or shrink animation makes of it now.</summary>
+    private static Vector2 PixelSize(RectTransform label) => label.Size * (label.ParentRect?.WorldScale ?? Vector2.One);
+
+    /// <summary>
+    /// A label of the first style whose largest bonus reaches this neighbour's bonus, moved under the labels' parent.
+    /// A bonus beyond every style takes the last one, the largest.
+    /// </summary>
+    private PointsUI GetPointUIPrefab(PointObject pointObject)
+    {
+        if (pointsUITypes.Length == 0)
+        {
+            throw new InvalidOperationException("The point drawer has no label styles.");
+        }
+
+        int bonus = pointObject.GetPoints(currentPointObject!);
+        PointsUIType style = pointsUITypes[^1];
+        for (int i = 0; i < pointsUITypes.Length; i++)
+        {
+            if (pointsUITypes[i].maxCount >= bonus)
+            {
+                style = pointsUITypes[i];
+                break;
+            }
+        }
+
+        PointsUI label = style.GetPointsUI();
+        if (pointsUIParent.IsAlive())
+        {
+            label.Transform.SetParent(pointsUIParent.Transform, worldPositionStays: true);
+        }
+
+        return label;
+    }
+}

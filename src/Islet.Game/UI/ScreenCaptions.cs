@@ -1,0 +1,52 @@
+using Islet.Game.Framework;
+using Islet.Game.Levels;
+using Islet.Platform.Core;
+using Islet.Platform.Scene;
+using Islet.Platform.UI;
+
+namespace Islet.Game.UI;
+
+/// <summary>
+/// Fills the screens' changing texts: the level's name on the start screen and the final score on the game-over
+/// screen. It only reads the level manager, when the level loads and when the game ends.
+/// </summary>
+public class ScreenCaptions : Behaviour
+{
+    public const string ScorePrefix = "Score: ";
+
+    public Text? levelNameText;
+    public Text? scoreText;
+
+    /// <summary>The level manager the texts are read from; the game scene's builder hands it in.</summary>
+    public LevelManager? levelManager;
+
+    protected override void Awake()
+    {
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+        bus.Subscribe(CallbackEventNames.onGameOver, OnGameOver);
+    }
+
+    // The first level loads while the game scene is still being made, before this has woken: read it at start.
+    protected override void Start() => ShowLevelName();
+
+    private void OnLevelLoaded(EventParams? eventParams) => ShowLevelName();
+
+    private void OnGameOver(EventParams? eventParams)
+    {
+        if (scoreText is not null && levelManager.IsAlive())
+        {
+            scoreText.Value = ScorePrefix + NumberText.Format(levelManager.CurrentPointCount);
+        }
+    }
+
+    private void ShowLevelName()
+    {
+        if (levelNameText is null || !levelManager.IsAlive() || levelManager.CurrentLevel is not Level level)
+        {
+            return;
+        }
+
+        levelNameText.Value = level.DisplayName.Length > 0 ? level.DisplayName : level.LevelName;
+    }
+}
