@@ -55,11 +55,11 @@ public static class WindowedFrameBench
         }
 
         rows.Add(new BenchRow("windowed frame ratio high / low", byQuality["high"] / byQuality["low"], "ratio", "—", true));
-        rows.AddRange(FeatureShares.Measure("share of a high frame", "high", Features, quick ? 15 : 40, still: false).Rows);
-        rows.AddRange(FeatureShares.Measure("share of a medium frame", "medium", MediumFeatures, quick ? 20 : 50, still: false).Rows);
+        rows.AddRange(FeatureShares.Measure("share of a high frame", "high", Features, quick ? 20 : 50, still: false).Rows);
+        rows.AddRange(FeatureShares.Measure("share of a medium frame", "medium", MediumFeatures, quick ? 30 : 80, still: false).Rows);
 
         // Nobody carries: the kept shadow map is only read, never drawn again.
-        (List<BenchRow> stillShares, int redraws) = FeatureShares.Measure("share of a still high frame", "high", StillFeatures, quick ? 30 : 80, still: true);
+        (List<BenchRow> stillShares, int redraws) = FeatureShares.Measure("share of a still high frame", "high", StillFeatures, quick ? 40 : 100, still: true);
         rows.AddRange(stillShares);
         rows.Add(new BenchRow("still high frames: shadow map redraws while measured", redraws, "redraws", "0", redraws == 0));
 
