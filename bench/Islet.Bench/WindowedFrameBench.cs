@@ -40,23 +40,31 @@ public static class WindowedFrameBench
     public static IReadOnlyList<BenchRow> Run(bool quick)
     {
         int frames = quick ? 120 : 360;
+
+        // Raylib adds each window's flags to those of the windows before it in the process, so once one window is
+        // multisampled every later one is too: the games without multisampling run before the reference scene and
+        // High, and their rows take their places in the table afterwards.
+        var byQuality = new Dictionary<string, double>();
+        foreach (string quality in new[] { "medium", "low" })
+        {
+            byQuality[quality] = WindowedGame.Run(20, quality, frames).Median;
+        }
+
+        List<BenchRow> mediumShares = FeatureShares.Measure("share of a medium frame", "medium", MediumFeatures, quick ? 30 : 80, still: false).Rows;
         var rows = new List<BenchRow>();
         double reference = ReferenceScene.Measure(frames);
         rows.Add(new BenchRow("windowed frame, bare Raylib-cs reference scene (island, instances, sea, MSAA), 1280×720", reference, "ms/frame", "—", reference > 0));
-
-        var byQuality = new Dictionary<string, double>();
+        byQuality["high"] = WindowedGame.Run(20, "high", frames).Median;
         foreach (string quality in new[] { "high", "medium", "low" })
         {
-            WindowedRun run = WindowedGame.Run(20, quality, frames);
-            double median = run.Median;
-            byQuality[quality] = median;
+            double median = byQuality[quality];
             rows.Add(new BenchRow("windowed frame, game at " + quality + ", first island, 1280×720", median, "ms/frame", "—", median > 0));
             rows.Add(new BenchRow("windowed frame ratio game at " + quality + " / reference", median / reference, "ratio", "—", true));
         }
 
         rows.Add(new BenchRow("windowed frame ratio high / low", byQuality["high"] / byQuality["low"], "ratio", "—", true));
         rows.AddRange(FeatureShares.Measure("share of a high frame", "high", Features, quick ? 20 : 50, still: false).Rows);
-        rows.AddRange(FeatureShares.Measure("share of a medium frame", "medium", MediumFeatures, quick ? 30 : 80, still: false).Rows);
+        rows.AddRange(mediumShares);
 
         // Nobody carries: the kept shadow map is only read, never drawn again.
         (List<BenchRow> stillShares, int redraws) = FeatureShares.Measure("share of a still high frame", "high", StillFeatures, quick ? 40 : 100, still: true);
