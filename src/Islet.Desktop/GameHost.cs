@@ -5,6 +5,7 @@ using Islet.Desktop.Input;
 using Islet.Desktop.Locations;
 using Islet.Desktop.Rendering;
 using Islet.Desktop.UiDrawing;
+using Islet.Game.Audio;
 using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Scenes;
@@ -71,6 +72,8 @@ internal sealed class GameHost : IDisposable
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
         RaylibInputSource? windowInput = input is null && !options.Headless && !options.Autoplay ? new RaylibInputSource(new RaylibInputDevice()) : null;
+        string contentDirectory = ContentLocator.Find();
+        Task<GameContent> content = GameContentCache.BeginLoading(contentDirectory);
         var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
@@ -83,7 +86,7 @@ internal sealed class GameHost : IDisposable
             InputSource = input ?? (IInputSource?)windowInput ?? new SimulatedInput(),
         });
         SceneList.Define(engine);
-        GameContentCache.Of(engine).Directory = ContentLocator.Find();
+        GameContentCache.Of(engine).Adopt(contentDirectory, content);
         LaunchOptions launch = LaunchOptions.Of(engine);
         launch.Autoplay = options.Autoplay;
         launch.ReportPath = options.Report is null ? null : Path.GetFullPath(options.Report);
@@ -218,8 +221,9 @@ internal sealed class GameHost : IDisposable
 
         RaylibLog.Install(options.Verbose);
 
-        // The glyph atlases need no window: they are rasterised while it opens.
+        // The glyph atlases and the sounds need no window: they are made while it opens.
         UiFonts.BeginLoading();
+        SoundLibraryCache.Prepare();
         // The display applier has filled the display settings from the store by now.
         DisplaySettings display = Engine.Global<DisplaySettings>();
         quality.Frame(display, 0f);

@@ -124,13 +124,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         culled = 0;
         triangles = 0;
         frame++;
-        EnsureInitialized();
 
         GraphicsQuality quality = engine.Global<DisplaySettings>().ResolvedQuality;
         QualityProfile profile = QualityProfile.For(quality);
         int screenWidth = Raylib.GetRenderWidth();
         int screenHeight = Raylib.GetRenderHeight();
         Camera? camera = engine.Cameras.Main;
+        if (camera is not null)
+        {
+            // The boot frames show only sky: the first frame comes sooner when the shaders wait for a camera.
+            EnsureInitialized();
+        }
+
         EngineColor background = camera?.BackgroundColor ?? EngineColor.FromHex("#9FD4F0");
         Vector3 horizon = Horizon(background);
         if (camera is null || lit is null)
