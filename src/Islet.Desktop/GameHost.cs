@@ -72,8 +72,6 @@ internal sealed class GameHost : IDisposable
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
         RaylibInputSource? windowInput = input is null && !options.Headless && !options.Autoplay ? new RaylibInputSource(new RaylibInputDevice()) : null;
-        string contentDirectory = ContentLocator.Find();
-        Task<GameContent> content = GameContentCache.BeginLoading(contentDirectory);
         var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
@@ -86,7 +84,7 @@ internal sealed class GameHost : IDisposable
             InputSource = input ?? (IInputSource?)windowInput ?? new SimulatedInput(),
         });
         SceneList.Define(engine);
-        GameContentCache.Of(engine).Adopt(contentDirectory, content);
+        GameContentCache.Of(engine).Directory = ContentLocator.Find();
         LaunchOptions launch = LaunchOptions.Of(engine);
         launch.Autoplay = options.Autoplay;
         launch.ReportPath = options.Report is null ? null : Path.GetFullPath(options.Report);

@@ -130,9 +130,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         int screenWidth = Raylib.GetRenderWidth();
         int screenHeight = Raylib.GetRenderHeight();
         Camera? camera = engine.Cameras.Main;
-        if (camera is not null)
+        if (camera is not null || frame > 1)
         {
-            // The boot frames show only sky: the first frame comes sooner when the shaders wait for a camera.
+            // The first frame shows only sky and goes out without the shaders; they are compiled on the next, while
+            // the game scene waits to load, so neither the first frame nor the island's first frame waits for them.
             EnsureInitialized();
         }
 

@@ -9,50 +9,12 @@ namespace Islet.Game.Data;
 public sealed class GameContentCache
 {
     private GameContent? content;
-    private Task<GameContent>? loading;
-    private string directory = ContentLoader.DefaultDirectory;
 
-    /// <summary>
-    /// Where the content files are read from; the folder next to the executable unless set. Pointing it elsewhere
-    /// drops a load begun for the folder before.
-    /// </summary>
-    public string Directory
-    {
-        get => directory;
-        set
-        {
-            directory = value;
-            loading = null;
-        }
-    }
+    /// <summary>Where the content files are read from; the folder next to the executable unless set.</summary>
+    public string Directory { get; set; } = ContentLoader.DefaultDirectory;
 
     public static GameContentCache Of(Engine engine) => engine.Global<GameContentCache>();
 
-    /// <summary>
-    /// Starts loading a folder on a worker thread, before there is an engine to hold it: the loader touches no
-    /// engine state, so start-up reads the files while the engine is made. <see cref="Adopt"/> hands it over.
-    /// </summary>
-    public static Task<GameContent> BeginLoading(string directory) => Task.Run(() => ContentLoader.Load(directory));
-
-    /// <summary>Takes a load of <paramref name="folder"/> begun by <see cref="BeginLoading"/> as this engine's content.</summary>
-    public void Adopt(string folder, Task<GameContent> load)
-    {
-        ArgumentNullException.ThrowIfNull(load);
-        Directory = folder;
-        loading = load;
-    }
-
     /// <summary>The loaded content; a broken file raises a <see cref="ContentException"/> naming file, entry and field.</summary>
-    public GameContent Get()
-    {
-        if (content is null && loading is Task<GameContent> load)
-        {
-            loading = null;
-
-            // The loader's own exception comes out as it was thrown, not wrapped by the task.
-            content = load.GetAwaiter().GetResult();
-        }
-
-        return content ??= ContentLoader.Load(Directory);
-    }
+    public GameContent Get() => content ??= ContentLoader.Load(Directory);
 }
