@@ -42,7 +42,7 @@ public static class GameScene
         IReadOnlyDictionary<PointObjectType, Template<BuildingButton>> cards = CardTemplates.Create(content, buildings, icons);
         LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], cards);
 
-        CameraManager cameraManager = CameraRigBuilder.BuildOverOpeningLevel(root.Transform, content, engine.Preferences).CameraManager;
+        CameraManager cameraManager = OpeningCameraRig.Build(root.Transform, content, engine.Preferences).CameraManager;
 
         var world = new GameObject("World", root.Transform);
         SphereTrigger sphere = BuildSphere(world.Transform);
@@ -63,12 +63,13 @@ public static class GameScene
         screens.UIManager.scrollRectCG = panel.Group;
         screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
-        IslandIntroBuilder.Build(canvas.RectTransform, content.Levels);
+        IslandIntroCard islandIntro = IslandIntroBuilder.Build(canvas.RectTransform, content.Levels);
         PopupRegions.KeepClearOfTutorial(tutorial, panel.Popup.GetComponent<RectTransform>()!, screens.UIManager.nextLevelAvailableScreenCG.GetComponent<RectTransform>()!);
         screens.BringOverlaysToFront();
 
         var managers = new GameObject("Managers", root.Transform);
         var saveLoad = managers.AddComponent<SaveLoadSystem>();
+        placer.buildingStore = saveLoad;
         screens.PauseMenu.saveLoadSystem = saveLoad;
         var catalogue = managers.AddComponent<BuildingInfoHandler>();
         catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
@@ -88,6 +89,9 @@ public static class GameScene
         }
 
         var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        pointCounter.LevelPoints = levelManager;
+        screens.Follow(levelManager);
+        islandIntro.levelManager = levelManager;
         levelManager.Configure(new LevelManagerReferences(
             catalogue,
             sphere,

@@ -1,14 +1,17 @@
 using Islet.Game.Audio;
+using Islet.Game.Levels;
+using Islet.Game.Records;
+using Islet.Game.UI;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Scenes;
 
 /// <summary>
 /// What <see cref="ScreensBuilder.Build"/> made, for the game scene to wire: the screen manager (give it the top
 /// bar's and the panel's canvas groups, then hand it to the level manager), the fader, the pause menu, the sound
-/// player and the sea, and the controls by name.
+/// player and the sea, the record keeper, and the controls by name.
 /// </summary>
 public sealed record GameScreens(
     UIManager UIManager,
@@ -17,11 +20,23 @@ public sealed record GameScreens(
     SoundPlayer SoundPlayer,
     AmbientSea AmbientSea,
     ScreenCaptions Captions,
+    RecordKeeper Records,
     Button PlayButton,
     Button RestartButton,
     Button NextLevelButton,
     ParticleEffect NextLevelEffect)
 {
+    /// <summary>Hands the screens, their controls, captions, pause menu and sounds the level manager they follow and drive.</summary>
+    public void Follow(LevelManager levelManager)
+    {
+        SoundPlayer.level = levelManager;
+        Records.levelManager = levelManager;
+        UIManager.levelManager = levelManager;
+        Captions.levelManager = levelManager;
+        PauseMenu.levelManager = levelManager;
+        PauseMenu.controls.levelManager = levelManager;
+    }
+
     /// <summary>
     /// Moves the full-screen layers (game over, start screen, fader, pause menu, in that order) to the end of their
     /// parent's children, so they draw over whatever was added to the canvas after the screens (the top bar, the panel).

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Islet.Game.Audio;
 using Islet.Game.Records;
+using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using static Islet.Game.UI.UiKit;
-using static Islet.Game.UI.UiPalette;
+using static Islet.Game.Framework.UI.UiKit;
+using static Islet.Game.Framework.UI.UiPalette;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Scenes;
 
 /// <summary>
 /// Builds the game's screens on the canvas: the start screen, the progress block and the next-level button under
@@ -71,7 +72,7 @@ public static class ScreensBuilder
         Fader fader = BuildFader(root);
         Canvas canvas = canvasRoot.GameObject.GetComponent<Canvas>()!;
         PauseMenu pause = PauseMenuBuilder.Build(root, canvas, controls, start.Transform.GetChild(0), soundPlayer.OnButtonClick);
-        (_, Button openRecords, Button closeRecords) = RecordsBuilder.Build(start.Transform, play.Transform.Parent!, announcement.Transform);
+        (RecordKeeper records, Button openRecords, Button closeRecords) = RecordsBuilder.Build(start.Transform, play.Transform.Parent!, announcement.Transform);
 
         manager.startScreenCG = start;
         manager.gameOverScreenCG = gameOver;
@@ -93,7 +94,7 @@ public static class ScreensBuilder
             buttons[i].onClick.AddListener(soundPlayer.OnButtonClick);
         }
 
-        return new GameScreens(manager, fader, pause, soundPlayer, sea, captions, play, restart, next, sparkles);
+        return new GameScreens(manager, fader, pause, soundPlayer, sea, captions, records, play, restart, next, sparkles);
     }
 
     private static (CanvasGroup Block, Slider Slider) BuildProgressBlock(Transform root)
