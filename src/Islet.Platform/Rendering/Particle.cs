@@ -13,7 +13,7 @@ public struct Particle
     public float Age;
     /// <summary>Seconds it lives in all.</summary>
     public float Lifetime;
-    /// <summary>Cube edge length at birth; shrinks towards death.</summary>
+    /// <summary>Cube edge length at birth; the renderer shrinks it as the particle ages.</summary>
     public float Size;
     /// <summary>Starting angle of the cube in radians, so a burst does not tumble in step.</summary>
     public float Spin;
