@@ -5,14 +5,14 @@ namespace Islet.Desktop.UiDrawing;
 
 /// <summary>
 /// The textures behind sprites, keyed by <see cref="Sprite.Handle"/>. Sprites made from pixels are uploaded the
-/// first time they are drawn and again when their pixels change; backend textures (render targets) are registered.
+/// first time they are drawn; backend textures (render targets) are registered.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<int, Entry> entries = new();
 
     /// <summary>Makes <paramref name="texture"/> the picture of <paramref name="sprite"/>; the caller keeps ownership.</summary>
-    public void Register(Sprite sprite, Texture2D texture) => entries[sprite.Handle] = new Entry(texture, -1, Owned: false);
+    public void Register(Sprite sprite, Texture2D texture) => entries[sprite.Handle] = new Entry(texture, Owned: false);
 
     public void Forget(Sprite sprite)
     {
@@ -25,28 +25,10 @@ internal sealed class SpriteTextures : IDisposable
     public unsafe bool TryGet(Sprite sprite, out Texture2D texture)
     {
         bool known = entries.TryGetValue(sprite.Handle, out Entry entry);
-        if (sprite.Pixels is null)
+        if (known || sprite.Pixels is null)
         {
             texture = entry.Texture;
             return known;
-        }
-
-        if (known && entry.Version == sprite.PixelsVersion)
-        {
-            texture = entry.Texture;
-            return true;
-        }
-
-        if (known && entry.Owned)
-        {
-            fixed (byte* pixels = sprite.Pixels)
-            {
-                Raylib.UpdateTexture(entry.Texture, pixels);
-            }
-
-            entries[sprite.Handle] = entry with { Version = sprite.PixelsVersion };
-            texture = entry.Texture;
-            return true;
         }
 
         fixed (byte* pixels = sprite.Pixels)
@@ -62,7 +44,7 @@ internal sealed class SpriteTextures : IDisposable
             texture = MipmappedTexture.Upload(image);
         }
 
-        entries[sprite.Handle] = new Entry(texture, sprite.PixelsVersion, Owned: true);
+        entries[sprite.Handle] = new Entry(texture, Owned: true);
         return true;
     }
 
@@ -79,5 +61,5 @@ internal sealed class SpriteTextures : IDisposable
         entries.Clear();
     }
 
-    private readonly record struct Entry(Texture2D Texture, int Version, bool Owned);
+    private readonly record struct Entry(Texture2D Texture, bool Owned);
 }

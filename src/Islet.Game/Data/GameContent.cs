@@ -59,17 +59,4 @@ public sealed class GameContent
 
     /// <summary>The looks of a landscape kind, in variant-number order; empty for building kinds.</summary>
     public IReadOnlyList<LandscapeVariantData> GetLandscapeVariants(PointObjectType kind) => landscapeVariants[(int)kind];
-
-    public LevelData? FindLevel(string name)
-    {
-        foreach (LevelData level in Levels)
-        {
-            if (level.Name == name)
-            {
-                return level;
-            }
-        }
-
-        return null;
-    }
 }

@@ -97,13 +97,6 @@ public sealed class ModelCanvas
         return this;
     }
 
-    /// <summary>A flat rectangle facing up at <paramref name="centre"/>.</summary>
-    public ModelCanvas Patch(float width, float depth, Vector3 centre, Color color, float yaw = 0f)
-    {
-        Target.AddQuad(width, depth, color, Place(centre, yaw));
-        return this;
-    }
-
     /// <summary>
     /// A tapered cylinder painted in alternating vertical stripes, one segment each, standing on
     /// <paramref name="foot"/>; a top radius of 0 makes a striped cone.

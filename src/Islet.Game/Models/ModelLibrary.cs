@@ -23,8 +23,6 @@ public sealed class ModelLibrary
     /// <summary>Every id the library can build, in a stable order.</summary>
     public static IReadOnlyCollection<string> Ids => Recipes.Keys;
 
-    public static bool Knows(string modelId) => Recipes.ContainsKey(modelId);
-
     /// <summary>The model of <paramref name="modelId"/>, built once per library.</summary>
     /// <exception cref="ArgumentException">No model has that id.</exception>
     public Model Get(string modelId)

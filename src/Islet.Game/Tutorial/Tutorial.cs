@@ -71,14 +71,33 @@ public class Tutorial : Behaviour
             ClearCurrentStep();
         }
 
+        TutorialStep? step = FindStep(stepName);
+        if (step is not null)
+        {
+            currentStep = step;
+            step.GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// Fails when the chain of names cannot be followed to its end: no step carries the first step's name, or a
+    /// step's successor is a name no step carries. Running, either would end the tutorial without a word, so a typo in
+    /// a name is caught when the tutorial is built.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The message names the step and the name it cannot find.</exception>
+    public void CheckStepNames()
+    {
+        if (FindStep(FirstStepName) is null)
+        {
+            throw new InvalidOperationException("The tutorial has no step named \"" + FirstStepName + "\" to start with.");
+        }
+
         for (int i = 0; i < steps.Count; i++)
         {
             TutorialStep step = steps[i];
-            if (step.IsAlive() && string.Equals(step.stepName, stepName, StringComparison.Ordinal))
+            if (!string.IsNullOrEmpty(step.nextStepName) && FindStep(step.nextStepName) is null)
             {
-                currentStep = step;
-                step.GameObject.SetActive(true);
-                return;
+                throw new InvalidOperationException("Tutorial step \"" + step.stepName + "\" goes on to \"" + step.nextStepName + "\", but no step has that name.");
             }
         }
     }
@@ -98,6 +117,21 @@ public class Tutorial : Behaviour
     }
 
     protected override void OnDestroy() => Unsubscribe();
+
+    /// <summary>The first step in the list carrying the name, compared exactly.</summary>
+    private TutorialStep? FindStep(string stepName)
+    {
+        for (int i = 0; i < steps.Count; i++)
+        {
+            TutorialStep step = steps[i];
+            if (step.IsAlive() && string.Equals(step.stepName, stepName, StringComparison.Ordinal))
+            {
+                return step;
+            }
+        }
+
+        return null;
+    }
 
     private void ClearCurrentStep()
     {

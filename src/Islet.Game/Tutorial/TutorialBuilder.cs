@@ -120,6 +120,7 @@ public static class TutorialBuilder
         next.progressBar = screens.nextLevelProgressBarCG;
         next.newLevelText = Panel(next, bursts, "A new island", "The green line under your score shows the way to the next island. Fill it to unlock a new one!", BelowTopBar, Hint.PointUp, shownByStep: false);
 
+        tutorial.CheckStepNames();
         return tutorial;
     }
 

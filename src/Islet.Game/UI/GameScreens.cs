@@ -53,11 +53,4 @@ public sealed record GameScreens(
             GameObject.Destroy(own);
         }
     }
-
-    /// <summary>Gives another button the click sound (the panel's and the pop-up's buttons, for instance).</summary>
-    public void AddClickSound(Button button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        button.onClick.AddListener(SoundPlayer.OnButtonClick);
-    }
 }

@@ -11,19 +11,10 @@ namespace Islet.Game.UI;
 /// frame; it grows in when the building is picked up, shrinks away when it is dropped, and on placement pops, pauses
 /// and flies into the score counter. Its own animations give it back to its pool.
 /// </summary>
-public sealed class MainPointsUI : PooledObject
+public sealed class MainPointsUI : PointLabel
 {
     private const float PopScale = 1.5f;
     private const float PopDuration = 0.25f;
-
-    /// <summary>The label's rectangle, moved and scaled by the animations.</summary>
-    public RectTransform rt = null!;
-
-    /// <summary>Shows the running total.</summary>
-    public Text text = null!;
-
-    /// <summary>Added to the projected screen point, in pixels.</summary>
-    public Vector3 pointOffset;
 
     /// <summary>Seconds of showing, of shrinking away and of the apply flight.</summary>
     public float scaleDuration = 0.3f;
@@ -39,20 +30,14 @@ public sealed class MainPointsUI : PooledObject
     /// <summary>The running show tween; stopped before any other animation of this label starts.</summary>
     private Tween? showHideTween;
 
-    private Action? release;
-    private Func<Vector2>? readPosition;
-    private Action<Vector2>? writePosition;
-
     /// <summary>The label's rectangle.</summary>
     public RectTransform RectTransform => rt;
-
-    public void SetText(string value) => text.SetText(value);
 
     /// <summary>Places the label over <paramref name="pointObject"/>; the drawer calls it every frame while carrying.</summary>
     public void UpdatePosition(PointObject pointObject)
     {
         ArgumentNullException.ThrowIfNull(pointObject);
-        LabelPlacement.PlaceOver(rt, pointObject.Transform, pointOffset);
+        PlaceOver(pointObject);
     }
 
     /// <summary>Grows the label in from nothing; an earlier show is stopped and starts over.</summary>
@@ -83,21 +68,13 @@ public sealed class MainPointsUI : PooledObject
         sequence.Append(Transform.ScaleTo(PopScale, PopDuration).SetEase(applyEase));
         sequence.Append(Transform.ScaleTo(1f, PopDuration).SetEase(applyEase));
         sequence.AppendInterval(delayDuration);
-        sequence.Append(Engine.Tweens.To(readPosition!, writePosition!, destination, scaleDuration).SetEase(scaleEase).SetTarget(Transform));
+        sequence.Append(MoveTo(destination, scaleDuration).SetEase(scaleEase));
         sequence.Join(Transform.ScaleTo(0f, scaleDuration).SetEase(scaleEase));
         sequence.AppendCallback(ReleaseAction);
     }
 
-    protected override void Awake()
-    {
-        readPosition = () => rt.Position;
-        writePosition = p => rt.Position = p;
-    }
-
     /// <summary>A fresh label starts at nothing; only its animations make it visible.</summary>
     protected override void Start() => Transform.LocalScale = Vector3.Zero;
-
-    private Action ReleaseAction => release ??= Release;
 
     private void StopShowHideTween()
     {

@@ -66,10 +66,6 @@ public class PointCounter : Behaviour
     private Vector3 sliderRestScale = Vector3.One;
     private Action<float>? setSliderPulse;
 
-    public int PointCount => pointCount;
-
-    public int PointGoal => pointGoal;
-
     public int LastPointGoal => lastPointGoal;
 
     public float FillTarget => fillTarget;

@@ -13,7 +13,7 @@ namespace Islet.Game.UI;
 /// leaves or the building is dropped, and shakes and flies into the main label when the building is placed. Its own
 /// animations give it back to its pool.
 /// </summary>
-public sealed class PointsUI : PooledObject
+public sealed class PointsUI : PointLabel
 {
     private const float ApplyShakeDuration = 0.2f;
     private const float ApplyShakeStrength = 1f;
@@ -23,15 +23,6 @@ public sealed class PointsUI : PooledObject
 
     /// <summary>How fast a label glides to a new spot of the layout: the share of the way left covered per second, as a rate.</summary>
     private const float GlideRate = 16f;
-
-    /// <summary>The label's rectangle, moved and scaled by the animations.</summary>
-    public RectTransform rt = null!;
-
-    /// <summary>Shows the bonus.</summary>
-    public Text text = null!;
-
-    /// <summary>Added to the projected screen point, in pixels.</summary>
-    public Vector3 pointOffset;
 
     /// <summary>Seconds of appearing, of shrinking away and of the apply flight.</summary>
     public float scaleDuration = 0.3f;
@@ -49,9 +40,6 @@ public sealed class PointsUI : PooledObject
     private Vector2 displacement;
     private bool laidOut;
     private bool leaderShown = true;
-    private Action? release;
-    private Func<Vector2>? readPosition;
-    private Action<Vector2>? writePosition;
 
     /// <summary>Where the label appeared over its neighbour, in screen pixels: the spot the layout tries first.</summary>
     public Vector2 Anchor => anchor;
@@ -59,13 +47,11 @@ public sealed class PointsUI : PooledObject
     /// <summary>True once the layout has placed the label; until then it stands on its anchor.</summary>
     public bool IsLaidOut => laidOut;
 
-    public void SetText(string value) => text.SetText(value);
-
     /// <summary>Places the label over <paramref name="pointObject"/> once and lets it grow in from nothing.</summary>
     public void PlayCreateAnimation(PointObject pointObject)
     {
         ArgumentNullException.ThrowIfNull(pointObject);
-        LabelPlacement.PlaceOver(rt, pointObject.Transform, pointOffset);
+        PlaceOver(pointObject);
         anchor = rt.Position;
         displacement = Vector2.Zero;
         laidOut = false;
@@ -82,7 +68,7 @@ public sealed class PointsUI : PooledObject
     public void KeepOver(PointObject pointObject)
     {
         ArgumentNullException.ThrowIfNull(pointObject);
-        LabelPlacement.PlaceOver(rt, pointObject.Transform, pointOffset);
+        PlaceOver(pointObject);
         anchor = rt.Position;
         rt.Position = anchor + displacement;
     }
@@ -126,14 +112,6 @@ public sealed class PointsUI : PooledObject
         sequence.AppendCallback(ReleaseAction);
         scaleTween = sequence;
     }
-
-    protected override void Awake()
-    {
-        readPosition = () => rt.Position;
-        writePosition = p => rt.Position = p;
-    }
-
-    private Action ReleaseAction => release ??= Release;
 
     private void EndLayout()
     {
@@ -180,9 +158,6 @@ public sealed class PointsUI : PooledObject
             leader[i].GameObject.SetActive(show);
         }
     }
-
-    private Vector2Tween MoveTo(Vector2 destination, float duration) =>
-        Engine.Tweens.To(readPosition!, writePosition!, destination, duration).SetTarget(Transform);
 
     /// <summary>
     /// A label that leaves while it is still growing in would have two tweens fighting over its scale; the newer

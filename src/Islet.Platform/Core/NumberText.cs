@@ -12,14 +12,8 @@ public static class NumberText
     /// <summary>Shortest text that parses back to the same float, independent of the culture.</summary>
     public static string FormatInvariant(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
-    public static bool TryParseInt(string? text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out value);
-
     public static bool TryParseIntInvariant(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-
-    public static bool TryParseFloat(string? text, out float value) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value);
 
     /// <summary>Reads a float written by any version of the game: invariant first, then the current culture.</summary>
     public static bool TryParseFloatAnyCulture(string? text, out float value) =>

@@ -14,9 +14,6 @@ public sealed class EdgeBuffer
     private bool frameHeld;
     private int pending;
 
-    /// <summary>Whether the button was held at the last frame handed out.</summary>
-    public bool FrameHeld => frameHeld;
-
     /// <summary>
     /// Takes one reading of the device: whether the button is down now, and whether the device saw it go down since
     /// the last reading (a key queue does; for a button that only reports its state, pass false).

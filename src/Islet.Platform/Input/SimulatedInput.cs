@@ -8,7 +8,6 @@ namespace Islet.Platform.Input;
 /// </summary>
 public sealed class SimulatedInput : IInputSource
 {
-    private readonly bool[] buttons = new bool[3];
     private readonly InputEdges edges = new();
     private readonly List<Touch> touches = new();
     private readonly List<Touch> endedTouches = new();
@@ -37,7 +36,6 @@ public sealed class SimulatedInput : IInputSource
     /// <summary>Presses <paramref name="button"/>; see <see cref="Press()"/> for when the engine sees it.</summary>
     public void Press(PointerButton button)
     {
-        buttons[(int)button] = true;
         edges.Button(button).Observe(true);
     }
 
@@ -49,13 +47,15 @@ public sealed class SimulatedInput : IInputSource
     /// </summary>
     public void Release(PointerButton button)
     {
-        buttons[(int)button] = false;
         edges.Button(button).Observe(false);
     }
 
+<<<<<<< HEAD
     /// <summary>Whether the simulated button is currently held (not what the engine has seen yet).</summary>
     public bool IsHeld(PointerButton button = PointerButton.Left) => buttons[(int)button];
 
+=======
+>>>>>>> tidy
     /// <summary>Adds wheel steps for the next frame.</summary>
     public void Scroll(float steps) => wheel += steps;
 

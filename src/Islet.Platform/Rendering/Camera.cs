@@ -41,8 +41,6 @@ public sealed class Camera : Component
     /// <summary>Width over height of the screen the camera draws to.</summary>
     public float Aspect => Engine.Screen.Aspect;
 
-    internal int RegistryIndex { get; set; } = -1;
-
     /// <summary>World to camera space: x right, y up, z the distance in front. The object's scale is ignored.</summary>
     public Matrix4x4 ViewMatrix =>
         Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));

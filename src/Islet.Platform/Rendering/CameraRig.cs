@@ -32,8 +32,6 @@ public sealed class CameraRig : Component
     /// <summary>Raised with the previous and the new live camera when the live camera changes.</summary>
     public event Action<VirtualCamera?, VirtualCamera?>? LiveCameraChanged;
 
-    internal int RegistryIndex { get; set; } = -1;
-
     /// <summary>The ease of every blend.</summary>
     public static float Ease(float t)
     {

@@ -13,10 +13,10 @@ public sealed class CameraSystem
     private readonly List<Camera> cameras = new();
     private readonly List<VirtualCamera> virtualCameras = new();
     private readonly List<CameraRig> rigs = new();
-    private readonly List<MeshRenderer> renderers = new();
-    private readonly List<Outline> outlines = new();
-    private readonly List<WaterSurface> waters = new();
-    private readonly List<ParticleEffect> particleEffects = new();
+    private readonly SwapRemovalList<MeshRenderer> renderers = new(static r => r.RegistryIndex, static (r, i) => r.RegistryIndex = i);
+    private readonly SwapRemovalList<Outline> outlines = new(static o => o.RegistryIndex, static (o, i) => o.RegistryIndex = i);
+    private readonly SwapRemovalList<WaterSurface> waters = new(static w => w.RegistryIndex, static (w, i) => w.RegistryIndex = i);
+    private readonly SwapRemovalList<ParticleEffect> particleEffects = new(static p => p.RegistryIndex, static (p, i) => p.RegistryIndex = i);
 
     internal CameraSystem(Engine engine)
     {
@@ -28,18 +28,13 @@ public sealed class CameraSystem
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    /// <summary>Enabled virtual cameras in the order they were enabled.</summary>
-    public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
-    public IReadOnlyList<CameraRig> Rigs => rigs;
+    public IReadOnlyList<Outline> Outlines => outlines.Items;
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<WaterSurface> Waters => waters.Items;
 
-    public IReadOnlyList<Outline> Outlines => outlines;
-
-    public IReadOnlyList<WaterSurface> Waters => waters;
-
-    public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects;
+    public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects.Items;
 
     internal Engine Engine => engine;
 
@@ -66,59 +61,19 @@ public sealed class CameraSystem
 
     internal void Remove(CameraRig rig) => rigs.Remove(rig);
 
-    internal void Add(MeshRenderer renderer) => renderer.RegistryIndex = AddUnordered(renderers, renderer);
+    internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
 
-    internal void Remove(MeshRenderer renderer)
-    {
-        RemoveUnordered(renderers, renderer.RegistryIndex, static (r, i) => r.RegistryIndex = i);
-        renderer.RegistryIndex = -1;
-    }
+    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
 
-    internal void Add(Outline outline) => outline.RegistryIndex = AddUnordered(outlines, outline);
+    internal void Add(Outline outline) => outlines.Add(outline);
 
-    internal void Remove(Outline outline)
-    {
-        RemoveUnordered(outlines, outline.RegistryIndex, static (o, i) => o.RegistryIndex = i);
-        outline.RegistryIndex = -1;
-    }
+    internal void Remove(Outline outline) => outlines.Remove(outline);
 
-    internal void Add(WaterSurface water) => water.RegistryIndex = AddUnordered(waters, water);
+    internal void Add(WaterSurface water) => waters.Add(water);
 
-    internal void Remove(WaterSurface water)
-    {
-        RemoveUnordered(waters, water.RegistryIndex, static (w, i) => w.RegistryIndex = i);
-        water.RegistryIndex = -1;
-    }
+    internal void Remove(WaterSurface water) => waters.Remove(water);
 
-    internal void Add(ParticleEffect effect) => effect.RegistryIndex = AddUnordered(particleEffects, effect);
+    internal void Add(ParticleEffect effect) => particleEffects.Add(effect);
 
-    internal void Remove(ParticleEffect effect)
-    {
-        RemoveUnordered(particleEffects, effect.RegistryIndex, static (p, i) => p.RegistryIndex = i);
-        effect.RegistryIndex = -1;
-    }
-
-    private static int AddUnordered<T>(List<T> list, T item)
-    {
-        list.Add(item);
-        return list.Count - 1;
-    }
-
-    private static void RemoveUnordered<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        if (index < 0 || index >= list.Count)
-        {
-            return;
-        }
-
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            T moved = list[last];
-            list[index] = moved;
-            setIndex(moved, index);
-        }
-
-        list.RemoveAt(last);
-    }
+    internal void Remove(ParticleEffect effect) => particleEffects.Remove(effect);
 }

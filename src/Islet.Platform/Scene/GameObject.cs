@@ -164,6 +164,7 @@ public sealed class GameObject
         return null;
     }
 
+<<<<<<< HEAD
     /// <see cref="GetComponent{T}"/> with a found flag.
     public bool TryGetComponent<T>(out T component)
         where T : class
@@ -176,6 +177,8 @@ public sealed class GameObject
     /// Appends every live component of the type on this object to <paramref name="results"/> (not cleared first,
     /// so callers can reuse one list without allocating).
     /// </summary>
+=======
+>>>>>>> tidy
     public void GetComponents<T>(List<T> results)
         where T : class
     {
@@ -274,8 +277,6 @@ public sealed class GameObject
         }
     }
 
-    internal int SceneRootIndex() => Scene?.RootIndexOf(this) ?? -1;
-
     internal void MoveToLastRoot() => Scene?.MoveRootToEnd(this);
 
     internal void DetachFromParentOrRoot()
@@ -340,8 +341,6 @@ public sealed class GameObject
         Transform.ClearParentForDestroy();
         Scene?.RemoveRoot(this);
     }
-
-    internal void SetSceneForPrototype() => Scene = null;
 
     private void DestroySubtree()
     {

@@ -43,8 +43,6 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
 
-    internal int RootIndexOf(GameObject gameObject) => roots.IndexOf(gameObject);
-
     internal void MoveRootToEnd(GameObject gameObject)
     {
         if (roots.Remove(gameObject))

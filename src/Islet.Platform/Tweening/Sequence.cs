@@ -78,15 +78,6 @@ public sealed class Sequence : Tween
     /// <summary>Places a call at the current end of the timeline.</summary>
     public Sequence AppendCallback(Action callback) => InsertCallbackAt(CycleDuration, callback);
 
-    /// <summary>Places a call at <paramref name="time"/> seconds.</summary>
-    public Sequence InsertCallback(float time, Action callback)
-    {
-        CheckSeconds(time, nameof(time));
-        InsertCallbackAt(time, callback);
-        CycleDuration = Math.Max(CycleDuration, time);
-        return this;
-    }
-
     private protected override void Apply(double cyclePosition)
     {
         double time = Ease == Ease.Linear ? cyclePosition : EasedProgress(cyclePosition) * CycleDuration;

@@ -55,36 +55,6 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>True between a left begin-drag and its end-drag.</summary>
     public bool IsDragging => dragging;
 
-    /// <summary>Where the content sits in its scrollable range: 0 at the left end, 1 at the right end.</summary>
-    public float HorizontalNormalizedPosition
-    {
-        get
-        {
-            if (!Content.IsAlive())
-            {
-                return 0f;
-            }
-
-            Measure(out float viewMin, out float viewSize, out float contentMin, out float contentSize, out _);
-            float hidden = contentSize - viewSize;
-            return hidden <= 0f ? 0f : (viewMin - contentMin) / hidden;
-        }
-        set
-        {
-            if (!Content.IsAlive())
-            {
-                return;
-            }
-
-            Measure(out float viewMin, out float viewSize, out float contentMin, out float contentSize, out float scale);
-            float hidden = MathF.Max(0f, contentSize - viewSize);
-            float targetMin = viewMin - (hidden * Math.Clamp(value, 0f, 1f));
-            Vector2 position = Content.AnchoredPosition;
-            position.X += (targetMin - contentMin) / scale;
-            Content.AnchoredPosition = position;
-        }
-    }
-
     /// <summary>
     /// How far the content would have to move (canvas units) to sit inside the viewport again after moving by
     /// <paramref name="delta"/>: 0 when inside, positive when it is too far left.

@@ -2,9 +2,8 @@ namespace Islet.Platform.UI;
 
 /// <summary>
 /// A picture an <see cref="Image"/> can show, without naming the backend that draws it. Either pixels made in code
-/// (RGBA, 8 bits per channel, rows from the top), which the backend uploads once and again after
-/// <see cref="SetPixels"/>, or a texture the backend owns and registers under <see cref="Handle"/> (a rendered
-/// icon, for example).
+/// (RGBA, 8 bits per channel, rows from the top), which the backend uploads once, or a texture the backend owns and
+/// registers under <see cref="Handle"/> (a rendered icon, for example).
 /// </summary>
 public sealed class Sprite
 {
@@ -33,10 +32,7 @@ public sealed class Sprite
     public int Height { get; }
 
     /// <summary>Pixel data made in code; none for a backend texture.</summary>
-    public byte[]? Pixels { get; private set; }
-
-    /// <summary>Grows with every <see cref="SetPixels"/>, so the backend knows to upload again.</summary>
-    public int PixelsVersion { get; private set; }
+    public byte[]? Pixels { get; }
 
     /// <summary>The texture's rows run bottom-up (as render targets do) and are flipped when drawn.</summary>
     public bool FlipVertically { get; }
@@ -65,21 +61,6 @@ public sealed class Sprite
     {
         Check(width, height);
         return new Sprite(name, width, height, null, flipVertically);
-    }
-
-    /// <summary>
-    /// Replaces the pixels with ones of the same size; the backend uploads them before the next draw.
-    /// Throws for a backend texture or a different size.
-    /// </summary>
-    public void SetPixels(byte[] rgba)
-    {
-        if (Pixels is null || rgba.Length != Pixels.Length)
-        {
-            throw new InvalidOperationException("Only a sprite made from pixels takes new pixels of the same size.");
-        }
-
-        Pixels = rgba;
-        PixelsVersion++;
     }
 
     /// <summary>Name and handle, for log lines.</summary>

@@ -48,9 +48,6 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The graphics of the last <see cref="RebuildDrawList"/>, back to front.</summary>
-    public IReadOnlyList<UiDrawItem> DrawList => drawItems;
-
     /// <summary>The mouse's event data (pointer 0).</summary>
     public PointerEventData Mouse => mouse;
 
@@ -120,13 +117,6 @@ public sealed class UiSystem
 
             results.Add(new RaycastResult(item.Graphic.GameObject, item.Graphic, item.SortOrder, i));
         }
-    }
-
-    /// <summary>True when the given pointer was over a raycast target in this frame's event pass.</summary>
-    public bool IsPointerOverElement(int pointerId = 0)
-    {
-        PointerEventData? data = pointerId == 0 ? mouse : FindTouch(pointerId);
-        return data is not null && data.PointerCurrentRaycast.IsValid && data.PointerCurrentRaycast.GameObject.IsAlive();
     }
 
     /// <summary>False when the object, or a canvas group above it, is not interactable.</summary>

@@ -29,15 +29,18 @@ public class BestSpotMapTests
         Vector3 spot = new(x, play.Levels.CurrentLevel!.Terrain!.SampleHeight(x, z), z);
 
         play.PullCard(play.Card(PointObjectType.Lumberjack), 0f);
-        play.PointAt(spot, 6);
+        play.PointAt(spot, name, frames: 6);
         Building carried = play.Carried() ?? throw new InvalidOperationException("Nothing is carried at " + name + ".");
         bool stands = map.Scorer.TryScore(carried.Transform.Position, out int predicted);
         int before = play.Levels.CurrentPointCount;
         play.Release(frames: 3);
         bool placed = play.Buildings != "0";
 
-        Assert.Equal(placed, stands);
-        Assert.Equal(placed ? predicted : 0, play.Levels.CurrentPointCount - before);
+        play.Game.Check("the map foretold whether the lumberjack stands and what it adds", () =>
+        {
+            Assert.Equal(placed, stands);
+            Assert.Equal(placed ? predicted : 0, play.Levels.CurrentPointCount - before);
+        });
     }
 
     [Fact]
@@ -49,24 +52,33 @@ public class BestSpotMapTests
         Assert.True(map.IsOn);
 
         play.PullCard(play.Card(PointObjectType.Lumberjack), 0f);
-        play.PointAt(play.FreeSpot(), 90);
+        play.PointAt(play.FreeSpot(), "a free meadow spot", frames: 90);
 
-        Assert.True(tint.Visible);
-        Assert.NotNull(map.CellValue(-12f, 1f));
-        Assert.Null(map.CellValue(0f, -40f));
-        Assert.True(map.CellValue(-12f, 1f) > map.CellValue(0f, -6f));
-        int cx = (int)((-12f - tint.OriginX) / tint.CellSize);
-        int cz = (int)((1f - tint.OriginZ) / tint.CellSize);
-        Assert.True(tint.AlphaAt(cx, cz) > 0);
+        play.Game.Check("the land in view is tinted by score, the grove above the meadow, the sea clear", () =>
+        {
+            Assert.True(tint.Visible);
+            Assert.NotNull(map.CellValue(-12f, 1f));
+            Assert.Null(map.CellValue(0f, -40f));
+            Assert.True(map.CellValue(-12f, 1f) > map.CellValue(0f, -6f));
+            int cx = (int)((-12f - tint.OriginX) / tint.CellSize);
+            int cz = (int)((1f - tint.OriginZ) / tint.CellSize);
+            Assert.True(tint.AlphaAt(cx, cz) > 0);
+        });
 
-        play.Game.Input.TapKey(Key.B);
-        play.Game.Step();
-        Assert.False(tint.Visible);
-        Assert.False(map.IsOn);
-        Assert.Equal(0, play.Engine.Preferences.GetInt(BestSpotSetting.Key, -1));
+        play.Game.Run("press B", () =>
+        {
+            play.Game.Input.TapKey(Key.B);
+            play.Game.Step();
+        });
+        play.Game.Check("the map is off and the choice is kept", () =>
+        {
+            Assert.False(tint.Visible);
+            Assert.False(map.IsOn);
+            Assert.Equal(0, play.Engine.Preferences.GetInt(BestSpotSetting.Key, -1));
+        });
 
         play.Release(frames: 2);
-        Assert.False(tint.Visible);
+        play.Game.Check("the map stays off after the release", () => Assert.False(tint.Visible));
     }
 
     [Theory]

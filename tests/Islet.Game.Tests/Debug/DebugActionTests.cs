@@ -184,16 +184,13 @@ public class DebugActionTests
 
     private static Scene WaitForGameScene(GameHarness game)
     {
-        game.StepUntil(() => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex) is not null, 30, "the game scene is loaded");
+        game.WaitUntil("the game scene is loaded", () => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex) is not null, 30);
         return game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex)!;
     }
 
     private static Scene WaitForFreshGameScene(GameHarness game, Scene old)
     {
-        game.StepUntil(
-            () => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex) is { } scene && scene != old,
-            30,
-            "a fresh game scene is loaded");
+        game.WaitUntil("a fresh game scene is loaded", () => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex) is { } scene && scene != old, 30);
         Assert.False(old.IsLoaded);
         return game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex)!;
     }

@@ -70,7 +70,7 @@ public class DebugPanelTests
         label.SetText("marked");
         game.Step(80);
         Assert.Equal("marked", label.Value);
-        game.StepUntil(() => label.Value != "marked", 15, "the label is written again");
+        game.WaitUntil("the label is written again", () => label.Value != "marked", 15);
         Assert.InRange(game.Engine.Time.Time, 0.98, 1.04);
     }
 
@@ -78,7 +78,7 @@ public class DebugPanelTests
     public void F1_shows_and_hides_the_statistics_which_count_the_objects_of_every_loaded_scene()
     {
         using var game = new GameHarness(developmentBuild: true);
-        game.StepUntil(() => game.Engine.Scenes.SceneCount == 2, 30, "the game scene is loaded");
+        game.WaitUntil("the game scene is loaded", () => game.Engine.Scenes.SceneCount == 2, 30);
         DebugOverlay overlay = KelvoFW.DebugSystem.GameObject.GetComponent<DebugOverlay>()!;
         Assert.False(overlay.IsShown);
         DebugOverlay.CountObjects(game.Engine.Scenes, out int totalBefore, out int activeBefore);

@@ -129,63 +129,37 @@ public class CallbackSystemTests
         Assert.Null(payload.Sender);
     }
 
-    [Fact]
-    public void A_handler_that_unsubscribes_a_later_subscriber_does_not_stop_its_call_now_but_the_next_publication_skips_it()
+    /// <summary>
+    /// What a handler does to the chain it is called from, with the other listener and whether that one is in the
+    /// chain (after the handler) from the start. A change made during a delivery shows at the next publication only.
+    /// </summary>
+    public static TheoryData<string, Action<CallbackSystem, Action<EventParams?>, Action<EventParams?>>, bool, string[]> ChangesDuringADelivery => new()
+    {
+        { "unsubscribes a later subscriber", (bus, self, other) => bus.Unsubscribe(Placed, other), true, ["a", "b", "a"] },
+        { "unsubscribes itself", (bus, self, other) => bus.Unsubscribe(Placed, self), true, ["a", "b", "b"] },
+        { "subscribes a new callback", (bus, self, other) => bus.Subscribe(Placed, other), false, ["a", "a", "b"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesDuringADelivery))]
+    public void A_handler_that_changes_its_chain_changes_the_next_publication_not_the_one_under_way(
+        string change, Action<CallbackSystem, Action<EventParams?>, Action<EventParams?>> handler, bool otherSubscribed, string[] expected)
     {
         using var game = new GameHarness();
         CallbackSystem bus = KelvoFW.CallbackSystem;
         Listener a = Listener.Create("a", journal);
         Listener b = Listener.Create("b", journal);
-        a.During = _ => bus.Unsubscribe(Placed, b.OnEvent);
+        a.During = _ => handler(bus, a.OnEvent, b.OnEvent);
         bus.Subscribe(Placed, a.OnEvent);
-        bus.Subscribe(Placed, b.OnEvent);
-
-        bus.Invoke(Placed, null);
-        bus.Invoke(Placed, null);
-
-        Assert.Equal(["a", "b", "a"], journal);
-    }
-
-    [Fact]
-    public void A_handler_that_subscribes_a_new_callback_does_not_call_it_now_but_the_next_publication_does()
-    {
-        using var game = new GameHarness();
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        Listener a = Listener.Create("a", journal);
-        Listener late = Listener.Create("late", journal);
-        bool subscribed = false;
-        a.During = _ =>
+        if (otherSubscribed)
         {
-            if (!subscribed)
-            {
-                subscribed = true;
-                bus.Subscribe(Placed, late.OnEvent);
-            }
-        };
-        bus.Subscribe(Placed, a.OnEvent);
+            bus.Subscribe(Placed, b.OnEvent);
+        }
 
         bus.Invoke(Placed, null);
-        Assert.Equal(["a"], journal);
-
         bus.Invoke(Placed, null);
-        Assert.Equal(["a", "a", "late"], journal);
-    }
 
-    [Fact]
-    public void A_handler_that_removes_itself_is_called_once()
-    {
-        using var game = new GameHarness();
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        Listener a = Listener.Create("a", journal);
-        Listener b = Listener.Create("b", journal);
-        a.During = _ => bus.Unsubscribe(CallbackEventNames.onSwitchLevel, a.OnEvent);
-        bus.Subscribe(CallbackEventNames.onSwitchLevel, a.OnEvent);
-        bus.Subscribe(CallbackEventNames.onSwitchLevel, b.OnEvent);
-
-        bus.Invoke(CallbackEventNames.onSwitchLevel, null);
-        bus.Invoke(CallbackEventNames.onSwitchLevel, null);
-
-        Assert.Equal(["a", "b", "b"], journal);
+        Assert.True(expected.SequenceEqual(journal), change + ": " + string.Join(", ", journal));
     }
 
     [Fact]
@@ -214,14 +188,9 @@ public class CallbackSystemTests
     {
         using var game = new GameHarness();
         CallbackSystem bus = KelvoFW.CallbackSystem;
-        Listener a = Listener.Create("a", journal);
-        Listener failing = Listener.Create("failing", journal);
-        Listener c = Listener.Create("c", journal);
+        Listener failing = SubscribedToPlaced("a", "failing", "c")[1];
         var fault = new InvalidOperationException("handler failed");
         failing.During = _ => throw fault;
-        bus.Subscribe(Placed, a.OnEvent);
-        bus.Subscribe(Placed, failing.OnEvent);
-        bus.Subscribe(Placed, c.OnEvent);
 
         var thrown = Assert.Throws<InvalidOperationException>(() => bus.Invoke(Placed, null));
 
@@ -240,12 +209,7 @@ public class CallbackSystemTests
     {
         using var game = new GameHarness();
         CallbackSystem bus = KelvoFW.CallbackSystem;
-        Listener a = Listener.Create("a", journal);
-        Listener doomed = Listener.Create("doomed", journal);
-        Listener c = Listener.Create("c", journal);
-        bus.Subscribe(Placed, a.OnEvent);
-        bus.Subscribe(Placed, doomed.OnEvent);
-        bus.Subscribe(Placed, c.OnEvent);
+        Listener doomed = SubscribedToPlaced("a", "doomed", "c")[1];
 
         GameObject.Destroy(doomed.GameObject);
         bus.Invoke(Placed, null);
@@ -370,5 +334,18 @@ public class CallbackSystemTests
         KelvoFW.CallbackSystem.Invoke(eventName, null);
 
         Assert.Empty(game.Messages(LogLevel.Warning));
+    }
+
+    /// <summary>Listeners of the given names, subscribed to "onBuildingPlaced" in that order.</summary>
+    private Listener[] SubscribedToPlaced(params string[] names)
+    {
+        var listeners = new Listener[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            listeners[i] = Listener.Create(names[i], journal);
+            KelvoFW.CallbackSystem.Subscribe(Placed, listeners[i].OnEvent);
+        }
+
+        return listeners;
     }
 }

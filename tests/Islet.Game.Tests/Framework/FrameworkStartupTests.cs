@@ -25,7 +25,7 @@ public class FrameworkStartupTests
         // 9 frames of 1/90 s reach 0.1 s: the request is made then and completes in the next frame's scene phase.
         game.Step(8);
         Assert.Null(game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex));
-        int waited = game.StepUntil(() => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex) is not null, 10, "the game scene is loaded");
+        int waited = game.WaitUntil("the game scene is loaded", () => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex) is not null, 10);
         Assert.Equal(2, waited);
         Assert.InRange(game.Engine.Time.Time, 0.1, 0.1 + (2 * GameHarness.FrameTime));
 
@@ -54,7 +54,7 @@ public class FrameworkStartupTests
         Assert.Null(KelvoFW.JoystickInputManager);
 
         // Start-up went through without the joystick relay.
-        game.StepUntil(() => game.Engine.Scenes.SceneCount == 2, 30, "the game scene is loaded");
+        game.WaitUntil("the game scene is loaded", () => game.Engine.Scenes.SceneCount == 2, 30);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class FrameworkStartupTests
 
         Assert.True(KelvoFW.IsInitialized);
         Assert.Same(joystick, KelvoFW.JoystickInputManager);
-        game.StepUntil(() => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex) is not null, 30, "the game scene is loaded");
+        game.WaitUntil("the game scene is loaded", () => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex) is not null, 30);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public class SceneControllerTests
     }
 
     private static void WaitForGameScene(GameHarness game) =>
-        game.StepUntil(() => GameSceneOf(game) is not null, 30, "the game scene is loaded");
+        game.WaitUntil("the game scene is loaded", () => GameSceneOf(game) is not null, 30);
 
     private static Scene? GameSceneOf(GameHarness game) => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex);
 }

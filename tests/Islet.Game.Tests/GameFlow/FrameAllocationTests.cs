@@ -13,12 +13,12 @@ public class FrameAllocationTests
     {
         using var play = new PlayFixture();
         // The start of play fades screens in and pops cards up; those tweens are made once, then the game idles.
-        play.Game.Step(400);
+        play.Game.Wait("let the opening tweens finish", 400);
         Assert.Equal(0, AllocatedOver(play, 120, _ => { }));
 
         Vector3 spot = play.FreeSpot();
         play.PullCard(play.Card(PointObjectType.House), 0f);
-        play.PointAt(spot, 60);
+        play.PointAt(spot, "a free meadow spot", frames: 60);
         var camera = Islet.Platform.Rendering.Camera.Main!;
 
         // The building follows a hand that wobbles on the spot: every frame moves it, the ground rays and footprint
@@ -38,11 +38,11 @@ public class FrameAllocationTests
     public void A_carry_that_crosses_many_neighbours_allocates_nothing_once_the_label_pools_are_warm()
     {
         using var play = new PlayFixture(PresetStore.PastTheTutorial());
-        play.Game.Step(400);
+        play.Game.Wait("let the opening tweens finish", 400);
         Vector3 spot = play.FreeSpot();
         PointDrawer drawer = play.Engine.Scenes.ActiveScene!.RootObjects.Select(r => r.GetComponentInChildren<PointDrawer>(includeInactive: true)).First(d => d is not null)!;
         play.PullCard(play.Card(PointObjectType.House), 0f);
-        play.PointAt(spot, 60);
+        play.PointAt(spot, "a free meadow spot", frames: 60);
         var camera = Islet.Platform.Rendering.Camera.Main!;
         Heightmap terrain = play.Levels.CurrentLevel!.Terrain!;
 

@@ -13,21 +13,24 @@ public class IslandArrivalTests
         IslandIntroCard intro = play.FindNamed(IslandIntroBuilder.Name).GetComponent<IslandIntroCard>()!;
         Assert.False(intro.IsShowing, "the start screen names the island at launch");
 
-        play.Levels.NextLevel();
-        play.Game.StepUntil(() => play.Levels.CurrentLevel?.LevelName == "isle-2", 300, "the second island has loaded");
-        play.Game.StepUntil(() => intro.group.Alpha >= 1f, 200, "the card has faded in");
+        play.Game.Run("sail on to the next island", play.Levels.NextLevel);
+        play.Game.WaitUntil("the second island has loaded", () => play.Levels.CurrentLevel?.LevelName == "isle-2", 300);
+        play.Game.WaitUntil("the card has faded in", () => intro.group.Alpha >= 1f, 200);
 
-        Assert.Equal("Crystal Ridge", intro.nameText.Value);
-        Assert.Contains("stony spine", intro.characterText.Value, StringComparison.Ordinal);
-        Assert.Equal(IslandIntroCard.TargetPrefix + play.Levels.PointToNextLevel + IslandIntroCard.TargetSuffix, intro.targetText.Value);
-        Assert.False(intro.group.BlocksRaycasts);
+        play.Game.Check("the card names the island, its character and its target, and lets clicks through", () =>
+        {
+            Assert.Equal("Crystal Ridge", intro.nameText.Value);
+            Assert.Contains("stony spine", intro.characterText.Value, StringComparison.Ordinal);
+            Assert.Equal(IslandIntroCard.TargetPrefix + play.Levels.PointToNextLevel + IslandIntroCard.TargetSuffix, intro.targetText.Value);
+            Assert.False(intro.group.BlocksRaycasts);
+        });
 
-        play.Game.StepUntil(() => !intro.IsShowing, 800, "the card has gone");
-        Assert.False(intro.group.GameObject.ActiveSelf);
+        play.Game.WaitUntil("the card has gone", () => !intro.IsShowing, 800);
+        play.Game.Check("the card is switched off", () => Assert.False(intro.group.GameObject.ActiveSelf));
 
-        play.Levels.RestartLevel();
-        play.Game.Step(300);
-        Assert.False(intro.IsShowing, "a restart of the same island shows no card");
+        play.Game.Run("restart the island", play.Levels.RestartLevel);
+        play.Game.Wait("let the island load again", 300);
+        play.Game.Check("no card on a restart", () => Assert.False(intro.IsShowing, "a restart of the same island shows no card"));
     }
 
     [Fact]
@@ -35,13 +38,16 @@ public class IslandArrivalTests
     {
         using var play = new PlayFixture(PresetStore.PastTheTutorial());
         Text numbers = play.FindNamed("NextIslandNumbers").GetComponent<Text>()!;
-        play.Game.Step();
+        play.Game.Wait("let the line be written", 1);
         int target = play.Levels.PointToNextLevel;
-        Assert.Equal("0 / " + target, numbers.Value);
+        play.Game.Check("the line starts at nought", () => Assert.Equal("0 / " + target, numbers.Value));
 
-        play.Levels.AddPoints(37);
-        play.Game.Step();
-        Assert.Equal("37 / " + target, numbers.Value);
+        play.Game.Run("score 37 points", () =>
+        {
+            play.Levels.AddPoints(37);
+            play.Game.Step();
+        });
+        play.Game.Check("the line follows the points", () => Assert.Equal("37 / " + target, numbers.Value));
     }
 
     [Theory]
@@ -55,11 +61,17 @@ public class IslandArrivalTests
         RectTransform bars = play.FindNamed("Bars");
         Text score = play.FindNamed("Score").GetComponent<Text>()!;
 
-        score.Value = count;
-        play.Game.Step();
+        play.Game.Run("show a count of " + count, () =>
+        {
+            score.Value = count;
+            play.Game.Step();
+        });
 
-        Assert.Equal(width, pill.SizeDelta.X, 1);
-        Assert.True(bars.Rect.X > pill.Rect.XMax, "the bars start after the pill");
-        Assert.True(pill.ParentRect!.Rect.XMax > bars.Rect.XMax, "the block holds the bars");
+        play.Game.Check("the pill fits the count and the bars follow it", () =>
+        {
+            Assert.Equal(width, pill.SizeDelta.X, 1);
+            Assert.True(bars.Rect.X > pill.Rect.XMax, "the bars start after the pill");
+            Assert.True(pill.ParentRect!.Rect.XMax > bars.Rect.XMax, "the block holds the bars");
+        });
     }
 }

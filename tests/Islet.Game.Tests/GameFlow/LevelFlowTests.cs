@@ -25,14 +25,20 @@ public class LevelFlowTests
 
         for (int i = 0; i < 8; i++)
         {
-            int before = CardsIn(play.SavedCards);
-            play.Levels.AddPoints(1000);
-            play.Game.Step();
-            packs.Add(CardsIn(play.SavedCards) - before);
+            play.Game.Run("score 1000 points, goal " + (i + 1), () =>
+            {
+                int before = CardsIn(play.SavedCards);
+                play.Levels.AddPoints(1000);
+                play.Game.Step();
+                packs.Add(CardsIn(play.SavedCards) - before);
+            });
         }
 
-        Assert.Equal(new[] { 15, 30, 50, 75, 105, 140, 175, 210, 245 }, goals);
-        Assert.All(packs, granted => Assert.InRange(granted, 1, 10));
+        play.Game.Check("the goals climbed the default sequence, a pack each", () =>
+        {
+            Assert.Equal(new[] { 15, 30, 50, 75, 105, 140, 175, 210, 245 }, goals);
+            Assert.All(packs, granted => Assert.InRange(granted, 1, 10));
+        });
     }
 
     [Fact]
@@ -44,11 +50,17 @@ public class LevelFlowTests
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onNextLevelAvailable, listener.OnEvent);
         play.Levels.SubscribeOnPointGoalChanged(_ => journal.Add("goal"));
 
-        play.Levels.AddPoints(play.Levels.PointToNextLevel);
-        play.Levels.AddPoints(play.Levels.PointToNextLevel);
+        play.Game.Run("score the island's target twice over", () =>
+        {
+            play.Levels.AddPoints(play.Levels.PointToNextLevel);
+            play.Levels.AddPoints(play.Levels.PointToNextLevel);
+        });
 
-        Assert.Equal(new[] { "goal", "next", "goal" }, journal);
-        Assert.Equal(1, play.Store.LoadLevelCompleted());
+        play.Game.Check("the next island was offered once, after the first goal", () =>
+        {
+            Assert.Equal(new[] { "goal", "next", "goal" }, journal);
+            Assert.Equal(1, play.Store.LoadLevelCompleted());
+        });
     }
 
     [Fact]
@@ -62,13 +74,16 @@ public class LevelFlowTests
         Vector3 spot = play.FreeSpot();
 
         play.PullCard(play.Card(PointObjectType.House), 0f);
-        play.PointAt(spot);
+        play.PointAt(spot, "a free meadow spot");
         play.Release(frames: 1);
 
-        Assert.Equal(new[] { "over" }, journal);
-        Assert.Equal("0", play.SavedCards);
-        Assert.Equal("0", play.Buildings);
-        Assert.Contains("GameFinished(false, 0)", ((LoggingPublisherSdk)play.Engine.PublisherSdk).Calls);
+        play.Game.Check("the game is over within the frame, with nothing left to save", () =>
+        {
+            Assert.Equal(new[] { "over" }, journal);
+            Assert.Equal("0", play.SavedCards);
+            Assert.Equal("0", play.Buildings);
+            Assert.Contains("GameFinished(false, 0)", ((LoggingPublisherSdk)play.Engine.PublisherSdk).Calls);
+        });
     }
 
     [Fact]
@@ -86,13 +101,16 @@ public class LevelFlowTests
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, listener.OnEvent);
 
         play.PullCard(play.Card(PointObjectType.House), 0f);
-        play.PointAt(play.FreeSpot());
+        play.PointAt(play.FreeSpot(), "a free meadow spot");
         play.Release(frames: 3);
 
-        Assert.Empty(journal);
-        Assert.NotEmpty(play.Cards());
-        Assert.NotEqual("", play.SavedCards);
-        Assert.Equal(play.Levels.CurrentPointGoal, play.Store.LoadPointGoal());
+        play.Game.Check("a new pack came and the game goes on", () =>
+        {
+            Assert.Empty(journal);
+            Assert.NotEmpty(play.Cards());
+            Assert.NotEqual("", play.SavedCards);
+            Assert.Equal(play.Levels.CurrentPointGoal, play.Store.LoadPointGoal());
+        });
     }
 
     [Fact]
@@ -112,22 +130,28 @@ public class LevelFlowTests
         var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;
 
         play.PullCard(play.Card(PointObjectType.House), 0f);
-        play.PointAt(play.FreeSpot());
+        play.PointAt(play.FreeSpot(), "a free meadow spot");
         play.Release(frames: 3);
 
-        Assert.Empty(play.Cards());
-        Assert.Equal(1, play.Store.LoadLevelCompleted());
+        play.Game.Check("the island is won with the panel empty", () =>
+        {
+            Assert.Empty(play.Cards());
+            Assert.Equal(1, play.Store.LoadLevelCompleted());
+        });
         Platform.UI.RectTransform next = play.FindNamed("NextLevelButton");
-        play.Game.StepUntil(() => IsFrontMost(play, next), 300, "the next-island control can be clicked");
-        play.Game.Step(120);
-        Assert.Empty(journal);
-        Assert.False(play.FindNamed("RestartButton").GameObject.ActiveInHierarchy);
-        Assert.DoesNotContain("GameFinished(false, 0)", sdk.Calls);
-        Assert.Equal(1, play.Store.LoadLevelCompleted());
+        play.Game.WaitUntil("the next-island control can be clicked", () => IsFrontMost(play, next), 300);
+        play.Game.Wait("linger on the completed island", 120);
+        play.Game.Check("the win stands: no game over, no restart", () =>
+        {
+            Assert.Empty(journal);
+            Assert.False(play.FindNamed("RestartButton").GameObject.ActiveInHierarchy);
+            Assert.DoesNotContain("GameFinished(false, 0)", sdk.Calls);
+            Assert.Equal(1, play.Store.LoadLevelCompleted());
+        });
 
         play.Click(next);
-        play.Game.StepUntil(() => play.Store.LoadLevel() == 1 && play.Cards().Count > 0, 300, "the second island has loaded with its cards");
-        Assert.Contains("GameFinished(true, 0)", sdk.Calls);
+        play.Game.WaitUntil("the second island has loaded with its cards", () => play.Store.LoadLevel() == 1 && play.Cards().Count > 0, 300);
+        play.Game.Check("the island was reported won", () => Assert.Contains("GameFinished(true, 0)", sdk.Calls));
     }
 
     [Fact]
@@ -135,16 +159,19 @@ public class LevelFlowTests
     {
         using var play = new PlayFixture();
         var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;
-        Assert.Equal("GameStarted(1)", sdk.Calls[0]);
+        play.Game.Check("the tutorial was reported as level 1", () => Assert.Equal("GameStarted(1)", sdk.Calls[0]));
 
-        play.Levels.NextLevel();
-        play.Game.StepUntil(() => play.Levels.CurrentLevel is not TutorialLevel, 200, "the first numbered level has loaded");
+        play.Game.Run("sail on to the next island", play.Levels.NextLevel);
+        play.Game.WaitUntil("the first numbered level has loaded", () => play.Levels.CurrentLevel is not TutorialLevel, 200);
 
-        Assert.Equal(new[] { "GameStarted(1)", "GameFinished(true, 0)", "GameStarted(2)" }, sdk.Calls);
-        Assert.Equal(0, play.Store.LoadLevel());
-        Assert.Equal(1, play.Store.LoadTutorialLevelCompleted());
-        Assert.Equal(play.Levels.CurrentLevel!.StartPointGoal, play.Levels.CurrentPointGoal);
-        Assert.Equal(0, play.Levels.CurrentPointCount);
+        play.Game.Check("numbered level 0 is open, reported as level 2, on a fresh score", () =>
+        {
+            Assert.Equal(new[] { "GameStarted(1)", "GameFinished(true, 0)", "GameStarted(2)" }, sdk.Calls);
+            Assert.Equal(0, play.Store.LoadLevel());
+            Assert.Equal(1, play.Store.LoadTutorialLevelCompleted());
+            Assert.Equal(play.Levels.CurrentLevel!.StartPointGoal, play.Levels.CurrentPointGoal);
+            Assert.Equal(0, play.Levels.CurrentPointCount);
+        });
     }
 
     [Fact]
@@ -154,14 +181,17 @@ public class LevelFlowTests
         string directory = PresetStore.PastTheTutorial(store => store.SetInt("level", levels - 1));
         using var play = new PlayFixture(directory);
         var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;
-        Assert.Equal("GameStarted(" + (levels - 1 + 2) + ")", sdk.Calls[0]);
+        play.Game.Check("the last island was reported by its number", () => Assert.Equal("GameStarted(" + (levels - 1 + 2) + ")", sdk.Calls[0]));
 
-        play.Levels.NextLevel();
-        play.Game.Step(100);
+        play.Game.Run("sail on from the last island", play.Levels.NextLevel);
+        play.Game.Wait("let the first island load", 100);
 
-        Assert.Equal(0, play.Store.LoadLevel());
-        Assert.Equal(1, play.Store.LoadLevelLoop());
-        Assert.Equal("GameStarted(" + (levels + 2) + ")", sdk.Calls[^1]);
+        play.Game.Check("the first island is open on the second loop", () =>
+        {
+            Assert.Equal(0, play.Store.LoadLevel());
+            Assert.Equal(1, play.Store.LoadLevelLoop());
+            Assert.Equal("GameStarted(" + (levels + 2) + ")", sdk.Calls[^1]);
+        });
     }
 
     [Fact]
@@ -173,20 +203,26 @@ public class LevelFlowTests
         var loads = new List<string>();
         var listener = Harness.Listener.Create("loads", loads);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, listener.OnEvent);
-        play.Levels.AddPoints(20);
-        play.Levels.GameOver();
+        play.Game.Run("score 20 points and lose the island", () =>
+        {
+            play.Levels.AddPoints(20);
+            play.Levels.GameOver();
+        });
 
-        play.Levels.RestartLevel();
-        play.Game.Step(45);
-        play.Levels.RestartLevel();
-        play.Game.Step(100);
+        play.Game.Run("restart", play.Levels.RestartLevel);
+        play.Game.Wait("let the restart begin", 45);
+        play.Game.Run("restart again while it loads", play.Levels.RestartLevel);
+        play.Game.Wait("let the island load", 100);
 
-        Assert.Single(loads);
-        Assert.Equal(1, play.Store.LoadLevel());
-        Assert.Equal(0, play.Levels.CurrentPointCount);
-        Assert.Equal(play.Levels.CurrentLevel!.StartPointGoal, play.Levels.CurrentPointGoal);
-        Assert.Equal(1, sdk.Calls.Count(c => c.StartsWith("GameFinished", StringComparison.Ordinal)));
-        Assert.Equal(2, sdk.Calls.Count(c => c == "GameStarted(3)"));
+        play.Game.Check("the island loaded once, fresh, and was reported once lost and twice started", () =>
+        {
+            Assert.Single(loads);
+            Assert.Equal(1, play.Store.LoadLevel());
+            Assert.Equal(0, play.Levels.CurrentPointCount);
+            Assert.Equal(play.Levels.CurrentLevel!.StartPointGoal, play.Levels.CurrentPointGoal);
+            Assert.Equal(1, sdk.Calls.Count(c => c.StartsWith("GameFinished", StringComparison.Ordinal)));
+            Assert.Equal(2, sdk.Calls.Count(c => c == "GameStarted(3)"));
+        });
     }
 
     [Fact]
@@ -203,7 +239,7 @@ public class LevelFlowTests
             {
                 Vector3 spot = first.FreeSpot(near: new Vector2(placed.Count * 8f - 4f, -4f));
                 first.PullCard(first.Card(kind), 0f);
-                first.PointAt(spot);
+                first.PointAt(spot, "a free spot for the " + kind);
                 Building building = first.Carried()!;
                 first.Release(frames: 3);
                 placed.Add((kind, building.Transform.Position));
@@ -212,22 +248,28 @@ public class LevelFlowTests
             points = first.Levels.CurrentPointCount;
             goal = first.Levels.CurrentPointGoal;
             cards = first.SavedCards;
-            first.Engine.Shutdown();
+            first.Game.Run("quit the game", first.Engine.Shutdown);
         }
 
         using var second = new PlayFixture(directory, start: false);
-        Assert.Equal(placed.Count, second.Levels.RestoredBuildingCount);
-        List<Building> restored = second.Levels.CurrentLevel!.BuildingParent!.GetComponentsInChildrenOf<Building>();
-        Assert.Equal(placed.Select(p => p.Kind), restored.Select(b => b.PointObject.GetPointObjectType()));
-        for (int i = 0; i < placed.Count; i++)
+        second.Game.Check("the buildings stand where they were placed", () =>
         {
-            Assert.True(Vector3.Distance(placed[i].Position, restored[i].Transform.Position) < 1e-3f);
-        }
+            Assert.Equal(placed.Count, second.Levels.RestoredBuildingCount);
+            List<Building> restored = second.Levels.CurrentLevel!.BuildingParent!.GetComponentsInChildrenOf<Building>();
+            Assert.Equal(placed.Select(p => p.Kind), restored.Select(b => b.PointObject.GetPointObjectType()));
+            for (int i = 0; i < placed.Count; i++)
+            {
+                Assert.True(Vector3.Distance(placed[i].Position, restored[i].Transform.Position) < 1e-3f);
+            }
+        });
 
-        Assert.Equal(points, second.Levels.CurrentPointCount);
-        Assert.Equal(goal, second.Levels.CurrentPointGoal);
-        Assert.Equal(cards, second.SavedCards);
-        Assert.Equal(cards, second.Cards().Aggregate("", (text, c) => text + c.GetPointObjectType() + ":" + c.Count + "_"));
+        second.Game.Check("the points, goal and cards are as they were", () =>
+        {
+            Assert.Equal(points, second.Levels.CurrentPointCount);
+            Assert.Equal(goal, second.Levels.CurrentPointGoal);
+            Assert.Equal(cards, second.SavedCards);
+            Assert.Equal(cards, second.Cards().Aggregate("", (text, c) => text + c.GetPointObjectType() + ":" + c.Count + "_"));
+        });
     }
 
     private static bool IsFrontMost(PlayFixture play, Platform.UI.RectTransform control)

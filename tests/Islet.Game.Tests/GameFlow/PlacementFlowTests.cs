@@ -27,8 +27,11 @@ public class PlacementFlowTests
 
         play.PullCard(card, degrees);
 
-        Assert.Equal(spawns, card.IsClicked);
-        Assert.Equal(spawns, play.Carried() is not null);
+        play.Game.Check(spawns ? "the card gave out a building" : "the panel scrolled and gave out nothing", () =>
+        {
+            Assert.Equal(spawns, card.IsClicked);
+            Assert.Equal(spawns, play.Carried() is not null);
+        });
         play.Release();
     }
 
@@ -36,32 +39,40 @@ public class PlacementFlowTests
     public void A_carried_building_follows_the_pointer_and_a_release_on_green_places_it_scores_and_saves()
     {
         using var play = new PlayFixture(PresetStore.PastTheTutorial());
-        var journal = new List<string>();
         BuildingButton house = play.Card(PointObjectType.House);
         int countBefore = house.Count;
         Vector3 spot = play.FreeSpot();
 
         play.PullCard(house, 0f);
-        play.PointAt(spot);
+        play.PointAt(spot, "a free meadow spot");
         Building building = play.Carried()!;
-        Assert.True(Vector3.Distance(new Vector3(spot.X, 0f, spot.Z), building.Transform.Position with { Y = 0f }) < 0.2f);
-        Assert.Equal(Color.Green, building.BuildingColorRenderer!.Outline!.Color);
+        play.Game.Check("the house stands under the pointer, outlined green", () =>
+        {
+            Assert.True(Vector3.Distance(new Vector3(spot.X, 0f, spot.Z), building.Transform.Position with { Y = 0f }) < 0.2f);
+            Assert.Equal(Color.Green, building.BuildingColorRenderer!.Outline!.Color);
+        });
 
         int expected = building.PointObject.GetDefauldPoints()
             + play.Levels.SphereTrigger.PointObjects.Sum(n => building.PointObject.GetPoints(n));
         int pointsBefore = play.Levels.CurrentPointCount;
         play.Release(frames: 1);
 
-        Assert.Equal(pointsBefore + expected, play.Levels.CurrentPointCount);
-        Assert.Equal(countBefore - 1, house.Count);
-        Assert.False(building.BuildingColorRenderer.Outline.Enabled);
-        SavedBuilding saved = Assert.Single(SavedBuildingsFormat.Parse(play.Buildings, null));
-        Assert.Equal(PointObjectType.House, saved.Kind);
-        Assert.Equal(building.PrefabVariant, saved.Variant);
-        Assert.Equal(building.Transform.Position, saved.Position);
-        Assert.StartsWith("House:" + building.PrefabVariant + ":", play.Buildings, StringComparison.Ordinal);
-        Assert.EndsWith("_", play.Buildings, StringComparison.Ordinal);
-        Assert.Contains("House:" + (countBefore - 1) + "_", play.SavedCards, StringComparison.Ordinal);
+        play.Game.Check("the house scored its own and its neighbours' points and left its card", () =>
+        {
+            Assert.Equal(pointsBefore + expected, play.Levels.CurrentPointCount);
+            Assert.Equal(countBefore - 1, house.Count);
+            Assert.False(building.BuildingColorRenderer!.Outline!.Enabled);
+        });
+        play.Game.Check("the house and the card counts are saved", () =>
+        {
+            SavedBuilding saved = Assert.Single(SavedBuildingsFormat.Parse(play.Buildings, null));
+            Assert.Equal(PointObjectType.House, saved.Kind);
+            Assert.Equal(building.PrefabVariant, saved.Variant);
+            Assert.Equal(building.Transform.Position, saved.Position);
+            Assert.StartsWith("House:" + building.PrefabVariant + ":", play.Buildings, StringComparison.Ordinal);
+            Assert.EndsWith("_", play.Buildings, StringComparison.Ordinal);
+            Assert.Contains("House:" + (countBefore - 1) + "_", play.SavedCards, StringComparison.Ordinal);
+        });
     }
 
     [Fact]
@@ -76,16 +87,22 @@ public class PlacementFlowTests
 
         play.PullCard(park, 0f);
         Vector3 sea = SeaInView(play);
-        play.PointAt(sea);
+        play.PointAt(sea, "the sea");
         Building building = play.Carried()!;
-        Assert.Equal(Color.Red, building.BuildingColorRenderer!.Outline!.Color);
-        Assert.InRange(building.Transform.Position.Y, -0.05f, 0.05f);
+        play.Game.Check("the park floats on the water, outlined red", () =>
+        {
+            Assert.Equal(Color.Red, building.BuildingColorRenderer!.Outline!.Color);
+            Assert.InRange(building.Transform.Position.Y, -0.05f, 0.05f);
+        });
 
         play.Release();
-        Assert.NotNull(dropped);
-        Assert.True(dropped!.needSound);
-        Assert.False(building.IsAlive());
-        Assert.Equal(1, park.Count);
+        play.Game.Check("the park was dropped with the sound and its card kept", () =>
+        {
+            Assert.NotNull(dropped);
+            Assert.True(dropped!.needSound);
+            Assert.False(building.IsAlive());
+            Assert.Equal(1, park.Count);
+        });
     }
 
     [Fact]
@@ -94,16 +111,16 @@ public class PlacementFlowTests
         using var play = new PlayFixture(PresetStore.PastTheTutorial());
         Vector3 spot = play.FreeSpot();
         play.PullCard(play.Card(PointObjectType.House), 0f);
-        play.PointAt(spot);
+        play.PointAt(spot, "a free meadow spot");
         play.Release();
 
         play.PullCard(play.Card(PointObjectType.Park), 0f);
-        play.PointAt(spot);
-        Assert.Equal(Color.Red, play.Carried()!.BuildingColorRenderer!.Outline!.Color);
+        play.PointAt(spot, "the house just placed");
+        play.Game.Check("the park is outlined red over the house", () => Assert.Equal(Color.Red, play.Carried()!.BuildingColorRenderer!.Outline!.Color));
 
         Vector3 cliff = CliffEdge(play);
-        play.PointAt(cliff);
-        Assert.Equal(Color.Red, play.Carried()!.BuildingColorRenderer!.Outline!.Color);
+        play.PointAt(cliff, "the lip of a cliff");
+        play.Game.Check("the park is outlined red over the cliff", () => Assert.Equal(Color.Red, play.Carried()!.BuildingColorRenderer!.Outline!.Color));
         play.Release();
     }
 
@@ -118,17 +135,22 @@ public class PlacementFlowTests
         BuildingButton park = play.Card(PointObjectType.Park);
 
         play.PullCard(park, 0f);
-        play.PointAt(play.FreeSpot());
+        play.PointAt(play.FreeSpot(), "a free meadow spot");
         Building building = play.Carried()!;
-        play.Game.Input.MoveTo(PlayFixture.Centre(park));
-        play.Game.Step(3);
+        play.PointAt(park, frames: 3);
 
-        Assert.NotNull(dropped);
-        Assert.False(dropped!.needSound);
-        Assert.False(building.IsAlive());
+        play.Game.Check("the park went back into its card without the sound", () =>
+        {
+            Assert.NotNull(dropped);
+            Assert.False(dropped!.needSound);
+            Assert.False(building.IsAlive());
+        });
         play.Release();
-        Assert.Equal(1, park.Count);
-        Assert.Equal("0", play.Buildings);
+        play.Game.Check("the card is whole and nothing is built", () =>
+        {
+            Assert.Equal(1, park.Count);
+            Assert.Equal("0", play.Buildings);
+        });
     }
 
     [Fact]
@@ -137,24 +159,25 @@ public class PlacementFlowTests
         using var play = new PlayFixture(PresetStore.PastTheTutorial());
         Vector3 taken = play.FreeSpot();
         play.PullCard(play.Card(PointObjectType.House), 0f);
-        play.PointAt(taken);
+        play.PointAt(taken, "a free meadow spot");
         play.Release();
         string saved = play.Buildings;
         BuildingButton park = play.Card(PointObjectType.Park);
 
         play.PullCard(park, 0f);
-        play.PointAt(play.FreeSpot(near: new Vector2(taken.X + 10f, taken.Z)));
+        play.PointAt(play.FreeSpot(near: new Vector2(taken.X + 10f, taken.Z)), "a free spot beside the house");
         Building building = play.Carried()!;
-        Assert.Equal(Color.Green, building.BuildingColorRenderer!.Outline!.Color);
-        Vector3 screen = Islet.Platform.Rendering.Camera.Main!.WorldToScreenPoint(taken);
-        play.Game.Input.MoveTo(new Vector2(screen.X, screen.Y));
-        play.Game.Step();
-        Assert.Equal(Color.Red, building.BuildingColorRenderer.Outline.Color);
+        play.Game.Check("the park is outlined green", () => Assert.Equal(Color.Green, building.BuildingColorRenderer!.Outline!.Color));
+        play.PointAt(taken, "the house", frames: 1);
+        play.Game.Check("one frame on, the park over the house is outlined red", () => Assert.Equal(Color.Red, building.BuildingColorRenderer!.Outline!.Color));
         play.Release(frames: 1);
 
-        Assert.False(building.IsAlive());
-        Assert.Equal(saved, play.Buildings);
-        Assert.Equal(1, park.Count);
+        play.Game.Check("the park was dropped and the island is as it was", () =>
+        {
+            Assert.False(building.IsAlive());
+            Assert.Equal(saved, play.Buildings);
+            Assert.Equal(1, park.Count);
+        });
     }
 
     [Theory]
@@ -170,34 +193,43 @@ public class PlacementFlowTests
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, listener.OnEvent);
         BuildingButton park = play.Card(PointObjectType.Park);
         play.PullCard(park, 0f);
-        play.PointAt(play.FreeSpot());
+        play.PointAt(play.FreeSpot(), "a free meadow spot");
         Building building = play.Carried()!;
 
-        switch (how)
+        play.Game.Run("cancel the carry: " + how, () =>
         {
-            case "Esc opens the pause menu":
-                play.Game.Input.TapKey(Key.Escape);
-                break;
-            case "the right button":
-                play.Game.Input.Press(PointerButton.Right);
-                break;
-            default:
-                play.Engine.SetApplicationFocus(false);
-                break;
-        }
+            switch (how)
+            {
+                case "Esc opens the pause menu":
+                    play.Game.Input.TapKey(Key.Escape);
+                    break;
+                case "the right button":
+                    play.Game.Input.Press(PointerButton.Right);
+                    break;
+                default:
+                    play.Engine.SetApplicationFocus(false);
+                    break;
+            }
 
-        play.Game.Step(2);
-        OnBuildingDropedParams drop = Assert.Single(drops);
-        Assert.Same(building, drop.building);
-        Assert.False(drop.needSound);
-        Assert.False(park.IsClicked);
+            play.Game.Step(2);
+        });
+        play.Game.Check("the park went back into its card without the sound", () =>
+        {
+            OnBuildingDropedParams drop = Assert.Single(drops);
+            Assert.Same(building, drop.building);
+            Assert.False(drop.needSound);
+            Assert.False(park.IsClicked);
+        });
 
-        play.Game.Input.Release(PointerButton.Right);
+        play.Game.Run("let go of the right button", () => play.Game.Input.Release(PointerButton.Right));
         play.Release(frames: 3);
-        Assert.Equal(1, park.Count);
-        Assert.Equal("0", play.Buildings);
-        Assert.Null(play.Carried());
-        Assert.Single(drops);
+        play.Game.Check("the release placed nothing and dropped nothing more", () =>
+        {
+            Assert.Equal(1, park.Count);
+            Assert.Equal("0", play.Buildings);
+            Assert.Null(play.Carried());
+            Assert.Single(drops);
+        });
     }
 
     [Fact]
@@ -205,23 +237,35 @@ public class PlacementFlowTests
     {
         using var play = new PlayFixture(PresetStore.PastTheTutorial());
         BuildingButton park = play.Card(PointObjectType.Park);
-        play.Game.Input.MoveTo(PlayFixture.Centre(park));
-        play.Game.Step();
-        play.Game.Input.Press();
-        play.Game.Step();
-        play.Game.Input.TapKey(Key.Escape);
-        play.Game.Step(2);
-
-        for (int i = 1; i <= 10; i++)
+        play.Game.Run("press the Park card", () =>
         {
-            play.Game.Input.MoveTo(PlayFixture.Centre(park) + new Vector2(0f, i * 6f));
+            play.Game.Input.MoveTo(PlayFixture.Centre(park));
             play.Game.Step();
-        }
+            play.Game.Input.Press();
+            play.Game.Step();
+        });
+        play.Game.Run("press Esc for the pause menu", () =>
+        {
+            play.Game.Input.TapKey(Key.Escape);
+            play.Game.Step(2);
+        });
 
-        Assert.False(park.IsClicked);
-        Assert.Null(play.Carried());
+        play.Game.Run("pull the held card up under the pause menu", () =>
+        {
+            for (int i = 1; i <= 10; i++)
+            {
+                play.Game.Input.MoveTo(PlayFixture.Centre(park) + new Vector2(0f, i * 6f));
+                play.Game.Step();
+            }
+        });
+
+        play.Game.Check("the card gave out nothing", () =>
+        {
+            Assert.False(park.IsClicked);
+            Assert.Null(play.Carried());
+        });
         play.Release();
-        Assert.Equal("0", play.Buildings);
+        play.Game.Check("nothing is built", () => Assert.Equal("0", play.Buildings));
     }
 
     private static Vector3 SeaInView(PlayFixture play) =>

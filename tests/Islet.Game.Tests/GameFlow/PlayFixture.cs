@@ -25,8 +25,8 @@ internal sealed class PlayFixture : IDisposable
     public PlayFixture(string? dataDirectory = null, bool start = true)
     {
         Game = new GameHarness(dataDirectory);
-        Game.StepUntil(() => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 120, "the level manager has loaded a level");
-        Game.Step(2);
+        Game.WaitUntil("the level manager has loaded a level", () => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 120);
+        Game.Wait("let the start screen come up", 2);
         if (start)
         {
             Start();
@@ -43,15 +43,15 @@ internal sealed class PlayFixture : IDisposable
 
     public static Vector2 Centre(Component element) => element.GetComponent<RectTransform>()!.Rect.Center;
 
-    /// <summary>Presses the start screen's play control like a player.</summary>
-    public void Start()
+    /// <summary>Presses the start screen's play control like a player and waits for the island to come into view.</summary>
+    public void Start() => Game.Run("press Play on the start screen", () =>
     {
         Click(FindNamed("PlayButton"));
-        Game.StepUntil(() => !FindNamed("PlayButton").GameObject.ActiveInHierarchy || Levels.LevelTime > 0f, 120, "play has started");
-        Game.Step(30);
-    }
+        Game.WaitUntil("play has started", () => !FindNamed("PlayButton").GameObject.ActiveInHierarchy || Levels.LevelTime > 0f, 120);
+        Game.Wait("let the island come into view", 30);
+    });
 
-    public void Click(RectTransform control)
+    public void Click(RectTransform control) => Game.Run("click " + control.GameObject.Name, () =>
     {
         Game.Input.MoveTo(control.Rect.Center);
         Game.Step();
@@ -59,7 +59,7 @@ internal sealed class PlayFixture : IDisposable
         Game.Step(2);
         Game.Input.Release();
         Game.Step();
-    }
+    });
 
     public RectTransform FindNamed(string name)
     {
@@ -96,7 +96,7 @@ internal sealed class PlayFixture : IDisposable
         ?? throw new InvalidOperationException("No " + kind + " card in the panel: " + string.Join(", ", Cards().Select(c => c.GetPointObjectType())));
 
     /// <summary>Presses a card and moves the pointer out of it at an angle from straight up (degrees, to the right).</summary>
-    public void PullCard(BuildingButton card, float degreesFromUp, float distance = 60f)
+    public void PullCard(BuildingButton card, float degreesFromUp, float distance = 60f) => Game.Run("pull the " + card.GetPointObjectType() + " card " + Direction(degreesFromUp), () =>
     {
         Vector2 start = Centre(card);
         Game.Input.MoveTo(start);
@@ -110,21 +110,29 @@ internal sealed class PlayFixture : IDisposable
             Game.Input.MoveTo(start + (direction * d));
             Game.Step();
         }
-    }
+    });
 
     /// <summary>Moves the pointer to where the given world point shows on screen and lets the frames settle.</summary>
-    public void PointAt(Vector3 world, int frames = 4)
+    /// <param name="place">What the player aims at, as the step is named: "a free meadow spot", "the sea".</param>
+    public void PointAt(Vector3 world, string place, int frames = 4) => Game.Run("point at " + place, () =>
     {
         Vector3 screen = Platform.Rendering.Camera.Main!.WorldToScreenPoint(world);
         Game.Input.MoveTo(new Vector2(screen.X, screen.Y));
         Game.Step(frames);
-    }
+    });
 
-    public void Release(int frames = 2)
+    /// <summary>Moves the pointer onto a control of the panel or a screen without pressing.</summary>
+    public void PointAt(Component element, int frames) => Game.Run("point at " + element.GameObject.Name, () =>
+    {
+        Game.Input.MoveTo(Centre(element));
+        Game.Step(frames);
+    });
+
+    public void Release(int frames = 2) => Game.Run("release", () =>
     {
         Game.Input.Release();
         Game.Step(frames);
-    }
+    });
 
     public Building? Carried() => LevelManager.instance.CurrentLevel?.BuildingParent?.GetComponentsInChildrenOf<Building>()
         .LastOrDefault(b => !b.IsDestroyPending && b.BuildingColorRenderer?.Outline?.Enabled == true);
@@ -163,6 +171,13 @@ internal sealed class PlayFixture : IDisposable
     public string SavedCards => Engine.Preferences.GetString("buildingButtons", "0");
 
     public void Dispose() => Game.Dispose();
+
+    private static string Direction(float degreesFromUp) => degreesFromUp switch
+    {
+        0f => "straight up",
+        > 0f => degreesFromUp + " degrees right of up",
+        _ => -degreesFromUp + " degrees left of up",
+    };
 
     private bool OnScreen(Vector3 world)
     {

@@ -18,15 +18,18 @@ public class StoredValuesFlowTests
     {
         using var play = new PlayFixture(PresetStore.PastTheTutorial(store => store.SetInt("level", stored)));
 
-        Assert.Equal(Content.NumberedLevels[0].Name, play.Levels.CurrentLevel!.LevelName);
-        Assert.Equal(0, play.Store.LoadLevel());
-        Assert.Equal(0, play.Store.LoadLevelLoop());
-        Assert.Equal(1, play.Game.Count(LogLevel.Warning, "below 0"));
-        Assert.Contains("GameStarted(2)", ((LoggingPublisherSdk)play.Engine.PublisherSdk).Calls);
+        play.Game.Check("the first island is open, with one warning, stored as level 0", () =>
+        {
+            Assert.Equal(Content.NumberedLevels[0].Name, play.Levels.CurrentLevel!.LevelName);
+            Assert.Equal(0, play.Store.LoadLevel());
+            Assert.Equal(0, play.Store.LoadLevelLoop());
+            Assert.Equal(1, play.Game.Count(LogLevel.Warning, "below 0"));
+            Assert.Contains("GameStarted(2)", ((LoggingPublisherSdk)play.Engine.PublisherSdk).Calls);
+        });
         PlaceOne(play, PointObjectType.House);
 
-        play.Levels.NextLevel();
-        play.Game.StepUntil(() => play.Levels.CurrentLevel?.LevelName == Content.NumberedLevels[1].Name, 300, "the second island has loaded");
+        play.Game.Run("sail on to the next island", play.Levels.NextLevel);
+        play.Game.WaitUntil("the second island has loaded", () => play.Levels.CurrentLevel?.LevelName == Content.NumberedLevels[1].Name, 300);
     }
 
     [Theory]
@@ -38,13 +41,16 @@ public class StoredValuesFlowTests
         using var play = new PlayFixture(PresetStore.PastTheTutorial(store => store.SetString("buildingButtons", saved)));
         RectTransform restart = play.FindNamed("RestartButton");
 
-        play.Game.StepUntil(() => restart.GameObject.ActiveInHierarchy && UiSystem.IsInteractable(restart.GameObject), 120, "the game-over screen is up");
-        Assert.Contains("GameFinished(false, 0)", ((LoggingPublisherSdk)play.Engine.PublisherSdk).Calls);
-        Assert.Equal("0", play.SavedCards);
+        play.Game.WaitUntil("the game-over screen is up", () => restart.GameObject.ActiveInHierarchy && UiSystem.IsInteractable(restart.GameObject), 120);
+        play.Game.Check("the lost island is reported and its empty panel saved", () =>
+        {
+            Assert.Contains("GameFinished(false, 0)", ((LoggingPublisherSdk)play.Engine.PublisherSdk).Calls);
+            Assert.Equal("0", play.SavedCards);
+        });
 
         play.Click(restart);
-        play.Game.StepUntil(() => play.Cards().Count > 0, 300, "the restarted island has its starter cards");
-        play.Game.Step(120);
+        play.Game.WaitUntil("the restarted island has its starter cards", () => play.Cards().Count > 0, 300);
+        play.Game.Wait("let the cards pop up", 120);
         PlaceOne(play, play.Cards()[0].GetPointObjectType());
     }
 
@@ -56,11 +62,14 @@ public class StoredValuesFlowTests
             store.SetString("buildingButtons", string.Empty);
             store.SetInt("levelCompleted", 1);
         }));
-        play.Game.Step(60);
+        play.Game.Wait("let the screens settle", 60);
 
-        Assert.False(play.FindNamed("RestartButton").GameObject.ActiveInHierarchy);
-        Assert.True(play.FindNamed("NextLevelButton").GameObject.ActiveInHierarchy);
-        Assert.Equal(string.Empty, play.SavedCards);
+        play.Game.Check("the island is offered as won, not lost", () =>
+        {
+            Assert.False(play.FindNamed("RestartButton").GameObject.ActiveInHierarchy);
+            Assert.True(play.FindNamed("NextLevelButton").GameObject.ActiveInHierarchy);
+            Assert.Equal(string.Empty, play.SavedCards);
+        });
     }
 
     [Fact]
@@ -70,10 +79,13 @@ public class StoredValuesFlowTests
 
         PlaceOne(play, PointObjectType.House);
 
-        Assert.Equal(int.MaxValue, play.Levels.CurrentPointCount);
-        Assert.Equal(int.MaxValue, play.Store.LoadPointCount());
-        Assert.Equal(1, play.Store.LoadLevelCompleted());
-        Assert.True(play.Levels.CurrentPointGoal > 0);
+        play.Game.Check("the points stop at the top and the island is won", () =>
+        {
+            Assert.Equal(int.MaxValue, play.Levels.CurrentPointCount);
+            Assert.Equal(int.MaxValue, play.Store.LoadPointCount());
+            Assert.Equal(1, play.Store.LoadLevelCompleted());
+            Assert.True(play.Levels.CurrentPointGoal > 0);
+        });
     }
 
     [Fact]
@@ -82,20 +94,23 @@ public class StoredValuesFlowTests
         string directory = PresetStore.PastTheTutorial(store => store.SetString("buildingButtons", "House:2147483647_House:3_"));
         using var play = new PlayFixture(directory);
         BuildingButton house = play.Card(PointObjectType.House);
-        Assert.Equal(int.MaxValue, house.Count);
+        play.Game.Check("the House card holds the top of the range", () => Assert.Equal(int.MaxValue, house.Count));
 
         PlaceOne(play, PointObjectType.House);
 
-        Assert.Equal(int.MaxValue - 1, play.Card(PointObjectType.House).Count);
-        Assert.Contains("House:2147483646_", play.SavedCards, StringComparison.Ordinal);
+        play.Game.Check("the card counts down from the top", () =>
+        {
+            Assert.Equal(int.MaxValue - 1, play.Card(PointObjectType.House).Count);
+            Assert.Contains("House:2147483646_", play.SavedCards, StringComparison.Ordinal);
+        });
     }
 
     private static void PlaceOne(PlayFixture play, PointObjectType kind)
     {
         string before = play.Buildings;
         play.PullCard(play.Card(kind), 0f);
-        play.PointAt(play.FreeSpot());
+        play.PointAt(play.FreeSpot(), "a free meadow spot");
         play.Release(frames: 2);
-        Assert.NotEqual(before, play.Buildings);
+        play.Game.Check("the " + kind + " is built and saved", () => Assert.NotEqual(before, play.Buildings));
     }
 }

@@ -9,6 +9,13 @@ namespace Islet.Game.Tests.Harness;
 /// frames of 1/90 s. By default the boot scene is loaded, as the desktop does. Any error line in the log fails the
 /// test at the step that wrote it, unless the test allowed it with <see cref="AllowError"/>.
 /// </summary>
+/// <remarks>
+/// A flow test is written as the player's script, one named step at a time, so that a failure says where the
+/// player was rather than which frame: <see cref="Run"/> for something the player does ("release"),
+/// <see cref="Wait"/> for time let pass, <see cref="WaitUntil"/> for something to happen, <see cref="Check"/> for
+/// what the player should see. Steps nest (a fixture's "drag" is made of a press, moves and a release) and run at
+/// once, so a step may leave values for the next. <see cref="Step"/> stays for tests about frame timing itself.
+/// </remarks>
 internal sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 90f;
@@ -19,7 +26,7 @@ internal sealed class GameHarness : IDisposable
     private readonly bool ownsDirectory;
     private readonly List<string> allowedErrors = new();
     private readonly List<LogLine> lines = new();
-    private readonly List<HarnessStep> steps = new();
+    private readonly StepJournal journal = new();
     private int checkedLines;
     private bool disposed;
 
@@ -27,7 +34,8 @@ internal sealed class GameHarness : IDisposable
     /// <param name="firstScene">The scene loaded at once, by name; the boot scene when none is given.</param>
     /// <param name="seed">Seed of the engine's random source.</param>
     /// <param name="developmentBuild">Run as a development build (as with <c>--dev</c>).</param>
-    public GameHarness(string? dataDirectory = null, string? firstScene = null, int seed = 1, bool developmentBuild = false)
+    /// <param name="prepare">Changes the engine before the first scene is made: screen size, audio backend, stored progress.</param>
+    public GameHarness(string? dataDirectory = null, string? firstScene = null, int seed = 1, bool developmentBuild = false, Action<Engine>? prepare = null)
     {
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "islet-game-test-" + Guid.NewGuid().ToString("N"));
@@ -46,6 +54,7 @@ internal sealed class GameHarness : IDisposable
 
         // A scene with nothing in it, for tests that need an engine and objects but neither the framework nor the game.
         Engine.Scenes.Define(EmptyScene, _ => { });
+        prepare?.Invoke(Engine);
         int index = firstScene is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(firstScene);
         if (index < 0)
         {
@@ -80,82 +89,65 @@ internal sealed class GameHarness : IDisposable
     /// <summary>Makes this harness's engine the one that static accessors (KelvoFW, Log) reach on this thread.</summary>
     public void MakeCurrent() => Engine.MakeCurrent();
 
+    /// <summary>Steps raw frames, for tests about frame timing itself; a player's actions go through <see cref="Run"/>.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             Engine.Step(FrameTime);
-            ThrowOnUnexpectedErrors("frame " + Frame);
+            if (checkedLines < lines.Count)
+            {
+                ThrowOnUnexpectedErrors("frame " + Frame);
+            }
         }
     }
+
+    /// <summary>
+    /// Runs one of the player's steps now. Should it fail (an assertion, an error line, a wait that runs out, in it
+    /// or in a step inside it), the failure names the step, the frame, the steps before it and the last log lines.
+    /// </summary>
+    public void Run(string step, Action action)
+    {
+        HarnessStep running = journal.Begin(step, Frame);
+        try
+        {
+            action();
+            ThrowOnUnexpectedErrors("step '" + step + "'");
+        }
+        catch (Exception exception) when (exception is not HarnessException { Step: not null })
+        {
+            throw journal.Failure(running, Frame, exception, lines);
+        }
+        finally
+        {
+            journal.End(running, Frame);
+        }
+    }
+
+    /// <summary>Lets <paramref name="frames"/> frames pass as a step of its own (an animation plays out, a screen settles).</summary>
+    public void Wait(string step, int frames) => Run(step, () => Step(frames));
+
+    /// <summary>Checks what the player should see now; the assertions' own messages are kept, under the check's name.</summary>
+    public void Check(string what, Action assertions) => Run("check " + what, assertions);
 
     /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame); fails naming it after <paramref name="maxFrames"/>.</summary>
     /// <returns>The frames stepped.</returns>
-    public int StepUntil(Func<bool> condition, int maxFrames, string description)
+    public int WaitUntil(string what, Func<bool> condition, int maxFrames)
     {
-        for (int stepped = 0; ; stepped++)
+        int stepped = 0;
+        Run("wait until " + what, () =>
         {
-            if (condition())
+            for (; !condition(); stepped++)
             {
-                return stepped;
+                if (stepped >= maxFrames)
+                {
+                    throw new HarnessException("Waited " + maxFrames + " frames for '" + what + "', which never became true.");
+                }
+
+                Step();
             }
-
-            if (stepped >= maxFrames)
-            {
-                throw new HarnessException("Waited " + maxFrames + " frames for '" + description + "', which never became true (frame " + Frame + ").");
-            }
-
-            Step();
-        }
-    }
-
-    /// <summary>Queues a named action; <see cref="RunSteps"/> runs the queue in order.</summary>
-    public GameHarness AddStep(string name, Action action)
-    {
-        steps.Add(new HarnessStep(name, () =>
-        {
-            action();
-            ThrowOnUnexpectedErrors("step '" + name + "'");
-        }));
-        return this;
-    }
-
-    /// <summary>Queues a wait of at most <paramref name="maxFrames"/> frames for <paramref name="condition"/>.</summary>
-    public GameHarness AddUntilStep(string name, Func<bool> condition, int maxFrames = 600)
-    {
-        steps.Add(new HarnessStep(name, () => StepUntil(condition, maxFrames, name)));
-        return this;
-    }
-
-    /// <summary>Queues a check that must hold when the queue reaches it.</summary>
-    public GameHarness AddAssert(string name, Func<bool> condition)
-    {
-        steps.Add(new HarnessStep(name, () =>
-        {
-            if (!condition())
-            {
-                throw new HarnessException("Assertion '" + name + "' failed at frame " + Frame + ".");
-            }
-        }));
-        return this;
-    }
-
-    /// <summary>Runs the queued steps in order; a failing step is named in the message. The queue is emptied.</summary>
-    public void RunSteps()
-    {
-        HarnessStep[] queued = steps.ToArray();
-        steps.Clear();
-        for (int i = 0; i < queued.Length; i++)
-        {
-            try
-            {
-                queued[i].Run();
-            }
-            catch (Exception exception) when (exception is not HarnessException)
-            {
-                throw new HarnessException("Step " + (i + 1) + " '" + queued[i].Name + "' failed: " + exception.Message, exception);
-            }
-        }
+        });
+        return stepped;
     }
 
     public IEnumerable<string> Messages(LogLevel level) => lines.Where(l => l.Level == level).Select(l => l.Message);

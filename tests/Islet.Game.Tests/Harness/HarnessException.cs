@@ -12,4 +12,7 @@ internal sealed class HarnessException : Exception
         : base(message, inner)
     {
     }
+
+    /// <summary>The step this failure is reported against; the steps around it pass it on unchanged.</summary>
+    public string? Step { get; init; }
 }

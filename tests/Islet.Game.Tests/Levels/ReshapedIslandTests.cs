@@ -35,20 +35,24 @@ public class ReshapedIslandTests
         using (var first = new PlayFixture(directory))
         {
             int levels = Islet.Game.Data.ContentLoader.Load().NumberedLevels.Count;
-            Assert.Equal("GameStarted(" + (2 + levels + 2) + ")", ((LoggingPublisherSdk)first.Engine.PublisherSdk).Calls[0]);
+            first.Game.Check("the third island of the second loop is reported by its number", () =>
+                Assert.Equal("GameStarted(" + (2 + levels + 2) + ")", ((LoggingPublisherSdk)first.Engine.PublisherSdk).Calls[0]));
             Vector3 spot = first.FreeSpot();
             first.PullCard(first.Cards()[0], 0f);
-            first.PointAt(spot);
+            first.PointAt(spot, "a free meadow spot");
             placed = first.Carried()!.Transform.Position;
             first.Release(frames: 3);
-            first.Engine.Shutdown();
+            first.Game.Run("quit the game", first.Engine.Shutdown);
         }
 
         using var second = new PlayFixture(directory, start: false);
-        Building restored = Assert.Single(second.Levels.CurrentLevel!.BuildingParent!.GetComponentsInChildrenOf<Building>());
-        Assert.True(Vector3.Distance(placed, restored.Transform.Position) < 1e-3f);
-        Heightmap ground = second.Levels.CurrentLevel.Terrain!;
-        Assert.Equal(ground.SampleHeight(placed.X, placed.Z), placed.Y, 2);
+        second.Game.Check("the building stands on the same ground", () =>
+        {
+            Building restored = Assert.Single(second.Levels.CurrentLevel!.BuildingParent!.GetComponentsInChildrenOf<Building>());
+            Assert.True(Vector3.Distance(placed, restored.Transform.Position) < 1e-3f);
+            Heightmap ground = second.Levels.CurrentLevel.Terrain!;
+            Assert.Equal(ground.SampleHeight(placed.X, placed.Z), placed.Y, 2);
+        });
     }
 
     private static (float[] Heights, Vector3[] Landscape, int Target) Island(int loop)

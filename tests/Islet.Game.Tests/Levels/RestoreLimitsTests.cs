@@ -27,19 +27,25 @@ public class RestoreLimitsTests
         string directory = PresetStore.PastTheTutorial(store => store.SetString("buildings", text.ToString()));
         var clock = Stopwatch.StartNew();
         using var play = new PlayFixture(directory, start: false);
-        play.Game.Step(60);
+        play.Game.Wait("let the island run with what it restored", 60);
         clock.Stop();
 
-        Assert.Equal(2, play.Levels.RestoredBuildingCount);
-        Assert.Equal(
-            [PointObjectType.House, PointObjectType.Park],
-            play.Levels.CurrentLevel!.BuildingParent!.GetComponentsInChildrenOf<Building>().Select(b => b.PointObject.GetPointObjectType()));
-        string[] warnings = play.Game.Messages(LogLevel.Warning).ToArray();
-        Assert.InRange(warnings.Length, 3, 12);
-        Assert.All(warnings, w => Assert.True(w.Length < 400, w.Length + " characters in one line"));
-        Assert.Contains(warnings, w => w.StartsWith("3 saved buildings lay outside the island", StringComparison.Ordinal));
-        Assert.Contains(warnings, w => w.StartsWith("3000 saved buildings stood on the spot of an earlier one", StringComparison.Ordinal));
-        Assert.Contains(warnings, w => w.StartsWith("10000 saved buildings could not be restored", StringComparison.Ordinal));
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the restore and 60 frames took " + clock.Elapsed);
+        play.Game.Check("only the two good buildings stand", () =>
+        {
+            Assert.Equal(2, play.Levels.RestoredBuildingCount);
+            Assert.Equal(
+                [PointObjectType.House, PointObjectType.Park],
+                play.Levels.CurrentLevel!.BuildingParent!.GetComponentsInChildrenOf<Building>().Select(b => b.PointObject.GetPointObjectType()));
+        });
+        play.Game.Check("the turned-away entries cost a few short warnings, and little time", () =>
+        {
+            string[] warnings = play.Game.Messages(LogLevel.Warning).ToArray();
+            Assert.InRange(warnings.Length, 3, 12);
+            Assert.All(warnings, w => Assert.True(w.Length < 400, w.Length + " characters in one line"));
+            Assert.Contains(warnings, w => w.StartsWith("3 saved buildings lay outside the island", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.StartsWith("3000 saved buildings stood on the spot of an earlier one", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.StartsWith("10000 saved buildings could not be restored", StringComparison.Ordinal));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the restore and 60 frames took " + clock.Elapsed);
+        });
     }
 }

@@ -19,36 +19,51 @@ public class RecordsFlowTests
             store.SetInt("pointCount", JustShortOfTheTarget);
             store.SetInt("pointGoal", 1000);
         });
-        int best;
+        int best = 0;
         using (var first = new PlayFixture(directory))
         {
             first.PullCard(first.Card(PointObjectType.House), 0f);
-            first.PointAt(first.FreeSpot());
+            first.PointAt(first.FreeSpot(), "a free meadow spot");
             first.Release(frames: 3);
 
             Text line = first.FindNamed("RecordLine").GameObject.GetComponent<Text>()!;
-            Assert.Equal(RecordKeeper.NewBestText + "  Target reached in 1 placement", line.Value);
-            Assert.True(line.GameObject.ActiveInHierarchy);
+            first.Game.Check("the completed banner tells of a new best", () =>
+            {
+                Assert.Equal(RecordKeeper.NewBestText + "  Target reached in 1 placement", line.Value);
+                Assert.True(line.GameObject.ActiveInHierarchy);
+            });
             var records = new PersonalRecords(first.Engine.Preferences);
-            Assert.Equal(1, records.FewestPlacements("isle-1", 0));
-            best = records.BestScore("isle-1", 0)!.Value;
-            Assert.Equal(first.Levels.CurrentPointCount, best);
-            Assert.Equal(1, records.IslandsCompleted);
-            first.Engine.Shutdown();
+            first.Game.Check("the records hold the placements, the score and the completion", () =>
+            {
+                Assert.Equal(1, records.FewestPlacements("isle-1", 0));
+                best = records.BestScore("isle-1", 0)!.Value;
+                Assert.Equal(first.Levels.CurrentPointCount, best);
+                Assert.Equal(1, records.IslandsCompleted);
+            });
+            first.Game.Run("quit the game", first.Engine.Shutdown);
         }
 
         using var second = new PlayFixture(directory);
         var kept = new PersonalRecords(second.Engine.Preferences);
-        Assert.Equal(best, kept.BestScore("isle-1", 0));
-        Assert.Equal(1, kept.FewestPlacements("isle-1", 0));
-        Assert.True(kept.TotalPlayTime > 0f);
+        second.Game.Check("the records are kept over a restart of the game", () =>
+        {
+            Assert.Equal(best, kept.BestScore("isle-1", 0));
+            Assert.Equal(1, kept.FewestPlacements("isle-1", 0));
+            Assert.True(kept.TotalPlayTime > 0f);
+        });
 
-        second.Levels.GameOver();
-        second.Levels.RestartLevel();
-        second.Game.Step(120);
-        second.Levels.AddPoints(5);
-        Assert.Equal(best, kept.BestScore("isle-1", 0));
-        Assert.Equal(1, kept.IslandsCompleted);
+        second.Game.Run("lose the island and restart it", () =>
+        {
+            second.Levels.GameOver();
+            second.Levels.RestartLevel();
+        });
+        second.Game.Wait("let the island load again", 120);
+        second.Game.Run("score 5 points", () => second.Levels.AddPoints(5));
+        second.Game.Check("the lower round left the records as they were", () =>
+        {
+            Assert.Equal(best, kept.BestScore("isle-1", 0));
+            Assert.Equal(1, kept.IslandsCompleted);
+        });
     }
 
     [Fact]
@@ -63,12 +78,15 @@ public class RecordsFlowTests
         });
         using var play = new PlayFixture(directory);
         play.PullCard(play.Card(PointObjectType.House), 0f);
-        play.PointAt(play.FreeSpot());
+        play.PointAt(play.FreeSpot(), "a free meadow spot");
         play.Release(frames: 3);
 
-        Assert.Equal("Target reached in 1 placement  (best 1)", play.FindNamed("RecordLine").GameObject.GetComponent<Text>()!.Value);
-        var records = new PersonalRecords(play.Engine.Preferences);
-        Assert.Equal(900, records.BestScore("isle-1", 0));
+        play.Game.Check("the completed banner names the record, which stands", () =>
+        {
+            Assert.Equal("Target reached in 1 placement  (best 1)", play.FindNamed("RecordLine").GameObject.GetComponent<Text>()!.Value);
+            var records = new PersonalRecords(play.Engine.Preferences);
+            Assert.Equal(900, records.BestScore("isle-1", 0));
+        });
     }
 
     [Fact]
@@ -86,13 +104,19 @@ public class RecordsFlowTests
         using var play = new PlayFixture(directory, start: false);
 
         play.Click(play.FindNamed(RecordsBuilder.RecordsButtonName));
-        RecordsRow[] rows = play.FindNamed("RecordsView").GameObject.GetComponentsInChildrenOf<RecordsRow>().Where(r => r.GameObject.ActiveSelf).ToArray();
-        string[] shown = rows.Select(r => r.island.Value + "|" + r.loop.Value + "|" + r.bestScore.Value + "|" + r.fewestPlacements.Value).ToArray();
-        Assert.Equal(new[] { "Meadow Isle|Loop 2|240|-", "Crystal Ridge|Loop 1|260|27" }, shown);
-        Assert.Contains("Islands completed: 6", play.FindNamed("Totals").GameObject.GetComponent<Text>()!.Value);
+        play.Game.Check("the records view shows a row per record and the totals", () =>
+        {
+            RecordsRow[] rows = play.FindNamed("RecordsView").GameObject.GetComponentsInChildrenOf<RecordsRow>().Where(r => r.GameObject.ActiveSelf).ToArray();
+            string[] shown = rows.Select(r => r.island.Value + "|" + r.loop.Value + "|" + r.bestScore.Value + "|" + r.fewestPlacements.Value).ToArray();
+            Assert.Equal(new[] { "Meadow Isle|Loop 2|240|-", "Crystal Ridge|Loop 1|260|27" }, shown);
+            Assert.Contains("Islands completed: 6", play.FindNamed("Totals").GameObject.GetComponent<Text>()!.Value);
+        });
 
         play.Click(play.FindNamed(RecordsBuilder.CloseRecordsButtonName));
-        Assert.False(play.FindNamed("RecordsView").GameObject.ActiveSelf);
-        Assert.True(play.FindNamed("PlayButton").GameObject.ActiveInHierarchy);
+        play.Game.Check("the view is closed and the start screen is back", () =>
+        {
+            Assert.False(play.FindNamed("RecordsView").GameObject.ActiveSelf);
+            Assert.True(play.FindNamed("PlayButton").GameObject.ActiveInHierarchy);
+        });
     }
 }

@@ -45,7 +45,7 @@ public sealed class AutoplaySoakTests
         LaunchOptions launch = LaunchOptions.Of(game.Engine);
         launch.Autoplay = true;
         launch.Seed = 7;
-        game.StepUntil(() => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 300, "the level manager has loaded a level");
+        game.WaitUntil("the level manager has loaded a level", () => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 300);
         AutoPlayer player = FindPlayer(game);
 
         var busAtLoad = new Dictionary<string, (int Load, string Counts)>(StringComparer.Ordinal);

@@ -131,7 +131,7 @@ public sealed class CrashSafetyTests
         int storedReached = stored.GetInt("pointGoalReached");
 
         using var game = new GameHarness(directory);
-        game.StepUntil(() => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 300, what + ": the level manager has loaded a level");
+        game.WaitUntil(what + ": the level manager has loaded a level", () => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 300);
         LevelManager levels = LevelManager.instance;
         List<Building> restored = PlacedBuildings(levels);
 

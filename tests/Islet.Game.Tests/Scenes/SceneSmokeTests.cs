@@ -26,7 +26,7 @@ public class SceneSmokeTests
     {
         using var game = new GameHarness();
 
-        game.StepUntil(() => game.Engine.Scenes.GetSceneByName(GameScene.Name) is not null, 60, "the game scene is loaded");
+        game.WaitUntil("the game scene is loaded", () => game.Engine.Scenes.GetSceneByName(GameScene.Name) is not null, 60);
         game.Step(180);
 
         Assert.Equal(GameScene.Name, game.Engine.Scenes.ActiveScene!.Name);

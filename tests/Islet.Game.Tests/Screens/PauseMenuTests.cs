@@ -13,19 +13,25 @@ public class PauseMenuTests
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         PauseMenu pause = game.Screens.PauseMenu;
-        game.Engine.Time.TimeScale = scale;
+        game.Run("run game time at " + scale, () => game.Engine.Time.TimeScale = scale);
 
         game.TapKey(Key.Escape);
-        Assert.True(pause.IsOpen);
-        Assert.True(pause.menu.ActiveInHierarchy);
-        Assert.Equal(0f, game.Engine.Time.TimeScale);
-        game.Step();
-        Assert.Equal(0f, game.Engine.Time.DeltaTime);
+        game.Check("the menu is open and game time stopped", () =>
+        {
+            Assert.True(pause.IsOpen);
+            Assert.True(pause.menu.ActiveInHierarchy);
+            Assert.Equal(0f, game.Engine.Time.TimeScale);
+        });
+        game.Game.Wait("let a frame pass", 1);
+        game.Check("no game time passed", () => Assert.Equal(0f, game.Engine.Time.DeltaTime));
 
         game.TapKey(Key.Escape);
-        Assert.False(pause.IsOpen);
-        Assert.False(pause.menu.ActiveInHierarchy);
-        Assert.Equal(scale, game.Engine.Time.TimeScale);
+        game.Check("the menu is closed and game time runs as before", () =>
+        {
+            Assert.False(pause.IsOpen);
+            Assert.False(pause.menu.ActiveInHierarchy);
+            Assert.Equal(scale, game.Engine.Time.TimeScale);
+        });
     }
 
     [Fact]
@@ -36,12 +42,15 @@ public class PauseMenuTests
 
         game.TapKey(Key.Escape);
         game.Click(pause.resumeButton);
-        Assert.False(pause.IsOpen);
-        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        game.Check("the game runs again", () =>
+        {
+            Assert.False(pause.IsOpen);
+            Assert.Equal(1f, game.Engine.Time.TimeScale);
+        });
 
         game.TapKey(Key.Escape);
         game.Click(pause.quitButton);
-        Assert.True(game.Engine.QuitRequested);
+        game.Check("the game is asked to quit", () => Assert.True(game.Engine.QuitRequested));
     }
 
     [Fact]
@@ -51,8 +60,11 @@ public class PauseMenuTests
         game.TapKey(Key.Escape);
 
         game.Click(game.Screens.PlayButton);
-        Assert.True(game.UI.startScreenCG.GameObject.ActiveSelf);
-        Assert.Equal(1f, game.UI.startScreenCG.Alpha);
+        game.Check("the start screen under the menu is untouched", () =>
+        {
+            Assert.True(game.UI.startScreenCG.GameObject.ActiveSelf);
+            Assert.Equal(1f, game.UI.startScreenCG.Alpha);
+        });
     }
 
     [Fact]
@@ -63,30 +75,39 @@ public class PauseMenuTests
 
         // Before Play there is no island in play to restart.
         game.PressKey(Key.Escape);
-        Assert.False(pause.restartButton.Interactable);
+        game.Check("restart is off before Play", () => Assert.False(pause.restartButton.Interactable));
         game.PressKey(Key.Escape);
 
         game.Click(game.Screens.PlayButton);
         game.AddPoints(5);
-        Assert.True(game.Engine.Preferences.HasKey("pointCount"));
+        game.Check("the points are stored", () => Assert.True(game.Engine.Preferences.HasKey("pointCount")));
 
         game.PressKey(Key.Escape);
         game.Click(pause.restartButton);
-        Assert.True(pause.confirmation.ActiveSelf);
-        Assert.False(pause.choices.ActiveSelf);
+        game.Check("the menu asks first", () =>
+        {
+            Assert.True(pause.confirmation.ActiveSelf);
+            Assert.False(pause.choices.ActiveSelf);
+        });
         game.Click(pause.cancelRestartButton);
-        Assert.True(pause.choices.ActiveSelf);
-        Assert.True(pause.IsOpen);
+        game.Check("cancel brings the choices back", () =>
+        {
+            Assert.True(pause.choices.ActiveSelf);
+            Assert.True(pause.IsOpen);
+        });
 
         int loads = 0;
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, _ => loads++);
         game.Click(pause.restartButton);
         game.Click(pause.confirmRestartButton);
-        Assert.False(pause.IsOpen);
-        Assert.Equal(1f, game.Engine.Time.TimeScale);
-        Assert.False(game.Engine.Preferences.HasKey("pointCount"));
-        game.StepUntil(() => loads == 1, 300, "the island has loaded afresh");
-        Assert.Equal(0, game.Manager.CurrentPointCount);
+        game.Check("the menu closed, time runs and the stored points are cleared", () =>
+        {
+            Assert.False(pause.IsOpen);
+            Assert.Equal(1f, game.Engine.Time.TimeScale);
+            Assert.False(game.Engine.Preferences.HasKey("pointCount"));
+        });
+        game.WaitUntil("the island has loaded afresh", () => loads == 1, 300);
+        game.Check("the island starts from nought", () => Assert.Equal(0, game.Manager.CurrentPointCount));
     }
 
     [Fact]
@@ -97,23 +118,32 @@ public class PauseMenuTests
 
         game.PressKey(Key.Escape);
         game.Click(pause.settingsButton);
-        Assert.True(pause.settingsScreen.IsOpen);
-        Assert.False(pause.menu.ActiveSelf);
+        game.Check("the settings stand in the menu's place", () =>
+        {
+            Assert.True(pause.settingsScreen.IsOpen);
+            Assert.False(pause.menu.ActiveSelf);
+        });
 
         game.PressKey(Key.Escape);
-        Assert.False(pause.settingsScreen.IsOpen);
-        Assert.True(pause.menu.ActiveSelf && pause.choices.ActiveSelf);
-        Assert.True(pause.IsOpen);
+        game.Check("Esc brings the menu back", () =>
+        {
+            Assert.False(pause.settingsScreen.IsOpen);
+            Assert.True(pause.menu.ActiveSelf && pause.choices.ActiveSelf);
+            Assert.True(pause.IsOpen);
+        });
 
         game.Click(pause.settingsButton);
         game.Click(pause.settingsScreen.backButton);
-        Assert.True(pause.menu.ActiveSelf && pause.choices.ActiveSelf);
-        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        game.Check("Back brings the menu back, still paused", () =>
+        {
+            Assert.True(pause.menu.ActiveSelf && pause.choices.ActiveSelf);
+            Assert.Equal(0f, game.Engine.Time.TimeScale);
+        });
 
         // Resuming from inside the settings leaves neither the settings nor the menu behind.
         game.Click(pause.settingsButton);
-        pause.Resume();
-        Assert.False(pause.settingsScreen.IsOpen || pause.menu.ActiveSelf);
+        game.Run("resume from inside the settings", pause.Resume);
+        game.Check("neither the settings nor the menu is left", () => Assert.False(pause.settingsScreen.IsOpen || pause.menu.ActiveSelf));
     }
 
     [Fact]
@@ -123,19 +153,19 @@ public class PauseMenuTests
         InterfaceToggle toggle = game.Screens.PauseMenu.interfaceToggle!;
 
         game.PressKey(Key.H);
-        Assert.True(toggle.IsHidden);
+        game.Check("the interface is hidden", () => Assert.True(toggle.IsHidden));
 
         // Hidden, the start screen's Play button takes no click.
         game.Click(game.Screens.PlayButton);
-        Assert.Equal(1f, game.UI.startScreenCG.Alpha);
+        game.Check("the hidden Play button took no click", () => Assert.Equal(1f, game.UI.startScreenCG.Alpha));
 
         game.PressKey(Key.H);
-        Assert.False(toggle.IsHidden);
+        game.Check("the interface shows again", () => Assert.False(toggle.IsHidden));
 
         game.PressKey(Key.H);
         game.PressKey(Key.Escape);
-        Assert.False(toggle.IsHidden);
+        game.Check("the menu brought the interface back", () => Assert.False(toggle.IsHidden));
         game.PressKey(Key.H);
-        Assert.False(toggle.IsHidden);
+        game.Check("H does not hide the open menu", () => Assert.False(toggle.IsHidden));
     }
 }

@@ -41,10 +41,10 @@ public class ScreenManagerTests
             }
         });
 
-        Act(game, moment);
-        game.StepSeconds(Settle);
+        game.Run(moment, () => Act(game, moment));
+        game.Wait("let the screens fade", Settle);
 
-        Assert.Equal(expected, Describe(game));
+        game.Check("the screens for " + moment, () => Assert.Equal(expected, Describe(game)));
     }
 
     [Fact]
@@ -53,24 +53,30 @@ public class ScreenManagerTests
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         Play(game);
         game.AddPoints(game.PointToNextLevel);
-        Assert.False(game.Panel.Interactable);
-        Assert.Equal(0f, game.Panel.Alpha);
+        game.Check("the panel is hidden for the announcement", () =>
+        {
+            Assert.False(game.Panel.Interactable);
+            Assert.Equal(0f, game.Panel.Alpha);
+        });
 
-        game.StepUntil(() => game.UI.nextLevelAvailableTween is { IsActive: true }, 60, "the announcement has faded in");
-        game.Engine.Time.TimeScale = 0f;
-        game.StepSeconds(2.9f);
-        Assert.False(game.Panel.Interactable);
+        game.WaitUntil("the announcement has faded in", () => game.UI.nextLevelAvailableTween is { IsActive: true }, 60);
+        game.Run("stop game time", () => game.Engine.Time.TimeScale = 0f);
+        game.Wait("wait 2.9 s of real time", 2.9f);
+        game.Check("the panel still takes no clicks", () => Assert.False(game.Panel.Interactable));
 
-        game.StepSeconds(0.2f);
-        Assert.True(game.Panel.Interactable);
+        game.Wait("wait 0.2 s more", 0.2f);
+        game.Check("the panel takes clicks", () => Assert.True(game.Panel.Interactable));
 
         // The fades that follow are in game time: they wait for the clock to run again.
-        Assert.Equal(0f, game.Panel.Alpha);
-        game.Engine.Time.TimeScale = 1f;
-        game.StepSeconds(Settle);
-        Assert.Equal(1f, game.Panel.Alpha);
-        Assert.Equal(0f, game.UI.nextLevelAvailableScreenCG.Alpha);
-        Assert.True(game.UI.nextLevelAvailableScreenCG.GameObject.ActiveSelf);
+        game.Check("the panel has not faded in with game time stopped", () => Assert.Equal(0f, game.Panel.Alpha));
+        game.Run("start game time again", () => game.Engine.Time.TimeScale = 1f);
+        game.Wait("let the screens fade", Settle);
+        game.Check("the panel is back and the announcement faded out", () =>
+        {
+            Assert.Equal(1f, game.Panel.Alpha);
+            Assert.Equal(0f, game.UI.nextLevelAvailableScreenCG.Alpha);
+            Assert.True(game.UI.nextLevelAvailableScreenCG.GameObject.ActiveSelf);
+        });
     }
 
     [Fact]
@@ -79,16 +85,19 @@ public class ScreenManagerTests
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         ReachTarget(game);
         Tween pending = game.UI.nextLevelAvailableTween!;
-        Assert.True(pending.IsActive);
+        game.Check("the panel's return is pending", () => Assert.True(pending.IsActive));
 
         game.Click(game.Screens.NextLevelButton);
-        game.StepUntil(() => !game.UI.nextLevelAvailableScreenCG.GameObject.ActiveSelf, 200, "the next level has loaded");
+        game.WaitUntil("the next level has loaded", () => !game.UI.nextLevelAvailableScreenCG.GameObject.ActiveSelf, 200);
 
-        Assert.True(pending.IsKilled);
-        Assert.True(game.Panel.Interactable);
-        Assert.Equal(1f, game.Panel.Alpha);
-        Assert.True(game.Panel.GameObject.ActiveSelf);
-        Assert.Equal(1, game.Engine.Preferences.GetInt("level"));
+        game.Check("the pending call is cancelled and the panel is back on the next island", () =>
+        {
+            Assert.True(pending.IsKilled);
+            Assert.True(game.Panel.Interactable);
+            Assert.Equal(1f, game.Panel.Alpha);
+            Assert.True(game.Panel.GameObject.ActiveSelf);
+            Assert.Equal(1, game.Engine.Preferences.GetInt("level"));
+        });
     }
 
     [Fact]
@@ -96,15 +105,18 @@ public class ScreenManagerTests
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         Play(game);
-        game.UI.fadeDuration = 2f;
+        game.Run("slow the fades to 2 s", () => game.UI.fadeDuration = 2f);
         game.AddPoints(game.PointToNextLevel);
-        game.Manager.NextLevel();
-        game.StepSeconds(1.1f);
+        game.Run("sail on to the next island", game.Manager.NextLevel);
+        game.Wait("let the island load", 1.1f);
 
-        game.StepSeconds(5f);
-        Assert.Null(game.UI.nextLevelAvailableTween);
-        Assert.True(game.Panel.Interactable);
-        Assert.False(game.UI.nextLevelAvailableScreenCG.GameObject.ActiveSelf);
+        game.Wait("wait out every fade", 5f);
+        game.Check("no call is left and the panel is back", () =>
+        {
+            Assert.Null(game.UI.nextLevelAvailableTween);
+            Assert.True(game.Panel.Interactable);
+            Assert.False(game.UI.nextLevelAvailableScreenCG.GameObject.ActiveSelf);
+        });
     }
 
     [Fact]
@@ -119,27 +131,33 @@ public class ScreenManagerTests
         int peaks = 0;
         float previous = 1f;
         bool rising = false;
-        for (int frame = 0; frame < 120; frame++)
+        game.Run("watch the button's size frame by frame", () =>
         {
-            game.Step();
-            float x = scale.LocalScale.X;
-            largest = MathF.Max(largest, x);
-            if (rising && x < previous)
+            for (int frame = 0; frame < 120; frame++)
             {
-                peaks++;
+                game.Step();
+                float x = scale.LocalScale.X;
+                largest = MathF.Max(largest, x);
+                if (rising && x < previous)
+                {
+                    peaks++;
+                }
+
+                if (x != previous)
+                {
+                    rising = x > previous;
+                }
+
+                previous = x;
             }
+        });
 
-            if (x != previous)
-            {
-                rising = x > previous;
-            }
-
-            previous = x;
-        }
-
-        Assert.Equal(UiPulse, largest, 3);
-        Assert.Equal(2, peaks);
-        Assert.Equal(1f, scale.LocalScale.X, 4);
+        game.Check("the button pulsed twice to its pulse size and ended at its own", () =>
+        {
+            Assert.Equal(UiPulse, largest, 3);
+            Assert.Equal(2, peaks);
+            Assert.Equal(1f, scale.LocalScale.X, 4);
+        });
     }
 
     [Theory]
@@ -154,8 +172,11 @@ public class ScreenManagerTests
         Play(game);
         int points = (int)MathF.Round(share * game.PointToNextLevel);
         game.AddPoints(points);
-        Assert.InRange(game.UI.nextLevelProgressBar.Value, expected - 0.02f, expected + 0.02f);
-        Assert.Equal(Math.Min(1f, (float)points / game.PointToNextLevel), game.UI.nextLevelProgressBar.Value, 5);
+        game.Check("the bar shows the share of the target", () =>
+        {
+            Assert.InRange(game.UI.nextLevelProgressBar.Value, expected - 0.02f, expected + 0.02f);
+            Assert.Equal(Math.Min(1f, (float)points / game.PointToNextLevel), game.UI.nextLevelProgressBar.Value, 5);
+        });
     }
 
     [Fact]
@@ -167,7 +188,7 @@ public class ScreenManagerTests
             store.SetInt("pointCount", 12);
         });
 
-        Assert.Equal(12f / game.PointToNextLevel, game.UI.nextLevelProgressBar.Value, 4);
+        game.Check("the bar shows the stored points", () => Assert.Equal(12f / game.PointToNextLevel, game.UI.nextLevelProgressBar.Value, 4));
     }
 
     [Fact]
@@ -175,13 +196,16 @@ public class ScreenManagerTests
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         string name = game.Manager.CurrentLevel!.DisplayName;
-        Assert.NotEmpty(name);
-        Assert.Equal(name, game.Screens.Captions.levelNameText!.Value);
+        game.Check("the start screen names the island", () =>
+        {
+            Assert.NotEmpty(name);
+            Assert.Equal(name, game.Screens.Captions.levelNameText!.Value);
+        });
 
         Play(game);
         game.AddPoints(27);
         EndGame(game);
-        Assert.Equal("Score: " + 27.ToString(CultureInfo.CurrentCulture), game.Screens.Captions.scoreText!.Value);
+        game.Check("the game-over screen shows the score", () => Assert.Equal("Score: " + 27.ToString(CultureInfo.CurrentCulture), game.Screens.Captions.scoreText!.Value));
     }
 
     [Fact]
@@ -191,9 +215,9 @@ public class ScreenManagerTests
         ReachTarget(game);
         game.Click(game.Screens.NextLevelButton);
         game.Click(game.Screens.NextLevelButton);
-        game.StepSeconds(1.2f);
+        game.Wait("let the island load", 1.2f);
 
-        Assert.Equal(1, game.Engine.Preferences.GetInt("level"));
+        game.Check("one island further on", () => Assert.Equal(1, game.Engine.Preferences.GetInt("level")));
     }
 
     [Fact]
@@ -201,22 +225,28 @@ public class ScreenManagerTests
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         Image fader = game.Screens.Fader.image;
-        Assert.Equal(0f, fader.Color.A);
+        game.Check("the fader is clear at launch", () => Assert.Equal(0f, fader.Color.A));
         EndGame(game);
 
         game.Click(game.Screens.RestartButton);
-        game.StepSeconds(game.Screens.Fader.fadeDuration);
-        Assert.Equal(1f, fader.Color.A);
-        Assert.True(fader.RaycastTarget);
+        game.Wait("let the fader cover the screen", game.Screens.Fader.fadeDuration);
+        game.Check("the fader covers the screen and takes the pointer", () =>
+        {
+            Assert.Equal(1f, fader.Color.A);
+            Assert.True(fader.RaycastTarget);
+        });
 
         int loaded = 0;
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, _ => loaded++);
-        game.StepUntil(() => loaded == 1, 120, "the level is loaded again");
-        Assert.Equal(1f, fader.Color.A);
+        game.WaitUntil("the level is loaded again", () => loaded == 1, 120);
+        game.Check("the fader still covers the loaded island", () => Assert.Equal(1f, fader.Color.A));
 
-        game.StepSeconds(game.Screens.Fader.fadeDuration + 0.05f);
-        Assert.Equal(0f, fader.Color.A);
-        Assert.False(fader.RaycastTarget);
+        game.Wait("let the fader uncover the screen", game.Screens.Fader.fadeDuration + 0.05f);
+        game.Check("the fader is clear and lets the pointer through", () =>
+        {
+            Assert.Equal(0f, fader.Color.A);
+            Assert.False(fader.RaycastTarget);
+        });
     }
 
     private const float UiPulse = Islet.Game.UI.UIManager.PulseScale;
@@ -241,7 +271,7 @@ public class ScreenManagerTests
                 break;
             case "announcement over":
                 ReachTarget(game);
-                game.StepSeconds(3.1f);
+                game.Wait("wait out the announcement", 3.1f);
                 break;
             case "game over":
                 EndGame(game);
@@ -268,27 +298,27 @@ public class ScreenManagerTests
     private static void Play(ScreensGame game)
     {
         game.Click(game.Screens.PlayButton);
-        game.StepSeconds(Settle);
+        game.Wait("let the screens fade", Settle);
     }
 
-    private static void ReachTarget(ScreensGame game)
+    private static void ReachTarget(ScreensGame game) => game.Run("reach the island's target", () =>
     {
         Play(game);
         game.AddPoints(game.PointToNextLevel);
-        game.StepSeconds(Settle);
-    }
+        game.Wait("let the screens fade", Settle);
+    });
 
-    private static void EndGame(ScreensGame game)
+    private static void EndGame(ScreensGame game) => game.Run("lose the island", () =>
     {
         Play(game);
-        game.Manager.GameOver();
-        game.StepSeconds(Settle);
-    }
+        game.Run("run out of cards", game.Manager.GameOver);
+        game.Wait("let the screens fade", Settle);
+    });
 
     private static void Switch(ScreensGame game, Button control)
     {
         game.Click(control);
-        game.StepSeconds(1.1f);
+        game.Wait("let the island load", 1.1f);
     }
 
     /// <summary>Each group as "-" when hidden, or its alpha when shown.</summary>

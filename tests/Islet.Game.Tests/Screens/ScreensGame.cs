@@ -1,5 +1,6 @@
 using Islet.Game.Levels;
 using Islet.Game.Scenes;
+using Islet.Game.Tests.Harness;
 using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -10,43 +11,42 @@ using Islet.Platform.UI;
 namespace Islet.Game.Tests.Screens;
 
 /// <summary>
-/// The real game: the boot scene, which loads the game scene with its screens, on fresh (or shared) storage, in a
-/// 1920 x 1080 screen, with frames of 1/90 s on simulated input and a recording audio backend. Error lines fail the
-/// step that wrote them.
+/// The real game (a <see cref="GameHarness"/>): the boot scene, which loads the game scene with its screens, on fresh
+/// (or shared) storage, in a 1920 x 1080 screen, on simulated input and a recording audio backend. What the player
+/// does here (clicks, keys, points scored, time let pass) runs as named steps.
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public const float FrameTime = 1f / 90f;
+    public const float FrameTime = GameHarness.FrameTime;
 
-    private readonly bool ownsDirectory;
     private readonly GameScreens? screens;
 
     /// <param name="prepare">Changes the stored progress before the game scene is made (a game that was played before).</param>
     /// <param name="dataDirectory">Storage shared with an earlier game; none makes a fresh one.</param>
     public ScreensGame(Action<PreferencesStore>? prepare = null, string? dataDirectory = null)
     {
-        ownsDirectory = dataDirectory is null;
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "islet-screens-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDirectory);
-        Input = new SimulatedInput();
-        Engine = new Engine(new EngineOptions { DataDirectory = DataDirectory, EchoLogToStandardError = false, InputSource = Input, Seed = 5 });
-        Engine.Screen.Resize(1920, 1080);
-        Audio = new RecordingAudioBackend(Engine.Time);
-        Engine.Audio = Audio;
-        SceneList.Define(Engine);
-        prepare?.Invoke(Engine.Preferences);
-        Engine.Scenes.LoadImmediately(SceneList.BootSceneIndex);
-        StepUntil(() => LevelManager.HasInstance && FindScreens() is { SoundPlayer.HasStarted: true }, 120, "the game scene is up");
+        RecordingAudioBackend? audio = null;
+        Game = new GameHarness(dataDirectory, seed: 5, prepare: engine =>
+        {
+            engine.Screen.Resize(1920, 1080);
+            audio = new RecordingAudioBackend(engine.Time);
+            engine.Audio = audio;
+            prepare?.Invoke(engine.Preferences);
+        });
+        Audio = audio!;
+        Game.WaitUntil("the game scene is up", () => LevelManager.HasInstance && FindScreens() is { SoundPlayer.HasStarted: true }, 120);
         screens = FindScreens();
     }
 
-    public Engine Engine { get; }
+    public GameHarness Game { get; }
 
-    public SimulatedInput Input { get; }
+    public Engine Engine => Game.Engine;
+
+    public SimulatedInput Input => Game.Input;
 
     public RecordingAudioBackend Audio { get; }
 
-    public string DataDirectory { get; }
+    public string DataDirectory => Game.DataDirectory;
 
     public GameScreens Screens => screens ?? throw new InvalidOperationException("The game scene has not been made yet.");
 
@@ -64,38 +64,23 @@ internal sealed class ScreensGame : IDisposable
     /// <summary>Marks the tutorial done, so the game opens on numbered level 0.</summary>
     public static void TutorialDone(PreferencesStore store) => store.SetInt("tutorialLevelCompleted", 1);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Step(FrameTime);
-            ThrowOnErrors();
-        }
-    }
+    /// <summary>Raw frames, for tests about frame timing itself.</summary>
+    public void Step(int frames = 1) => Game.Step(frames);
 
-    /// <summary>Steps frames of real time until at least <paramref name="seconds"/> have passed.</summary>
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling((seconds / FrameTime) - 1e-3f));
+    /// <summary>Lets at least <paramref name="seconds"/> pass as a step of its own.</summary>
+    public void Wait(string step, float seconds) => Game.Wait(step, FramesFor(seconds));
 
-    public int StepUntil(Func<bool> condition, int maxFrames, string what)
-    {
-        for (int stepped = 0; ; stepped++)
-        {
-            if (condition())
-            {
-                return stepped;
-            }
+    /// <inheritdoc cref="GameHarness.WaitUntil"/>
+    public int WaitUntil(string what, Func<bool> condition, int maxFrames) => Game.WaitUntil(what, condition, maxFrames);
 
-            if (stepped >= maxFrames)
-            {
-                throw new Xunit.Sdk.XunitException("Waited " + maxFrames + " frames for '" + what + "' (frame " + Engine.Time.FrameCount + ").");
-            }
+    /// <inheritdoc cref="GameHarness.Run"/>
+    public void Run(string step, Action action) => Game.Run(step, action);
 
-            Step();
-        }
-    }
+    /// <inheritdoc cref="GameHarness.Check"/>
+    public void Check(string what, Action assertions) => Game.Check(what, assertions);
 
     /// <summary>Clicks through the real pointer: move over the control, press, release.</summary>
-    public void Click(Button button)
+    public void Click(Button button) => Run("click " + button.GameObject.Name, () =>
     {
         RectTransform rect = button.GameObject.GetComponent<RectTransform>()!;
         Input.MoveTo(rect.Rect.Center);
@@ -104,30 +89,35 @@ internal sealed class ScreensGame : IDisposable
         Step();
         Input.Release();
         Step();
-    }
+    });
 
-    public void TapKey(Key key)
+    /// <summary>A key down for one frame; the next press of it counts only after a frame with it up (<see cref="PressKey"/>).</summary>
+    public void TapKey(Key key) => Run("tap " + key, () =>
     {
         Input.TapKey(key);
         Step();
-    }
+    });
 
     /// <summary>The messages of the lines logged so far at <paramref name="level"/>.</summary>
-    public IEnumerable<string> Messages(LogLevel level) => Engine.Logger.Lines.Where(l => l.Level == level).Select(l => l.Message);
+    public IEnumerable<string> Messages(LogLevel level) => Game.Messages(level);
 
     /// <summary>A key pressed and let go: the frame it is down, then a frame with it up, so the next press counts.</summary>
-    public void PressKey(Key key)
+    public void PressKey(Key key) => Run("press " + key, () =>
     {
-        TapKey(key);
-        Step();
-    }
+        Input.TapKey(key);
+        Step(2);
+    });
 
     /// <summary>Adds points as a placement would, and lets the frame finish.</summary>
-    public void AddPoints(int count)
+    public void AddPoints(int count) => Run("score " + count + " points", () =>
     {
         Manager.AddPoints(count);
         Step();
-    }
+    });
+
+    public void Dispose() => Game.Dispose();
+
+    private static int FramesFor(float seconds) => (int)MathF.Ceiling((seconds / FrameTime) - 1e-3f);
 
     /// <summary>The screens as the game scene built them, found through the components they are made of.</summary>
     private GameScreens? FindScreens()
@@ -184,32 +174,5 @@ internal sealed class ScreensGame : IDisposable
         }
 
         return null;
-    }
-
-    public void Dispose()
-    {
-        Engine.Dispose();
-        if (ownsDirectory)
-        {
-            try
-            {
-                Directory.Delete(DataDirectory, recursive: true);
-            }
-            catch (IOException)
-            {
-                // The log may still be held open by a later engine on the same storage.
-            }
-        }
-    }
-
-    private void ThrowOnErrors()
-    {
-        foreach (LogLine line in Engine.Logger.Lines)
-        {
-            if (line.Level == LogLevel.Error)
-            {
-                throw new Xunit.Sdk.XunitException("Error line at frame " + Engine.Time.FrameCount + ": " + line.Message);
-            }
-        }
     }
 }

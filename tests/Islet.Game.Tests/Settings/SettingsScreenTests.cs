@@ -46,17 +46,20 @@ public class SettingsScreenTests
         {
             SettingsScreen screen = OpenFromStartScreen(game);
             PlayerSettings settings = PlayerSettings.Of(game.Engine);
-            Assert.NotEqual(expected, read(settings));
+            game.Check("the setting starts elsewhere", () => Assert.NotEqual(expected, read(settings)));
 
-            use(game, screen);
-            Assert.Equal(expected, read(settings));
-            game.Step();
+            game.Run("use the " + control + " control", () => use(game, screen));
+            game.Check("the setting changed at once", () => Assert.Equal(expected, read(settings)));
+            game.Game.Wait("let the frame finish", 1);
         }
 
         using (var again = new ScreensGame(dataDirectory: directory))
         {
-            Assert.Equal(expected, read(PlayerSettings.Of(again.Engine)));
-            Assert.Empty(again.Messages(LogLevel.Warning));
+            again.Check("the next game has the setting, quietly", () =>
+            {
+                Assert.Equal(expected, read(PlayerSettings.Of(again.Engine)));
+                Assert.Empty(again.Messages(LogLevel.Warning));
+            });
         }
 
         Directory.Delete(directory, recursive: true);
@@ -87,18 +90,21 @@ public class SettingsScreenTests
                 SettingKeys.WindowSize => settings.WindowSize,
                 _ => settings.Quality.ToString().ToLowerInvariant(),
             };
-            Assert.Equal(expected, value);
+            game.Check("the setting holds its default", () => Assert.Equal(expected, value));
             OpenFromStartScreen(game);
-            game.Step(3);
-            string warning = Assert.Single(game.Messages(LogLevel.Warning), m => m.Contains(key, StringComparison.Ordinal));
-            Assert.Contains(stored, warning, StringComparison.Ordinal);
+            game.Game.Wait("let the screen settle", 3);
+            game.Check("one warning names the key and the bad value", () =>
+            {
+                string warning = Assert.Single(game.Messages(LogLevel.Warning), m => m.Contains(key, StringComparison.Ordinal));
+                Assert.Contains(stored, warning, StringComparison.Ordinal);
+            });
         }
 
         // The bad value is gone, so the next start is quiet.
         using (var again = new ScreensGame(dataDirectory: directory))
         {
             PlayerSettings.Of(again.Engine);
-            Assert.DoesNotContain(again.Messages(LogLevel.Warning), m => m.Contains(key, StringComparison.Ordinal));
+            again.Check("the next start is quiet", () => Assert.DoesNotContain(again.Messages(LogLevel.Warning), m => m.Contains(key, StringComparison.Ordinal)));
         }
 
         Directory.Delete(directory, recursive: true);
@@ -110,23 +116,30 @@ public class SettingsScreenTests
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         SettingsScreen screen = OpenFromStartScreen(game);
         DisplaySettings display = game.Engine.Global<DisplaySettings>();
-        Assert.Equal((GraphicsQuality.Auto, 90, false, 0, 0), (display.Quality, display.FrameRateCap, display.Fullscreen, display.WindowWidth, display.WindowHeight));
+        game.Check("the display settings start at their defaults", () =>
+            Assert.Equal((GraphicsQuality.Auto, 90, false, 0, 0), (display.Quality, display.FrameRateCap, display.Fullscreen, display.WindowWidth, display.WindowHeight)));
 
         int version = display.Version;
         game.Click(screen.quality.nextButton);
         game.Click(screen.windowSize.previousButton);
         game.Click(screen.reduceMotion.button);
-        Assert.Equal(GraphicsQuality.Low, display.Quality);
-        Assert.Equal((2560, 1440), (display.WindowWidth, display.WindowHeight));
-        Assert.True(display.ReduceMotion);
-        Assert.True(display.Version > version);
+        game.Check("the display settings follow the choices, in a new version", () =>
+        {
+            Assert.Equal(GraphicsQuality.Low, display.Quality);
+            Assert.Equal((2560, 1440), (display.WindowWidth, display.WindowHeight));
+            Assert.True(display.ReduceMotion);
+            Assert.True(display.Version > version);
+        });
 
         // Fullscreen leaves no window size to choose.
         game.Click(screen.fullscreen.button);
-        Assert.True(display.Fullscreen);
-        Assert.False(screen.windowSize.nextButton.Interactable);
+        game.Check("fullscreen switches the window sizes off", () =>
+        {
+            Assert.True(display.Fullscreen);
+            Assert.False(screen.windowSize.nextButton.Interactable);
+        });
         game.Click(screen.windowSize.nextButton);
-        Assert.Equal(2560, display.WindowWidth);
+        game.Check("the window size is unchanged", () => Assert.Equal(2560, display.WindowWidth));
     }
 
     [Fact]
@@ -143,17 +156,20 @@ public class SettingsScreenTests
             game.Click(screen.interfaceScale.nextButton);
         }
 
-        Assert.Equal(150, PlayerSettings.Of(game.Engine).InterfaceScale);
-        Assert.Equal(before * 1.5f, canvas.ScaleFactor, 3);
-        ScreenRect card = screen.backButton.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Rect;
-        Assert.InRange(card.X, 0f, 1920f);
-        Assert.InRange(card.X + card.Width, 0f, 1920f);
-        Assert.InRange(card.Y, 0f, 1080f);
-        Assert.InRange(card.Y + card.Height, 0f, 1080f);
+        game.Check("the canvas is half as large again and the screen fits the window", () =>
+        {
+            Assert.Equal(150, PlayerSettings.Of(game.Engine).InterfaceScale);
+            Assert.Equal(before * 1.5f, canvas.ScaleFactor, 3);
+            ScreenRect card = screen.backButton.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Rect;
+            Assert.InRange(card.X, 0f, 1920f);
+            Assert.InRange(card.X + card.Width, 0f, 1920f);
+            Assert.InRange(card.Y, 0f, 1080f);
+            Assert.InRange(card.Y + card.Height, 0f, 1080f);
+        });
 
         // Still usable at that size: Back closes the screen.
         game.Click(screen.backButton);
-        Assert.False(screen.IsOpen);
+        game.Check("Back closed the screen", () => Assert.False(screen.IsOpen));
     }
 
     [Fact]
@@ -165,11 +181,14 @@ public class SettingsScreenTests
             store.SetInt(SettingKeys.InterfaceScale, 117);
         });
         SettingsScreen screen = OpenFromStartScreen(game);
-        Assert.Equal("117 %", screen.interfaceScale.caption.Value);
-        Assert.Empty(game.Messages(LogLevel.Warning));
+        game.Check("the stored scale is shown as it is, quietly", () =>
+        {
+            Assert.Equal("117 %", screen.interfaceScale.caption.Value);
+            Assert.Empty(game.Messages(LogLevel.Warning));
+        });
 
         game.Click(screen.interfaceScale.nextButton);
-        Assert.Equal(125, PlayerSettings.Of(game.Engine).InterfaceScale);
+        game.Check("the arrow went on to the next step", () => Assert.Equal(125, PlayerSettings.Of(game.Engine).InterfaceScale));
     }
 
     [Fact]
@@ -178,9 +197,12 @@ public class SettingsScreenTests
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         SettingsScreen screen = OpenFromStartScreen(game);
         game.PressKey(Key.Escape);
-        Assert.False(screen.IsOpen);
-        Assert.False(game.Screens.PauseMenu.IsOpen);
-        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        game.Check("the settings closed and no pause menu opened", () =>
+        {
+            Assert.False(screen.IsOpen);
+            Assert.False(game.Screens.PauseMenu.IsOpen);
+            Assert.Equal(1f, game.Engine.Time.TimeScale);
+        });
     }
 
     [Fact]
@@ -189,16 +211,19 @@ public class SettingsScreenTests
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         BestSpotMap map = game.Engine.Scenes.GetSceneByName(GameScene.Name)!.RootObjects
             .SelectMany(root => root.GetComponentsInChildrenOf<BestSpotMap>()).Single();
-        Assert.True(map.IsOn);
+        game.Check("the map is on", () => Assert.True(map.IsOn));
 
         SettingsScreen screen = OpenFromStartScreen(game);
-        Assert.Equal(ToggleControl.OnText, screen.bestSpotMap.caption.Value);
+        game.Check("the row says on", () => Assert.Equal(ToggleControl.OnText, screen.bestSpotMap.caption.Value));
         game.Click(screen.bestSpotMap.button);
-        game.Step();
+        game.Game.Wait("let the frame finish", 1);
 
-        Assert.Equal(0, game.Engine.Preferences.GetInt(BestSpotSetting.Key, -1));
-        Assert.False(map.IsOn);
-        Assert.Equal(ToggleControl.OffText, screen.bestSpotMap.caption.Value);
+        game.Check("the choice is stored, the map is off and the row says so", () =>
+        {
+            Assert.Equal(0, game.Engine.Preferences.GetInt(BestSpotSetting.Key, -1));
+            Assert.False(map.IsOn);
+            Assert.Equal(ToggleControl.OffText, screen.bestSpotMap.caption.Value);
+        });
     }
 
     internal static SettingsScreen OpenFromStartScreen(ScreensGame game)
@@ -206,21 +231,22 @@ public class SettingsScreenTests
         Button open = FindButton(game.UI.startScreenCG.Transform, PauseMenuBuilder.StartSettingsButtonName);
         game.Click(open);
         SettingsScreen screen = game.Screens.PauseMenu.settingsScreen;
-        Assert.True(screen.IsOpen);
+        game.Check("the settings screen is open", () => Assert.True(screen.IsOpen));
         return screen;
     }
 
     /// <summary>Presses the slider's track at <paramref name="fraction"/> of its length, as a player would.</summary>
-    internal static void Slide(ScreensGame game, VolumeControl control, float fraction)
-    {
-        ScreenRect track = control.slider.FillRect!.ParentRect!.Rect;
-        game.Input.MoveTo(new Vector2(track.X + (track.Width * fraction), track.Y + (track.Height * 0.5f)));
-        game.Step();
-        game.Input.Press();
-        game.Step();
-        game.Input.Release();
-        game.Step();
-    }
+    internal static void Slide(ScreensGame game, VolumeControl control, float fraction) =>
+        game.Run("press the " + control.GameObject.Name + " track at " + (fraction * 100f) + " %", () =>
+        {
+            ScreenRect track = control.slider.FillRect!.ParentRect!.Rect;
+            game.Input.MoveTo(new Vector2(track.X + (track.Width * fraction), track.Y + (track.Height * 0.5f)));
+            game.Step();
+            game.Input.Press();
+            game.Step();
+            game.Input.Release();
+            game.Step();
+        });
 
     private static void Store(Platform.Storage.PreferencesStore store, string key, string kind, string value)
     {

@@ -21,14 +21,19 @@ public class SoundMixTests
         SettingsScreenTests.Slide(game, screen.effectsVolume, 0.5f);
         SettingsScreenTests.Slide(game, screen.ambienceVolume, 0.75f);
         SettingsScreenTests.Slide(game, screen.musicVolume, 0.5f);
-        game.Step();
+        game.Game.Wait("let the mix follow", 1);
 
-        Assert.Equal(0.25f, game.Engine.Audio.MasterVolume, 3);
-        Assert.Equal(seaVolume * 0.75f, sea.Volume, 3);
-        Assert.Equal(MusicPlayer.BaseVolume * 0.5f, music.Source!.Volume, 3);
+        game.Check("the master, the sea and the music each follow their own slider", () =>
+        {
+            Assert.Equal(0.25f, game.Engine.Audio.MasterVolume, 3);
+            Assert.Equal(seaVolume * 0.75f, sea.Volume, 3);
+            Assert.Equal(MusicPlayer.BaseVolume * 0.5f, music.Source!.Volume, 3);
+        });
 
-        int id = KelvoFW.AudioManager.PlayAudio(game.Screens.SoundPlayer.buttonClickSound!);
-        Assert.Equal(game.Screens.SoundPlayer.buttonClickSound!.volume * 0.5f, KelvoFW.AudioManager.GetAudioController(id).AudioSource.Volume, 3);
+        int id = 0;
+        game.Run("play a click", () => id = KelvoFW.AudioManager.PlayAudio(game.Screens.SoundPlayer.buttonClickSound!));
+        game.Check("the click plays at the effects volume", () =>
+            Assert.Equal(game.Screens.SoundPlayer.buttonClickSound!.volume * 0.5f, KelvoFW.AudioManager.GetAudioController(id).AudioSource.Volume, 3));
     }
 
     [Fact]
@@ -36,10 +41,13 @@ public class SoundMixTests
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         MusicPlayer music = game.Screens.SoundPlayer.GameObject.GetComponentInChildren<MusicPlayer>()!;
-        MusicCache.Get();
-        game.Step();
-        Assert.True(music.Source!.IsPlaying);
-        Assert.Contains(game.Audio.Started, s => s.Clip.Name == "music" && s.Loop);
+        game.Run("make the music", () => MusicCache.Get());
+        game.Game.Wait("let the player pick it up", 1);
+        game.Check("the music plays in a loop", () =>
+        {
+            Assert.True(music.Source!.IsPlaying);
+            Assert.Contains(game.Audio.Started, s => s.Clip.Name == "music" && s.Loop);
+        });
     }
 
     [Fact]
@@ -48,11 +56,14 @@ public class SoundMixTests
         // Made already by another game in this process, so only the missing device can keep it off.
         MusicCache.Get();
         using var harness = new Harness.GameHarness();
-        harness.StepUntil(() => Islet.Game.Levels.LevelManager.HasInstance, 120, "the game scene is up");
-        harness.Step(5);
-        Assert.IsType<NullAudioBackend>(harness.Engine.Audio);
-        MusicPlayer music = FindMusic(harness.Engine);
-        Assert.Null(music.Source!.Clip);
+        harness.WaitUntil("the game scene is up", () => Islet.Game.Levels.LevelManager.HasInstance, 120);
+        harness.Wait("let the music player start", 5);
+        harness.Check("the music player has no clip on the silent backend", () =>
+        {
+            Assert.IsType<NullAudioBackend>(harness.Engine.Audio);
+            MusicPlayer music = FindMusic(harness.Engine);
+            Assert.Null(music.Source!.Clip);
+        });
     }
 
     [Fact]
@@ -62,36 +73,48 @@ public class SoundMixTests
         using (var game = new ScreensGame(ScreensGame.TutorialDone, directory))
         {
             SettingsScreen screen = SettingsScreenTests.OpenFromStartScreen(game);
-            Assert.Equal(ToggleControl.OffText, screen.mute.caption.Value);
+            game.Check("the mute row says off", () => Assert.Equal(ToggleControl.OffText, screen.mute.caption.Value));
             game.Click(screen.mute.button);
-            game.Step();
-            Assert.Equal(ToggleControl.OnText, screen.mute.caption.Value);
-            Assert.Equal(1, game.Engine.Preferences.GetInt(SettingKeys.SoundMuted));
-            Assert.Equal(0f, game.Engine.Audio.MasterVolume);
-            Assert.True(game.Screens.AmbientSea.Source!.Mute);
+            game.Game.Wait("let the mix follow", 1);
+            game.Check("mute is on, stored, and silences the master and the sea", () =>
+            {
+                Assert.Equal(ToggleControl.OnText, screen.mute.caption.Value);
+                Assert.Equal(1, game.Engine.Preferences.GetInt(SettingKeys.SoundMuted));
+                Assert.Equal(0f, game.Engine.Audio.MasterVolume);
+                Assert.True(game.Screens.AmbientSea.Source!.Mute);
+            });
 
             // More sounds at once than there are controllers: the extra ones are new, and must be silent too.
-            for (int i = 0; i < 12; i++)
+            game.Run("click a dozen times at once", () =>
             {
-                game.Screens.SoundPlayer.OnButtonClick();
-            }
+                for (int i = 0; i < 12; i++)
+                {
+                    game.Screens.SoundPlayer.OnButtonClick();
+                }
+            });
 
-            Assert.All(KelvoFW.AudioManager.AudioControllers, c => Assert.Equal(0f, game.Audio.AudibleVolume(c.AudioSource.InstanceId)));
-            game.Step();
+            game.Check("every sound is silent", () => Assert.All(KelvoFW.AudioManager.AudioControllers, c => Assert.Equal(0f, game.Audio.AudibleVolume(c.AudioSource.InstanceId))));
+            game.Game.Wait("let the frame finish", 1);
         }
 
         using (var again = new ScreensGame(dataDirectory: directory))
         {
-            again.Step();
-            Assert.Equal(0f, again.Engine.Audio.MasterVolume);
-            Assert.True(again.Screens.AmbientSea.Source!.Mute);
+            again.Game.Wait("let the mix start", 1);
+            again.Check("the next game starts muted", () =>
+            {
+                Assert.Equal(0f, again.Engine.Audio.MasterVolume);
+                Assert.True(again.Screens.AmbientSea.Source!.Mute);
+            });
 
             SettingsScreen screen = SettingsScreenTests.OpenFromStartScreen(again);
             again.Click(screen.mute.button);
-            again.Step();
-            Assert.Equal(1f, again.Engine.Audio.MasterVolume);
-            Assert.False(again.Screens.AmbientSea.Source!.Mute);
-            Assert.All(KelvoFW.AudioManager.AudioControllers, c => Assert.False(c.AudioSource.Mute));
+            again.Game.Wait("let the mix follow", 1);
+            again.Check("unmuted, every sound is heard again", () =>
+            {
+                Assert.Equal(1f, again.Engine.Audio.MasterVolume);
+                Assert.False(again.Screens.AmbientSea.Source!.Mute);
+                Assert.All(KelvoFW.AudioManager.AudioControllers, c => Assert.False(c.AudioSource.Mute));
+            });
         }
 
         Directory.Delete(directory, recursive: true);
@@ -123,10 +146,16 @@ public class SoundMixTests
         game.Click(screen.backButton);
 
         game.Click(game.Screens.PlayButton);
-        game.Manager.GameOver();
-        game.Step();
+        game.Run("lose the island", () =>
+        {
+            game.Manager.GameOver();
+            game.Step();
+        });
 
-        Assert.Equal(1, game.Engine.Preferences.GetInt(SettingKeys.SoundMuted));
-        Assert.Equal(20, game.Engine.Preferences.GetInt(SettingKeys.MusicVolume));
+        game.Check("the sound settings are still stored", () =>
+        {
+            Assert.Equal(1, game.Engine.Preferences.GetInt(SettingKeys.SoundMuted));
+            Assert.Equal(20, game.Engine.Preferences.GetInt(SettingKeys.MusicVolume));
+        });
     }
 }

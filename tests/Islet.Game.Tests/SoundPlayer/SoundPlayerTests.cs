@@ -85,13 +85,12 @@ public class SoundPlayerTests
         AudioClip click = game.Screens.SoundPlayer.buttonClickSound!.audioClip!;
 
         game.Click(game.Screens.PlayButton);
-        game.Input.TapKey(Platform.Input.Key.Escape);
-        game.Step();
+        game.TapKey(Platform.Input.Key.Escape);
         game.Click(game.Screens.PauseMenu.settingsButton);
         game.Click(game.Screens.PauseMenu.settingsScreen.backButton);
         game.Click(game.Screens.PauseMenu.resumeButton);
 
-        Assert.Equal(4, game.Audio.CountOf(click));
+        game.Check("each of the four clicks sounded", () => Assert.Equal(4, game.Audio.CountOf(click)));
     }
 
     [Fact]
@@ -116,8 +115,8 @@ public class SoundPlayerTests
         Assert.DoesNotContain(KelvoFW.AudioManager.AudioControllers, c => c.AudioSource == source);
         Assert.Contains(game.Audio.Started, s => s.Loop && ReferenceEquals(s.Clip, source.Clip));
 
-        game.StepSeconds((source.Clip!.SampleCount / (float)source.Clip.SampleRate) + 1f);
-        Assert.True(source.IsPlaying);
+        game.Wait("listen for a second past the end of the clip", (source.Clip!.SampleCount / (float)source.Clip.SampleRate) + 1f);
+        game.Check("the sea still plays", () => Assert.True(source.IsPlaying));
     }
 
     private static void Publish(ScreensGame game, string publication)

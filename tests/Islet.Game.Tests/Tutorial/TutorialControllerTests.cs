@@ -55,6 +55,33 @@ public class TutorialControllerTests
         Assert.Equal(1, steps[0].Starts);
     }
 
+    /// <summary>Chains written as "name>next" pairs, and the error the check gives, or none for a chain that can be followed.</summary>
+    public static TheoryData<string[], string?> ChainsToCheck => new()
+    {
+        { ["MoveCamera>Zoom", "Zoom>Build", "Build>"], null },
+        { ["Zoom>", "MoveCamera>Zoom"], null },
+
+        // A step that an earlier one of its name hides is still checked: its successor is a typo all the same.
+        { ["MoveCamera>Zoom", "Zoom>", "MoveCamera>Nowhere"], "Tutorial step \"MoveCamera\" goes on to \"Nowhere\", but no step has that name." },
+        { ["MoveCamera>Zoom", "Zoom>Biuld", "Build>"], "Tutorial step \"Zoom\" goes on to \"Biuld\", but no step has that name." },
+        { ["MoveCamera>zoom", "Zoom>"], "Tutorial step \"MoveCamera\" goes on to \"zoom\", but no step has that name." },
+        { ["Movecamera>Zoom", "Zoom>"], "The tutorial has no step named \"MoveCamera\" to start with." },
+        { [], "The tutorial has no step named \"MoveCamera\" to start with." },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChainsToCheck))]
+    public void Checking_the_step_names_fails_on_a_name_no_step_carries_and_says_which(string[] chain, string? error)
+    {
+        using var world = new TutorialWorld();
+        (TutorialController tutorial, _) = Chain(world, chain.Select(link => (link.Split('>')[0], link.Split('>')[1])).ToArray());
+
+        Exception? thrown = Record.Exception(tutorial.CheckStepNames);
+
+        Assert.Equal(error, thrown?.Message);
+        Assert.True(error is null || thrown is InvalidOperationException, thrown?.GetType().Name);
+    }
+
     [Fact]
     public void Of_two_steps_with_one_name_the_earlier_in_the_list_starts()
     {

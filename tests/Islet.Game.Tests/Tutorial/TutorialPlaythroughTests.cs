@@ -34,35 +34,41 @@ public class TutorialPlaythroughTests
         using var play = new PlayFixture(start: false);
         TutorialController tutorial = play.FindNamed("Tutorial").GetComponent<TutorialController>()!;
         CanvasGroup top = tutorial.topCG!, panel = tutorial.scrollRectCG!;
-        Assert.Equal((0f, true), (top.Alpha, top.GameObject.ActiveSelf));
-        Assert.Equal((0f, false), (panel.Alpha, panel.Interactable));
+        play.Game.Check("the top bar and the panel wait hidden behind the start screen", () =>
+        {
+            Assert.Equal((0f, true), (top.Alpha, top.GameObject.ActiveSelf));
+            Assert.Equal((0f, false), (panel.Alpha, panel.Interactable));
+        });
 
         var seen = new List<string>();
         play.Start();
         Record(tutorial, seen);
-        Assert.Equal("MoveCamera", tutorial.CurrentStep?.stepName);
+        play.Game.Check("the tutorial opens on MoveCamera", () => Assert.Equal("MoveCamera", tutorial.CurrentStep?.stepName));
         Settle(play, tutorial, seen, 0.3f);
-        Assert.True(Text(tutorial).ActiveSelf);
+        play.Game.Check("the MoveCamera text shows", () => Assert.True(Text(tutorial).ActiveSelf));
 
         // Look around: two drags on the island.
         Vector3 before = Platform.Rendering.Camera.Main!.Transform.Position;
         Drag(play, tutorial, seen, new Vector2(-120, 0));
         Drag(play, tutorial, seen, new Vector2(0, -80));
-        Assert.NotEqual(before, Platform.Rendering.Camera.Main!.Transform.Position);
+        play.Game.Check("the camera moved", () => Assert.NotEqual(before, Platform.Rendering.Camera.Main!.Transform.Position));
         WaitFor(play, tutorial, seen, "ZoomCamera");
 
         // Zoom: one roll of the wheel over the island.
         Settle(play, tutorial, seen, 0.6f);
-        play.Game.Input.MoveTo(Middle(play));
-        play.Game.Input.Scroll(1f);
+        play.Game.Run("roll the wheel over the island", () =>
+        {
+            play.Game.Input.MoveTo(Middle(play));
+            play.Game.Input.Scroll(1f);
+        });
         WaitFor(play, tutorial, seen, "HowToBuild");
-        Assert.True(panel.Interactable);
+        play.Game.Check("the panel takes clicks", () => Assert.True(panel.Interactable));
 
         // Build: a house pulled up from the panel onto the island; its default points show in the revealed bar.
         Place(play, tutorial, seen, PointObjectType.House, null, 3f);
         WaitFor(play, tutorial, seen, "DefaultPoints");
         Settle(play, tutorial, seen, 0.6f);
-        Assert.Equal(1f, top.Alpha);
+        play.Game.Check("the top bar has faded in", () => Assert.Equal(1f, top.Alpha));
         Place(play, tutorial, seen, PointObjectType.House, null, 3f);
         WaitFor(play, tutorial, seen, "BuildingPoints");
 
@@ -71,11 +77,11 @@ public class TutorialPlaythroughTests
         GameObject neighbourText = ((Game.Tutorial.BuildingPointsTS)tutorial.CurrentStep!).buildingPointsText!;
         Vector2 houses = HousesCentre(play);
         Place(play, tutorial, seen, PointObjectType.Park, houses, 1.5f, whileCarried: () => Assert.True(neighbourText.ActiveInHierarchy));
-        Assert.False(neighbourText.ActiveSelf);
+        play.Game.Check("the text about the numbers went with the carry", () => Assert.False(neighbourText.ActiveSelf));
         WaitFor(play, tutorial, seen, "BuildingPack");
 
         // Packs: the starter cards' first three placements stay below the goal, so the first pack comes now.
-        Assert.Equal(play.Levels.CurrentLevel!.StartPointGoal, play.Levels.CurrentPointGoal);
+        play.Game.Check("the goal is still the island's first", () => Assert.Equal(play.Levels.CurrentLevel!.StartPointGoal, play.Levels.CurrentPointGoal));
         for (int placements = 0; placements < 6 && tutorial.CurrentStep?.stepName == "BuildingPack"; placements++)
         {
             Settle(play, tutorial, seen, 0.6f);
@@ -86,13 +92,15 @@ public class TutorialPlaythroughTests
 
         // Landscape: the Lumberjack the pack brought, among the trees, which it likes.
         Settle(play, tutorial, seen, 0.6f);
-        Assert.True(play.Cards().Any(c => c.GetPointObjectType() == PointObjectType.Lumberjack), "the card the text names is in the panel");
+        play.Game.Check("the card the text names is in the panel", () =>
+            Assert.True(play.Cards().Any(c => c.GetPointObjectType() == PointObjectType.Lumberjack), "the card the text names is in the panel"));
         GameObject landscapeText = ((Game.Tutorial.EnvironmentPointsTS)tutorial.CurrentStep!).environmentPointsText!;
         int beforeLumberjack = play.Levels.CurrentPointCount;
         Place(play, tutorial, seen, PointObjectType.Lumberjack, Forest, 1.4f, whileCarried: () => Assert.True(landscapeText.ActiveInHierarchy));
-        Assert.True(play.Levels.CurrentPointCount - beforeLumberjack >= 8, "the Lumberjack by the forest earns from its trees");
+        play.Game.Check("the Lumberjack earned from its trees", () =>
+            Assert.True(play.Levels.CurrentPointCount - beforeLumberjack >= 8, "the Lumberjack by the forest earns from its trees"));
         WaitFor(play, tutorial, seen, "NewLevel", maxSeconds: 5f);
-        Assert.Equal(0, play.Store.LoadLevelCompleted());
+        play.Game.Check("the island is not yet won", () => Assert.Equal(0, play.Store.LoadLevelCompleted()));
 
         // The next island: keep building with what the panel holds until the target is reached.
         for (int placements = 0; placements < 30 && play.Store.LoadLevelCompleted() == 0; placements++)
@@ -102,19 +110,28 @@ public class TutorialPlaythroughTests
         }
 
         Settle(play, tutorial, seen, 1f);
-        Assert.Equal(Chain, seen);
-        Assert.Equal(Texts, play.Game.Lines.Where(l => l.Message.StartsWith(TutorialTextAnimation.ShownMessage, StringComparison.Ordinal)).Select(l => l.Message[TutorialTextAnimation.ShownMessage.Length..]));
-        Assert.All(tutorial.steps, step => Assert.False(step.GameObject.ActiveSelf));
+        play.Game.Check("every step and every text came in order, and every step is closed", () =>
+        {
+            Assert.Equal(Chain, seen);
+            Assert.Equal(Texts, play.Game.Lines.Where(l => l.Message.StartsWith(TutorialTextAnimation.ShownMessage, StringComparison.Ordinal)).Select(l => l.Message[TutorialTextAnimation.ShownMessage.Length..]));
+            Assert.All(tutorial.steps, step => Assert.False(step.GameObject.ActiveSelf));
+        });
 
-        play.Game.StepUntil(() => IsClickable(play, "NextLevelButton"), 600, "the next-island button shows");
+        play.Game.WaitUntil("the next-island button shows", () => IsClickable(play, "NextLevelButton"), 600);
         play.Click(play.FindNamed("NextLevelButton"));
-        play.Game.StepUntil(() => play.Levels.CurrentLevelNumber == 2, 400, "the first numbered island has loaded");
+        play.Game.WaitUntil("the first numbered island has loaded", () => play.Levels.CurrentLevelNumber == 2, 400);
 
-        Assert.IsNotType<TutorialLevel>(play.Levels.CurrentLevel);
-        Assert.Equal(1, play.Store.LoadTutorialLevelCompleted());
-        play.Game.Step(2);
-        Assert.False(tutorial.IsAlive());
-        Assert.Equal(1f, top.Alpha);
+        play.Game.Check("the first numbered island is open and the tutorial is done", () =>
+        {
+            Assert.IsNotType<TutorialLevel>(play.Levels.CurrentLevel);
+            Assert.Equal(1, play.Store.LoadTutorialLevelCompleted());
+        });
+        play.Game.Wait("let the tutorial go", 2);
+        play.Game.Check("the tutorial is gone and the top bar stays", () =>
+        {
+            Assert.False(tutorial.IsAlive());
+            Assert.Equal(1f, top.Alpha);
+        });
     }
 
     private static Vector2 Middle(PlayFixture play) => new(play.Engine.Screen.Width * 0.5f, play.Engine.Screen.Height * 0.55f);
@@ -140,60 +157,67 @@ public class TutorialPlaythroughTests
     }
 
     private static void Settle(PlayFixture play, TutorialController tutorial, List<string> seen, float seconds) =>
-        Step(play, tutorial, seen, (int)(seconds * 90f));
+        play.Game.Run("read the text for " + seconds + " s", () => Step(play, tutorial, seen, (int)(seconds * 90f)));
 
-    private static void WaitFor(PlayFixture play, TutorialController tutorial, List<string> seen, string step, float maxSeconds = 3f)
-    {
-        for (int i = 0; i < maxSeconds * 90f && tutorial.CurrentStep?.stepName != step; i++)
+    private static void WaitFor(PlayFixture play, TutorialController tutorial, List<string> seen, string step, float maxSeconds = 3f) =>
+        play.Game.Run("wait for the " + step + " step", () =>
         {
-            Step(play, tutorial, seen);
-        }
+            for (int i = 0; i < maxSeconds * 90f && tutorial.CurrentStep?.stepName != step; i++)
+            {
+                Step(play, tutorial, seen);
+            }
 
-        Assert.Equal(step, tutorial.CurrentStep?.stepName);
-    }
+            Assert.Equal(step, tutorial.CurrentStep?.stepName);
+        });
 
-    private static void Drag(PlayFixture play, TutorialController tutorial, List<string> seen, Vector2 by)
-    {
-        Vector2 start = Middle(play);
-        play.Game.Input.MoveTo(start);
-        Step(play, tutorial, seen);
-        play.Game.Input.Press();
-        Step(play, tutorial, seen, 30);
-        for (int i = 1; i <= 20; i++)
+    private static void Drag(PlayFixture play, TutorialController tutorial, List<string> seen, Vector2 by) =>
+        play.Game.Run("drag the island by " + by, () =>
         {
-            play.Game.Input.MoveTo(start + (by * (i / 20f)));
+            Vector2 start = Middle(play);
+            play.Game.Input.MoveTo(start);
             Step(play, tutorial, seen);
-        }
+            play.Game.Input.Press();
+            Step(play, tutorial, seen, 30);
+            for (int i = 1; i <= 20; i++)
+            {
+                play.Game.Input.MoveTo(start + (by * (i / 20f)));
+                Step(play, tutorial, seen);
+            }
 
-        play.Game.Input.Release();
-        Step(play, tutorial, seen, 20);
-    }
+            play.Game.Input.Release();
+            Step(play, tutorial, seen, 20);
+        });
 
     /// <summary>
     /// Pulls the card up out of the panel, carries the building to a free spot near a place and lets go; where the
     /// outline shows red the player lets it drop and tries again a little further from the others.
     /// </summary>
-    private static void Place(PlayFixture play, TutorialController tutorial, List<string> seen, PointObjectType kind, Vector2? near, float clearance, Action? whileCarried = null)
-    {
-        Transform buildings = play.Levels.CurrentLevel!.BuildingParent!.Transform;
-        for (int attempt = 0; attempt < 4; attempt++)
+    private static void Place(PlayFixture play, TutorialController tutorial, List<string> seen, PointObjectType kind, Vector2? near, float clearance, Action? whileCarried = null) =>
+        play.Game.Run("place a " + kind + (near is null ? string.Empty : " near " + near), () =>
         {
-            Vector3 spot = play.FreeSpot(clearance + attempt, near);
-            int placed = buildings.ChildCount;
-            play.PullCard(play.Card(kind), 0f);
-            play.PointAt(spot, frames: 6);
-            Record(tutorial, seen);
-            whileCarried?.Invoke();
-            play.Release(frames: 2);
-            Record(tutorial, seen);
-            if (buildings.ChildCount > placed)
+            Transform buildings = play.Levels.CurrentLevel!.BuildingParent!.Transform;
+            for (int attempt = 0; attempt < 4; attempt++)
             {
-                return;
-            }
-        }
+                Vector3 spot = play.FreeSpot(clearance + attempt, near);
+                int placed = buildings.ChildCount;
+                play.PullCard(play.Card(kind), 0f);
+                play.PointAt(spot, "a spot " + (clearance + attempt) + " clear of the others", frames: 6);
+                Record(tutorial, seen);
+                if (whileCarried is not null)
+                {
+                    play.Game.Check("what shows while the " + kind + " is carried", whileCarried);
+                }
 
-        Assert.Fail("No spot took the " + kind + ".");
-    }
+                play.Release(frames: 2);
+                Record(tutorial, seen);
+                if (buildings.ChildCount > placed)
+                {
+                    return;
+                }
+            }
+
+            Assert.Fail("No spot took the " + kind + ".");
+        });
 
     private static Vector2 HousesCentre(PlayFixture play)
     {

@@ -74,9 +74,6 @@ public class InputManager : Behaviour, IPointerDownHandler, IDragHandler, IPoint
     /// <summary>True from a press until the next release.</summary>
     public bool InputInProgress => inputInProgress;
 
-    /// <summary>Whether a release now could still be a swipe.</summary>
-    public bool SwipeAllowed => swipeAllowed;
-
     /// <summary>Nothing to prepare: the manager works from its first event.</summary>
     public void Initialize()
     {

@@ -25,8 +25,6 @@ public sealed class ObjectPool<T> : ObjectPool
         Prefill(startCount);
     }
 
-    public Template<T> Prefab => prefab;
-
     /// <summary>An active copy: the one idle longest, or a new one.</summary>
     public new T GetObject() => (T)base.GetObject();
 
