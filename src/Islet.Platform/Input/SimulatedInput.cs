@@ -50,12 +50,6 @@ public sealed class SimulatedInput : IInputSource
         edges.Button(button).Observe(false);
     }
 
-<<<<<<< HEAD
-    /// <summary>Whether the simulated button is currently held (not what the engine has seen yet).</summary>
-    public bool IsHeld(PointerButton button = PointerButton.Left) => buttons[(int)button];
-
-=======
->>>>>>> tidy
     /// <summary>Adds wheel steps for the next frame.</summary>
     public void Scroll(float steps) => wheel += steps;
 

@@ -23,12 +23,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Grows each time the camera becomes live; breaks ties between equal priorities.</summary>
     internal long LiveStamp { get; set; }
 
-<<<<<<< HEAD
-    internal int RegistryIndex { get; set; } = -1;
-
     /// <summary>Makes the camera a candidate for the rig's live camera.</summary>
-=======
->>>>>>> tidy
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
     /// <summary>Withdraws the camera; if it was live, the rig blends to the next best.</summary>

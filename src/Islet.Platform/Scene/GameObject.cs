@@ -164,21 +164,10 @@ public sealed class GameObject
         return null;
     }
 
-<<<<<<< HEAD
-    /// <see cref="GetComponent{T}"/> with a found flag.
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     /// <summary>
     /// Appends every live component of the type on this object to <paramref name="results"/> (not cleared first,
     /// so callers can reuse one list without allocating).
     /// </summary>
-=======
->>>>>>> tidy
     public void GetComponents<T>(List<T> results)
         where T : class
     {

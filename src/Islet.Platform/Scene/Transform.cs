@@ -149,45 +149,19 @@ public sealed class Transform
     /// <summary>World +y of this transform (up).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-<<<<<<< HEAD
-    /// <summary>Yaw, pitch and roll in degrees, applied roll, then pitch, then yaw.</summary>
-    public Vector3 LocalEulerAngles
-    {
-        set => LocalRotation = Euler(value.X, value.Y, value.Z);
-    }
-
     /// <summary>
     /// A rotation from angles in degrees about x (pitch), y (yaw) and z (roll), applied roll, then pitch, then yaw.
     /// </summary>
-=======
->>>>>>> tidy
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * MathF.PI / 180f, x * MathF.PI / 180f, z * MathF.PI / 180f);
 
     /// <summary>A local point in world space (position, rotation and scale applied).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
-<<<<<<< HEAD
-    /// <summary>A world point in this transform's local space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
-
-    /// <summary>A local direction in world space: rotation only, so scale does not change its length.</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    /// <summary>A world direction in local space: rotation only.</summary>
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
     /// <summary>The direct child at <paramref name="index"/>; throws when out of range.</summary>
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Position among the siblings (or among the scene's roots for a root).</summary>
-    public int GetSiblingIndex() => Parent is null ? GameObject.SceneRootIndex() : Parent.children.IndexOf(this);
-
     /// <summary>Moves this transform after its siblings, so a UI element draws on top of them.</summary>
-=======
-    public Transform GetChild(int index) => children[index];
-
->>>>>>> tidy
     public void SetAsLastSibling()
     {
         if (Parent is null)

@@ -55,13 +55,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>True from a left press on the button until its release.</summary>
     public bool IsPressed => pressed;
 
-<<<<<<< HEAD
-    /// <summary>True while the pointer is over the button.</summary>
-    public bool IsHovered => hovered;
-
     /// <summary>Starts a press for the left button, when interactable.</summary>
-=======
->>>>>>> tidy
     public void OnPointerDown(PointerEventData eventData)
     {
         if (interactable && eventData.Button == Input.PointerButton.Left)
