@@ -14,8 +14,10 @@ public sealed class MeshBuilder
     private readonly List<Vector3> normals = new();
     private readonly List<Color> colors = new();
 
+    /// <summary>Vertices added so far: three per triangle.</summary>
     public int VertexCount => positions.Count;
 
+    /// <summary>Forgets every part added, so the builder can make another mesh.</summary>
     public void Clear()
     {
         positions.Clear();
@@ -180,6 +182,9 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A new mesh of everything added so far; the builder keeps its parts, so call <see cref="Clear"/> before the next.
+    /// </summary>
     public Mesh Build(string name = "Mesh")
     {
         var indices = new int[positions.Count];
