@@ -76,9 +76,6 @@ public class Building : Behaviour
 
     public Mesh? mesh => meshFilter?.Mesh;
 
-    /// <summary>The result of the last placement test.</summary>
-    public bool PlaceIsAllowed => placeIsAllowed;
-
     /// <summary>Prepares the outline feedback: finds the colour renderer on this object and turns it green.</summary>
     public void Initialize()
     {

@@ -95,7 +95,4 @@ public static class PanelBuilder
         buttons.buildingButtonPrefabs = templates.ToArray();
         return new PanelParts(root.GameObject, group, scroll, container, panel, buttons, popup);
     }
-
-    /// <summary>Height of a card in this panel: the viewport's height less the row's margins.</summary>
-    public static float CardHeight => Height - (2f * ViewportInset) - (2f * RowMargin);
 }

@@ -26,9 +26,6 @@ public sealed class CameraSystem
     /// <summary>The first enabled camera: the one the world is drawn with and rays are cast from.</summary>
     public Camera? Main => cameras.Count > 0 ? cameras[0] : null;
 
-    /// <summary>Enabled cameras in the order they were enabled; the first is <see cref="Main"/>.</summary>
-    public IReadOnlyList<Camera> Cameras => cameras;
-
     /// <summary>Enabled mesh renderers, in no particular order (leaving swaps the last one into the gap).</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
@@ -40,8 +37,6 @@ public sealed class CameraSystem
 
     /// <summary>Enabled particle effects, in no particular order.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects.Items;
-
-    internal Engine Engine => engine;
 
     internal void LateUpdate()
     {
