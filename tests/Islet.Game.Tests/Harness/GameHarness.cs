@@ -96,6 +96,8 @@ internal sealed class GameHarness : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Engine.Step(FrameTime);
+
+            // Most frames log nothing; only those that did are worth naming.
             if (checkedLines < lines.Count)
             {
                 ThrowOnUnexpectedErrors("frame " + Frame);

@@ -56,10 +56,15 @@ internal sealed class StepRunner
     /// <summary>Checks what the player should see now; the assertions' own messages are kept, under the check's name.</summary>
     public void Check(string what, Action assertions) => Run("check " + what, assertions);
 
+    /// <summary>The failure of the innermost running step; the steps it runs in are told up to this frame.</summary>
     private HarnessException Failure(HarnessStep step, Exception cause)
     {
         long now = frame();
-        step.LastFrame = now;
+        foreach (HarnessStep running in open)
+        {
+            running.LastFrame = now;
+        }
+
         string path = string.Join(" > ", open.Select(s => "'" + s.Name + "'"));
         var text = new StringBuilder();
         text.Append("Step ").Append(path).Append(" failed at frame ").Append(now)
