@@ -54,7 +54,7 @@ public static class WindowedFrameBench
         {
             rows.Add(new BenchRow("windowed frame, game at high, still play view, " + label + " restored buildings", run.Median, "ms/frame", "—", run.Median > 0));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: draw calls", run.DrawCalls, "calls", "—", run.DrawCalls > 0));
-            rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: instances (culled " + run.Culled + ")", run.Instances, "instances", "—", true));
+            rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: instances (culled " + run.Culled + ", far detail " + run.FarDetail + ")", run.Instances, "instances", "—", true));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: triangles", run.Triangles, "triangles", "—", true));
         }
 

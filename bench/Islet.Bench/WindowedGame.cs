@@ -93,7 +93,7 @@ internal static class WindowedGame
             }
         }
 
-        return new WindowedRun(times, drawn.DrawCalls, drawn.Instances, drawn.Culled, drawn.Triangles);
+        return new WindowedRun(times, drawn.DrawCalls, drawn.Instances, drawn.Culled, drawn.FarDetail, drawn.Triangles);
     }
 
     /// <summary>Moves onto the play button on the fifth frame, presses it on the sixth and lets go on the eighth.</summary>

@@ -11,7 +11,8 @@ internal static class ShaderSources
 {
     /// <summary>
     /// Sun, sky and ground ambient, flat faces, PCF shadows from the sun and distance fog. Two depth maps share the
-    /// sun's view and depth range: the still world's, and a small one round whatever moves; either blocks the sun.
+    /// sun's view and depth range: the still world's, and a small one round whatever moves (in
+    /// <see cref="LitMovingFragment"/> only); either blocks the sun.
     /// </summary>
     public const string LitVertex = """
         #version 330
@@ -30,7 +31,14 @@ internal static class ShaderSources
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+
+            // The cofactor matrix is the inverse transpose times the determinant: the same direction once
+            // normalised (the sign keeps mirrored objects lit from outside), for a fraction of an inverse per vertex.
+            vec3 a = instanceTransform[0].xyz;
+            vec3 b = instanceTransform[1].xyz;
+            vec3 c = instanceTransform[2].xyz;
+            mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
+            fragNormal = normalize(cofactor * vertexNormal) * sign(dot(a, cross(b, c)));
             fragColor = vertexColor;
             gl_Position = viewProj * world;
         }
@@ -91,10 +99,12 @@ internal static class ShaderSources
             vec3 offsetWorld = fragWorld + normal * 0.06;
             float bias = mix(0.0025, 0.0006, facing);
             float visible = litShare(shadowMap, lightViewProj, shadowTexel, offsetWorld, bias);
+        #ifdef MOVING_SHADOWS
             if (movingShadowsOn > 0.5)
             {
                 visible *= litShare(movingShadowMap, movingLightViewProj, movingShadowTexel, offsetWorld, bias);
             }
+        #endif
             return visible;
         }
 
@@ -123,6 +133,12 @@ internal static class ShaderSources
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
         }
         """;
+
+    /// <summary>
+    /// The lit shader with the moving casters' map, used only while something moves: the software rasteriser runs
+    /// both sides of a branch, so the still frame would pay for nine more shadow taps on every pixel.
+    /// </summary>
+    public static readonly string LitMovingFragment = LitFragment.Replace("#version 330\n", "#version 330\n#define MOVING_SHADOWS\n", StringComparison.Ordinal);
 
     /// <summary>The depth pass from the sun: positions only.</summary>
     public const string DepthVertex = """

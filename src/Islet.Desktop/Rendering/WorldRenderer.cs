@@ -25,6 +25,9 @@ namespace Islet.Desktop.Rendering;
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     private const int MovingShadowMapSize = 512;
+
+    /// <summary>A part left out of a mesh's far-detail version would cover fewer pixels than this where it is drawn.</summary>
+    private const float FarDetailPixels = 4f;
     private const int ShadowSlot = 10;
     private const int HeightSlot = 11;
     private const int MovingShadowSlot = 13;
@@ -51,6 +54,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private long frame;
     private bool initialized;
     private ShaderProgram? lit;
+    private ShaderProgram? litStill;
+    private ShaderProgram? litMoving;
     private ShaderProgram? depth;
     private ShaderProgram? outline;
     private ShaderProgram? water;
@@ -68,6 +73,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private bool anyMoving;
     private int instances;
     private int culled;
+    private int farDetailInstances;
     private long triangles;
     private int shadowRefreshes;
     private Islet.Platform.Rendering.Mesh? cube;
@@ -78,6 +84,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private uint heightTexture;
     private readonly GroundTintTexture groundTint = new();
     private LitLocations litAt;
+    private LitLocations litStillAt;
+    private LitLocations litMovingAt;
     private int depthLightViewProj;
     private OutlineLocations outlineAt;
     private WaterLocations waterAt;
@@ -122,6 +130,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         BatchCount = 0;
         instances = 0;
         culled = 0;
+        farDetailInstances = 0;
         triangles = 0;
         frame++;
         EnsureInitialized();
@@ -142,7 +151,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Matrix4x4 viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
         Vector3 eye = camera.Transform.Position;
-        Collect(engine.Cameras.Renderers, eye, new Frustum(viewProj), engine.Time.UnscaledTime);
+        float farReach = FarDetailReach(camera.FieldOfView, screenHeight * profile.WorldScale);
+        Collect(engine.Cameras.Renderers, eye, new Frustum(viewProj), farReach, engine.Time.UnscaledTime);
         bool shadows = ShadowsEnabled && profile.Shadows && RenderShadows(profile.ShadowMapSize);
 
         bool scaled = profile.WorldScale < 1f;
@@ -159,6 +169,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         groundTint.Sync(engine.Global<GroundTint>());
+        UseLit(shadows && movingShadows);
         SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
         DrawOpaque();
         if (OutlinesEnabled)
@@ -219,6 +230,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullFront);
+            UseLit(moving: false);
             SetLitFrame(viewProj, eye, Vector3.One, 0f, shadowsOn: false);
             foreach (MeshRenderer renderer in renderers)
             {
@@ -241,7 +253,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        lit?.Dispose();
+        litStill?.Dispose();
+        litMoving?.Dispose();
         depth?.Dispose();
         outline?.Dispose();
         water?.Dispose();
@@ -291,18 +304,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         initialized = true;
-        lit = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        litStill = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        litMoving = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitMovingFragment);
+        lit = litStill;
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         outline = new ShaderProgram(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         water = new ShaderProgram(ShaderSources.WaterVertex, ShaderSources.WaterFragment);
-        if (!lit.IsValid || !depth.IsValid || !outline.IsValid || !water.IsValid)
+        if (!litStill.IsValid || !litMoving.IsValid || !depth.IsValid || !outline.IsValid || !water.IsValid)
         {
             Log.Error("A world shader failed to compile; the world is drawn as sky only.");
             lit = null;
             return;
         }
 
-        litAt = new LitLocations(lit);
+        litStillAt = new LitLocations(litStill);
+        litMovingAt = new LitLocations(litMoving);
+        litAt = litStillAt;
         depthLightViewProj = depth.Location("lightViewProj");
         outlineAt = new OutlineLocations(outline);
         waterAt = new WaterLocations(water);
@@ -354,7 +371,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// Sorts this frame's renderers into instanced batches (those in view), still and moving shadow casters (in view
     /// or not) and a transparent list.
     /// </summary>
-    private void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Frustum view, double seconds)
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Frustum view, float farReach, double seconds)
     {
         for (int i = 0; i < batches.Count; i++)
         {
@@ -401,25 +418,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            long key = ((long)mesh.Id << 32) | (uint)material.Id;
-            if (!batchByKey.TryGetValue(key, out DrawBatch? batch))
-            {
-                batch = new DrawBatch(mesh, material);
-                batchByKey[key] = batch;
-            }
-
-            if (batch.Frame != frame)
-            {
-                batch.Frame = frame;
-                batches.Add(batch);
-            }
-
+            DrawBatch batch = BatchFor(mesh, material);
             Matrix4x4 transposed = Matrix4x4.Transpose(world);
             if (inView)
             {
-                batch.Visible.Add(transposed);
-                instances++;
-                triangles += mesh.TriangleCount;
+                Islet.Platform.Rendering.Mesh shown = Shown(mesh, world, bounds.Center, eye, farReach);
+                if (shown.TriangleCount > 0)
+                {
+                    (shown == mesh ? batch : BatchFor(shown, material)).Visible.Add(transposed);
+                    instances++;
+                    triangles += shown.TriangleCount;
+                }
+
+                if (shown != mesh)
+                {
+                    farDetailInstances++;
+                }
             }
 
             if (!casts)
@@ -442,6 +456,46 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         BatchCount = batches.Count;
+    }
+
+    /// <summary>This frame's batch of a mesh and a material, made the first time the pair is seen.</summary>
+    private DrawBatch BatchFor(Islet.Platform.Rendering.Mesh mesh, Material material)
+    {
+        long key = ((long)mesh.Id << 32) | (uint)material.Id;
+        if (!batchByKey.TryGetValue(key, out DrawBatch? batch))
+        {
+            batch = new DrawBatch(mesh, material);
+            batchByKey[key] = batch;
+        }
+
+        if (batch.Frame != frame)
+        {
+            batch.Frame = frame;
+            batches.Add(batch);
+        }
+
+        return batch;
+    }
+
+    /// <summary>
+    /// How far, per unit of part size, a part stays at least <see cref="FarDetailPixels"/> tall on a target
+    /// <paramref name="height"/> pixels high.
+    /// </summary>
+    internal static float FarDetailReach(float fieldOfViewDegrees, float height) =>
+        height / (2f * MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f) * FarDetailPixels);
+
+    /// <summary>The mesh to draw in view: the far-detail one once the parts it leaves out would be too small to see.</summary>
+    internal static Islet.Platform.Rendering.Mesh Shown(Islet.Platform.Rendering.Mesh mesh, in Matrix4x4 world, Vector3 centre, Vector3 eye, float farReach)
+    {
+        if (mesh.FarDetail is not Islet.Platform.Rendering.Mesh far)
+        {
+            return mesh;
+        }
+
+        // The largest scale of the object's axes: a building popping in at twice its size keeps its detail longer.
+        float scaleSquared = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        float reach = mesh.FarDetailPart * farReach;
+        return Vector3.DistanceSquared(centre, eye) > reach * reach * scaleSquared ? far : mesh;
     }
 
     private void AddTransparent(MeshRenderer renderer, Vector3 centre, Vector3 eye)
@@ -554,9 +608,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         stats.DrawCalls = DrawCalls;
         stats.Instances = instances;
         stats.Culled = culled;
+        stats.FarDetail = farDetailInstances;
         stats.Triangles = triangles;
         stats.ShadowRefreshes = shadowRefreshes;
         stats.Quality = quality;
+    }
+
+    /// <summary>Picks the lit shader for this frame: the one with the moving casters' map only while they are drawn.</summary>
+    private void UseLit(bool moving)
+    {
+        lit = moving ? litMoving : litStill;
+        litAt = moving ? litMovingAt : litStillAt;
     }
 
     private void SetLitFrame(Matrix4x4 viewProj, Vector3 eye, Vector3 fog, float fogDensity, bool shadowsOn)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Framework;
-using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
@@ -89,10 +88,11 @@ public class Building : Behaviour
     /// Announces the placement while the building is still carried (every subscriber sees the solid collider off
     /// and the footprint on), appends it to the saved buildings, then makes it stand.
     /// </summary>
-    public void Place()
+    public void Place(IBuildingStore store)
     {
+        ArgumentNullException.ThrowIfNull(store);
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(this));
-        SaveLoadSystem.instance.SaveBuilding(this);
+        store.SaveBuilding(this);
         SetPlaced();
     }
 

@@ -40,10 +40,10 @@ public sealed class ModelLibrary
 
         var canvas = new ModelCanvas();
         recipe(canvas);
-        var parts = new List<ModelPart>(2) { new("Body", canvas.Body.Build(modelId), Solid) };
+        var parts = new List<ModelPart>(2) { new("Body", FarDetailMeshes.Build(canvas.Body, modelId), Solid) };
         if (canvas.Glow.VertexCount > 0)
         {
-            parts.Add(new ModelPart("Glow", canvas.Glow.Build(modelId + " glow"), Glow));
+            parts.Add(new ModelPart("Glow", FarDetailMeshes.Build(canvas.Glow, modelId + " glow"), Glow));
         }
 
         model = new Model(modelId, parts);

@@ -68,6 +68,24 @@ public sealed class Mesh
     /// <summary>Local-space box around every vertex.</summary>
     public Bounds Bounds { get; private set; }
 
+    /// <summary>
+    /// A lighter version drawn where the parts it leaves out would be only a few pixels across (it may be empty:
+    /// nothing is drawn there); null when this mesh is drawn at every distance. Shadows always use this mesh.
+    /// </summary>
+    public Mesh? FarDetail { get; private set; }
+
+    /// <summary>The smallest part <see cref="FarDetail"/> keeps, in this mesh's units: what decides how far away it may stand in.</summary>
+    public float FarDetailPart { get; private set; }
+
+    /// <summary>Gives this mesh a far-detail version that keeps parts of at least <paramref name="smallestPart"/>.</summary>
+    public void SetFarDetail(Mesh farDetail, float smallestPart)
+    {
+        ArgumentNullException.ThrowIfNull(farDetail);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(smallestPart);
+        FarDetail = farDetail;
+        FarDetailPart = smallestPart;
+    }
+
     /// <summary>Call after editing the arrays in place: refreshes the bounds and asks renderers to upload again.</summary>
     public void MarkModified()
     {

@@ -6,13 +6,20 @@ namespace Islet.Platform.Rendering;
 /// <summary>
 /// Builds low-poly meshes from parts: boxes, gable roofs, cylinders, cones, frustums, spheres and quads, each
 /// with its own colour and a transform. Every triangle gets its own three vertices and its face normal, so
-/// shading is flat. Shapes are convex, so each face is turned to point away from the part's centre.
+/// shading is flat. Shapes are convex, so each face is turned to point away from the part's centre. The builder
+/// remembers where each shape starts, so it can also build a far-detail version without the small ones.
 /// </summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Color> colors = new();
+
+    /// <summary>The first vertex of each shape, in the order they were added.</summary>
+    private readonly List<int> shapeStarts = new();
+
+    /// <summary>The inside point of the last loose triangle, so triangles turned from one point count as one shape.</summary>
+    private Vector3? looseInside;
 
     public int VertexCount => positions.Count;
 
@@ -21,11 +28,14 @@ public sealed class MeshBuilder
         positions.Clear();
         normals.Clear();
         colors.Clear();
+        shapeStarts.Clear();
+        looseInside = null;
     }
 
     /// <summary>A box of <paramref name="size"/> centred on the part's origin.</summary>
     public MeshBuilder AddBox(Vector3 size, Color color, Matrix4x4? transform = null)
     {
+        BeginShape();
         Matrix4x4 m = transform ?? Matrix4x4.Identity;
         Vector3 h = size * 0.5f;
         Span<Vector3> c = stackalloc Vector3[8];
@@ -51,6 +61,7 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder AddRoof(float width, float depth, float height, Color color, Matrix4x4? transform = null)
     {
+        BeginShape();
         Matrix4x4 m = transform ?? Matrix4x4.Identity;
         float hw = width * 0.5f;
         float hd = depth * 0.5f;
@@ -85,6 +96,8 @@ public sealed class MeshBuilder
             throw new ArgumentOutOfRangeException(nameof(segments), segments, "A round shape needs at least 3 segments.");
         }
 
+        BeginShape();
+
         Matrix4x4 m = transform ?? Matrix4x4.Identity;
         Vector3 inside = Vector3.Transform(new Vector3(0f, height * 0.5f, 0f), m);
         Vector3 bottomCentre = Vector3.Transform(Vector3.Zero, m);
@@ -118,6 +131,8 @@ public sealed class MeshBuilder
         {
             throw new ArgumentOutOfRangeException(nameof(segments), "A sphere needs at least 3 segments and 2 rings.");
         }
+
+        BeginShape();
 
         Matrix4x4 m = transform ?? Matrix4x4.Identity;
         Vector3 inside = Vector3.Transform(Vector3.Zero, m);
@@ -154,6 +169,7 @@ public sealed class MeshBuilder
     /// <summary>A flat rectangle in the xz plane facing up (+y), centred on the part's origin.</summary>
     public MeshBuilder AddQuad(float width, float depth, Color color, Matrix4x4? transform = null)
     {
+        BeginShape();
         Matrix4x4 m = transform ?? Matrix4x4.Identity;
         float hw = width * 0.5f;
         float hd = depth * 0.5f;
@@ -169,6 +185,12 @@ public sealed class MeshBuilder
     /// <summary>One triangle turned so that its front faces away from <paramref name="inside"/>.</summary>
     public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 inside)
     {
+        if (looseInside != inside)
+        {
+            BeginShape();
+            looseInside = inside;
+        }
+
         Triangle(a, b, c, color, inside);
         return this;
     }
@@ -176,6 +198,7 @@ public sealed class MeshBuilder
     /// <summary>One triangle as given: clockwise seen from its front.</summary>
     public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
+        BeginShape();
         Emit(a, b, c, FaceNormal(a, b, c), color);
         return this;
     }
@@ -191,12 +214,68 @@ public sealed class MeshBuilder
         return new Mesh(positions.ToArray(), normals.ToArray(), colors.ToArray(), indices, name);
     }
 
+    /// <summary>
+    /// The mesh as seen from far away: only the shapes whose box is at least <paramref name="smallestPart"/> long in
+    /// some direction (a wall, a roof or a row of crops stays; a window or a door goes). Can be empty.
+    /// </summary>
+    public Mesh BuildFarDetail(float smallestPart, string name = "Mesh far")
+    {
+        var keptPositions = new List<Vector3>(positions.Count);
+        var keptNormals = new List<Vector3>(positions.Count);
+        var keptColors = new List<Color>(positions.Count);
+        for (int shape = 0; shape < shapeStarts.Count; shape++)
+        {
+            int start = shapeStarts[shape];
+            int end = shape + 1 < shapeStarts.Count ? shapeStarts[shape + 1] : positions.Count;
+            if (end == start || LongestSide(start, end) < smallestPart)
+            {
+                continue;
+            }
+
+            keptPositions.AddRange(positions.GetRange(start, end - start));
+            keptNormals.AddRange(normals.GetRange(start, end - start));
+            keptColors.AddRange(colors.GetRange(start, end - start));
+        }
+
+        int[] indices = new int[keptPositions.Count];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            indices[i] = i;
+        }
+
+        return new Mesh(keptPositions.ToArray(), keptNormals.ToArray(), keptColors.ToArray(), indices, name);
+    }
+
     /// <summary>The normal of a triangle wound clockwise seen from its front, in a left-handed frame.</summary>
     public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
     {
         Vector3 n = Vector3.Cross(b - a, c - a);
         float length = n.Length();
         return length > 1e-12f ? n / length : Vector3.UnitY;
+    }
+
+    private void BeginShape()
+    {
+        looseInside = null;
+        if (shapeStarts.Count == 0 || shapeStarts[^1] != positions.Count)
+        {
+            shapeStarts.Add(positions.Count);
+        }
+    }
+
+    /// <summary>The longest side of the box round vertices <paramref name="start"/> to <paramref name="end"/>.</summary>
+    private float LongestSide(int start, int end)
+    {
+        Vector3 min = positions[start];
+        Vector3 max = min;
+        for (int i = start + 1; i < end; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+
+        Vector3 size = max - min;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
 
     private static Vector3 SpherePoint(float radius, float polar, float azimuth) =>

@@ -15,6 +15,9 @@ public sealed class RenderStats
     /// <summary>Instances left out because they lay outside the view.</summary>
     public int Culled { get; set; }
 
+    /// <summary>Instances in view drawn with their mesh's lighter far-detail version.</summary>
+    public int FarDetail { get; set; }
+
     /// <summary>Triangles sent in the lit pass, the sea included.</summary>
     public long Triangles { get; set; }
 

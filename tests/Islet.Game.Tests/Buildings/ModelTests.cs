@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Data;
 using Islet.Game.Models;
@@ -51,6 +52,43 @@ public class ModelTests
         Assert.InRange(bounds.Max.X, 0f, width / 2f + 0.01f);
         Assert.InRange(bounds.Min.Z, -depth / 2f - 0.01f, 0f);
         Assert.InRange(bounds.Max.Z, 0f, depth / 2f + 0.01f);
+    }
+
+    /// <summary>Far away a building is drawn without its small parts; what stays must keep its outline.</summary>
+    [Theory]
+    [MemberData(nameof(BuildingModels))]
+    public void A_building_models_far_version_keeps_the_outline_of_the_model(string model, float width, float depth)
+    {
+        _ = (width, depth);
+        foreach (ModelPart part in new ModelLibrary().Get(model).Parts)
+        {
+            if (part.Mesh.FarDetail is Mesh far && far.TriangleCount > 0)
+            {
+                Assert.True(far.TriangleCount < part.Mesh.TriangleCount, model + " " + part.Name + ": the far version is no lighter");
+                Vector3 lost = Vector3.Max(far.Bounds.Min - part.Mesh.Bounds.Min, part.Mesh.Bounds.Max - far.Bounds.Max);
+                Assert.True(lost.X <= part.Mesh.Bounds.Size.X * 0.1f && lost.Y <= part.Mesh.Bounds.Size.Y * 0.1f && lost.Z <= part.Mesh.Bounds.Size.Z * 0.1f, model + " " + part.Name + ": far box " + far.Bounds.Size + " against " + part.Mesh.Bounds.Size);
+            }
+        }
+    }
+
+    /// <summary>A crowded island is mostly far buildings: their lighter versions must save a good share of the triangles.</summary>
+    [Fact]
+    public void Far_away_the_building_models_cost_far_fewer_triangles()
+    {
+        var library = new ModelLibrary();
+        int full = 0;
+        int far = 0;
+        foreach (object[] row in BuildingModels())
+        {
+            foreach (ModelPart part in library.Get((string)row[0]).Parts)
+            {
+                full += part.Mesh.TriangleCount;
+                far += (part.Mesh.FarDetail ?? part.Mesh).TriangleCount;
+            }
+        }
+
+        Assert.True(far < full * 0.8, "far " + far + " of " + full + " triangles");
+        Assert.NotNull(library.Get("house-a").Parts[0].Mesh.FarDetail);
     }
 
     [Theory]

@@ -7,6 +7,8 @@ namespace Islet.Platform.Tests.Rendering;
 public class MeshBuilderTests
 {
     private static readonly Color Paint = Color.FromHex("#AA5533");
+    private static readonly Color Glass = Color.FromHex("#FFE9A0");
+    private static readonly Color Stripe = Color.FromHex("#3355AA");
 
     public static TheoryData<string> Shapes => new() { "box", "roof", "cylinder", "cone", "frustum", "sphere", "quad", "mirrored box", "scaled roof" };
 
@@ -88,6 +90,63 @@ public class MeshBuilderTests
             new Vector3[normals],
             new Color[colors],
             Enumerable.Range(0, indices).ToArray()));
+    }
+
+    /// <summary>A wall, a roof, a window on the wall, a short post and a cone of loose triangles.</summary>
+    private static MeshBuilder SmallHouse()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(2, 1.5f, 2), Color.White, Matrix4x4.CreateTranslation(0, 0.75f, 0));
+        b.AddRoof(2.2f, 2.2f, 1, Color.Red, Matrix4x4.CreateTranslation(0, 1.5f, 0));
+        b.AddBox(new Vector3(0.4f, 0.4f, 0.05f), Glass, Matrix4x4.CreateTranslation(0, 0.9f, -1.02f));
+        b.AddCylinder(0.05f, 0.6f, 6, Color.Black, Matrix4x4.CreateTranslation(1.5f, 0, 0));
+        var foot = new Vector3(-2f, 0f, 0f);
+        var apex = new Vector3(-2f, 1.2f, 0f);
+        for (int i = 0; i < 6; i++)
+        {
+            float a0 = MathF.Tau * i / 6;
+            float a1 = MathF.Tau * (i + 1) / 6;
+            b.AddTriangle(foot + new Vector3(MathF.Cos(a0) * 0.4f, 0, MathF.Sin(a0) * 0.4f), apex, foot + new Vector3(MathF.Cos(a1) * 0.4f, 0, MathF.Sin(a1) * 0.4f), Stripe, foot + new Vector3(0, 0.4f, 0));
+        }
+
+        return b;
+    }
+
+    [Theory]
+    [InlineData(0.01f, "wall roof window post cone")]
+    [InlineData(0.5f, "wall roof post cone")]
+    [InlineData(1f, "wall roof cone")]
+    [InlineData(1.5f, "wall roof")]
+    [InlineData(2.1f, "roof")]
+    [InlineData(3f, "")]
+    public void The_far_detail_mesh_keeps_the_shapes_at_least_the_smallest_part_long(float smallestPart, string kept)
+    {
+        var colours = new Dictionary<string, Color> { ["wall"] = Color.White, ["roof"] = Color.Red, ["window"] = Glass, ["post"] = Color.Black, ["cone"] = Stripe };
+        MeshBuilder builder = SmallHouse();
+        Mesh full = builder.Build();
+        Mesh far = builder.BuildFarDetail(smallestPart);
+
+        var expected = kept.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(name => colours[name]).ToHashSet();
+        Assert.Equal(expected, far.Colors.ToHashSet());
+
+        // Each kept shape comes whole: as many triangles of its colour as in the full mesh.
+        foreach (Color colour in expected)
+        {
+            Assert.Equal(full.Colors.Count(c => c == colour), far.Colors.Count(c => c == colour));
+        }
+
+        Assert.Equal(far.Indices.Length, far.VertexCount);
+    }
+
+    [Fact]
+    public void Clearing_the_builder_forgets_its_shapes()
+    {
+        MeshBuilder builder = SmallHouse();
+        builder.Clear();
+        builder.AddBox(Vector3.One, Paint);
+        Mesh far = builder.BuildFarDetail(0.5f);
+        Assert.Equal(12, far.TriangleCount);
+        Assert.All(far.Colors, c => Assert.Equal(Paint, c));
     }
 
     private static Mesh Build(string shape)
