@@ -4,6 +4,7 @@ using Islet.Game.Buildings;
 using Islet.Game.Camera;
 using Islet.Game.Islands;
 using Islet.Game.Levels;
+using Islet.Game.Settings;
 using Islet.Game.Tests.GameFlow;
 using Islet.Platform.Input;
 using Islet.Platform.Rendering;
