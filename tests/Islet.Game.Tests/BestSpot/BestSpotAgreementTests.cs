@@ -19,7 +19,7 @@ namespace Islet.Game.Tests.BestSpot;
 /// spot the map has scored, the camera panned with the arrow keys until every spot from the shallows up has been
 /// visited, and at each the outline the player sees and the points placing there would add are held against the
 /// map's answer for that spot. Every tinted cell is visited at its middle as well, where the map's promise rests
-/// on its corners alone.
+/// on its corners alone. Each island is surveyed at a yaw of its own.
 /// </summary>
 public class BestSpotAgreementTests
 {
@@ -32,24 +32,25 @@ public class BestSpotAgreementTests
     /// <summary>The building lands where the pointer's ray meets the ground; farther than this from the spot, the spot is hidden from this view.</summary>
     private const float LandingTolerance = 0.05f;
 
-    public static TheoryData<string, int> Islands => new()
+    /// <summary>Island, level index (the tutorial's is -1), and carries given back first, so that each island is surveyed at a yaw of its own.</summary>
+    public static TheoryData<string, int, int> Islands => new()
     {
-        { "First Landing, the tutorial", -1 },
-        { "Meadow Isle", 0 },
-        { "Lagoon Ring", 3 },
-        { "High Terraces", 4 },
+        { "First Landing, the tutorial", -1, 0 },
+        { "Meadow Isle", 0, 1 },
+        { "Lagoon Ring", 3, 2 },
+        { "High Terraces", 4, 3 },
     };
 
     [Theory]
     [MemberData(nameof(Islands))]
-    public void Over_the_whole_island_the_carried_house_stands_and_scores_wherever_the_map_says_and_nowhere_else(string island, int level)
+    public void Over_the_whole_island_the_carried_house_stands_and_scores_wherever_the_map_says_and_nowhere_else(string island, int level, int givenBack)
     {
         using PlayFixture play = level < 0 ? TutorialAtItsFirstHouse() : new PlayFixture(PresetStore.PastTheTutorial(store =>
         {
             store.SetInt("level", level);
             BestSpotSetting.Set(store, true);
         }));
-        var survey = new Survey(play);
+        var survey = new Survey(play, givenBack);
 
         foreach (Vector2 view in Views(play.Levels.CurrentLevel!.CameraMovingLimiter))
         {
@@ -58,9 +59,9 @@ public class BestSpotAgreementTests
             survey.VisitTintedCellsInView();
         }
 
-        Assert.True(survey.Unvisited.Count == 0, island + ": spots never brought into view: " + string.Join(", ", survey.Unvisited.Take(12)) + "\n" + string.Join("\n", survey.Views) + "\n" + string.Join("\n", survey.Mismatches.Take(12)));
-        Assert.True(survey.TintedCellsVisited > 0, island + ": the map tinted nothing.");
         Assert.True(survey.Mismatches.Count == 0, island + ", " + survey.Mismatches.Count + " disagreements:\n" + string.Join("\n", survey.Mismatches.Take(12)));
+        Assert.True(survey.Unvisited.Count == 0, island + ": spots never brought into view: " + string.Join(", ", survey.Unvisited.Take(12)) + "; the camera stood at " + string.Join(", ", survey.CameraStops));
+        Assert.True(survey.TintedCellsVisited > 0, island + ": the map tinted nothing.");
     }
 
     /// <summary>A new player at the tutorial's first building step: two taps of the arrow keys look around, a roll of the wheel zooms.</summary>
@@ -120,13 +121,26 @@ public class BestSpotAgreementTests
         private readonly HashSet<(int, int)> hidden = new();
         private readonly HashSet<(int, int)> cellsVisited = new();
 
-        public Survey(PlayFixture play)
+        public Survey(PlayFixture play, int givenBack)
         {
             this.play = play;
             map = Find<BestSpotMap>();
             camera = Find<MovingCamera>();
             tint = play.Engine.Global<GroundTint>();
             terrain = play.Levels.CurrentLevel!.Terrain!;
+            for (int i = 0; i < givenBack; i++)
+            {
+                play.PullCard(play.Card(PointObjectType.House), 0f);
+                play.Game.Run("give the house back with the right button", () =>
+                {
+                    play.Game.Input.Press(PointerButton.Right);
+                    play.Game.Step(2);
+                    play.Game.Input.Release(PointerButton.Right);
+                    play.Game.Input.Release();
+                    play.Game.Step(3);
+                });
+            }
+
             play.PullCard(play.Card(PointObjectType.House), 0f);
             play.PointAt(play.FreeSpot(), "a free spot");
             house = play.Carried() ?? throw new InvalidOperationException("No house is carried.");
@@ -149,7 +163,8 @@ public class BestSpotAgreementTests
 
         public List<string> Mismatches { get; } = new();
 
-        public List<string> Views { get; } = new();
+        /// <summary>Where each pan left the camera, for a survey that misses part of the island.</summary>
+        public List<Vector3> CameraStops { get; } = new();
 
         public int TintedCellsVisited => cellsVisited.Count;
 
@@ -176,7 +191,7 @@ public class BestSpotAgreementTests
             }
 
             play.Game.Step(150);
-            Views.Add(view + " -> " + camera.TargetPosition + " / " + PlatformCamera.Main!.Transform.Position);
+            CameraStops.Add(PlatformCamera.Main!.Transform.Position);
         });
 
         public void VisitSpotsInView() => play.Game.Run("carry the house over the spots in view", () =>
@@ -202,7 +217,7 @@ public class BestSpotAgreementTests
                 unvisited.Remove((ix, iz));
                 if (found != promised && !(Rule(spot) == promised && Rule(landed) == found))
                 {
-                    Mismatches.Add("spot (" + ix + ", " + iz + ") at " + spot + ": the map says " + Verdict(promised) + ", the house there " + Verdict(found));
+                    Mismatches.Add("spot (" + ix + ", " + iz + ") at " + spot + ", yaw " + Yaw() + ": the map says " + Verdict(promised) + ", the house there " + Verdict(found));
                 }
             }
         });
@@ -225,7 +240,7 @@ public class BestSpotAgreementTests
                     cellsVisited.Add((cx, cz));
                     if (found is null)
                     {
-                        Mismatches.Add("cell (" + cx + ", " + cz + ") is tinted for " + tinted + " but the house refuses its middle " + middle);
+                        Mismatches.Add("cell (" + cx + ", " + cz + ") is tinted for " + tinted + " but the house, at yaw " + Yaw() + ", refuses its middle " + middle);
                     }
                 }
             }
@@ -237,6 +252,12 @@ public class BestSpotAgreementTests
         /// </summary>
         private Vector3 Aim(Vector3 spot) =>
             terrain.LowestCornerAt(spot.X, spot.Z) > IslandTerrain.BuildableHeight ? spot : spot with { Y = IslandTerrain.WaterLevel };
+
+        private string Yaw()
+        {
+            Vector3 facing = Vector3.Transform(Vector3.UnitZ, house.Transform.Rotation);
+            return (MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI).ToString("F0") + "°";
+        }
 
         private static string Verdict(int? points) => points is int value ? "it stands for " + value : "it cannot stand";
 
