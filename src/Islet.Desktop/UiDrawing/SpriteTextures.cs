@@ -14,14 +14,6 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Makes <paramref name="texture"/> the picture of <paramref name="sprite"/>; the caller keeps ownership.</summary>
     public void Register(Sprite sprite, Texture2D texture) => entries[sprite.Handle] = new Entry(texture, Owned: false);
 
-    public void Forget(Sprite sprite)
-    {
-        if (entries.Remove(sprite.Handle, out Entry entry) && entry.Owned)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
-    }
-
     public unsafe bool TryGet(Sprite sprite, out Texture2D texture)
     {
         bool known = entries.TryGetValue(sprite.Handle, out Entry entry);

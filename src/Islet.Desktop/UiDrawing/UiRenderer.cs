@@ -29,14 +29,10 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer()
     {
         Textures = new SpriteTextures();
-        RenderSprites = new RenderSprites(Textures);
     }
 
     /// <summary>The textures of sprites, by handle; register backend textures here.</summary>
     public SpriteTextures Textures { get; }
-
-    /// <summary>Render-target sprites that code can draw into (icons from 3D models).</summary>
-    public RenderSprites RenderSprites { get; }
 
     /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnGraphics { get; private set; }
@@ -83,7 +79,6 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        RenderSprites.Dispose();
         Textures.Dispose();
         shapes.Dispose();
         fonts.Dispose();

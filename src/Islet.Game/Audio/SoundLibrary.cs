@@ -1,4 +1,5 @@
 using Islet.Game.Framework.Audio;
+using Islet.Game.Panel;
 using Islet.Platform.Audio;
 
 namespace Islet.Game.Audio;

@@ -1,3 +1,4 @@
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Audio;
 using Islet.Game.Levels;
@@ -18,6 +19,9 @@ public class SoundPlayer : Behaviour
     public RandomAudioData? buildingPlacedSound;
     public SimpleAudioData? buttonClickSound;
     public SimpleAudioData? buildingDropSound;
+
+    /// <summary>The level whose rising point goal grants the pack the pack sound announces; the game scene's builder hands it in.</summary>
+    public ILevelPoints? level;
 
     /// <summary>Takes the five sounds from the game's library.</summary>
     public void UseLibrary(SoundLibrary library)
@@ -43,7 +47,7 @@ public class SoundPlayer : Behaviour
         bus.Subscribe(CallbackEventNames.onNextLevelAvailable, OnNextLevelAvailable);
         bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
         bus.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDroped);
-        LevelManager.instance.SubscribeOnPointGoalChanged(OnPointGoalChanged);
+        (level ?? throw new InvalidOperationException("The sound player has no level to hear the point goal from.")).SubscribeOnPointGoalChanged(OnPointGoalChanged);
     }
 
     public void OnButtonClick() => KelvoFW.AudioManager.PlayAudio(buttonClickSound!);

@@ -3,6 +3,7 @@ using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Islands;
 using Islet.Game.Levels;
+using Islet.Game.Settings;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Physics;
@@ -87,6 +88,15 @@ public class BestSpotMap : Behaviour
         BestSpotSetting.Set(Engine.Preferences, on);
         tint.Show(IsShowing);
     }
+
+    /// <summary>
+    /// Whether the player is still learning what scores: in the tutorial or on the first island of the first loop,
+    /// and before any island is loaded (a new player's start screen opens on the first one).
+    /// </summary>
+    public static bool IsLearning() =>
+        !LevelManager.HasInstance
+        || LevelManager.instance.CurrentLevel is TutorialLevel
+        || (SaveLoadSystem.instance.LoadLevel() == 0 && SaveLoadSystem.instance.LoadLevelLoop() == 0);
 
     protected override void Awake()
     {
@@ -175,7 +185,7 @@ public class BestSpotMap : Behaviour
 
     private void ReadSetting()
     {
-        learning = BestSpotSetting.IsLearning();
+        learning = IsLearning();
         on = BestSpotSetting.IsOn(Engine.Preferences, learning);
     }
 

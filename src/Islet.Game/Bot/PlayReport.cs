@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Panel;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Framework;
-using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
@@ -76,9 +75,6 @@ public class Building : Behaviour
 
     public Mesh? mesh => meshFilter?.Mesh;
 
-    /// <summary>The result of the last placement test.</summary>
-    public bool PlaceIsAllowed => placeIsAllowed;
-
     /// <summary>Prepares the outline feedback: finds the colour renderer on this object and turns it green.</summary>
     public void Initialize()
     {
@@ -92,10 +88,11 @@ public class Building : Behaviour
     /// Announces the placement while the building is still carried (every subscriber sees the solid collider off
     /// and the footprint on), appends it to the saved buildings, then makes it stand.
     /// </summary>
-    public void Place()
+    public void Place(IBuildingStore store)
     {
+        ArgumentNullException.ThrowIfNull(store);
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(this));
-        SaveLoadSystem.instance.SaveBuilding(this);
+        store.SaveBuilding(this);
         SetPlaced();
     }
 

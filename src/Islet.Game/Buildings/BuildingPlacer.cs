@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Islet.Game.Framework;
-using Islet.Game.Panel;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Physics;
@@ -14,8 +13,8 @@ namespace Islet.Game.Buildings;
 /// <summary>
 /// Carries the building a card has just spawned: turns it to a random yaw, keeps it under the pointer on the
 /// landscape every frame with its placement test, announces it, and on release tests the spot once more where the
-/// building stands and places or drops it by that answer. It listens to the callbacks of every card the panel
-/// registers. A carry can also be cancelled (<see cref="CancelCarry()"/>): the building goes back into its card.
+/// building stands and places or drops it by that answer. Every card in the panel reports its press and its
+/// release here. A carry can also be cancelled (<see cref="CancelCarry()"/>): the building goes back into its card.
 /// </summary>
 public class BuildingPlacer : Behaviour
 {
@@ -29,6 +28,9 @@ public class BuildingPlacer : Behaviour
 
     /// <summary>Added to the pointer's screen position, in pixels, before the ray is cast; only x and y count.</summary>
     public Vector3 offset;
+
+    /// <summary>Where placed buildings are recorded.</summary>
+    public IBuildingStore? buildingStore;
 
     private Building? currentBuilding;
     private PlatformCamera? cam;
@@ -86,24 +88,8 @@ public class BuildingPlacer : Behaviour
         }
     }
 
-    public void RegisterBuildingButton(BuildingButton buildingButton)
-    {
-        ArgumentNullException.ThrowIfNull(buildingButton);
-        buildingButton.SubscribeOnClickDown(OnCreateBuilding);
-        buildingButton.SubscribeOnBuildingOver(RemoveBuildingButton);
-        buildingButton.SubscribeOnClickUp(TryToPlaceBuilding);
-    }
-
-    public void RemoveBuildingButton(BuildingButton buildingButton)
-    {
-        ArgumentNullException.ThrowIfNull(buildingButton);
-        buildingButton.UnsubscribeOnClickDown(OnCreateBuilding);
-        buildingButton.UnsubscribeOnBuildingOver(RemoveBuildingButton);
-        buildingButton.UnsubscribeOnClickUp(TryToPlaceBuilding);
-    }
-
-    /// <summary>Starts carrying a building a card has just spawned.</summary>
-    internal void OnCreateBuilding(Building building)
+    /// <summary>Starts carrying a building a card has just spawned; every card of the panel calls it on its press.</summary>
+    public void OnCreateBuilding(Building building)
     {
         ArgumentNullException.ThrowIfNull(building);
         currentBuilding = building;
@@ -122,7 +108,7 @@ public class BuildingPlacer : Behaviour
     /// physics had seen it there). A building the pointer never brought onto the landscape is dropped: it still
     /// stands where its card created it, a spot the player never saw.
     /// </summary>
-    internal void TryToPlaceBuilding()
+    public void TryToPlaceBuilding()
     {
         StopRoutine(movingRoutine);
         if (!currentBuilding.IsAlive() || currentBuilding.IsDestroyPending)
@@ -134,7 +120,7 @@ public class BuildingPlacer : Behaviour
 
         if (placeIsAllowed)
         {
-            currentBuilding.Place();
+            currentBuilding.Place(buildingStore ?? throw new InvalidOperationException("The placer has no store to record placed buildings in."));
         }
         else
         {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Islet.Game.Framework;
-using Islet.Game.Levels;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
 using Islet.Platform.Routines;
@@ -40,8 +39,8 @@ public class SphereTrigger : Behaviour
     /// <summary>The collected neighbours in order of entry, with repeats.</summary>
     public IReadOnlyList<PointObject> PointObjects => pointObjects;
 
-    /// <summary>Where the placement total goes; the level manager when unset. A test scene may route it elsewhere.</summary>
-    internal Action<int>? PointsReceiver { get; set; }
+    /// <summary>Where a placement's total goes: the level manager's count, which hands itself in when it is configured.</summary>
+    public Action<int>? PointsReceiver { get; set; }
 
     public void SubscribeOnPointObjectCountIncrease(Action<PointObject> callback) => onPointObjectCountIncrease.Subscribe(callback);
 
@@ -126,14 +125,8 @@ public class SphereTrigger : Behaviour
             }
         }
 
-        if (PointsReceiver is not null)
-        {
-            PointsReceiver(total);
-        }
-        else
-        {
-            LevelManager.instance.AddPoints(total);
-        }
+        Action<int> receiver = PointsReceiver ?? throw new InvalidOperationException("No one takes the points of a placed building.");
+        receiver(total);
 
         SetActiveTrigger(false);
     }

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Islet.Game.Data;
 using Islet.Game.Framework;
-using Islet.Game.Levels;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
-using Islet.Platform.Storage;
 using PlatformCamera = Islet.Platform.Rendering.Camera;
 
 namespace Islet.Game.Camera;
@@ -36,19 +33,6 @@ public static class CameraRigBuilder
 
     /// <summary>The panorama: higher and further back, looking just short of the island's centre, as close as the largest island allows with its whole coast in view.</summary>
     public static readonly Vector3 PanoramaPosition = new(0f, 57f, -56f);
-
-    /// <summary>
-    /// Builds the cameras over the level the store opens on, so the first view frames the island that loads.
-    /// Later levels keep the camera where the player left it, as the moving camera carries its target across loads.
-    /// </summary>
-    public static CameraRigParts BuildOverOpeningLevel(Transform parent, GameContent content, PreferencesStore store)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        OpeningLevel opening = SaveLoadSystem.ReadOpeningLevel(store, Math.Max(1, content.NumberedLevels.Count));
-        LevelData first = opening.IsTutorial || content.NumberedLevels.Count == 0 ? content.Tutorial : content.NumberedLevels[opening.Index];
-        Vector2? start = first.CameraStart is Vector3 ground ? new Vector2(ground.X, ground.Z) : null;
-        return Build(parent, start);
-    }
 
     /// <summary>Builds the cameras under a new root (optionally under <paramref name="parent"/>).</summary>
     /// <param name="groundStart">The moving camera's starting x and z; <see cref="DefaultGroundStart"/> when none.</param>

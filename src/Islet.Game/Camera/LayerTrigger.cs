@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Scene;

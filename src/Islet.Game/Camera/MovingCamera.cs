@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
-using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Physics;
@@ -55,6 +54,12 @@ public class MovingCamera : Behaviour
     /// <summary>The layers a pan's anchor ray meets (the land and the sea); where it meets nothing the sea level is used.</summary>
     public LayerMask groundMask = LayerMask.Everything;
 
+    /// <summary>
+    /// The loaded level's rectangle, asked at start-up and again at every level load; the level manager hands it
+    /// in. Without it the target is never limited.
+    /// </summary>
+    public Func<CameraMovingLimiter?>? levelLimiter;
+
     /// <summary>The field of view at which the arrow keys move at <see cref="keyMoveSpeed"/>.</summary>
     public const float KeySpeedFieldOfView = 55f;
 
@@ -86,9 +91,9 @@ public class MovingCamera : Behaviour
 
     /// <summary>
     /// Takes the starting targets and the first level's limits, then listens to the pointer input. Without a level
-    /// manager (a scene that shows the camera alone) the target is unlimited until a level is loaded.
+    /// (a scene that shows the camera alone) the target is unlimited.
     /// </summary>
-    public void Initialize() => Initialize(LevelManager.HasInstance ? LevelManager.instance.CurrentLevel?.CameraMovingLimiter : null);
+    public void Initialize() => Initialize(levelLimiter?.Invoke());
 
     /// <summary>The start-up with the limits given directly, for a camera used without a level manager.</summary>
     internal void Initialize(CameraMovingLimiter? startLimiter)
@@ -258,9 +263,9 @@ public class MovingCamera : Behaviour
 
     private void OnLevelLoaded(EventParams? p)
     {
-        if (p is OnLevelLoadedParams loaded)
+        if (levelLimiter is not null)
         {
-            limiter = loaded.level.CameraMovingLimiter;
+            limiter = levelLimiter();
         }
     }
 

@@ -1,3 +1,4 @@
+using Islet.Game.Camera;
 using Islet.Game.Panel;
 using Islet.Platform.Scene;
 

@@ -3,7 +3,6 @@ using Islet.Game.Buildings;
 using Islet.Game.Camera;
 using Islet.Game.Framework;
 using Islet.Game.Panel;
-using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
@@ -15,7 +14,7 @@ namespace Islet.Game.Levels;
 /// level, keeps the points and the point goal, unlocks the next level, ends the game when the panel runs dry, and
 /// switches levels. Every change of progress goes to the save store at once.
 /// </summary>
-public class LevelManager : Behaviour
+public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
 {
     private const int TargetFrameRate = 90;
 
@@ -24,13 +23,13 @@ public class LevelManager : Behaviour
 
     private BuildingInfoHandler buildingInfoHandler = null!;
     private SphereTrigger sphereTrigger = null!;
-    private PointCounter pointCounter = null!;
+    private ILevelPointsView pointCounter = null!;
     private BuildingPlacer buildingPlacer = null!;
     private BuildingButtonsManager buildingButtonsManager = null!;
     private BuildingPanelManager buildingPanelManager = null!;
     private SaveLoadSystem saveLoadSystem = null!;
     private CameraManager cameraManager = null!;
-    private UIManager uiManager = null!;
+    private ILevelScreens uiManager = null!;
     private GameObject? tutorial;
     private Template<TutorialLevel> tutorialLevel = null!;
     private NumberedLevels levels = new(0, (_, _) => throw new InvalidOperationException("No numbered levels were configured."));
@@ -62,6 +61,10 @@ public class LevelManager : Behaviour
 
     public Level? CurrentLevel => currentLevel;
 
+    GameObject? IPanelLevel.BuildingParent => currentLevel?.BuildingParent;
+
+    BuildingPack IPanelLevel.StarterBuildingPack => LoadedLevel().StarterBuildingPack;
+
     public float LevelTime => levelTimer;
 
     /// <summary>The level number the publisher's SDK was told at the last load (1 for the tutorial).</summary>
@@ -88,7 +91,12 @@ public class LevelManager : Behaviour
         tutorial = references.Tutorial;
         tutorialLevel = references.TutorialLevel;
         levels = references.Levels;
+        HandOutTheLevel();
     }
+
+    BuildingPack IPanelLevel.GetRandomBuildingPack() => LoadedLevel().GetRandomBuildingPack();
+
+    public int LoadLastPointGoal() => saveLoadSystem.LoadLastPointGoal();
 
     public void SubscribeOnPointCountChanged(Action<int> callback) => onPointCountChanged.Subscribe(callback);
 
@@ -198,6 +206,23 @@ public class LevelManager : Behaviour
         saveLoadSystem.SaveLevelProgress(Progress());
     }
 
+    /// <summary>
+    /// The parts below the level manager cannot name it, so it hands each the piece of the level it reads: the
+    /// sphere's placement totals come here, the card panel draws its packs and goal from here and keeps its cards
+    /// in the save store, and the moving camera asks here for the loaded level's bounds.
+    /// </summary>
+    private void HandOutTheLevel()
+    {
+        sphereTrigger.PointsReceiver = AddPoints;
+        buildingButtonsManager.level = this;
+        buildingButtonsManager.cardStore = saveLoadSystem;
+        buildingPanelManager.level = this;
+        if (cameraManager.movingCamera is not null)
+        {
+            cameraManager.movingCamera.levelLimiter = () => currentLevel?.CameraMovingLimiter;
+        }
+    }
+
     private void LoadLevel()
     {
         if (currentLevel.IsAlive())
@@ -233,7 +258,7 @@ public class LevelManager : Behaviour
         {
             saveLoadSystem.ResetLevel();
             currentLevel = tutorialLevel.Instantiate();
-            tutorial?.GetComponent<Tutorial.Tutorial>()?.Initialize();
+            tutorial?.GetComponent<ILevelTutorial>()?.Initialize();
         }
 
         int levelNumber = opening.LevelNumber(saveLoadSystem.LoadLevelLoop(), levels.Count);
@@ -294,6 +319,8 @@ public class LevelManager : Behaviour
         saveLoadSystem.SaveLevelCompleted(1);
         saveLoadSystem.SaveLevelTime(levelTimer);
     }
+
+    private Level LoadedLevel() => currentLevel ?? throw new InvalidOperationException("No level is loaded to take a pack from.");
 
     private float Progress()
     {

@@ -1,7 +1,6 @@
 using Islet.Game.Buildings;
 using Islet.Game.Camera;
 using Islet.Game.Panel;
-using Islet.Game.UI;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Levels;
@@ -10,13 +9,13 @@ namespace Islet.Game.Levels;
 public sealed record LevelManagerReferences(
     BuildingInfoHandler BuildingInfoHandler,
     SphereTrigger SphereTrigger,
-    PointCounter PointCounter,
+    ILevelPointsView PointCounter,
     BuildingPlacer BuildingPlacer,
     BuildingButtonsManager BuildingButtonsManager,
     BuildingPanelManager BuildingPanelManager,
     SaveLoadSystem SaveLoadSystem,
     CameraManager CameraManager,
-    UIManager UIManager,
+    ILevelScreens UIManager,
     GameObject? Tutorial,
     Template<TutorialLevel> TutorialLevel,
     NumberedLevels Levels);

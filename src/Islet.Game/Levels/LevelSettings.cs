@@ -1,3 +1,5 @@
+using Islet.Game.Camera;
+using Islet.Game.Panel;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Levels;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
+using Islet.Game.Panel;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -11,7 +12,7 @@ namespace Islet.Game.Levels;
 /// The one component that knows the keys and value kinds of the game's progress in the preferences store. Every
 /// read goes to the store and every write goes there at once; nothing is cached here.
 /// </summary>
-public class SaveLoadSystem : Behaviour
+public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
 {
     private const string LevelKey = "level";
     private const string LevelLoopKey = "levelLoop";

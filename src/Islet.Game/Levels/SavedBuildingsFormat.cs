@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Islet.Game.Buildings;
+using Islet.Game.Data;
 using Islet.Platform.Core;
 
 namespace Islet.Game.Levels;

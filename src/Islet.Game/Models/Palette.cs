@@ -37,7 +37,6 @@ public static class Palette
     public static readonly Color Steel = Color.FromHex("#B4BCC5");
     public static readonly Color Iron = Color.FromHex("#4B5058");
 
-    public static readonly Color Glass = Color.FromHex("#3F5F7E");
     public static readonly Color WindowLight = Color.FromHex("#FFD98A");
     public static readonly Color Smoke = Color.FromHex("#DADADA");
     public static readonly Color SmokeDark = Color.FromHex("#B4B4B4");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
-using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
@@ -53,6 +52,9 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
 
     /// <summary>The icon; its sprite is the card's icon.</summary>
     public Image? image;
+
+    /// <summary>The running level, whose building parent takes the card's new buildings; the panel sets it on every card it creates.</summary>
+    public IPanelLevel? level;
 
     private readonly CallbackList<Building> onClickDown = new();
     private readonly CallbackList<BuildingButton> onBuildingOver = new();
@@ -284,7 +286,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
             lastBuildingIsPlaces = false;
         }
 
-        GameObject? parent = LevelManager.instance.CurrentLevel?.BuildingParent;
+        GameObject? parent = (level ?? throw new InvalidOperationException("The card has no level to create its building in.")).BuildingParent;
         Building building = buildingPrefab.Instantiate(parent?.Transform);
         currentBuilding = building;
         building.SetPrefabNumber(prefabVariant);

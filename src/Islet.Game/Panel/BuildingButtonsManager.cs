@@ -1,7 +1,6 @@
 using System.Collections;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
-using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Routines;
@@ -21,6 +20,12 @@ public class BuildingButtonsManager : Behaviour
 
     /// <summary>One card template per kind, to turn a saved kind back into a card.</summary>
     public Template<BuildingButton>[] buildingButtonPrefabs = Array.Empty<Template<BuildingButton>>();
+
+    /// <summary>The running level the packs come from.</summary>
+    public IPanelLevel? level;
+
+    /// <summary>Where the panel's text is saved and restored.</summary>
+    public ICardStore? cardStore;
 
     private readonly Action<int> pointGoalChangedHandler;
     private readonly Action<EventParams?> buildingPlacedHandler;
@@ -42,7 +47,7 @@ public class BuildingButtonsManager : Behaviour
     {
         this.buildingPanelManager = buildingPanelManager;
         buildingPanelManager.Initialize(buildingPlacer);
-        LevelManager.instance.SubscribeOnPointGoalChanged(pointGoalChangedHandler);
+        Level.SubscribeOnPointGoalChanged(pointGoalChangedHandler);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, levelLoadedHandler);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onSwitchLevel, switchLevelHandler);
@@ -58,7 +63,7 @@ public class BuildingButtonsManager : Behaviour
     /// </summary>
     public void LoadBuildingButtons()
     {
-        string saved = SaveLoadSystem.instance.LoadBuildingButtonsTypes();
+        string saved = CardStore.LoadBuildingButtonsTypes();
         List<(PointObjectType Kind, int Count)>? cards = SavedButtonsFormat.Parse(saved, Log.Warning);
         if (cards is null)
         {
@@ -88,7 +93,7 @@ public class BuildingButtonsManager : Behaviour
     /// <summary>Grants the current level's starter pack, one building per element, and saves the panel.</summary>
     public void CreateStarterPack()
     {
-        Template<BuildingButton>[] pack = CurrentLevel().StarterBuildingPack.buildingButtonPrefabs;
+        Template<BuildingButton>[] pack = Level.StarterBuildingPack.buildingButtonPrefabs;
         for (int i = 0; i < pack.Length; i++)
         {
             AddBuildingButton(pack[i], 1);
@@ -100,7 +105,7 @@ public class BuildingButtonsManager : Behaviour
     /// <summary>Grants one random pack of the current level, shows it and saves the panel. The new goal is not used.</summary>
     public void CreateBuildingPack(int pointGoal)
     {
-        Template<BuildingButton>[] pack = CurrentLevel().GetRandomBuildingPack().buildingButtonPrefabs;
+        Template<BuildingButton>[] pack = Level.GetRandomBuildingPack().buildingButtonPrefabs;
         for (int i = 0; i < pack.Length; i++)
         {
             AddBuildingButton(pack[i], 1);
@@ -118,12 +123,13 @@ public class BuildingButtonsManager : Behaviour
     {
         if (Engine.Build.IsDevelopmentBuild && Engine.Input.GetKeyDown(Key.A) && buildingPanelManager is not null)
         {
-            CreateBuildingPack(LevelManager.instance.CurrentPointGoal);
+            CreateBuildingPack(Level.CurrentPointGoal);
         }
     }
 
-    private static Level CurrentLevel() =>
-        LevelManager.instance.CurrentLevel ?? throw new InvalidOperationException("No level is loaded to take a pack from.");
+    private IPanelLevel Level => level ?? throw new InvalidOperationException("The card panel has no level to take packs from.");
+
+    private ICardStore CardStore => cardStore ?? throw new InvalidOperationException("The card panel has no store for its cards.");
 
     private Template<BuildingButton>? GetBuildingButtonByType(PointObjectType type)
     {
@@ -152,7 +158,7 @@ public class BuildingButtonsManager : Behaviour
         yield return Wait.EndOfFrame;
         if (buildingPanelManager.IsAlive() && levelSwitches == switchesBefore)
         {
-            SaveLoadSystem.instance.SaveBuildingButtons(buildingPanelManager.GetBuildingButtonsString());
+            CardStore.SaveBuildingButtons(buildingPanelManager.GetBuildingButtonsString());
         }
     }
 

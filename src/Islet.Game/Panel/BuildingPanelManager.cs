@@ -33,12 +33,18 @@ public class BuildingPanelManager : Behaviour
     /// <summary>Space before the first card, in canvas units.</summary>
     public float leftPadding;
 
+    /// <summary>The running level, handed on to every card.</summary>
+    public IPanelLevel? level;
+
     private readonly CallbackList onBuildingButtonsOver = new();
     private readonly Action<BuildingButton> removeHandler;
+    private readonly Action<BuildingButton> disconnectHandler;
     private readonly Action<EventParams?> switchLevelHandler;
     private readonly StringBuilder savedText = new();
 
     private BuildingPlacer? buildingPlacer;
+    private Action<Building>? carryHandler;
+    private Action? releaseHandler;
     private Dictionary<PointObjectType, BuildingButton> buildingButtonDictionary = new();
     private int measuredScreenWidth;
     private float measuredScale;
@@ -48,6 +54,7 @@ public class BuildingPanelManager : Behaviour
     public BuildingPanelManager()
     {
         removeHandler = RemoveBuildingButton;
+        disconnectHandler = DisconnectFromPlacer;
         switchLevelHandler = OnNextLevel;
     }
 
@@ -57,6 +64,8 @@ public class BuildingPanelManager : Behaviour
     public void Initialize(BuildingPlacer buildingPlacer)
     {
         this.buildingPlacer = buildingPlacer;
+        carryHandler = buildingPlacer.OnCreateBuilding;
+        releaseHandler = buildingPlacer.TryToPlaceBuilding;
         buildingButtonDictionary = new Dictionary<PointObjectType, BuildingButton>();
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onSwitchLevel, switchLevelHandler);
     }
@@ -83,8 +92,9 @@ public class BuildingPanelManager : Behaviour
         }
 
         BuildingButton button = bbPrefab.Instantiate(containerTransform?.Transform);
+        button.level = level;
         button.Initialize(scrollRect!);
-        buildingPlacer?.RegisterBuildingButton(button);
+        ConnectToPlacer(button);
         buildingButtonDictionary.Add(type, button);
         button.SetCount(count);
         button.SubscribeOnBuildingOver(removeHandler);
@@ -102,7 +112,7 @@ public class BuildingPanelManager : Behaviour
         }
 
         buildingButton.UnsubscribeOnBuildingOver(removeHandler);
-        buildingPlacer?.RemoveBuildingButton(buildingButton);
+        DisconnectFromPlacer(buildingButton);
         GameObject.Destroy(buildingButton.GameObject);
         CheckForEmptyPanelAtEndOfFrame();
         CalculateContainerWidht();
@@ -152,6 +162,31 @@ public class BuildingPanelManager : Behaviour
         {
             CalculateContainerWidht();
         }
+    }
+
+    /// <summary>A card's press starts the placer's carry and its release ends it; a used-up card lets go of the placer first.</summary>
+    private void ConnectToPlacer(BuildingButton button)
+    {
+        if (buildingPlacer is null)
+        {
+            return;
+        }
+
+        button.SubscribeOnClickDown(carryHandler!);
+        button.SubscribeOnBuildingOver(disconnectHandler);
+        button.SubscribeOnClickUp(releaseHandler!);
+    }
+
+    private void DisconnectFromPlacer(BuildingButton button)
+    {
+        if (buildingPlacer is null)
+        {
+            return;
+        }
+
+        button.UnsubscribeOnClickDown(carryHandler!);
+        button.UnsubscribeOnBuildingOver(disconnectHandler);
+        button.UnsubscribeOnClickUp(releaseHandler!);
     }
 
     /// <summary>

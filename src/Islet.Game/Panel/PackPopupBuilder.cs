@@ -1,5 +1,5 @@
 using System.Numerics;
-using Islet.Game.UI;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Templates;
-using Islet.Game.UI;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -18,6 +17,9 @@ namespace Islet.Game.Panel;
 public static class PanelBuilder
 {
     public const float Height = 300f;
+
+    /// <summary>A card's size in canvas units; the panel lays cards out at this width and the card templates build to it.</summary>
+    public static readonly Vector2 CardSize = new(230f, 256f);
 
     /// <summary>Space before the first card.</summary>
     public const float LeftPadding = 32f;
@@ -62,7 +64,7 @@ public static class PanelBuilder
         HorizontalLayout layout = container.GameObject.AddComponent<HorizontalLayout>();
         layout.PaddingLeft = LeftPadding;
         layout.Spacing = Spacing;
-        layout.ChildWidth = CardTemplates.CardSize.X;
+        layout.ChildWidth = CardSize.X;
         layout.PaddingTop = RowMargin;
         layout.PaddingBottom = RowMargin;
         scroll.Content = container;
@@ -74,7 +76,7 @@ public static class PanelBuilder
         BuildingPanelManager panel = managers.AddComponent<BuildingPanelManager>();
         panel.containerTransform = container;
         panel.scrollRect = scroll;
-        panel.buttonWidth = CardTemplates.CardSize.X;
+        panel.buttonWidth = CardSize.X;
         panel.spacing = Spacing;
         panel.leftPadding = LeftPadding;
 
@@ -95,7 +97,4 @@ public static class PanelBuilder
         buttons.buildingButtonPrefabs = templates.ToArray();
         return new PanelParts(root.GameObject, group, scroll, container, panel, buttons, popup);
     }
-
-    /// <summary>Height of a card in this panel: the viewport's height less the row's margins.</summary>
-    public static float CardHeight => Height - (2f * ViewportInset) - (2f * RowMargin);
 }

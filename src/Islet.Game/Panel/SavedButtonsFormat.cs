@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Islet.Game.Buildings;
-using Islet.Game.Levels;
+using Islet.Game.Data;
 using Islet.Platform.Core;
 
 namespace Islet.Game.Panel;

@@ -3,6 +3,7 @@ using Islet.Game.Framework.Audio;
 using Islet.Game.Framework.Debug;
 using Islet.Game.Framework.Input;
 using Islet.Game.Framework.Particles;
+using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Scene;
@@ -39,6 +40,7 @@ public static class BootScene
         sceneController.sceneToLoadBuildIndex = SceneList.GameSceneIndex;
         var analyticsManager = Child<AnalyticsManager>(root, "AnalyticsManager");
         var debugSystem = Child<DebugSystem>(root, "DebugSystem");
+        debugSystem.levelJumps = new StoredLevelJumps(debugSystem.GameObject);
         DebugPanelBuilder.Build(debugSystem);
         var particleSystemManager = Child<ParticleSystemManager>(root, "ParticleSystemManager");
 

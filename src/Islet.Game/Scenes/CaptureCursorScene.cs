@@ -3,8 +3,8 @@ using Islet.Game.Capture;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using static Islet.Game.UI.UiKit;
-using static Islet.Game.UI.UiPalette;
+using static Islet.Game.Framework.UI.UiKit;
+using static Islet.Game.Framework.UI.UiPalette;
 
 namespace Islet.Game.Scenes;
 

@@ -42,7 +42,7 @@ public static class GameScene
         IReadOnlyDictionary<PointObjectType, Template<BuildingButton>> cards = CardTemplates.Create(content, buildings, icons);
         LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], cards);
 
-        CameraManager cameraManager = CameraRigBuilder.BuildOverOpeningLevel(root.Transform, content, engine.Preferences).CameraManager;
+        CameraManager cameraManager = OpeningCameraRig.Build(root.Transform, content, engine.Preferences).CameraManager;
 
         var world = new GameObject("World", root.Transform);
         SphereTrigger sphere = BuildSphere(world.Transform);
@@ -69,6 +69,7 @@ public static class GameScene
 
         var managers = new GameObject("Managers", root.Transform);
         var saveLoad = managers.AddComponent<SaveLoadSystem>();
+        placer.buildingStore = saveLoad;
         screens.PauseMenu.saveLoadSystem = saveLoad;
         var catalogue = managers.AddComponent<BuildingInfoHandler>();
         catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
@@ -88,6 +89,8 @@ public static class GameScene
         }
 
         var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        pointCounter.LevelPoints = levelManager;
+        screens.Follow(levelManager);
         levelManager.Configure(new LevelManagerReferences(
             catalogue,
             sphere,

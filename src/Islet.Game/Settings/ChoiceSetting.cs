@@ -22,9 +22,6 @@ public sealed class ChoiceSetting
 
     public string Default { get; }
 
-    /// <summary>The words the setting takes, in the order a control steps through them.</summary>
-    public IReadOnlyList<string> Options => options;
-
     public int IndexOf(string value) => Array.IndexOf(options, value);
 
     public string Describe() => "one of " + string.Join(", ", options);

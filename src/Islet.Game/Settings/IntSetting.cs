@@ -4,7 +4,7 @@ namespace Islet.Game.Settings;
 
 /// <summary>
 /// A whole-number setting kept under its own store key: any value from <see cref="Min"/> to <see cref="Max"/>, or,
-/// when <see cref="Allowed"/> is given, only those values. On/off settings are 0 and 1.
+/// when a list of allowed values is given, only those values. On/off settings are 0 and 1.
 /// </summary>
 public sealed class IntSetting
 {
@@ -31,9 +31,6 @@ public sealed class IntSetting
     public int Min { get; }
 
     public int Max { get; }
-
-    /// <summary>The only values the setting takes, in the order a control steps through them; none when any value in range will do.</summary>
-    public IReadOnlyList<int>? Allowed => allowed;
 
     /// <summary>An on/off setting: 0 or 1.</summary>
     public static IntSetting Toggle(string key, bool defaultOn) => new(key, defaultOn ? 1 : 0, 0, 1);

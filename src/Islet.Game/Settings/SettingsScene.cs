@@ -1,7 +1,7 @@
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using static Islet.Game.UI.UiKit;
+using static Islet.Game.Framework.UI.UiKit;
 
 namespace Islet.Game.Settings;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Islet.Game.BestSpot;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -33,6 +32,12 @@ public class SettingsScreen : Behaviour
 
     /// <summary>Whether the screen starts shown (the screen on its own, for pictures) or waits for <see cref="Open"/>.</summary>
     public bool openAtStart;
+
+    /// <summary>
+    /// Whether the player is still learning what scores, which decides the best-spot map's default; the pause menu
+    /// hands in the game's answer. The screen on its own, with no game behind it, counts the player as learning.
+    /// </summary>
+    public Func<bool>? isLearning;
 
     private Action? onClose;
     private int shownVersion = -1;
@@ -104,7 +109,7 @@ public class SettingsScreen : Behaviour
         interfaceScale.Bind(scales.Length, () => NearestStep(scales, settings.InterfaceScale), i => settings.InterfaceScale = scales[i], _ => ScaleCaption(settings.InterfaceScale));
         colourBlindCue.Bind(() => settings.ColourBlindCue, on => settings.ColourBlindCue = on);
         reduceMotion.Bind(() => settings.ReduceMotion, on => settings.ReduceMotion = on);
-        bestSpotMap.Bind(() => BestSpotSetting.IsOn(Engine.Preferences, BestSpotSetting.IsLearning()), on => BestSpotSetting.Set(Engine.Preferences, on));
+        bestSpotMap.Bind(() => BestSpotSetting.IsOn(Engine.Preferences, isLearning?.Invoke() ?? true), on => BestSpotSetting.Set(Engine.Preferences, on));
         backButton.onClick.AddListener(Close);
         IsOpen = openAtStart;
         screen.SetActive(openAtStart);

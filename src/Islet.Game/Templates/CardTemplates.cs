@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Data;
+using Islet.Game.Framework.UI;
 using Islet.Game.Panel;
 using Islet.Game.UI;
 using Islet.Platform.Core;
@@ -17,9 +18,6 @@ namespace Islet.Game.Templates;
 /// </summary>
 public static class CardTemplates
 {
-    /// <summary>The card's size in canvas units; the panel lays cards out at this width.</summary>
-    public static readonly Vector2 CardSize = new(230f, 256f);
-
     public static IReadOnlyDictionary<PointObjectType, Template<BuildingButton>> Create(
         GameContent content,
         IReadOnlyDictionary<PointObjectType, Template<Building>[]> buildingVariants,
@@ -48,7 +46,7 @@ public static class CardTemplates
     {
         string name = NumberText.EnumName(kind.Kind);
         RectTransform root = UiKit.Element("Card " + name, null);
-        root.SizeDelta = CardSize;
+        root.SizeDelta = PanelBuilder.CardSize;
 
         // The hit area is the whole card and never moves, whatever the background's pulse does.
         Image hitArea = root.GameObject.AddComponent<Image>();
@@ -60,7 +58,7 @@ public static class CardTemplates
         background.OutlineWidth = 3f;
 
         Image field = UiKit.Box("IconField", background.Transform, Color.Lerp(kind.Colour, Color.White, 0.58f), 24f, raycastTarget: false);
-        field.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(CardSize.X - 36f, 164f));
+        field.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(PanelBuilder.CardSize.X - 36f, 164f));
 
         Image iconImage = UiKit.Box("Icon", field.Transform, Color.White, 0f, raycastTarget: false);
         iconImage.RectTransform.Stretch(10, 10, 6, 6);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
+using Islet.Game.Camera;
 using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Islands;

@@ -26,9 +26,6 @@ public class HintAnimation : Behaviour
     private Vector2 restPosition;
     private Tween? clip;
 
-    /// <summary>True while the clip runs.</summary>
-    public bool IsPlaying => clip is not null && clip.IsActive;
-
     /// <summary>Plays the default clip from its start.</summary>
     public void Play()
     {

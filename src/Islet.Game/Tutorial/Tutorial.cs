@@ -1,4 +1,5 @@
 using Islet.Game.Framework;
+using Islet.Game.Levels;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
 using Islet.Platform.UI;
@@ -11,7 +12,7 @@ namespace Islet.Game.Tutorial;
 /// step ends the tutorial. The level manager initialises it when the tutorial level loads and destroys it when a
 /// numbered level loads.
 /// </summary>
-public class Tutorial : Behaviour
+public class Tutorial : Behaviour, ILevelTutorial
 {
     public const string FirstStepName = "MoveCamera";
 

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Islet.Game.Panel;
 using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
 using Islet.Platform.UI;
-using static Islet.Game.UI.UiKit;
-using static Islet.Game.UI.UiPalette;
+using static Islet.Game.Framework.UI.UiKit;
+using static Islet.Game.Framework.UI.UiPalette;
 
 namespace Islet.Game.Tutorial;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islet.Game.Framework;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
 using Islet.Platform.UI;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Islet.Game.Data;
 using Islet.Platform.Core;
 using Islet.Platform.UI;
-using static Islet.Game.UI.UiKit;
-using static Islet.Game.UI.UiPalette;
+using static Islet.Game.Framework.UI.UiKit;
+using static Islet.Game.Framework.UI.UiPalette;
 
 namespace Islet.Game.UI;
 

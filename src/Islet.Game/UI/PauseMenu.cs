@@ -37,12 +37,15 @@ public class PauseMenu : Behaviour
     /// <summary>Erases the island's progress before a restart, as a game over does.</summary>
     public SaveLoadSystem? saveLoadSystem;
 
+    /// <summary>The level manager, to tell the tutorial from an island; the game scene's builder hands it in.</summary>
+    public LevelManager? levelManager;
+
     private float timeScaleBeforePause = 1f;
 
     public bool IsOpen { get; private set; }
 
     /// <summary>Whether Restart island can be used: only on a numbered island that has been started.</summary>
-    public bool CanRestart => controls.IsLevelStarted && LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not TutorialLevel;
+    public bool CanRestart => controls.IsLevelStarted && levelManager.IsAlive() && levelManager.CurrentLevel is not TutorialLevel;
 
     public void Open()
     {

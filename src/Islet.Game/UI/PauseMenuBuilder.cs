@@ -1,10 +1,11 @@
 using System.Numerics;
+using Islet.Game.BestSpot;
 using Islet.Game.Settings;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using static Islet.Game.UI.UiKit;
-using static Islet.Game.UI.UiPalette;
+using static Islet.Game.Framework.UI.UiKit;
+using static Islet.Game.Framework.UI.UiPalette;
 
 namespace Islet.Game.UI;
 
@@ -56,6 +57,7 @@ public static class PauseMenuBuilder
         pause.cancelRestartButton.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-185, 56), half);
 
         SettingsScreen settings = SettingsScreenBuilder.Build(holder.Transform);
+        settings.isLearning = BestSpotMap.IsLearning;
         Button startSettings = StartScreenButton(startCard);
         startSettings.onClick.AddListener(() => settings.Open());
 

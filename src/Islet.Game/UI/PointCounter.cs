@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
@@ -17,7 +18,7 @@ namespace Islet.Game.UI;
 /// progress towards the next level. It shakes when the count or the goal changes. The level manager owns the
 /// numbers and tells the counter; the point drawer lends it the carried building's total.
 /// </summary>
-public class PointCounter : Behaviour
+public class PointCounter : Behaviour, ILevelPointsView
 {
     private const float CountShakeStrength = 0.2f;
     private const float GoalShakeStrength = 0.5f;
@@ -78,8 +79,10 @@ public class PointCounter : Behaviour
     /// <summary>The shake started last, for tests; it may have ended.</summary>
     internal ShakeTween? CurrentShake => shakeTween as ShakeTween;
 
-    /// <summary>Where the numbers come from; the running level unless a test puts another source in.</summary>
-    internal ILevelPoints LevelPoints { get; set; } = LevelManagerPoints.Instance;
+    /// <summary>Where the numbers come from: the level manager, which the game scene's builder hands in.</summary>
+    public ILevelPoints? LevelPoints { get; set; }
+
+    private ILevelPoints Level => LevelPoints ?? throw new InvalidOperationException("The point counter has no level to read its numbers from.");
 
     /// <summary>Sets the scene references the top bar's builder cannot know: the sphere and the point drawer.</summary>
     public void Connect(SphereTrigger sphere, PointDrawer drawer)
@@ -96,7 +99,7 @@ public class PointCounter : Behaviour
     /// </summary>
     public void Initialize(int pointCount, int pointGoal)
     {
-        ILevelPoints level = LevelPoints;
+        ILevelPoints level = Level;
         if (!initialized)
         {
             level.SubscribeOnPointCountChanged(ChangePointCount);
@@ -164,7 +167,7 @@ public class PointCounter : Behaviour
     {
         lastPointGoal = 0;
         pointCount = 0;
-        pointGoal = LevelPoints.CurrentPointGoal;
+        pointGoal = Level.CurrentPointGoal;
         UpdateCounter();
         UpdateFillGhost(null);
     }
@@ -198,7 +201,7 @@ public class PointCounter : Behaviour
             .SetLoops(2, LoopType.Yoyo)
             .SetTarget(nextLevelProgressBar.Transform);
 
-        ILevelPoints level = LevelPoints;
+        ILevelPoints level = Level;
         int target = level.PointToNextLevel;
         nextLevelProgressBar.Value = target > 0 ? (float)level.CurrentPointCount / target : 0f;
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using static Islet.Game.UI.UiKit;
-using static Islet.Game.UI.UiPalette;
+using static Islet.Game.Framework.UI.UiKit;
+using static Islet.Game.Framework.UI.UiPalette;
 
 namespace Islet.Game.UI;
 

@@ -17,6 +17,9 @@ public class ScreenCaptions : Behaviour
     public Text? levelNameText;
     public Text? scoreText;
 
+    /// <summary>The level manager the texts are read from; the game scene's builder hands it in.</summary>
+    public LevelManager? levelManager;
+
     protected override void Awake()
     {
         CallbackSystem bus = KelvoFW.CallbackSystem;
@@ -31,15 +34,15 @@ public class ScreenCaptions : Behaviour
 
     private void OnGameOver(EventParams? eventParams)
     {
-        if (scoreText is not null && LevelManager.HasInstance)
+        if (scoreText is not null && levelManager.IsAlive())
         {
-            scoreText.Value = ScorePrefix + NumberText.Format(LevelManager.instance.CurrentPointCount);
+            scoreText.Value = ScorePrefix + NumberText.Format(levelManager.CurrentPointCount);
         }
     }
 
     private void ShowLevelName()
     {
-        if (levelNameText is null || !LevelManager.HasInstance || LevelManager.instance.CurrentLevel is not Level level)
+        if (levelNameText is null || !levelManager.IsAlive() || levelManager.CurrentLevel is not Level level)
         {
             return;
         }

@@ -13,6 +13,9 @@ public class ScreenControls : Behaviour
     private bool started;
     private bool switchPending;
 
+    /// <summary>The level manager the controls start, restart and switch levels with; the game scene's builder hands it in.</summary>
+    public LevelManager? levelManager;
+
     /// <summary>Whether Play has been pressed: the island is in play (or over), not waiting on the start screen.</summary>
     public bool IsLevelStarted => started;
 
@@ -24,7 +27,7 @@ public class ScreenControls : Behaviour
         }
 
         started = true;
-        LevelManager.instance.StartLevel();
+        Levels.StartLevel();
     }
 
     public void Restart()
@@ -35,7 +38,7 @@ public class ScreenControls : Behaviour
         }
 
         switchPending = true;
-        LevelManager.instance.RestartLevel();
+        Levels.RestartLevel();
     }
 
     public void NextLevel()
@@ -46,10 +49,12 @@ public class ScreenControls : Behaviour
         }
 
         switchPending = true;
-        LevelManager.instance.NextLevel();
+        Levels.NextLevel();
     }
 
     protected override void Awake() => KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+
+    private LevelManager Levels => levelManager ?? throw new InvalidOperationException("The controls have no level manager to play with.");
 
     private void OnLevelLoaded(EventParams? eventParams) => switchPending = false;
 }

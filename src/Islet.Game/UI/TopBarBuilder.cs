@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.UI;
 

@@ -13,7 +13,7 @@ namespace Islet.Game.UI;
 /// next-level progress bar. It keeps no game state: whether the level's target was reached comes from the save
 /// store, whether the level is the tutorial from the level manager.
 /// </summary>
-public class UIManager : Behaviour
+public class UIManager : Behaviour, ILevelScreens
 {
     /// <summary>Seconds the announcement stays before the panel comes back; real time, so a pause does not hold it.</summary>
     public const float AnnouncementSeconds = 3f;
@@ -39,31 +39,36 @@ public class UIManager : Behaviour
     public float fadeDuration = 0.25f;
     public Tween? nextLevelAvailableTween;
 
+    /// <summary>The level manager whose count and level the screens follow; the game scene's builder hands it in.</summary>
+    public LevelManager? levelManager;
+
     // The announcement's fade-in, whose completion starts the delayed call: a level load cancels it too, or a load
     // that came during the fade would have the call scheduled after it and take the panel away again.
     private Tween? announcementFadeIn;
+
+    private LevelManager Levels => levelManager ?? throw new InvalidOperationException("The screens have no level manager to follow.");
 
     /// <summary>Subscribes to the level's life; the level manager calls it once, during its start-up.</summary>
     public void Initialize()
     {
         CallbackSystem bus = KelvoFW.CallbackSystem;
         bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
-        LevelManager.instance.SubscribeOnPointCountChanged(UpdateLevelProgressBar);
+        Levels.SubscribeOnPointCountChanged(UpdateLevelProgressBar);
         bus.Subscribe(CallbackEventNames.onNextLevelAvailable, OnPointNextLevelReached);
         bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
         bus.Subscribe(CallbackEventNames.onGameOver, OnGameOver);
-        UpdateLevelProgressBar(LevelManager.instance.CurrentPointCount);
+        UpdateLevelProgressBar(Levels.CurrentPointCount);
     }
 
     /// <summary>Sets the slider to the share of the level's target reached; the slider's range clamps it.</summary>
     public void UpdateLevelProgressBar(int pointCount) =>
-        nextLevelProgressBar.Value = (float)pointCount / LevelManager.instance.PointToNextLevel;
+        nextLevelProgressBar.Value = (float)pointCount / Levels.PointToNextLevel;
 
     public void OnLevelStarted(EventParams? eventParams)
     {
         Fade(startScreenCG, 0f).OnComplete(HideStartScreen);
         CheckIfLevelCompleted();
-        if (LevelManager.instance.CurrentLevel is TutorialLevel)
+        if (Levels.CurrentLevel is TutorialLevel)
         {
             // The tutorial's steps reveal the top bar and the panel themselves.
             SetAlpha(nextLevelProgressBarCG, 0f);

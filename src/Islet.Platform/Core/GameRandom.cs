@@ -39,9 +39,6 @@ public sealed class GameRandom
         return (int)(NextULong() % (ulong)n);
     }
 
-    /// <summary>Uniform integer in [min, max).</summary>
-    public int Range(int min, int max) => max <= min ? min : min + Range(max - min);
-
     /// <summary>Uniform float in [0, 1].</summary>
     public float Value() => (float)((NextULong() >> 40) / (double)((1UL << 24) - 1));
 

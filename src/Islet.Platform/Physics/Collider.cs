@@ -40,9 +40,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The layer of the owning object.</summary>
-    public int Layer => GameObject.Layer;
-
     /// <summary>The axis-aligned world box around the collider at its transform's current pose.</summary>
     public Bounds Bounds
     {

@@ -12,9 +12,6 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>Every layer.</summary>
     public static LayerMask Everything => new(-1);
 
-    /// <summary>No layer.</summary>
-    public static LayerMask Nothing => new(0);
-
     /// <summary>The bits, layer n in bit n.</summary>
     public int Value { get; }
 

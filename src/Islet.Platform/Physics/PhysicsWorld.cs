@@ -54,13 +54,8 @@ public sealed class PhysicsWorld
         queryProxy = new ColliderProxy(null!);
     }
 
-    /// <summary>Colliders taking part now (enabled, on active objects).</summary>
-    public int ColliderCount => colliders.Count;
-
     /// <summary>Overlapping pairs known now.</summary>
     public int PairCount => pairs.Count;
-
-    internal Engine Engine => engine;
 
     /// <summary>Lets colliders on layers <paramref name="a"/> and <paramref name="b"/> pair, or stops them; both ways.</summary>
     /// <remarks>Pairs that the change forbids end with an exit reaction at the next step; pairs it allows begin there.</remarks>

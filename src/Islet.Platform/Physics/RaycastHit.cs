@@ -6,9 +6,6 @@ namespace Islet.Platform.Physics;
 /// <summary>Where a ray met a collider: the world point, the surface normal facing the ray, the distance from the origin.</summary>
 public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
 {
-    /// <summary>Transform of the object that was hit.</summary>
-    public Transform Transform => Collider.Transform;
-
     /// <summary>The object that was hit.</summary>
     public GameObject GameObject => Collider.GameObject;
 }

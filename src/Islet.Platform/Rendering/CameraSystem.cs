@@ -26,8 +26,6 @@ public sealed class CameraSystem
     /// <summary>The first enabled camera: the one the world is drawn with and rays are cast from.</summary>
     public Camera? Main => cameras.Count > 0 ? cameras[0] : null;
 
-    public IReadOnlyList<Camera> Cameras => cameras;
-
     public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
     public IReadOnlyList<Outline> Outlines => outlines.Items;
@@ -35,8 +33,6 @@ public sealed class CameraSystem
     public IReadOnlyList<WaterSurface> Waters => waters.Items;
 
     public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects.Items;
-
-    internal Engine Engine => engine;
 
     internal void LateUpdate()
     {

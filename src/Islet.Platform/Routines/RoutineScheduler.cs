@@ -18,9 +18,6 @@ public sealed class RoutineScheduler
         this.engine = engine;
     }
 
-    /// <summary>Routines that are waiting for anything, for statistics.</summary>
-    public int Count => active.Count;
-
     internal void Begin(Routine routine)
     {
         Advance(routine);

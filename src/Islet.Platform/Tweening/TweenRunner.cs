@@ -38,17 +38,9 @@ public sealed class TweenRunner
     public Vector2Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Track(new Vector2Tween(this, Require(getter), setter, default, end, duration));
 
-    /// <summary>Tweens a 3D vector from its value at the start to <paramref name="end"/>.</summary>
-    public Vector3Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Track(new Vector3Tween(this, Require(getter), setter, default, end, duration));
-
     /// <summary>Tweens a colour from its value at the start to <paramref name="end"/>.</summary>
     public ColorTween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Track(new ColorTween(this, Require(getter), setter, default, end, duration));
-
-    /// <summary>Tweens a rotation from its value at the start to <paramref name="end"/>.</summary>
-    public QuaternionTween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
-        Track(new QuaternionTween(this, Require(getter), setter, Quaternion.Identity, end, duration));
 
     /// <summary>Feeds <paramref name="setter"/> a value running from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public FloatTween Value(float from, float to, float duration, Action<float> setter) =>

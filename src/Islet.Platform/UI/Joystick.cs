@@ -41,15 +41,6 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     /// </summary>
     public Vector2 Direction => direction;
 
-    /// <summary>Horizontal part of <see cref="Direction"/>, −1 (left) to 1 (right).</summary>
-    public float Horizontal => direction.X;
-
-    /// <summary>Vertical part of <see cref="Direction"/>, −1 (down) to 1 (up).</summary>
-    public float Vertical => direction.Y;
-
-    /// <summary>True while a pointer holds the stick.</summary>
-    public bool IsPressed => activePointer >= 0;
-
     /// <summary>The stick follows the pointer at once, without waiting for the drag threshold.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 

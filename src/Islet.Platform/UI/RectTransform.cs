@@ -161,9 +161,6 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>True when the screen point lies inside <see cref="Rect"/>.</summary>
-    public bool Contains(Vector2 screenPoint) => Rect.Contains(screenPoint);
-
     private void Set(ref Vector2 field, Vector2 value)
     {
         if (field != value)

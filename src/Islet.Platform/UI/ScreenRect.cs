@@ -11,20 +11,11 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
     /// <summary>Top edge.</summary>
     public float YMax => Y + Height;
 
-    /// <summary>Bottom-left corner.</summary>
-    public Vector2 Min => new(X, Y);
-
-    /// <summary>Top-right corner.</summary>
-    public Vector2 Max => new(XMax, YMax);
-
     /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
 
     /// <summary>Middle point.</summary>
     public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
-
-    /// <summary>The rectangle spanning two corners; a max below min gives a negative size.</summary>
-    public static ScreenRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     /// <summary>Edges count as inside, so neighbouring elements that touch both see a point on the seam.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X <= XMax && point.Y >= Y && point.Y <= YMax;

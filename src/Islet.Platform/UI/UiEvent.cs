@@ -1,52 +1,34 @@
+using Islet.Platform.Scene;
+
 namespace Islet.Platform.UI;
 
 /// <summary>
-/// A list of callbacks without arguments. Adding appends; removing drops the last equal entry; invoking calls them
-/// in the order they were added, over a snapshot, so a callback may add or remove others safely.
+/// A list of callbacks without arguments, in the listener terms controls use. It is a <see cref="CallbackList"/>
+/// underneath, so it keeps the same rules: calls in the order added, over the list as it was when the call began,
+/// and never into a receiver that has been destroyed.
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> listeners = new();
-    private Action[] snapshot = Array.Empty<Action>();
-    private bool changed;
+    private readonly CallbackList listeners = new();
 
+    /// <summary>How many listeners are added.</summary>
     public int Count => listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        changed = true;
-    }
+    /// <summary>Adds <paramref name="listener"/> after the others.</summary>
+    public void AddListener(Action listener) => listeners.Subscribe(listener);
 
+    /// <summary>Removes the last entry equal to <paramref name="listener"/>; an unknown one changes nothing.</summary>
     public void RemoveListener(Action listener)
     {
-        int index = listeners.LastIndexOf(listener);
-        if (index >= 0)
+        if (listener is not null)
         {
-            listeners.RemoveAt(index);
-            changed = true;
+            listeners.Unsubscribe(listener);
         }
     }
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    /// <summary>Drops every listener.</summary>
+    public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke()
-    {
-        if (changed)
-        {
-            snapshot = listeners.ToArray();
-            changed = false;
-        }
-
-        Action[] current = snapshot;
-        for (int i = 0; i < current.Length; i++)
-        {
-            current[i]();
-        }
-    }
+    /// <summary>Calls the listeners whose receivers live, in the order they were added.</summary>
+    public void Invoke() => listeners.Invoke();
 }

@@ -1,49 +1,32 @@
+using Islet.Platform.Scene;
+
 namespace Islet.Platform.UI;
 
 /// <summary>A list of callbacks taking one value, with the same rules as <see cref="UiEvent"/>.</summary>
+/// <typeparam name="T">What each call hands the listeners.</typeparam>
 public sealed class UiEvent<T>
 {
-    private readonly List<Action<T>> listeners = new();
-    private Action<T>[] snapshot = Array.Empty<Action<T>>();
-    private bool changed;
+    private readonly CallbackList<T> listeners = new();
 
+    /// <summary>How many listeners are added.</summary>
     public int Count => listeners.Count;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        changed = true;
-    }
+    /// <summary>Adds <paramref name="listener"/> after the others.</summary>
+    public void AddListener(Action<T> listener) => listeners.Subscribe(listener);
 
+    /// <summary>Removes the last entry equal to <paramref name="listener"/>; an unknown one changes nothing.</summary>
     public void RemoveListener(Action<T> listener)
     {
-        int index = listeners.LastIndexOf(listener);
-        if (index >= 0)
+        if (listener is not null)
         {
-            listeners.RemoveAt(index);
-            changed = true;
+            listeners.Unsubscribe(listener);
         }
     }
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    /// <summary>Drops every listener.</summary>
+    public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke(T value)
-    {
-        if (changed)
-        {
-            snapshot = listeners.ToArray();
-            changed = false;
-        }
-
-        Action<T>[] current = snapshot;
-        for (int i = 0; i < current.Length; i++)
-        {
-            current[i](value);
-        }
-    }
+    /// <summary>Calls the listeners whose receivers live, in the order they were added.</summary>
+    /// <param name="value">Handed to every listener.</param>
+    public void Invoke(T value) => listeners.Invoke(value);
 }

@@ -51,8 +51,6 @@ public sealed class UiSystem
     /// <summary>The mouse's event data (pointer 0).</summary>
     public PointerEventData Mouse => mouse;
 
-    internal Engine Engine => engine;
-
     /// <summary>Applies every enabled layout, so rectangles reflect children added or removed since the last frame.</summary>
     public void UpdateLayout()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.BestSpot;
 using Islet.Game.Buildings;
+using Islet.Game.Settings;
 using Islet.Game.Tests.GameFlow;
 using Islet.Platform.Input;
 using Islet.Platform.Rendering;

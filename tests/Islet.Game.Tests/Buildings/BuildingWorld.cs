@@ -142,6 +142,7 @@ internal sealed class BuildingWorld : IDisposable
     {
         BuildingPlacer placer = new GameObject("Placer").AddComponent<BuildingPlacer>();
         placer.raycastLayer = GameLayers.PointerRay;
+        placer.buildingStore = Save;
         placer.Initialize();
         return placer;
     }

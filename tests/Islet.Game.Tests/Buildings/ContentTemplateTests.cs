@@ -121,7 +121,7 @@ public class ContentTemplateTests
         first.Initialize();
         world.Step();
         Assert.True(first.CheckForPlaceAllowed());
-        first.Place();
+        first.Place(world.Save);
 
         Building second = field.Instantiate();
         second.Initialize();

@@ -29,7 +29,7 @@ public class PlaceAndDropTests
                 + ", pulses " + world.Haptics.MediumCount;
         });
 
-        building.Place();
+        building.Place(world.Save);
 
         Assert.Equal("collider False, footprint True/True, outline True, saved False, pulses 0", seen);
         Assert.Same(building, Assert.IsType<OnBuildingPlacedParams>(Assert.Single(placed)).building);

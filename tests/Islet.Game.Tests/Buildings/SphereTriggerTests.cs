@@ -115,7 +115,7 @@ public class SphereTriggerTests
         }
 
         carry.Start();
-        carry.Building.Place();
+        carry.Building.Place(world.Save);
 
         Assert.True(new[] { total }.SequenceEqual(carry.Totals), name + ": " + string.Join(", ", carry.Totals));
         Assert.False(carry.Sphere.TriggerIsActive);

@@ -1,6 +1,7 @@
 using Islet.Game.Camera;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
+using Islet.Game.Panel;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
@@ -82,11 +83,12 @@ public class CameraManagerTests
         Assert.Equal(DepthTextureMode.Depth, main.DepthTextureMode);
     }
 
-    /// <summary>Publishes "onLevelLoaded" for a bare level copy limited by <paramref name="limiter"/>.</summary>
-    internal static Islet.Game.Levels.Level PublishLevelLoaded(CameraMovingLimiter limiter)
+    /// <summary>Loads a level with <paramref name="limiter"/> the way the level manager does: it becomes the level the camera reads, then the load is announced.</summary>
+    internal static Islet.Game.Levels.Level PublishLevelLoaded(MovingCamera camera, CameraMovingLimiter limiter)
     {
         var level = new GameObject("level").AddComponent<Islet.Game.Levels.Level>();
         level.Configure(new LevelSettings("test", new BuildingPack([]), [], new GameObject("buildings"), limiter, 10));
+        camera.levelLimiter = () => level.CameraMovingLimiter;
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, new OnLevelLoadedParams(level));
         return level;
     }

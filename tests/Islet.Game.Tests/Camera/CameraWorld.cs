@@ -1,5 +1,4 @@
 using Islet.Game.Camera;
-using Islet.Game.Levels;
 using Islet.Game.Tests.Input;
 
 namespace Islet.Game.Tests.Camera;

@@ -19,11 +19,11 @@ public class GameCameraTests
     {
         using var play = new PlayFixture(start: false);
         CameraRigParts cameras = Rig(play);
-        Assert.Same(cameras.PanoramaVirtualCamera, cameras.Rig.LiveCamera);
+        play.Game.Check("the start screen looks through the panorama camera", () => Assert.Same(cameras.PanoramaVirtualCamera, cameras.Rig.LiveCamera));
 
         play.Start();
 
-        Assert.Same(cameras.MovingVirtualCamera, cameras.Rig.LiveCamera);
+        play.Game.Check("play looks through the moving camera", () => Assert.Same(cameras.MovingVirtualCamera, cameras.Rig.LiveCamera));
     }
 
     [Fact]
@@ -35,25 +35,37 @@ public class GameCameraTests
         Vector3 before = moving.TargetPosition;
         float lens = MovingCamera.currentFOV;
 
-        play.Game.Input.MoveTo(PlayArea);
-        play.Game.Step();
-        play.Game.Input.Press();
-        play.Game.Step();
-        for (int i = 0; i < 10; i++)
+        play.Game.Run("drag the island 80 pixels to the left", () =>
         {
-            play.Game.Input.MoveBy(new Vector2(-8f, 0f));
+            play.Game.Input.MoveTo(PlayArea);
             play.Game.Step();
-        }
+            play.Game.Input.Press();
+            play.Game.Step();
+            for (int i = 0; i < 10; i++)
+            {
+                play.Game.Input.MoveBy(new Vector2(-8f, 0f));
+                play.Game.Step();
+            }
 
-        play.Game.Input.Release();
-        play.Game.Step();
-        Assert.True(moving.TargetPosition.X > before.X, "dragging left moves the view right: " + moving.TargetPosition);
-        Assert.Null(play.Carried());
+            play.Game.Input.Release();
+            play.Game.Step();
+        });
+        play.Game.Check("the view moved right and nothing is carried", () =>
+        {
+            Assert.True(moving.TargetPosition.X > before.X, "dragging left moves the view right: " + moving.TargetPosition);
+            Assert.Null(play.Carried());
+        });
 
-        play.Game.Input.Scroll(2f);
-        play.Game.Step(10);
-        Assert.Equal(CameraRigBuilder.MovingFieldOfView - (2f * moving.wheelZoomStep), moving.targetZoom, 3);
-        Assert.True(MovingCamera.currentFOV < lens);
+        play.Game.Run("roll the wheel two notches", () =>
+        {
+            play.Game.Input.Scroll(2f);
+            play.Game.Step(10);
+        });
+        play.Game.Check("the view zoomed in two steps and the lens narrowed", () =>
+        {
+            Assert.Equal(CameraRigBuilder.MovingFieldOfView - (2f * moving.wheelZoomStep), moving.targetZoom, 3);
+            Assert.True(MovingCamera.currentFOV < lens);
+        });
     }
 
     [Fact]
@@ -72,12 +84,14 @@ public class GameCameraTests
             }
         }
 
-        play.Game.Input.MoveTo(PlayFixture.Centre(card));
-        play.Game.Step();
-        play.Game.Input.Scroll(2f);
-        play.Game.Step(5);
+        play.PointAt(card, frames: 1);
+        play.Game.Run("roll the wheel two notches over the card", () =>
+        {
+            play.Game.Input.Scroll(2f);
+            play.Game.Step(5);
+        });
 
-        Assert.Equal(CameraRigBuilder.MovingFieldOfView, moving.targetZoom);
+        play.Game.Check("the zoom is untouched", () => Assert.Equal(CameraRigBuilder.MovingFieldOfView, moving.targetZoom));
     }
 
     /// <summary>The game scene's cameras, read from the objects the rig builder made.</summary>

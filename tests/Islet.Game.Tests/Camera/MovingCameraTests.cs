@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Camera;
-using Islet.Game.Levels;
 using Islet.Game.Tests.Input;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -237,7 +236,7 @@ public class MovingCameraTests
         using CameraWorld cameras = new CameraWorld().StartMovingCamera();
         var narrow = new CameraMovingLimiter { limiterXmin = 10f, limiterXmax = 20f, limiterZmin = -30f, limiterZmax = -20f };
 
-        CameraManagerTests.PublishLevelLoaded(narrow);
+        CameraManagerTests.PublishLevelLoaded(cameras.Moving, narrow);
         Assert.Same(narrow, cameras.Moving.Limiter);
         Assert.Equal(Start, cameras.Moving.TargetPosition);
 
@@ -286,7 +285,7 @@ public class MovingCameraTests
         float dt = 1f / fps;
 
         // A narrower level moves the target at the next pan step; the wheel moves the zoom target.
-        CameraManagerTests.PublishLevelLoaded(new CameraMovingLimiter { limiterXmin = 10f, limiterXmax = 20f, limiterZmin = -30f, limiterZmax = -20f });
+        CameraManagerTests.PublishLevelLoaded(cameras.Moving, new CameraMovingLimiter { limiterXmin = 10f, limiterXmax = 20f, limiterZmin = -30f, limiterZmax = -20f });
         cameras.World.Pointer.MoveTo(InputWorld.Centre);
         cameras.World.Pointer.Scroll(-5f);
         cameras.World.Pointer.Press();

@@ -30,24 +30,33 @@ public class DebugActionTests
 
         DebugPanel.Click(game, "Restart");
 
-        Assert.Equal(new[] { "callback", "event" }, journal);
-        Assert.Equal(0, bus.SubscriberCount(CallbackEventNames.onLevelLoaded));
-        Assert.Equal(0, bus.SubscriberCount(DebugSystem.RestartLevelEvent));
-        Assert.Equal(1, bus.SubscriberCount("notListed"));
+        game.Check("the restart was announced and the listed chains emptied", () =>
+        {
+            Assert.Equal(new[] { "callback", "event" }, journal);
+            Assert.Equal(0, bus.SubscriberCount(CallbackEventNames.onLevelLoaded));
+            Assert.Equal(0, bus.SubscriberCount(DebugSystem.RestartLevelEvent));
+            Assert.Equal(1, bus.SubscriberCount("notListed"));
+        });
         Scene fresh = WaitForFreshGameScene(game, old);
-        Assert.Same(fresh, game.Engine.Scenes.ActiveScene);
-        Assert.False(stale.IsAlive());
-        Assert.Equal(1, store.GetInt("level"));
-        Assert.Equal(1, store.GetInt("tutorialLevelCompleted"));
-        Assert.Equal(42, store.GetInt("pointCount"));
-        Assert.Equal(50, store.GetInt("pointGoal"));
+        game.Check("the fresh scene is active and the store untouched", () =>
+        {
+            Assert.Same(fresh, game.Engine.Scenes.ActiveScene);
+            Assert.False(stale.IsAlive());
+            Assert.Equal(1, store.GetInt("level"));
+            Assert.Equal(1, store.GetInt("tutorialLevelCompleted"));
+            Assert.Equal(42, store.GetInt("pointCount"));
+            Assert.Equal(50, store.GetInt("pointGoal"));
+        });
 
         // The fresh level manager started from that progress: numbered level 1 (reported as 3), its points and goal.
-        game.Step();
-        Assert.IsNotType<TutorialLevel>(LevelManager.instance.CurrentLevel);
-        Assert.Equal(3, LevelManager.instance.CurrentLevelNumber);
-        Assert.Equal(42, LevelManager.instance.CurrentPointCount);
-        Assert.Equal(50, LevelManager.instance.CurrentPointGoal);
+        game.Wait("let the level manager start", 1);
+        game.Check("the level manager started from the stored progress", () =>
+        {
+            Assert.IsNotType<TutorialLevel>(LevelManager.instance.CurrentLevel);
+            Assert.Equal(3, LevelManager.instance.CurrentLevelNumber);
+            Assert.Equal(42, LevelManager.instance.CurrentPointCount);
+            Assert.Equal(50, LevelManager.instance.CurrentPointGoal);
+        });
     }
 
     [Fact]
@@ -70,21 +79,30 @@ public class DebugActionTests
         // Clicked in the middle of a frame, so the old scene's parts still save at the end of this one.
         DebugPanel.Click(game, "Reset game");
 
-        Assert.Equal(new[] { "callback", "event" }, journal);
-        Assert.Equal(listening, KelvoFW.CallbackSystem.SubscriberCount(CallbackEventNames.onGameOver));
+        game.Check("the reset was announced and the subscribers kept", () =>
+        {
+            Assert.Equal(new[] { "callback", "event" }, journal);
+            Assert.Equal(listening, KelvoFW.CallbackSystem.SubscriberCount(CallbackEventNames.onGameOver));
+        });
         WaitForFreshGameScene(game, old);
 
         // The old scene saved once more before it went; the fresh scene must not see it, or see any progress.
-        Assert.False(store.HasKey(StaleSaver.ProbeKey));
-        Assert.Equal(0, store.GetInt("tutorialLevelCompleted"));
-        Assert.False(store.HasKey("level"));
-        Assert.False(store.HasKey("levelLoop"));
-        Assert.False(store.HasKey("somethingElse"));
-        game.Step(3);
-        Assert.IsType<TutorialLevel>(LevelManager.instance.CurrentLevel);
-        Assert.Equal(1, LevelManager.instance.CurrentLevelNumber);
-        Assert.False(store.HasKey(StaleSaver.ProbeKey));
-        Assert.False(File.ReadAllText(Path.Combine(game.DataDirectory, PreferencesStore.FileName)).Contains("levelLoop", StringComparison.Ordinal));
+        game.Check("every key is gone, the dying scene's last save too", () =>
+        {
+            Assert.False(store.HasKey(StaleSaver.ProbeKey));
+            Assert.Equal(0, store.GetInt("tutorialLevelCompleted"));
+            Assert.False(store.HasKey("level"));
+            Assert.False(store.HasKey("levelLoop"));
+            Assert.False(store.HasKey("somethingElse"));
+        });
+        game.Wait("let the tutorial start", 3);
+        game.Check("the tutorial is open and nothing stale came back, on disk either", () =>
+        {
+            Assert.IsType<TutorialLevel>(LevelManager.instance.CurrentLevel);
+            Assert.Equal(1, LevelManager.instance.CurrentLevelNumber);
+            Assert.False(store.HasKey(StaleSaver.ProbeKey));
+            Assert.False(File.ReadAllText(Path.Combine(game.DataDirectory, PreferencesStore.FileName)).Contains("levelLoop", StringComparison.Ordinal));
+        });
     }
 
     public static TheoryData<string, int, int, int, int> LevelMoves => new()
@@ -134,19 +152,25 @@ public class DebugActionTests
 
         DebugPanel.Click(game, next ? "Next level" : "Previous level");
 
-        Assert.Equal(new[] { "callback", "event" }, journal);
-        Assert.Equal(indexAfter, store.GetInt("level"));
-        WaitForFreshGameScene(game, old);
-        game.Step();
-        Assert.Equal(doneAfter == 0, LevelManager.instance.CurrentLevel is TutorialLevel);
-
-        Assert.Equal(doneAfter, store.GetInt("tutorialLevelCompleted"));
-        Assert.Equal(indexAfter, store.GetInt("level"));
-        Assert.Equal(2, store.GetInt("levelLoop"));
-        foreach (string key in new[] { "pointCount", "pointGoal", "levelCompleted", "buildings", "levelTime" })
+        game.Check("the move was announced and the index stored", () =>
         {
-            Assert.False(store.HasKey(key), key + " should have been erased");
-        }
+            Assert.Equal(new[] { "callback", "event" }, journal);
+            Assert.Equal(indexAfter, store.GetInt("level"));
+        });
+        WaitForFreshGameScene(game, old);
+        game.Wait("let the level manager start", 1);
+        game.Check(doneAfter == 0 ? "the tutorial is open" : "a numbered level is open", () => Assert.Equal(doneAfter == 0, LevelManager.instance.CurrentLevel is TutorialLevel));
+
+        game.Check("the index and loop are kept and the level's progress erased", () =>
+        {
+            Assert.Equal(doneAfter, store.GetInt("tutorialLevelCompleted"));
+            Assert.Equal(indexAfter, store.GetInt("level"));
+            Assert.Equal(2, store.GetInt("levelLoop"));
+            foreach (string key in new[] { "pointCount", "pointGoal", "levelCompleted", "buildings", "levelTime" })
+            {
+                Assert.False(store.HasKey(key), key + " should have been erased");
+            }
+        });
     }
 
     [Theory]
@@ -158,14 +182,20 @@ public class DebugActionTests
     {
         using var game = new GameHarness(developmentBuild: developmentBuild);
         DebugSystem debug = KelvoFW.DebugSystem;
-        Assert.Equal(shown, debug.GameObject.ActiveSelf);
+        game.Check(shown ? "the panel is on" : "the panel is off", () => Assert.Equal(shown, debug.GameObject.ActiveSelf));
 
-        debug.showInEditor = showInEditor;
-        debug.Initialize();
-        game.Step(30);
+        game.Run("start the panel again with the editor flag " + showInEditor, () =>
+        {
+            debug.showInEditor = showInEditor;
+            debug.Initialize();
+        });
+        game.Wait("let the panel settle", 30);
 
-        Assert.Equal(shown, debug.GameObject.ActiveInHierarchy);
-        Assert.Equal(shown, game.Engine.Ui.Canvases.Any(c => c.GameObject == debug.GameObject));
+        game.Check(shown ? "the panel shows" : "the panel stays hidden", () =>
+        {
+            Assert.Equal(shown, debug.GameObject.ActiveInHierarchy);
+            Assert.Equal(shown, game.Engine.Ui.Canvases.Any(c => c.GameObject == debug.GameObject));
+        });
     }
 
     [Theory]
@@ -191,7 +221,7 @@ public class DebugActionTests
     private static Scene WaitForFreshGameScene(GameHarness game, Scene old)
     {
         game.WaitUntil("a fresh game scene is loaded", () => game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex) is { } scene && scene != old, 30);
-        Assert.False(old.IsLoaded);
+        game.Check("the old game scene is gone", () => Assert.False(old.IsLoaded));
         return game.Engine.Scenes.GetSceneByBuildIndex(SceneList.GameSceneIndex)!;
     }
 }

@@ -17,7 +17,7 @@ internal static class DebugPanel
     }
 
     /// <summary>Presses and releases the mouse on the middle of the named control; the click lands during the release frame.</summary>
-    public static void Click(GameHarness game, string objectName)
+    public static void Click(GameHarness game, string objectName) => game.Run("click " + objectName + " on the debug panel", () =>
     {
         RectTransform rect = Find<RectTransform>(objectName);
         game.Input.MoveTo(rect.Rect.Center);
@@ -26,5 +26,5 @@ internal static class DebugPanel
         game.Step();
         game.Input.Release();
         game.Step();
-    }
+    });
 }

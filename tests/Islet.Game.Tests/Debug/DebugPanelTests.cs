@@ -15,36 +15,45 @@ public class DebugPanelTests
     public void A_slider_box_shows_the_starting_value_then_every_change_and_the_time_scale_slider_drives_the_clock()
     {
         using var game = new GameHarness(developmentBuild: true);
-        game.Step();
+        game.Wait("let the panel start", 1);
         DebugSliderBox box = DebugPanel.Find<DebugSliderBox>("Time scale Slider");
-        Assert.Equal(NumberText.Format(1f), box.valueText!.Value);
+        game.Check("the box shows the starting scale", () => Assert.Equal(NumberText.Format(1f), box.valueText!.Value));
 
-        box.slider!.Value = 0.25f;
+        game.Run("set the time scale slider to 0.25", () => box.slider!.Value = 0.25f);
 
-        Assert.Equal(NumberText.Format(0.25f), box.valueText.Value);
-        Assert.Equal(0.25f, box.SliderValue);
-        Assert.Equal(0.25f, game.Engine.Time.TimeScale);
+        game.Check("the box and the clock follow the slider", () =>
+        {
+            Assert.Equal(NumberText.Format(0.25f), box.valueText!.Value);
+            Assert.Equal(0.25f, box.SliderValue);
+            Assert.Equal(0.25f, game.Engine.Time.TimeScale);
+        });
     }
 
     [Fact]
     public void Dragging_a_slider_with_the_mouse_updates_its_box()
     {
         using var game = new GameHarness(developmentBuild: true);
-        game.Step();
+        game.Wait("let the panel start", 1);
         DebugSliderBox box = DebugPanel.Find<DebugSliderBox>("Tuning Slider");
         ScreenRect rect = box.slider!.GameObject.GetComponent<RectTransform>()!.Rect;
 
-        game.Input.MoveTo(rect.X + (rect.Width * 0.5f), rect.Center.Y);
-        game.Step();
-        game.Input.Press();
-        game.Step();
-        game.Input.MoveTo(rect.XMax + 50f, rect.Center.Y);
-        game.Step(2);
-        game.Input.Release();
-        game.Step();
+        game.Run("drag the tuning slider from its middle past its right end", () =>
+        {
+            game.Input.MoveTo(rect.X + (rect.Width * 0.5f), rect.Center.Y);
+            game.Step();
+            game.Input.Press();
+            game.Step();
+            game.Input.MoveTo(rect.XMax + 50f, rect.Center.Y);
+            game.Step(2);
+            game.Input.Release();
+            game.Step();
+        });
 
-        Assert.Equal(1f, box.SliderValue);
-        Assert.Equal(NumberText.Format(1f), box.valueText!.Value);
+        game.Check("the slider is at its top and the box says so", () =>
+        {
+            Assert.Equal(1f, box.SliderValue);
+            Assert.Equal(NumberText.Format(1f), box.valueText!.Value);
+        });
     }
 
     [Theory]
@@ -91,20 +100,21 @@ public class DebugPanelTests
         Assert.Equal(totalBefore + 4, total);
         Assert.Equal(activeBefore + 2, active);
 
-        game.Input.TapKey(Key.F1);
-        game.Step();
-        Assert.True(overlay.IsShown);
-        Assert.Contains("Objects " + total.ToString(System.Globalization.CultureInfo.CurrentCulture), overlay.text!.Value, StringComparison.Ordinal);
-        Assert.Contains("in 2 scenes", overlay.text.Value, StringComparison.Ordinal);
-        Assert.StartsWith("Frame ", overlay.text.Value, StringComparison.Ordinal);
+        PressF1(game);
+        game.Check("the statistics show the objects of both scenes and the frame", () =>
+        {
+            Assert.True(overlay.IsShown);
+            Assert.Contains("Objects " + total.ToString(System.Globalization.CultureInfo.CurrentCulture), overlay.text!.Value, StringComparison.Ordinal);
+            Assert.Contains("in 2 scenes", overlay.text.Value, StringComparison.Ordinal);
+            Assert.StartsWith("Frame ", overlay.text.Value, StringComparison.Ordinal);
 
-        // Headless nothing is drawn, yet the renderer's line is there, reading what the renderer last published.
-        Assert.Contains("Draw calls 0  instances 0 (culled 0)  triangles 0", overlay.text.Value, StringComparison.Ordinal);
+            // Headless nothing is drawn, yet the renderer's line is there, reading what the renderer last published.
+            Assert.Contains("Draw calls 0  instances 0 (culled 0)  triangles 0", overlay.text.Value, StringComparison.Ordinal);
+        });
 
-        game.Step();
-        game.Input.TapKey(Key.F1);
-        game.Step();
-        Assert.False(overlay.IsShown);
+        game.Wait("let go of F1", 1);
+        PressF1(game);
+        game.Check("the statistics are hidden", () => Assert.False(overlay.IsShown));
     }
 
     [Theory]
@@ -120,26 +130,38 @@ public class DebugPanelTests
         Vector2 before = panel.Position;
         Vector2 grab = title.Rect.Center + new Vector2(-60f, 0f);
 
-        game.Input.MoveTo(grab);
-        game.Step();
-        game.Input.Press();
-        game.Step();
-        for (int i = 1; i <= 4; i++)
+        game.Run("drag the title bar by (" + dx + ", " + dy + ")", () =>
         {
-            game.Input.MoveTo(grab + (new Vector2(dx, dy) * (i / 4f)));
+            game.Input.MoveTo(grab);
             game.Step();
-        }
+            game.Input.Press();
+            game.Step();
+            for (int i = 1; i <= 4; i++)
+            {
+                game.Input.MoveTo(grab + (new Vector2(dx, dy) * (i / 4f)));
+                game.Step();
+            }
 
-        game.Input.Release();
-        game.Step();
+            game.Input.Release();
+            game.Step();
+        });
 
-        ScreenRect rect = panel.Rect;
-        Assert.InRange(rect.X, -0.01f, game.Engine.Screen.Width - rect.Width + 0.01f);
-        Assert.InRange(rect.Y, -0.01f, game.Engine.Screen.Height - rect.Height + 0.01f);
-        if (!pushedBack)
+        game.Check(pushedBack ? "the panel was kept on the screen" : "the panel moved with the title bar", () =>
         {
-            Assert.Equal(before.X + dx, panel.Position.X, 0.01f);
-            Assert.Equal(before.Y + dy, panel.Position.Y, 0.01f);
-        }
+            ScreenRect rect = panel.Rect;
+            Assert.InRange(rect.X, -0.01f, game.Engine.Screen.Width - rect.Width + 0.01f);
+            Assert.InRange(rect.Y, -0.01f, game.Engine.Screen.Height - rect.Height + 0.01f);
+            if (!pushedBack)
+            {
+                Assert.Equal(before.X + dx, panel.Position.X, 0.01f);
+                Assert.Equal(before.Y + dy, panel.Position.Y, 0.01f);
+            }
+        });
     }
+
+    private static void PressF1(GameHarness game) => game.Run("press F1", () =>
+    {
+        game.Input.TapKey(Key.F1);
+        game.Step();
+    });
 }

@@ -8,15 +8,9 @@ namespace Islet.Game.Tests.Desktop;
 
 public sealed class DataDirectoryLockTests : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-lock-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string directory = ScratchDirectory.NewPath("islet-lock-test");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(directory))
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-    }
+    public void Dispose() => ScratchDirectory.Delete(directory);
 
     [Fact]
     public void While_the_directory_is_held_changes_are_refused_and_looking_still_works()

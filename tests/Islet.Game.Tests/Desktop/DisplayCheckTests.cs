@@ -4,15 +4,9 @@ namespace Islet.Game.Tests.Desktop;
 
 public sealed class DisplayCheckTests : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-display-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string directory = ScratchDirectory.NewPath("islet-display-test");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(directory))
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-    }
+    public void Dispose() => ScratchDirectory.Delete(directory);
 
     [Theory]
     [InlineData(":987", null)]

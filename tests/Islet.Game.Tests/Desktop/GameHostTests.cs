@@ -8,15 +8,9 @@ namespace Islet.Game.Tests.Desktop;
 
 public sealed class GameHostTests : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-host-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string directory = ScratchDirectory.NewPath("islet-host-test");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(directory))
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-    }
+    public void Dispose() => ScratchDirectory.Delete(directory);
 
     [Fact]
     public void A_headless_run_steps_the_frames_asked_for_loads_the_game_scene_and_writes_the_store()

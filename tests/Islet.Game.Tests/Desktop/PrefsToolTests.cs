@@ -6,15 +6,9 @@ namespace Islet.Game.Tests.Desktop;
 
 public sealed class PrefsToolTests : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-prefs-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string directory = ScratchDirectory.NewPath("islet-prefs-test");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(directory))
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-    }
+    public void Dispose() => ScratchDirectory.Delete(directory);
 
     [Fact]
     public void Set_get_list_delete_and_reset_work_on_the_file_the_game_reads()

@@ -10,15 +10,9 @@ namespace Islet.Game.Tests.Desktop;
 [Collection(VirtualDisplayCollection.Name)]
 public sealed class StoredWindowSizeTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-window-size-" + Guid.NewGuid().ToString("N"));
+    private readonly string directory = ScratchDirectory.NewPath("islet-window-size");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(directory))
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-    }
+    public void Dispose() => ScratchDirectory.Delete(directory);
 
     [Theory]
     [InlineData("1280x720", null, 1280, 720)]

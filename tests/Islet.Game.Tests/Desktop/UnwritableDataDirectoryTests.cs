@@ -6,7 +6,7 @@ namespace Islet.Game.Tests.Desktop;
 [UnsupportedOSPlatform("windows")]
 public sealed class UnwritableDataDirectoryTests : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-readonly-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string directory = ScratchDirectory.NewPath("islet-readonly-test");
 
     public void Dispose()
     {

@@ -13,7 +13,7 @@ namespace Islet.Game.Tests.Desktop;
 public sealed class WindowQuickClickTests : IDisposable
 {
     private readonly ITestOutputHelper output;
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-click-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string directory = ScratchDirectory.NewPath("islet-click-test");
 
     public WindowQuickClickTests(ITestOutputHelper output)
     {
@@ -21,13 +21,7 @@ public sealed class WindowQuickClickTests : IDisposable
         Directory.CreateDirectory(directory);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(directory))
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-    }
+    public void Dispose() => ScratchDirectory.Delete(directory);
 
     [Fact]
     public async Task A_quick_click_on_play_starts_the_tutorial()

@@ -8,20 +8,14 @@ namespace Islet.Game.Tests.Desktop;
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly ITestOutputHelper output;
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "islet-window-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string directory = ScratchDirectory.NewPath("islet-window-test");
 
     public WindowSmokeTests(ITestOutputHelper output)
     {
         this.output = output;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(directory))
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-    }
+    public void Dispose() => ScratchDirectory.Delete(directory);
 
     [Fact]
     public async Task The_game_opens_a_window_draws_30_frames_and_saves_the_last_one()

@@ -1,3 +1,4 @@
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Tests.Harness;
 using Islet.Platform.Core;

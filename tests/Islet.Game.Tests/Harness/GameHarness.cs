@@ -26,7 +26,7 @@ internal sealed class GameHarness : IDisposable
     private readonly bool ownsDirectory;
     private readonly List<string> allowedErrors = new();
     private readonly List<LogLine> lines = new();
-    private readonly StepJournal journal = new();
+    private readonly StepRunner steps;
     private int checkedLines;
     private bool disposed;
 
@@ -40,6 +40,7 @@ internal sealed class GameHarness : IDisposable
         ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "islet-game-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
+        steps = new StepRunner(() => Frame, lines, ThrowOnUnexpectedErrors);
         Input = new SimulatedInput();
         Engine = new Engine(new EngineOptions
         {
@@ -95,6 +96,8 @@ internal sealed class GameHarness : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Engine.Step(FrameTime);
+
+            // Most frames log nothing; only those that did are worth naming.
             if (checkedLines < lines.Count)
             {
                 ThrowOnUnexpectedErrors("frame " + Frame);
@@ -106,29 +109,13 @@ internal sealed class GameHarness : IDisposable
     /// Runs one of the player's steps now. Should it fail (an assertion, an error line, a wait that runs out, in it
     /// or in a step inside it), the failure names the step, the frame, the steps before it and the last log lines.
     /// </summary>
-    public void Run(string step, Action action)
-    {
-        HarnessStep running = journal.Begin(step, Frame);
-        try
-        {
-            action();
-            ThrowOnUnexpectedErrors("step '" + step + "'");
-        }
-        catch (Exception exception) when (exception is not HarnessException { Step: not null })
-        {
-            throw journal.Failure(running, Frame, exception, lines);
-        }
-        finally
-        {
-            journal.End(running, Frame);
-        }
-    }
+    public void Run(string step, Action action) => steps.Run(step, action);
 
     /// <summary>Lets <paramref name="frames"/> frames pass as a step of its own (an animation plays out, a screen settles).</summary>
     public void Wait(string step, int frames) => Run(step, () => Step(frames));
 
-    /// <summary>Checks what the player should see now; the assertions' own messages are kept, under the check's name.</summary>
-    public void Check(string what, Action assertions) => Run("check " + what, assertions);
+    /// <inheritdoc cref="StepRunner.Check"/>
+    public void Check(string what, Action assertions) => steps.Check(what, assertions);
 
     /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame); fails naming it after <paramref name="maxFrames"/>.</summary>
     /// <returns>The frames stepped.</returns>

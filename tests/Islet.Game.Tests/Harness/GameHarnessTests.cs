@@ -49,7 +49,7 @@ public class GameHarnessTests
         string[] told = failure.Message.Split('\n');
         Assert.Equal("Step 'drag House onto the meadow' > 'release' failed at frame 6, 1 frame(s) into it: " + failure.InnerException!.Message.Split('\n')[0], told[0].TrimEnd());
         Assert.Contains("  'let the boot scene run' (frames 0-3)", told);
-        Assert.Contains("  'drag House onto the meadow' (frames 3-3)", told);
+        Assert.Contains("  'drag House onto the meadow' (frames 3-6)", told);
         Assert.Contains("    'carry it over' (frames 3-5)", told);
         Assert.Contains(told, line => line.Contains("Info: the last thing the game said", StringComparison.Ordinal));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Game.Camera;
 using Islet.Game.Data;
 using Islet.Game.Levels;
+using Islet.Game.Scenes;
 using Islet.Game.Tests.Input;
 
 namespace Islet.Game.Tests.Levels;
@@ -47,7 +48,7 @@ public class OpeningLevelTests
         store.SetInt("tutorialLevelCompleted", 1);
         store.SetInt("level", stored);
 
-        CameraRigParts parts = CameraRigBuilder.BuildOverOpeningLevel(null!, content, store);
+        CameraRigParts parts = OpeningCameraRig.Build(null!, content, store);
 
         Vector3 start = content.NumberedLevels[0].CameraStart!.Value;
         Vector3 moving = parts.MovingVirtualCamera.Transform.Position;

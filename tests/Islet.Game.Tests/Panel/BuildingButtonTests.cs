@@ -23,7 +23,7 @@ public sealed class BuildingButtonTests
             game.Panel.AddBuildingButton(game.Card(House), houses - 1);
         }
 
-        game.StepSeconds(0.3f);
+        game.Wait("let the cards pop in", 0.3f);
         return game;
     }
 
@@ -50,14 +50,20 @@ public sealed class BuildingButtonTests
         float contentBefore = game.Parts.Container.AnchoredPosition.X;
         game.MoveTo(game.Input.Position + new Vector2(-60f, 0f));
 
-        Assert.Equal(spawns ? 1 : 0, spawned.Count);
-        Assert.Equal(spawned, game.Spawned());
-        Assert.Equal(spawns, card.IsClicked);
-        Assert.True(card.ClickChecked);
+        game.Check(spawns ? "the card gave out one building" : "the card gave out nothing", () =>
+        {
+            Assert.Equal(spawns ? 1 : 0, spawned.Count);
+            Assert.Equal(spawned, game.Spawned());
+            Assert.Equal(spawns, card.IsClicked);
+            Assert.True(card.ClickChecked);
+        });
 
         // A spawning press leaves the panel where it is; a scrolling one drags it along for the rest of the press.
-        Assert.Equal(!spawns, game.Parts.Scroll.IsDragging);
-        Assert.Equal(!spawns, game.Parts.Container.AnchoredPosition.X != contentBefore);
+        game.Check(spawns ? "the panel stayed put" : "the panel followed the pointer", () =>
+        {
+            Assert.Equal(!spawns, game.Parts.Scroll.IsDragging);
+            Assert.Equal(!spawns, game.Parts.Container.AnchoredPosition.X != contentBefore);
+        });
     }
 
     [Theory]
@@ -77,7 +83,7 @@ public sealed class BuildingButtonTests
         game.Press(start);
         game.MoveTo(end);
 
-        Assert.Equal(exactlyForty ? 1 : 0, spawned.Count);
+        game.Check(exactlyForty ? "forty degrees gave out a building" : "just past forty gave out nothing", () => Assert.Equal(exactlyForty ? 1 : 0, spawned.Count));
     }
 
     [Fact]
@@ -94,10 +100,13 @@ public sealed class BuildingButtonTests
         game.MoveTo(game.CentreOf(House) + new Vector2(3f, 6f));
         game.Release();
 
-        Assert.Equal((0, 0), (downs, ups));
-        Assert.Empty(game.Spawned());
-        Assert.Equal(content, game.Parts.Container.AnchoredPosition.X);
-        Assert.False(card.ClickChecked);
+        game.Check("the tap did nothing", () =>
+        {
+            Assert.Equal((0, 0), (downs, ups));
+            Assert.Empty(game.Spawned());
+            Assert.Equal(content, game.Parts.Container.AnchoredPosition.X);
+            Assert.False(card.ClickChecked);
+        });
     }
 
     [Fact]
@@ -109,13 +118,16 @@ public sealed class BuildingButtonTests
 
         Spawn(game, House);
 
-        Building building = Assert.Single(game.Spawned());
-        Assert.Same(game.Level!.BuildingParent!.Transform, building.Transform.Parent);
-        Assert.Equal(new Vector3(0f, 0.5f, 0f), building.Transform.LocalPosition);
-        Assert.Equal(card.PrefabVariant, building.PrefabVariant);
-        Assert.Equal(House, building.PointObject.GetPointObjectType());
-        Assert.Same(building, card.CurrentBuilding);
-        Assert.Equal(lightBefore + 1, game.Haptics.LightCount);
+        game.Check("one house of the card's variant sits under the building parent, with a light pulse", () =>
+        {
+            Building building = Assert.Single(game.Spawned());
+            Assert.Same(game.Level!.BuildingParent!.Transform, building.Transform.Parent);
+            Assert.Equal(new Vector3(0f, 0.5f, 0f), building.Transform.LocalPosition);
+            Assert.Equal(card.PrefabVariant, building.PrefabVariant);
+            Assert.Equal(House, building.PointObject.GetPointObjectType());
+            Assert.Same(building, card.CurrentBuilding);
+            Assert.Equal(lightBefore + 1, game.Haptics.LightCount);
+        });
     }
 
     [Fact]
@@ -130,9 +142,12 @@ public sealed class BuildingButtonTests
         game.MoveTo(new Vector2(900f, 700f));
         game.Release();
 
-        Assert.Equal(1, ups);
-        Assert.False(card.IsClicked);
-        Assert.False(card.ClickChecked);
+        game.Check("one click up, and the card is undecided again", () =>
+        {
+            Assert.Equal(1, ups);
+            Assert.False(card.IsClicked);
+            Assert.False(card.ClickChecked);
+        });
     }
 
     [Fact]
@@ -146,24 +161,30 @@ public sealed class BuildingButtonTests
         int first = card.PrefabVariant;
         for (int i = 0; i < 6; i++)
         {
-            game.Release();
-            Spawn(game, House);
-            Assert.Equal(first, card.PrefabVariant);
+            game.Run("drop the house and pull another, drop " + (i + 1), () =>
+            {
+                game.Release();
+                Spawn(game, House);
+                Assert.Equal(first, card.PrefabVariant);
+            });
         }
 
         // Placements draw again each time: over a run of them, other variants come up.
         var drawn = new HashSet<int>();
         for (int i = 0; i < 20; i++)
         {
-            game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(card.CurrentBuilding!));
-            Assert.True(card.LastBuildingIsPlaces);
-            game.Release();
-            Spawn(game, House);
-            Assert.False(card.LastBuildingIsPlaces);
-            drawn.Add(card.PrefabVariant);
+            game.Run("place the house and pull another, placement " + (i + 1), () =>
+            {
+                game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(card.CurrentBuilding!));
+                Assert.True(card.LastBuildingIsPlaces);
+                game.Release();
+                Spawn(game, House);
+                Assert.False(card.LastBuildingIsPlaces);
+                drawn.Add(card.PrefabVariant);
+            });
         }
 
-        Assert.True(drawn.Count > 1, "every placement drew variant " + first);
+        game.Check("the placements drew other variants", () => Assert.True(drawn.Count > 1, "every placement drew variant " + first));
     }
 
     [Theory]
@@ -196,13 +217,19 @@ public sealed class BuildingButtonTests
 
         Spawn(game, Barn);
         Building building = card.CurrentBuilding!;
-        game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(building));
-        journal.Add("after the placement");
+        game.Run("place the barn", () =>
+        {
+            game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(building));
+            journal.Add("after the placement");
+        });
 
-        Assert.Equal(new[] { "over, placed flag False", "after the placement" }, journal);
-        Assert.True(card.LastBuildingIsPlaces);
-        Assert.Equal(0, card.Count);
-        Assert.Null(game.Panel.GetBuildingButton(Barn));
+        game.Check("the card was used up within the placement and is gone", () =>
+        {
+            Assert.Equal(new[] { "over, placed flag False", "after the placement" }, journal);
+            Assert.True(card.LastBuildingIsPlaces);
+            Assert.Equal(0, card.Count);
+            Assert.Null(game.Panel.GetBuildingButton(Barn));
+        });
     }
 
     [Fact]
@@ -213,12 +240,18 @@ public sealed class BuildingButtonTests
         Spawn(game, Barn);
         Building barn = game.CardOf(Barn).CurrentBuilding!;
 
-        game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(barn));
-        game.Publish(CallbackEventNames.onBuildingPlaced, null);
-        game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingCreatedParams(barn));
+        game.Run("place the barn, then publish placements without a building and with another payload", () =>
+        {
+            game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(barn));
+            game.Publish(CallbackEventNames.onBuildingPlaced, null);
+            game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingCreatedParams(barn));
+        });
 
-        Assert.Equal(3, house.Count);
-        Assert.False(house.LastBuildingIsPlaces);
+        game.Check("the house card is untouched", () =>
+        {
+            Assert.Equal(3, house.Count);
+            Assert.False(house.LastBuildingIsPlaces);
+        });
     }
 
     [Fact]
@@ -238,31 +271,40 @@ public sealed class BuildingButtonTests
         int lightBefore = game.Haptics.LightCount;
         game.MoveTo(game.CentreOf(House));
 
-        Assert.Equal(lightBefore + 2, game.Haptics.LightCount);
-        OnBuildingDropedParams drop = Assert.Single(drops);
-        Assert.Same(building, drop.building);
-        Assert.False(drop.needSound);
-        Assert.False(building.IsAlive());
-        Assert.False(card.IsClicked);
-        Assert.True(card.ClickChecked);
-        Assert.True(card.bgImage.Color.G > start.G + ((1f - start.G) * 0.5f), "the background flashes white");
+        game.Check("the house went back silently with two light pulses and a white flash", () =>
+        {
+            Assert.Equal(lightBefore + 2, game.Haptics.LightCount);
+            OnBuildingDropedParams drop = Assert.Single(drops);
+            Assert.Same(building, drop.building);
+            Assert.False(drop.needSound);
+            Assert.False(building.IsAlive());
+            Assert.False(card.IsClicked);
+            Assert.True(card.ClickChecked);
+            Assert.True(card.bgImage.Color.G > start.G + ((1f - start.G) * 0.5f), "the background flashes white");
+        });
         game.Step();
-        Assert.True(card.bgImage.Transform.LocalScale.X > 1f, "the background pulses");
+        game.Check("the background pulses a frame later", () => Assert.True(card.bgImage.Transform.LocalScale.X > 1f, "the background pulses"));
 
-        game.StepSeconds(0.3f);
-        Assert.Equal(start, card.bgImage.Color);
-        Assert.Equal(Vector3.One, card.bgImage.Transform.LocalScale);
+        game.Wait("let the flash and the pulse end", 0.3f);
+        game.Check("the card looks as before", () =>
+        {
+            Assert.Equal(start, card.bgImage.Color);
+            Assert.Equal(Vector3.One, card.bgImage.Transform.LocalScale);
+        });
 
         // The rest of the press scrolls, and its release is no click-up.
         game.MoveTo(game.CentreOf(House) + new Vector2(80f, 0f));
-        Assert.True(game.Parts.Scroll.IsDragging);
+        game.Check("the rest of the press scrolls", () => Assert.True(game.Parts.Scroll.IsDragging));
         game.Release();
-        Assert.Equal(0, ups);
-        Assert.False(card.ClickChecked);
+        game.Check("the release is no click up", () =>
+        {
+            Assert.Equal(0, ups);
+            Assert.False(card.ClickChecked);
+        });
 
         // The next press starts undecided and can spawn again.
         Spawn(game, House);
-        Assert.True(card.IsClicked);
+        game.Check("the next pull gives out a house again", () => Assert.True(card.IsClicked));
     }
 
     [Fact]
@@ -277,9 +319,12 @@ public sealed class BuildingButtonTests
         game.MoveTo(new Vector2(960f, 700f));
         game.MoveTo(game.CentreOf(Barn));
 
-        Assert.True(building.IsAlive());
-        Assert.True(house.IsClicked);
-        Assert.Equal(light, game.Haptics.LightCount);
+        game.Check("the house is still carried, without a pulse", () =>
+        {
+            Assert.True(building.IsAlive());
+            Assert.True(house.IsClicked);
+            Assert.Equal(light, game.Haptics.LightCount);
+        });
     }
 
     [Fact]
@@ -292,8 +337,11 @@ public sealed class BuildingButtonTests
         game.MoveTo(game.Input.Position + new Vector2(-200f, 10f));
         game.MoveTo(game.Input.Position + new Vector2(-200f, 10f));
 
-        Assert.False(game.Parts.Scroll.IsDragging);
-        Assert.Equal(content, game.Parts.Container.AnchoredPosition.X);
+        game.Check("the panel stayed put", () =>
+        {
+            Assert.False(game.Parts.Scroll.IsDragging);
+            Assert.Equal(content, game.Parts.Container.AnchoredPosition.X);
+        });
     }
 
     [Fact]
@@ -309,8 +357,11 @@ public sealed class BuildingButtonTests
         Spawn(game, House);
         game.Release();
 
-        Assert.Equal(0, downs);
-        Assert.Empty(game.Spawned());
+        game.Check("the card took no press", () =>
+        {
+            Assert.Equal(0, downs);
+            Assert.Empty(game.Spawned());
+        });
     }
 
     [Fact]
@@ -324,8 +375,11 @@ public sealed class BuildingButtonTests
 
         game.MoveTo(start + new Vector2(0f, 30f));
 
-        Assert.Empty(game.Spawned());
-        Assert.False(card.IsClicked);
+        game.Check("the card gave out nothing", () =>
+        {
+            Assert.Empty(game.Spawned());
+            Assert.False(card.IsClicked);
+        });
     }
 
     [Fact]
@@ -373,12 +427,12 @@ public sealed class BuildingButtonTests
     }
 
     /// <summary>Presses the card's centre and moves straight up past the drag threshold.</summary>
-    private static void Spawn(PanelFixture game, PointObjectType kind)
+    private static void Spawn(PanelFixture game, PointObjectType kind) => game.Run("pull the " + kind + " card straight up", () =>
     {
         Vector2 start = game.CentreOf(kind);
         game.Press(start);
         game.MoveTo(start + new Vector2(0f, 20f));
-    }
+    });
 
     /// <summary>
     /// A pointer position whose movement from <paramref name="start"/>, as the event system computes it in floats,

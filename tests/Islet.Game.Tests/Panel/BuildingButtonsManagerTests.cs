@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -24,14 +25,20 @@ public sealed class BuildingButtonsManagerTests
 
         game.InitializeGrants();
 
-        Assert.Equal("0", game.Save.LoadBuildingButtonsTypes());
-        Assert.Equal(new[] { House, Barn }, game.MapOrder());
-        Assert.Equal(2, game.CardOf(House).Count);
-        Assert.Equal("2", game.CardOf(House).countText!.Value);
+        game.Check("the starter cards stand, not yet saved", () =>
+        {
+            Assert.Equal("0", game.Save.LoadBuildingButtonsTypes());
+            Assert.Equal(new[] { House, Barn }, game.MapOrder());
+            Assert.Equal(2, game.CardOf(House).Count);
+            Assert.Equal("2", game.CardOf(House).countText!.Value);
+        });
         game.Step();
-        Assert.Equal("House:2_Barn:1_", game.Save.LoadBuildingButtonsTypes());
-        Assert.Equal(Vector3.Zero, game.Popup.Transform.LocalScale);
-        Assert.Equal(2, game.Popup.Cells.Count);
+        game.Check("at the end of the frame they are saved, without the pop-up", () =>
+        {
+            Assert.Equal("House:2_Barn:1_", game.Save.LoadBuildingButtonsTypes());
+            Assert.Equal(Vector3.Zero, game.Popup.Transform.LocalScale);
+            Assert.Equal(2, game.Popup.Cells.Count);
+        });
     }
 
     [Theory]
@@ -50,13 +57,19 @@ public sealed class BuildingButtonsManagerTests
         game.InitializeGrants(saved);
         game.Step(3);
 
-        string restored = string.Join(" ", game.Panel.Buttons.Select(b => b.GetPointObjectType() + ":" + b.Count));
-        Assert.Equal(expected, restored);
-        Assert.Equal(warnings, game.Count(LogLevel.Warning) - warningsBefore);
+        game.Check("the good entries are restored in order, a warning for each bad one", () =>
+        {
+            string restored = string.Join(" ", game.Panel.Buttons.Select(b => b.GetPointObjectType() + ":" + b.Count));
+            Assert.Equal(expected, restored);
+            Assert.Equal(warnings, game.Count(LogLevel.Warning) - warningsBefore);
+        });
 
         // A restore neither saves nor shows: the stored text is the one it read.
-        Assert.Equal(saved, game.Save.LoadBuildingButtonsTypes());
-        Assert.Equal(Vector3.Zero, game.Popup.Transform.LocalScale);
+        game.Check("the restore saved nothing and showed no pop-up", () =>
+        {
+            Assert.Equal(saved, game.Save.LoadBuildingButtonsTypes());
+            Assert.Equal(Vector3.Zero, game.Popup.Transform.LocalScale);
+        });
     }
 
     [Fact]
@@ -68,8 +81,11 @@ public sealed class BuildingButtonsManagerTests
 
         game.InitializeGrants("Barn:2_House:1_");
 
-        Assert.Equal(new[] { House }, game.MapOrder());
-        Assert.Contains(game.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("\"Barn\"", StringComparison.Ordinal));
+        game.Check("only the house is restored, with a warning naming the barn", () =>
+        {
+            Assert.Equal(new[] { House }, game.MapOrder());
+            Assert.Contains(game.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("\"Barn\"", StringComparison.Ordinal));
+        });
     }
 
     [Fact]
@@ -80,18 +96,27 @@ public sealed class BuildingButtonsManagerTests
         game.InitializeGrants();
         game.Step();
 
-        game.RaisePointGoal(25);
-        game.Step();
+        game.Run("reach the goal", () =>
+        {
+            game.RaisePointGoal(25);
+            game.Step();
+        });
 
-        Assert.Equal(new[] { House, Field }, game.MapOrder());
-        Assert.Equal(2, game.CardOf(House).Count);
-        Assert.Equal(2, game.CardOf(Field).Count);
-        Assert.Equal("House:2_Field:2_", game.Save.LoadBuildingButtonsTypes());
-        Assert.True(game.Popup.Transform.LocalScale.X > 0f);
+        game.Check("the pack joined the cards, saved, with the pop-up showing", () =>
+        {
+            Assert.Equal(new[] { House, Field }, game.MapOrder());
+            Assert.Equal(2, game.CardOf(House).Count);
+            Assert.Equal(2, game.CardOf(Field).Count);
+            Assert.Equal("House:2_Field:2_", game.Save.LoadBuildingButtonsTypes());
+            Assert.True(game.Popup.Transform.LocalScale.X > 0f);
+        });
 
         // The pop-up lists what it has been told since it was last emptied: the starter house, then the pack.
-        Assert.Equal(2, game.Popup.Cells[House].Count);
-        Assert.Equal(2, game.Popup.Cells[Field].Count);
+        game.Check("the pop-up lists the starter house and the pack", () =>
+        {
+            Assert.Equal(2, game.Popup.Cells[House].Count);
+            Assert.Equal(2, game.Popup.Cells[Field].Count);
+        });
     }
 
     [Fact]
@@ -102,14 +127,23 @@ public sealed class BuildingButtonsManagerTests
         game.InitializeGrants();
         game.Step();
 
-        game.Publish(CallbackEventNames.onSwitchLevel, null);
-        game.Step();
-        game.Save.ResetLevel();
-        game.Publish(CallbackEventNames.onLevelLoaded, new OnLevelLoadedParams(game.Level!));
-        game.Step();
+        game.Run("switch level", () =>
+        {
+            game.Publish(CallbackEventNames.onSwitchLevel, null);
+            game.Step();
+        });
+        game.Run("load the level afresh", () =>
+        {
+            game.Save.ResetLevel();
+            game.Publish(CallbackEventNames.onLevelLoaded, new OnLevelLoadedParams(game.Level!));
+            game.Step();
+        });
 
-        Assert.Equal(new[] { House, Barn }, game.MapOrder());
-        Assert.Equal(new[] { House, Barn }, game.RowOrder());
+        game.Check("the starter cards are back in order", () =>
+        {
+            Assert.Equal(new[] { House, Barn }, game.MapOrder());
+            Assert.Equal(new[] { House, Barn }, game.RowOrder());
+        });
     }
 
     [Fact]
@@ -118,17 +152,17 @@ public sealed class BuildingButtonsManagerTests
         using var game = new PanelFixture();
         game.UseLevel(Starter);
         game.InitializeGrants();
-        game.StepSeconds(0.3f);
+        game.Wait("let the cards pop in", 0.3f);
         BuildingButton house = game.CardOf(House);
         Vector2 start = game.CentreOf(House);
         game.Press(start);
         game.MoveTo(start + new Vector2(0f, 20f));
 
-        game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(house.CurrentBuilding!));
-        Assert.Equal("House:2_Barn:1_", game.Save.LoadBuildingButtonsTypes());
+        game.Run("place the house", () => game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(house.CurrentBuilding!)));
+        game.Check("nothing is saved within the frame", () => Assert.Equal("House:2_Barn:1_", game.Save.LoadBuildingButtonsTypes()));
         game.Step();
 
-        Assert.Equal("House:1_Barn:1_", game.Save.LoadBuildingButtonsTypes());
+        game.Check("the panel is saved at the end of the frame", () => Assert.Equal("House:1_Barn:1_", game.Save.LoadBuildingButtonsTypes()));
     }
 
     [Theory]
@@ -141,9 +175,12 @@ public sealed class BuildingButtonsManagerTests
         game.InitializeGrants();
         game.Step();
 
-        game.Input.TapKey(Key.A);
-        game.Step(3);
+        game.Run("press A", () =>
+        {
+            game.Input.TapKey(Key.A);
+            game.Step(3);
+        });
 
-        Assert.Equal(housesAfter, game.CardOf(House).Count);
+        game.Check(developmentBuild ? "a pack was granted" : "no pack was granted", () => Assert.Equal(housesAfter, game.CardOf(House).Count));
     }
 }

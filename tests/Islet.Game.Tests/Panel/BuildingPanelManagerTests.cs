@@ -2,7 +2,6 @@ using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Panel;
-using Islet.Game.Templates;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -31,11 +30,14 @@ public sealed class BuildingPanelManagerTests
         Place(game, game.CardOf(Barn));
         game.Release();
 
-        game.Panel.AddBuildingButton(game.Card(Park), 1);
+        game.Run("grant a park", () => game.Panel.AddBuildingButton(game.Card(Park), 1));
 
-        Assert.Equal(new[] { House, Park, Field }, game.MapOrder());
-        Assert.Equal("House:1_Park:1_Field:1_", game.Panel.GetBuildingButtonsString());
-        Assert.Equal(new[] { House, Field, Park }, game.RowOrder());
+        game.Check("the park took the barn's slot in the saved order and the end of the row", () =>
+        {
+            Assert.Equal(new[] { House, Park, Field }, game.MapOrder());
+            Assert.Equal("House:1_Park:1_Field:1_", game.Panel.GetBuildingButtonsString());
+            Assert.Equal(new[] { House, Field, Park }, game.RowOrder());
+        });
     }
 
     [Fact]
@@ -44,13 +46,16 @@ public sealed class BuildingPanelManagerTests
         using PanelFixture game = Game(new[] { House, Barn });
         float width = game.Parts.Container.SizeDelta.X;
 
-        game.Panel.AddBuildingButton(game.Card(House), 3);
+        game.Run("grant three houses", () => game.Panel.AddBuildingButton(game.Card(House), 3));
 
-        Assert.Equal(4, game.CardOf(House).Count);
-        Assert.Equal(2, game.Panel.GetBuildingCount());
-        Assert.Equal(new[] { House, Barn }, game.MapOrder());
-        Assert.Equal(width, game.Parts.Container.SizeDelta.X);
-        Assert.Equal("House:4_Barn:1_", game.Panel.GetBuildingButtonsString());
+        game.Check("the house card counts four, the row is as it was", () =>
+        {
+            Assert.Equal(4, game.CardOf(House).Count);
+            Assert.Equal(2, game.Panel.GetBuildingCount());
+            Assert.Equal(new[] { House, Barn }, game.MapOrder());
+            Assert.Equal(width, game.Parts.Container.SizeDelta.X);
+            Assert.Equal("House:4_Barn:1_", game.Panel.GetBuildingButtonsString());
+        });
     }
 
     [Theory]
@@ -65,15 +70,21 @@ public sealed class BuildingPanelManagerTests
         game.Step();
 
         // Measured in the content's own units: the panel may be shrunk below the canvas's scale on short windows.
-        float needed = PanelBuilder.LeftPadding + (3 * (CardTemplates.CardSize.X + PanelBuilder.Spacing));
+        float needed = PanelBuilder.LeftPadding + (3 * (PanelBuilder.CardSize.X + PanelBuilder.Spacing));
         RectTransform content = game.Parts.Container;
-        Assert.Equal(needed, content.Rect.Width / content.WorldScale.X, 2);
-        Assert.Equal(needed - content.ParentRect!.Size.X, content.SizeDelta.X, 3);
+        game.Check("the content is as wide as the padding and three cards", () =>
+        {
+            Assert.Equal(needed, content.Rect.Width / content.WorldScale.X, 2);
+            Assert.Equal(needed - content.ParentRect!.Size.X, content.SizeDelta.X, 3);
+        });
 
         // A window resized later is measured again.
-        game.Engine.Screen.Resize(width / 2, height);
-        game.Step();
-        Assert.Equal(needed, content.Rect.Width / content.WorldScale.X, 2);
+        game.Run("halve the window's width", () =>
+        {
+            game.Engine.Screen.Resize(width / 2, height);
+            game.Step();
+        });
+        game.Check("the content is measured again", () => Assert.Equal(needed, content.Rect.Width / content.WorldScale.X, 2));
     }
 
     [Fact]
@@ -92,9 +103,9 @@ public sealed class BuildingPanelManagerTests
             journal.Add("used up");
         });
 
-        Assert.Equal(new[] { "used up", "empty at frame " + frame }, journal);
+        game.Check("the panel was reported empty at the end of the placing frame", () => Assert.Equal(new[] { "used up", "empty at frame " + frame }, journal));
         game.Step(5);
-        Assert.Equal(2, journal.Count);
+        game.Check("and only then", () => Assert.Equal(2, journal.Count));
     }
 
     [Fact]
@@ -111,9 +122,12 @@ public sealed class BuildingPanelManagerTests
         StepWith(game, () => Place(game, card));
         game.Step();
 
-        Assert.Equal(0, empty);
-        Assert.Equal(new[] { Barn, Field }, game.MapOrder());
-        Assert.Equal("Barn:1_Field:1_", game.Save.LoadBuildingButtonsTypes());
+        game.Check("the pack's cards stand in the panel, saved, and no empty report", () =>
+        {
+            Assert.Equal(0, empty);
+            Assert.Equal(new[] { Barn, Field }, game.MapOrder());
+            Assert.Equal("Barn:1_Field:1_", game.Save.LoadBuildingButtonsTypes());
+        });
     }
 
     [Theory]
@@ -130,8 +144,11 @@ public sealed class BuildingPanelManagerTests
         game.Panel.SubscribeOnBuildingButtonsOver(() => empty++);
         game.Step(3);
 
-        Assert.Equal(reports, empty);
-        Assert.Equal(saved, game.Save.LoadBuildingButtonsTypes());
+        game.Check(reports == 0 ? "no empty report" : "one empty report", () =>
+        {
+            Assert.Equal(reports, empty);
+            Assert.Equal(saved, game.Save.LoadBuildingButtonsTypes());
+        });
     }
 
     [Fact]
@@ -143,17 +160,23 @@ public sealed class BuildingPanelManagerTests
         BuildingButton house = game.CardOf(House);
         float width = game.Parts.Container.SizeDelta.X;
 
-        game.Publish(CallbackEventNames.onSwitchLevel, null);
-        game.Step(3);
+        game.Run("switch level", () =>
+        {
+            game.Publish(CallbackEventNames.onSwitchLevel, null);
+            game.Step(3);
+        });
 
-        Assert.Equal(0, game.Panel.GetBuildingCount());
-        Assert.Empty(game.RowOrder());
-        Assert.True(house.IsDestroyed);
-        Assert.Equal(0, empty);
-        Assert.Equal(width, game.Parts.Container.SizeDelta.X);
+        game.Check("every card is gone without a report or a width change", () =>
+        {
+            Assert.Equal(0, game.Panel.GetBuildingCount());
+            Assert.Empty(game.RowOrder());
+            Assert.True(house.IsDestroyed);
+            Assert.Equal(0, empty);
+            Assert.Equal(width, game.Parts.Container.SizeDelta.X);
+        });
 
         // A destroyed card no longer counts placements: the bus drops it.
-        game.Publish(CallbackEventNames.onBuildingPlaced, null);
+        game.Run("publish a placement", () => game.Publish(CallbackEventNames.onBuildingPlaced, null));
     }
 
     [Fact]
@@ -165,27 +188,30 @@ public sealed class BuildingPanelManagerTests
         card.SubscribeOnClickDown(carried.Add);
 
         Carry(game, House);
-        Assert.Same(card.CurrentBuilding, game.Placer.CurrentBuilding);
+        game.Check("the placer holds the card's building", () => Assert.Same(card.CurrentBuilding, game.Placer.CurrentBuilding));
         game.Release();
 
         // Off valid ground the placer drops the building, which is destroyed; the card is untouched.
-        Assert.Empty(game.Spawned());
-        Assert.Equal(1, card.Count);
-        Assert.Single(carried);
+        game.Check("the placer dropped the building and the card is whole", () =>
+        {
+            Assert.Empty(game.Spawned());
+            Assert.Equal(1, card.Count);
+            Assert.Single(carried);
+        });
     }
 
     /// <summary>Pulls a building out of the card and keeps carrying it.</summary>
-    private static void Carry(PanelFixture game, PointObjectType kind)
+    private static void Carry(PanelFixture game, PointObjectType kind) => game.Run("pull the " + kind + " card straight up and hold it", () =>
     {
         game.StepSeconds(0.3f);
         Vector2 start = game.CentreOf(kind);
         game.Press(start);
         game.MoveTo(start + new Vector2(0f, 20f));
-    }
+    });
 
     /// <summary>The placement of the card's carried building, as the building announces it.</summary>
     private static void Place(PanelFixture game, BuildingButton card) =>
-        game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(card.CurrentBuilding!));
+        game.Run("place the carried " + card.GetPointObjectType(), () => game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(card.CurrentBuilding!)));
 
     /// <summary>Runs <paramref name="action"/> inside the next frame (in its Update phase); the frame then ends.</summary>
     private static void StepWith(PanelFixture game, Action action)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Islet.Game.Buildings;
+using Islet.Game.Camera;
 using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
@@ -28,6 +29,7 @@ internal sealed class PanelFixture : IDisposable
     public const float FrameTime = 1f / 90f;
 
     private readonly List<LogLine> lines = new();
+    private readonly StepRunner steps;
     private int checkedLines;
 
     public PanelFixture(int width = 1920, int height = 1080, bool developmentBuild = false, int seed = 7)
@@ -43,6 +45,7 @@ internal sealed class PanelFixture : IDisposable
             ScreenHeight = height,
         });
         Engine.Logger.LineWritten += lines.Add;
+        steps = new StepRunner(() => Engine.Time.FrameCount, lines, _ => ThrowOnErrors());
 
         // The boot scene loads scene 1 after 0.1 s; here that is an empty stage, not the game.
         Engine.Scenes.Define(BootScene.Name, BootScene.Build);
@@ -69,6 +72,7 @@ internal sealed class PanelFixture : IDisposable
         Save = new GameObject("SaveLoadSystem").AddComponent<SaveLoadSystem>();
         Save.Initialize();
         Placer = new GameObject("BuildingPlacer").AddComponent<BuildingPlacer>();
+        Placer.buildingStore = Save;
         Placer.Initialize();
     }
 
@@ -133,6 +137,9 @@ internal sealed class PanelFixture : IDisposable
         PropertyInfo instance = typeof(LevelManager).GetProperty(nameof(LevelManager.instance), BindingFlags.Public | BindingFlags.Static)!;
         instance.GetSetMethod(nonPublic: true)!.Invoke(null, new object[] { manager });
         Manager = manager;
+        Grants.level = manager;
+        Grants.cardStore = Save;
+        Panel.level = manager;
         return level;
     }
 
@@ -168,6 +175,15 @@ internal sealed class PanelFixture : IDisposable
     /// <summary>Steps frames for <paramref name="seconds"/> of game time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
 
+    /// <inheritdoc cref="StepRunner.Run"/>
+    public void Run(string step, Action action) => steps.Run(step, action);
+
+    /// <inheritdoc cref="StepRunner.Check"/>
+    public void Check(string what, Action assertions) => steps.Check(what, assertions);
+
+    /// <summary>Lets <paramref name="seconds"/> of game time pass as a step of its own.</summary>
+    public void Wait(string step, float seconds) => Run(step, () => StepSeconds(seconds));
+
     public void ThrowOnErrors()
     {
         for (; checkedLines < lines.Count; checkedLines++)
@@ -179,24 +195,24 @@ internal sealed class PanelFixture : IDisposable
         }
     }
 
-    public void Press(Vector2 at)
+    public void Press(Vector2 at) => Run("press at " + at, () =>
     {
         Input.MoveTo(at);
         Input.Press();
         Step();
-    }
+    });
 
-    public void MoveTo(Vector2 at)
+    public void MoveTo(Vector2 at) => Run("move the pointer to " + at, () =>
     {
         Input.MoveTo(at);
         Step();
-    }
+    });
 
-    public void Release()
+    public void Release() => Run("release", () =>
     {
         Input.Release();
         Step();
-    }
+    });
 
     public BuildingButton CardOf(PointObjectType kind) =>
         Panel.GetBuildingButton(kind) ?? throw new InvalidOperationException("No card of " + kind + " in the panel.");

@@ -17,8 +17,6 @@ namespace Islet.Game.Tests.Screens;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public const float FrameTime = GameHarness.FrameTime;
-
     private readonly GameScreens? screens;
 
     /// <param name="prepare">Changes the stored progress before the game scene is made (a game that was played before).</param>
@@ -45,8 +43,6 @@ internal sealed class ScreensGame : IDisposable
     public SimulatedInput Input => Game.Input;
 
     public RecordingAudioBackend Audio { get; }
-
-    public string DataDirectory => Game.DataDirectory;
 
     public GameScreens Screens => screens ?? throw new InvalidOperationException("The game scene has not been made yet.");
 
@@ -117,7 +113,7 @@ internal sealed class ScreensGame : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private static int FramesFor(float seconds) => (int)MathF.Ceiling((seconds / FrameTime) - 1e-3f);
+    private static int FramesFor(float seconds) => (int)MathF.Ceiling((seconds / GameHarness.FrameTime) - 1e-3f);
 
     /// <summary>The screens as the game scene built them, found through the components they are made of.</summary>
     private GameScreens? FindScreens()

@@ -1,6 +1,8 @@
 using Islet.Game.Audio;
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Audio;
+using Islet.Game.Levels;
 using Islet.Game.Tests.Screens;
 using Islet.Platform.Audio;
 

@@ -48,56 +48,58 @@ public class TutorialStepTests
         var at = new Vector2(world.Play.Engine.Screen.Width * 0.5f, world.Play.Engine.Screen.Height * height);
 
         Tap(world, at);
-        Assert.Equal(1, step.stopInputCount);
+        world.Play.Game.Check("the tap counted once", () => Assert.Equal(1, step.stopInputCount));
         if (thenArrowKey)
         {
-            world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, true);
-            world.Step(20);
-            world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, false);
-            world.Step();
+            world.Play.Game.Run("hold the left arrow for 20 frames and let go", () =>
+            {
+                world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, true);
+                world.Step(20);
+                world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, false);
+                world.Step();
+            });
         }
         else
         {
             Tap(world, at);
         }
 
-        Assert.Equal(2, step.stopInputCount);
-        Assert.True(step.completed);
+        world.Play.Game.Check("the second release completed the step", () =>
+        {
+            Assert.Equal(2, step.stopInputCount);
+            Assert.True(step.completed);
+        });
     }
 
     [Fact]
     public void The_zoom_step_completes_its_timer_after_the_wheel_changes_the_view_and_not_before()
     {
         using var world = new TutorialWorld(start: true);
-        world.Step(120);
+        world.Play.Game.Wait("let the view settle", 120);
         ZoomCameraTS step = world.Started(world.MakeStep<ZoomCameraTS>());
-        Assert.Equal(MovingCamera.currentFOV, step.startFOV);
+        world.Play.Game.Check("the step took the lens as it found it", () => Assert.Equal(MovingCamera.currentFOV, step.startFOV));
         world.StepSeconds(2f);
-        Assert.False(step.zoomed);
+        world.Play.Game.Check("two seconds without the wheel are no zoom", () => Assert.False(step.zoomed));
 
-        world.Play.Game.Input.MoveTo(new Vector2(world.Play.Engine.Screen.Width * 0.5f, world.Play.Engine.Screen.Height * 0.55f));
-        world.Play.Game.Input.Scroll(1f);
-        world.Step(2);
-        Assert.True(step.zoomed);
+        RollTheWheel(world, 1f);
+        world.Play.Game.Check("the wheel zoomed", () => Assert.True(step.zoomed));
         world.StepSeconds(step.endTimer - 0.1f);
-        Assert.False(step.completed);
+        world.Play.Game.Check("the timer is not yet out", () => Assert.False(step.completed));
         world.StepSeconds(0.15f);
 
-        Assert.True(step.completed);
+        world.Play.Game.Check("the timer completed the step", () => Assert.True(step.completed));
     }
 
     [Fact]
     public void The_zoom_step_completes_without_a_new_zoom_when_the_view_is_still_easing_as_it_starts()
     {
         using var world = new TutorialWorld(start: true);
-        world.Play.Game.Input.MoveTo(new Vector2(world.Play.Engine.Screen.Width * 0.5f, world.Play.Engine.Screen.Height * 0.55f));
-        world.Play.Game.Input.Scroll(-2f);
-        world.Step(2);
+        RollTheWheel(world, -2f);
 
         ZoomCameraTS step = world.Started(world.MakeStep<ZoomCameraTS>());
         world.StepSeconds(step.endTimer + 0.1f);
 
-        Assert.True(step.completed);
+        world.Play.Game.Check("the easing view completed the step", () => Assert.True(step.completed));
     }
 
     [Fact]
@@ -285,7 +287,7 @@ public class TutorialStepTests
     private static Building Prototype(PointObjectType kind) => BuildingInfo.GetBuildingVariant(kind, 0)!.Prototype;
 
     /// <summary>A press held for two frames and let go where it was, as a player taps the screen.</summary>
-    private static void Tap(TutorialWorld world, Vector2 at)
+    private static void Tap(TutorialWorld world, Vector2 at) => world.Play.Game.Run("tap the screen at " + at, () =>
     {
         world.Play.Game.Input.MoveTo(at);
         world.Step();
@@ -293,5 +295,12 @@ public class TutorialStepTests
         world.Step(2);
         world.Play.Game.Input.Release();
         world.Step();
-    }
+    });
+
+    private static void RollTheWheel(TutorialWorld world, float notches) => world.Play.Game.Run("roll the wheel " + notches + " over the island", () =>
+    {
+        world.Play.Game.Input.MoveTo(new Vector2(world.Play.Engine.Screen.Width * 0.5f, world.Play.Engine.Screen.Height * 0.55f));
+        world.Play.Game.Input.Scroll(notches);
+        world.Step(2);
+    });
 }

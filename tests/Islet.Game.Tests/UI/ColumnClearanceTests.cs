@@ -1,6 +1,6 @@
 using System.Numerics;
+using Islet.Game.Framework.UI;
 using Islet.Game.Tutorial;
-using Islet.Game.UI;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Tests.UI;

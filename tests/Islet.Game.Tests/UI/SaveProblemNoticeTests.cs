@@ -21,7 +21,10 @@ public class SaveProblemNoticeTests
         using var play = new PlayFixture(directory);
 
         SaveProblemNotice notice = play.FindNamed(SaveProblemNoticeBuilder.Name).GetComponent<SaveProblemNotice>()!;
-        Assert.Equal(storeIsADirectory, notice.banner!.ActiveInHierarchy);
-        Assert.Equal(storeIsADirectory, play.Engine.Preferences.SaveProblem is not null);
+        play.Game.Check(storeIsADirectory ? "the notice shows the store cannot write" : "no notice while the store writes", () =>
+        {
+            Assert.Equal(storeIsADirectory, notice.banner!.ActiveInHierarchy);
+            Assert.Equal(storeIsADirectory, play.Engine.Preferences.SaveProblem is not null);
+        });
     }
 }

@@ -1,5 +1,5 @@
-using Islet.Game.Framework;
-using Islet.Game.UI;
+using Islet.Game.Levels;
+using Islet.Platform.Scene;
 
 namespace Islet.Game.Tests.UI;
 

@@ -30,6 +30,25 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void A_click_skips_a_listener_whose_object_was_destroyed_while_it_still_listened()
+    {
+        using var ui = new UiFixture();
+        Button button = ui.Element("Button", 0, 0, 100, 100).GameObject.AddComponent<Button>();
+        ClickCounter kept = new GameObject("kept").AddComponent<ClickCounter>();
+        ClickCounter gone = new GameObject("gone").AddComponent<ClickCounter>();
+        button.onClick.AddListener(gone.Count);
+        button.onClick.AddListener(kept.Count);
+        GameObject.Destroy(gone.GameObject);
+        ui.Step();
+
+        ui.Press(50, 50);
+        ui.Release();
+
+        Assert.Equal((1, 0), (kept.Clicks, gone.Clicks));
+        Assert.Empty(ui.Errors);
+    }
+
+    [Fact]
     public void An_interactable_slider_follows_the_pointer_from_the_first_pixel()
     {
         using var ui = new UiFixture();
@@ -126,5 +145,12 @@ public sealed class ControlTests
         public List<string> Journal { get; set; } = new();
 
         public void Receive() => Journal.Add(GameObject.Name + ".Receive");
+    }
+
+    private sealed class ClickCounter : Behaviour
+    {
+        public int Clicks { get; private set; }
+
+        public void Count() => Clicks++;
     }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using static Islet.Game.UI.UiKit;
-using static Islet.Game.UI.UiPalette;
+using static Islet.Game.Framework.UI.UiKit;
+using static Islet.Game.Framework.UI.UiPalette;
 
 namespace Islet.Game.Framework.Debug;
 

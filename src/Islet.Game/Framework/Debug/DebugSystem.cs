@@ -1,5 +1,4 @@
 using System.Collections;
-using Islet.Game.Levels;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -31,8 +30,8 @@ public class DebugSystem : Behaviour
     private readonly CallbackList onDebugRestartLevel = new();
     private readonly CallbackList onDebugResetGame = new();
 
-    // Knows the progress keys; never initialised, so it does not replace the game scene's save store as the instance.
-    private SaveLoadSystem? progress;
+    /// <summary>The game's answer to where next and previous level lead; the boot scene's builder hands it in.</summary>
+    public IDebugLevelJumps? levelJumps;
 
     /// <summary>Shows or hides the panel according to the build; the framework root calls it once at start-up.</summary>
     public void Initialize()
@@ -80,8 +79,7 @@ public class DebugSystem : Behaviour
     {
         onDebugNextLevel.Invoke();
         KelvoFW.CallbackSystem.Invoke(NextLevelEvent, null);
-        OpeningLevel open = OpenLevel();
-        SwitchTo(open.IsTutorial ? 0 : open.Index + 1, tutorial: false);
+        ReloadAfter(LevelJumps.NextLevel(), resetEvents: true);
     }
 
     /// <summary>
@@ -92,15 +90,7 @@ public class DebugSystem : Behaviour
     {
         onDebugPreviosLevel.Invoke();
         KelvoFW.CallbackSystem.Invoke(PreviosLevelEvent, null);
-        OpeningLevel open = OpenLevel();
-        if (open.IsTutorial || open.Index == 0)
-        {
-            SwitchTo(0, tutorial: true);
-        }
-        else
-        {
-            SwitchTo(open.Index - 1, tutorial: false);
-        }
+        ReloadAfter(LevelJumps.PreviousLevel(), resetEvents: true);
     }
 
     /// <summary>Announces the restart, empties the listed events' chains and reloads the game scene; the store is left alone.</summary>
@@ -120,24 +110,8 @@ public class DebugSystem : Behaviour
         ReloadAfter(Engine.Preferences.DeleteAll, resetEvents: false);
     }
 
-    private SaveLoadSystem Progress => progress ??= GameObject.AddComponent<SaveLoadSystem>();
-
-    /// <summary>The level the stored progress opens on, as the level manager and the cameras see it.</summary>
-    private OpeningLevel OpenLevel() =>
-        Progress.LoadOpeningLevel(LevelManager.HasInstance ? LevelManager.instance.NumberedLevelCount : 1);
-
-    private void SwitchTo(int index, bool tutorial)
-    {
-        SaveLoadSystem store = Progress;
-        ReloadAfter(
-            () =>
-            {
-                store.SaveTutorialLevelCompleted(tutorial ? 0 : 1);
-                store.SaveLevel(index);
-                store.ResetLevel();
-            },
-            resetEvents: true);
-    }
+    private IDebugLevelJumps LevelJumps =>
+        levelJumps ?? throw new InvalidOperationException("The debug panel has no level jumps to move through.");
 
     /// <summary>
     /// Applies <paramref name="change"/> to the store at once and reloads the game scene. The old game scene lives

@@ -24,9 +24,6 @@ public class FPSCounter : Behaviour
     private SecondsWait? wait;
     private float waitSeconds = float.NaN;
 
-    /// <summary>The label written; found on the same object when the component starts.</summary>
-    public Text? Label => text;
-
     /// <summary>The label text for a frame of <paramref name="frameSeconds"/>; a frame of 16.7 ms gives "FPS: 60".</summary>
     public static string Describe(float frameSeconds)
     {

@@ -3,7 +3,7 @@ using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Framework.UI;
 
 /// <summary>
 /// The house style's building blocks for screens laid out in canvas units (reference 1920 x 1080), so the builders
@@ -102,7 +102,7 @@ public static class UiKit
     {
         Image card = Surface(name, parent, UiPalette.Cream, 48f);
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        card.GameObject.AddComponent<Islet.Game.UI.FitInParent>();
+        card.GameObject.AddComponent<FitInParent>();
         return card;
     }
 

@@ -1,4 +1,4 @@
-namespace Islet.Game.Framework;
+namespace Islet.Platform.Scene;
 
 /// <summary>
 /// A component's own list of callbacks without an argument (an "on" field with its Subscribe, Unsubscribe and
@@ -9,8 +9,10 @@ public sealed class CallbackList
 {
     private Action[] callbacks = Array.Empty<Action>();
 
+    /// <summary>How many subscriptions the list holds, destroyed receivers not yet forgotten included.</summary>
     public int Count => callbacks.Length;
 
+    /// <summary>Adds <paramref name="callback"/> after the existing subscriptions; the same one twice is called twice.</summary>
     public void Subscribe(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -24,6 +26,7 @@ public sealed class CallbackList
         callbacks = DelegateChain.RemoveLast(callbacks, callback);
     }
 
+    /// <summary>Calls every subscriber whose receiver lives, in subscription order, on the list as it was when the call began.</summary>
     public void Invoke()
     {
         Action[] snapshot = callbacks;
@@ -45,5 +48,6 @@ public sealed class CallbackList
         }
     }
 
+    /// <summary>Drops every subscription.</summary>
     public void Clear() => callbacks = Array.Empty<Action>();
 }

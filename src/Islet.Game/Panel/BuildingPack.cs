@@ -1,7 +1,6 @@
-using Islet.Game.Panel;
 using Islet.Platform.Scene;
 
-namespace Islet.Game.Levels;
+namespace Islet.Game.Panel;
 
 /// <summary>The cards of one grant: each element adds one card of that button template; a template listed twice adds two.</summary>
 public sealed class BuildingPack

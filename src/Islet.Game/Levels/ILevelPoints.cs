@@ -1,10 +1,10 @@
-namespace Islet.Game.UI;
+namespace Islet.Game.Levels;
 
 /// <summary>
-/// What the point counter reads and hears from the level: the level manager's count, goal and target with its two
-/// callbacks, and the last goal reached from the save store. A seam, so the counter can be shown without a level.
+/// What the point counter reads and hears from the level: the count, goal and target with their two callbacks, and
+/// the last goal reached from the save store. The level manager answers it; a stand-in lets the counter show alone.
 /// </summary>
-internal interface ILevelPoints
+public interface ILevelPoints
 {
     int CurrentPointCount { get; }
 

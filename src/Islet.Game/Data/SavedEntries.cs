@@ -1,4 +1,4 @@
-namespace Islet.Game.Levels;
+namespace Islet.Game.Data;
 
 /// <summary>
 /// The walk both saved strings share: entries end with "_", and the first empty piece ends the walk (the one after

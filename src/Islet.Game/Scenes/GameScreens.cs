@@ -1,9 +1,11 @@
 using Islet.Game.Audio;
+using Islet.Game.Levels;
+using Islet.Game.UI;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Scenes;
 
 /// <summary>
 /// What <see cref="ScreensBuilder.Build"/> made, for the game scene to wire: the screen manager (give it the top
@@ -22,6 +24,16 @@ public sealed record GameScreens(
     Button NextLevelButton,
     ParticleEffect NextLevelEffect)
 {
+    /// <summary>Hands the screens, their controls, captions, pause menu and sounds the level manager they follow and drive.</summary>
+    public void Follow(LevelManager levelManager)
+    {
+        SoundPlayer.level = levelManager;
+        UIManager.levelManager = levelManager;
+        Captions.levelManager = levelManager;
+        PauseMenu.levelManager = levelManager;
+        PauseMenu.controls.levelManager = levelManager;
+    }
+
     /// <summary>
     /// Moves the full-screen layers (game over, start screen, fader, pause menu, in that order) to the end of their
     /// parent's children, so they draw over whatever was added to the canvas after the screens (the top bar, the panel).

@@ -2,7 +2,7 @@ using System.Numerics;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Framework.UI;
 
 /// <summary>
 /// Shrinks a fixed-size card so it stays whole inside its parent, with a margin, when the window is small or the

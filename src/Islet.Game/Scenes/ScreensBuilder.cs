@@ -1,14 +1,15 @@
 using System.Numerics;
 using Islet.Game.Audio;
 using Islet.Game.Records;
+using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
-using static Islet.Game.UI.UiKit;
-using static Islet.Game.UI.UiPalette;
+using static Islet.Game.Framework.UI.UiKit;
+using static Islet.Game.Framework.UI.UiPalette;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Scenes;
 
 /// <summary>
 /// Builds the game's screens on the canvas: the start screen, the progress block and the next-level button under

@@ -1,8 +1,8 @@
-using Islet.Game.Tutorial;
+using Islet.Game.UI;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Tutorial;
 
 /// <summary>Gives the pop-ups and banners their own region: none of them covers the tutorial's column of texts.</summary>
 public static class PopupRegions

@@ -1,9 +1,8 @@
 using Islet.Game.Buildings;
 using Islet.Game.Panel;
-using Islet.Game.Tests.Panel;
 using Islet.Platform.UI;
 
-namespace Islet.Game.Tests.UI;
+namespace Islet.Game.Tests.Panel;
 
 public class PanelHeightLimitTests
 {

@@ -1,6 +1,6 @@
 using Islet.Platform.Core;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Framework.UI;
 
 /// <summary>
 /// The colours of the game's interface: the surfaces, the ink, the accents and their deeper edges, the soft shadow

@@ -1,4 +1,4 @@
-namespace Islet.Game.Framework;
+namespace Islet.Platform.Scene;
 
 /// <summary>
 /// A component's own list of callbacks taking one <typeparamref name="T"/>, with the same rules as
@@ -8,8 +8,10 @@ public sealed class CallbackList<T>
 {
     private Action<T>[] callbacks = Array.Empty<Action<T>>();
 
+    /// <summary>How many subscriptions the list holds, destroyed receivers not yet forgotten included.</summary>
     public int Count => callbacks.Length;
 
+    /// <summary>Adds <paramref name="callback"/> after the existing subscriptions; the same one twice is called twice.</summary>
     public void Subscribe(Action<T> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -23,6 +25,7 @@ public sealed class CallbackList<T>
         callbacks = DelegateChain.RemoveLast(callbacks, callback);
     }
 
+    /// <summary>Calls every subscriber whose receiver lives, in subscription order, on the list as it was when the call began.</summary>
     public void Invoke(T value)
     {
         Action<T>[] snapshot = callbacks;
@@ -44,5 +47,6 @@ public sealed class CallbackList<T>
         }
     }
 
+    /// <summary>Drops every subscription.</summary>
     public void Clear() => callbacks = Array.Empty<Action<T>>();
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Islet.Game.Levels;
+namespace Islet.Game.Camera;
 
 /// <summary>The rectangle on the ground plane that the moving camera's target may not leave; height is never limited.</summary>
 public sealed record CameraMovingLimiter

@@ -1,13 +1,14 @@
-using Islet.Platform.Scene;
-
-namespace Islet.Game.Framework;
+namespace Islet.Platform.Scene;
 
 /// <summary>
-/// Copy-on-write arrays of callbacks. A dispatch iterates the array it read at its start, so subscriptions made or
-/// dropped by a handler leave the running dispatch as it was, and dispatching itself allocates nothing.
+/// Copy-on-write arrays of callbacks, and the one rule every list of them keeps: a callback whose receiver is a
+/// destroyed scene object or component is never called. A dispatch iterates the array it read at its start, so
+/// subscriptions made or dropped by a handler leave the running dispatch as it was, and dispatching itself
+/// allocates nothing.
 /// </summary>
-internal static class DelegateChain
+public static class DelegateChain
 {
+    /// <summary>A new array: <paramref name="chain"/> with <paramref name="callback"/> after its last entry.</summary>
     public static T[] Append<T>(T[] chain, T callback)
         where T : Delegate
     {

@@ -1,7 +1,6 @@
-using Islet.Game.Levels;
 using Islet.Platform.Storage;
 
-namespace Islet.Game.BestSpot;
+namespace Islet.Game.Settings;
 
 /// <summary>
 /// Whether the best-spot map shows while a building is carried. Until the player chooses (the toggle key) it is on
@@ -17,15 +16,6 @@ public static class BestSpotSetting
         ArgumentNullException.ThrowIfNull(store);
         return store.HasKey(Key) ? store.GetInt(Key, 0) == 1 : learning;
     }
-
-    /// <summary>
-    /// Whether the player is still learning what scores: in the tutorial or on the first island of the first loop,
-    /// and before any island is loaded (a new player's start screen opens on the first one).
-    /// </summary>
-    public static bool IsLearning() =>
-        !LevelManager.HasInstance
-        || LevelManager.instance.CurrentLevel is TutorialLevel
-        || (SaveLoadSystem.instance.LoadLevel() == 0 && SaveLoadSystem.instance.LoadLevelLoop() == 0);
 
     public static void Set(PreferencesStore store, bool on)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
-namespace Islet.Game.UI;
+namespace Islet.Game.Panel;
 
 /// <summary>
 /// Keeps a full-width strip along the bottom (the card panel) to at most a share of the window's height: on wide,
