@@ -12,13 +12,19 @@ namespace Islet.Game.Panel;
 /// A card of the panel. One finger movement on it means one of two things, decided once per press from the
 /// direction of the first drag movement: within <see cref="angleToSpawn"/> degrees of straight up it pulls a
 /// building out of the card and hands it to the placer; any other direction scrolls the panel for the rest of the
-/// press. The card counts down as its buildings are placed and reports itself used up at 0. The public fields are
+/// press. When every card fits in the panel there is nothing to scroll, so any movement with an upward part pulls. The card counts down as its buildings are placed and reports itself used up at 0. The public fields are
 /// template data, set when the card template is built.
 /// </summary>
 public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler, IPointerEnterHandler
 {
     /// <summary>The widest angle from straight up, in degrees, at which a first drag movement still spawns.</summary>
     public const float angleToSpawn = 40.0f;
+
+    /// <summary>
+    /// The widest angle that spawns while the panel has nothing to scroll: a mouse dragged from the card toward a spot
+    /// off to the side starts out far from straight up, and a scroll that only rubber-bands back would lose the press.
+    /// </summary>
+    public const float angleToSpawnWhenNothingScrolls = 89.9f;
 
     public const float PopInDuration = 0.25f;
 
@@ -225,7 +231,8 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         {
             // A card under a faded panel (not interactable) may still be held from before the fade, and one under
             // the pause menu from before it opened (game time stands still): such a press only scrolls.
-            if (AngleFromUp(eventData.Position - startPosition) <= angleToSpawn && UiSystem.IsInteractable(GameObject) && Engine.Time.TimeScale > 0f)
+            float widest = scrollRect is { CanScroll: false } ? angleToSpawnWhenNothingScrolls : angleToSpawn;
+            if (AngleFromUp(eventData.Position - startPosition) <= widest && UiSystem.IsInteractable(GameObject) && Engine.Time.TimeScale > 0f)
             {
                 OnClick();
             }

@@ -23,6 +23,9 @@ public class RecordKeeper : Behaviour
     /// <summary>What holds <see cref="completedLine"/>: hidden with it.</summary>
     public GameObject? completedRibbon;
 
+    /// <summary>The level manager whose islands the records follow; the game scene's builder hands it in.</summary>
+    public LevelManager? levelManager;
+
     private PersonalRecords records = null!;
     private int placements;
     private bool playing;
@@ -38,7 +41,7 @@ public class RecordKeeper : Behaviour
         bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
         bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
         bus.Subscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
-        LevelManager levels = LevelManager.instance;
+        LevelManager levels = levelManager ?? throw new InvalidOperationException("The record keeper has no level manager to follow.");
         levels.SubscribeOnPointCountChanged(OnPointCountChanged);
         placements = levels.RestoredBuildingCount;
     }
@@ -121,8 +124,8 @@ public class RecordKeeper : Behaviour
         }
     }
 
-    private static Level? CurrentIsland() =>
-        LevelManager.HasInstance && LevelManager.instance.CurrentLevel is Level level && level is not TutorialLevel ? level : null;
+    private Level? CurrentIsland() =>
+        levelManager.IsAlive() && levelManager.CurrentLevel is Level level && level is not TutorialLevel ? level : null;
 
     private static int Loop() => SaveLoadSystem.instance.LoadLevelLoop();
 }

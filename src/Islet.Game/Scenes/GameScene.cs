@@ -63,7 +63,7 @@ public static class GameScene
         screens.UIManager.scrollRectCG = panel.Group;
         screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
-        IslandIntroBuilder.Build(canvas.RectTransform, content.Levels);
+        IslandIntroCard islandIntro = IslandIntroBuilder.Build(canvas.RectTransform, content.Levels);
         PopupRegions.KeepClearOfTutorial(tutorial, panel.Popup.GetComponent<RectTransform>()!, screens.UIManager.nextLevelAvailableScreenCG.GetComponent<RectTransform>()!);
         screens.BringOverlaysToFront();
 
@@ -91,6 +91,7 @@ public static class GameScene
         var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
         pointCounter.LevelPoints = levelManager;
         screens.Follow(levelManager);
+        islandIntro.levelManager = levelManager;
         levelManager.Configure(new LevelManagerReferences(
             catalogue,
             sphere,

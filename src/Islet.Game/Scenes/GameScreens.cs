@@ -1,5 +1,6 @@
 using Islet.Game.Audio;
 using Islet.Game.Levels;
+using Islet.Game.Records;
 using Islet.Game.UI;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -10,7 +11,7 @@ namespace Islet.Game.Scenes;
 /// <summary>
 /// What <see cref="ScreensBuilder.Build"/> made, for the game scene to wire: the screen manager (give it the top
 /// bar's and the panel's canvas groups, then hand it to the level manager), the fader, the pause menu, the sound
-/// player and the sea, and the controls by name.
+/// player and the sea, the record keeper, and the controls by name.
 /// </summary>
 public sealed record GameScreens(
     UIManager UIManager,
@@ -19,6 +20,7 @@ public sealed record GameScreens(
     SoundPlayer SoundPlayer,
     AmbientSea AmbientSea,
     ScreenCaptions Captions,
+    RecordKeeper Records,
     Button PlayButton,
     Button RestartButton,
     Button NextLevelButton,
@@ -28,6 +30,7 @@ public sealed record GameScreens(
     public void Follow(LevelManager levelManager)
     {
         SoundPlayer.level = levelManager;
+        Records.levelManager = levelManager;
         UIManager.levelManager = levelManager;
         Captions.levelManager = levelManager;
         PauseMenu.levelManager = levelManager;

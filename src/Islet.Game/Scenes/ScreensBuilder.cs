@@ -72,7 +72,7 @@ public static class ScreensBuilder
         Fader fader = BuildFader(root);
         Canvas canvas = canvasRoot.GameObject.GetComponent<Canvas>()!;
         PauseMenu pause = PauseMenuBuilder.Build(root, canvas, controls, start.Transform.GetChild(0), soundPlayer.OnButtonClick);
-        (_, Button openRecords, Button closeRecords) = RecordsBuilder.Build(start.Transform, play.Transform.Parent!, announcement.Transform);
+        (RecordKeeper records, Button openRecords, Button closeRecords) = RecordsBuilder.Build(start.Transform, play.Transform.Parent!, announcement.Transform);
 
         manager.startScreenCG = start;
         manager.gameOverScreenCG = gameOver;
@@ -94,7 +94,7 @@ public static class ScreensBuilder
             buttons[i].onClick.AddListener(soundPlayer.OnButtonClick);
         }
 
-        return new GameScreens(manager, fader, pause, soundPlayer, sea, captions, play, restart, next, sparkles);
+        return new GameScreens(manager, fader, pause, soundPlayer, sea, captions, records, play, restart, next, sparkles);
     }
 
     private static (CanvasGroup Block, Slider Slider) BuildProgressBlock(Transform root)

@@ -24,6 +24,9 @@ public sealed class IslandIntroCard : Behaviour
     public Text characterText = null!;
     public Text targetText = null!;
 
+    /// <summary>The level manager whose arrivals the card announces; the game scene's builder hands it in.</summary>
+    public LevelManager? levelManager;
+
     /// <summary>The character line of a level, by its file name; empty when it has none.</summary>
     public Func<string, string> characterOf = _ => string.Empty;
 
@@ -52,7 +55,7 @@ public sealed class IslandIntroCard : Behaviour
     // The first level loads while the scene is being made, before this has woken: that one is the start screen's.
     protected override void Start() => shownLevel ??= CurrentLevel()?.LevelName;
 
-    private static Level? CurrentLevel() => LevelManager.HasInstance ? LevelManager.instance.CurrentLevel : null;
+    private Level? CurrentLevel() => levelManager.IsAlive() ? levelManager.CurrentLevel : null;
 
     private void OnLevelLoaded(EventParams? eventParams)
     {

@@ -15,19 +15,21 @@ public sealed class NextIslandCaption : Behaviour
 
     public Text text = null!;
 
+    /// <summary>The point counter of the same bar, whose level the numbers are read from.</summary>
+    public PointCounter? counter;
+
     private int shownCount = -1;
     private int shownTarget = -1;
 
     protected override void Update()
     {
-        if (!LevelManager.HasInstance)
+        if (counter?.LevelPoints is not ILevelPoints level)
         {
             return;
         }
 
-        LevelManager manager = LevelManager.instance;
-        int count = manager.CurrentPointCount;
-        int target = manager.PointToNextLevel;
+        int count = level.CurrentPointCount;
+        int target = level.PointToNextLevel;
         if (count == shownCount && target == shownTarget)
         {
             return;

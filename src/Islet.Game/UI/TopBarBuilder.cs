@@ -71,7 +71,9 @@ public static class TopBarBuilder
         // Under the line, so the numbers fade with it when the next-level button takes its place.
         Text caption = UiKit.Label("NextIslandNumbers", sliderRect.Transform, string.Empty, 24f, UiPalette.TealDeep, FontWeight.Bold, TextAnchor.MiddleRight, wrap: false);
         caption.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(CaptionWidth - 6, 1), new Vector2(CaptionWidth - 16, 36));
-        sliderRect.GameObject.AddComponent<NextIslandCaption>().text = caption;
+        NextIslandCaption numbers = sliderRect.GameObject.AddComponent<NextIslandCaption>();
+        numbers.text = caption;
+        numbers.counter = counter;
 
         TextPill pill = badge.GameObject.AddComponent<TextPill>();
         pill.text = score;

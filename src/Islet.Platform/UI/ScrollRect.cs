@@ -55,6 +55,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>True between a left begin-drag and its end-drag.</summary>
     public bool IsDragging => dragging;
 
+    /// <summary>Whether the content is wider than the viewport, so that a drag has something to scroll.</summary>
+    public bool CanScroll => Content.IsAlive() && Content.Rect.Width > Viewport.Rect.Width + 0.5f;
+
     /// <summary>
     /// How far the content would have to move (canvas units) to sit inside the viewport again after moving by
     /// <paramref name="delta"/>: 0 when inside, positive when it is too far left.

@@ -12,15 +12,16 @@ namespace Islet.Game.Tests.GameFlow;
 /// <summary>One placement at a time, through the real panel and pointer, on the tutorial island.</summary>
 public class PlacementFlowTests
 {
+    // The first island's few cards fit in the panel with room to spare, so there is nothing to scroll: any first
+    // movement with an upward part pulls a building (the forty-degree rule of a crowded panel is in the panel's tests).
     [Theory]
     [InlineData(0f, true)]
     [InlineData(39.9f, true)]
-    [InlineData(-39.9f, true)]
-    [InlineData(40.1f, false)]
-    [InlineData(-40.1f, false)]
+    [InlineData(-40.1f, true)]
+    [InlineData(70f, true)]
     [InlineData(90f, false)]
     [InlineData(180f, false)]
-    public void The_first_drag_spawns_within_forty_degrees_of_up_and_scrolls_otherwise(float degrees, bool spawns)
+    public void The_first_drag_spawns_toward_any_upward_direction_while_the_cards_fit_and_scrolls_otherwise(float degrees, bool spawns)
     {
         using var play = new PlayFixture(PresetStore.PastTheTutorial());
         BuildingButton card = play.Card(PointObjectType.Park);

@@ -12,11 +12,14 @@ public sealed class BuildingButtonTests
     private const PointObjectType House = PointObjectType.House;
     private const PointObjectType Barn = PointObjectType.Barn;
 
-    /// <summary>A panel with a house card and a barn card, popped in and laid out.</summary>
-    private static PanelFixture Game(int houses = 1)
+    /// <summary>A card of every kind: more than the panel shows at once, so a sideways drag has something to scroll.</summary>
+    private static readonly PointObjectType[] EveryKind = Enum.GetValues<PointObjectType>();
+
+    /// <summary>A panel with a house card and a barn card (or a card of every kind), popped in and laid out.</summary>
+    private static PanelFixture Game(int houses = 1, bool crowded = false)
     {
         var game = new PanelFixture();
-        game.UseLevel(new[] { House, Barn });
+        game.UseLevel(crowded ? EveryKind : new[] { House, Barn });
         game.InitializeGrants();
         if (houses > 1)
         {
@@ -38,7 +41,8 @@ public sealed class BuildingButtonTests
     [InlineData(180f, false)]
     public void The_first_drag_movement_spawns_within_40_degrees_of_straight_up_and_scrolls_otherwise(float degrees, bool spawns)
     {
-        using PanelFixture game = Game();
+        using PanelFixture game = Game(crowded: true);
+        game.Check("the cards overflow the panel", () => Assert.True(game.Parts.Scroll.CanScroll));
         BuildingButton card = game.CardOf(House);
         var spawned = new List<Building>();
         card.SubscribeOnClickDown(spawned.Add);
@@ -71,7 +75,7 @@ public sealed class BuildingButtonTests
     [InlineData(false)]
     public void Exactly_40_degrees_still_spawns_and_the_next_angle_up_scrolls(bool exactlyForty)
     {
-        using PanelFixture game = Game();
+        using PanelFixture game = Game(crowded: true);
         BuildingButton card = game.CardOf(House);
         var spawned = new List<Building>();
         card.SubscribeOnClickDown(spawned.Add);
@@ -84,6 +88,33 @@ public sealed class BuildingButtonTests
         game.MoveTo(end);
 
         game.Check(exactlyForty ? "forty degrees gave out a building" : "just past forty gave out nothing", () => Assert.Equal(exactlyForty ? 1 : 0, spawned.Count));
+    }
+
+    [Theory]
+    [InlineData(40.1f, true)]
+    [InlineData(-65f, true)]
+    [InlineData(89.5f, true)]
+    [InlineData(90f, false)]
+    [InlineData(-135f, false)]
+    [InlineData(180f, false)]
+    public void When_every_card_fits_any_first_movement_with_an_upward_part_spawns(float degrees, bool spawns)
+    {
+        using PanelFixture game = Game();
+        game.Check("the two cards fit in the panel", () => Assert.False(game.Parts.Scroll.CanScroll));
+        BuildingButton card = game.CardOf(House);
+        var spawned = new List<Building>();
+        card.SubscribeOnClickDown(spawned.Add);
+        Vector2 start = game.CentreOf(House);
+        float radians = degrees * MathF.PI / 180f;
+
+        game.Press(start);
+        game.MoveTo(start + (new Vector2(MathF.Sin(radians), MathF.Cos(radians)) * 20f));
+
+        game.Check(spawns ? "the card gave out one building" : "the card gave out nothing", () =>
+        {
+            Assert.Equal(spawns ? 1 : 0, spawned.Count);
+            Assert.Equal(spawns, card.IsClicked);
+        });
     }
 
     [Fact]

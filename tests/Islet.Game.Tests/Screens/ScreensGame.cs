@@ -145,6 +145,7 @@ internal sealed class ScreensGame : IDisposable
             holder.GetComponent<Islet.Game.Audio.SoundPlayer>()!,
             holder.GetComponentInChildren<Islet.Game.Audio.AmbientSea>(includeInactive: true)!,
             holder.GetComponent<ScreenCaptions>()!,
+            holder.GetComponentInChildren<Islet.Game.Records.RecordKeeper>(includeInactive: true)!,
             Named(canvas, ScreensBuilder.PlayButtonName),
             Named(canvas, ScreensBuilder.RestartButtonName),
             Named(canvas, ScreensBuilder.NextLevelButtonName),
