@@ -27,7 +27,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int MovingShadowMapSize = 512;
 
     /// <summary>A part left out of a mesh's far-detail version would cover fewer pixels than this where it is drawn.</summary>
-    private const float FarDetailPixels = 4f;
+    private const float FarDetailPixels = 6f;
     private const int ShadowSlot = 10;
     private const int HeightSlot = 11;
     private const int MovingShadowSlot = 13;
