@@ -5,6 +5,7 @@ using Islet.Desktop.Input;
 using Islet.Desktop.Locations;
 using Islet.Desktop.Rendering;
 using Islet.Desktop.UiDrawing;
+using Islet.Game.Audio;
 using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Scenes;
@@ -218,8 +219,9 @@ internal sealed class GameHost : IDisposable
 
         RaylibLog.Install(options.Verbose);
 
-        // The glyph atlases need no window: they are rasterised while it opens.
+        // The glyph atlases and the sounds need no window: they are made while it opens.
         UiFonts.BeginLoading();
+        SoundLibraryCache.Prepare();
         // The display applier has filled the display settings from the store by now.
         DisplaySettings display = Engine.Global<DisplaySettings>();
         quality.Frame(display, 0f);

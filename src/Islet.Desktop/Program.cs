@@ -34,6 +34,7 @@ public static class Program
             }
 
             using DataDirectoryLock directoryLock = DataDirectoryLock.Acquire(dataDirectory);
+            StartupProfile.Begin(dataDirectory);
             using GameHost host = GameHost.Create(commandLine, dataDirectory);
             return host.Run();
         }

@@ -33,14 +33,7 @@ internal static class ShaderSources
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-
-            // The cofactor matrix is the inverse transpose times the determinant: the same direction once
-            // normalised (the sign keeps mirrored objects lit from outside), for a fraction of an inverse per vertex.
-            vec3 a = instanceTransform[0].xyz;
-            vec3 b = instanceTransform[1].xyz;
-            vec3 c = instanceTransform[2].xyz;
-            mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
-            fragNormal = normalize(cofactor * vertexNormal) * sign(dot(a, cross(b, c)));
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             fragColor = vertexColor;
             gl_Position = viewProj * world;
         }

@@ -27,7 +27,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int MovingShadowMapSize = 512;
 
     /// <summary>A part left out of a mesh's far-detail version would cover fewer pixels than this where it is drawn.</summary>
-    private const float FarDetailPixels = 4f;
+    private const float FarDetailPixels = 6f;
     private const int ShadowSlot = 10;
     private const int MovingShadowSlot = 13;
     private const int TintSlot = 12;
@@ -124,13 +124,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         farDetailInstances = 0;
         triangles = 0;
         frame++;
-        EnsureInitialized();
 
         GraphicsQuality quality = engine.Global<DisplaySettings>().ResolvedQuality;
         QualityProfile profile = QualityProfile.For(quality);
         int screenWidth = Raylib.GetRenderWidth();
         int screenHeight = Raylib.GetRenderHeight();
         Camera? camera = engine.Cameras.Main;
+        if (camera is not null || frame > 1)
+        {
+            // The first frame shows only sky and goes out without the shaders; they are compiled on the next, while
+            // the game scene waits to load, so neither the first frame nor the island's first frame waits for them.
+            EnsureInitialized();
+        }
+
         EngineColor background = camera?.BackgroundColor ?? EngineColor.FromHex("#9FD4F0");
         Vector3 horizon = Horizon(background);
         if (camera is null || lit is null)

@@ -16,18 +16,25 @@ namespace Islet.Game.BestSpot;
 /// <summary>
 /// The best-spot map: while a building is carried, the land in view is tinted by the points the building would
 /// earn at each spot, from cool (least) to warm (most), and left as it is where the building cannot stand. The
-/// island is cut into a coarse grid; each frame a slice of the cells in view is scored (<see cref="SpotScorer"/>),
-/// in a fixed scattered order, so the map fills in over a few frames and keeps up as the camera moves. The colours
-/// go to the engine's <see cref="GroundTint"/>, which the ground shader draws. The B key switches it on and off.
+/// island is cut into a coarse grid of cells and the building is scored (<see cref="SpotScorer"/>) at the cells'
+/// corners, a slice of the corners in view each frame in a fixed scattered order, so the map fills in over a few
+/// frames and keeps up as the camera moves. A cell is tinted only when the building stands at all four of its
+/// corners, by the least of their points: the pointer may put the building anywhere in a tinted cell, and the
+/// edge of the land it can stand on (a slope, the beach, a tree) runs between the corners, so a cell judged by a
+/// single point would promise spots beside that point which the building refuses. The colours go to the engine's
+/// <see cref="GroundTint"/>, which the ground shader draws. The B key switches it on and off.
 /// </summary>
 public class BestSpotMap : Behaviour
 {
     public const int GridSize = 64;
 
-    /// <summary>Cells scored with the physics world per frame: the map's share of a frame.</summary>
+    /// <summary>Corners along one side of the grid: the spots the building is scored at.</summary>
+    public const int SpotsPerSide = GridSize + 1;
+
+    /// <summary>Spots scored with the physics world per frame: the map's share of a frame.</summary>
     public const int ScoredPerFrame = 64;
 
-    /// <summary>Cells looked at per frame (in view, on land, due for scoring); the rest wait for a later frame.</summary>
+    /// <summary>Spots looked at per frame (in view, on land, due for scoring); the rest wait for a later frame.</summary>
     public const int VisitedPerFrame = 1024;
 
     public const Key ToggleKey = Key.B;
@@ -35,6 +42,7 @@ public class BestSpotMap : Behaviour
     /// <summary>How strongly the tint covers the ground.</summary>
     public const float TintAlpha = 0.62f;
 
+    // Below any score a building can reach; CellOf relies on their being the two lowest values.
     private const int Unknown = int.MinValue;
     private const int CannotStand = int.MinValue + 1;
 
@@ -47,8 +55,8 @@ public class BestSpotMap : Behaviour
         Color.FromHex("E0362C"),
     };
 
-    private readonly int[] values = new int[GridSize * GridSize];
-    private readonly int[] order = ScatteredOrder(GridSize * GridSize);
+    private readonly int[] values = new int[SpotsPerSide * SpotsPerSide];
+    private readonly int[] order = ScatteredOrder(SpotsPerSide * SpotsPerSide);
     private SphereTrigger sphere = null!;
     private SpotScorer scorer = null!;
     private GroundTint tint = null!;
@@ -70,7 +78,10 @@ public class BestSpotMap : Behaviour
     /// <summary>Sets the scene data; the game scene's builder calls it.</summary>
     public void Configure(SphereTrigger neighbourhood) => sphere = neighbourhood;
 
-    /// <summary>The points of the cell holding (x, z), or null where the building cannot stand or the cell is not scored yet.</summary>
+    /// <summary>
+    /// The points the cell holding (x, z) is tinted by (the least of its corners'), or null where it is not tinted:
+    /// the building cannot stand at one of its corners, or one is not scored yet.
+    /// </summary>
     public int? CellValue(float x, float z)
     {
         if (terrain is null || !TryCell(x, z, out int cx, out int cz))
@@ -78,8 +89,29 @@ public class BestSpotMap : Behaviour
             return null;
         }
 
-        int value = values[(cz * GridSize) + cx];
+        int value = CellOf(cx, cz);
         return value is Unknown or CannotStand ? null : value;
+    }
+
+    /// <summary>
+    /// Spot (ix, iz) of the grid's corners: where it is on the ground, and whether it is scored yet; if so,
+    /// <paramref name="points"/> is what placing the building there adds, or null where it cannot stand.
+    /// </summary>
+    public bool TryGetSpot(int ix, int iz, out Vector3 at, out int? points)
+    {
+        at = default;
+        points = null;
+        if (terrain is not Heightmap ground || ix < 0 || iz < 0 || ix >= SpotsPerSide || iz >= SpotsPerSide)
+        {
+            return false;
+        }
+
+        float x = tint.OriginX + (ix * tint.CellSize);
+        float z = tint.OriginZ + (iz * tint.CellSize);
+        at = new Vector3(x, ground.SampleHeight(x, z), z);
+        int value = values[(iz * SpotsPerSide) + ix];
+        points = value is Unknown or CannotStand ? null : value;
+        return value != Unknown;
     }
 
     public void Toggle()
@@ -209,10 +241,8 @@ public class BestSpotMap : Behaviour
         {
             int index = order[cursor];
             cursor = (cursor + 1) % order.Length;
-            int cx = index % GridSize;
-            int cz = index / GridSize;
-            float x = tint.OriginX + ((cx + 0.5f) * tint.CellSize);
-            float z = tint.OriginZ + ((cz + 0.5f) * tint.CellSize);
+            float x = tint.OriginX + ((index % SpotsPerSide) * tint.CellSize);
+            float z = tint.OriginZ + ((index / SpotsPerSide) * tint.CellSize);
             float y = ground.SampleHeight(x, z);
             if (y <= IslandTerrain.BuildableHeight)
             {
@@ -232,40 +262,54 @@ public class BestSpotMap : Behaviour
         }
     }
 
-    /// <summary>Colours every scored cell on the ramp between the lowest and the highest score found so far.</summary>
+    /// <summary>Colours every tinted cell on the ramp between the lowest and the highest score found so far.</summary>
     private void Paint()
     {
         int lowest = int.MaxValue;
         int highest = int.MinValue;
-        for (int i = 0; i < values.Length; i++)
+        for (int cz = 0; cz < GridSize; cz++)
         {
-            int value = values[i];
-            if (value is Unknown or CannotStand)
+            for (int cx = 0; cx < GridSize; cx++)
             {
-                continue;
+                int value = CellOf(cx, cz);
+                if (value is not (Unknown or CannotStand))
+                {
+                    lowest = Math.Min(lowest, value);
+                    highest = Math.Max(highest, value);
+                }
             }
-
-            lowest = Math.Min(lowest, value);
-            highest = Math.Max(highest, value);
         }
 
         float span = highest > lowest ? highest - lowest : 1f;
-        for (int i = 0; i < values.Length; i++)
+        for (int cz = 0; cz < GridSize; cz++)
         {
-            int value = values[i];
-            int cx = i % GridSize;
-            int cz = i / GridSize;
-            if (value is Unknown or CannotStand)
+            for (int cx = 0; cx < GridSize; cx++)
             {
-                tint.ClearCell(cx, cz);
-            }
-            else
-            {
-                tint.SetCell(cx, cz, RampColor((value - lowest) / span));
+                int value = CellOf(cx, cz);
+                if (value is Unknown or CannotStand)
+                {
+                    tint.ClearCell(cx, cz);
+                }
+                else
+                {
+                    tint.SetCell(cx, cz, RampColor((value - lowest) / span));
+                }
             }
         }
 
         tint.MarkChanged();
+    }
+
+    /// <summary>
+    /// The least of a cell's four corners. The two markers are the lowest integers there are, so the least is a
+    /// marker whenever any corner is not scored yet or cannot stand.
+    /// </summary>
+    private int CellOf(int cx, int cz)
+    {
+        int corner = (cz * SpotsPerSide) + cx;
+        int near = Math.Min(values[corner], values[corner + 1]);
+        int far = Math.Min(values[corner + SpotsPerSide], values[corner + SpotsPerSide + 1]);
+        return Math.Min(near, far);
     }
 
     private static Color RampColor(float t)

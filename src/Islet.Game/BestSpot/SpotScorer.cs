@@ -9,10 +9,12 @@ namespace Islet.Game.BestSpot;
 /// <summary>
 /// What the carried building would earn if it stood at another spot, worked out without moving it. The spot is
 /// where the pointer would put it (the ground under a point); its placement test is the building's own at its
-/// current yaw: every ground ray meets the ground collider (the terrain's triangles above <c>dryAbove</c>, read
-/// from the heightmap they are made of) and its footprint box meets no foreign collider on the layers the
-/// footprint's own layer meets (a physics query); its points are its default points plus its bonus for every
-/// neighbour the sphere would gather there (<see cref="NeighbourIndex"/>). Nothing is allocated per spot.
+/// current yaw: every ground ray meets the ground collider (<see cref="GroundRayMeets"/>, read from the heightmap
+/// the collider is made of) and its footprint box meets no foreign collider on the layers the footprint's own
+/// layer meets (a physics query); its points are its default points plus its bonus for every neighbour the sphere
+/// would gather there (<see cref="NeighbourIndex"/>). The ray points and the footprint box are read, relative to
+/// the building, from where they really are when the carry begins, so the test follows the building's own shape
+/// whatever its template nests or turns. Nothing is allocated per spot.
 /// </summary>
 public sealed class SpotScorer
 {
@@ -25,6 +27,7 @@ public sealed class SpotScorer
     private float dryAbove;
     private LayerMask footprintMask;
     private Vector3 footprintCentre;
+    private Quaternion footprintTurn = Quaternion.Identity;
     private Vector3 footprintHalf;
 
     public SpotScorer(PhysicsWorld physics)
@@ -49,23 +52,29 @@ public sealed class SpotScorer
         float sphereRadius = carried.SphereTriggerSize * (sphere is SphereCollider round ? MathF.Abs(round.Radius) : 1f);
         neighbours.Build(level, carried.PointObject, sphereRadius, Reach(sphere.GameObject.Layer, sphereIgnores), ground.Size * 0.5f);
 
+        // Everything below is kept in the building's own frame: a spot then only turns it by the yaw and moves it.
+        Transform root = carried.Transform;
+        Quaternion toRoot = Quaternion.Conjugate(root.Rotation);
         PlaceTrigger footprint = carried.placeTrigger;
         footprintMask = Reach(footprint.GameObject.Layer, footprint.groundLayer);
         if (footprint.GameObject.GetComponent<Collider>() is BoxCollider box)
         {
-            footprintCentre = footprint.Transform.LocalPosition + box.Center;
-            footprintHalf = box.Size * 0.5f;
+            Transform frame = footprint.Transform;
+            footprintCentre = Vector3.Transform(frame.TransformPoint(box.Center) - root.Position, toRoot);
+            footprintTurn = Quaternion.Normalize(toRoot * frame.Rotation);
+            footprintHalf = Vector3.Abs(box.Size * frame.LossyScale) * 0.5f;
         }
         else
         {
             footprintCentre = Vector3.Zero;
+            footprintTurn = Quaternion.Identity;
             footprintHalf = Vector3.Zero;
         }
 
         rayOffsets.Clear();
         for (int i = 0; i < carried.groundRayPoints.Count; i++)
         {
-            rayOffsets.Add(carried.groundRayPoints[i].Transform.LocalPosition);
+            rayOffsets.Add(Vector3.Transform(carried.groundRayPoints[i].Transform.Position - root.Position, toRoot));
         }
     }
 
@@ -104,19 +113,29 @@ public sealed class SpotScorer
         return true;
     }
 
+    /// <summary>
+    /// Whether a ground ray cast straight down from <paramref name="origin"/> for <paramref name="length"/> meets the
+    /// ground collider made of <paramref name="ground"/>'s triangles whose lowest corner is above
+    /// <paramref name="dryAbove"/>: a vertical line crosses the heightfield once, so it meets it exactly when that
+    /// crossing is on such a triangle and within the ray's reach.
+    /// </summary>
+    internal static bool GroundRayMeets(Heightmap ground, float dryAbove, Vector3 origin, float length)
+    {
+        if (!(ground.LowestCornerAt(origin.X, origin.Z) > dryAbove))
+        {
+            return false;
+        }
+
+        float height = ground.SampleHeight(origin.X, origin.Z);
+        return height <= origin.Y && height >= origin.Y - length;
+    }
+
     private bool GroundUnderEveryRay(Building carried, Heightmap ground, Vector3 spot, Quaternion yaw)
     {
+        var lift = new Vector3(0f, Building.GroundRayLift, 0f);
         for (int i = 0; i < rayOffsets.Count; i++)
         {
-            Vector3 origin = spot + Vector3.Transform(rayOffsets[i], yaw);
-            float top = origin.Y + Building.GroundRayLift;
-            if (!(ground.LowestCornerAt(origin.X, origin.Z) > dryAbove))
-            {
-                return false;
-            }
-
-            float height = ground.SampleHeight(origin.X, origin.Z);
-            if (height > top || height < top - carried.groundRayLenght)
+            if (!GroundRayMeets(ground, dryAbove, spot + Vector3.Transform(rayOffsets[i], yaw) + lift, carried.groundRayLenght))
             {
                 return false;
             }
@@ -132,7 +151,7 @@ public sealed class SpotScorer
             return false;
         }
 
-        physics.OverlapBox(spot + Vector3.Transform(footprintCentre, yaw), footprintHalf, yaw, footprintMask, found);
+        physics.OverlapBox(spot + Vector3.Transform(footprintCentre, yaw), footprintHalf, yaw * footprintTurn, footprintMask, found);
         bool blocked = false;
         for (int i = 0; i < found.Count && !blocked; i++)
         {

@@ -9,7 +9,7 @@ namespace Islet.Platform.Audio;
 /// </summary>
 public sealed class Synthesizer
 {
-    /// <summary>CD rate, which the desktop's audio device takes without resampling.</summary>
+    /// <summary>Samples per second unless told otherwise: the CD rate.</summary>
     public const int DefaultSampleRate = 44100;
 
     /// <summary>The level clips are normalised to: a little headroom below full scale.</summary>

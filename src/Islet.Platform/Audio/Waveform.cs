@@ -5,6 +5,7 @@ public enum Waveform
 {
     /// <summary>A pure tone.</summary>
     Sine,
+
     /// <summary>Softer than a square, brighter than a sine.</summary>
     Triangle,
 

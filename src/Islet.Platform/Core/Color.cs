@@ -7,12 +7,16 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     /// <summary>Opaque white.</summary>
     public static readonly Color White = new(1f, 1f, 1f);
+
     /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0f, 0f, 0f);
+
     /// <summary>Fully transparent black.</summary>
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
     /// <summary>Opaque red.</summary>
     public static readonly Color Red = new(1f, 0f, 0f);
+
     /// <summary>Opaque green.</summary>
     public static readonly Color Green = new(0f, 1f, 0f);
 

@@ -133,7 +133,7 @@ public sealed class Engine : IDisposable
     public IAudioBackend Audio { get; set; }
 
     /// <summary>
-    /// Draws the frame between tweens and end-of-frame routines; null when headless, so nothing is drawn.
+    /// Draws the frame after the tweens and audio, before the end-of-frame routines; null when headless.
     /// </summary>
     public IRenderBackend? Renderer { get; set; }
 

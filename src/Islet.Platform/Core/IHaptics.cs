@@ -5,6 +5,7 @@ public enum HapticStrength
 {
     /// <summary>A short tick, as for a button.</summary>
     Light,
+
     /// <summary>A firmer knock, as for a placement.</summary>
     Medium,
 }

@@ -8,6 +8,7 @@ public sealed class LimitedWarnings
 {
     /// <summary>Warnings passed on before the rest are only counted.</summary>
     public const int DefaultShown = 5;
+
     /// <summary>Characters kept of one warning.</summary>
     public const int DefaultLongest = 240;
 

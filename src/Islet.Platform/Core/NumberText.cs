@@ -5,13 +5,16 @@ namespace Islet.Platform.Core;
 /// <summary>Number and enumeration text in the player's current culture, with invariant forms for stored data.</summary>
 public static class NumberText
 {
+    /// <summary>The number in the player's culture, for display.</summary>
     public static string Format(int value) => value.ToString(CultureInfo.CurrentCulture);
 
+    /// <summary>The number in the player's culture, for display.</summary>
     public static string Format(float value) => value.ToString(CultureInfo.CurrentCulture);
 
     /// <summary>Shortest text that parses back to the same float, independent of the culture.</summary>
     public static string FormatInvariant(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
+    /// <summary>Reads an integer written in the invariant culture (stored data); false for null or bad text.</summary>
     public static bool TryParseIntInvariant(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
@@ -20,6 +23,7 @@ public static class NumberText
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
         || float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value);
 
+    /// <summary>The member's name, as <see cref="TryParseEnum{T}"/> reads it back.</summary>
     public static string EnumName<T>(T value)
         where T : struct, Enum => value.ToString();
 

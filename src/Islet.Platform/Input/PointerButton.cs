@@ -5,8 +5,10 @@ public enum PointerButton
 {
     /// <summary>Left button: the pointer for cards, buttons and panning.</summary>
     Left,
+
     /// <summary>Right button.</summary>
     Right,
+
     /// <summary>Middle button (wheel press).</summary>
     Middle,
 }

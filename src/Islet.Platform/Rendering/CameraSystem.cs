@@ -26,12 +26,16 @@ public sealed class CameraSystem
     /// <summary>The first enabled camera: the one the world is drawn with and rays are cast from.</summary>
     public Camera? Main => cameras.Count > 0 ? cameras[0] : null;
 
+    /// <summary>Enabled mesh renderers, in no particular order (leaving swaps the last one into the gap).</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
+    /// <summary>Enabled outlines, in no particular order.</summary>
     public IReadOnlyList<Outline> Outlines => outlines.Items;
 
+    /// <summary>Enabled water surfaces, in no particular order.</summary>
     public IReadOnlyList<WaterSurface> Waters => waters.Items;
 
+    /// <summary>Enabled particle effects, in no particular order.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects.Items;
 
     internal void LateUpdate()

@@ -5,10 +5,13 @@ public enum GraphicsQuality
 {
     /// <summary>The host picks a level from measured frame times and may step down while playing.</summary>
     Auto,
-    /// <summary>The cheapest: no shadows, a lower 3D resolution.</summary>
+
+    /// <summary>The cheapest drawing: no shadows.</summary>
     Low,
+
     /// <summary>Shadows at a moderate cost; what Auto draws before it settles.</summary>
     Medium,
-    /// <summary>Everything on: the largest shadow map, multisampling, full resolution.</summary>
+
+    /// <summary>Everything the renderer offers, at full resolution.</summary>
     High,
 }

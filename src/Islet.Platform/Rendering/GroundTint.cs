@@ -67,8 +67,8 @@ public sealed class GroundTint
     }
 
     /// <summary>
-    /// Writes one cell's colour (alpha is the tint strength). Throws outside the grid; call <see cref="MarkChanged"/>
-    /// after a batch of writes.
+    /// Writes one cell's colour (alpha is the tint strength); call <see cref="MarkChanged"/> after a batch of writes.
+    /// The cell must lie in the grid: only an index past the whole grid throws, an x past the width wraps.
     /// </summary>
     public void SetCell(int x, int z, Color color)
     {
@@ -79,9 +79,7 @@ public sealed class GroundTint
         pixels[i + 3] = ToByte(color.A);
     }
 
-    /// <summary>
-    /// Clears one cell to no tint. Throws outside the grid; call <see cref="MarkChanged"/> after a batch of writes.
-    /// </summary>
+    /// <summary>Clears one cell to no tint, with the same rules as <see cref="SetCell"/>.</summary>
     public void ClearCell(int x, int z)
     {
         int i = ((z * Width) + x) * 4;

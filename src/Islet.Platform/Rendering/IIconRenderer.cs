@@ -9,9 +9,6 @@ namespace Islet.Platform.Rendering;
 /// </summary>
 public interface IIconRenderer
 {
-    /// <summary>
-    /// Renders <paramref name="model"/> into a new sprite of <paramref name="size"/> × <paramref name="size"/> pixels,
-    /// framed to fit; the model is left as it was.
-    /// </summary>
+    /// <summary>Renders <paramref name="model"/> into a new sprite of <paramref name="size"/> × <paramref name="size"/> pixels.</summary>
     Sprite RenderIcon(GameObject model, int size);
 }

@@ -12,6 +12,10 @@ public sealed class Mesh
 {
     private static int lastId;
 
+    /// <summary>
+    /// A mesh over the given arrays, kept as they are (not copied). Throws when a normal or colour is missing
+    /// for a position, when the indices are not whole triangles, or when an index is outside the vertices.
+    /// </summary>
     public Mesh(Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices, string name = "Mesh")
     {
         ArgumentNullException.ThrowIfNull(positions);
@@ -51,18 +55,25 @@ public sealed class Mesh
     /// <summary>Grows with every <see cref="MarkModified"/>; a renderer re-uploads when it changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>What the mesh is called in logs and tools.</summary>
     public string Name { get; }
 
+    /// <summary>Vertex positions in local space; edit in place, then call <see cref="MarkModified"/>.</summary>
     public Vector3[] Positions { get; }
 
+    /// <summary>One unit normal per vertex.</summary>
     public Vector3[] Normals { get; }
 
+    /// <summary>One colour per vertex, multiplied by the material's tint.</summary>
     public Color[] Colors { get; }
 
+    /// <summary>Vertex indices, three per triangle, clockwise seen from the front.</summary>
     public int[] Indices { get; }
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => Positions.Length;
 
+    /// <summary>Number of triangles.</summary>
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Local-space box around every vertex.</summary>
@@ -93,6 +104,7 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>Name and size, for log lines.</summary>
     public override string ToString() => Name + " (" + VertexCount + " vertices, " + TriangleCount + " triangles)";
 
     private void RecalculateBounds()

@@ -21,8 +21,10 @@ public sealed class MeshBuilder
     /// <summary>The inside point of the last loose triangle, so triangles turned from one point count as one shape.</summary>
     private Vector3? looseInside;
 
+    /// <summary>Vertices added so far: three per triangle.</summary>
     public int VertexCount => positions.Count;
 
+    /// <summary>Forgets every part added, so the builder can make another mesh.</summary>
     public void Clear()
     {
         positions.Clear();
@@ -203,6 +205,9 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A new mesh of everything added so far; the builder keeps its parts, so call <see cref="Clear"/> before the next.
+    /// </summary>
     public Mesh Build(string name = "Mesh")
     {
         var indices = new int[positions.Count];

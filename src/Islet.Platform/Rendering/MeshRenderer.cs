@@ -6,8 +6,12 @@ namespace Islet.Platform.Rendering;
 /// <summary>Draws a <see cref="Mesh"/> with a <see cref="Material"/> at its object's pose while enabled and visible.</summary>
 public sealed class MeshRenderer : Component
 {
+    /// <summary>The mesh drawn; nothing is drawn while it is null.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// How the mesh is shaded; renderers sharing a mesh and a material are drawn in one instanced call.
+    /// </summary>
     public Material Material { get; set; } = Material.Default;
 
     /// <summary>Hides the renderer without disabling it.</summary>
@@ -37,7 +41,9 @@ public sealed class MeshRenderer : Component
         return new Bounds(centre, extents);
     }
 
+    /// <summary>Registers the renderer; drawn from the next frame.</summary>
     protected override void OnEnable() => Engine.Cameras.Add(this);
 
+    /// <summary>Unregisters the renderer; no longer drawn.</summary>
     protected override void OnDisable() => Engine.Cameras.Remove(this);
 }

@@ -7,14 +7,19 @@ public struct Particle
 {
     /// <summary>World position.</summary>
     public Vector3 Position;
+
     /// <summary>World units per second; gravity pulls it down over the particle's life.</summary>
     public Vector3 Velocity;
+
     /// <summary>Seconds since birth.</summary>
     public float Age;
+
     /// <summary>Seconds it lives in all.</summary>
     public float Lifetime;
-    /// <summary>Cube edge length at birth; shrinks towards death.</summary>
+
+    /// <summary>Cube edge length at birth; the renderer shrinks it as the particle ages.</summary>
     public float Size;
+
     /// <summary>Starting angle of the cube in radians, so a burst does not tumble in step.</summary>
     public float Spin;
 

@@ -200,7 +200,8 @@ public abstract class Component
     }
 
     /// <summary>
-    /// Runs once, in the start phase of the frame after the component was enabled (creation order), before its first Update.
+    /// Runs once, in the first start phase after the component was enabled (creation order), before its first
+    /// Update; a component enabled during Start starts in the same phase.
     /// </summary>
     protected virtual void Start()
     {

@@ -5,10 +5,13 @@ public enum ComponentState
 {
     /// <summary>Attached; Awake has not run because the object has not been active yet.</summary>
     Created,
-    /// <summary>Awake has run; Start is queued for the next start phase.</summary>
+
+    /// <summary>Awake has run; Start follows in the next start phase once the component is enabled.</summary>
     Awake,
+
     /// <summary>Start has run; Update and LateUpdate are called from now on.</summary>
     Started,
+
     /// <summary>Destroyed at the end of a frame; the component is only compared from now on.</summary>
     Destroyed,
 }

@@ -44,7 +44,7 @@ public sealed class GameObject
     /// <summary>The engine that created the object.</summary>
     public Engine Engine { get; }
 
-    /// <summary>Display name; used in log lines and by the find helpers, not required to be unique.</summary>
+    /// <summary>Display name, for log lines and lookups by name; not required to be unique.</summary>
     public string Name { get; set; }
 
     /// <summary>Unique per engine, in creation order.</summary>
@@ -92,7 +92,7 @@ public sealed class GameObject
     /// <summary>True from the <see cref="Destroy(GameObject)"/> call on, including the rest of that frame.</summary>
     public bool IsDestroyPending { get; private set; }
 
-    /// <summary>Components in the order they were added, including any destroyed this frame.</summary>
+    /// <summary>Components in the order they were added, including any whose destruction is pending.</summary>
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>Destroys the object, its children and their components at the end of the frame.</summary>

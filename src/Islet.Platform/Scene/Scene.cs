@@ -27,7 +27,7 @@ public sealed class Scene
     /// <summary>True from the unload request until the unload completes on a later frame.</summary>
     public bool IsUnloading { get; internal set; }
 
-    /// <summary>Parentless objects of the scene in hierarchy order (later roots draw on top in the UI).</summary>
+    /// <summary>Parentless objects of the scene in hierarchy order.</summary>
     public IReadOnlyList<GameObject> RootObjects => roots;
 
     /// <summary>Name and build index, for log lines.</summary>

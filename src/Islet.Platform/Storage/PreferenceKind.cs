@@ -5,8 +5,10 @@ public enum PreferenceKind
 {
     /// <summary>A 32-bit integer.</summary>
     Int,
+
     /// <summary>A single-precision float, stored in invariant text so it reads back exactly.</summary>
     Float,
+
     /// <summary>A string.</summary>
     String,
 }

@@ -5,6 +5,7 @@ public enum FontWeight
 {
     /// <summary>The body face.</summary>
     Regular,
+
     /// <summary>The heavy face, for titles and numbers.</summary>
     Bold,
 }

@@ -58,11 +58,11 @@ public class BestSpotMapTests
         play.Game.Check("the land in view is tinted by score, the grove above the meadow, the sea clear", () =>
         {
             Assert.True(tint.Visible);
-            Assert.NotNull(map.CellValue(-12f, 1f));
+            Assert.NotNull(map.CellValue(-12f, -1f));
             Assert.Null(map.CellValue(0f, -40f));
-            Assert.True(map.CellValue(-12f, 1f) > map.CellValue(0f, -6f));
+            Assert.True(map.CellValue(-12f, -1f) > map.CellValue(0f, -6f));
             int cx = (int)((-12f - tint.OriginX) / tint.CellSize);
-            int cz = (int)((1f - tint.OriginZ) / tint.CellSize);
+            int cz = (int)((-1f - tint.OriginZ) / tint.CellSize);
             Assert.True(tint.AlphaAt(cx, cz) > 0);
         });
 

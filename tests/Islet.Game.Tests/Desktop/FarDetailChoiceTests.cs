@@ -20,7 +20,7 @@ public class FarDetailChoiceTests
         Vector4 bottom = Vector4.Transform(new Vector4(0f, 0f, reach, 1f), projection);
         Vector4 top = Vector4.Transform(new Vector4(0f, 1f, reach, 1f), projection);
         float pixels = ((top.Y / top.W) - (bottom.Y / bottom.W)) * Height * 0.5f;
-        Assert.Equal(4f, pixels, 0.01f);
+        Assert.Equal(6f, pixels, 0.01f);
     }
 
     [Theory]
