@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Islet.Desktop.Rendering;
 
 /// <summary>
-/// A render texture smaller than the window that the 3D view is drawn into and then stretched over the screen with
-/// bilinear filtering, so a weak machine fills a quarter of the pixels; the interface is drawn after it at full size.
+/// A render texture the 3D view is drawn into and then laid over the screen: smaller than the window and stretched
+/// with bilinear filtering, so a weak machine fills a quarter of the pixels, or at full size to pass it through the
+/// edge filter. The interface is drawn after it at full size.
 /// </summary>
 internal sealed class ScaledWorldTarget : IDisposable
 {
@@ -34,16 +35,21 @@ internal sealed class ScaledWorldTarget : IDisposable
         Raylib.BeginTextureMode(target);
     }
 
-    /// <summary>Ends the drawing and stretches the picture over the whole screen.</summary>
-    public void EndAndPresent(int screenWidth, int screenHeight)
+    /// <summary>Ends the drawing and stretches the picture over the whole screen, through <paramref name="filter"/> when given.</summary>
+    public void EndAndPresent(int screenWidth, int screenHeight, EdgeFilter? filter = null)
     {
         Raylib.EndTextureMode();
+        filter?.Begin(Width, Height);
 
         // Render textures are stored bottom row first: a negative source height turns the picture upright.
         var source = new Rectangle(0, 0, Width, -Height);
         var destination = new Rectangle(0, 0, screenWidth, screenHeight);
         Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (filter is not null)
+        {
+            EdgeFilter.End();
+        }
     }
 
     public void Dispose()

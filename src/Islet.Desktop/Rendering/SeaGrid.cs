@@ -5,7 +5,8 @@ namespace Islet.Desktop.Rendering;
 /// <summary>
 /// The sea's mesh: a flat grid with even cells over the island and its shore, whose lines then spread out step by
 /// step to far past the horizon. Every line runs the whole width, so cells of different sizes meet without cracks;
-/// the waves are moved in the vertex shader, so the mesh is uploaded once.
+/// the waves are moved in the vertex shader, so the mesh is uploaded once, in one part per <see cref="SeaCell"/>
+/// kind on the same lines.
 /// </summary>
 internal static unsafe class SeaGrid
 {
@@ -45,41 +46,74 @@ internal static unsafe class SeaGrid
         return lines;
     }
 
-    /// <summary>Uploads the grid of <see cref="Lines"/> on both axes, at height 0, facing up.</summary>
-    public static Mesh Build(float evenHalf, float cell)
+    /// <summary>
+    /// Uploads the cells of the grid on <paramref name="lines"/> (both axes, at height 0) whose kind in
+    /// <paramref name="kinds"/> (row by row along z) is <paramref name="kind"/>; only the corners those cells use
+    /// become vertices, since every vertex is shaded.
+    /// </summary>
+    public static Mesh Build(float[] lines, SeaCell[] kinds, SeaCell kind)
     {
-        float[] lines = Lines(evenHalf, cell);
         int n = lines.Length;
-        var mesh = new Mesh(n * n, (n - 1) * (n - 1) * 2);
+        int cells = n - 1;
+        var vertexOf = new int[n * n];
+        Array.Fill(vertexOf, -1);
+        int vertexCount = 0;
+        int cellCount = 0;
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                if (kinds[(z * cells) + x] != kind)
+                {
+                    continue;
+                }
+
+                cellCount++;
+                foreach (int corner in (ReadOnlySpan<int>)[(z * n) + x, (z * n) + x + 1, ((z + 1) * n) + x, ((z + 1) * n) + x + 1])
+                {
+                    if (vertexOf[corner] < 0)
+                    {
+                        vertexOf[corner] = vertexCount++;
+                    }
+                }
+            }
+        }
+
+        var mesh = new Mesh(vertexCount, cellCount * 2);
+        if (cellCount == 0)
+        {
+            return mesh;
+        }
+
         mesh.AllocVertices();
-        mesh.AllocNormals();
         mesh.AllocIndices();
         float* vertices = mesh.Vertices;
-        float* normals = mesh.Normals;
-        for (int z = 0; z < n; z++)
+        for (int corner = 0; corner < vertexOf.Length; corner++)
         {
-            for (int x = 0; x < n; x++)
+            int v = vertexOf[corner] * 3;
+            if (v >= 0)
             {
-                int v = ((z * n) + x) * 3;
-                vertices[v] = lines[x];
+                vertices[v] = lines[corner % n];
                 vertices[v + 1] = 0f;
-                vertices[v + 2] = lines[z];
-                normals[v] = 0f;
-                normals[v + 1] = 1f;
-                normals[v + 2] = 0f;
+                vertices[v + 2] = lines[corner / n];
             }
         }
 
         ushort* indices = mesh.Indices;
         int k = 0;
-        for (int z = 0; z < n - 1; z++)
+        for (int z = 0; z < cells; z++)
         {
-            for (int x = 0; x < n - 1; x++)
+            for (int x = 0; x < cells; x++)
             {
-                ushort a = (ushort)((z * n) + x);
-                ushort b = (ushort)(a + 1);
-                ushort c = (ushort)(a + n);
-                ushort d = (ushort)(c + 1);
+                if (kinds[(z * cells) + x] != kind)
+                {
+                    continue;
+                }
+
+                ushort a = (ushort)vertexOf[(z * n) + x];
+                ushort b = (ushort)vertexOf[(z * n) + x + 1];
+                ushort c = (ushort)vertexOf[((z + 1) * n) + x];
+                ushort d = (ushort)vertexOf[((z + 1) * n) + x + 1];
                 indices[k++] = a;
                 indices[k++] = c;
                 indices[k++] = b;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Islet.Desktop.Rendering;
 
 /// <summary>
@@ -191,12 +193,14 @@ internal static class ShaderSources
 
     /// <summary>
     /// The sea: a grid moved by a few travelling waves, which calm down past the grid's even part (<c>calmFrom</c>
-    /// from the centre) where the cells grow too wide to carry them. Depth over the terrain (from a height texture)
-    /// tints the shallows and draws foam at the shore; the sun adds a highlight and the sky a reflection at grazing
-    /// angles.
+    /// from the centre) where the cells grow too wide to carry them. The light is worked out per vertex (the sun, a
+    /// highlight, the sky's reflection at grazing angles, the fog), since it changes little across a cell and every
+    /// pixel of a software rasteriser costs; so is the water's colour, from the depth of the sea floor under the
+    /// vertex (a height texture), except along the waterline, whose foam needs the depth of every pixel. Whatever the
+    /// water's colour, that light scales it and adds to it, so those pixels can still pick theirs. The depths are
+    /// <see cref="SeaFloor"/>'s, which sorts the cells by them.
     /// </summary>
-    public const string WaterVertex = """
-        #version 330
+    public static string WaterVertex { get; } = "#version 330\n" + SeaDepths() + """
         in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
 
@@ -205,9 +209,22 @@ internal static class ShaderSources
         uniform float time;
         uniform float waveHeight;
         uniform float calmFrom;
+        uniform vec3 cameraPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec4 deepColor;
+        uniform vec4 shallowColor;
+        uniform sampler2D terrainHeights;
+        uniform vec4 terrainRect;
 
-        out vec3 fragWorld;
-        out vec3 fragNormal;
+        out vec2 seaPlace;
+        out vec3 lightScale;
+        out vec3 lightAdd;
+        out float fogAmount;
+        out vec4 openColor;
 
         const vec3 waves[3] = vec3[3](vec3(0.35, 0.22, 1.1), vec3(-0.18, 0.41, 0.8), vec3(0.52, -0.47, 1.7));
 
@@ -227,69 +244,136 @@ internal static class ShaderSources
                 slope += direction * cos(phase) * amplitude;
             }
             world.y += height;
-            fragWorld = world;
-            fragNormal = normalize(vec3(-slope.x, 1.0, -slope.y));
+
+            vec3 normal = normalize(vec3(-slope.x, 1.0, -slope.y));
+            vec3 toCamera = normalize(cameraPosition - world);
+            float facing = max(dot(normal, -sunDirection), 0.0);
+            vec3 halfway = normalize(toCamera - sunDirection);
+            float highlight = pow(max(dot(normal, halfway), 0.0), 90.0) * 0.9;
+            float reflection = pow(1.0 - max(dot(normal, toCamera), 0.0), 4.0) * 0.5;
+            lightScale = (skyAmbient * 0.55 + sunColor * (0.45 + 0.35 * facing)) * (1.0 - reflection);
+            lightAdd = skyAmbient * 1.15 * reflection + sunColor * highlight;
+
+            vec2 uv = (world.xz - terrainRect.xy) / terrainRect.zw;
+            bool over = uv.x > 0.0 && uv.x < 1.0 && uv.y > 0.0 && uv.y < 1.0;
+            float depth = over ? origin.y - textureLod(terrainHeights, uv, 0.0).r : 30.0;
+            float shallow = 1.0 - smoothstep(0.0, SHALLOW_DEPTH, depth);
+            vec3 water = mix(deepColor.rgb, shallowColor.rgb, shallow);
+            float alpha = mix(deepColor.a, shallowColor.a, shallow);
+
+            float distance = length(world - cameraPosition);
+            fogAmount = clamp(1.0 - exp(-pow(distance * fogDensity, 2.0)), 0.0, 1.0);
+            seaPlace = world.xz;
+            openColor = vec4(mix(water * lightScale + lightAdd, fogColor, fogAmount), mix(alpha, 1.0, fogAmount));
             gl_Position = viewProj * vec4(world, 1.0);
         }
         """;
 
-    public const string WaterFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
+    /// <summary>The sea along the waterline: the shallows' tint and a line of foam from the depth under each pixel.</summary>
+    public static string WaterShoreFragment { get; } = "#version 330\n" + SeaDepths() + """
+        in vec2 seaPlace;
+        in vec3 lightScale;
+        in vec3 lightAdd;
+        in float fogAmount;
 
         uniform vec3 origin;
         uniform float time;
         uniform vec4 deepColor;
         uniform vec4 shallowColor;
         uniform vec4 foamColor;
-        uniform vec3 cameraPosition;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform sampler2D terrainHeights;
         uniform vec4 terrainRect;
-        uniform float hasTerrain;
 
         out vec4 finalColor;
 
         void main()
         {
-            float depth = 30.0;
-            if (hasTerrain > 0.5)
-            {
-                vec2 uv = (fragWorld.xz - terrainRect.xy) / terrainRect.zw;
-                if (uv.x > 0.0 && uv.x < 1.0 && uv.y > 0.0 && uv.y < 1.0)
-                {
-                    depth = origin.y - texture(terrainHeights, uv).r;
-                }
-            }
+            vec2 uv = (seaPlace - terrainRect.xy) / terrainRect.zw;
+            bool over = uv.x > 0.0 && uv.x < 1.0 && uv.y > 0.0 && uv.y < 1.0;
+            float depth = over ? origin.y - texture(terrainHeights, uv).r : 30.0;
 
-            vec3 normal = normalize(fragNormal);
-            float shallow = 1.0 - smoothstep(0.0, 2.6, depth);
-            vec3 color = mix(deepColor.rgb, shallowColor.rgb, shallow);
-
-            float ripple = sin(fragWorld.x * 1.7 + time * 1.3) * sin(fragWorld.z * 1.9 - time * 1.1);
-            float foamEdge = 0.22 + 0.08 * ripple;
-            float foam = (1.0 - smoothstep(foamEdge * 0.5, foamEdge, depth)) * step(-0.2, depth);
-
-            vec3 toCamera = normalize(cameraPosition - fragWorld);
-            float facing = max(dot(normal, -sunDirection), 0.0);
-            vec3 halfway = normalize(toCamera - sunDirection);
-            float highlight = pow(max(dot(normal, halfway), 0.0), 90.0) * 0.9;
-            float fresnel = pow(1.0 - max(dot(normal, toCamera), 0.0), 4.0);
-
-            vec3 lit = color * (skyAmbient * 0.55 + sunColor * (0.45 + 0.35 * facing));
-            lit = mix(lit, skyAmbient * 1.15, fresnel * 0.5) + sunColor * highlight;
-            lit = mix(lit, foamColor.rgb, foam * 0.85);
+            float shallow = 1.0 - smoothstep(0.0, SHALLOW_DEPTH, depth);
+            vec3 lit = mix(deepColor.rgb, shallowColor.rgb, shallow) * lightScale + lightAdd;
             float alpha = mix(deepColor.a, shallowColor.a, shallow);
-            alpha = max(alpha, foam);
 
-            float distance = length(fragWorld - cameraPosition);
-            float fog = 1.0 - exp(-pow(distance * fogDensity, 2.0));
-            finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), mix(alpha, 1.0, fog));
+            // The foam's edge ripples between about half and all of its depth.
+            float ripple = sin(seaPlace.x * 1.7 + time * 1.3) * sin(seaPlace.y * 1.9 - time * 1.1);
+            float foamEdge = FOAM_DEPTH * (0.7333 + 0.2667 * ripple);
+            float foam = (1.0 - smoothstep(foamEdge * 0.5, foamEdge, depth)) * step(-FOAM_HEIGHT, depth);
+            lit = mix(lit, foamColor.rgb, foam * 0.85);
+            alpha = max(alpha, foam);
+            finalColor = vec4(mix(lit, fogColor, fogAmount), mix(alpha, 1.0, fogAmount));
+        }
+        """;
+
+    public const string WaterOpenFragment = """
+        #version 330
+        in vec4 openColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = openColor;
+        }
+        """;
+
+    /// <summary>The sea floor's depths that <see cref="SeaFloor"/> sorts the cells by, as the sea shaders' constants.</summary>
+    private static string SeaDepths() =>
+        "#define SHALLOW_DEPTH " + SeaFloor.ShallowDepth.ToString("0.0##", CultureInfo.InvariantCulture) + "\n"
+        + "#define FOAM_DEPTH " + SeaFloor.FoamDepth.ToString("0.0##", CultureInfo.InvariantCulture) + "\n"
+        + "#define FOAM_HEIGHT " + SeaFloor.FoamHeight.ToString("0.0##", CultureInfo.InvariantCulture) + "\n";
+
+    /// <summary>
+    /// The edge filter laid over the finished 3D view where there is no multisampling: where the brightness jumps
+    /// across a pixel, the picture is read again along the edge (the direction in which the brightness does not
+    /// change), so a stair-stepped edge is blended with its neighbours along its own line and flat areas and fine
+    /// texture stay as they are. Four corner reads half a texel out each average a 2×2 block (the target is read
+    /// with bilinear filtering), so seven reads serve a pixel.
+    /// </summary>
+    public const string EdgeFilterFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec3 centre = texture(texture0, fragTexCoord).rgb;
+            float lc = luma(centre);
+            float l00 = luma(texture(texture0, fragTexCoord + vec2(-0.5, -0.5) * texel).rgb);
+            float l10 = luma(texture(texture0, fragTexCoord + vec2(0.5, -0.5) * texel).rgb);
+            float l01 = luma(texture(texture0, fragTexCoord + vec2(-0.5, 0.5) * texel).rgb);
+            float l11 = luma(texture(texture0, fragTexCoord + vec2(0.5, 0.5) * texel).rgb);
+            float lowest = min(lc, min(min(l00, l10), min(l01, l11)));
+            float highest = max(lc, max(max(l00, l10), max(l01, l11)));
+
+            // Across the edge the brightness changes most; along it, least.
+            vec2 across = vec2((l10 + l11) - (l00 + l01), (l01 + l11) - (l00 + l10));
+            vec2 along = vec2(-across.y, across.x);
+
+            // Scaled so its smaller part is one texel, then held within four: long shallow steps get a long reach.
+            float shortest = min(abs(along.x), abs(along.y)) + max((l00 + l10 + l01 + l11) * 0.03125, 0.0078125);
+            along = clamp(along / shortest, vec2(-4.0), vec2(4.0)) * texel;
+
+            vec3 near = 0.5 * (texture(texture0, fragTexCoord - along * (1.0 / 6.0)).rgb
+                + texture(texture0, fragTexCoord + along * (1.0 / 6.0)).rgb);
+            vec3 far = 0.5 * near + 0.25 * (texture(texture0, fragTexCoord - along * 0.5).rgb
+                + texture(texture0, fragTexCoord + along * 0.5).rgb);
+
+            // A long reach that strays off the edge brings in other colours: then the short one is kept.
+            float lf = luma(far);
+            vec3 blended = lf < lowest || lf > highest ? near : far;
+
+            // Where the step is too faint to see there is nothing to smooth.
+            float contrast = highest - lowest;
+            float edge = step(max(0.0312, highest * 0.125), contrast);
+            finalColor = vec4(mix(centre, blended, edge), 1.0);
         }
         """;
 }

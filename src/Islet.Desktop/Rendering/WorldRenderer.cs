@@ -29,17 +29,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>A part left out of a mesh's far-detail version would cover fewer pixels than this where it is drawn.</summary>
     private const float FarDetailPixels = 6f;
     private const int ShadowSlot = 10;
-    private const int HeightSlot = 11;
     private const int MovingShadowSlot = 13;
     private const int TintSlot = 12;
     private const int CullFront = 0;
     private const int CullBack = 1;
-    /// <summary>Cells across the sea's size at the finest; the even part of the grid covers the island and its shore.</summary>
-    private const int WaterGridCells = 200;
-
-    /// <summary>Keeps the grid within 16-bit indices however large the island.</summary>
-    private const int MaxEvenCells = 180;
-
     private readonly MeshCache meshes = new();
     private readonly Dictionary<long, DrawBatch> batchByKey = new();
     private readonly List<DrawBatch> batches = new();
@@ -47,6 +40,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Matrix4x4[] single = new Matrix4x4[1];
     private readonly ShadowCasterTracker casters = new();
     private readonly ScaledWorldTarget scaledTarget = new();
+    private readonly SeaRenderer sea = new();
+    private readonly EdgeFilter edgeFilter = new();
     private MeshRenderer[] transparent = new MeshRenderer[16];
     private float[] transparentKeys = new float[16];
     private int transparentCount;
@@ -58,7 +53,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private ShaderProgram? litMoving;
     private ShaderProgram? depth;
     private ShaderProgram? outline;
-    private ShaderProgram? water;
     private ShadowMap? shadowMap;
     private ShadowMap? movingShadowMap;
     private Matrix4x4 sunView = Matrix4x4.Identity;
@@ -77,18 +71,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private long triangles;
     private int shadowRefreshes;
     private Islet.Platform.Rendering.Mesh? cube;
-    private RMesh waterGrid;
-    private bool waterGridLoaded;
-    private (float Size, float EvenHalf) waterGridShape;
-    private Heightmap? heightTextureSource;
-    private uint heightTexture;
     private readonly GroundTintTexture groundTint = new();
     private LitLocations litAt;
     private LitLocations litStillAt;
     private LitLocations litMovingAt;
     private int depthLightViewProj;
     private OutlineLocations outlineAt;
-    private WaterLocations waterAt;
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>, the shadow pass included.</summary>
     public int DrawCalls { get; private set; }
@@ -104,6 +92,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Off: no sea (the bench's share of the sea).</summary>
     public bool SeaEnabled { get; set; } = true;
+
+    /// <summary>Off: no edge filter whatever the quality (the bench's share of the filter at Medium).</summary>
+    public bool EdgeFilterEnabled { get; set; } = true;
 
     /// <summary>Off: no outlines (the bench's share of the outline pass).</summary>
     public bool OutlinesEnabled { get; set; } = true;
@@ -161,7 +152,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Collect(engine.Cameras.Renderers, eye, new Frustum(viewProj), farReach, engine.Time.UnscaledTime);
         bool shadows = ShadowsEnabled && profile.Shadows && RenderShadows(profile.ShadowMapSize);
 
-        bool scaled = profile.WorldScale < 1f;
+        bool filtered = EdgeFilterEnabled && edgeFilter.IsValid && profile.FiltersEdges(Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
+        bool scaled = profile.WorldScale < 1f || filtered;
         if (scaled)
         {
             scaledTarget.Begin(screenWidth, screenHeight, profile.WorldScale);
@@ -193,7 +185,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         RestoreState();
         if (scaled)
         {
-            scaledTarget.EndAndPresent(screenWidth, screenHeight);
+            scaledTarget.EndAndPresent(screenWidth, screenHeight, filtered ? edgeFilter : null);
             DrawCalls++;
         }
 
@@ -263,21 +255,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         litMoving?.Dispose();
         depth?.Dispose();
         outline?.Dispose();
-        water?.Dispose();
+        sea.Dispose();
         shadowMap?.Dispose();
         movingShadowMap?.Dispose();
         scaledTarget.Dispose();
-        if (waterGridLoaded)
-        {
-            Raylib.UnloadMesh(waterGrid);
-            waterGridLoaded = false;
-        }
-
-        if (heightTexture != 0)
-        {
-            Rlgl.UnloadTexture(heightTexture);
-        }
-
+        edgeFilter.Dispose();
         groundTint.Dispose();
         initialized = false;
     }
@@ -315,8 +297,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         lit = litStill;
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         outline = new ShaderProgram(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
-        water = new ShaderProgram(ShaderSources.WaterVertex, ShaderSources.WaterFragment);
-        if (!litStill.IsValid || !litMoving.IsValid || !depth.IsValid || !outline.IsValid || !water.IsValid)
+        if (!edgeFilter.Load())
+        {
+            Log.Warning("The edge filter failed to compile; edges are drawn unfiltered.");
+        }
+
+        if (!litStill.IsValid || !litMoving.IsValid || !depth.IsValid || !outline.IsValid || !sea.Load())
         {
             Log.Error("A world shader failed to compile; the world is drawn as sky only.");
             lit = null;
@@ -328,7 +314,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         litAt = litStillAt;
         depthLightViewProj = depth.Location("lightViewProj");
         outlineAt = new OutlineLocations(outline);
-        waterAt = new WaterLocations(water);
         cube = new MeshBuilder().AddBox(Vector3.One, EngineColor.White).Build("Particle cube");
     }
 
@@ -720,50 +705,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawWater(Engine engine, Matrix4x4 viewProj, Vector3 eye, Vector3 fog)
     {
-        IReadOnlyList<WaterSurface> waters = engine.Cameras.Waters;
-        if (waters.Count == 0 || water is null)
-        {
-            return;
-        }
-
-        Rlgl.DisableBackfaceCulling();
-        water.Set(waterAt.ViewProj, viewProj);
-        water.Set(waterAt.Time, (float)(engine.Time.Time % 10000.0));
-        water.Set(waterAt.CameraPosition, eye);
-        water.Set(waterAt.SunDirection, SunDirection);
-        water.Set(waterAt.SunColor, SunColor);
-        water.Set(waterAt.SkyAmbient, SkyAmbient);
-        water.Set(waterAt.FogColor, fog);
-        water.Set(waterAt.FogDensity, FogDensity);
-        for (int i = 0; i < waters.Count; i++)
-        {
-            WaterSurface surface = waters[i];
-            Heightmap? terrain = surface.Terrain;
-            float evenHalf = EnsureWaterGrid(surface.Size, terrain);
-            water.Set(waterAt.Origin, surface.Transform.Position);
-            water.Set(waterAt.CalmFrom, evenHalf);
-            water.Set(waterAt.WaveHeight, surface.WaveHeight);
-            water.Set(waterAt.DeepColor, surface.DeepColor.ToVector4());
-            water.Set(waterAt.ShallowColor, surface.ShallowColor.ToVector4());
-            water.Set(waterAt.FoamColor, surface.FoamColor.ToVector4());
-            water.Set(waterAt.HasTerrain, terrain is null ? 0f : 1f);
-            if (terrain is not null)
-            {
-                EnsureHeightTexture(terrain);
-                float cell = terrain.CellSize;
-                water.Set(waterAt.TerrainRect, new Vector4((-terrain.Size * 0.5f) - (cell * 0.5f), (-terrain.Size * 0.5f) - (cell * 0.5f), terrain.Size + cell, terrain.Size + cell));
-                water.Set(waterAt.TerrainHeights, HeightSlot);
-                Rlgl.ActiveTextureSlot(HeightSlot);
-                Rlgl.EnableTexture(heightTexture);
-                Rlgl.ActiveTextureSlot(0);
-            }
-
-            single[0] = Matrix4x4.Identity;
-            DrawInstances(waterGrid, water.Material, single, 1);
-            triangles += waterGrid.TriangleCount;
-        }
-
-        Rlgl.EnableBackfaceCulling();
+        var view = new SeaRenderer.View(viewProj, eye, (float)(engine.Time.Time % 10000.0), SunDirection, SunColor, SkyAmbient, fog, FogDensity);
+        (int calls, long seaTriangles) = sea.Draw(engine.Cameras.Waters, view);
+        DrawCalls += calls;
+        triangles += seaTriangles;
         Rlgl.SetCullFace(CullFront);
     }
 
@@ -826,8 +771,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(HeightSlot);
-        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(MovingShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -859,67 +802,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         DrawCalls++;
-    }
-
-    /// <summary>Builds the sea grid for a surface when its shape changes; answers the half-width of its even part.</summary>
-    private float EnsureWaterGrid(float size, Heightmap? terrain)
-    {
-        float evenHalf = terrain is null ? size * 0.25f : terrain.Size * 0.75f;
-        if (waterGridLoaded && waterGridShape == (size, evenHalf))
-        {
-            return evenHalf;
-        }
-
-        if (waterGridLoaded)
-        {
-            Raylib.UnloadMesh(waterGrid);
-        }
-
-        float cell = MathF.Max(size / WaterGridCells, evenHalf * 2f / MaxEvenCells);
-        waterGrid = SeaGrid.Build(evenHalf, cell);
-        waterGridLoaded = true;
-        waterGridShape = (size, evenHalf);
-        return evenHalf;
-    }
-
-    private void EnsureHeightTexture(Heightmap terrain)
-    {
-        if (heightTextureSource == terrain)
-        {
-            return;
-        }
-
-        if (heightTexture != 0)
-        {
-            Rlgl.UnloadTexture(heightTexture);
-        }
-
-        int n = terrain.SampleCount;
-        var heights = new float[n * n];
-        for (int z = 0; z < n; z++)
-        {
-            for (int x = 0; x < n; x++)
-            {
-                heights[(z * n) + x] = terrain.GetHeight(x, z);
-            }
-        }
-
-        fixed (float* data = heights)
-        {
-            heightTexture = Rlgl.LoadTexture(data, n, n, PixelFormat.UncompressedR32, 1);
-        }
-
-        const int magFilter = 0x2800;
-        const int minFilter = 0x2801;
-        const int linear = 0x2601;
-        const int wrapS = 0x2802;
-        const int wrapT = 0x2803;
-        const int clampToEdge = 0x812F;
-        Rlgl.TextureParameters(heightTexture, magFilter, linear);
-        Rlgl.TextureParameters(heightTexture, minFilter, linear);
-        Rlgl.TextureParameters(heightTexture, wrapS, clampToEdge);
-        Rlgl.TextureParameters(heightTexture, wrapT, clampToEdge);
-        heightTextureSource = terrain;
     }
 
     private readonly struct LitLocations
@@ -968,33 +850,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Width = s.Location("widthPixels");
             WorldPerPixel = s.Location("worldPerPixel");
             Color = s.Location("outlineColor");
-        }
-    }
-
-    private readonly struct WaterLocations
-    {
-        public readonly int ViewProj, Origin, Time, WaveHeight, DeepColor, ShallowColor, FoamColor, CameraPosition, SunDirection;
-        public readonly int SunColor, SkyAmbient, FogColor, FogDensity, TerrainHeights, TerrainRect, HasTerrain, CalmFrom;
-
-        public WaterLocations(ShaderProgram s)
-        {
-            ViewProj = s.Location("viewProj");
-            Origin = s.Location("origin");
-            Time = s.Location("time");
-            WaveHeight = s.Location("waveHeight");
-            DeepColor = s.Location("deepColor");
-            ShallowColor = s.Location("shallowColor");
-            FoamColor = s.Location("foamColor");
-            CameraPosition = s.Location("cameraPosition");
-            SunDirection = s.Location("sunDirection");
-            SunColor = s.Location("sunColor");
-            SkyAmbient = s.Location("skyAmbient");
-            FogColor = s.Location("fogColor");
-            FogDensity = s.Location("fogDensity");
-            TerrainHeights = s.Location("terrainHeights");
-            TerrainRect = s.Location("terrainRect");
-            HasTerrain = s.Location("hasTerrain");
-            CalmFrom = s.Location("calmFrom");
         }
     }
 }

@@ -70,4 +70,14 @@ public sealed class QualityGovernorTests
             governor.Frame(settings, seconds);
         }
     }
+
+    [Theory]
+    [InlineData(GraphicsQuality.Low, true, false)]
+    [InlineData(GraphicsQuality.Low, false, false)]
+    [InlineData(GraphicsQuality.Medium, false, true)]
+    [InlineData(GraphicsQuality.Medium, true, true)]
+    [InlineData(GraphicsQuality.High, true, false)]
+    [InlineData(GraphicsQuality.High, false, true)] // High chosen in a window opened without multisampling
+    public void Edges_are_filtered_at_medium_and_wherever_high_has_no_multisampling(GraphicsQuality level, bool windowMultisampled, bool filtered) =>
+        Assert.Equal(filtered, QualityProfile.For(level).FiltersEdges(windowMultisampled));
 }

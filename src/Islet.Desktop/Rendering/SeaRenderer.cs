@@ -1,0 +1,301 @@
+using System.Numerics;
+using Islet.Platform.Rendering;
+using Raylib_cs;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Islet.Desktop.Rendering;
+
+/// <summary>
+/// Draws the animated sea surfaces, each cell of the grid with the cheapest shader its sea floor allows (see
+/// <see cref="SeaFloor"/>): most water only passes on the colour its vertices worked out, the waterline reads the
+/// depth of every pixel for its foam, and water under dry land is not drawn at all. Every part has the same vertex shader,
+/// so they meet without a seam. Drawn after the opaque world, so land hides it before its pixels are shaded; opaque
+/// water is drawn without blending.
+/// </summary>
+internal sealed unsafe class SeaRenderer : IDisposable
+{
+    private const int HeightSlot = 11;
+
+    /// <summary>Cells across the sea's size at the finest; the even part of the grid covers the island and its shore.</summary>
+    private const int GridCells = 200;
+
+    /// <summary>Keeps the grid within 16-bit indices however large the island.</summary>
+    private const int MaxEvenCells = 180;
+
+    private readonly Matrix4x4[] single = [Matrix4x4.Identity];
+    /// <summary>The drawn kinds, each with its shader and its part of the grid.</summary>
+    private static readonly SeaCell[] Parts = [SeaCell.Open, SeaCell.Foam];
+
+    private readonly ShaderProgram?[] programs = new ShaderProgram?[Parts.Length];
+    private readonly Locations[] at = new Locations[Parts.Length];
+    private readonly RMesh[] grids = new RMesh[Parts.Length];
+    private bool gridLoaded;
+    private (float Size, Vector3 Origin, float WaveHeight, Heightmap? Terrain) gridShape;
+    private Heightmap? heightTextureSource;
+    private uint heightTexture;
+
+    /// <summary>Compiles the shaders; false when one failed.</summary>
+    public bool Load()
+    {
+        bool valid = true;
+        for (int i = 0; i < Parts.Length; i++)
+        {
+            string fragment = Parts[i] == SeaCell.Open ? ShaderSources.WaterOpenFragment : ShaderSources.WaterShoreFragment;
+            var program = new ShaderProgram(ShaderSources.WaterVertex, fragment);
+            programs[i] = program;
+            at[i] = new Locations(program);
+            program.Set(at[i].TerrainHeights, HeightSlot);
+            valid &= program.IsValid;
+        }
+
+        return valid;
+    }
+
+    /// <summary>Draws every surface seen through <paramref name="view"/>; answers the draw calls and triangles it took.</summary>
+    public (int DrawCalls, long Triangles) Draw(IReadOnlyList<WaterSurface> waters, in View view)
+    {
+        if (waters.Count == 0 || programs[0] is null)
+        {
+            return (0, 0);
+        }
+
+        for (int p = 0; p < Parts.Length; p++)
+        {
+            SetFrame(programs[p]!, at[p], view);
+        }
+
+        int calls = 0;
+        long triangles = 0;
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < waters.Count; i++)
+        {
+            WaterSurface surface = waters[i];
+            Heightmap? terrain = surface.Terrain;
+            float evenHalf = EnsureGrid(surface);
+            bool opaque = surface.DeepColor.A >= 1f && surface.ShallowColor.A >= 1f;
+            if (opaque)
+            {
+                // Every pixel of it is written whole: blending would only read back what it overwrites.
+                Rlgl.DisableColorBlend();
+            }
+
+            if (terrain is not null)
+            {
+                EnsureHeightTexture(terrain);
+                Rlgl.ActiveTextureSlot(HeightSlot);
+                Rlgl.EnableTexture(heightTexture);
+                Rlgl.ActiveTextureSlot(0);
+            }
+
+            for (int p = 0; p < Parts.Length; p++)
+            {
+                if (grids[p].TriangleCount == 0)
+                {
+                    continue;
+                }
+
+                ShaderProgram program = programs[p]!;
+                SetSurface(program, at[p], surface, evenHalf);
+                program.Set(at[p].TerrainRect, TerrainRect(terrain));
+
+                fixed (Matrix4x4* first = single)
+                {
+                    Raylib.DrawMeshInstanced(grids[p], program.Material, first, 1);
+                }
+
+                calls++;
+                triangles += grids[p].TriangleCount;
+            }
+
+            if (opaque)
+            {
+                Rlgl.EnableColorBlend();
+            }
+        }
+
+        Rlgl.ActiveTextureSlot(HeightSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableBackfaceCulling();
+        return (calls, triangles);
+    }
+
+    public void Dispose()
+    {
+        for (int p = 0; p < Parts.Length; p++)
+        {
+            programs[p]?.Dispose();
+            programs[p] = null;
+        }
+
+        UnloadGrid();
+        if (heightTexture != 0)
+        {
+            Rlgl.UnloadTexture(heightTexture);
+            heightTexture = 0;
+            heightTextureSource = null;
+        }
+    }
+
+    /// <summary>Where the height texture lies in the world, each sample at a texel's centre; without terrain, far from any sea.</summary>
+    private static Vector4 TerrainRect(Heightmap? terrain)
+    {
+        if (terrain is null)
+        {
+            return new Vector4(1e9f, 1e9f, 1f, 1f);
+        }
+
+        float cell = terrain.CellSize;
+        float corner = (-terrain.Size * 0.5f) - (cell * 0.5f);
+        return new Vector4(corner, corner, terrain.Size + cell, terrain.Size + cell);
+    }
+
+    /// <summary>The half-width of the grid's even part: over the island and its shore, or a quarter of a bare sea.</summary>
+    private static float EvenHalf(WaterSurface surface) => surface.Terrain is null ? surface.Size * 0.25f : surface.Terrain.Size * 0.75f;
+
+    private static void SetFrame(ShaderProgram shader, in Locations at, in View view)
+    {
+        shader.Set(at.ViewProj, view.ViewProj);
+        shader.Set(at.Time, view.Time);
+        shader.Set(at.CameraPosition, view.Eye);
+        shader.Set(at.SunDirection, view.SunDirection);
+        shader.Set(at.SunColor, view.SunColor);
+        shader.Set(at.SkyAmbient, view.SkyAmbient);
+        shader.Set(at.FogColor, view.FogColor);
+        shader.Set(at.FogDensity, view.FogDensity);
+    }
+
+    private static void SetSurface(ShaderProgram shader, in Locations at, WaterSurface surface, float evenHalf)
+    {
+        shader.Set(at.Origin, surface.Transform.Position);
+        shader.Set(at.CalmFrom, evenHalf);
+        shader.Set(at.WaveHeight, surface.WaveHeight);
+        shader.Set(at.DeepColor, surface.DeepColor.ToVector4());
+        shader.Set(at.ShallowColor, surface.ShallowColor.ToVector4());
+        shader.Set(at.FoamColor, surface.FoamColor.ToVector4());
+    }
+
+    /// <summary>Builds the grid for a surface when its shape, its level or its terrain changes; answers the half-width of its even part.</summary>
+    private float EnsureGrid(WaterSurface surface)
+    {
+        float evenHalf = EvenHalf(surface);
+        Vector3 origin = surface.Transform.Position;
+        var shape = (surface.Size, origin, surface.WaveHeight, surface.Terrain);
+        if (gridLoaded && gridShape == shape)
+        {
+            return evenHalf;
+        }
+
+        UnloadGrid();
+        float cell = MathF.Max(surface.Size / GridCells, evenHalf * 2f / MaxEvenCells);
+        float[] lines = SeaGrid.Lines(evenHalf, cell);
+
+        // The three waves' heights add up to at most this much.
+        float waveReach = surface.WaveHeight * (1f + (1f / 2f) + (1f / 3f));
+        SeaCell[] kinds = SeaFloor.Classify(lines, origin.X, origin.Z, origin.Y, waveReach, surface.Terrain);
+        for (int p = 0; p < Parts.Length; p++)
+        {
+            grids[p] = SeaGrid.Build(lines, kinds, Parts[p]);
+        }
+
+        gridLoaded = true;
+        gridShape = shape;
+        return evenHalf;
+    }
+
+    private void UnloadGrid()
+    {
+        if (!gridLoaded)
+        {
+            return;
+        }
+
+        for (int p = 0; p < Parts.Length; p++)
+        {
+            // An empty part was never uploaded.
+            if (grids[p].TriangleCount > 0)
+            {
+                Raylib.UnloadMesh(grids[p]);
+            }
+        }
+
+        gridLoaded = false;
+    }
+
+    private void EnsureHeightTexture(Heightmap terrain)
+    {
+        if (heightTextureSource == terrain)
+        {
+            return;
+        }
+
+        if (heightTexture != 0)
+        {
+            Rlgl.UnloadTexture(heightTexture);
+        }
+
+        int n = terrain.SampleCount;
+        var heights = new float[n * n];
+        for (int z = 0; z < n; z++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                heights[(z * n) + x] = terrain.GetHeight(x, z);
+            }
+        }
+
+        fixed (float* data = heights)
+        {
+            heightTexture = Rlgl.LoadTexture(data, n, n, PixelFormat.UncompressedR32, 1);
+        }
+
+        const int magFilter = 0x2800;
+        const int minFilter = 0x2801;
+        const int linear = 0x2601;
+        const int wrapS = 0x2802;
+        const int wrapT = 0x2803;
+        const int clampToEdge = 0x812F;
+        Rlgl.TextureParameters(heightTexture, magFilter, linear);
+        Rlgl.TextureParameters(heightTexture, minFilter, linear);
+        Rlgl.TextureParameters(heightTexture, wrapS, clampToEdge);
+        Rlgl.TextureParameters(heightTexture, wrapT, clampToEdge);
+        heightTextureSource = terrain;
+    }
+
+    /// <summary>What the sea needs of the frame: the camera, the time of its waves and the world's light and fog.</summary>
+    internal readonly record struct View(
+        Matrix4x4 ViewProj,
+        Vector3 Eye,
+        float Time,
+        Vector3 SunDirection,
+        Vector3 SunColor,
+        Vector3 SkyAmbient,
+        Vector3 FogColor,
+        float FogDensity);
+
+    private readonly struct Locations
+    {
+        public readonly int ViewProj, Origin, Time, WaveHeight, DeepColor, ShallowColor, FoamColor, CameraPosition, SunDirection;
+        public readonly int SunColor, SkyAmbient, FogColor, FogDensity, TerrainHeights, TerrainRect, CalmFrom;
+
+        public Locations(ShaderProgram s)
+        {
+            ViewProj = s.Location("viewProj");
+            Origin = s.Location("origin");
+            Time = s.Location("time");
+            WaveHeight = s.Location("waveHeight");
+            DeepColor = s.Location("deepColor");
+            ShallowColor = s.Location("shallowColor");
+            FoamColor = s.Location("foamColor");
+            CameraPosition = s.Location("cameraPosition");
+            SunDirection = s.Location("sunDirection");
+            SunColor = s.Location("sunColor");
+            SkyAmbient = s.Location("skyAmbient");
+            FogColor = s.Location("fogColor");
+            FogDensity = s.Location("fogDensity");
+            TerrainHeights = s.Location("terrainHeights");
+            TerrainRect = s.Location("terrainRect");
+            CalmFrom = s.Location("calmFrom");
+        }
+    }
+}
