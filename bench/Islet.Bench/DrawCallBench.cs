@@ -23,7 +23,10 @@ public static class DrawCallBench
     /// <summary>How far the centre of the drawn marker may lie from the projected point, in pixels.</summary>
     public const float ProjectionBudget = 1.5f;
 
-    public static IReadOnlyList<BenchRow> Run(bool quick)
+    public static IReadOnlyList<BenchRow> Run(bool quick) => WindowJob.DrawCalls(quick);
+
+    /// <summary>The rows, measured in a window of this process (the job process <see cref="Run"/> starts).</summary>
+    public static List<BenchRow> Measure(bool quick)
     {
         int frames = quick ? 20 : 90;
         var rows = new List<BenchRow>();

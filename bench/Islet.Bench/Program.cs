@@ -17,6 +17,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == WindowJob.Argument)
+        {
+            return WindowJob.Serve(args);
+        }
+
         bool quick = false;
         foreach (string arg in args)
         {
@@ -77,14 +82,7 @@ public static class Program
             start.ArgumentList.Add(arg);
         }
 
-        // Started through "dotnet Islet.Bench.dll", the process path is the host and the assembly comes next.
-        string host = Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own executable.");
-        start.ArgumentList.Add(host);
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
-        {
-            start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        }
-
+        SelfCommand.Add(start);
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -19,61 +19,54 @@ public static class WindowedFrameBench
     /// <summary>A still frame draws no shadow pass, only the lookups into the kept map: this share at most, in percent.</summary>
     public const double StillShadowShareBudget = 3;
 
-    private static readonly BenchFeature[] Features =
-    [
-        new("shadows", static (host, on) => host.World!.ShadowsEnabled = on),
-        new("sea", static (host, on) => host.World!.SeaEnabled = on, SeaShareBudget),
-        new("interface", static (host, on) => host.Interface!.Enabled = on),
-        new("outlines", static (host, on) => host.World!.OutlinesEnabled = on),
-    ];
-
-    private static readonly BenchFeature[] StillFeatures =
-    [
-        new("shadows", static (host, on) => host.World!.ShadowsEnabled = on, StillShadowShareBudget),
-    ];
-
-    private static readonly BenchFeature[] MediumFeatures =
-    [
-        new("edge filter", static (host, on) => host.World!.EdgeFilterEnabled = on),
-    ];
+    /// <summary>What each share job switches off in turn, by the name the job is given ("high", "still", "medium").</summary>
+    internal static readonly Dictionary<string, BenchFeature[]> FeatureSets = new()
+    {
+        ["high"] =
+        [
+            new("shadows", static (host, on) => host.World!.ShadowsEnabled = on),
+            new("sea", static (host, on) => host.World!.SeaEnabled = on, SeaShareBudget),
+            new("interface", static (host, on) => host.Interface!.Enabled = on),
+            new("outlines", static (host, on) => host.World!.OutlinesEnabled = on),
+        ],
+        ["still"] =
+        [
+            new("shadows", static (host, on) => host.World!.ShadowsEnabled = on, StillShadowShareBudget),
+        ],
+        ["medium"] =
+        [
+            new("edge filter", static (host, on) => host.World!.EdgeFilterEnabled = on),
+        ],
+    };
 
     public static IReadOnlyList<BenchRow> Run(bool quick)
     {
         int frames = quick ? 120 : 360;
 
-        // Raylib adds each window's flags to those of the windows before it in the process, so once one window is
-        // multisampled every later one is too: the games without multisampling run before the reference scene and
-        // High, and their rows take their places in the table afterwards.
-        var byQuality = new Dictionary<string, double>();
-        foreach (string quality in new[] { "medium", "low" })
-        {
-            byQuality[quality] = WindowedGame.Run(20, quality, frames).Median;
-        }
-
-        List<BenchRow> mediumShares = FeatureShares.Measure("share of a medium frame", "medium", MediumFeatures, quick ? 30 : 80, still: false).Rows;
         var rows = new List<BenchRow>();
-        double reference = ReferenceScene.Measure(frames);
+        double reference = WindowJob.Reference(frames);
         rows.Add(new BenchRow("windowed frame, bare Raylib-cs reference scene (island, instances, sea, MSAA), 1280×720", reference, "ms/frame", "—", reference > 0));
-        byQuality["high"] = WindowedGame.Run(20, "high", frames).Median;
+        var byQuality = new Dictionary<string, double>();
         foreach (string quality in new[] { "high", "medium", "low" })
         {
-            double median = byQuality[quality];
+            double median = WindowJob.Game(20, quality, frames).Median;
+            byQuality[quality] = median;
             rows.Add(new BenchRow("windowed frame, game at " + quality + ", first island, 1280×720", median, "ms/frame", "—", median > 0));
             rows.Add(new BenchRow("windowed frame ratio game at " + quality + " / reference", median / reference, "ratio", "—", true));
         }
 
         rows.Add(new BenchRow("windowed frame ratio high / low", byQuality["high"] / byQuality["low"], "ratio", "—", true));
-        rows.AddRange(FeatureShares.Measure("share of a high frame", "high", Features, quick ? 20 : 50, still: false).Rows);
-        rows.AddRange(mediumShares);
+        rows.AddRange(WindowJob.Shares("share of a high frame", "high", "high", quick ? 20 : 50, still: false).Rows);
+        rows.AddRange(WindowJob.Shares("share of a medium frame", "medium", "medium", quick ? 30 : 80, still: false).Rows);
 
         // Nobody carries: the kept shadow map is only read, never drawn again.
-        (List<BenchRow> stillShares, int redraws) = FeatureShares.Measure("share of a still high frame", "high", StillFeatures, quick ? 40 : 100, still: true);
+        (List<BenchRow> stillShares, int redraws) = WindowJob.Shares("share of a still high frame", "high", "still", quick ? 40 : 100, still: true);
         rows.AddRange(stillShares);
         rows.Add(new BenchRow("still high frames: shadow map redraws while measured", redraws, "redraws", "0", redraws == 0));
 
         // A still view: with the autoplay player the many buildings' points end the island and the view moves on.
-        WindowedRun few = WindowedGame.Run(20, "high", frames, still: true);
-        WindowedRun manyRun = WindowedGame.Run(2000, "high", frames, still: true);
+        WindowedRun few = WindowJob.Game(20, "high", frames, still: true);
+        WindowedRun manyRun = WindowJob.Game(2000, "high", frames, still: true);
         double many = manyRun.Median;
         double ratio = many / few.Median;
         foreach ((string label, WindowedRun run) in new[] { ("20", few), ("2,000", manyRun) })

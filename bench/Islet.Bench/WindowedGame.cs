@@ -9,7 +9,7 @@ using Islet.Platform.UI;
 namespace Islet.Bench;
 
 /// <summary>
-/// The real game in a 1280×720 window, in this process, as a player starts it: the autoplay player carries and
+/// The real game in a 1280×720 window of this process, as a player starts it: the autoplay player carries and
 /// places buildings through the simulated mouse, so the panel and the labels show; or, for a still view, the
 /// simulated mouse only presses play and the camera settles on the island. Times every presented frame.
 /// </summary>
