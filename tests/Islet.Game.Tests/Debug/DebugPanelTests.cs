@@ -109,7 +109,7 @@ public class DebugPanelTests
             Assert.StartsWith("Frame ", overlay.text.Value, StringComparison.Ordinal);
 
             // Headless nothing is drawn, yet the renderer's line is there, reading what the renderer last published.
-            Assert.Contains("Draw calls 0  instances 0 (culled 0)  triangles 0", overlay.text.Value, StringComparison.Ordinal);
+            Assert.Contains("Draw calls 0  instances 0  triangles 0\nCulled 0  far detail 0", overlay.text.Value, StringComparison.Ordinal);
         });
 
         game.Wait("let go of F1", 1);

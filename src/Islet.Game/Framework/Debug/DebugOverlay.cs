@@ -107,7 +107,8 @@ public class DebugOverlay : Behaviour
             + "Updating " + Engine.UpdatingCount.ToString(culture) + "  tweens " + Engine.Tweens.Count.ToString(culture)
             + "  time scale " + Engine.Time.TimeScale.ToString("0.00", culture) + "\n"
             + "Draw calls " + stats.DrawCalls.ToString(culture) + "  instances " + stats.Instances.ToString(culture)
-            + " (culled " + stats.Culled.ToString(culture) + ")  triangles " + stats.Triangles.ToString(culture) + "\n"
+            + "  triangles " + stats.Triangles.ToString(culture) + "\n"
+            + "Culled " + stats.Culled.ToString(culture) + "  far detail " + stats.FarDetail.ToString(culture) + "\n"
             + "Shadow redraws " + stats.ShadowRefreshes.ToString(culture) + "  quality " + stats.Quality);
     }
 }
