@@ -108,10 +108,10 @@ internal static class ShaderSources
             vec4 base = useVertexColors > 0.5 ? fragColor * tint : tint;
             if (groundTintOn > 0.5)
             {
-                // The best-spot map: a world-space grid of colours over the ground, blended by its alpha.
+                // The best-spot map: a world-space grid of colours over the ground, premultiplied by its alpha.
                 vec2 cell = (fragWorld.xz - groundTintRect.xy) / groundTintRect.zw;
                 vec4 spot = texture(groundTint, clamp(cell, 0.0, 1.0));
-                base.rgb = mix(base.rgb, spot.rgb, spot.a);
+                base.rgb = base.rgb * (1.0 - spot.a) + spot.rgb;
             }
             vec3 normal = normalize(fragNormal);
             vec3 color = base.rgb;

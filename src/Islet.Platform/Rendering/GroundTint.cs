@@ -31,7 +31,11 @@ public sealed class GroundTint
     /// <summary>Cells along z.</summary>
     public int Height { get; private set; }
 
-    /// <summary>Row-major RGBA bytes, <see cref="Width"/> cells to a row, z growing row by row.</summary>
+    /// <summary>
+    /// Row-major RGBA bytes, <see cref="Width"/> cells to a row, z growing row by row, the colour premultiplied by
+    /// the alpha: the cells are filtered into each other where drawn, and a clear cell (all zero) then fades its
+    /// tinted neighbour out instead of darkening it.
+    /// </summary>
     public ReadOnlySpan<byte> Pixels => pixels;
 
     /// <summary>
@@ -73,10 +77,11 @@ public sealed class GroundTint
     public void SetCell(int x, int z, Color color)
     {
         int i = ((z * Width) + x) * 4;
-        pixels[i] = ToByte(color.R);
-        pixels[i + 1] = ToByte(color.G);
-        pixels[i + 2] = ToByte(color.B);
-        pixels[i + 3] = ToByte(color.A);
+        float alpha = Math.Clamp(color.A, 0f, 1f);
+        pixels[i] = ToByte(color.R * alpha);
+        pixels[i + 1] = ToByte(color.G * alpha);
+        pixels[i + 2] = ToByte(color.B * alpha);
+        pixels[i + 3] = ToByte(alpha);
     }
 
     /// <summary>Clears one cell to no tint, with the same rules as <see cref="SetCell"/>.</summary>
