@@ -75,16 +75,14 @@ internal static class ShaderSources
             vec4 light = lightMatrix * vec4(world, 1.0);
             vec3 p = light.xyz / light.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float stored = texture(map, p.xy + vec2(x, y) * texel).r;
-                    lit += (p.z - bias) <= stored ? 1.0 : 0.0;
-                }
-            }
-            return lit / 9.0;
+            // Four taps on the corners of a texel-sized square round the point: the software rasteriser pays for
+            // every tap on every lit pixel, and the 3×3 kernel's five inner taps added little to the edge.
+            float d = p.z - bias;
+            float lit = (d <= texture(map, p.xy + vec2(-0.75, -0.75) * texel).r ? 1.0 : 0.0)
+                + (d <= texture(map, p.xy + vec2(0.75, -0.75) * texel).r ? 1.0 : 0.0)
+                + (d <= texture(map, p.xy + vec2(-0.75, 0.75) * texel).r ? 1.0 : 0.0)
+                + (d <= texture(map, p.xy + vec2(0.75, 0.75) * texel).r ? 1.0 : 0.0);
+            return lit * 0.25;
         }
 
         float sunVisibility(vec3 normal, float facing)
