@@ -3,9 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Platform.Core;
+using Islet.Platform.Physics;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
+using PlatformCamera = Islet.Platform.Rendering.Camera;
 
 namespace Islet.Game.UI;
 
@@ -266,6 +269,12 @@ public class PointDrawer : Behaviour
             }
         }
 
+        // The carried building stays in sight: its outline is what says whether it can be put down here.
+        if (CarriedOnScreen(out ScreenRect carried))
+        {
+            layout.Block(carried);
+        }
+
         // The offsets lift a label clear of its building's model as it looks in a window of the reference height;
         // the model grows with the window's height, so the lift does too.
         float stretch = (screenArea.Rect.Height / OffsetReferenceHeight) - 1f;
@@ -284,6 +293,43 @@ public class PointDrawer : Behaviour
             Vector2 anchor = label.Anchor + (new Vector2(label.pointOffset.X, label.pointOffset.Y) * stretch);
             label.MoveToLayoutSpot(layout.Place(anchor, PixelSize(label.rt), previous), deltaTime);
         }
+    }
+
+    /// <summary>
+    /// The screen rectangle round the carried building's solid box (switched off while carried, but it still follows
+    /// the building); none without a camera or a box, or with a corner behind the camera.
+    /// </summary>
+    private bool CarriedOnScreen(out ScreenRect rect)
+    {
+        rect = default;
+        PlatformCamera? camera = PlatformCamera.Main;
+        Collider? solid = currentPointObject.IsAlive() ? currentPointObject.GameObject.GetComponent<Collider>() : null;
+        if (camera is null || solid is null)
+        {
+            return false;
+        }
+
+        Bounds box = solid.Bounds;
+        Vector2 min = new(float.MaxValue);
+        Vector2 max = new(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            Vector3 world = new(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            Vector3 screen = camera.WorldToScreenPoint(world);
+            if (screen.Z <= 0f)
+            {
+                return false;
+            }
+
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+
+        rect = new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return true;
     }
 
     /// <summary>A label's full size on the screen, whatever its grow or shrink animation makes of it now.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.UI;
 using Islet.Platform.Core;
+using Islet.Platform.Physics;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Tests.UI;
@@ -72,6 +73,39 @@ public class PointLabelLayoutTests
         hud.Drop(house);
         hud.StepSeconds(1f);
         Assert.DoesNotContain(pushed.leader, dot => dot.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Labels_of_neighbours_right_beside_the_carried_building_keep_off_it()
+    {
+        using var hud = new HudFixture();
+        Building house = HudFixture.House(2);
+        BoxCollider solid = house.GameObject.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(2f, 2f, 2f);
+        solid.Center = new Vector3(0f, 1f, 0f);
+        // As in the game: the solid box is off while the building is carried.
+        solid.Enabled = false;
+        hud.PickUp(house);
+        // Trees at the building's own foot and halfway up its side: their labels would sit on its model.
+        PointObject[] beside =
+        [
+            HudFixture.Scoring(PointObjectType.Tree, new Vector3(0.2f, 0f, 0f), 0, (PointObjectType.House, 2)),
+            HudFixture.Scoring(PointObjectType.Tree, new Vector3(-0.6f, 0.8f, 0f), 0, (PointObjectType.House, 3)),
+        ];
+        hud.StepSeconds(1f);
+
+        Bounds box = solid.Bounds;
+        Vector3 low = hud.Camera.WorldToScreenPoint(box.Min);
+        Vector3 high = hud.Camera.WorldToScreenPoint(box.Max);
+        var building = new ScreenRect(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y), MathF.Abs(high.X - low.X), MathF.Abs(high.Y - low.Y));
+        Assert.True(building.Width > 0f && building.Height > 0f);
+        foreach (PointObject tree in beside)
+        {
+            ScreenRect label = hud.Drawer.GetShownLabel(tree)!.rt.Rect;
+            Assert.True(Area(label, building) == 0f, "the label of the tree at " + tree.Transform.Position + " covers the carried building");
+        }
+
+        Assert.True(Area(hud.Drawer.CurrentMainPointsUI!.rt.Rect, building) == 0f, "the total covers the carried building");
     }
 
     [Theory]
