@@ -71,7 +71,7 @@ public static class WindowedFrameBench
         double ratio = many / few.Median;
         foreach ((string label, WindowedRun run) in new[] { ("20", few), ("2,000", manyRun) })
         {
-            rows.Add(new BenchRow("windowed frame, game at high, still play view, " + label + " restored buildings", run.Median, "ms/frame", "—", run.Median > 0));
+            rows.Add(new BenchRow("windowed frame, game at high, still play view, " + label + " restored buildings (kept picture in " + run.StillViewReused + " of " + run.Times.Count + " frames)", run.Median, "ms/frame", "—", run.Median > 0));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: draw calls", run.DrawCalls, "calls", "—", run.DrawCalls > 0));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: instances (culled " + run.Culled + ", far detail " + run.FarDetail + ")", run.Instances, "instances", "—", true));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: triangles", run.Triangles, "triangles", "—", true));
