@@ -16,7 +16,10 @@ public static class WindowedFrameBench
     /// <summary>The sea may cost this share of a High frame, in percent.</summary>
     public const double SeaShareBudget = 8;
 
-    /// <summary>A still frame draws no shadow pass, only the lookups into the kept map: this share at most, in percent.</summary>
+    /// <summary>
+    /// A still frame lays back the kept picture of the island, shadows and all, and draws no shadow pass: this share at
+    /// most, in percent. The same job gives the factor of drawing that frame in full instead.
+    /// </summary>
     public const double StillShadowShareBudget = 3;
 
     /// <summary>What each share job switches off in turn, by the name the job is given ("high", "still", "medium").</summary>
@@ -32,6 +35,7 @@ public static class WindowedFrameBench
         ["still"] =
         [
             new("shadows", static (host, on) => host.World!.ShadowsEnabled = on, StillShadowShareBudget),
+            new("kept still view", static (host, on) => host.World!.StillViewEnabled = on),
         ],
         ["medium"] =
         [
