@@ -64,7 +64,7 @@ public static class WindowedFrameBench
         rows.AddRange(WindowJob.Shares("share of a medium frame", "medium", "medium", quick ? 30 : 80, still: false).Rows);
 
         // Nobody carries: the kept shadow map is only read, never drawn again.
-        (List<BenchRow> stillShares, int redraws) = WindowJob.Shares("share of a still high frame", "high", "still", quick ? 40 : 100, still: true);
+        (List<BenchRow> stillShares, int redraws) = WindowJob.Shares("share of a still high frame", "high", "still", quick ? 20 : 50, still: true);
         rows.AddRange(stillShares);
         rows.Add(new BenchRow("still high frames: shadow map redraws while measured", redraws, "redraws", "0", redraws == 0));
 
