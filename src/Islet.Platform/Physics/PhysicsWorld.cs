@@ -34,7 +34,7 @@ public sealed class PhysicsWorld
     private readonly Engine engine;
     private readonly DynamicTree tree;
     private readonly List<Collider> colliders = new(256);
-    private readonly List<Collider> triggers = new(16);
+    private readonly SwapRemovalList<Collider> triggers = new(static c => c.TriggerIndex, static (c, slot) => c.TriggerIndex = slot);
     private readonly List<Collider> dirty = new(64);
     private readonly List<Collider> moved = new(64);
     private readonly HashSet<ColliderPair> pairs = new(256);
@@ -406,44 +406,34 @@ public sealed class PhysicsWorld
 
     private void AddTrigger(Collider collider)
     {
-        if (collider.TriggerIndex >= 0)
+        if (collider.TriggerIndex < 0)
         {
-            return;
+            triggers.Add(collider);
         }
-
-        collider.TriggerIndex = triggers.Count;
-        triggers.Add(collider);
     }
 
     private void RemoveTrigger(Collider collider)
     {
-        int index = collider.TriggerIndex;
-        if (index < 0)
+        if (collider.TriggerIndex >= 0)
         {
-            return;
+            triggers.Remove(collider);
         }
-
-        int last = triggers.Count - 1;
-        Collider filler = triggers[last];
-        triggers[index] = filler;
-        filler.TriggerIndex = index;
-        triggers.RemoveAt(last);
-        collider.TriggerIndex = -1;
     }
 
     /// <summary>The tree entries whose boxes meet <paramref name="box"/> and that <paramref name="collider"/> could pair with, as a superset.</summary>
     private void FindCandidates(Collider collider, in JBoundingBox box)
     {
         candidates.Clear();
-        if (collider.IsTrigger || triggers.Count > FewTriggers)
+        IReadOnlyList<Collider> standing = triggers.Items;
+        if (collider.IsTrigger || standing.Count > FewTriggers)
         {
             tree.Query(candidates, in box);
             return;
         }
 
-        for (int t = 0; t < triggers.Count; t++)
+        for (int t = 0; t < standing.Count; t++)
         {
-            Collider trigger = triggers[t];
+            Collider trigger = standing[t];
             for (int p = 0; p < trigger.ProxyCount; p++)
             {
                 ColliderProxy proxy = trigger.Proxies[p];
