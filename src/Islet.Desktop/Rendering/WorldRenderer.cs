@@ -197,7 +197,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         DrawSky(background, horizon, width, height, HorizonRow(camera, height, engine.Screen.Height));
         groundTint.Sync(tint);
-        UseLit(shadows && movingShadows);
+        UseLit(moving: false);
         SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
         if (use == StillViewUse.Reuse)
         {
@@ -217,6 +217,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (use != StillViewUse.Reuse)
         {
             DrawOpaque();
+        }
+
+        if (shadows && movingShadows)
+        {
+            DrawMovingShadowReceivers(viewProj, eye, horizon, width, height, covered);
         }
 
         if (use == StillViewUse.DrawAndKeep)
@@ -729,7 +734,42 @@ internal sealed unsafe class WorldRenderer : IDisposable
         stats.Quality = quality;
     }
 
-    /// <summary>Picks the lit shader for this frame: the one with the moving casters' map only while they are drawn.</summary>
+    /// <summary>
+    /// Shades again, with the moving casters' map, only what lies where their shadow can fall (see
+    /// <see cref="ShadowFootprint"/>): the rest of the frame was shaded without the map's taps, which the software
+    /// rasteriser would otherwise pay on every pixel while something is carried. The same vertex shader lays the same
+    /// depths, so the second pass passes the depth test exactly where the first one drew.
+    /// </summary>
+    private void DrawMovingShadowReceivers(Matrix4x4 viewProj, Vector3 eye, Vector3 fog, int width, int height, int covered)
+    {
+        float ground = anyStill ? MathF.Min(stillBounds.Min.Y, movingBounds.Min.Y) : movingBounds.Min.Y;
+        (int x, int y, int w, int h) = ShadowFootprint.OnScreen(movingBounds, ground, SunDirection, viewProj, width, height);
+        int bottom = Math.Max(y, covered);
+        if (w <= 0 || y + h <= bottom)
+        {
+            return;
+        }
+
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, bottom, w, y + h - bottom);
+        Rlgl.DisableDepthMask();
+        UseLit(moving: true);
+        SetLitFrame(viewProj, eye, fog, FogDensity, shadowsOn: true);
+        DrawOpaque();
+        UseLit(moving: false);
+        SetLitFrame(viewProj, eye, fog, FogDensity, shadowsOn: true);
+        Rlgl.EnableDepthMask();
+        if (covered > 0)
+        {
+            Rlgl.Scissor(0, covered, width, height - covered);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    /// <summary>Picks the lit shader: the one with the moving casters' map only for what their shadow can fall on.</summary>
     private void UseLit(bool moving)
     {
         lit = moving ? litMoving : litStill;
