@@ -16,10 +16,11 @@ internal interface IInputDevice
     int ScreenHeight { get; }
 
     /// <summary>
-    /// The library's gesture drag vector, in window sizes. Its gesture module resets it to zero on every press of the
-    /// left button and sets it on every mouse move (to the position over the window size while no button is held).
+    /// The library's current gesture. Every mouse button event moves it along (any button's press starts a tap, a
+    /// release ends it); between them the library moves on only from a tap, a hold, a drag or a swipe, so a
+    /// two-finger gesture, which the mouse never makes, stays until the next button event.
     /// </summary>
-    Vector2 GestureDragVector { get; }
+    Gesture CurrentGesture { get; }
 
     /// <summary>Wheel steps since the library's last event poll.</summary>
     float WheelMove { get; }
@@ -32,6 +33,9 @@ internal interface IInputDevice
 
     /// <summary>The next key of the library's queue of presses since its last event poll; <see cref="KeyboardKey.Null"/> when empty.</summary>
     KeyboardKey NextKeyPressed();
+
+    /// <summary>Writes the library's current gesture; a library built without event playback keeps its own.</summary>
+    void WriteGesture(Gesture gesture);
 
     Vector2 TouchPosition(int index);
 

@@ -6,13 +6,16 @@ namespace Islet.Desktop.Input;
 /// <summary>The input device of the open window.</summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
+    /// <summary>The library's number for the playback event that sets its current gesture (its INPUT_GESTURE).</summary>
+    private const uint GestureEventType = 17;
+
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
     public int ScreenHeight => Raylib.GetScreenHeight();
 
-    public Vector2 GestureDragVector => Raylib.GetGestureDragVector();
+    public Gesture CurrentGesture => Raylib.GetGestureDetected();
 
     public float WheelMove => Raylib.GetMouseWheelMove();
 
@@ -23,6 +26,13 @@ internal sealed class RaylibInputDevice : IInputDevice
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
+
+    public unsafe void WriteGesture(Gesture gesture)
+    {
+        var write = new AutomationEvent { Type = GestureEventType };
+        write.Params[0] = (int)gesture;
+        Raylib.PlayAutomationEvent(write);
+    }
 
     public Vector2 TouchPosition(int index) => Raylib.GetTouchPosition(index);
 

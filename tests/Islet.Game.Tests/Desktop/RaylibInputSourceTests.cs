@@ -38,7 +38,8 @@ public sealed class RaylibInputSourceTests
         {
             foreach (char reading in frame)
             {
-                SetDown(device.ButtonsDown, MouseButton.Left, reading == 'v');
+                device.StartPoll();
+                SetLeft(reading == 'v');
                 source.Sample();
             }
 
@@ -50,14 +51,61 @@ public sealed class RaylibInputSourceTests
     }
 
     /// <summary>
-    /// Keys also read the library's queue of presses, which keeps a press even when the press and the release come in
-    /// one poll: 'q' a reading with the key in the queue, then the key's state ('v' down, '^' up).
+    /// Events that land inside one poll of the window's events, which keeps only the buttons' state at its end. Each
+    /// string is one frame of one poll, each character one event in it: 'v' and '^' the left button going down and
+    /// up, 'm' a move of the pointer, 'r' and 'R' the right button going down and up. The expectation is as above,
+    /// for the left button.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "v^", "", "" }, "DU.")]
+    [InlineData(new[] { "m", "v^", "", "v^", "", "v^", "", "" }, ".DUDUDU.")]
+    [InlineData(new[] { "v^m", "", "" }, "DU.")]
+    [InlineData(new[] { "v", "^v", "", "^", "" }, "DUDU.")]
+    [InlineData(new[] { "v^v", "^", "", "", "" }, "DUDU.")]
+    [InlineData(new[] { "v", "m", "m", "", "^m", "" }, "DhhhU.")]
+    [InlineData(new[] { "m", "m", "" }, "...")]
+    [InlineData(new[] { "r", "R", "" }, "...")]
+    public void A_click_inside_one_poll_still_reaches_the_game_however_often_it_repeats_in_place(string[] frames, string expected)
+    {
+        // The window has been open for a while: the source has its readings from before.
+        device.MousePosition = new Vector2(640f, 360f);
+        source.Sample();
+        source.Poll(state);
+        var seen = new System.Text.StringBuilder();
+        foreach (string frame in frames)
+        {
+            device.StartPoll();
+            foreach (char e in frame)
+            {
+                switch (e)
+                {
+                    case 'v': device.Press(MouseButton.Left); break;
+                    case '^': device.Release(MouseButton.Left); break;
+                    case 'r': device.Press(MouseButton.Right); break;
+                    case 'R': device.Release(MouseButton.Right); break;
+                    case 'm': device.MoveTo(device.MousePosition + new Vector2(5f, 3f)); break;
+                }
+            }
+
+            source.Sample();
+            source.Poll(state);
+            seen.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
+        }
+
+        Assert.Equal(expected, seen.ToString());
+    }
+
+    /// <summary>
+    /// Keys also read the library's queue of presses, which keeps every press even when presses and releases come in
+    /// one poll: each 'q' one press of the key in the queue at a reading, then the key's state ('v' down, '^' up).
     /// </summary>
     [Theory]
     [InlineData(new[] { "q^", "^" }, "DU")]
     [InlineData(new[] { "qv", "v", "^" }, "DhU")]
     [InlineData(new[] { "qv", "qv", "v", "^" }, "DUDU")]
     [InlineData(new[] { "^", "q^" }, ".D")]
+    [InlineData(new[] { "qq^", "^", "^", "^", "^" }, "DUDU.")]
+    [InlineData(new[] { "qqv", "v", "v", "^" }, "DUDU")]
     public void A_key_tapped_inside_one_poll_is_still_pressed_and_released(string[] frames, string expected)
     {
         var seen = new System.Text.StringBuilder();
@@ -65,10 +113,9 @@ public sealed class RaylibInputSourceTests
         {
             for (int i = 0; i < frame.Length; i++)
             {
-                if (frame[i] == 'q')
+                for (; frame[i] == 'q'; i++)
                 {
                     device.QueuePress(KeyboardKey.Escape);
-                    i++;
                 }
 
                 SetDown(device.KeysDown, KeyboardKey.Escape, frame[i] == 'v');
@@ -102,54 +149,30 @@ public sealed class RaylibInputSourceTests
         }
     }
 
-    /// <summary>
-    /// A click inside one poll leaves the button up on both sides; only the library's gesture drag vector, which a
-    /// press resets, tells of it. A plain move (the vector follows the pointer), a resize and a right-button press
-    /// (which resets the vector too) are not left clicks.
-    /// </summary>
-    [Theory]
-    [InlineData("click", "DU.")]
-    [InlineData("click-with-drag", "DU.")]
-    [InlineData("move", "...")]
-    [InlineData("resize", "...")]
-    [InlineData("right-press", "...")]
-    public void A_click_inside_one_poll_is_read_from_the_gesture_trace_and_nothing_else_is(string between, string expected)
+    /// <summary>A library that does not keep the gesture written into it loses a click inside one poll, but invents none.</summary>
+    [Fact]
+    public void Without_a_gesture_to_write_no_click_is_made_up()
     {
-        device.MousePosition = new Vector2(640f, 360f);
-        device.GestureDragVector = new Vector2(0.5f, 0.5f);
-        source.Sample();
-        switch (between)
-        {
-            case "click":
-                device.GestureDragVector = Vector2.Zero;
-                break;
-            case "click-with-drag":
-                device.MousePosition = new Vector2(646f, 360f);
-                device.GestureDragVector = new Vector2(6f / 1280f, 0f);
-                break;
-            case "move":
-                device.MousePosition = new Vector2(100f, 90f);
-                device.GestureDragVector = new Vector2(100f / 1280f, 90f / 720f);
-                break;
-            case "resize":
-                device.ScreenWidth = 1000;
-                device.GestureDragVector = new Vector2(0.4f, 0.5f);
-                break;
-            case "right-press":
-                device.ButtonsDown.Add(MouseButton.Right);
-                device.GestureDragVector = Vector2.Zero;
-                break;
-        }
-
+        device.KeepsWrittenGesture = false;
         var seen = new System.Text.StringBuilder();
-        for (int frame = 0; frame < 3; frame++)
+        foreach (string frame in new[] { "m", "", "v", "", "^", "", "" })
         {
+            device.StartPoll();
+            if (frame == "m")
+            {
+                device.MoveTo(new Vector2(300f, 200f));
+            }
+            else if (frame.Length > 0)
+            {
+                SetLeft(frame == "v");
+            }
+
             source.Sample();
             source.Poll(state);
             seen.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
         }
 
-        Assert.Equal(expected, seen.ToString());
+        Assert.Equal("..DhU..", seen.ToString());
     }
 
     [Fact]
@@ -183,6 +206,18 @@ public sealed class RaylibInputSourceTests
         Assert.Equal(new Vector2(30f, 700f), state.PointerPosition);
         source.Poll(state);
         Assert.Equal(0f, state.Wheel);
+    }
+
+    private void SetLeft(bool down)
+    {
+        if (down && !device.ButtonsDown.Contains(MouseButton.Left))
+        {
+            device.Press(MouseButton.Left);
+        }
+        else if (!down && device.ButtonsDown.Contains(MouseButton.Left))
+        {
+            device.Release(MouseButton.Left);
+        }
     }
 
     private static void SetDown<T>(HashSet<T> set, T item, bool down)

@@ -4,10 +4,16 @@ using Raylib_cs;
 
 namespace Islet.Game.Tests.Desktop;
 
-/// <summary>A window device whose state a test sets between readings, as the library's event polls would.</summary>
+/// <summary>
+/// A window device that a test drives with the window system's events between readings. Each event changes the
+/// device the way the library's own event handlers change its state: a button event sets the button's state and
+/// moves the library's gesture along (a press starts a tap, a release ends it), and only the state as of the end of
+/// a poll is there to read, so a press and release inside one poll leave the button as it was.
+/// </summary>
 internal sealed class ScriptedInputDevice : IInputDevice
 {
     private readonly Queue<KeyboardKey> pressedKeys = new();
+    private int tapCount;
 
     public Vector2 MousePosition { get; set; }
 
@@ -15,7 +21,10 @@ internal sealed class ScriptedInputDevice : IInputDevice
 
     public int ScreenHeight { get; set; } = 720;
 
-    public Vector2 GestureDragVector { get; set; }
+    public Gesture CurrentGesture { get; private set; } = Gesture.None;
+
+    /// <summary>Whether the library keeps a gesture written into it; a build without event playback does not.</summary>
+    public bool KeepsWrittenGesture { get; set; } = true;
 
     public float WheelMove { get; set; }
 
@@ -27,8 +36,49 @@ internal sealed class ScriptedInputDevice : IInputDevice
 
     public int TouchCount => Touches.Count;
 
+    /// <summary>What the library does to its gesture at the start of every poll: a tap that is still down turns into a hold.</summary>
+    public void StartPoll()
+    {
+        if (CurrentGesture is Gesture.Tap or Gesture.DoubleTap)
+        {
+            CurrentGesture = Gesture.Hold;
+        }
+    }
+
+    /// <summary>A press right after a released tap (here always quick enough and close enough) starts a double tap.</summary>
+    public void Press(MouseButton button)
+    {
+        ButtonsDown.Add(button);
+        CurrentGesture = CurrentGesture == Gesture.None && tapCount == 1 ? Gesture.DoubleTap : Gesture.Tap;
+        tapCount = CurrentGesture == Gesture.DoubleTap ? 0 : 1;
+    }
+
+    public void Release(MouseButton button)
+    {
+        ButtonsDown.Remove(button);
+        CurrentGesture = Gesture.None;
+    }
+
+    /// <summary>A move of the pointer; a hold that moves becomes a drag.</summary>
+    public void MoveTo(Vector2 position)
+    {
+        MousePosition = position;
+        if (CurrentGesture == Gesture.Hold)
+        {
+            CurrentGesture = Gesture.Drag;
+        }
+    }
+
     /// <summary>Queues a press as the library's key queue does; it stays there until read.</summary>
     public void QueuePress(KeyboardKey key) => pressedKeys.Enqueue(key);
+
+    public void WriteGesture(Gesture gesture)
+    {
+        if (KeepsWrittenGesture)
+        {
+            CurrentGesture = gesture;
+        }
+    }
 
     public bool IsMouseButtonDown(MouseButton button) => ButtonsDown.Contains(button);
 
