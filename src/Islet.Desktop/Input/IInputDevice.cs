@@ -27,7 +27,18 @@ internal interface IInputDevice
 
     int TouchCount { get; }
 
+    /// <summary>
+    /// Whether the button is down, by the library's reckoning: its button's state or the touch state it keeps beside
+    /// each button is set. Every event of the button sets both alike, so only a touch state written here tells them
+    /// apart.
+    /// </summary>
     bool IsMouseButtonDown(MouseButton button);
+
+    /// <summary>Whether the button is up, by the library's reckoning: its button's state or the touch state beside it is clear.</summary>
+    bool IsMouseButtonUp(MouseButton button);
+
+    /// <summary>Writes the touch state the library keeps beside the button; a library built without event playback keeps its own.</summary>
+    void WriteButtonTouch(MouseButton button, bool down);
 
     bool IsKeyDown(KeyboardKey key);
 

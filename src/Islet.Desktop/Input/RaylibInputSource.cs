@@ -10,8 +10,8 @@ namespace Islet.Desktop.Input;
 /// change is buffered until a frame takes it: a tap that begins and ends between two frames is a press in one frame
 /// and a release in the next. Keys also count the presses in the library's queue, which keeps every press even when
 /// several come in one poll. For the mouse the library reports a click inside one poll neither as pressed nor as
-/// released; the <see cref="ButtonEventTrace"/> still sees it. Window coordinates (y down) become ours (y up) with
-/// the screen height.
+/// released; the <see cref="MouseButtonTrace"/> still sees it, and the <see cref="DoubleTapTrace"/> a click and the
+/// next press landing together. Window coordinates (y down) become ours (y up) with the screen height.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
@@ -21,11 +21,10 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly InputEdges edges = new();
     private readonly int[] pressesThisReading = new int[(int)Key.Count];
     private readonly TouchTracker touches = new();
-    private readonly ButtonEventTrace buttonEventTrace = new();
+    private readonly MouseButtonTrace buttonTrace = new();
+    private readonly DoubleTapTrace doubleTapTrace = new();
     private Vector2 pointer;
     private float wheel;
-    private bool lastLeftDown;
-    private bool lastOtherDown;
 
     public RaylibInputSource(IInputDevice device)
     {
@@ -38,12 +37,13 @@ internal sealed class RaylibInputSource : IInputSource
         float height = device.ScreenHeight;
         Vector2 mouse = device.MousePosition;
         pointer = new Vector2(mouse.X, height - mouse.Y);
-        bool leftDown = device.IsMouseButtonDown(MouseButton.Left);
-        bool rightDown = device.IsMouseButtonDown(MouseButton.Right);
-        bool middleDown = device.IsMouseButtonDown(MouseButton.Middle);
-        edges.Button(PointerButton.Left).Observe(leftDown, LeftPresses(leftDown, rightDown || middleDown));
-        edges.Button(PointerButton.Right).Observe(rightDown);
-        edges.Button(PointerButton.Middle).Observe(middleDown);
+        ButtonReading left = buttonTrace.Read(device, MouseButton.Left);
+        ButtonReading right = buttonTrace.Read(device, MouseButton.Right);
+        ButtonReading middle = buttonTrace.Read(device, MouseButton.Middle);
+        bool onlyLeftDoubleTapped = doubleTapTrace.Read(device) && !right.WentDownOrUp && !middle.WentDownOrUp;
+        edges.Button(PointerButton.Left).Observe(left.Down, LeftPresses(left, onlyLeftDoubleTapped));
+        edges.Button(PointerButton.Right).Observe(right.Down, right.HiddenPresses);
+        edges.Button(PointerButton.Middle).Observe(middle.Down, middle.HiddenPresses);
 
         wheel += device.WheelMove;
         ReadKeyQueue();
@@ -55,7 +55,7 @@ internal sealed class RaylibInputSource : IInputSource
             }
         }
 
-        touches.Sample(device, height, mouse);
+        touches.Sample(device, height, mouse, left.Down);
     }
 
     public void Poll(InputState state)
@@ -91,33 +91,11 @@ internal sealed class RaylibInputSource : IInputSource
     }
 
     /// <summary>
-    /// The left presses since the last reading where the button's state does not show them all, 0 where it does. A
-    /// button event inside the poll with the left button as it was means a click (up on both sides) or a release and a
-    /// new press (down on both sides); a double tap left behind by a press means a click came before it in the poll.
-    /// The trace does not say which button: while the right or middle button is seen down it is taken for theirs, and
-    /// one of those tapped inside a single poll reads as a left click. More clicks than that inside one poll read as
-    /// one.
+    /// The left presses since the last reading where the state does not show them all, 0 where it does. A press that
+    /// left a double tap behind, with no other button's events in the poll, came after a left click inside the poll.
     /// </summary>
-    private int LeftPresses(bool leftDown, bool otherDown)
-    {
-        Gesture? trace = buttonEventTrace.Read(device);
-        int presses = 0;
-        if (trace is Gesture leftBehind && !otherDown && !lastOtherDown)
-        {
-            if (leftDown == lastLeftDown)
-            {
-                presses = 1;
-            }
-            else if (leftDown && leftBehind == Gesture.DoubleTap)
-            {
-                presses = 2;
-            }
-        }
-
-        lastLeftDown = leftDown;
-        lastOtherDown = otherDown;
-        return presses;
-    }
+    private static int LeftPresses(ButtonReading left, bool onlyLeftDoubleTapped) =>
+        left.Down && !left.WasDown && onlyLeftDoubleTapped ? 2 : left.HiddenPresses;
 
     private void ReadKeyQueue()
     {

@@ -53,25 +53,28 @@ public sealed class RaylibInputSourceTests
     /// <summary>
     /// Events that land inside one poll of the window's events, which keeps only the buttons' state at its end. Each
     /// string is one frame of one poll, each character one event in it: 'v' and '^' the left button going down and
-    /// up, 'm' a move of the pointer, 'r' and 'R' the right button going down and up. The expectation is as above,
-    /// for the left button.
+    /// up, 'r' and 'R' the right button going down and up, 'm' a move of the pointer. The expectations are as above,
+    /// for the left and the right button.
     /// </summary>
     [Theory]
-    [InlineData(new[] { "v^", "", "" }, "DU.")]
-    [InlineData(new[] { "m", "v^", "", "v^", "", "v^", "", "" }, ".DUDUDU.")]
-    [InlineData(new[] { "v^m", "", "" }, "DU.")]
-    [InlineData(new[] { "v", "^v", "", "^", "" }, "DUDU.")]
-    [InlineData(new[] { "v^v", "^", "", "", "" }, "DUDU.")]
-    [InlineData(new[] { "v", "m", "m", "", "^m", "" }, "DhhhU.")]
-    [InlineData(new[] { "m", "m", "" }, "...")]
-    [InlineData(new[] { "r", "R", "" }, "...")]
-    public void A_click_inside_one_poll_still_reaches_the_game_however_often_it_repeats_in_place(string[] frames, string expected)
+    [InlineData(new[] { "v^", "", "" }, "DU.", "...")]
+    [InlineData(new[] { "m", "v^", "", "v^", "", "v^", "", "" }, ".DUDUDU.", "........")]
+    [InlineData(new[] { "v^m", "", "" }, "DU.", "...")]
+    [InlineData(new[] { "v", "^v", "", "^", "" }, "DUDU.", ".....")]
+    [InlineData(new[] { "v^v", "^", "", "", "" }, "DUDU.", ".....")]
+    [InlineData(new[] { "v", "m", "m", "", "^m", "" }, "DhhhU.", "......")]
+    [InlineData(new[] { "m", "m", "" }, "...", "...")]
+    [InlineData(new[] { "rR", "", "" }, "...", "DU.")]
+    [InlineData(new[] { "v", "rR", "", "^", "" }, "DhhU.", ".DU..")]
+    [InlineData(new[] { "rRv", "^", "", "" }, "DU..", "DU..")]
+    public void A_click_inside_one_poll_reaches_the_game_as_its_own_button_however_often_it_repeats_in_place(string[] frames, string left, string right)
     {
         // The window has been open for a while: the source has its readings from before.
         device.MousePosition = new Vector2(640f, 360f);
         source.Sample();
         source.Poll(state);
-        var seen = new System.Text.StringBuilder();
+        var seenLeft = new System.Text.StringBuilder();
+        var seenRight = new System.Text.StringBuilder();
         foreach (string frame in frames)
         {
             device.StartPoll();
@@ -89,10 +92,11 @@ public sealed class RaylibInputSourceTests
 
             source.Sample();
             source.Poll(state);
-            seen.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
+            seenLeft.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
+            seenRight.Append(Seen(state.GetButtonDown(PointerButton.Right), state.GetButtonUp(PointerButton.Right), state.GetButton(PointerButton.Right)));
         }
 
-        Assert.Equal(expected, seen.ToString());
+        Assert.Equal((left, right), (seenLeft.ToString(), seenRight.ToString()));
     }
 
     /// <summary>
@@ -149,11 +153,11 @@ public sealed class RaylibInputSourceTests
         }
     }
 
-    /// <summary>A library that does not keep the gesture written into it loses a click inside one poll, but invents none.</summary>
+    /// <summary>A library without event playback loses a click inside one poll, but invents none.</summary>
     [Fact]
-    public void Without_a_gesture_to_write_no_click_is_made_up()
+    public void Without_event_playback_no_click_is_made_up()
     {
-        device.KeepsWrittenGesture = false;
+        device.PlaysEventsBack = false;
         var seen = new System.Text.StringBuilder();
         foreach (string frame in new[] { "m", "", "v", "", "^", "", "" })
         {

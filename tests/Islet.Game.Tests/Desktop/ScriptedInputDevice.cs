@@ -6,13 +6,15 @@ namespace Islet.Game.Tests.Desktop;
 
 /// <summary>
 /// A window device that a test drives with the window system's events between readings. Each event changes the
-/// device the way the library's own event handlers change its state: a button event sets the button's state and
-/// moves the library's gesture along (a press starts a tap, a release ends it), and only the state as of the end of
-/// a poll is there to read, so a press and release inside one poll leave the button as it was.
+/// device the way the library's own event handlers change its state: a button event sets the button's state and the
+/// touch state beside it alike and moves the library's gesture along (a press starts a tap, a release ends it), and
+/// only the state as of the end of a poll is there to read, so a press and release inside one poll leave the button
+/// as it was.
 /// </summary>
 internal sealed class ScriptedInputDevice : IInputDevice
 {
     private readonly Queue<KeyboardKey> pressedKeys = new();
+    private readonly HashSet<MouseButton> touchStates = new();
     private int tapCount;
 
     public Vector2 MousePosition { get; set; }
@@ -23,11 +25,12 @@ internal sealed class ScriptedInputDevice : IInputDevice
 
     public Gesture CurrentGesture { get; private set; } = Gesture.None;
 
-    /// <summary>Whether the library keeps a gesture written into it; a build without event playback does not.</summary>
-    public bool KeepsWrittenGesture { get; set; } = true;
+    /// <summary>Whether the library keeps the touch states and gestures written into it; a build without event playback does not.</summary>
+    public bool PlaysEventsBack { get; set; } = true;
 
     public float WheelMove { get; set; }
 
+    /// <summary>The buttons' own states, without the touch states beside them.</summary>
     public HashSet<MouseButton> ButtonsDown { get; } = new();
 
     public HashSet<KeyboardKey> KeysDown { get; } = new();
@@ -49,6 +52,7 @@ internal sealed class ScriptedInputDevice : IInputDevice
     public void Press(MouseButton button)
     {
         ButtonsDown.Add(button);
+        touchStates.Add(button);
         CurrentGesture = CurrentGesture == Gesture.None && tapCount == 1 ? Gesture.DoubleTap : Gesture.Tap;
         tapCount = CurrentGesture == Gesture.DoubleTap ? 0 : 1;
     }
@@ -56,6 +60,7 @@ internal sealed class ScriptedInputDevice : IInputDevice
     public void Release(MouseButton button)
     {
         ButtonsDown.Remove(button);
+        touchStates.Remove(button);
         CurrentGesture = Gesture.None;
     }
 
@@ -74,13 +79,27 @@ internal sealed class ScriptedInputDevice : IInputDevice
 
     public void WriteGesture(Gesture gesture)
     {
-        if (KeepsWrittenGesture)
+        if (PlaysEventsBack)
         {
             CurrentGesture = gesture;
         }
     }
 
-    public bool IsMouseButtonDown(MouseButton button) => ButtonsDown.Contains(button);
+    public void WriteButtonTouch(MouseButton button, bool down)
+    {
+        if (PlaysEventsBack && down)
+        {
+            touchStates.Add(button);
+        }
+        else if (PlaysEventsBack)
+        {
+            touchStates.Remove(button);
+        }
+    }
+
+    public bool IsMouseButtonDown(MouseButton button) => ButtonsDown.Contains(button) || touchStates.Contains(button);
+
+    public bool IsMouseButtonUp(MouseButton button) => !ButtonsDown.Contains(button) || !touchStates.Contains(button);
 
     public bool IsKeyDown(KeyboardKey key) => KeysDown.Contains(key);
 
