@@ -69,34 +69,7 @@ public sealed class RaylibInputSourceTests
     [InlineData(new[] { "rRv", "^", "", "" }, "DU..", "DU..")]
     public void A_click_inside_one_poll_reaches_the_game_as_its_own_button_however_often_it_repeats_in_place(string[] frames, string left, string right)
     {
-        // The window has been open for a while: the source has its readings from before.
-        device.MousePosition = new Vector2(640f, 360f);
-        source.Sample();
-        source.Poll(state);
-        var seenLeft = new System.Text.StringBuilder();
-        var seenRight = new System.Text.StringBuilder();
-        foreach (string frame in frames)
-        {
-            device.StartPoll();
-            foreach (char e in frame)
-            {
-                switch (e)
-                {
-                    case 'v': device.Press(MouseButton.Left); break;
-                    case '^': device.Release(MouseButton.Left); break;
-                    case 'r': device.Press(MouseButton.Right); break;
-                    case 'R': device.Release(MouseButton.Right); break;
-                    case 'm': device.MoveTo(device.MousePosition + new Vector2(5f, 3f)); break;
-                }
-            }
-
-            source.Sample();
-            source.Poll(state);
-            seenLeft.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
-            seenRight.Append(Seen(state.GetButtonDown(PointerButton.Right), state.GetButtonUp(PointerButton.Right), state.GetButton(PointerButton.Right)));
-        }
-
-        Assert.Equal((left, right), (seenLeft.ToString(), seenRight.ToString()));
+        Assert.Equal((left, right), PlayOnePollPerFrame(frames));
     }
 
     /// <summary>
@@ -158,25 +131,7 @@ public sealed class RaylibInputSourceTests
     public void Without_event_playback_no_click_is_made_up()
     {
         device.PlaysEventsBack = false;
-        var seen = new System.Text.StringBuilder();
-        foreach (string frame in new[] { "m", "", "v", "", "^", "", "" })
-        {
-            device.StartPoll();
-            if (frame == "m")
-            {
-                device.MoveTo(new Vector2(300f, 200f));
-            }
-            else if (frame.Length > 0)
-            {
-                SetLeft(frame == "v");
-            }
-
-            source.Sample();
-            source.Poll(state);
-            seen.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
-        }
-
-        Assert.Equal("..DhU..", seen.ToString());
+        Assert.Equal(("..DhU....", "........."), PlayOnePollPerFrame(new[] { "m", "", "v", "", "^", "", "v^", "", "" }));
     }
 
     [Fact]
@@ -210,6 +165,42 @@ public sealed class RaylibInputSourceTests
         Assert.Equal(new Vector2(30f, 700f), state.PointerPosition);
         source.Poll(state);
         Assert.Equal(0f, state.Wheel);
+    }
+
+    /// <summary>
+    /// Plays each frame as one poll of the given events ('v' and '^' the left button going down and up, 'r' and 'R'
+    /// the right one, 'm' a move) and returns what the game saw of the left and the right button, frame by frame.
+    /// </summary>
+    private (string Left, string Right) PlayOnePollPerFrame(string[] frames)
+    {
+        // The window has been open for a while: the source has its readings from before.
+        device.MousePosition = new Vector2(640f, 360f);
+        source.Sample();
+        source.Poll(state);
+        var left = new System.Text.StringBuilder();
+        var right = new System.Text.StringBuilder();
+        foreach (string frame in frames)
+        {
+            device.StartPoll();
+            foreach (char e in frame)
+            {
+                switch (e)
+                {
+                    case 'v': device.Press(MouseButton.Left); break;
+                    case '^': device.Release(MouseButton.Left); break;
+                    case 'r': device.Press(MouseButton.Right); break;
+                    case 'R': device.Release(MouseButton.Right); break;
+                    case 'm': device.MoveTo(device.MousePosition + new Vector2(5f, 3f)); break;
+                }
+            }
+
+            source.Sample();
+            source.Poll(state);
+            left.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
+            right.Append(Seen(state.GetButtonDown(PointerButton.Right), state.GetButtonUp(PointerButton.Right), state.GetButton(PointerButton.Right)));
+        }
+
+        return (left.ToString(), right.ToString());
     }
 
     private void SetLeft(bool down)
