@@ -255,7 +255,7 @@ internal sealed class GameHost : IDisposable
             Engine.Logger.Warning("No sound device: the game runs silent.");
         }
 
-        worldRenderer = new WorldRenderer();
+        worldRenderer = new WorldRenderer { StillViewEnabled = !options.DrawEveryFrame };
         uiRenderer = new UiRenderer();
         Engine.Ui.TextMetrics = uiRenderer;
         iconRenderer = new RaylibIconRenderer(worldRenderer, uiRenderer.Textures);

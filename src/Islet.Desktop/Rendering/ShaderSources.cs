@@ -374,4 +374,25 @@ internal static class ShaderSources
             finalColor = vec4(mix(centre, blended, edge), 1.0);
         }
         """;
+
+    /// <summary>
+    /// Lays the kept picture of a still world back, with its depth, so the sea and whatever moves are still hidden
+    /// behind the land (see <see cref="StillViewCache"/>).
+    /// </summary>
+    public const string KeptViewFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+        uniform sampler2D keptDepth;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+            gl_FragDepth = texture(keptDepth, fragTexCoord).r;
+        }
+        """;
 }

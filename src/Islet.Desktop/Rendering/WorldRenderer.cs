@@ -42,6 +42,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ScaledWorldTarget scaledTarget = new();
     private readonly SeaRenderer sea = new();
     private readonly EdgeFilter edgeFilter = new();
+    private readonly StillViewSignature stillSignature = new();
+    private readonly StillViewCache stillView = new();
+    private bool stillViewLoaded;
     private MeshRenderer[] transparent = new MeshRenderer[16];
     private float[] transparentKeys = new float[16];
     private int transparentCount;
@@ -99,6 +102,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Off: no outlines (the bench's share of the outline pass).</summary>
     public bool OutlinesEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Off: every frame draws the land and buildings in full, even when nothing changed (the bench's share of what the
+    /// kept still view saves, and a way round a driver that copies framebuffers wrongly).
+    /// </summary>
+    public bool StillViewEnabled { get; set; } = true;
+
+    /// <summary>Whether the last <see cref="Draw"/> laid the kept picture of a still world back instead of drawing it.</summary>
+    public bool StillViewReused { get; private set; }
+
     /// <summary>Meshes uploaded so far.</summary>
     public int UploadedMeshes => meshes.Count;
 
@@ -154,22 +166,52 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         bool filtered = EdgeFilterEnabled && edgeFilter.IsValid && profile.FiltersEdges(Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
         bool scaled = profile.WorldScale < 1f || filtered;
+        (int width, int height) = scaled ? ScaledWorldTarget.SizeFor(screenWidth, screenHeight, profile.WorldScale) : (screenWidth, screenHeight);
+        GroundTint tint = engine.Global<GroundTint>();
+        var look = new FrameLook(
+            width, height, viewProj, eye, background.ToVector4(), SunDirection, SunColor, SkyAmbient, GroundAmbient, FogDensity,
+            shadows ? profile.ShadowMapSize : 0, shadowRefreshes, tint.Visible && tint.Width > 0, tint.Version);
+        StillViewUse use = ChooseStillViewUse(look, shadows && movingShadows);
+        if (use == StillViewUse.DrawAndKeep)
+        {
+            DrawViewDepth(stillView.Target, viewProj);
+        }
+
         if (scaled)
         {
             scaledTarget.Begin(screenWidth, screenHeight, profile.WorldScale);
         }
 
-        int width = scaled ? scaledTarget.Width : screenWidth;
-        int height = scaled ? scaledTarget.Height : screenHeight;
         DrawSky(background, horizon, width, height, HorizonRow(camera, height, engine.Screen.Height));
+        groundTint.Sync(tint);
+        UseLit(shadows && movingShadows);
+        SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
+        if (use == StillViewUse.Reuse)
+        {
+            stillView.Restore();
+            DrawCalls++;
+
+            // The statistics tell what was drawn: the land and buildings were not.
+            instances = 0;
+            farDetailInstances = 0;
+            triangles = 0;
+        }
+
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        groundTint.Sync(engine.Global<GroundTint>());
-        UseLit(shadows && movingShadows);
-        SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
-        DrawOpaque();
+        if (use != StillViewUse.Reuse)
+        {
+            DrawOpaque();
+        }
+
+        if (use == StillViewUse.DrawAndKeep)
+        {
+            stillView.KeepColour();
+        }
+
+        StillViewReused = use == StillViewUse.Reuse;
         if (OutlinesEnabled)
         {
             DrawOutlines(engine, viewProj, camera);
@@ -260,6 +302,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         movingShadowMap?.Dispose();
         scaledTarget.Dispose();
         edgeFilter.Dispose();
+        stillView.Dispose();
         groundTint.Dispose();
         initialized = false;
     }
@@ -300,6 +343,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (!edgeFilter.Load())
         {
             Log.Warning("The edge filter failed to compile; edges are drawn unfiltered.");
+        }
+
+        stillViewLoaded = stillView.Load();
+        if (!stillViewLoaded)
+        {
+            Log.Warning("The still-view shader failed to compile; every frame is drawn in full.");
         }
 
         if (!litStill.IsValid || !litMoving.IsValid || !depth.IsValid || !outline.IsValid || !sea.Load())
@@ -594,6 +643,56 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// Signs this frame's opaque world and picks how to come by it: the kept picture when the world is as it was,
+    /// never while a moving caster's shadow is drawn (it falls on the still world), never when the cache is off.
+    /// </summary>
+    private StillViewUse ChooseStillViewUse(in FrameLook look, bool movingShadowsDrawn)
+    {
+        stillSignature.Begin(look);
+        for (int i = 0; i < batches.Count; i++)
+        {
+            DrawBatch batch = batches[i];
+            if (batch.Visible.Count == 0)
+            {
+                continue;
+            }
+
+            Material m = batch.Material;
+            var batchLook = new BatchLook(batch.Mesh.Id, batch.Mesh.Version, m.Id, m.Tint.ToVector4(), m.UseVertexColors, m.Unlit, m.Emission, m.GroundTinted);
+            stillSignature.Add(batchLook, batch.Visible.Items.AsSpan(0, batch.Visible.Count));
+        }
+
+        bool same = stillSignature.End();
+        if (!StillViewEnabled || !stillViewLoaded || movingShadowsDrawn)
+        {
+            stillView.Drop();
+            return StillViewUse.Draw;
+        }
+
+        StillViewUse use = stillView.Decide(same);
+        return use == StillViewUse.DrawAndKeep && !stillView.Prepare(look.Width, look.Height) ? StillViewUse.Draw : use;
+    }
+
+    /// <summary>The depth of the opaque world as the camera sees it, into the kept view's target, culled as the lit pass is.</summary>
+    private void DrawViewDepth(RenderTexture2D target, Matrix4x4 viewProj)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(RColor.White);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        depth!.Set(depthLightViewProj, viewProj);
+        for (int i = 0; i < batches.Count; i++)
+        {
+            DrawBatch batch = batches[i];
+            DrawInstances(batch.Mesh, depth.Material, batch.Visible.Items, batch.Visible.Count);
+        }
+
+        Raylib.EndTextureMode();
+    }
+
     private void Publish(RenderStats stats, GraphicsQuality quality)
     {
         stats.DrawCalls = DrawCalls;
@@ -602,6 +701,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         stats.FarDetail = farDetailInstances;
         stats.Triangles = triangles;
         stats.ShadowRefreshes = shadowRefreshes;
+        stats.StillViewReused = StillViewReused;
         stats.Quality = quality;
     }
 

@@ -24,6 +24,9 @@ public sealed class RenderStats
     /// <summary>Times the still shadow casters were drawn again since the renderer started.</summary>
     public int ShadowRefreshes { get; set; }
 
+    /// <summary>Whether the last frame laid back the kept picture of a still world instead of drawing the land and buildings again.</summary>
+    public bool StillViewReused { get; set; }
+
     /// <summary>The quality the last frame was drawn at.</summary>
     public GraphicsQuality Quality { get; set; }
 }
