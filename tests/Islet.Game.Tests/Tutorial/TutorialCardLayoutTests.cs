@@ -1,5 +1,6 @@
 using Islet.Game.Tests.GameFlow;
 using Islet.Game.Tutorial;
+using Islet.Platform.Rendering;
 using Islet.Platform.UI;
 using TutorialController = Islet.Game.Tutorial.Tutorial;
 
@@ -48,29 +49,80 @@ public class TutorialCardLayoutTests
         using var play = new PlayFixture(start: false);
         play.Engine.Screen.Resize(width, height);
         play.Engine.Ui.TextMetrics = new EvenFace(advance);
-        TutorialController tutorial = play.FindNamed("Tutorial").GetComponent<TutorialController>()!;
         var faults = new List<string>();
+        ShowEachCard(play, (card, second) =>
+        {
+            Check(card, play.Engine.Ui.TextMetrics, faults);
+            if (second is not null)
+            {
+                Check(second, play.Engine.Ui.TextMetrics, faults);
+                if (second.Rect.YMax > card.Rect.Y)
+                {
+                    faults.Add(second.GameObject.Name + " overlaps " + card.GameObject.Name);
+                }
+            }
+        });
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    public static TheoryData<int, int, float> ShortScreens => new()
+    {
+        { 1280, 720, 1.5f },
+        { 1920, 600, 1f },
+        { 1024, 640, 1.3f },
+    };
+
+    /// <summary>The second cards show while a card is carried, when the player may give it back to the panel.</summary>
+    [Theory]
+    [MemberData(nameof(ShortScreens))]
+    public void On_a_short_screen_the_cards_stay_above_the_building_panel_and_readable(int width, int height, float interfaceScale)
+    {
+        using var play = new PlayFixture(start: false);
+        play.Engine.Screen.Resize(width, height);
+        play.Engine.Global<DisplaySettings>().InterfaceScale = interfaceScale;
+        RectTransform buildingPanel = play.FindNamed("Tutorial").GetComponent<TutorialController>()!.scrollRectCG!.GetComponent<RectTransform>()!;
+        var faults = new List<string>();
+        ShowEachCard(play, (card, second) =>
+        {
+            foreach (RectTransform shown in second is null ? [card] : new[] { card, second })
+            {
+                if (shown.Rect.Y < buildingPanel.Rect.YMax - 0.5f)
+                {
+                    faults.Add(shown.GameObject.Name + " reaches " + (buildingPanel.Rect.YMax - shown.Rect.Y) + " px down into the building panel");
+                }
+
+                float scale = shown.WorldScale.Y / shown.ParentRect!.WorldScale.Y;
+                if (scale < 0.5f)
+                {
+                    faults.Add(shown.GameObject.Name + " is shown at " + scale + " of its size");
+                }
+            }
+        });
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Starts each step the way the controller does and hands over its card, and its second card shown as well.</summary>
+    private static void ShowEachCard(PlayFixture play, Action<RectTransform, RectTransform?> check)
+    {
+        TutorialController tutorial = play.FindNamed("Tutorial").GetComponent<TutorialController>()!;
         foreach ((string step, string cardName, string? secondName) in Steps)
         {
             tutorial.SetCurrentStep(step);
             play.Game.Step(90);
             RectTransform card = play.FindNamed(cardName);
             Assert.True(card.GameObject.ActiveInHierarchy, cardName + " shows once its step has run a second");
-            Check(card, play.Engine.Ui.TextMetrics, faults);
+            RectTransform? second = null;
             if (secondName is not null)
             {
-                RectTransform second = play.FindNamed(secondName);
+                second = play.FindNamed(secondName);
                 second.GameObject.SetActive(true);
                 play.Game.Step(45);
-                Check(second, play.Engine.Ui.TextMetrics, faults);
-                if (second.Rect.YMax > card.Rect.Y)
-                {
-                    faults.Add(secondName + " overlaps " + cardName);
-                }
             }
-        }
 
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+            check(card, second);
+        }
     }
 
     /// <summary>Wraps the card's body as the backend does and measures the blank between its lines and the card's edges.</summary>
