@@ -132,7 +132,7 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
 
         DrawnGraphics++;
         float scale = MathF.Min(MathF.Abs(image.RectTransform.WorldScale.X), MathF.Abs(image.RectTransform.WorldScale.Y));
-        float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        float radius = image.CornerRadiusPixels;
         PlatformColor color = image.DrawColor;
 
         if (image.HasShadow)
