@@ -51,6 +51,12 @@ public sealed class UiSystem
     /// <summary>The mouse's event data (pointer 0).</summary>
     public PointerEventData Mouse => mouse;
 
+    /// <summary>
+    /// Widths of text as it is drawn: the drawing backend puts its fonts here; without one, widths are estimated
+    /// from the number of characters.
+    /// </summary>
+    public ITextMetrics TextMetrics { get; set; } = new EstimatedTextMetrics();
+
     /// <summary>Applies every enabled layout, so rectangles reflect children added or removed since the last frame.</summary>
     public void UpdateLayout()
     {
