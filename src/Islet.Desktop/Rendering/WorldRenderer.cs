@@ -112,9 +112,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Whether the last <see cref="Draw"/> laid the kept picture of a still world back instead of drawing it.</summary>
     public bool StillViewReused { get; private set; }
 
-    /// <summary>Meshes uploaded so far.</summary>
-    public int UploadedMeshes => meshes.Count;
-
     /// <summary>Direction the sunlight travels, from the sun towards the ground.</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.55f, -0.8f, 0.45f));
 
