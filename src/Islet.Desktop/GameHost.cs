@@ -355,7 +355,7 @@ internal sealed class GameHost : IDisposable
             return false;
         }
 
-        Image image = Raylib.LoadImageFromScreen();
+        Image image = ScreenCapture.Take();
         try
         {
             if (Raylib.ExportImage(image, path))
