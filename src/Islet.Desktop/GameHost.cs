@@ -257,6 +257,7 @@ internal sealed class GameHost : IDisposable
 
         worldRenderer = new WorldRenderer { StillViewEnabled = !options.DrawEveryFrame };
         uiRenderer = new UiRenderer();
+        Engine.Ui.TextMetrics = uiRenderer;
         iconRenderer = new RaylibIconRenderer(worldRenderer, uiRenderer.Textures);
         Engine.IconRenderer = iconRenderer;
         return true;
@@ -354,7 +355,7 @@ internal sealed class GameHost : IDisposable
             return false;
         }
 
-        Image image = Raylib.LoadImageFromScreen();
+        Image image = ScreenCapture.Take();
         try
         {
             if (Raylib.ExportImage(image, path))

@@ -2,10 +2,14 @@ using System.Numerics;
 
 namespace Islet.Desktop.Rendering;
 
-/// <summary>What the whole opaque pass of a frame shares: the target, the view, the light, the fog and the shadows.</summary>
+/// <summary>
+/// What the whole opaque pass of a frame shares: the target and the rows of it the interface hides, the view, the
+/// light, the fog and the shadows.
+/// </summary>
 internal readonly record struct FrameLook(
     int Width,
     int Height,
+    int CoveredRows,
     Matrix4x4 ViewProj,
     Vector3 Eye,
     Vector4 Sky,

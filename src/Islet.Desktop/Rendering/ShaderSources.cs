@@ -29,6 +29,9 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
 
+        // Both lit programs must lay the same depths: what the moving casters' shadow falls on is shaded twice.
+        invariant gl_Position;
+
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -128,8 +131,8 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The lit shader with the moving casters' map, used only while something moves: the software rasteriser runs
-    /// both sides of a branch, so the still frame would pay for nine more shadow taps on every pixel.
+    /// The lit shader with the moving casters' map, used only where their shadow can fall: the software rasteriser
+    /// runs both sides of a branch, so every other pixel would pay for four more shadow taps.
     /// </summary>
     public static readonly string LitMovingFragment = LitFragment.Replace("#version 330\n", "#version 330\n#define MOVING_SHADOWS\n", StringComparison.Ordinal);
 

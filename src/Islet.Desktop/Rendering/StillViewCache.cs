@@ -18,9 +18,6 @@ namespace Islet.Desktop.Rendering;
 /// </remarks>
 internal sealed class StillViewCache : IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int Framebuffer = 0x8D40;
 
     private RenderTexture2D target;
     private Shader restore;
@@ -85,11 +82,7 @@ internal sealed class StillViewCache : IDisposable
     public void KeepColour()
     {
         Rlgl.DrawRenderBatchActive();
-        uint drawing = Rlgl.GetActiveFramebuffer();
-        Rlgl.BindFramebuffer(ReadFramebuffer, drawing);
-        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
-        FramebufferBlit.Copy(target.Texture.Width, target.Texture.Height, FramebufferBlit.ColorBuffer);
-        Rlgl.BindFramebuffer(Framebuffer, drawing);
+        FramebufferBlit.CopyColour(Rlgl.GetActiveFramebuffer(), target.Id, target.Texture.Width, target.Texture.Height);
         Kept = true;
     }
 

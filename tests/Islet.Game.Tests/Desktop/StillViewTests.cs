@@ -11,7 +11,7 @@ namespace Islet.Game.Tests.Desktop;
 public sealed class StillViewTests
 {
     private static readonly FrameLook Frame = new(
-        1280, 720, Matrix4x4.CreateLookAt(new Vector3(0, 30, -40), Vector3.Zero, Vector3.UnitY), new Vector3(0, 30, -40),
+        1280, 720, 180, Matrix4x4.CreateLookAt(new Vector3(0, 30, -40), Vector3.Zero, Vector3.UnitY), new Vector3(0, 30, -40),
         new Vector4(0.6f, 0.8f, 0.9f, 1f), Vector3.Normalize(new Vector3(-1, -1, 1)), Vector3.One, Vector3.One, Vector3.One, 0.006f,
         2048, 1, GroundTintShown: false, GroundTintVersion: 0);
 
@@ -24,6 +24,7 @@ public sealed class StillViewTests
     {
         ["the camera moved"] = s => Sign(s, Frame with { ViewProj = Frame.ViewProj * Matrix4x4.CreateTranslation(0.001f, 0, 0) }),
         ["the window was resized"] = s => Sign(s, Frame with { Width = 1279 }),
+        ["the card panel slid down"] = s => Sign(s, Frame with { CoveredRows = 170 }),
         ["the still shadow map was drawn again"] = s => Sign(s, Frame with { ShadowRefreshes = 2 }),
         ["the shadows went off"] = s => Sign(s, Frame with { ShadowMapSize = 0 }),
         ["the best-spot map changed"] = s => Sign(s, Frame with { GroundTintShown = true, GroundTintVersion = 1 }),

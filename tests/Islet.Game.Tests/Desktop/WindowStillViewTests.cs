@@ -9,7 +9,8 @@ namespace Islet.Game.Tests.Desktop;
 /// <summary>
 /// The real executable in a virtual display on the still start screen: the frame that lays back the kept picture
 /// of the island looks like the one drawn in full (the same frame of a run with <c>--draw-every-frame</c>), with
-/// the sea, which moves on, still hidden behind the land.
+/// the sea, which moves on, still hidden behind the land; and both screenshots show the multisampled window
+/// resolved, as the screen shows it.
 /// </summary>
 [Collection(VirtualDisplayCollection.Name)]
 public sealed class WindowStillViewTests(ITestOutputHelper output) : IDisposable
@@ -44,9 +45,10 @@ public sealed class WindowStillViewTests(ITestOutputHelper output) : IDisposable
         double psnr = PeakSignalToNoise(kept, drawn);
         output.WriteLine(quality + ": " + psnr.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " dB");
 
-        // Measured about 63 dB at Medium and 47 at High (multisampled edges read back a little differently); a
-        // picture laid back upside down, shifted, without its depth or not at all is below 25.
-        Assert.True(psnr > 40, quality + ": the kept picture differs from the drawn one, PSNR " + psnr + " dB");
+        // Measured 68 dB at Medium and 61 at High; a picture laid back upside down, shifted, without its depth or
+        // not at all is below 25, and a screenshot that reads one sample of the multisampled window instead of
+        // resolving it (as the screen does, and as the kept picture is) gave 48 at High.
+        Assert.True(psnr > 55, quality + ": the kept picture differs from the drawn one, PSNR " + psnr + " dB");
     }
 
     private PngImage Shot(string name, string[] extra)

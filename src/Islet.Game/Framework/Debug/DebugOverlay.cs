@@ -110,6 +110,7 @@ public class DebugOverlay : Behaviour
             + "  triangles " + stats.Triangles.ToString(culture) + "\n"
             + "Culled " + stats.Culled.ToString(culture) + "  far detail " + stats.FarDetail.ToString(culture) + "\n"
             + "Shadow redraws " + stats.ShadowRefreshes.ToString(culture) + "  quality " + stats.Quality + "\n"
-            + (stats.StillViewReused ? "Still view: kept picture" : "Still view: drawn"));
+            + (stats.StillViewReused ? "Still view: kept picture" : "Still view: drawn") + "  under the panel: "
+            + stats.CoveredRows.ToString(culture) + " rows");
     }
 }
