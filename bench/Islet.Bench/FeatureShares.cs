@@ -11,10 +11,20 @@ namespace Islet.Bench;
 /// </summary>
 internal static class FeatureShares
 {
-    private const int Block = 4;
+    /// <summary>Frames a feature stays off, then on, while the game plays.</summary>
+    private const int PlayBlock = 4;
 
     /// <summary>The frame just after a switch carries the switch (a first use): it is left out.</summary>
-    private const int SettleFrames = 1;
+    private const int PlaySettle = 1;
+
+    /// <summary>
+    /// In a still view a switch also makes the renderer draw the island again and keep it on the next frame, and the
+    /// software rasteriser finishes a frame's pixels while the next one begins: longer blocks, and the first three
+    /// frames of each left out, measure the still frames a player sits through.
+    /// </summary>
+    private const int StillBlock = 8;
+
+    private const int StillSettle = 3;
 
     /// <summary>
     /// One row per feature, named "<paramref name="title"/>: name (CPU × c, wall clock × w without it)", with its
@@ -22,7 +32,8 @@ internal static class FeatureShares
     /// </summary>
     public static (List<BenchRow> Rows, int ShadowRedraws) Measure(string title, string quality, IReadOnlyList<BenchFeature> features, int rounds, bool still)
     {
-        int frames = rounds * features.Count * Block * 2;
+        var blocks = new ShareBlocks(still ? StillBlock : PlayBlock, still ? StillSettle : PlaySettle, features.Count);
+        int frames = rounds * features.Count * blocks.Length * 2;
         int redrawsAtStart = 0;
         int redrawsAtEnd = 0;
         var cpu = new List<double>(frames);
@@ -38,7 +49,7 @@ internal static class FeatureShares
             }
 
             lastCpu = nowCpu;
-            (int feature, bool isOff, _) = Slot(Math.Clamp(next, 0, frames - 1), features.Count);
+            (int feature, bool isOff, _) = blocks.Slot(Math.Clamp(next, 0, frames - 1));
             for (int i = 0; i < features.Count; i++)
             {
                 features[i].Set(host, next < 0 || next >= frames || !(isOff && i == feature));
@@ -57,8 +68,8 @@ internal static class FeatureShares
         var rows = new List<BenchRow>();
         for (int f = 0; f < features.Count; f++)
         {
-            double cpuFactor = Factor(cpu, f, features.Count);
-            double wallFactor = Factor(wall, f, features.Count);
+            double cpuFactor = Factor(cpu, f, blocks);
+            double wallFactor = Factor(wall, f, blocks);
             double share = (1.0 - cpuFactor) * 100.0;
             BenchFeature feature = features[f];
             string name = title + ": " + feature.Name + " (CPU × " + cpuFactor.ToString("0.00", CultureInfo.InvariantCulture)
@@ -71,26 +82,19 @@ internal static class FeatureShares
     }
 
     /// <summary>median(off) / median(on) of <paramref name="times"/> for feature <paramref name="feature"/>.</summary>
-    private static double Factor(List<double> times, int feature, int featureCount)
+    private static double Factor(List<double> times, int feature, ShareBlocks blocks)
     {
         var on = new List<double>();
         var off = new List<double>();
         for (int frame = 0; frame < times.Count; frame++)
         {
-            (int tested, bool isOff, int inBlock) = Slot(frame, featureCount);
-            if (tested == feature && inBlock >= SettleFrames)
+            (int tested, bool isOff, int inBlock) = blocks.Slot(frame);
+            if (tested == feature && inBlock >= blocks.Settle)
             {
                 (isOff ? off : on).Add(times[frame]);
             }
         }
 
         return WindowedGame.Median(off) / WindowedGame.Median(on);
-    }
-
-    /// <summary>Which feature frame <paramref name="frame"/> tests, whether it is off, and its place in its block.</summary>
-    private static (int Feature, bool Off, int InBlock) Slot(int frame, int featureCount)
-    {
-        int block = frame / Block;
-        return ((block / 2) % featureCount, block % 2 == 1, frame % Block);
     }
 }

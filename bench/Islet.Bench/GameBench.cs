@@ -20,7 +20,7 @@ namespace Islet.Bench;
 /// every frame allocates nothing and costs about the same however many buildings stand. The buildings stand on a
 /// grid around the circle, clear of it, nearest first, so both saves give the carried building the same
 /// neighbourhood and the ratio compares equal work. Also the peak working set of the real executable on the
-/// 2,000-building save.
+/// 2,000-building save, and the opening of a 5,000-building save (<see cref="RestoreBench"/>).
 /// </summary>
 public static class GameBench
 {
@@ -41,6 +41,8 @@ public static class GameBench
         {
             warmUp.Round(300);
         }
+
+        RestoreBench.Result restore = RestoreBench.Measure(centre, quick ? 2 : 5);
 
         // Both games stay alive and take turns, so that neither gains from a quieter moment of the machine; the best
         // round of each counts, as the one least disturbed.
@@ -66,6 +68,8 @@ public static class GameBench
             .. BestSpotBench.Rows(few.Map, many.Map),
             new BenchRow("restore: game scene load frame, 20 saved buildings", few.LoadMilliseconds, "ms", "—", few.Restored == 20),
             new BenchRow("restore: game scene load frame, 2,000 saved buildings (all restored)", many.LoadMilliseconds, "ms", "< 1000", many.Restored == 2000 && many.LoadMilliseconds < RestoreBudgetMilliseconds),
+            new BenchRow("restore: game scene load frame, 5,000 saved buildings (all restored, no error lines)", restore.LoadMilliseconds, "ms", "—", restore.Restored == RestoreBench.Buildings && restore.Errors == 0),
+            new BenchRow("restore: worst frame in the 2 s after the load, 5,000 saved buildings", restore.WorstAfterMilliseconds, "ms", "≤ 30", restore.WorstAfterMilliseconds <= RestoreBench.AfterLoadBudgetMilliseconds),
             new BenchRow("restore: error lines in both games", few.Errors + many.Errors, "lines", "0", few.Errors + many.Errors == 0),
             new BenchRow("peak working set, islet --headless, 20-building level", fewPeak / (1024.0 * 1024.0), "MiB", "—", fewPeak > 0),
             new BenchRow("peak working set, islet --headless, 2,000-building level", manyPeak / (1024.0 * 1024.0), "MiB", "—", manyPeak > 0),
@@ -190,19 +194,7 @@ public static class GameBench
     /// <summary>Steps until the level manager runs, timing the frame that built the scene and restored the save; then presses play.</summary>
     internal static double StartPlay(HeadlessGame game)
     {
-        double loadMilliseconds = 0;
-        for (int i = 0; i < 600 && !LevelManager.HasInstance; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            game.Engine.Step(HeadlessGame.FrameTime);
-            loadMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        if (!LevelManager.HasInstance)
-        {
-            throw new InvalidOperationException("The level manager did not start within 600 frames.");
-        }
-
+        double loadMilliseconds = LoadGameScene(game);
         game.Step(5);
         var input = (SimulatedInput)game.Engine.InputSource;
         RectTransform play = FindNamed(game.Engine, "PlayButton") ?? throw new InvalidOperationException("No play button.");
@@ -215,6 +207,20 @@ public static class GameBench
         // The cameras blend to the play view.
         game.Step(240);
         return loadMilliseconds;
+    }
+
+    /// <summary>Steps until the level manager runs; returns how long the last frame, the one that built the game scene and restored the save, took.</summary>
+    internal static double LoadGameScene(HeadlessGame game)
+    {
+        double milliseconds = 0;
+        for (int i = 0; i < 600 && !LevelManager.HasInstance; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            game.Engine.Step(HeadlessGame.FrameTime);
+            milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        return LevelManager.HasInstance ? milliseconds : throw new InvalidOperationException("The level manager did not start within 600 frames.");
     }
 
     /// <summary>A numbered level in progress with the given buildings standing and plenty of cards left.</summary>

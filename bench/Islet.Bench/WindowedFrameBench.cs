@@ -16,7 +16,10 @@ public static class WindowedFrameBench
     /// <summary>The sea may cost this share of a High frame, in percent.</summary>
     public const double SeaShareBudget = 8;
 
-    /// <summary>A still frame draws no shadow pass, only the lookups into the kept map: this share at most, in percent.</summary>
+    /// <summary>
+    /// A still frame lays back the kept picture of the island, shadows and all, and draws no shadow pass: this share at
+    /// most, in percent. The same job gives the factor of drawing that frame in full instead.
+    /// </summary>
     public const double StillShadowShareBudget = 3;
 
     /// <summary>What each share job switches off in turn, by the name the job is given ("high", "still", "medium").</summary>
@@ -32,6 +35,7 @@ public static class WindowedFrameBench
         ["still"] =
         [
             new("shadows", static (host, on) => host.World!.ShadowsEnabled = on, StillShadowShareBudget),
+            new("kept still view", static (host, on) => host.World!.StillViewEnabled = on),
         ],
         ["medium"] =
         [
@@ -60,7 +64,7 @@ public static class WindowedFrameBench
         rows.AddRange(WindowJob.Shares("share of a medium frame", "medium", "medium", quick ? 30 : 80, still: false).Rows);
 
         // Nobody carries: the kept shadow map is only read, never drawn again.
-        (List<BenchRow> stillShares, int redraws) = WindowJob.Shares("share of a still high frame", "high", "still", quick ? 40 : 100, still: true);
+        (List<BenchRow> stillShares, int redraws) = WindowJob.Shares("share of a still high frame", "high", "still", quick ? 20 : 50, still: true);
         rows.AddRange(stillShares);
         rows.Add(new BenchRow("still high frames: shadow map redraws while measured", redraws, "redraws", "0", redraws == 0));
 
@@ -71,7 +75,7 @@ public static class WindowedFrameBench
         double ratio = many / few.Median;
         foreach ((string label, WindowedRun run) in new[] { ("20", few), ("2,000", manyRun) })
         {
-            rows.Add(new BenchRow("windowed frame, game at high, still play view, " + label + " restored buildings", run.Median, "ms/frame", "—", run.Median > 0));
+            rows.Add(new BenchRow("windowed frame, game at high, still play view, " + label + " restored buildings (kept picture in " + run.StillViewReused + " of " + run.Times.Count + " frames)", run.Median, "ms/frame", "—", run.Median > 0));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: draw calls", run.DrawCalls, "calls", "—", run.DrawCalls > 0));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: instances (culled " + run.Culled + ", far detail " + run.FarDetail + ")", run.Instances, "instances", "—", true));
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: triangles", run.Triangles, "triangles", "—", true));

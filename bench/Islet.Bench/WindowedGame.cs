@@ -40,6 +40,7 @@ internal static class WindowedGame
         store.Save();
 
         var times = new List<double>(frames);
+        int reused = 0;
         RenderStats? drawn = null;
         TextWriter error = Console.Error;
         try
@@ -65,6 +66,7 @@ internal static class WindowedGame
                 if (measured >= 0 && last != 0)
                 {
                     times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    reused += host.World!.StillViewReused ? 1 : 0;
                 }
 
                 last = now;
@@ -93,7 +95,7 @@ internal static class WindowedGame
             }
         }
 
-        return new WindowedRun(times, drawn.DrawCalls, drawn.Instances, drawn.Culled, drawn.FarDetail, drawn.Triangles);
+        return new WindowedRun(times, drawn.DrawCalls, drawn.Instances, drawn.Culled, drawn.FarDetail, drawn.Triangles, reused);
     }
 
     /// <summary>Moves onto the play button on the fifth frame, presses it on the sixth and lets go on the eighth.</summary>

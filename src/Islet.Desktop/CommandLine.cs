@@ -21,7 +21,8 @@ internal sealed class CommandLine
         usage:
           islet [--data-dir DIR] [--width W --height H] [--fullscreen] [--headless]
                 [--frames N] [--screenshot FILE] [--fixed-dt S] [--seed N]
-                [--autoplay] [--report FILE] [--dev] [--scene NAME] [--verbose] [--help] [--version]
+                [--autoplay] [--report FILE] [--dev] [--scene NAME] [--draw-every-frame]
+                [--verbose] [--help] [--version]
           islet prefs list | get KEY | set KEY int|float|string VALUE | delete KEY | reset   [--data-dir DIR]
           islet sounds export DIR
 
@@ -42,6 +43,8 @@ internal sealed class CommandLine
           --dev              development build: debug tools on
           --scene NAME       load only the named scene, one of:
                              {scenes}
+          --draw-every-frame draw the whole island every frame, also while nothing on it changes
+                             (for a graphics driver that shows a stale or empty island)
           --verbose          also print the graphics library's information lines (always in islet.log)
           --help             print this text
           --version          print the version (and the commit it was built from)
@@ -90,6 +93,9 @@ internal sealed class CommandLine
 
     /// <summary>Whether the graphics library's information lines go to the terminal as well as to the log file.</summary>
     public bool Verbose { get; private set; }
+
+    /// <summary>Whether the renderer draws the whole island every frame instead of laying back the kept picture of a still one.</summary>
+    public bool DrawEveryFrame { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -144,6 +150,9 @@ internal sealed class CommandLine
                     break;
                 case "--verbose":
                     result.Verbose = true;
+                    break;
+                case "--draw-every-frame":
+                    result.DrawEveryFrame = true;
                     break;
                 case "--headless":
                     result.Headless = true;

@@ -255,8 +255,9 @@ internal sealed class GameHost : IDisposable
             Engine.Logger.Warning("No sound device: the game runs silent.");
         }
 
-        worldRenderer = new WorldRenderer();
+        worldRenderer = new WorldRenderer { StillViewEnabled = !options.DrawEveryFrame };
         uiRenderer = new UiRenderer();
+        Engine.Ui.TextMetrics = uiRenderer;
         iconRenderer = new RaylibIconRenderer(worldRenderer, uiRenderer.Textures);
         Engine.IconRenderer = iconRenderer;
         return true;
@@ -354,7 +355,7 @@ internal sealed class GameHost : IDisposable
             return false;
         }
 
-        Image image = Raylib.LoadImageFromScreen();
+        Image image = ScreenCapture.Take();
         try
         {
             if (Raylib.ExportImage(image, path))

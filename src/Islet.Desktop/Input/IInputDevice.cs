@@ -16,22 +16,37 @@ internal interface IInputDevice
     int ScreenHeight { get; }
 
     /// <summary>
-    /// The library's gesture drag vector, in window sizes. Its gesture module resets it to zero on every press of the
-    /// left button and sets it on every mouse move (to the position over the window size while no button is held).
+    /// The library's current gesture. Every mouse button event moves it along (any button's press starts a tap, a
+    /// release ends it); between them the library moves on only from a tap, a hold, a drag or a swipe, so a
+    /// two-finger gesture, which the mouse never makes, stays until the next button event.
     /// </summary>
-    Vector2 GestureDragVector { get; }
+    Gesture CurrentGesture { get; }
 
     /// <summary>Wheel steps since the library's last event poll.</summary>
     float WheelMove { get; }
 
     int TouchCount { get; }
 
+    /// <summary>
+    /// Whether the button is down, by the library's reckoning: its button's state or the touch state it keeps beside
+    /// each button is set. Every event of the button sets both alike, so only a touch state written here tells them
+    /// apart.
+    /// </summary>
     bool IsMouseButtonDown(MouseButton button);
+
+    /// <summary>Whether the button is up, by the library's reckoning: its button's state or the touch state beside it is clear.</summary>
+    bool IsMouseButtonUp(MouseButton button);
+
+    /// <summary>Writes the touch state the library keeps beside the button; a library built without event playback keeps its own.</summary>
+    void WriteButtonTouch(MouseButton button, bool down);
 
     bool IsKeyDown(KeyboardKey key);
 
     /// <summary>The next key of the library's queue of presses since its last event poll; <see cref="KeyboardKey.Null"/> when empty.</summary>
     KeyboardKey NextKeyPressed();
+
+    /// <summary>Writes the library's current gesture; a library built without event playback keeps its own.</summary>
+    void WriteGesture(Gesture gesture);
 
     Vector2 TouchPosition(int index);
 

@@ -6,13 +6,18 @@ namespace Islet.Desktop.Input;
 /// <summary>The input device of the open window.</summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
+    // The library's numbers for the playback events that write a touch state and its current gesture.
+    private const uint TouchUpEventType = 14;
+    private const uint TouchDownEventType = 15;
+    private const uint GestureEventType = 17;
+
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
     public int ScreenHeight => Raylib.GetScreenHeight();
 
-    public Vector2 GestureDragVector => Raylib.GetGestureDragVector();
+    public Gesture CurrentGesture => Raylib.GetGestureDetected();
 
     public float WheelMove => Raylib.GetMouseWheelMove();
 
@@ -20,11 +25,24 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
 
+    public bool IsMouseButtonUp(MouseButton button) => Raylib.IsMouseButtonUp(button);
+
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 
+    public void WriteButtonTouch(MouseButton button, bool down) => Play(down ? TouchDownEventType : TouchUpEventType, (int)button);
+
+    public void WriteGesture(Gesture gesture) => Play(GestureEventType, (int)gesture);
+
     public Vector2 TouchPosition(int index) => Raylib.GetTouchPosition(index);
 
     public int TouchId(int index) => Raylib.GetTouchPointId(index);
+
+    private static unsafe void Play(uint type, int parameter)
+    {
+        var write = new AutomationEvent { Type = type };
+        write.Params[0] = parameter;
+        Raylib.PlayAutomationEvent(write);
+    }
 }

@@ -8,10 +8,10 @@ namespace Islet.Desktop.Input;
 /// Reads the mouse, wheel, keys and touches from the window. The library keeps only the state as of its last event
 /// poll, so the host has this source <see cref="Sample"/> after every poll (it polls several times a frame) and every
 /// change is buffered until a frame takes it: a tap that begins and ends between two frames is a press in one frame
-/// and a release in the next. Keys also read the library's queue of presses, which keeps a tap even when its press
-/// and release come in one poll. For the mouse the library reports such a click neither as pressed nor as released;
-/// the only trace it leaves is its gesture drag vector, which every press resets (see <see cref="ClickHidden"/>).
-/// Window coordinates (y down) become ours (y up) with the screen height.
+/// and a release in the next. Keys also count the presses in the library's queue, which keeps every press even when
+/// several come in one poll. For the mouse the library reports a click inside one poll neither as pressed nor as
+/// released; the <see cref="MouseButtonTrace"/> still sees it, and the <see cref="DoubleTapTrace"/> a click and the
+/// next press landing together. Window coordinates (y down) become ours (y up) with the screen height.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
@@ -19,14 +19,12 @@ internal sealed class RaylibInputSource : IInputSource
 
     private readonly IInputDevice device;
     private readonly InputEdges edges = new();
-    private readonly bool[] pressedThisReading = new bool[(int)Key.Count];
+    private readonly int[] pressesThisReading = new int[(int)Key.Count];
     private readonly TouchTracker touches = new();
+    private readonly MouseButtonTrace buttonTrace = new();
+    private readonly DoubleTapTrace doubleTapTrace = new();
     private Vector2 pointer;
     private float wheel;
-    private Vector2 lastDragVector;
-    private Vector2 lastScreenSize;
-    private bool lastLeftDown;
-    private bool lastOtherDown;
 
     public RaylibInputSource(IInputDevice device)
     {
@@ -39,12 +37,13 @@ internal sealed class RaylibInputSource : IInputSource
         float height = device.ScreenHeight;
         Vector2 mouse = device.MousePosition;
         pointer = new Vector2(mouse.X, height - mouse.Y);
-        bool leftDown = device.IsMouseButtonDown(MouseButton.Left);
-        bool rightDown = device.IsMouseButtonDown(MouseButton.Right);
-        bool middleDown = device.IsMouseButtonDown(MouseButton.Middle);
-        edges.Button(PointerButton.Left).Observe(leftDown, ClickHidden(leftDown, rightDown || middleDown, mouse));
-        edges.Button(PointerButton.Right).Observe(rightDown);
-        edges.Button(PointerButton.Middle).Observe(middleDown);
+        ButtonReading left = buttonTrace.Read(device, MouseButton.Left);
+        ButtonReading right = buttonTrace.Read(device, MouseButton.Right);
+        ButtonReading middle = buttonTrace.Read(device, MouseButton.Middle);
+        bool onlyLeftDoubleTapped = doubleTapTrace.Read(device) && !right.WentDownOrUp && !middle.WentDownOrUp;
+        edges.Button(PointerButton.Left).Observe(left.Down, LeftPresses(left, onlyLeftDoubleTapped));
+        edges.Button(PointerButton.Right).Observe(right.Down, right.HiddenPresses);
+        edges.Button(PointerButton.Middle).Observe(middle.Down, middle.HiddenPresses);
 
         wheel += device.WheelMove;
         ReadKeyQueue();
@@ -52,11 +51,11 @@ internal sealed class RaylibInputSource : IInputSource
         {
             if (KeyMap[i] != KeyboardKey.Null)
             {
-                edges.Key((Key)i).Observe(device.IsKeyDown(KeyMap[i]), pressedThisReading[i]);
+                edges.Key((Key)i).Observe(device.IsKeyDown(KeyMap[i]), pressesThisReading[i]);
             }
         }
 
-        touches.Sample(device, height, mouse);
+        touches.Sample(device, height, mouse, left.Down);
     }
 
     public void Poll(InputState state)
@@ -92,36 +91,21 @@ internal sealed class RaylibInputSource : IInputSource
     }
 
     /// <summary>
-    /// Whether a left click came and went inside the last poll. While no button is held, a mouse move sets the
-    /// library's gesture drag vector to the pointer position over the window size and nothing else changes it but a
-    /// press, which resets it to zero (and a move while held, which makes it relative to the press). So a vector that
-    /// changed without matching the pointer betrays a press that the button state no longer shows. The library does
-    /// not say which button it was: while the right or middle button is seen down the trace is theirs, but one of
-    /// those tapped inside a single poll reads as a left click. A click followed by a move in the same poll leaves no
-    /// trace and stays lost; a resize in the poll is not read as a click.
+    /// The left presses since the last reading where the state does not show them all, 0 where it does. A press that
+    /// left a double tap behind, with no other button's events in the poll, came after a left click inside the poll.
     /// </summary>
-    private bool ClickHidden(bool leftDown, bool otherDown, Vector2 mouse)
-    {
-        var size = new Vector2(device.ScreenWidth, device.ScreenHeight);
-        Vector2 drag = device.GestureDragVector;
-        bool hidden = !leftDown && !lastLeftDown && !otherDown && !lastOtherDown && size == lastScreenSize && drag != lastDragVector
-            && size.X > 0f && size.Y > 0f && Vector2.DistanceSquared(drag, mouse / size) > 1e-8f;
-        lastDragVector = drag;
-        lastScreenSize = size;
-        lastLeftDown = leftDown;
-        lastOtherDown = otherDown;
-        return hidden;
-    }
+    private static int LeftPresses(ButtonReading left, bool onlyLeftDoubleTapped) =>
+        left.Down && !left.WasDown && onlyLeftDoubleTapped ? 2 : left.HiddenPresses;
 
     private void ReadKeyQueue()
     {
-        Array.Clear(pressedThisReading);
+        Array.Clear(pressesThisReading);
         for (KeyboardKey pressed = device.NextKeyPressed(); pressed != KeyboardKey.Null; pressed = device.NextKeyPressed())
         {
             int index = Array.IndexOf(KeyMap, pressed, 1);
             if (index > 0)
             {
-                pressedThisReading[index] = true;
+                pressesThisReading[index]++;
             }
         }
     }

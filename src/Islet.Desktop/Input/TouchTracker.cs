@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Platform.Input;
-using Raylib_cs;
 
 namespace Islet.Desktop.Input;
 
@@ -16,12 +15,12 @@ internal sealed class TouchTracker
     private int count;
 
     /// <summary>Takes one reading of the touches; positions become y up with the screen height.</summary>
-    public void Sample(IInputDevice device, float height, Vector2 mouse)
+    public void Sample(IInputDevice device, float height, Vector2 mouse, bool leftButtonDown)
     {
         int touching = Math.Min(device.TouchCount, MaxTouches);
 
         // The desktop library reports a held mouse button as touch point 0 as well; that press is the mouse's.
-        if (touching == 1 && device.IsMouseButtonDown(MouseButton.Left) && Vector2.DistanceSquared(device.TouchPosition(0), mouse) < 1f)
+        if (touching == 1 && leftButtonDown && Vector2.DistanceSquared(device.TouchPosition(0), mouse) < 1f)
         {
             touching = 0;
         }

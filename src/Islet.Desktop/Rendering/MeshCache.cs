@@ -7,8 +7,6 @@ internal sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<int, GpuMesh> uploaded = new();
 
-    public int Count => uploaded.Count;
-
     public GpuMesh Get(Mesh mesh)
     {
         if (uploaded.TryGetValue(mesh.Id, out GpuMesh? gpu))

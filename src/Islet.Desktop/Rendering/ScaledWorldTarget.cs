@@ -20,8 +20,7 @@ internal sealed class ScaledWorldTarget : IDisposable
     /// <summary>Starts drawing into a target of the screen size times <paramref name="scale"/>, made again when that size changes.</summary>
     public void Begin(int screenWidth, int screenHeight, float scale)
     {
-        int width = Math.Max(1, (int)(screenWidth * scale));
-        int height = Math.Max(1, (int)(screenHeight * scale));
+        (int width, int height) = SizeFor(screenWidth, screenHeight, scale);
         if (!loaded || width != Width || height != Height)
         {
             Dispose();
@@ -34,6 +33,10 @@ internal sealed class ScaledWorldTarget : IDisposable
 
         Raylib.BeginTextureMode(target);
     }
+
+    /// <summary>The size of the target for a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> at <paramref name="scale"/>.</summary>
+    public static (int Width, int Height) SizeFor(int screenWidth, int screenHeight, float scale) =>
+        (Math.Max(1, (int)(screenWidth * scale)), Math.Max(1, (int)(screenHeight * scale)));
 
     /// <summary>Ends the drawing and stretches the picture over the whole screen, through <paramref name="filter"/> when given.</summary>
     public void EndAndPresent(int screenWidth, int screenHeight, EdgeFilter? filter = null)

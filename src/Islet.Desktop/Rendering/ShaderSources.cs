@@ -29,6 +29,9 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
 
+        // Both lit programs must lay the same depths: what the moving casters' shadow falls on is shaded twice.
+        invariant gl_Position;
+
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -128,8 +131,8 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The lit shader with the moving casters' map, used only while something moves: the software rasteriser runs
-    /// both sides of a branch, so the still frame would pay for nine more shadow taps on every pixel.
+    /// The lit shader with the moving casters' map, used only where their shadow can fall: the software rasteriser
+    /// runs both sides of a branch, so every other pixel would pay for four more shadow taps.
     /// </summary>
     public static readonly string LitMovingFragment = LitFragment.Replace("#version 330\n", "#version 330\n#define MOVING_SHADOWS\n", StringComparison.Ordinal);
 
@@ -372,6 +375,27 @@ internal static class ShaderSources
             float contrast = highest - lowest;
             float edge = step(max(0.0312, highest * 0.125), contrast);
             finalColor = vec4(mix(centre, blended, edge), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Lays the kept picture of a still world back, with its depth, so the sea and whatever moves are still hidden
+    /// behind the land (see <see cref="StillViewCache"/>).
+    /// </summary>
+    public const string KeptViewFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+        uniform sampler2D keptDepth;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+            gl_FragDepth = texture(keptDepth, fragTexCoord).r;
         }
         """;
 }

@@ -42,6 +42,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ScaledWorldTarget scaledTarget = new();
     private readonly SeaRenderer sea = new();
     private readonly EdgeFilter edgeFilter = new();
+    private readonly StillViewSignature stillSignature = new();
+    private readonly StillViewCache stillView = new();
+    private bool stillViewLoaded;
+    private int coveredRows;
     private MeshRenderer[] transparent = new MeshRenderer[16];
     private float[] transparentKeys = new float[16];
     private int transparentCount;
@@ -99,8 +103,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Off: no outlines (the bench's share of the outline pass).</summary>
     public bool OutlinesEnabled { get; set; } = true;
 
-    /// <summary>Meshes uploaded so far.</summary>
-    public int UploadedMeshes => meshes.Count;
+    /// <summary>
+    /// Off: every frame draws the land and buildings in full, even when nothing changed (the bench's share of what the
+    /// kept still view saves, and a way round a driver that copies framebuffers wrongly).
+    /// </summary>
+    public bool StillViewEnabled { get; set; } = true;
+
+    /// <summary>Whether the last <see cref="Draw"/> laid the kept picture of a still world back instead of drawing it.</summary>
+    public bool StillViewReused { get; private set; }
 
     /// <summary>Direction the sunlight travels, from the sun towards the ground.</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.55f, -0.8f, 0.45f));
@@ -123,6 +133,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         culled = 0;
         farDetailInstances = 0;
         triangles = 0;
+        coveredRows = 0;
         frame++;
 
         GraphicsQuality quality = engine.Global<DisplaySettings>().ResolvedQuality;
@@ -141,6 +152,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Vector3 horizon = Horizon(background);
         if (camera is null || lit is null)
         {
+            Raylib.ClearBackground(ToRaylib(horizon));
             DrawSky(background, horizon, screenWidth, screenHeight, screenHeight);
             Publish(engine.Global<RenderStats>(), quality);
             return;
@@ -154,22 +166,67 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         bool filtered = EdgeFilterEnabled && edgeFilter.IsValid && profile.FiltersEdges(Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
         bool scaled = profile.WorldScale < 1f || filtered;
+        (int width, int height) = scaled ? ScaledWorldTarget.SizeFor(screenWidth, screenHeight, profile.WorldScale) : (screenWidth, screenHeight);
+        int covered = CoveredRows(engine, height);
+        coveredRows = covered;
+        GroundTint tint = engine.Global<GroundTint>();
+        var look = new FrameLook(
+            width, height, covered, viewProj, eye, background.ToVector4(), SunDirection, SunColor, SkyAmbient, GroundAmbient, FogDensity,
+            shadows ? profile.ShadowMapSize : 0, shadowRefreshes, tint.Visible && tint.Width > 0, tint.Version);
+        StillViewUse use = ChooseStillViewUse(look, shadows && movingShadows);
+        if (use == StillViewUse.DrawAndKeep)
+        {
+            DrawViewDepth(stillView.Target, viewProj);
+        }
+
         if (scaled)
         {
             scaledTarget.Begin(screenWidth, screenHeight, profile.WorldScale);
         }
 
-        int width = scaled ? scaledTarget.Width : screenWidth;
-        int height = scaled ? scaledTarget.Height : screenHeight;
+        Raylib.ClearBackground(ToRaylib(horizon));
+        if (covered > 0)
+        {
+            // GL counts rows from the bottom, as the cover does.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, covered, width, height - covered);
+        }
+
         DrawSky(background, horizon, width, height, HorizonRow(camera, height, engine.Screen.Height));
+        groundTint.Sync(tint);
+        UseLit(moving: false);
+        SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
+        if (use == StillViewUse.Reuse)
+        {
+            stillView.Restore();
+            DrawCalls++;
+
+            // The statistics tell what was drawn: the land and buildings were not.
+            instances = 0;
+            farDetailInstances = 0;
+            triangles = 0;
+        }
+
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        groundTint.Sync(engine.Global<GroundTint>());
-        UseLit(shadows && movingShadows);
-        SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
-        DrawOpaque();
+        if (use != StillViewUse.Reuse)
+        {
+            DrawOpaque();
+        }
+
+        if (shadows && movingShadows)
+        {
+            DrawMovingShadowReceivers(viewProj, eye, horizon, width, height, covered);
+        }
+
+        if (use == StillViewUse.DrawAndKeep)
+        {
+            stillView.KeepColour();
+        }
+
+        StillViewReused = use == StillViewUse.Reuse;
         if (OutlinesEnabled)
         {
             DrawOutlines(engine, viewProj, camera);
@@ -260,6 +317,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         movingShadowMap?.Dispose();
         scaledTarget.Dispose();
         edgeFilter.Dispose();
+        stillView.Dispose();
         groundTint.Dispose();
         initialized = false;
     }
@@ -302,6 +360,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Log.Warning("The edge filter failed to compile; edges are drawn unfiltered.");
         }
 
+        stillViewLoaded = stillView.Load();
+        if (!stillViewLoaded)
+        {
+            Log.Warning("The still-view shader failed to compile; every frame is drawn in full.");
+        }
+
         if (!litStill.IsValid || !litMoving.IsValid || !depth.IsValid || !outline.IsValid || !sea.Load())
         {
             Log.Error("A world shader failed to compile; the world is drawn as sky only.");
@@ -319,13 +383,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>
     /// The sky fades from its top colour to the horizon colour at <paramref name="horizonRow"/> (pixels from the top)
-    /// and stays the horizon colour below it, which is also the colour of the fully fogged sea: the sea's far edge
-    /// never shows against the sky.
+    /// and stays the horizon colour below it (the colour the target was cleared to), which is also the colour of the
+    /// fully fogged sea: the sea's far edge never shows against the sky.
     /// </summary>
     private void DrawSky(EngineColor background, Vector3 horizon, int width, int height, int horizonRow)
     {
         var top = new Vector3(background.R, background.G, background.B) * 0.82f + (new Vector3(0.05f, 0.12f, 0.25f) * 0.18f);
-        Raylib.ClearBackground(ToRaylib(horizon));
         if (horizonRow > 0)
         {
             Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizonRow, height), ToRaylib(top), ToRaylib(horizon));
@@ -333,6 +396,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// Rows at the bottom of a target <paramref name="height"/> pixels high that the interface hides this frame (the
+    /// card panel), rounded down so that no row that shows is left out.
+    /// </summary>
+    private static int CoveredRows(Engine engine, int height)
+    {
+        int screenHeight = engine.Screen.Height;
+        float cover = screenHeight > 0 ? engine.Ui.WorldCoverHeight() : 0f;
+        return Math.Clamp((int)MathF.Floor(cover * height / screenHeight), 0, height);
     }
 
     /// <summary>The row, from the top of a target <paramref name="height"/> pixels high, where the sea meets the sky; 0 when the camera looks straight down.</summary>
@@ -594,6 +668,56 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// Signs this frame's opaque world and picks how to come by it: the kept picture when the world is as it was,
+    /// never while a moving caster's shadow is drawn (it falls on the still world), never when the cache is off.
+    /// </summary>
+    private StillViewUse ChooseStillViewUse(in FrameLook look, bool movingShadowsDrawn)
+    {
+        stillSignature.Begin(look);
+        for (int i = 0; i < batches.Count; i++)
+        {
+            DrawBatch batch = batches[i];
+            if (batch.Visible.Count == 0)
+            {
+                continue;
+            }
+
+            Material m = batch.Material;
+            var batchLook = new BatchLook(batch.Mesh.Id, batch.Mesh.Version, m.Id, m.Tint.ToVector4(), m.UseVertexColors, m.Unlit, m.Emission, m.GroundTinted);
+            stillSignature.Add(batchLook, batch.Visible.Items.AsSpan(0, batch.Visible.Count));
+        }
+
+        bool same = stillSignature.End();
+        if (!StillViewEnabled || !stillViewLoaded || movingShadowsDrawn)
+        {
+            stillView.Drop();
+            return StillViewUse.Draw;
+        }
+
+        StillViewUse use = stillView.Decide(same);
+        return use == StillViewUse.DrawAndKeep && !stillView.Prepare(look.Width, look.Height) ? StillViewUse.Draw : use;
+    }
+
+    /// <summary>The depth of the opaque world as the camera sees it, into the kept view's target, culled as the lit pass is.</summary>
+    private void DrawViewDepth(RenderTexture2D target, Matrix4x4 viewProj)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(RColor.White);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        depth!.Set(depthLightViewProj, viewProj);
+        for (int i = 0; i < batches.Count; i++)
+        {
+            DrawBatch batch = batches[i];
+            DrawInstances(batch.Mesh, depth.Material, batch.Visible.Items, batch.Visible.Count);
+        }
+
+        Raylib.EndTextureMode();
+    }
+
     private void Publish(RenderStats stats, GraphicsQuality quality)
     {
         stats.DrawCalls = DrawCalls;
@@ -602,10 +726,47 @@ internal sealed unsafe class WorldRenderer : IDisposable
         stats.FarDetail = farDetailInstances;
         stats.Triangles = triangles;
         stats.ShadowRefreshes = shadowRefreshes;
+        stats.StillViewReused = StillViewReused;
+        stats.CoveredRows = coveredRows;
         stats.Quality = quality;
     }
 
-    /// <summary>Picks the lit shader for this frame: the one with the moving casters' map only while they are drawn.</summary>
+    /// <summary>
+    /// Shades again, with the moving casters' map, only what lies where their shadow can fall (see
+    /// <see cref="ShadowFootprint"/>): the rest of the frame was shaded without the map's taps, which the software
+    /// rasteriser would otherwise pay on every pixel while something is carried. The same vertex shader lays the same
+    /// depths, so the second pass passes the depth test exactly where the first one drew.
+    /// </summary>
+    private void DrawMovingShadowReceivers(Matrix4x4 viewProj, Vector3 eye, Vector3 fog, int width, int height, int covered)
+    {
+        float ground = anyStill ? MathF.Min(stillBounds.Min.Y, movingBounds.Min.Y) : movingBounds.Min.Y;
+        (int x, int y, int w, int h) = ShadowFootprint.OnScreen(movingBounds, ground, SunDirection, viewProj, width, height);
+        int bottom = Math.Max(y, covered);
+        if (w <= 0 || y + h <= bottom)
+        {
+            return;
+        }
+
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, bottom, w, y + h - bottom);
+        Rlgl.DisableDepthMask();
+        UseLit(moving: true);
+        SetLitFrame(viewProj, eye, fog, FogDensity, shadowsOn: true);
+        DrawOpaque();
+        UseLit(moving: false);
+        SetLitFrame(viewProj, eye, fog, FogDensity, shadowsOn: true);
+        Rlgl.EnableDepthMask();
+        if (covered > 0)
+        {
+            Rlgl.Scissor(0, covered, width, height - covered);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    /// <summary>Picks the lit shader: the one with the moving casters' map only for what their shadow can fall on.</summary>
     private void UseLit(bool moving)
     {
         lit = moving ? litMoving : litStill;
@@ -769,6 +930,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static void RestoreState()
     {
+        Rlgl.DisableScissorTest();
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(MovingShadowSlot);

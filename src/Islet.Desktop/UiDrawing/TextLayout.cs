@@ -1,10 +1,12 @@
+using Islet.Platform.UI;
+
 namespace Islet.Desktop.UiDrawing;
 
 /// <summary>
 /// The lines of one text as last measured, kept on the text so that drawing an unchanged text measures nothing:
 /// remeasured only when the string, the pixel size, the width or the weight changes.
 /// </summary>
-internal sealed class TextLayout
+internal sealed class TextLayout : ITextLineSink
 {
     public string? Source { get; set; }
 
@@ -29,7 +31,7 @@ internal sealed class TextLayout
         Widths.Clear();
     }
 
-    public void Add(int start, int length, float width)
+    public void AddLine(int start, int length, float width)
     {
         Starts.Add(start);
         Lengths.Add(length);

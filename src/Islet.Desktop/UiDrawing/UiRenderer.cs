@@ -17,7 +17,7 @@ namespace Islet.Desktop.UiDrawing;
 /// wrapped in their rectangles with outline or shadow; canvas-group alpha multiplied in; masks as scissor
 /// rectangles. Screen rectangles arrive y up and are flipped here for the library's y-down window.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : ITextMetrics, IDisposable
 {
     private readonly UiFonts fonts = new();
     private readonly ShapeTextures shapes = new();
@@ -132,7 +132,7 @@ internal sealed class UiRenderer : IDisposable
 
         DrawnGraphics++;
         float scale = MathF.Min(MathF.Abs(image.RectTransform.WorldScale.X), MathF.Abs(image.RectTransform.WorldScale.Y));
-        float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        float radius = image.CornerRadiusPixels;
         PlatformColor color = image.DrawColor;
 
         if (image.HasShadow)
@@ -251,10 +251,10 @@ internal sealed class UiRenderer : IDisposable
         DrawnGraphics++;
         SetScissor(item.IsClipped, item.Clip);
         Font font = fonts.For(text.Weight);
-        TextLayout layout = Layout(text, font, pixelSize, rect.Width);
+        TextLayout layout = Layout(text, pixelSize, rect.Width);
         float lineHeight = pixelSize * text.LineSpacing;
         int lines = layout.Starts.Count;
-        float blockHeight = ((lines - 1) * lineHeight) + pixelSize;
+        float blockHeight = TextWrapper.BlockHeight(lines, pixelSize, text.LineSpacing);
 
         // Top of the block, y down.
         float top = screenHeight - rect.YMax;
@@ -313,7 +313,8 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private unsafe float Measure(Font font, string value, int start, int length, float size)
+    /// <summary>Widths in the faces the interface is drawn with, so layouts fit the lines drawn.</summary>
+    public unsafe float Width(string value, int start, int length, float fontSize, FontWeight weight)
     {
         if (length <= 0)
         {
@@ -323,7 +324,7 @@ internal sealed class UiRenderer : IDisposable
         Encode(value, start, length);
         fixed (byte* data = utf8)
         {
-            return Raylib.MeasureTextEx(font, (sbyte*)data, size, 0f).X;
+            return Raylib.MeasureTextEx(fonts.For(weight), (sbyte*)data, fontSize, 0f).X;
         }
     }
 
@@ -338,7 +339,7 @@ internal sealed class UiRenderer : IDisposable
         utf8[count] = 0;
     }
 
-    private TextLayout Layout(UiText text, Font font, float pixelSize, float maxWidth)
+    private TextLayout Layout(UiText text, float pixelSize, float maxWidth)
     {
         if (text.BackendCache is not TextLayout layout)
         {
@@ -359,84 +360,7 @@ internal sealed class UiRenderer : IDisposable
         layout.Wrap = text.Wrap;
         layout.Weight = (int)text.Weight;
         layout.Clear();
-
-        int paragraphStart = 0;
-        while (paragraphStart <= value.Length)
-        {
-            int end = value.IndexOf('\n', paragraphStart);
-            if (end < 0)
-            {
-                end = value.Length;
-            }
-
-            float width = text.Wrap ? BalancedWidth(font, value, paragraphStart, end, pixelSize, maxWidth) : float.MaxValue;
-            WrapParagraph(layout, font, value, paragraphStart, end, pixelSize, width);
-            paragraphStart = end + 1;
-        }
-
+        TextWrapper.Wrap(this, value, pixelSize, text.Weight, maxWidth, text.Wrap, layout);
         return layout;
-    }
-
-    /// <summary>
-    /// The narrowest width at which the paragraph still wraps into as many lines as at <paramref name="maxWidth"/>:
-    /// wrapping at it gives lines of about even length, so no word is left alone on the last line.
-    /// </summary>
-    private float BalancedWidth(Font font, string value, int start, int end, float size, float maxWidth)
-    {
-        int lines = WrapParagraph(null, font, value, start, end, size, maxWidth);
-        if (lines < 2)
-        {
-            return maxWidth;
-        }
-
-        float low = maxWidth / lines;
-        float high = maxWidth;
-        for (int i = 0; i < 10 && high - low > 1f; i++)
-        {
-            float middle = (low + high) * 0.5f;
-            if (WrapParagraph(null, font, value, start, end, size, middle) > lines)
-            {
-                low = middle;
-            }
-            else
-            {
-                high = middle;
-            }
-        }
-
-        return high;
-    }
-
-    /// <summary>
-    /// Greedy word wrap of value[start, end) into lines no wider than <paramref name="maxWidth"/> where words allow,
-    /// added to <paramref name="layout"/> when one is given; returns the number of lines.
-    /// </summary>
-    private int WrapParagraph(TextLayout? layout, Font font, string value, int start, int end, float size, float maxWidth)
-    {
-        int count = 0;
-        int lineStart = start;
-        int lineEnd = start;
-        int cursor = start;
-        while (cursor < end)
-        {
-            int wordEnd = value.IndexOf(' ', cursor, end - cursor);
-            if (wordEnd < 0)
-            {
-                wordEnd = end;
-            }
-
-            if (lineEnd > lineStart && Measure(font, value, lineStart, wordEnd - lineStart, size) > maxWidth)
-            {
-                layout?.Add(lineStart, lineEnd - lineStart, Measure(font, value, lineStart, lineEnd - lineStart, size));
-                count++;
-                lineStart = cursor;
-            }
-
-            lineEnd = wordEnd;
-            cursor = wordEnd + 1;
-        }
-
-        layout?.Add(lineStart, lineEnd - lineStart, Measure(font, value, lineStart, lineEnd - lineStart, size));
-        return count + 1;
     }
 }

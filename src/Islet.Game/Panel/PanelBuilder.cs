@@ -51,6 +51,9 @@ public static class PanelBuilder
         strip.ShadowOffset = new Vector2(0, 6);
         strip.ShadowSoftness = 18f;
 
+        // Opaque: the island is not drawn behind the strip, a quarter of the screen's pixels on most windows.
+        strip.CoversWorld = true;
+
         // Full width, so that the width the panel gives its content (cards minus the screen's width) fits exactly.
         RectTransform viewport = UiKit.Element("Viewport", root.Transform);
         viewport.Stretch(0, 0, ViewportInset, ViewportInset);

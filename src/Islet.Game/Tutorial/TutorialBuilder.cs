@@ -22,11 +22,24 @@ public static class TutorialBuilder
 {
     public const string Name = "Tutorial";
 
-    /// <summary>Width of the column of panels along the left edge.</summary>
+    /// <summary>Width of the column of panels along the left edge; a panel is as wide as its words need, up to this.</summary>
     private const float ColumnWidth = 560f;
-    private const float PanelHeight = 270f;
-    private const float SideHeight = 230f;
     private const float Margin = 24f;
+
+    /// <summary>Where a panel's title row ends and its body begins, from the panel's top.</summary>
+    private const float BodyTop = 122f;
+
+    /// <summary>Space round a panel's words at its sides and bottom.</summary>
+    private const float Padding = 30f;
+
+    /// <summary>Room left of a panel's title: the badge's.</summary>
+    private const float TitleLeft = 128f;
+
+    /// <summary>A second panel's words start right of its accent bar.</summary>
+    private const float SideTextLeft = 52f;
+
+    /// <summary>Space between a step's panel and the second panel under it.</summary>
+    private const float SideGap = 20f;
 
     /// <summary>Right edge of the column, in canvas units from the screen's left edge: pop-ups and banners keep clear of it.</summary>
     public const float ColumnRight = Margin + ColumnWidth;
@@ -83,43 +96,44 @@ public static class TutorialBuilder
 
         // The bursts live in the world, outside the steps, so they fly on after their step has been switched off.
         var bursts = new GameObject("TutorialBursts", root.Transform);
+        var cards = new CardSetting(bursts, screens.scrollRectCG?.GetComponent<RectTransform>());
 
         MoveCameraTS move = Step<MoveCameraTS>(root, "MoveCamera", "ZoomCamera");
-        Panel(move, bursts, "Look around", "Hold the left mouse button on the island and drag to move the view.", HighTop, Hint.DragMouse);
+        Panel(move, cards, "Look around", "Hold the left mouse button on the island and drag to move the view.", HighTop, Hint.DragMouse);
 
         ZoomCameraTS zoom = Step<ZoomCameraTS>(root, "ZoomCamera", "HowToBuild");
-        Panel(zoom, bursts, "Zoom in and out", "Roll the mouse wheel to come closer or to see the whole island.", HighTop, Hint.Wheel);
+        Panel(zoom, cards, "Zoom in and out", "Roll the mouse wheel to come closer or to see the whole island.", HighTop, Hint.Wheel);
 
         // The panel and the words that explain it come together: a quick player may place a card before any delay.
         HowToBuildTS build = Step<HowToBuildTS>(root, "HowToBuild", "DefaultPoints");
         build.delay = 0f;
         build.scrollRectCG = screens.scrollRectCG;
-        Panel(build, bursts, "Build a house", "Press a card in the panel below and drag it up onto the island. Let go where its outline is green.", HighTop, Hint.CardUp);
+        Panel(build, cards, "Build a house", "Press a card in the panel below and drag it up onto the island. Let go where its outline is green.", HighTop, Hint.CardUp);
 
         DefaultPointsTS points = Step<DefaultPointsTS>(root, "DefaultPoints", "BuildingPoints");
         points.topCG = screens.topCG;
-        Panel(points, bursts, "Earn points", "Each building brings its own points; your score is in the bar above. Build another one!", BelowTopBar, Hint.PointUp);
+        Panel(points, cards, "Earn points", "Each building brings its own points; your score is in the bar above. Build another one!", BelowTopBar, Hint.PointUp);
 
         // Three placements from the starter pack (which holds no Lumberjack) stay below the first goal, so the pack
         // lesson always comes before the first pack; every pack brings the Lumberjack that the nature lesson names.
         BuildingPointsTS neighbours = Step<BuildingPointsTS>(root, "BuildingPoints", "BuildingPack");
-        Panel(neighbours, bursts, "Good neighbours", "Buildings like some neighbours and dislike others. Pick up a card to see how they get on.", BelowTopBar, Hint.CardUp);
-        neighbours.buildingPointsText = SidePanel(neighbours, bursts, "BuildingPointsDetail", "The numbers over the buildings nearby are what they add or take away. Find the best spot and let go.");
+        GameObject neighboursPanel = Panel(neighbours, cards, "Good neighbours", "Buildings like some neighbours and dislike others. Pick up a card to see how they get on.", BelowTopBar, Hint.CardUp);
+        neighbours.buildingPointsText = SidePanel(neighbours, neighboursPanel, cards, "BuildingPointsDetail", "The numbers over the buildings nearby are what they add or take away. Find the best spot and let go.");
 
         BuildingPackTS pack = Step<BuildingPackTS>(root, "BuildingPack", "EnvironmentPoints");
-        Panel(pack, bursts, "Win new cards", "Fill the score bar above to reach its goal: every goal you reach brings a new pack of cards.", BelowTopBar, Hint.PointUp);
+        Panel(pack, cards, "Win new cards", "Fill the score bar above to reach its goal: every goal you reach brings a new pack of cards.", BelowTopBar, Hint.PointUp);
 
         // Long enough to watch the Lumberjack's points fly in, short enough that a quick builder does not pass the
         // island's target before the last lesson shows.
         EnvironmentPointsTS nature = Step<EnvironmentPointsTS>(root, "EnvironmentPoints", "NewLevel");
         nature.releaseDelay = 1f;
-        Panel(nature, bursts, "Nature counts", "Your new pack brought a Lumberjack, and Lumberjacks love trees. Drag it next to the forest.", BelowTopBar, Hint.Tree);
-        nature.environmentPointsText = SidePanel(nature, bursts, "EnvironmentPointsDetail", "Every tree inside the circle adds to the Lumberjack. The more trees, the more points!");
+        GameObject naturePanel = Panel(nature, cards, "Nature counts", "Your new pack brought a Lumberjack, and Lumberjacks love trees. Drag it next to the forest.", BelowTopBar, Hint.Tree);
+        nature.environmentPointsText = SidePanel(nature, naturePanel, cards, "EnvironmentPointsDetail", "Every tree inside the circle adds to the Lumberjack. The more trees, the more points!");
 
         NewLevelTS next = Step<NewLevelTS>(root, "NewLevel", string.Empty);
         next.delay = 0.25f;
         next.progressBar = screens.nextLevelProgressBarCG;
-        next.newLevelText = Panel(next, bursts, "A new island", "The green line under your score shows the way to the next island. Fill it to unlock a new one!", BelowTopBar, Hint.PointUp, shownByStep: false);
+        next.newLevelText = Panel(next, cards, "A new island", "The green line under your score shows the way to the next island. Fill it to unlock a new one!", BelowTopBar, Hint.PointUp, shownByStep: false);
 
         tutorial.CheckStepNames();
         return tutorial;
@@ -142,10 +156,9 @@ public static class TutorialBuilder
     /// The step's own panel, at the top of the left edge where the sea is. Unless the step shows it itself, it
     /// appears after the step's delay; it always goes when the step ends.
     /// </summary>
-    private static GameObject Panel(TutorialStep step, GameObject bursts, string title, string body, float top, Hint hint, bool shownByStep = true)
+    private static GameObject Panel(TutorialStep step, CardSetting cards, string title, string body, float top, Hint hint, bool shownByStep = true)
     {
-        var centre = new Vector2(Margin + (ColumnWidth * 0.5f), -top - (PanelHeight * 0.5f));
-        RectTransform card = TextCard(step.stepName + "Text", step.Transform, bursts, new Vector2(0, 1), centre, new Vector2(ColumnWidth, PanelHeight), out TutorialTextAnimation animation);
+        RectTransform card = TextCard(step.stepName + "Text", step.Transform, cards.Bursts, out TutorialTextAnimation animation);
 
         // The hint's pictures are drawn for a 124-unit badge; the badge is shown smaller beside the title.
         RectTransform badge = Box("Hint", card.Transform, Paper, 56f, raycastTarget: false).RectTransform;
@@ -157,9 +170,13 @@ public static class TutorialBuilder
         animation.anims = new[] { HintGlyph(badge, hint) };
 
         Text heading = Label("Title", card.Transform, title, 40f, AccentDeep, FontWeight.Bold, TextAnchor.MiddleLeft);
-        heading.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(128, -20), new Vector2(-128 - 24, 90));
+        heading.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(TitleLeft, -20), new Vector2(-TitleLeft - Margin, 90));
         Text text = Label("Body", card.Transform, body, 31f, Navy, FontWeight.Regular, TextAnchor.UpperLeft);
-        text.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 1), new Vector2(30, -122), new Vector2(-30 - 26, -122 - 18));
+        TextCardFit fit = Fit(card, text, Padding, BodyTop, cards.BuildingPanel);
+        fit.title = heading;
+        fit.titleLeft = TitleLeft;
+        fit.titleRight = Margin;
+        fit.corner = new Vector2(Margin, top);
 
         GameObject panel = card.GameObject;
         if (shownByStep)
@@ -171,26 +188,47 @@ public static class TutorialBuilder
         return panel;
     }
 
-    /// <summary>A second panel under the step's own, shown and hidden by the step itself as the player acts.</summary>
-    private static GameObject SidePanel(TutorialStep step, GameObject bursts, string name, string body)
+    /// <summary>A second panel under the step's own <paramref name="panel"/>, shown and hidden by the step itself as the player acts.</summary>
+    private static GameObject SidePanel(TutorialStep step, GameObject panel, CardSetting cards, string name, string body)
     {
-        float top = BelowTopBar + PanelHeight + 20f;
-        var centre = new Vector2(Margin + (ColumnWidth * 0.5f), -top - (SideHeight * 0.5f));
-        RectTransform card = TextCard(name, step.Transform, bursts, new Vector2(0, 1), centre, new Vector2(ColumnWidth, SideHeight), out TutorialTextAnimation animation);
+        RectTransform card = TextCard(name, step.Transform, cards.Bursts, out TutorialTextAnimation animation);
         Image edge = Box("Accent", card.Transform, Accent, 6f).GameObject.GetComponent<Image>()!;
         edge.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(12, -56));
         animation.anims = new[] { Pulse(edge.GameObject, new Vector2(0, 0), 0.12f, 0.5f) };
 
-        Text text = Label("Body", card.Transform, body, 31f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft);
-        text.RectTransform.Stretch(52, 26, 18, 18);
+        Text text = Label("Body", card.Transform, body, 31f, Navy, FontWeight.Regular, TextAnchor.UpperLeft);
+        TextCardFit fit = Fit(card, text, SideTextLeft, Padding, cards.BuildingPanel);
+        fit.corner = new Vector2(Margin, 0f);
+        panel.GetComponent<TextCardFit>()!.Carry(fit);
         step.objsToDisable = Append(step.objsToDisable, card.GameObject);
         return card.GameObject;
     }
 
-    private static RectTransform TextCard(string name, Transform parent, GameObject bursts, Vector2 anchor, Vector2 centre, Vector2 size, out TutorialTextAnimation animation)
+    /// <summary>
+    /// Sizes the card to <paramref name="body"/>, which starts <paramref name="left"/> in and <paramref name="top"/>
+    /// down, and keeps it clear of the building panel.
+    /// </summary>
+    private static TextCardFit Fit(RectTransform card, Text body, float left, float top, RectTransform? buildingPanel)
+    {
+        TextCardFit fit = card.GameObject.AddComponent<TextCardFit>();
+        fit.card = card;
+        fit.body = body;
+        fit.padLeft = left;
+        fit.padRight = Padding;
+        fit.padTop = top;
+        fit.padBottom = Padding;
+        fit.maxWidth = ColumnWidth;
+        fit.gap = SideGap;
+        fit.keepClearOf = buildingPanel;
+        card.GameObject.GetComponent<TutorialTextAnimation>()!.fit = fit;
+        return fit;
+    }
+
+    /// <summary>A cream card hung from the screen's top-left; it pops in from its centre, so that is its pivot.</summary>
+    private static RectTransform TextCard(string name, Transform parent, GameObject bursts, out TutorialTextAnimation animation)
     {
         RectTransform card = Surface(name, parent, Cream, 40f, raycastTarget: false).RectTransform;
-        card.Place(anchor, anchor, new Vector2(0.5f, 0.5f), centre, size);
+        card.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ColumnWidth, ColumnWidth));
         Image image = card.GameObject.GetComponent<Image>()!;
         image.OutlineColor = Color.White;
         image.OutlineWidth = 4f;
@@ -296,4 +334,7 @@ public static class TutorialBuilder
         result[items.Length] = item;
         return result;
     }
+
+    /// <summary>What every card is made with: the holder of the bursts, and the building panel the cards keep clear of.</summary>
+    private readonly record struct CardSetting(GameObject Bursts, RectTransform? BuildingPanel);
 }

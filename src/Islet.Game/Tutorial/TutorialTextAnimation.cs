@@ -8,8 +8,8 @@ using Islet.Platform.UI;
 namespace Islet.Game.Tutorial;
 
 /// <summary>
-/// The pop-in of a tutorial text panel: shown, it grows from nothing over <see cref="scaleDuration"/> and then starts
-/// its hint animations; hidden, it bursts into <see cref="destroyPS"/>.
+/// The pop-in of a tutorial text panel: shown, it grows from nothing over <see cref="scaleDuration"/> to the scale
+/// its <see cref="fit"/> gives it and then starts its hint animations; hidden, it bursts into <see cref="destroyPS"/>.
 /// </summary>
 public class TutorialTextAnimation : Behaviour
 {
@@ -18,6 +18,9 @@ public class TutorialTextAnimation : Behaviour
     public float scaleDuration = 0.25f;
 
     public ParticleEffect? destroyPS;
+
+    /// <summary>Sizes the panel to its words; fitted before the pop-in, so the panel grows to its own size.</summary>
+    public TextCardFit? fit;
 
     /// <summary>World units in front of the camera at which the burst appears over the panel.</summary>
     public float burstDistance = 10f;
@@ -32,8 +35,19 @@ public class TutorialTextAnimation : Behaviour
         // The log tells which lessons a player saw and in which order (the autoplay runs are checked with it).
         Log.Info(ShownMessage + GameObject.Name);
         scaleTween?.Kill();
+        fit?.Fit();
         Transform.LocalScale = Vector3.Zero;
-        scaleTween = Transform.ScaleTo(1f, scaleDuration).OnComplete(PlayAnims);
+        scaleTween = Transform.ScaleTo(FittedScale, scaleDuration).OnComplete(PlayAnims);
+    }
+
+    // After a resize the column may have more or less room: a panel that has popped in follows its fitted scale.
+    protected override void LateUpdate()
+    {
+        float scale = FittedScale;
+        if (scaleTween is null && Transform.LocalScale.X != scale)
+        {
+            Transform.LocalScale = new Vector3(scale);
+        }
     }
 
     protected override void OnDisable()
@@ -62,6 +76,8 @@ public class TutorialTextAnimation : Behaviour
         Ray ray = camera.ScreenPointToRay(rect.Rect.Center);
         effect.Transform.Position = ray.GetPoint(burstDistance);
     }
+
+    private float FittedScale => fit?.Scale ?? 1f;
 
     private void PlayAnims()
     {

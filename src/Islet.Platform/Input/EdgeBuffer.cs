@@ -15,16 +15,17 @@ public sealed class EdgeBuffer
     private int pending;
 
     /// <summary>
-    /// Takes one reading of the device: whether the button is down now, and whether the device saw it go down since
-    /// the last reading (a key queue does; for a button that only reports its state, pass false).
+    /// Takes one reading of the device: whether the button is down now, and how many times the device saw it go down
+    /// since the last reading (a key queue does; for a button that only reports its state, pass 0).
     /// </summary>
-    public void Observe(bool down, bool pressedSinceLastReading = false)
+    public void Observe(bool down, int pressesSinceLastReading = 0)
     {
         int changes;
-        if (pressedSinceLastReading)
+        if (pressesSinceLastReading > 0)
         {
-            // The press is certain, so a button already down was released first, and one up now was released after.
-            changes = (sampled ? 2 : 1) + (down ? 0 : 1);
+            // Each press is certain, and between two presses the button went up: a button already down was
+            // released before the first, and one up now was released after the last.
+            changes = (2 * pressesSinceLastReading) - 1 + (sampled ? 1 : 0) + (down ? 0 : 1);
         }
         else
         {

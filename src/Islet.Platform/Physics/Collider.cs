@@ -35,7 +35,7 @@ public abstract class Collider : Component
             isTrigger = value;
             if (IsRegistered)
             {
-                Engine.Physics.MarkDirty(this);
+                Engine.Physics.OnTriggerFlagChanged(this);
             }
         }
     }
@@ -62,6 +62,9 @@ public abstract class Collider : Component
     internal bool IsRegistered => RegisteredIndex >= 0;
 
     internal int RegisteredIndex { get; set; } = -1;
+
+    /// <summary>The slot among the world's registered triggers; -1 for a solid or unregistered collider.</summary>
+    internal int TriggerIndex { get; set; } = -1;
 
     /// <summary>Counts registrations, so reactions computed before a collider was switched off and on are dropped.</summary>
     internal int Registration { get; set; }

@@ -24,9 +24,17 @@ public sealed class PhysicsWorld
 {
     private const int LayerCount = 32;
 
+    /// <summary>
+    /// Up to this many registered triggers, a solid collider that moves looks for its pairs among them directly
+    /// instead of asking the tree, which would hand it every solid neighbour and terrain triangle only to turn
+    /// them all away (two solids never pair). A restored island of thousands of buildings pulsing at once has none.
+    /// </summary>
+    private const int FewTriggers = 16;
+
     private readonly Engine engine;
     private readonly DynamicTree tree;
     private readonly List<Collider> colliders = new(256);
+    private readonly SwapRemovalList<Collider> triggers = new(static c => c.TriggerIndex, static (c, slot) => c.TriggerIndex = slot);
     private readonly List<Collider> dirty = new(64);
     private readonly List<Collider> moved = new(64);
     private readonly HashSet<ColliderPair> pairs = new(256);
@@ -268,6 +276,11 @@ public sealed class PhysicsWorld
         collider.RegisteredIndex = colliders.Count;
         collider.Registration++;
         colliders.Add(collider);
+        if (collider.IsTrigger)
+        {
+            AddTrigger(collider);
+        }
+
         AddProxies(collider);
         MarkDirty(collider);
     }
@@ -281,6 +294,7 @@ public sealed class PhysicsWorld
         }
 
         RemoveProxies(collider);
+        RemoveTrigger(collider);
         collider.Transform.ColliderCount--;
         List<Collider> contacts = collider.Contacts;
         for (int i = 0; i < contacts.Count; i++)
@@ -351,6 +365,21 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>A registered collider became a trigger or stopped being one: its pairs are settled again at the next step.</summary>
+    internal void OnTriggerFlagChanged(Collider collider)
+    {
+        if (collider.IsTrigger)
+        {
+            AddTrigger(collider);
+        }
+        else
+        {
+            RemoveTrigger(collider);
+        }
+
+        MarkDirty(collider);
+    }
+
     internal void OnLayerChanged(GameObject gameObject)
     {
         IReadOnlyList<Component> components = gameObject.Components;
@@ -373,6 +402,47 @@ public sealed class PhysicsWorld
 
         collider.DirtyQueued = true;
         dirty.Add(collider);
+    }
+
+    private void AddTrigger(Collider collider)
+    {
+        if (collider.TriggerIndex < 0)
+        {
+            triggers.Add(collider);
+        }
+    }
+
+    private void RemoveTrigger(Collider collider)
+    {
+        if (collider.TriggerIndex >= 0)
+        {
+            triggers.Remove(collider);
+        }
+    }
+
+    /// <summary>The tree entries whose boxes meet <paramref name="box"/> and that <paramref name="collider"/> could pair with, as a superset.</summary>
+    private void FindCandidates(Collider collider, in JBoundingBox box)
+    {
+        candidates.Clear();
+        IReadOnlyList<Collider> standing = triggers.Items;
+        if (collider.IsTrigger || standing.Count > FewTriggers)
+        {
+            tree.Query(candidates, in box);
+            return;
+        }
+
+        for (int t = 0; t < standing.Count; t++)
+        {
+            Collider trigger = standing[t];
+            for (int p = 0; p < trigger.ProxyCount; p++)
+            {
+                ColliderProxy proxy = trigger.Proxies[p];
+                if (!JBoundingBox.Disjoint(in box, in proxy.TreeBox))
+                {
+                    candidates.Add(proxy);
+                }
+            }
+        }
     }
 
     private static int CheckLayer(int layer)
@@ -507,9 +577,8 @@ public sealed class PhysicsWorld
     private int FindPairable(Collider collider, LayerMask mask, bool skipSettled, List<Collider> found)
     {
         int current = ++mark;
-        candidates.Clear();
         JBoundingBox box = collider.WorldBox;
-        tree.Query(candidates, in box);
+        FindCandidates(collider, in box);
         for (int i = 0; i < candidates.Count; i++)
         {
             var proxy = (ColliderProxy)candidates[i];

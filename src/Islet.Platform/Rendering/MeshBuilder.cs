@@ -24,16 +24,6 @@ public sealed class MeshBuilder
     /// <summary>Vertices added so far: three per triangle.</summary>
     public int VertexCount => positions.Count;
 
-    /// <summary>Forgets every part added, so the builder can make another mesh.</summary>
-    public void Clear()
-    {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        shapeStarts.Clear();
-        looseInside = null;
-    }
-
     /// <summary>A box of <paramref name="size"/> centred on the part's origin.</summary>
     public MeshBuilder AddBox(Vector3 size, Color color, Matrix4x4? transform = null)
     {
@@ -197,16 +187,8 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>One triangle as given: clockwise seen from its front.</summary>
-    public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color)
-    {
-        BeginShape();
-        Emit(a, b, c, FaceNormal(a, b, c), color);
-        return this;
-    }
-
     /// <summary>
-    /// A new mesh of everything added so far; the builder keeps its parts, so call <see cref="Clear"/> before the next.
+    /// A new mesh of everything added so far; the builder keeps its parts, so a new builder makes the next one.
     /// </summary>
     public Mesh Build(string name = "Mesh")
     {

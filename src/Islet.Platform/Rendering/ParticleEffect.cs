@@ -11,7 +11,8 @@ namespace Islet.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Behaviour
 {
-    private Particle[] particles = new Particle[16];
+    // Sized by the first burst: thousands of buildings carry effects that may never play.
+    private Particle[] particles = [];
     private float loopTimer;
     private bool looping;
 

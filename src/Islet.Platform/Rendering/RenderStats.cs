@@ -24,6 +24,12 @@ public sealed class RenderStats
     /// <summary>Times the still shadow casters were drawn again since the renderer started.</summary>
     public int ShadowRefreshes { get; set; }
 
+    /// <summary>Whether the last frame laid back the kept picture of a still world instead of drawing the land and buildings again.</summary>
+    public bool StillViewReused { get; set; }
+
+    /// <summary>Rows along the bottom of the 3D view left undrawn in the last frame because the interface hid them.</summary>
+    public int CoveredRows { get; set; }
+
     /// <summary>The quality the last frame was drawn at.</summary>
     public GraphicsQuality Quality { get; set; }
 }

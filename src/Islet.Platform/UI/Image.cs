@@ -54,6 +54,24 @@ public sealed class Image : Graphic
     /// <summary>True when an outline would show: a width and a visible colour.</summary>
     public bool HasOutline => OutlineWidth > 0f && OutlineColor.A > 0f;
 
+    /// <summary>
+    /// Declares the image a solid wall: drawn at full opacity it hides everything behind it except its rounded
+    /// corners, so the 3D view need not be drawn there (see <see cref="UiSystem.WorldCoverHeight"/>). Only for a plain
+    /// box: the flag is not checked against a sprite's transparent pixels.
+    /// </summary>
+    public bool CoversWorld { get; set; }
+
+    /// <summary>The corner radius in screen pixels as drawn: scaled with the element, at most half the shorter side.</summary>
+    public float CornerRadiusPixels
+    {
+        get
+        {
+            ScreenRect rect = RectTransform.Rect;
+            Vector2 scale = RectTransform.WorldScale;
+            return MathF.Min(CornerRadius * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), MathF.Min(rect.Width, rect.Height) * 0.5f);
+        }
+    }
+
     /// <summary>The part of the screen rectangle the fill shows, before any mask.</summary>
     public ScreenRect FilledRect(ScreenRect rect) =>
         FillMethod == FillMethod.Horizontal ? rect with { Width = rect.Width * DrawnFillAmount } : rect;

@@ -51,6 +51,12 @@ public sealed class UiSystem
     /// <summary>The mouse's event data (pointer 0).</summary>
     public PointerEventData Mouse => mouse;
 
+    /// <summary>
+    /// Widths of text as it is drawn: the drawing backend puts its fonts here; without one, widths are estimated
+    /// from the number of characters.
+    /// </summary>
+    public ITextMetrics TextMetrics { get; set; } = new EstimatedTextMetrics();
+
     /// <summary>Applies every enabled layout, so rectangles reflect children added or removed since the last frame.</summary>
     public void UpdateLayout()
     {
@@ -82,6 +88,36 @@ public sealed class UiSystem
         }
 
         return drawItems;
+    }
+
+    /// <summary>
+    /// How many pixels up from the bottom of the screen the interface hides the 3D view completely in this frame's
+    /// layout: the top, below its rounded corners, of the highest <see cref="Image.CoversWorld"/> image that spans
+    /// the whole width along the bottom edge at full opacity, unmasked and unfilled; 0 when there is none. The world
+    /// renderer leaves that band out, since the interface is drawn over it.
+    /// </summary>
+    public float WorldCoverHeight()
+    {
+        RebuildDrawList();
+        int width = engine.Screen.Width;
+        float cover = 0f;
+        for (int i = 0; i < drawItems.Count; i++)
+        {
+            UiDrawItem item = drawItems[i];
+            if (item.Graphic is not Image { CoversWorld: true, Sprite: null, FillMethod: FillMethod.None } image
+                || item.IsClipped || item.Alpha * image.DrawColor.A < 1f)
+            {
+                continue;
+            }
+
+            ScreenRect rect = image.RectTransform.Rect;
+            if (rect.X <= 0f && rect.XMax >= width && rect.Y <= 0f)
+            {
+                cover = MathF.Max(cover, MathF.Min(rect.YMax, engine.Screen.Height) - image.CornerRadiusPixels);
+            }
+        }
+
+        return cover;
     }
 
     /// <summary>

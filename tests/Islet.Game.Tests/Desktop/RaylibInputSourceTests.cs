@@ -38,7 +38,8 @@ public sealed class RaylibInputSourceTests
         {
             foreach (char reading in frame)
             {
-                SetDown(device.ButtonsDown, MouseButton.Left, reading == 'v');
+                device.StartPoll();
+                SetLeft(reading == 'v');
                 source.Sample();
             }
 
@@ -50,14 +51,38 @@ public sealed class RaylibInputSourceTests
     }
 
     /// <summary>
-    /// Keys also read the library's queue of presses, which keeps a press even when the press and the release come in
-    /// one poll: 'q' a reading with the key in the queue, then the key's state ('v' down, '^' up).
+    /// Events that land inside one poll of the window's events, which keeps only the buttons' state at its end. Each
+    /// string is one frame of one poll, each character one event in it: 'v' and '^' the left button going down and
+    /// up, 'r' and 'R' the right button going down and up, 'm' a move of the pointer. The expectations are as above,
+    /// for the left and the right button.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "v^", "", "" }, "DU.", "...")]
+    [InlineData(new[] { "m", "v^", "", "v^", "", "v^", "", "" }, ".DUDUDU.", "........")]
+    [InlineData(new[] { "v^m", "", "" }, "DU.", "...")]
+    [InlineData(new[] { "v", "^v", "", "^", "" }, "DUDU.", ".....")]
+    [InlineData(new[] { "v^v", "^", "", "", "" }, "DUDU.", ".....")]
+    [InlineData(new[] { "v", "m", "m", "", "^m", "" }, "DhhhU.", "......")]
+    [InlineData(new[] { "m", "m", "" }, "...", "...")]
+    [InlineData(new[] { "rR", "", "" }, "...", "DU.")]
+    [InlineData(new[] { "v", "rR", "", "^", "" }, "DhhU.", ".DU..")]
+    [InlineData(new[] { "rRv", "^", "", "" }, "DU..", "DU..")]
+    public void A_click_inside_one_poll_reaches_the_game_as_its_own_button_however_often_it_repeats_in_place(string[] frames, string left, string right)
+    {
+        Assert.Equal((left, right), PlayOnePollPerFrame(frames));
+    }
+
+    /// <summary>
+    /// Keys also read the library's queue of presses, which keeps every press even when presses and releases come in
+    /// one poll: each 'q' one press of the key in the queue at a reading, then the key's state ('v' down, '^' up).
     /// </summary>
     [Theory]
     [InlineData(new[] { "q^", "^" }, "DU")]
     [InlineData(new[] { "qv", "v", "^" }, "DhU")]
     [InlineData(new[] { "qv", "qv", "v", "^" }, "DUDU")]
     [InlineData(new[] { "^", "q^" }, ".D")]
+    [InlineData(new[] { "qq^", "^", "^", "^", "^" }, "DUDU.")]
+    [InlineData(new[] { "qqv", "v", "v", "^" }, "DUDU")]
     public void A_key_tapped_inside_one_poll_is_still_pressed_and_released(string[] frames, string expected)
     {
         var seen = new System.Text.StringBuilder();
@@ -65,10 +90,9 @@ public sealed class RaylibInputSourceTests
         {
             for (int i = 0; i < frame.Length; i++)
             {
-                if (frame[i] == 'q')
+                for (; frame[i] == 'q'; i++)
                 {
                     device.QueuePress(KeyboardKey.Escape);
-                    i++;
                 }
 
                 SetDown(device.KeysDown, KeyboardKey.Escape, frame[i] == 'v');
@@ -102,54 +126,12 @@ public sealed class RaylibInputSourceTests
         }
     }
 
-    /// <summary>
-    /// A click inside one poll leaves the button up on both sides; only the library's gesture drag vector, which a
-    /// press resets, tells of it. A plain move (the vector follows the pointer), a resize and a right-button press
-    /// (which resets the vector too) are not left clicks.
-    /// </summary>
-    [Theory]
-    [InlineData("click", "DU.")]
-    [InlineData("click-with-drag", "DU.")]
-    [InlineData("move", "...")]
-    [InlineData("resize", "...")]
-    [InlineData("right-press", "...")]
-    public void A_click_inside_one_poll_is_read_from_the_gesture_trace_and_nothing_else_is(string between, string expected)
+    /// <summary>A library without event playback loses a click inside one poll, but invents none.</summary>
+    [Fact]
+    public void Without_event_playback_no_click_is_made_up()
     {
-        device.MousePosition = new Vector2(640f, 360f);
-        device.GestureDragVector = new Vector2(0.5f, 0.5f);
-        source.Sample();
-        switch (between)
-        {
-            case "click":
-                device.GestureDragVector = Vector2.Zero;
-                break;
-            case "click-with-drag":
-                device.MousePosition = new Vector2(646f, 360f);
-                device.GestureDragVector = new Vector2(6f / 1280f, 0f);
-                break;
-            case "move":
-                device.MousePosition = new Vector2(100f, 90f);
-                device.GestureDragVector = new Vector2(100f / 1280f, 90f / 720f);
-                break;
-            case "resize":
-                device.ScreenWidth = 1000;
-                device.GestureDragVector = new Vector2(0.4f, 0.5f);
-                break;
-            case "right-press":
-                device.ButtonsDown.Add(MouseButton.Right);
-                device.GestureDragVector = Vector2.Zero;
-                break;
-        }
-
-        var seen = new System.Text.StringBuilder();
-        for (int frame = 0; frame < 3; frame++)
-        {
-            source.Sample();
-            source.Poll(state);
-            seen.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
-        }
-
-        Assert.Equal(expected, seen.ToString());
+        device.PlaysEventsBack = false;
+        Assert.Equal(("..DhU....", "........."), PlayOnePollPerFrame(new[] { "m", "", "v", "", "^", "", "v^", "", "" }));
     }
 
     [Fact]
@@ -183,6 +165,54 @@ public sealed class RaylibInputSourceTests
         Assert.Equal(new Vector2(30f, 700f), state.PointerPosition);
         source.Poll(state);
         Assert.Equal(0f, state.Wheel);
+    }
+
+    /// <summary>
+    /// Plays each frame as one poll of the given events ('v' and '^' the left button going down and up, 'r' and 'R'
+    /// the right one, 'm' a move) and returns what the game saw of the left and the right button, frame by frame.
+    /// </summary>
+    private (string Left, string Right) PlayOnePollPerFrame(string[] frames)
+    {
+        // The window has been open for a while: the source has its readings from before.
+        device.MousePosition = new Vector2(640f, 360f);
+        source.Sample();
+        source.Poll(state);
+        var left = new System.Text.StringBuilder();
+        var right = new System.Text.StringBuilder();
+        foreach (string frame in frames)
+        {
+            device.StartPoll();
+            foreach (char e in frame)
+            {
+                switch (e)
+                {
+                    case 'v': device.Press(MouseButton.Left); break;
+                    case '^': device.Release(MouseButton.Left); break;
+                    case 'r': device.Press(MouseButton.Right); break;
+                    case 'R': device.Release(MouseButton.Right); break;
+                    case 'm': device.MoveTo(device.MousePosition + new Vector2(5f, 3f)); break;
+                }
+            }
+
+            source.Sample();
+            source.Poll(state);
+            left.Append(Seen(state.GetButtonDown(PointerButton.Left), state.GetButtonUp(PointerButton.Left), state.GetButton(PointerButton.Left)));
+            right.Append(Seen(state.GetButtonDown(PointerButton.Right), state.GetButtonUp(PointerButton.Right), state.GetButton(PointerButton.Right)));
+        }
+
+        return (left.ToString(), right.ToString());
+    }
+
+    private void SetLeft(bool down)
+    {
+        if (down && !device.ButtonsDown.Contains(MouseButton.Left))
+        {
+            device.Press(MouseButton.Left);
+        }
+        else if (!down && device.ButtonsDown.Contains(MouseButton.Left))
+        {
+            device.Release(MouseButton.Left);
+        }
     }
 
     private static void SetDown<T>(HashSet<T> set, T item, bool down)

@@ -4,10 +4,18 @@ using Raylib_cs;
 
 namespace Islet.Game.Tests.Desktop;
 
-/// <summary>A window device whose state a test sets between readings, as the library's event polls would.</summary>
+/// <summary>
+/// A window device that a test drives with the window system's events between readings. Each event changes the
+/// device the way the library's own event handlers change its state: a button event sets the button's state and the
+/// touch state beside it alike and moves the library's gesture along (a press starts a tap, a release ends it), and
+/// only the state as of the end of a poll is there to read, so a press and release inside one poll leave the button
+/// as it was.
+/// </summary>
 internal sealed class ScriptedInputDevice : IInputDevice
 {
     private readonly Queue<KeyboardKey> pressedKeys = new();
+    private readonly HashSet<MouseButton> touchStates = new();
+    private int tapCount;
 
     public Vector2 MousePosition { get; set; }
 
@@ -15,10 +23,14 @@ internal sealed class ScriptedInputDevice : IInputDevice
 
     public int ScreenHeight { get; set; } = 720;
 
-    public Vector2 GestureDragVector { get; set; }
+    public Gesture CurrentGesture { get; private set; } = Gesture.None;
+
+    /// <summary>Whether the library keeps the touch states and gestures written into it; a build without event playback does not.</summary>
+    public bool PlaysEventsBack { get; set; } = true;
 
     public float WheelMove { get; set; }
 
+    /// <summary>The buttons' own states, without the touch states beside them.</summary>
     public HashSet<MouseButton> ButtonsDown { get; } = new();
 
     public HashSet<KeyboardKey> KeysDown { get; } = new();
@@ -27,10 +39,67 @@ internal sealed class ScriptedInputDevice : IInputDevice
 
     public int TouchCount => Touches.Count;
 
+    /// <summary>What the library does to its gesture at the start of every poll: a tap that is still down turns into a hold.</summary>
+    public void StartPoll()
+    {
+        if (CurrentGesture is Gesture.Tap or Gesture.DoubleTap)
+        {
+            CurrentGesture = Gesture.Hold;
+        }
+    }
+
+    /// <summary>A press right after a released tap (here always quick enough and close enough) starts a double tap.</summary>
+    public void Press(MouseButton button)
+    {
+        ButtonsDown.Add(button);
+        touchStates.Add(button);
+        CurrentGesture = CurrentGesture == Gesture.None && tapCount == 1 ? Gesture.DoubleTap : Gesture.Tap;
+        tapCount = CurrentGesture == Gesture.DoubleTap ? 0 : 1;
+    }
+
+    public void Release(MouseButton button)
+    {
+        ButtonsDown.Remove(button);
+        touchStates.Remove(button);
+        CurrentGesture = Gesture.None;
+    }
+
+    /// <summary>A move of the pointer; a hold that moves becomes a drag.</summary>
+    public void MoveTo(Vector2 position)
+    {
+        MousePosition = position;
+        if (CurrentGesture == Gesture.Hold)
+        {
+            CurrentGesture = Gesture.Drag;
+        }
+    }
+
     /// <summary>Queues a press as the library's key queue does; it stays there until read.</summary>
     public void QueuePress(KeyboardKey key) => pressedKeys.Enqueue(key);
 
-    public bool IsMouseButtonDown(MouseButton button) => ButtonsDown.Contains(button);
+    public void WriteGesture(Gesture gesture)
+    {
+        if (PlaysEventsBack)
+        {
+            CurrentGesture = gesture;
+        }
+    }
+
+    public void WriteButtonTouch(MouseButton button, bool down)
+    {
+        if (PlaysEventsBack && down)
+        {
+            touchStates.Add(button);
+        }
+        else if (PlaysEventsBack)
+        {
+            touchStates.Remove(button);
+        }
+    }
+
+    public bool IsMouseButtonDown(MouseButton button) => ButtonsDown.Contains(button) || touchStates.Contains(button);
+
+    public bool IsMouseButtonUp(MouseButton button) => !ButtonsDown.Contains(button) || !touchStates.Contains(button);
 
     public bool IsKeyDown(KeyboardKey key) => KeysDown.Contains(key);
 

@@ -138,17 +138,6 @@ public class MeshBuilderTests
         Assert.Equal(far.Indices.Length, far.VertexCount);
     }
 
-    [Fact]
-    public void Clearing_the_builder_forgets_its_shapes()
-    {
-        MeshBuilder builder = SmallHouse();
-        builder.Clear();
-        builder.AddBox(Vector3.One, Paint);
-        Mesh far = builder.BuildFarDetail(0.5f);
-        Assert.Equal(12, far.TriangleCount);
-        Assert.All(far.Colors, c => Assert.Equal(Paint, c));
-    }
-
     private static Mesh Build(string shape)
     {
         var b = new MeshBuilder();

@@ -109,6 +109,8 @@ public class DebugOverlay : Behaviour
             + "Draw calls " + stats.DrawCalls.ToString(culture) + "  instances " + stats.Instances.ToString(culture)
             + "  triangles " + stats.Triangles.ToString(culture) + "\n"
             + "Culled " + stats.Culled.ToString(culture) + "  far detail " + stats.FarDetail.ToString(culture) + "\n"
-            + "Shadow redraws " + stats.ShadowRefreshes.ToString(culture) + "  quality " + stats.Quality);
+            + "Shadow redraws " + stats.ShadowRefreshes.ToString(culture) + "  quality " + stats.Quality + "\n"
+            + (stats.StillViewReused ? "Still view: kept picture" : "Still view: drawn") + "  under the panel: "
+            + stats.CoveredRows.ToString(culture) + " rows");
     }
 }
