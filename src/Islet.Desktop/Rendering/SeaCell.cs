@@ -6,9 +6,12 @@ internal enum SeaCell
     /// <summary>Land stands above the highest wave all over it: the sea there is never seen and is not drawn.</summary>
     Hidden,
 
-    /// <summary>Deep water, or shallows whose tint changes little across a cell: the colour is worked out per vertex.</summary>
+    /// <summary>
+    /// Water that never meets the ground, deep or shallow, whose tint changes little across a cell: the colour is
+    /// worked out per vertex, and with no waterline there is no edge of its own to smooth.
+    /// </summary>
     Open,
 
-    /// <summary>Where the floor comes within reach of the surface: foam, from the depth under every pixel.</summary>
+    /// <summary>Where the floor comes within reach of the surface or its waves: the waterline and its foam, from the depth under every pixel.</summary>
     Foam,
 }

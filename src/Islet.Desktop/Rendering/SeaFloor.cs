@@ -78,6 +78,9 @@ internal static class SeaFloor
             return SeaCell.Hidden;
         }
 
-        return highest < seaLevel - FoamDepth - Margin || lowest > seaLevel + FoamHeight + Margin ? SeaCell.Open : SeaCell.Foam;
+        // Waves higher than the foam's band still meet the ground along a waterline, which only foam cells smooth.
+        bool underWater = highest < seaLevel - MathF.Max(FoamDepth, waveReach) - Margin;
+        bool aboveWater = lowest > seaLevel + MathF.Max(FoamHeight, waveReach) + Margin;
+        return underWater || aboveWater ? SeaCell.Open : SeaCell.Foam;
     }
 }

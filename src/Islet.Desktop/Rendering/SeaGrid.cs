@@ -5,8 +5,7 @@ namespace Islet.Desktop.Rendering;
 /// <summary>
 /// The sea's mesh: a flat grid with even cells over the island and its shore, whose lines then spread out step by
 /// step to far past the horizon. Every line runs the whole width, so cells of different sizes meet without cracks;
-/// the waves are moved in the vertex shader, so the mesh is uploaded once, in one part per <see cref="SeaCell"/>
-/// kind on the same lines.
+/// the waves are moved in the vertex shader, so the mesh is uploaded once, in parts of chosen cells on the same lines.
 /// </summary>
 internal static unsafe class SeaGrid
 {
@@ -47,11 +46,30 @@ internal static unsafe class SeaGrid
     }
 
     /// <summary>
-    /// Uploads the cells of the grid on <paramref name="lines"/> (both axes, at height 0) whose kind in
-    /// <paramref name="kinds"/> (row by row along z) is <paramref name="kind"/>; only the corners those cells use
-    /// become vertices, since every vertex is shaded.
+    /// The cells of kind <paramref name="kind"/> in <paramref name="kinds"/> (<paramref name="cells"/> a side, row by
+    /// row); given <paramref name="touching"/>, only those next to a cell of that kind, along a side or at a corner.
     /// </summary>
-    public static Mesh Build(float[] lines, SeaCell[] kinds, SeaCell kind)
+    public static bool[] Pick(SeaCell[] kinds, int cells, SeaCell kind, SeaCell? touching = null)
+    {
+        var picked = new bool[kinds.Length];
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                int i = (z * cells) + x;
+                picked[i] = kinds[i] == kind && (touching is not SeaCell other || Touches(kinds, cells, x, z, other));
+            }
+        }
+
+        return picked;
+    }
+
+    /// <summary>
+    /// Uploads the cells of the grid on <paramref name="lines"/> (both axes, at height 0) marked in
+    /// <paramref name="picked"/> (row by row along z); only the corners those cells use become vertices, since every
+    /// vertex is shaded.
+    /// </summary>
+    public static Mesh Build(float[] lines, bool[] picked)
     {
         int n = lines.Length;
         int cells = n - 1;
@@ -63,7 +81,7 @@ internal static unsafe class SeaGrid
         {
             for (int x = 0; x < cells; x++)
             {
-                if (kinds[(z * cells) + x] != kind)
+                if (!picked[(z * cells) + x])
                 {
                     continue;
                 }
@@ -105,7 +123,7 @@ internal static unsafe class SeaGrid
         {
             for (int x = 0; x < cells; x++)
             {
-                if (kinds[(z * cells) + x] != kind)
+                if (!picked[(z * cells) + x])
                 {
                     continue;
                 }
@@ -125,5 +143,21 @@ internal static unsafe class SeaGrid
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    private static bool Touches(SeaCell[] kinds, int cells, int x, int z, SeaCell kind)
+    {
+        for (int nz = Math.Max(0, z - 1); nz <= Math.Min(cells - 1, z + 1); nz++)
+        {
+            for (int nx = Math.Max(0, x - 1); nx <= Math.Min(cells - 1, x + 1); nx++)
+            {
+                if (kinds[(nz * cells) + nx] == kind)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }

@@ -10,7 +10,7 @@ namespace Islet.Desktop.Rendering;
 /// <see cref="SeaFloor"/>): most water only passes on the colour its vertices worked out, the waterline reads the
 /// depth of every pixel for its foam, and water under dry land is not drawn at all. Every part has the same vertex shader,
 /// so they meet without a seam. Drawn after the opaque world, so land hides it before its pixels are shaded; opaque
-/// water is drawn without blending.
+/// water is drawn without blending, and open water without multisampling.
 /// </summary>
 internal sealed unsafe class SeaRenderer : IDisposable
 {
@@ -22,12 +22,25 @@ internal sealed unsafe class SeaRenderer : IDisposable
     /// <summary>Keeps the grid within 16-bit indices however large the island.</summary>
     private const int MaxEvenCells = 180;
 
-    private readonly Matrix4x4[] single = [Matrix4x4.Identity];
-    /// <summary>The drawn kinds, each with its shader and its part of the grid.</summary>
-    private static readonly SeaCell[] Parts = [SeaCell.Open, SeaCell.Foam];
+    /// <summary>The fragment shaders, the cheap one first; a part's kind picks its shader.</summary>
+    private static readonly string[] Fragments = [ShaderSources.WaterOpenFragment, ShaderSources.WaterShoreFragment];
 
-    private readonly ShaderProgram?[] programs = new ShaderProgram?[Parts.Length];
-    private readonly Locations[] at = new Locations[Parts.Length];
+    /// <summary>
+    /// The parts of the grid in drawing order. Open water is drawn single-sampled and the waterline multisampled;
+    /// where the two met edge to edge, a pixel whose centre lay on the waterline's side would keep the samples on the
+    /// open side bare (single-sampled, a triangle covers a whole pixel or none of it). So the open cells round the
+    /// waterline are drawn multisampled first, and all open water goes over them again.
+    /// </summary>
+    private static readonly Part[] Parts =
+    [
+        new(SeaCell.Open, Touching: SeaCell.Foam, Multisampled: true),
+        new(SeaCell.Foam, Touching: null, Multisampled: true),
+        new(SeaCell.Open, Touching: null, Multisampled: false),
+    ];
+
+    private readonly Matrix4x4[] single = [Matrix4x4.Identity];
+    private readonly ShaderProgram?[] programs = new ShaderProgram?[Fragments.Length];
+    private readonly Locations[] at = new Locations[Fragments.Length];
     private readonly RMesh[] grids = new RMesh[Parts.Length];
     private bool gridLoaded;
     private (float Size, Vector3 Origin, float WaveHeight, Heightmap? Terrain) gridShape;
@@ -38,10 +51,9 @@ internal sealed unsafe class SeaRenderer : IDisposable
     public bool Load()
     {
         bool valid = true;
-        for (int i = 0; i < Parts.Length; i++)
+        for (int i = 0; i < Fragments.Length; i++)
         {
-            string fragment = Parts[i] == SeaCell.Open ? ShaderSources.WaterOpenFragment : ShaderSources.WaterShoreFragment;
-            var program = new ShaderProgram(ShaderSources.WaterVertex, fragment);
+            var program = new ShaderProgram(ShaderSources.WaterVertex, Fragments[i]);
             programs[i] = program;
             at[i] = new Locations(program);
             program.Set(at[i].TerrainHeights, HeightSlot);
@@ -59,9 +71,9 @@ internal sealed unsafe class SeaRenderer : IDisposable
             return (0, 0);
         }
 
-        for (int p = 0; p < Parts.Length; p++)
+        for (int f = 0; f < Fragments.Length; f++)
         {
-            SetFrame(programs[p]!, at[p], view);
+            SetFrame(programs[f]!, at[f], view);
         }
 
         int calls = 0;
@@ -87,6 +99,12 @@ internal sealed unsafe class SeaRenderer : IDisposable
                 Rlgl.ActiveTextureSlot(0);
             }
 
+            for (int f = 0; f < Fragments.Length; f++)
+            {
+                SetSurface(programs[f]!, at[f], surface, evenHalf);
+                programs[f]!.Set(at[f].TerrainRect, TerrainRect(terrain));
+            }
+
             for (int p = 0; p < Parts.Length; p++)
             {
                 if (grids[p].TriangleCount == 0)
@@ -94,13 +112,22 @@ internal sealed unsafe class SeaRenderer : IDisposable
                     continue;
                 }
 
-                ShaderProgram program = programs[p]!;
-                SetSurface(program, at[p], surface, evenHalf);
-                program.Set(at[p].TerrainRect, TerrainRect(terrain));
+                // Open water never meets the ground, so it has no edge of its own to smooth: drawn single-sampled,
+                // it still fills round the smoothed edges of the land in front, at far less cost per pixel.
+                Part part = Parts[p];
+                if (!part.Multisampled)
+                {
+                    MultisampleSwitch.Set(false);
+                }
 
                 fixed (Matrix4x4* first = single)
                 {
-                    Raylib.DrawMeshInstanced(grids[p], program.Material, first, 1);
+                    Raylib.DrawMeshInstanced(grids[p], programs[part.Shader]!.Material, first, 1);
+                }
+
+                if (!part.Multisampled)
+                {
+                    MultisampleSwitch.Set(true);
                 }
 
                 calls++;
@@ -122,10 +149,10 @@ internal sealed unsafe class SeaRenderer : IDisposable
 
     public void Dispose()
     {
-        for (int p = 0; p < Parts.Length; p++)
+        for (int f = 0; f < Fragments.Length; f++)
         {
-            programs[p]?.Dispose();
-            programs[p] = null;
+            programs[f]?.Dispose();
+            programs[f] = null;
         }
 
         UnloadGrid();
@@ -193,9 +220,10 @@ internal sealed unsafe class SeaRenderer : IDisposable
         // The three waves' heights add up to at most this much.
         float waveReach = surface.WaveHeight * (1f + (1f / 2f) + (1f / 3f));
         SeaCell[] kinds = SeaFloor.Classify(lines, origin.X, origin.Z, origin.Y, waveReach, surface.Terrain);
+        int cells = lines.Length - 1;
         for (int p = 0; p < Parts.Length; p++)
         {
-            grids[p] = SeaGrid.Build(lines, kinds, Parts[p]);
+            grids[p] = SeaGrid.Build(lines, SeaGrid.Pick(kinds, cells, Parts[p].Kind, Parts[p].Touching));
         }
 
         gridLoaded = true;
@@ -272,6 +300,12 @@ internal sealed unsafe class SeaRenderer : IDisposable
         Vector3 SkyAmbient,
         Vector3 FogColor,
         float FogDensity);
+
+    /// <summary>Some cells of one kind, drawn with that kind's shader.</summary>
+    private readonly record struct Part(SeaCell Kind, SeaCell? Touching, bool Multisampled)
+    {
+        public int Shader => Kind == SeaCell.Open ? 0 : 1;
+    }
 
     private readonly struct Locations
     {

@@ -23,7 +23,8 @@ public sealed class SeaFloorTests
     [InlineData(-6f, -3f, -4.5f, -2f, 0f, Waves, "Open")] // past the terrain's edge
     [InlineData(-4.5f, -4f, -2f, -2f, 0f, Waves, "Open")] // over the plateau but partly past the edge, where no land hides it
     [InlineData(-4f, -4f, -2f, -2f, 0.9f, Waves, "Foam")] // a higher sea reaches the plateau
-    [InlineData(-4f, -4f, -2f, -2f, 0f, 1f, "Open")] // waves high enough to wash over it
+    [InlineData(-4f, -4f, -2f, -2f, 0f, 1f, "Foam")] // waves high enough to wash over it meet it along a waterline
+    [InlineData(1.5f, 1.5f, 3.5f, 3.5f, 0f, 1.2f, "Foam")] // troughs deep enough to bare the shallows' floor
     public void A_cell_is_drawn_as_the_floor_under_it_needs(float x0, float z0, float x1, float z1, float seaLevel, float waveReach, string expected)
     {
         Assert.Equal(expected, SeaFloor.Classify(Floor, x0, z0, x1, z1, seaLevel, waveReach).ToString());
