@@ -60,7 +60,7 @@ public static class WindowedFrameBench
         }
 
         rows.Add(new BenchRow("windowed frame ratio high / low", byQuality["high"] / byQuality["low"], "ratio", "—", true));
-        rows.AddRange(WindowJob.Shares("share of a high frame", "high", "high", quick ? 20 : 50, still: false).Rows);
+        rows.AddRange(WindowJob.Shares("share of a high frame", "high", "high", quick ? 40 : 80, still: false).Rows);
         rows.AddRange(WindowJob.Shares("share of a medium frame", "medium", "medium", quick ? 30 : 80, still: false).Rows);
 
         // Nobody carries: the kept shadow map is only read, never drawn again.
