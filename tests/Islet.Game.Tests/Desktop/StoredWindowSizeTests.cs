@@ -1,7 +1,5 @@
 using Islet.Game.Settings;
 using Islet.Game.Tests.Harness;
-using Islet.Platform.Core;
-using Islet.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace Islet.Game.Tests.Desktop;
@@ -26,13 +24,7 @@ public sealed class StoredWindowSizeTests(ITestOutputHelper output) : IDisposabl
             return;
         }
 
-        Directory.CreateDirectory(directory);
-        using (var logger = new Logger(directory, echoToStandardError: false))
-        {
-            PreferencesStore store = PreferencesStore.Open(directory, logger);
-            store.SetString(SettingKeys.WindowSize, stored);
-            store.Save();
-        }
+        ScratchDirectory.StoreSetting(directory, SettingKeys.WindowSize, stored);
 
         string screenshot = Path.Combine(directory, "shot.png");
         var args = new List<string> { "--frames", "10", "--screenshot", screenshot, "--data-dir", directory };

@@ -1,7 +1,5 @@
 using Islet.Game.Settings;
 using Islet.Game.Tests.Harness;
-using Islet.Platform.Core;
-using Islet.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace Islet.Game.Tests.Desktop;
@@ -31,13 +29,7 @@ public sealed class WindowStillViewTests(ITestOutputHelper output) : IDisposable
             return;
         }
 
-        Directory.CreateDirectory(directory);
-        using (var logger = new Logger(directory, echoToStandardError: false))
-        {
-            PreferencesStore store = PreferencesStore.Open(directory, logger);
-            store.SetString(SettingKeys.GraphicsQuality, quality);
-            store.Save();
-        }
+        ScratchDirectory.StoreSetting(directory, SettingKeys.GraphicsQuality, quality);
 
         PngImage kept = Shot("kept.png", []);
         PngImage drawn = Shot("drawn.png", ["--draw-every-frame"]);
