@@ -134,6 +134,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         farDetailInstances = 0;
         triangles = 0;
         coveredRows = 0;
+        StillViewReused = false;
         frame++;
 
         GraphicsQuality quality = engine.Global<DisplaySettings>().ResolvedQuality;
