@@ -61,8 +61,7 @@ public static class RecordsBuilder
     {
         CanvasGroup layer = Layer("RecordsView", startLayer, Veil);
         RecordsView view = layer.GameObject.AddComponent<RecordsView>();
-        Image card = Surface("Card", layer.Transform, Cream, 48f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1180, 860));
+        Image card = CentredCard("Card", layer.Transform, new Vector2(1180, 920));
 
         Text title = Label("Title", card.Transform, "Records", 80f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 100));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Game.Audio;
+using Islet.Game.Framework.UI;
 using Islet.Game.Records;
 using Islet.Game.UI;
 using Islet.Platform.Core;
@@ -36,6 +37,9 @@ public static class ScreensBuilder
 
     /// <summary>The start card stands low, so the island the panorama frames shows above it.</summary>
     private static readonly Vector2 StartCardCentre = new(0, -190);
+
+    /// <summary>Wide enough that the corner controls keep clear of the title.</summary>
+    private static readonly Vector2 StartCardSize = new(1000, 560);
 
     /// <summary>
     /// Builds everything under <paramref name="canvasRoot"/>. Call it inside the scene's construction, after the
@@ -128,6 +132,8 @@ public static class ScreensBuilder
 
         // Centred pivot, so the pulse swells the button about its middle.
         rect.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), CornerCentre, CornerSize);
+        // The pulse owns the button's scale; the fit only moves it out of the top bar's way.
+        button.GameObject.AddComponent<FitInParent>().applyScale = false;
         Image face = button.GameObject.GetComponent<Image>()!;
         face.OutlineColor = Color.White;
         face.OutlineWidth = 5f;
@@ -143,6 +149,9 @@ public static class ScreensBuilder
         banner.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BelowTopBar), new Vector2(940, 190));
         banner.OutlineColor = Color.White;
         banner.OutlineWidth = 6f;
+
+        // Sideways it keeps clear of the tutorial's column, which moves it on its own.
+        banner.GameObject.AddComponent<FitInParent>().moveSideways = false;
 
         // It stays shown at alpha 0 until the next load, so it must never take the pointer from the island.
         CanvasGroup group = banner.GameObject.AddComponent<CanvasGroup>();
@@ -177,8 +186,7 @@ public static class ScreensBuilder
     private static (CanvasGroup Group, Button Restart, Text Score) BuildGameOver(Transform root)
     {
         CanvasGroup layer = Layer("GameOverScreen", root, Veil);
-        Image card = Surface("Card", layer.Transform, Cream, 48f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 620));
+        Image card = CentredCard("Card", layer.Transform, new Vector2(900, 620), new Vector2(0, 20));
 
         Text title = Label("Title", card.Transform, "Out of cards!", 88f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-60, 110));
@@ -203,8 +211,7 @@ public static class ScreensBuilder
     private static (CanvasGroup Group, Button Play, Text LevelName) BuildStartScreen(Transform root)
     {
         CanvasGroup layer = Layer("StartScreen", root, Veil.WithAlpha(0.3f));
-        Image card = Surface("Card", layer.Transform, Cream, 52f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), StartCardCentre, new Vector2(900, 560));
+        Image card = CentredCard("Card", layer.Transform, StartCardSize, StartCardCentre, 52f);
 
         Text title = Label("Title", card.Transform, "Islet", 150f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(-60, 170));

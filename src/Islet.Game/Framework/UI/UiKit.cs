@@ -95,13 +95,14 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A cream card in the middle of <paramref name="parent"/>, the face of a modal screen, that shrinks to stay whole
-    /// when the window is small or the interface scale large.
+    /// A cream card in the middle of <paramref name="parent"/> (or <paramref name="offset"/> from it), the face of a
+    /// modal screen, that slides towards the middle and shrinks to stay whole when the window is small or the
+    /// interface scale large.
     /// </summary>
-    public static Image CentredCard(string name, Transform parent, Vector2 size)
+    public static Image CentredCard(string name, Transform parent, Vector2 size, Vector2 offset = default, float radius = 48f)
     {
-        Image card = Surface(name, parent, UiPalette.Cream, 48f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Image card = Surface(name, parent, UiPalette.Cream, radius);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, size);
         card.GameObject.AddComponent<FitInParent>();
         return card;
     }
