@@ -30,6 +30,9 @@ public class SettingsScreen : Behaviour
     public ToggleControl reduceMotion = null!;
     public ToggleControl bestSpotMap = null!;
 
+    /// <summary>Shown only while the chosen quality waits for the next start.</summary>
+    public GameObject? qualityNote;
+
     /// <summary>Whether the screen starts shown (the screen on its own, for pictures) or waits for <see cref="Open"/>.</summary>
     public bool openAtStart;
 
@@ -99,7 +102,8 @@ public class SettingsScreen : Behaviour
         mute.Bind(() => settings.Muted, on => settings.Muted = on);
         fullscreen.Bind(() => settings.Fullscreen, on => settings.Fullscreen = on);
         string[] sizes = WindowSizes.Names;
-        windowSize.Bind(sizes.Length, () => Array.IndexOf(sizes, settings.WindowSize), i => settings.WindowSize = sizes[i], i => WindowSizes.Caption(sizes[Math.Max(0, i)]));
+        DisplaySettings display = Engine.Global<DisplaySettings>();
+        windowSize.Bind(sizes.Length, () => Array.IndexOf(sizes, settings.WindowSize), i => settings.WindowSize = sizes[i], i => WindowSizes.Caption(sizes[Math.Max(0, i)]), i => WindowSizes.Fits(sizes[i], display.MonitorWidth, display.MonitorHeight));
         int[] caps = SettingCatalog.FrameRateCaps;
         frameRateCap.Bind(caps.Length, () => Array.IndexOf(caps, settings.FrameRateCap), i => settings.FrameRateCap = caps[i], i => FrameRateCaption(caps[Math.Max(0, i)]));
         verticalSync.Bind(() => settings.VerticalSync, on => settings.VerticalSync = on);
@@ -122,6 +126,13 @@ public class SettingsScreen : Behaviour
         {
             RefreshAll();
         }
+
+        // The host finds out after the change whether the new quality waits for a new window.
+        bool waits = Engine.Global<DisplaySettings>().QualityWaitsForRestart;
+        if (qualityNote is not null && qualityNote.ActiveSelf != waits)
+        {
+            qualityNote.SetActive(waits);
+        }
     }
 
     private void RefreshAll()
@@ -132,6 +143,10 @@ public class SettingsScreen : Behaviour
         musicVolume.Refresh();
         effectsVolume.Refresh();
         ambienceVolume.Refresh();
+        masterVolume.Dimmed = settings.Muted;
+        musicVolume.Dimmed = settings.Muted;
+        effectsVolume.Dimmed = settings.Muted;
+        ambienceVolume.Dimmed = settings.Muted;
         mute.Refresh();
         fullscreen.Refresh();
         windowSize.Refresh();

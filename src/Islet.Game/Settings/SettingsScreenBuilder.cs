@@ -17,8 +17,8 @@ public static class SettingsScreenBuilder
 {
     public const string BackButtonName = "SettingsBackButton";
 
-    /// <summary>Said under the quality control: anti-aliasing needs a new window.</summary>
-    public const string QualityNote = "Edge smoothing changes take effect at the next start.";
+    /// <summary>Said under the quality control while the chosen level's edge smoothing waits for a new window.</summary>
+    public const string QualityNote = "Quality: the new edge smoothing shows at the next start.";
 
     private const float CardWidth = 1640f;
     private const float CardHeight = 960f;
@@ -60,7 +60,7 @@ public static class SettingsScreenBuilder
         var right = new Column(card.Transform, (ColumnWidth * 0.5f) + 40f);
         right.Header("Graphics");
         settings.quality = right.Stepper("Quality");
-        right.Note(QualityNote);
+        settings.qualityNote = right.Note(QualityNote).GameObject;
         right.Header("Interface and comfort");
         settings.interfaceScale = right.Stepper("Interface scale");
         settings.colourBlindCue = right.Toggle("Colour-blind cue");
@@ -90,17 +90,19 @@ public static class SettingsScreenBuilder
             top -= HeaderHeight;
         }
 
-        public void Note(string caption)
+        public Text Note(string caption)
         {
             Text note = Label("Note", card, caption, 28f, Navy.WithAlpha(0.65f), FontWeight.Regular, TextAnchor.MiddleLeft);
             note.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, RowHeight * 1.2f));
             top -= (RowHeight * 1.2f) + 8f;
+            return note;
         }
 
         public VolumeControl Volume(string caption)
         {
             RectTransform control = Row(caption);
             VolumeControl volume = control.GameObject.AddComponent<VolumeControl>();
+            volume.group = control.GameObject.AddComponent<CanvasGroup>();
 
             RectTransform sliderRect = Element("Slider", control.Transform);
             sliderRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(250, 56));
@@ -156,6 +158,7 @@ public static class SettingsScreenBuilder
             next.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, arrow);
             Text value = Label("Value", control.Transform, string.Empty, 34f, Navy, FontWeight.Bold, wrap: false);
             value.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(5, 0), new Vector2(-150, 56));
+            stepper.arrowColor = ArrowFace;
             stepper.previousButton = previous;
             stepper.nextButton = next;
             stepper.caption = value;

@@ -1,6 +1,8 @@
 using Islet.Game.Buildings;
+using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Game.Settings;
+using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -23,6 +25,10 @@ public class PauseMenu : Behaviour
     public GameObject choices = null!;
     public Button resumeButton = null!;
     public Button restartButton = null!;
+
+    /// <summary>The restart control's face, plainly grey while there is no island to restart (the tutorial).</summary>
+    public Image restartFace = null!;
+    public Color restartColor;
     public Button settingsButton = null!;
     public Button quitButton = null!;
 
@@ -161,7 +167,9 @@ public class PauseMenu : Behaviour
     {
         confirmation.SetActive(false);
         choices.SetActive(true);
-        restartButton.Interactable = CanRestart;
+        bool canRestart = CanRestart;
+        restartButton.Interactable = canRestart;
+        restartFace.Color = canRestart ? restartColor : UiPalette.Greyed;
         menu.SetActive(IsOpen);
     }
 }

@@ -40,8 +40,10 @@ public static class PauseMenuBuilder
         pause.resumeButton = CardButton("ResumeButton", card.Transform, "Resume", Teal, TealDeep, -180);
         pause.restartButton = CardButton("RestartIslandButton", card.Transform, "Restart island", Coral, AccentDeep, -310);
 
-        // The stock disabled tint is see-through, which shows the raised edge through the face: keep it solid.
-        pause.restartButton.DisabledTint = new Color(0.8f, 0.8f, 0.8f, 1f);
+        // The stock disabled tint is see-through, which shows the raised edge through the face: the menu greys the face itself.
+        pause.restartButton.DisabledTint = Color.White;
+        pause.restartFace = pause.restartButton.GameObject.GetComponent<Image>()!;
+        pause.restartColor = Coral;
         pause.settingsButton = CardButton("SettingsButton", card.Transform, "Settings", Accent, AccentDeep, -440);
         pause.quitButton = CardButton("QuitButton", card.Transform, "Quit", Navy, QuitEdge, -570);
 
