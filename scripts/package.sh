@@ -70,6 +70,10 @@ Icon=islet
 Terminal=false
 Categories=Game;PuzzleGame;
 DESKTOP
+# The modes a packager expects, whatever the build left: folders and programs 0755, everything else 0644.
+find "$linux" -type d -exec chmod 0755 {} +
+find "$linux" -type f -exec chmod 0644 {} +
+chmod 0755 "$linux/islet" "$linux"/*.so
 tar -C "$work/linux" --sort=name --owner=0 --group=0 --numeric-owner -czf "$dist/$name-linux-x64.tar.gz" "$name"
 
 # Windows: the executable carries the icon itself.
