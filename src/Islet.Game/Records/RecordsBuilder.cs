@@ -61,13 +61,13 @@ public static class RecordsBuilder
     {
         CanvasGroup layer = Layer("RecordsView", startLayer, Veil);
         RecordsView view = layer.GameObject.AddComponent<RecordsView>();
-        Image card = CentredCard("Card", layer.Transform, new Vector2(1180, 920));
+        Image card = CentredCard("Card", layer.Transform, new Vector2(1180, 980));
 
         Text title = Label("Title", card.Transform, "Records", 80f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 100));
 
         string[] headings = { "Island", "Loop", "Best score", "Fewest placements" };
-        AddColumns(card.Transform, "Heading", -150f, headings, 30f, Navy.WithAlpha(0.6f));
+        Text[] headingCells = AddColumns(card.Transform, "Heading", -150f, headings, 30f, Navy.WithAlpha(0.6f));
 
         var rows = new RecordsRow[RowCount];
         for (int i = 0; i < RowCount; i++)
@@ -88,7 +88,7 @@ public static class RecordsBuilder
         empty.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(-120, 100));
 
         Text totals = Label("Totals", card.Transform, string.Empty, 36f, TealDeep, FontWeight.Bold);
-        totals.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(-80, 60));
+        totals.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 164), new Vector2(-80, 100));
 
         close = RaisedButton(CloseRecordsButtonName, card.Transform, "Close", Accent, AccentDeep, new Vector2(300, 96), 44f);
         close.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(300, 96));
@@ -97,6 +97,7 @@ public static class RecordsBuilder
         view.rows = rows;
         view.emptyText = empty;
         view.totalsText = totals;
+        view.loopHeading = headingCells[1].GameObject;
         view.islands = content.NumberedLevels.Select(level => (level.Name, level.DisplayName.Length > 0 ? level.DisplayName : level.Name)).ToArray();
         layer.GameObject.SetActive(false);
         return view;

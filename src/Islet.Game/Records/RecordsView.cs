@@ -17,28 +17,43 @@ public class RecordsView : Behaviour
     public Text emptyText = null!;
     public Text totalsText = null!;
 
+    /// <summary>The loop column's heading: the column shows only once a second loop has begun.</summary>
+    public GameObject? loopHeading;
+
     /// <summary>Content name and shown name of each numbered island, in play order.</summary>
     public (string Name, string DisplayName)[] islands = Array.Empty<(string, string)>();
 
     public void Open()
     {
-        Fill(new PersonalRecords(Engine.Preferences), Math.Max(0, Levels.SaveLoadSystem.instance.LoadLevelLoop()));
+        Levels.SaveLoadSystem store = Levels.SaveLoadSystem.instance;
+        Fill(new PersonalRecords(Engine.Preferences), Math.Max(0, store.LoadLevelLoop()), store.LoadTutorialLevelCompleted() == 1);
         panel.SetActive(true);
     }
 
     public void Close() => panel.SetActive(false);
 
-    /// <summary>Play time as the view shows it: minutes below an hour, hours and minutes above.</summary>
+    /// <summary>Play time as the view shows it, to the nearest minute: minutes below an hour, hours and minutes above.</summary>
     public static string FormatPlayTime(float seconds)
     {
-        int minutes = (int)MathF.Floor(MathF.Max(0f, seconds) / 60f);
+        int minutes = (int)MathF.Round(MathF.Max(0f, seconds) / 60f, MidpointRounding.AwayFromZero);
         return minutes < 60
             ? NumberText.Format(minutes) + " min"
             : NumberText.Format(minutes / 60) + " h " + (minutes % 60).ToString("00", System.Globalization.CultureInfo.CurrentCulture) + " min";
     }
 
-    private void Fill(PersonalRecords records, int lastLoop)
+    /// <summary>The totals: the islands completed (and the tutorial, which is not an island but is an achievement) and the play time.</summary>
+    public static string Totals(int islandsCompleted, bool tutorialDone, float playSeconds) =>
+        "Islands completed: " + NumberText.Format(islandsCompleted) + (tutorialDone ? TutorialDoneText : string.Empty)
+        + "\nPlay time: " + FormatPlayTime(playSeconds);
+
+    /// <summary>Said after the islands completed once the tutorial is done.</summary>
+    public const string TutorialDoneText = ", and the tutorial";
+
+    private void Fill(PersonalRecords records, int lastLoop, bool tutorialDone)
     {
+        // With one loop played every row would read "Loop 1": the column shows once it tells rows apart.
+        bool loops = lastLoop > 0;
+        loopHeading?.SetActive(loops);
         int used = 0;
         for (int loop = lastLoop; loop >= 0 && used < rows.Length; loop--)
         {
@@ -52,6 +67,7 @@ public class RecordsView : Behaviour
                 }
 
                 rows[used].Show(islands[i].DisplayName, loop, best, fewest);
+                rows[used].loop.GameObject.SetActive(loops);
                 used++;
             }
         }
@@ -62,7 +78,6 @@ public class RecordsView : Behaviour
         }
 
         emptyText.GameObject.SetActive(used == 0);
-        totalsText.Value = "Islands completed: " + NumberText.Format(records.IslandsCompleted)
-            + "     Play time: " + FormatPlayTime(records.TotalPlayTime);
+        totalsText.Value = Totals(records.IslandsCompleted, tutorialDone, records.TotalPlayTime);
     }
 }

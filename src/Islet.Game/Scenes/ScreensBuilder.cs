@@ -193,12 +193,9 @@ public static class ScreensBuilder
         Text message = Label("Message", card.Transform, "Your island is a lovely little place. Build it once more?", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         message.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(-140, 100));
 
-        Image scoreBack = Box("ScoreBack", card.Transform, Paper, 34f);
-        scoreBack.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(460, 100));
-        scoreBack.OutlineColor = Edge;
-        scoreBack.OutlineWidth = 4f;
-        Text score = Label("Score", scoreBack.Transform, ScreenCaptions.ScorePrefix + "0", 54f, AccentDeep, FontWeight.Bold);
-        score.RectTransform.Stretch(0, 0, 2, 0);
+        Text score = RuledLabel("Score", card.Transform, 60f, AccentDeep);
+        score.Value = ScreenCaptions.ScorePrefix + "0";
+        score.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 84));
 
         Button restart = RaisedButton(RestartButtonName, card.Transform, "Play again", Accent, AccentDeep, new Vector2(400, 112), 50f);
         restart.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(400, 112));
@@ -218,10 +215,8 @@ public static class ScreensBuilder
         title.ShadowColor = Accent.WithAlpha(0.55f);
         title.ShadowOffset = new Vector2(0, -8);
 
-        Image ribbon = Box("LevelRibbon", card.Transform, Teal, 32f);
-        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -205), new Vector2(560, 76));
-        Text levelName = Label("LevelName", ribbon.Transform, string.Empty, 42f, Color.White, FontWeight.Bold);
-        levelName.RectTransform.Stretch(16, 16, 2, 0);
+        Text levelName = RuledLabel("LevelName", card.Transform, 46f, TealDeep);
+        levelName.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(700, 70));
 
         Text hint = Label("Hint", card.Transform, "Drag cards onto the island. Good neighbours score points!", 32f, Navy.WithAlpha(0.65f), FontWeight.Regular);
         hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -296), new Vector2(-80, 80));

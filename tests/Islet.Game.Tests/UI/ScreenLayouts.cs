@@ -51,7 +51,7 @@ internal static class ScreenLayouts
             RectTransform screen = play.FindNamed("GameOverScreen");
             screen.GameObject.SetActive(true);
             screen.GetComponent<CanvasGroup>()!.Alpha = 1f;
-            Child(screen, "Card/ScoreBack/Score").GetComponent<Text>()!.Value = ScreenCaptions.ScorePrefix + NumberText.Format(LongScore);
+            Child(screen, "Card/Score").GetComponent<Text>()!.Value = ScreenCaptions.ScorePrefix + NumberText.Format(LongScore);
         }, "GameOverScreen/Card"),
         new("island intro", Returning, true, play =>
         {

@@ -60,6 +60,19 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// A text that only tells (an island's name, a score): bold and coloured, with a short rule under it, and no face
+    /// of its own, so it never looks like the raised buttons beside it. Place the returned text; the rule goes with it.
+    /// </summary>
+    public static Text RuledLabel(string name, Transform parent, float size, Color color)
+    {
+        Text label = Label(name, parent, string.Empty, size, color, FontWeight.Bold, wrap: false);
+        label.RaycastTarget = false;
+        Image rule = Box("Rule", label.Transform, UiPalette.Accent, 3f, raycastTarget: false);
+        rule.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(size * 2.4f, 6f));
+        return label;
+    }
+
     /// <summary>A fill stretched over its track, cropped from the left by its fill amount, starting empty; it lets the pointer through.</summary>
     public static Image Fill(string name, Transform track, Color color, float radius)
     {
