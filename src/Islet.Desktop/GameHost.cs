@@ -83,6 +83,7 @@ internal sealed class GameHost : IDisposable
             // The autoplay player drives the game through simulated input, window or not.
             InputSource = input ?? (IInputSource?)windowInput ?? new SimulatedInput(),
         });
+        TerminalLog.Install(engine.Logger, options.Verbose);
         SceneList.Define(engine);
         GameContentCache.Of(engine).Directory = ContentLocator.Find();
         LaunchOptions launch = LaunchOptions.Of(engine);
@@ -217,7 +218,7 @@ internal sealed class GameHost : IDisposable
             Engine.Logger.Info("A window of " + wantedWidth + "x" + wantedHeight + " does not fit the screen; it opens at " + width + "x" + height + ".");
         }
 
-        RaylibLog.Install(options.Verbose);
+        RaylibLog.Install();
 
         // The glyph atlases and the sounds need no window: they are made while it opens.
         UiFonts.BeginLoading();
@@ -243,6 +244,7 @@ internal sealed class GameHost : IDisposable
         pacer = new PollingFramePacer(windowInput);
         displayApplier.WindowOpened(pacer);
 
+        AlsaErrors.IntoLog();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -252,7 +254,7 @@ internal sealed class GameHost : IDisposable
         }
         else
         {
-            Engine.Logger.Warning("No sound device: the game runs silent.");
+            Engine.Logger.Warning(TerminalLog.NoSoundDevice);
         }
 
         worldRenderer = new WorldRenderer { StillViewEnabled = !options.DrawEveryFrame };
@@ -322,7 +324,7 @@ internal sealed class GameHost : IDisposable
                 }
             }
 
-            screenshotNote.Draw();
+            screenshotNote.Draw(uiRenderer);
 
             // The library saves its own screenshot in EndDrawing when F12 went down in its latest poll; one more
             // poll here (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.

@@ -8,7 +8,7 @@ namespace Islet.Game.Panel;
 /// <summary>
 /// Keeps a full-width strip along the bottom (the card panel) to at most a share of the window's height: on wide,
 /// short windows the canvas's scale alone would give it well over a quarter of the view. The share follows the
-/// player's interface scale, so a larger interface has larger cards, up to <see cref="mostShare"/>. The strip is
+/// player's interface scale, so a larger interface has larger cards, up to <see cref="MostShare"/>. The strip is
 /// scaled down as a whole, cards and all, and widened by the same factor, so it still spans the window from edge to
 /// edge.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class PanelHeightLimit : Behaviour
     public float maxShare = 0.24f;
 
     /// <summary>The largest share at any interface scale: the island keeps two thirds of the window.</summary>
-    public float mostShare = 0.32f;
+    public const float MostShare = 0.32f;
 
     private RectTransform? strip;
 
@@ -40,7 +40,7 @@ public sealed class PanelHeightLimit : Behaviour
 
         float unitPixels = parent.WorldScale.Y;
         float fullHeight = strip.Size.Y * unitPixels;
-        float allowed = parent.Rect.Height * MathF.Min(maxShare * InterfaceScale(), mostShare);
+        float allowed = parent.Rect.Height * MathF.Min(maxShare * InterfaceScale(), MostShare);
         Scale = fullHeight > allowed && fullHeight > 0f ? allowed / fullHeight : 1f;
         var localScale = new Vector3(Scale, Scale, 1f);
         if (strip.Transform.LocalScale != localScale)
