@@ -53,7 +53,7 @@ holds() { # holds ZIP PATH...
   done
   if grep -q '\.pdb$' <<<"$listing"; then fail "$(basename "$zip") carries debug symbols"; fi
 }
-holds "$dist/$name-win-x64.zip" "$name/islet.exe" "$name/raylib.dll" "$name/content/kinds.json" "$name/content/islet.png" "$name/LICENSE"
+holds "$dist/$name-win-x64.zip" "$name/islet.exe" "$name/raylib.dll" "$name/System.Private.CoreLib.dll" "$name/content/kinds.json" "$name/content/islet.png" "$name/LICENSE"
 for rid in osx-arm64 osx-x64; do
   app=Islet.app/Contents
   holds "$dist/$name-$rid.zip" "$app/Info.plist" "$app/MacOS/islet" "$app/MacOS/libraylib.dylib" \
