@@ -19,8 +19,8 @@ public static class RecordsBuilder
 
     private const int RowCount = 8;
     private const float RowHeight = 58f;
-    private static readonly float[] ColumnLefts = { 60f, 470f, 650f, 860f };
-    private static readonly float[] ColumnWidths = { 400f, 170f, 200f, 260f };
+    private static readonly float[] ColumnLefts = { 60f, 450f, 600f, 810f };
+    private static readonly float[] ColumnWidths = { 380f, 140f, 200f, 320f };
 
     /// <param name="startLayer">The start screen's layer: the view lies over its card and goes with it.</param>
     /// <param name="startCard">The start screen's card, which gets the records control.</param>

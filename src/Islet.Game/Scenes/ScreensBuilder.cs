@@ -39,7 +39,7 @@ public static class ScreensBuilder
     private static readonly Vector2 StartCardCentre = new(0, -190);
 
     /// <summary>Wide enough that the corner controls keep clear of the title.</summary>
-    private static readonly Vector2 StartCardSize = new(1000, 560);
+    private static readonly Vector2 StartCardSize = new(1040, 560);
 
     /// <summary>
     /// Builds everything under <paramref name="canvasRoot"/>. Call it inside the scene's construction, after the

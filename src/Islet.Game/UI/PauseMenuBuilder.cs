@@ -48,7 +48,7 @@ public static class PauseMenuBuilder
         pause.quitButton = CardButton("QuitButton", card.Transform, "Quit", Navy, QuitEdge, -570);
 
         Image confirm = CentredCard("Confirmation", layer.Transform, new Vector2(900, 470));
-        Text question = Label("Question", confirm.Transform, "Restart this island?", 64f, Navy, FontWeight.Bold);
+        Text question = Label("Question", confirm.Transform, "Restart this island?", 60f, Navy, FontWeight.Bold, wrap: false);
         question.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(-60, 90));
         Text warning = Label("Warning", confirm.Transform, "Its buildings are cleared and its cards start over.", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         warning.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(-100, 80));

@@ -26,6 +26,7 @@ public class ScreenLayoutTests
     {
         ScreenLayout screen = ScreenLayouts.Screens.Single(s => s.Name == name);
         using var play = new PlayFixture(screen.Preset is null ? null : PresetStore.PastTheTutorial(screen.Preset), start: screen.Play);
+        play.Engine.Ui.TextMetrics = new WideFace();
         play.Game.Run("bring up the " + name + " screen", () =>
         {
             screen.Show(play);
@@ -46,6 +47,15 @@ public class ScreenLayoutTests
         }
 
         Assert.True(faults.Count == 0, name + " does not fit:\n" + string.Join("\n", faults.Take(40)));
+    }
+
+    /// <summary>
+    /// Widths a little over the interface's own faces (their bold digits are 0.7 of the font size wide, their letters
+    /// less), so a text that fits here fits on screen; the game's headless estimate is narrower.
+    /// </summary>
+    private sealed class WideFace : ITextMetrics
+    {
+        public float Width(string value, int start, int length, float fontSize, FontWeight weight) => length * fontSize * (weight == FontWeight.Bold ? 0.7f : 0.6f);
     }
 
     private static void Check(PlayFixture play, ScreenLayout screen, string where, List<string> faults)
