@@ -103,7 +103,10 @@ public class SettingsScreen : Behaviour
         fullscreen.Bind(() => settings.Fullscreen, on => settings.Fullscreen = on);
         string[] sizes = WindowSizes.Names;
         DisplaySettings display = Engine.Global<DisplaySettings>();
-        windowSize.Bind(sizes.Length, () => Array.IndexOf(sizes, settings.WindowSize), i => settings.WindowSize = sizes[i], i => WindowSizes.Caption(sizes[Math.Max(0, i)]), i => WindowSizes.Fits(sizes[i], display.MonitorWidth, display.MonitorHeight));
+        Func<int, bool> fits = i => WindowSizes.Fits(sizes[i], display.MonitorWidth, display.MonitorHeight);
+
+        // A stored size the monitor cannot hold opens as the automatic one, and says so.
+        windowSize.Bind(sizes.Length, () => Array.IndexOf(sizes, settings.WindowSize), i => settings.WindowSize = sizes[i], i => WindowSizes.Caption(i >= 0 && fits(i) ? sizes[i] : WindowSizes.Auto), fits);
         int[] caps = SettingCatalog.FrameRateCaps;
         frameRateCap.Bind(caps.Length, () => Array.IndexOf(caps, settings.FrameRateCap), i => settings.FrameRateCap = caps[i], i => FrameRateCaption(caps[Math.Max(0, i)]));
         verticalSync.Bind(() => settings.VerticalSync, on => settings.VerticalSync = on);

@@ -239,6 +239,27 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void A_stored_window_larger_than_the_monitor_reads_as_the_automatic_size_it_opens_at()
+    {
+        using var game = new ScreensGame(store =>
+        {
+            ScreensGame.TutorialDone(store);
+            store.SetString(SettingKeys.WindowSize, "1600x900");
+        });
+        DisplaySettings display = game.Engine.Global<DisplaySettings>();
+        display.MonitorWidth = 1280;
+        display.MonitorHeight = 720;
+        SettingsScreen screen = OpenFromStartScreen(game);
+
+        game.Check("the caption says what opens, and only smaller sizes are offered", () =>
+        {
+            Assert.Equal("Auto", screen.windowSize.caption.Value);
+            Assert.False(screen.windowSize.nextButton.Interactable);
+            Assert.True(screen.windowSize.previousButton.Interactable);
+        });
+    }
+
+    [Fact]
     public void The_restart_note_shows_only_while_the_chosen_quality_waits_for_a_new_window()
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
