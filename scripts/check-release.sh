@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Builds the release archives and checks them the way a player meets them: the Linux build unpacked into a temp
-# folder, whose files have the modes a packager expects, runs from / with a clean environment (no SDK on PATH, HOME a fresh folder), keeps its store under that
-# HOME and prints its version; the Windows and macOS archives hold their executable, native library and bundle files.
+# Builds the release archives and checks them the way a player meets them: the Linux build, whose files have the
+# modes a packager expects, unpacked into a temp folder runs from / with a clean environment (no SDK on PATH, HOME a
+# fresh folder), keeps its store under that HOME and prints its version; the Windows and macOS archives hold their
+# executable, native library and bundle files (scripts/check-wine.sh starts the Windows one under Wine).
 #
 #   scripts/check-release.sh
 set -euo pipefail

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Islet.Platform.Core;
@@ -13,7 +14,7 @@ internal static unsafe class AlsaErrors
 {
     private const string Library = "libasound.so.2";
 
-    /// <summary>Call before the sound device is opened; without the library (not Linux, no sound stack) it does nothing.</summary>
+    /// <summary>Call before the sound device is opened; without the library (not Linux, no sound stack) nothing happens.</summary>
     public static void IntoLog()
     {
         if (!OperatingSystem.IsLinux())
@@ -38,8 +39,9 @@ internal static unsafe class AlsaErrors
         // An exception must never unwind into native code.
         try
         {
-            string where = Text(file) + ":" + line.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + Text(function);
-            Log.Current.Write(LogLevel.Info, "alsa: " + where + ": " + Text(format) + (error != 0 ? " (error " + error.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")" : string.Empty));
+            string where = Text(file) + ":" + line.ToString(CultureInfo.InvariantCulture) + " " + Text(function);
+            string code = error != 0 ? " (error " + error.ToString(CultureInfo.InvariantCulture) + ")" : string.Empty;
+            Log.Current.Write(LogLevel.Info, "alsa: " + where + ": " + Text(format) + code);
         }
         catch (Exception)
         {

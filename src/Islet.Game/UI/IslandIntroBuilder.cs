@@ -10,8 +10,9 @@ namespace Islet.Game.UI;
 
 /// <summary>
 /// Builds the island intro card (canvas units of the 1920 x 1080 reference): a cream card in the upper middle of the
-/// view with the island's name on a teal ribbon, its character line and its target, kept whole below the top bar. The holder stays active so the
-/// card's timing survives the card being hidden; the card itself starts hidden and transparent.
+/// view with the island's name on a teal ribbon, its character line and its target, kept whole below the top bar.
+/// The holder stays active so the card's timing survives the card being hidden; the card itself starts hidden and
+/// transparent.
 /// </summary>
 public static class IslandIntroBuilder
 {
