@@ -61,7 +61,7 @@ internal static class ScreenLayouts
             IslandIntroCard intro = play.FindNamed(IslandIntroBuilder.Name).GetComponent<IslandIntroCard>()!;
             intro.nameText.Value = LongestIslandName(play);
             intro.targetText.Value = IslandIntroCard.TargetPrefix + NumberText.Format(LongScore) + IslandIntroCard.TargetSuffix;
-            intro.characterText.Value = play.Levels.CurrentLevel is { } ? LongestCharacter(play) : string.Empty;
+            intro.characterText.Value = LongestCharacter(play);
         }, IslandIntroBuilder.Name + "/Card", "TopBar/ScoreBlock"),
         new("next island", Returning, true, play =>
         {
