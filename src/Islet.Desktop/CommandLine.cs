@@ -22,7 +22,7 @@ internal sealed class CommandLine
           islet [--data-dir DIR] [--width W --height H] [--fullscreen] [--headless]
                 [--frames N] [--screenshot FILE] [--fixed-dt S] [--seed N]
                 [--autoplay] [--report FILE] [--dev] [--scene NAME] [--draw-every-frame]
-                [--verbose] [--help] [--version]
+                [--verbose] [--record FILE | --replay FILE] [--help] [--version]
           islet prefs list | get KEY | set KEY int|float|string VALUE | delete KEY | reset   [--data-dir DIR]
           islet sounds export DIR
 
@@ -46,6 +46,10 @@ internal sealed class CommandLine
           --draw-every-frame draw the whole island every frame, also while nothing on it changes
                              (for a graphics driver that shows a stale or empty island)
           --verbose          also print the graphics library's information lines (always in islet.log)
+          --record FILE      write the input of every frame, the frame times, the seed and the starting
+                             store to FILE, to attach to a bug report
+          --replay FILE      play a recorded FILE back, frame for frame (with --headless or in a window);
+                             needs a --data-dir without a store of its own
           --help             print this text
           --version          print the version (and the commit it was built from)
 
@@ -98,6 +102,12 @@ internal sealed class CommandLine
     public bool DrawEveryFrame { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Where <c>--record</c> writes the session's input, frame by frame.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>The recorded session that <c>--replay</c> plays back.</summary>
+    public string? Replay { get; private set; }
 
     /// <summary>Whether --width and --height were given; otherwise the window takes the stored or automatic size.</summary>
     public bool SizeGiven { get; private set; }
@@ -181,6 +191,12 @@ internal sealed class CommandLine
                 case "--scene":
                     result.SceneName = TakeValue(args, ref i);
                     break;
+                case "--record":
+                    result.Record = TakeFile(args, ref i);
+                    break;
+                case "--replay":
+                    result.Replay = TakeFile(args, ref i);
+                    break;
                 case "--help":
                 case "-h":
                     result.Help = true;
@@ -205,6 +221,7 @@ internal sealed class CommandLine
             throw new CommandLineException("--screenshot needs --frames N (the last frame is saved)");
         }
 
+        CheckReplayOptions(result);
         return result;
     }
 
@@ -291,6 +308,32 @@ internal sealed class CommandLine
         string option = args[i];
         string value = TakeValue(args, ref i);
         return value.Length > 0 ? value : throw new CommandLineException(option + " needs a directory, not an empty name");
+    }
+
+    /// <summary>A replay takes its seed, scene and input from its file; a recording is of a player's own input.</summary>
+    private static void CheckReplayOptions(CommandLine result)
+    {
+        if (result.Record is not null && result.Replay is not null)
+        {
+            throw new CommandLineException("--record and --replay do not go together");
+        }
+
+        if ((result.Record ?? result.Replay) is not null && result.Autoplay)
+        {
+            throw new CommandLineException((result.Record is not null ? "--record" : "--replay") + " and --autoplay do not go together (the autoplay player is not a recorded input)");
+        }
+
+        if (result.Replay is not null && (result.Seed is not null || result.SceneName is not null))
+        {
+            throw new CommandLineException("--replay takes its seed and scene from the file; leave out --seed and --scene");
+        }
+    }
+
+    private static string TakeFile(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = TakeValue(args, ref i);
+        return value.Length > 0 ? value : throw new CommandLineException(option + " needs a file name, not an empty one");
     }
 
     private static string TakeValue(IReadOnlyList<string> args, ref int i)

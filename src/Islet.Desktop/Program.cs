@@ -1,4 +1,5 @@
 using Islet.Desktop.Locations;
+using Islet.Desktop.Replay;
 
 namespace Islet.Desktop;
 
@@ -43,6 +44,11 @@ public static class Program
             Console.Error.WriteLine("islet: " + exception.Message);
             Console.Error.Write(CommandLine.Usage);
             return 2;
+        }
+        catch (ReplayFileException exception)
+        {
+            Console.Error.WriteLine("islet: " + exception.Message);
+            return 1;
         }
         catch (Exception exception) when (exception is DataDirectoryException or DataDirectoryInUseException)
         {

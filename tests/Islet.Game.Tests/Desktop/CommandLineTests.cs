@@ -67,6 +67,13 @@ public class CommandLineTests
     [InlineData("sounds", "export")]
     [InlineData("sounds", "play", "d")]
     [InlineData("sounds", "export", "d", "e")]
+    [InlineData("--record", "")]
+    [InlineData("--replay", "")]
+    [InlineData("--record", "a", "--replay", "b")]
+    [InlineData("--record", "a", "--autoplay")]
+    [InlineData("--replay", "a", "--autoplay")]
+    [InlineData("--replay", "a", "--seed", "4")]
+    [InlineData("--replay", "a", "--scene", "settings")]
     public void A_bad_command_line_is_refused(params string[] args)
     {
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
