@@ -26,7 +26,7 @@ internal static class PrefsTool
             using DataDirectoryLock directoryLock = DataDirectoryLock.Acquire(dataDirectory);
             return Change(command, dataDirectory);
         }
-        catch (DataDirectoryInUseException exception)
+        catch (Exception exception) when (exception is DataDirectoryInUseException or DataDirectoryLockException)
         {
             error.WriteLine("islet prefs: " + exception.Message);
             return 1;

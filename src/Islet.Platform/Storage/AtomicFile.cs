@@ -70,10 +70,10 @@ public static class AtomicFile
             try
             {
                 // CreateNew is O_CREAT | O_EXCL: it fails on any existing name, a dangling link too, and follows none.
-                stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                stream = PlainFile.OpenWrite(temporary, FileMode.CreateNew);
                 return temporary;
             }
-            catch (IOException) when (attempt < NameAttempts && Path.Exists(temporary))
+            catch (IOException exception) when (attempt < NameAttempts && (exception is NotPlainFileException || Path.Exists(temporary)))
             {
             }
         }

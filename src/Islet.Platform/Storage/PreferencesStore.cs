@@ -17,6 +17,12 @@ public sealed class PreferencesStore
     /// <summary>The store's file name inside the data directory.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>
+    /// The largest store file that is read. A long game's store stays far below it (tens of kilobytes); a larger one
+    /// is moved aside with one warning.
+    /// </summary>
+    public const int MaximumFileBytes = 8 * 1024 * 1024;
+
     /// <summary>Real time between two tries of a failing write.</summary>
     public const int RetryMilliseconds = 5000;
 
@@ -295,14 +301,21 @@ public sealed class PreferencesStore
 
     private void ReadFile(string file)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            using FileStream stream = PlainFile.OpenRead(file);
+            bytes = ReadAtMost(stream, MaximumFileBytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             KeepOffTheFile("The preferences file " + file + " could not be read (" + exception.Message + "); it is left as it is");
+            return;
+        }
+
+        if (bytes is null)
+        {
+            SetAsideTooLarge(file);
             return;
         }
 
@@ -339,6 +352,48 @@ public sealed class PreferencesStore
                 ? "The original of the " + skipped + " skipped preferences could not be copied aside (" + failure + ")."
                 : "The original of the " + skipped + " skipped preferences is kept in " + copy + ".");
         }
+    }
+
+    /// <summary>
+    /// Play never writes a store near <see cref="MaximumFileBytes"/>; one beyond it was made by something else, and
+    /// reading it would have every save rewrite all of it. It is moved aside whole, like a file that does not parse.
+    /// </summary>
+    private void SetAsideTooLarge(string file)
+    {
+        string problem = "The preferences file " + file + " is larger than the " + (MaximumFileBytes / (1024 * 1024)) + " MB a store may hold";
+        if (readOnly)
+        {
+            logger.Warning(problem + "; it is not read.");
+            return;
+        }
+
+        string? aside = MoveAside(file, out string? failure);
+        if (aside is null)
+        {
+            KeepOffTheFile(problem + " and could not be moved aside (" + failure + ")");
+            return;
+        }
+
+        logger.Warning(problem + "; it was moved to " + aside + " and the game starts with empty preferences.");
+    }
+
+    /// <summary>The whole stream, or null once it passes <paramref name="limit"/> bytes (a link to an endless device ends there too).</summary>
+    private static byte[]? ReadAtMost(Stream stream, int limit)
+    {
+        using var whole = new MemoryStream();
+        byte[] chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            if (whole.Length + read > limit)
+            {
+                return null;
+            }
+
+            whole.Write(chunk, 0, read);
+        }
+
+        return whole.ToArray();
     }
 
     /// <summary>The file holds what this session could not read: it is never written over, and the player is told.</summary>

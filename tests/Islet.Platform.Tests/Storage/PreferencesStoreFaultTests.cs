@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.Versioning;
 using System.Text;
 using Islet.Platform.Core;
@@ -199,8 +200,10 @@ public sealed class PreferencesStoreFaultTests : IDisposable
     [Fact]
     public void A_flood_of_bad_entries_costs_a_few_short_lines()
     {
+        // As many long bad names as fit below the size beyond which a store is not read at all.
+        int entries = (PreferencesStore.MaximumFileBytes / 2020) - 10;
         var text = new StringBuilder("{");
-        for (int i = 0; i < 20_000; i++)
+        for (int i = 0; i < entries; i++)
         {
             text.Append('"').Append(i).Append(new string('x', 2000)).Append("\": 1,");
         }
@@ -213,7 +216,7 @@ public sealed class PreferencesStoreFaultTests : IDisposable
 
         Assert.Equal(1, store.GetInt("good"));
         Assert.InRange(logger.WarningCount, 1, LimitedWarnings.DefaultShown + 1);
-        Assert.Contains(logger.Lines, l => l.Message.Contains("20000", StringComparison.Ordinal));
+        Assert.Contains(logger.Lines, l => l.Message.Contains(entries.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         Assert.All(logger.Lines, l => Assert.True(l.Message.Length < 400, l.Message.Length + " characters in one line"));
     }
 
