@@ -27,6 +27,7 @@ public sealed class PreferencesStore
     public const int RetryMilliseconds = 5000;
 
     private const string MovedAsideInfix = ".corrupt-";
+    private const int LeftoversNamed = 5;
     private const string CopiedAsideInfix = ".skipped-";
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
@@ -52,6 +53,9 @@ public sealed class PreferencesStore
 
     /// <summary>Why progress is not being saved at the moment, for the player; null while writes succeed.</summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>Why the file could not be read (so nothing in it is known), for the command line; null when it was read or is new.</summary>
+    public string? ReadProblem { get; private set; }
 
     /// <summary>Number of stored keys.</summary>
     public int Count => values.Count;
@@ -267,7 +271,12 @@ public sealed class PreferencesStore
         {
             try
             {
-                AtomicFile.RemoveLeftovers(path);
+                IReadOnlyList<string> removed = AtomicFile.RemoveLeftovers(path);
+                if (removed.Count > 0)
+                {
+                    logger.Info("Removed what writes cut short left behind: " + string.Join(", ", removed.Take(LeftoversNamed).Select(Path.GetFileName))
+                        + (removed.Count > LeftoversNamed ? " and " + (removed.Count - LeftoversNamed) + " more" : string.Empty) + ".");
+                }
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
@@ -329,7 +338,8 @@ public sealed class PreferencesStore
             values.Clear();
             if (readOnly)
             {
-                logger.Warning("The preferences file " + file + " could not be read (" + exception.Message + ").");
+                ReadProblem = "The preferences file " + file + " could not be read (" + exception.Message + ")";
+                logger.Warning(ReadProblem + ".");
                 return;
             }
 
@@ -363,6 +373,7 @@ public sealed class PreferencesStore
         string problem = "The preferences file " + file + " is larger than the " + (MaximumFileBytes / (1024 * 1024)) + " MB a store may hold";
         if (readOnly)
         {
+            ReadProblem = problem;
             logger.Warning(problem + "; it is not read.");
             return;
         }
@@ -400,6 +411,7 @@ public sealed class PreferencesStore
     private void KeepOffTheFile(string problem)
     {
         values.Clear();
+        ReadProblem = problem;
         if (readOnly)
         {
             logger.Warning(problem + ".");

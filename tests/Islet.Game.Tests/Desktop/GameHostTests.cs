@@ -97,11 +97,13 @@ public sealed class GameHostTests : IDisposable
         Assert.Contains("needs a window", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Content_that_does_not_load_stops_the_start_with_its_message_and_status_one()
+    [Theory]
+    [InlineData("kinds.json", "{ not json", "kinds.json")]
+    [InlineData("landscape.json", "{ \"landscape\": [ { \"kind\": \"Tree\", \"variants\": [ { \"model\": \"tree-zzz\", \"collider\": { \"x\": 1, \"y\": 1, \"z\": 1 } } ] } ] }", "landscape[0].variants[0].model: no model is called \"tree-zzz\"")]
+    public void Content_that_does_not_load_stops_the_start_with_its_message_and_status_one(string file, string text, string named)
     {
         using var content = new Data.ContentCopy();
-        content.Write("kinds.json", "{ not json");
+        content.Write(file, text);
         using GameHost host = Create("--headless", "--frames", "30");
         GameContentCache.Of(host.Engine).Directory = content.Directory;
         var errors = new List<string>();
@@ -110,7 +112,7 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(1, host.Run());
 
         Assert.Equal(0, host.FramesRun);
-        Assert.Contains(errors, e => e.Contains("content could not be loaded", StringComparison.Ordinal) && e.Contains("kinds.json", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("content could not be loaded", StringComparison.Ordinal) && e.Contains(named, StringComparison.Ordinal));
     }
 
     [Theory]
