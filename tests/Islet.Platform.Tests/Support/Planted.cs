@@ -59,24 +59,30 @@ internal sealed class Planted
         return new Planted(path, kind, outside);
     }
 
-    /// <summary>Why the planting is not as it was left, or null when it is (the outside file byte-equal, nothing made where a dangling link points).</summary>
+    /// <summary>Why the planting is not as it was left, or null when it is (and nothing outside was written).</summary>
     public string? Disturbed()
     {
         bool isLink = Kind is Link or DanglingLink;
-        var info = new FileInfo(Path);
-        if (isLink != (info.LinkTarget is not null))
+        if (isLink != (new FileInfo(Path).LinkTarget is not null))
         {
             return Path + " is no longer the " + Kind + " planted there";
         }
 
-        return Kind switch
-        {
-            Link when File.ReadAllText(Outside) != OutsideText => "the outside file " + Outside + " was written",
-            DanglingLink when System.IO.Path.Exists(Outside) => "the outside file " + Outside + " was created",
-            Folder when !Directory.Exists(Path) || Directory.EnumerateFileSystemEntries(Path).Any() => "the directory " + Path + " was changed",
-            _ => null,
-        };
+        return Kind == Folder && (!Directory.Exists(Path) || Directory.EnumerateFileSystemEntries(Path).Any())
+            ? "the directory " + Path + " was changed"
+            : OutsideWritten();
     }
+
+    /// <summary>
+    /// Why the file outside is not as it was (written, or made where a dangling link points), or null when it is; for
+    /// names the game may replace, where only what lies outside must stay.
+    /// </summary>
+    public string? OutsideWritten() => Kind switch
+    {
+        Link when File.ReadAllText(Outside) != OutsideText => "the outside file " + Outside + " was written",
+        DanglingLink when System.IO.Path.Exists(Outside) => "the outside file " + Outside + " was created",
+        _ => null,
+    };
 
     private static void MakePipe(string path)
     {
