@@ -8,7 +8,7 @@ internal sealed class DataDirectoryLockException : Exception
 {
     public DataDirectoryLockException(string directory, string path, string reason)
         : base("cannot lock the data directory " + directory + ": " + reason.TrimEnd('.')
-            + "; with no game running on it, remove " + path + " and start again")
+            + "; the game does not play unlocked: with no game running there, remove " + path + " and start again")
     {
     }
 }
