@@ -3,6 +3,7 @@ using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Scenes;
 using Islet.Platform.Storage;
+using Islet.Platform.Tests.Support;
 
 namespace Islet.Game.Tests.Desktop;
 
@@ -119,10 +120,13 @@ public sealed class GameHostTests : IDisposable
     [InlineData("--report", "blocker/report.jsonl", "--headless")]
     [InlineData("--report", ".", "--headless")]
     [InlineData("--screenshot", "blocker/shot.png", "--dev")]
+    [InlineData("--report", "planted.jsonl", "--headless")]
+    [InlineData("--screenshot", "planted.png", "--dev")]
     public void A_report_or_screenshot_that_cannot_be_written_stops_the_start_with_the_reason(string option, string relative, string mode)
     {
         Directory.CreateDirectory(directory);
         File.WriteAllText(Path.Combine(directory, "blocker"), "a file where a folder would have to be");
+        Planted[] planted = [.. new[] { "planted.jsonl", "planted.png" }.Select(name => Planted.At(Path.Combine(directory, name), Planted.Link, Path.Combine(directory, "outside")))];
         string path = Path.Combine(directory, relative);
         using GameHost host = Create(mode, "--frames", "5", option, path);
         var errors = new List<string>();
@@ -132,6 +136,7 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(0, host.FramesRun);
         Assert.Contains(errors, e => e.Contains("cannot be written", StringComparison.Ordinal) && e.Contains(Path.GetFullPath(path), StringComparison.Ordinal));
+        Assert.All(planted, p => Assert.Null(p.Disturbed()));
     }
 
     [Fact]
