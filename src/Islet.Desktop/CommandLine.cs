@@ -13,6 +13,11 @@ internal sealed class CommandLine
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The smallest window asked for on the command line: the interface is laid out for no less.</summary>
+    public const int MinimumWidth = 640;
+
+    public const int MinimumHeight = 480;
+
     /// <summary>The usage text, naming the scenes that <c>--scene</c> can open.</summary>
     public static string Usage => UsageText(SceneList.StandaloneNames());
 
@@ -139,20 +144,22 @@ internal sealed class CommandLine
 
         bool widthGiven = false;
         bool heightGiven = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            RefuseRepeat(given, arg);
             switch (arg)
             {
                 case "--data-dir":
-                    result.DataDirectory = TakeDirectory(args, ref i);
+                    result.DataDirectory = TakeName(args, ref i, "a directory");
                     break;
                 case "--width":
-                    result.Width = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
+                    result.Width = ParseInt(arg, TakeValue(args, ref i), minimum: MinimumWidth);
                     widthGiven = true;
                     break;
                 case "--height":
-                    result.Height = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
+                    result.Height = ParseInt(arg, TakeValue(args, ref i), minimum: MinimumHeight);
                     heightGiven = true;
                     break;
                 case "--fullscreen":
@@ -171,7 +178,7 @@ internal sealed class CommandLine
                     result.Frames = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
                     break;
                 case "--screenshot":
-                    result.Screenshot = TakeValue(args, ref i);
+                    result.Screenshot = TakeName(args, ref i, "a file");
                     break;
                 case "--fixed-dt":
                     result.FixedDt = ParseSeconds(arg, TakeValue(args, ref i));
@@ -183,7 +190,7 @@ internal sealed class CommandLine
                     result.Autoplay = true;
                     break;
                 case "--report":
-                    result.Report = TakeValue(args, ref i);
+                    result.Report = TakeName(args, ref i, "a file");
                     break;
                 case "--dev":
                     result.Dev = true;
@@ -232,11 +239,13 @@ internal sealed class CommandLine
     private void ParsePrefs(IReadOnlyList<string> args)
     {
         var words = new List<string>();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 1; i < args.Count; i++)
         {
             if (args[i] == "--data-dir")
             {
-                DataDirectory = TakeDirectory(args, ref i);
+                RefuseRepeat(given, args[i]);
+                DataDirectory = TakeName(args, ref i, "a directory");
             }
             else if (args[i] is "--help" or "-h")
             {
@@ -263,6 +272,11 @@ internal sealed class CommandLine
         }
 
         string action = words[0];
+        if (action is "get" or "delete" or "set" && words.Count > 1 && words[1].Length == 0)
+        {
+            throw new CommandLineException("prefs " + action + " needs a key, not an empty name");
+        }
+
         Prefs = action switch
         {
             "list" when words.Count == 1 => new PrefsCommand(PrefsAction.List, null, null, null),
@@ -302,12 +316,21 @@ internal sealed class CommandLine
         return new PrefsCommand(PrefsAction.Set, key, kind, value);
     }
 
-    /// <summary>An empty directory name is a slip (an unset shell variable), not a request for the default place.</summary>
-    private static string TakeDirectory(IReadOnlyList<string> args, ref int i)
+    /// <summary>An empty name is a slip (an unset shell variable), not a request for the default place.</summary>
+    private static string TakeName(IReadOnlyList<string> args, ref int i, string what)
     {
         string option = args[i];
         string value = TakeValue(args, ref i);
-        return value.Length > 0 ? value : throw new CommandLineException(option + " needs a directory, not an empty name");
+        return value.Length > 0 ? value : throw new CommandLineException(option + " needs " + what + ", not an empty name");
+    }
+
+    /// <summary>Which of two values was meant cannot be told, so an option given twice is refused.</summary>
+    private static void RefuseRepeat(HashSet<string> given, string option)
+    {
+        if (option.StartsWith('-') && !given.Add(option))
+        {
+            throw new CommandLineException(option + " is given more than once");
+        }
     }
 
     /// <summary>A replay takes its seed, scene and input from its file; a recording is of a player's own input.</summary>
@@ -351,7 +374,8 @@ internal sealed class CommandLine
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < minimum)
         {
-            throw new CommandLineException(option + " needs a whole number" + (minimum > int.MinValue ? " of at least " + minimum : string.Empty) + ", not '" + text + "'");
+            throw new CommandLineException(option + " needs a whole number from " + minimum.ToString(CultureInfo.InvariantCulture)
+                + " to " + int.MaxValue.ToString(CultureInfo.InvariantCulture) + ", not '" + text + "'");
         }
 
         return value;

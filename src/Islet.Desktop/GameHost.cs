@@ -9,6 +9,7 @@ using Islet.Desktop.UiDrawing;
 using Islet.Game.Audio;
 using Islet.Game.Data;
 using Islet.Game.Framework;
+using Islet.Game.Models;
 using Islet.Game.Scenes;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -98,6 +99,7 @@ internal sealed class GameHost : IDisposable
         });
         SceneList.Define(engine);
         GameContentCache.Of(engine).Directory = ContentLocator.Find();
+        GameContentCache.Of(engine).ModelExists = static id => ModelLibrary.Ids.Contains(id);
         LaunchOptions launch = LaunchOptions.Of(engine);
         launch.Autoplay = options.Autoplay;
         launch.ReportPath = options.Report is null ? null : Path.GetFullPath(options.Report);
@@ -205,8 +207,9 @@ internal sealed class GameHost : IDisposable
 
     private void ListenForSignals()
     {
-        // Ctrl+C and a polite kill end the loop normally, so the store is written and the window closed.
-        foreach (PosixSignal signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        // Ctrl+C, a polite kill, a closed terminal and Ctrl+\ end the loop normally, so the store is written, the
+        // window closed and the lock let go.
+        foreach (PosixSignal signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
             signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
@@ -326,14 +329,13 @@ internal sealed class GameHost : IDisposable
             uiRenderer!.Draw(Engine);
             if (last && options.Screenshot is not null)
             {
-                screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
+                screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot), fresh: false) is not null;
             }
 
             if (Engine.Input.GetKeyDown(Key.F12))
             {
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-                string path = Path.Combine(dataDirectory, "screenshot-" + stamp + ".png");
-                if (SaveScreenshot(path))
+                if (SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"), fresh: true) is string path)
                 {
                     screenshotNote.Show(path);
                 }
@@ -387,8 +389,8 @@ internal sealed class GameHost : IDisposable
         return true;
     }
 
-    /// <summary>Saves the frame drawn so far; called before EndDrawing, while the back buffer holds the finished frame.</summary>
-    private bool SaveScreenshot(string path)
+    /// <summary>Saves the frame drawn so far, returning where; called before EndDrawing, while the back buffer holds the finished frame.</summary>
+    private string? SaveScreenshot(string path, bool fresh)
     {
         // Draws still queued in the batch are not in the back buffer yet.
         Rlgl.DrawRenderBatchActive();
@@ -399,20 +401,19 @@ internal sealed class GameHost : IDisposable
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Engine.Logger.Error("Could not save the screenshot to " + path + ": " + exception.Message);
-            return false;
+            return null;
         }
 
         Image image = ScreenCapture.Take();
         try
         {
-            if (Raylib.ExportImage(image, path))
+            string? saved = ScreenshotFile.Save(image, path, fresh, Engine.Logger);
+            if (saved is not null)
             {
-                Engine.Logger.Info("Screenshot saved to " + path);
-                return true;
+                Engine.Logger.Info("Screenshot saved to " + saved);
             }
 
-            Engine.Logger.Error("Could not save the screenshot to " + path);
-            return false;
+            return saved;
         }
         finally
         {

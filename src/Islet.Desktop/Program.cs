@@ -35,8 +35,13 @@ public static class Program
             }
 
             using DataDirectoryLock directoryLock = DataDirectoryLock.Acquire(dataDirectory);
-            StartupProfile.Begin(dataDirectory);
+            string? profileProblem = StartupProfile.Begin(dataDirectory);
             using GameHost host = GameHost.Create(commandLine, dataDirectory);
+            if (profileProblem is not null)
+            {
+                host.Engine.Logger.Warning(profileProblem);
+            }
+
             return host.Run();
         }
         catch (CommandLineException exception)
@@ -45,12 +50,7 @@ public static class Program
             Console.Error.Write(CommandLine.Usage);
             return 2;
         }
-        catch (ReplayFileException exception)
-        {
-            Console.Error.WriteLine("islet: " + exception.Message);
-            return 1;
-        }
-        catch (Exception exception) when (exception is DataDirectoryException or DataDirectoryInUseException)
+        catch (Exception exception) when (exception is DataDirectoryException or DataDirectoryInUseException or DataDirectoryLockException or ReplayFileException)
         {
             Console.Error.WriteLine("islet: " + exception.Message);
             return 1;

@@ -1,3 +1,5 @@
+using Islet.Platform.Storage;
+
 namespace Islet.Desktop.Replay;
 
 /// <summary>A whole replay file read into memory: its header and every frame.</summary>
@@ -9,17 +11,21 @@ internal sealed record ReplayFile(ReplayHeader Header, IReadOnlyList<ReplayFrame
     /// </summary>
     public static ReplayFile Read(string path, string runningVersion)
     {
-        string[] lines;
+        var lines = new List<string>();
         try
         {
-            lines = File.ReadAllLines(path);
+            using var reader = new StreamReader(PlainFile.OpenRead(path));
+            for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+            {
+                lines.Add(line);
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFileException("cannot read it: " + exception.Message);
         }
 
-        if (lines.Length == 0)
+        if (lines.Count == 0)
         {
             throw new ReplayFileException("it is empty");
         }
@@ -30,8 +36,8 @@ internal sealed record ReplayFile(ReplayHeader Header, IReadOnlyList<ReplayFrame
             throw new ReplayFileException("it was recorded by " + header.Version + " and this is " + runningVersion + "; replay it with the build that recorded it");
         }
 
-        var frames = new ReplayFrame[lines.Length - 1];
-        for (int i = 1; i < lines.Length; i++)
+        var frames = new ReplayFrame[lines.Count - 1];
+        for (int i = 1; i < lines.Count; i++)
         {
             frames[i - 1] = ReplayFrame.Parse(lines[i], i + 1);
         }

@@ -1,4 +1,5 @@
 using Islet.Platform.Input;
+using Islet.Platform.Storage;
 
 namespace Islet.Desktop.Replay;
 
@@ -20,12 +21,12 @@ internal sealed class ReplayRecorder : IInputSource, IDisposable
     }
 
     /// <summary>
-    /// Starts a file at <paramref name="path"/> (replacing one there) with its header; throws an
-    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written.
+    /// Starts a file at <paramref name="path"/> (replacing a plain file there, never writing through a link) with its
+    /// header; throws an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written.
     /// </summary>
     public static ReplayRecorder Start(string path, ReplayHeader header, IInputSource source)
     {
-        var writer = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        var writer = new StreamWriter(PlainFile.OpenWrite(path, FileMode.Create), new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         writer.Write(header.ToJsonLine());
         writer.Write('\n');
         return new ReplayRecorder(source, writer);

@@ -57,9 +57,16 @@ internal sealed class SessionTape : IDisposable
 
             if (replay.Header.Store is byte[] bytes)
             {
-                Directory.CreateDirectory(dataDirectory);
-                using var file = new FileStream(store, FileMode.CreateNew, FileAccess.Write);
-                file.Write(bytes);
+                try
+                {
+                    Directory.CreateDirectory(dataDirectory);
+                    using FileStream file = PlainFile.OpenWrite(store, FileMode.CreateNew);
+                    file.Write(bytes);
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    throw new ReplayFileException("its store cannot be laid into " + store + ": " + exception.Message).About(replayPath);
+                }
             }
 
             var player = new ReplayPlayer(replay.Frames);
@@ -88,5 +95,16 @@ internal sealed class SessionTape : IDisposable
     public void Dispose() => Recorder?.Dispose();
 
     /// <summary>The store's bytes as they lie, damaged or not: a replay must meet whatever the recording met.</summary>
-    private static byte[]? ReadStore(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+    private static byte[]? ReadStore(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        using FileStream file = PlainFile.OpenRead(path);
+        using var bytes = new MemoryStream();
+        file.CopyTo(bytes);
+        return bytes.ToArray();
+    }
 }
