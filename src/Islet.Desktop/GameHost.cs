@@ -8,6 +8,7 @@ using Islet.Desktop.UiDrawing;
 using Islet.Game.Audio;
 using Islet.Game.Data;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Input;
 using Islet.Game.Scenes;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -296,7 +297,7 @@ internal sealed class GameHost : IDisposable
             bool last = options.Frames is int limit && FramesRun >= limit;
 
             // The keys of the frame just stepped, as the game saw them.
-            if (Engine.Input.GetKeyDown(Key.F11))
+            if (ControlTable.Fullscreen.WentDown(Engine.Input))
             {
                 displayApplier.ToggleFullscreen();
             }
@@ -312,7 +313,7 @@ internal sealed class GameHost : IDisposable
                 screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
             }
 
-            if (Engine.Input.GetKeyDown(Key.F12))
+            if (ControlTable.Screenshot.WentDown(Engine.Input))
             {
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
                 string path = Path.Combine(dataDirectory, "screenshot-" + stamp + ".png");
