@@ -66,7 +66,7 @@ public static class SettingsScreenBuilder
         settings.colourBlindCue = right.Toggle("Colour-blind cue");
         settings.reduceMotion = right.Toggle("Reduce motion");
         settings.bestSpotMap = right.Toggle("Best-spot map");
-        right.Note("B shows the best spots; H hides the interface; F12 saves a picture.");
+        (settings.controlsRow, settings.controlsButton) = right.Link("Keys and mouse", "Controls");
 
         var size = new Vector2(360, 96);
         Button back = RaisedButton(BackButtonName, card.Transform, "Back", Teal, TealDeep, size, 44f);
@@ -95,6 +95,16 @@ public static class SettingsScreenBuilder
             Text note = Label("Note", card, caption, 28f, Navy.WithAlpha(0.65f), FontWeight.Regular, TextAnchor.MiddleLeft);
             note.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, RowHeight * 1.2f));
             top -= (RowHeight * 1.2f) + 8f;
+        }
+
+        /// <summary>A row whose control is a button that opens another page.</summary>
+        public (GameObject Row, Button Button) Link(string caption, string buttonCaption)
+        {
+            RectTransform control = Row(caption);
+            var size = new Vector2(240, 58);
+            Button button = RaisedButton(buttonCaption + "Button", control.Transform, buttonCaption, Teal, TealDeep, size, 34f);
+            button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), size);
+            return (control.Transform.Parent!.GameObject, button);
         }
 
         public VolumeControl Volume(string caption)

@@ -40,7 +40,7 @@ public static class ControlTable
         Key.B);
 
     public static readonly ControlRow Back = ControlRow.OfKeys(
-        "back: closes the open page or dialog (settings, controls, records, the restart question); otherwise opens or closes the pause menu. Does nothing on the game-over screen",
+        "back: closes the page or dialog on top (settings, controls, records, the restart question), else opens or closes the pause menu; nothing on the game-over screen; quits the settings screen alone (--scene settings)",
         Key.Escape);
 
     public static readonly ControlRow Fullscreen = ControlRow.OfKeys(
@@ -50,9 +50,9 @@ public static class ControlTable
 
     public static readonly ControlRow Screenshot = ControlRow.OfKeys("save a screenshot into the data directory (a note names the file)", Key.F12);
 
-    public static readonly ControlRow GrantPack = ControlRow.OfDevelopmentKey("grant a pack of cards (the designers' key; only with `--dev`)", Key.G);
+    public static readonly ControlRow GrantPack = ControlRow.OfDevelopmentKey("grant a pack of cards (the designers' key; only with --dev)", Key.G);
 
-    public static readonly ControlRow DebugOverlay = ControlRow.OfDevelopmentKey("development overlay (with `--dev`)", Key.F1);
+    public static readonly ControlRow DebugOverlay = ControlRow.OfDevelopmentKey("development overlay (with --dev)", Key.F1);
 
     /// <summary>Every row, in the Controls page's order.</summary>
     public static IReadOnlyList<ControlRow> Rows { get; } =
