@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
@@ -74,6 +75,9 @@ public class MovingCamera : Behaviour
     public const float KeySpeedFieldOfView = 55f;
 
     private const float AnchorRayLength = 1000f;
+
+    /// <summary>Logged with the heading, in whole degrees from the designed one (0–359), when a turn comes to rest.</summary>
+    public const string TurnedMessage = "View turned to ";
 
     /// <summary>The target field of view, in degrees.</summary>
     public float targetZoom;
@@ -323,6 +327,12 @@ public class MovingCamera : Behaviour
         {
             targetPosition = Orbit(targetPosition, yaw, turned, turnReach.Value);
             ClampTarget();
+        }
+
+        if (!turn.IsTurning)
+        {
+            float heading = (turn.Yaw - turn.DesignedYaw) % 360f;
+            Log.Info(TurnedMessage + ((int)MathF.Round(heading < 0f ? heading + 360f : heading) % 360).ToString(CultureInfo.InvariantCulture) + "°");
         }
 
         return turned;
