@@ -95,8 +95,8 @@ public class MovingCamera : Behaviour
     /// <summary>Degrees the view looks down, read from the moving camera at start-up.</summary>
     private float pitch;
 
-    /// <summary>The moving camera's rotation at start-up: the designed heading, kept as it was built.</summary>
-    private Quaternion designedRotation = Quaternion.Identity;
+    /// <summary>The moving camera's rotation at start-up: the designed heading, kept as it was built; none before start-up.</summary>
+    private Quaternion? designedRotation;
     private CameraTurn turn = new(0f);
 
     /// <summary>How far ahead on the ground, from the camera, the point a running turn goes round; measured as the turn starts.</summary>
@@ -365,9 +365,15 @@ public class MovingCamera : Behaviour
             from = Orbit(from, turn.Yaw - turned, turned, reach);
         }
 
-        transformToMove.SetPositionAndRotation(
-            from + ((targetPosition - from) * Smoothing.Share(1f - moveLerp, Engine.Time.DeltaTime)),
-            TargetRotation());
+        Vector3 position = from + ((targetPosition - from) * Smoothing.Share(1f - moveLerp, Engine.Time.DeltaTime));
+        if (designedRotation is null)
+        {
+            // Not started yet: the rotation the scene gave is the one to keep.
+            transformToMove.Position = position;
+            return;
+        }
+
+        transformToMove.SetPositionAndRotation(position, TargetRotation());
     }
 
     private void UpdateCurrentFOV()
@@ -421,9 +427,13 @@ public class MovingCamera : Behaviour
         return (CameraTurn.GroundForward(turn.Yaw) - CameraTurn.GroundForward(turn.DesignedYaw)) * reach;
     }
 
-    private Quaternion TargetRotation() => turn.Yaw == turn.DesignedYaw
-        ? designedRotation
-        : Quaternion.Concatenate(designedRotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (turn.Yaw - turn.DesignedYaw) * MathF.PI / 180f));
+    private Quaternion TargetRotation()
+    {
+        Quaternion designed = designedRotation ?? transformToMove?.Rotation ?? Quaternion.Identity;
+        return turn.Yaw == turn.DesignedYaw
+            ? designed
+            : Quaternion.Concatenate(designed, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (turn.Yaw - turn.DesignedYaw) * MathF.PI / 180f));
+    }
 
     /// <summary>A camera at <paramref name="position"/> heading <paramref name="yaw"/>, taken <paramref name="degrees"/> round the ground point <paramref name="reach"/> ahead of it.</summary>
     private static Vector3 Orbit(Vector3 position, float yaw, float degrees, float reach)
