@@ -68,8 +68,11 @@ public class MovingCamera : Behaviour
     /// <summary>Degrees the view turns per pixel of a middle-button drag; dragging right turns the land to the right.</summary>
     public float turnDragSensitivity = 0.3f;
 
-    /// <summary>Whether the wheel zooms toward the ground under the pointer (true) or toward the middle of the screen.</summary>
-    public bool zoomTowardPointer = true;
+    /// <summary>
+    /// Whether the wheel zooms toward the ground under the pointer (the player's setting, which the game scene hands
+    /// in) or toward the middle of the screen; toward the pointer when none is given.
+    /// </summary>
+    public Func<bool>? zoomTowardPointer;
 
     /// <summary>The field of view at which the arrow keys move at <see cref="keyMoveSpeed"/>.</summary>
     public const float KeySpeedFieldOfView = 55f;
@@ -247,7 +250,7 @@ public class MovingCamera : Behaviour
         {
             // Wheel away from the user zooms in.
             float zoom = Math.Clamp(targetZoom - (wheel * wheelZoomStep), MinZoom, MaxZoom);
-            if (zoomTowardPointer)
+            if (zoomTowardPointer?.Invoke() ?? true)
             {
                 KeepGroundUnderPointer(input.PointerPosition, zoom);
             }

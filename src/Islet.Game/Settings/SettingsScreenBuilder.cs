@@ -78,6 +78,22 @@ public static class SettingsScreenBuilder
         return settings;
     }
 
+    /// <summary>An on/off switch at the left of <paramref name="control"/>, which carries its <see cref="ToggleControl"/>.</summary>
+    public static ToggleControl Switch(RectTransform control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        ToggleControl toggle = control.GameObject.AddComponent<ToggleControl>();
+        var size = new Vector2(180, 58);
+        Button button = RaisedButton("Switch", control.Transform, ToggleControl.OffText, ToggleOff, Shadow, size, 34f);
+        button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), size);
+        toggle.button = button;
+        toggle.face = button.GameObject.GetComponent<Image>()!;
+        toggle.caption = button.GameObject.GetComponentInChildren<Text>()!;
+        toggle.onColor = Teal;
+        toggle.offColor = ToggleOff;
+        return toggle;
+    }
+
     /// <summary>Rows stacked down one column of the card, each a label on the left and its control on the right.</summary>
     private sealed class Column(Transform card, float centreX)
     {
@@ -140,20 +156,7 @@ public static class SettingsScreenBuilder
             return volume;
         }
 
-        public ToggleControl Toggle(string caption)
-        {
-            RectTransform control = Row(caption);
-            ToggleControl toggle = control.GameObject.AddComponent<ToggleControl>();
-            var size = new Vector2(180, 58);
-            Button button = RaisedButton("Switch", control.Transform, ToggleControl.OffText, ToggleOff, Shadow, size, 34f);
-            button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), size);
-            toggle.button = button;
-            toggle.face = button.GameObject.GetComponent<Image>()!;
-            toggle.caption = button.GameObject.GetComponentInChildren<Text>()!;
-            toggle.onColor = Teal;
-            toggle.offColor = ToggleOff;
-            return toggle;
-        }
+        public ToggleControl Toggle(string caption) => Switch(Row(caption));
 
         public StepperControl Stepper(string caption)
         {

@@ -1,4 +1,5 @@
 using Islet.Game.Framework.Input;
+using Islet.Game.Settings;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -7,12 +8,16 @@ namespace Islet.Game.UI;
 /// <summary>
 /// The page that lists every key and button the game reads, row by row from the same table the input code asks.
 /// It opens over the pause menu or the settings screen; Back (or Esc) closes it and runs what the opener asked for.
-/// The designers' keys show only in a development build, the only one that reads them.
+/// The designers' keys show only in a development build, the only one that reads them. A switch at its foot keeps
+/// the wheel's zoom on the middle of the screen for a player who would rather not zoom toward the pointer.
 /// </summary>
 public class ControlsPage : Behaviour
 {
     public GameObject page = null!;
     public Button backButton = null!;
+
+    /// <summary>The player's choice of where the wheel zooms: toward the pointer, or the middle of the screen.</summary>
+    public ToggleControl zoomTowardPointer = null!;
 
     /// <summary>One shown row per row of <see cref="ControlTable.Rows"/>, in the same order.</summary>
     public GameObject[] rows = Array.Empty<GameObject>();
@@ -27,6 +32,7 @@ public class ControlsPage : Behaviour
         onClose = closed;
         IsOpen = true;
         page.SetActive(true);
+        zoomTowardPointer.Refresh();
         OpenPages.Of(Engine).Push(this, Close);
     }
 
@@ -48,6 +54,8 @@ public class ControlsPage : Behaviour
     protected override void Awake()
     {
         backButton.onClick.AddListener(Close);
+        PlayerSettings settings = PlayerSettings.Of(Engine);
+        zoomTowardPointer.Bind(() => settings.ZoomTowardPointer, on => settings.ZoomTowardPointer = on);
         bool development = Engine.Build.IsDevelopmentBuild;
         for (int i = 0; i < rows.Length && i < ControlTable.Rows.Count; i++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Game.Framework.Input;
+using Islet.Game.Settings;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 using static Islet.Game.Framework.UI.UiKit;
@@ -9,7 +10,7 @@ namespace Islet.Game.UI;
 
 /// <summary>
 /// Builds the Controls page: a card with one line per row of the control table, the keys on the left and what they
-/// do on the right, and Back at its foot. Laid out in canvas units of the 1920 x 1080 reference.
+/// do on the right, Back at its foot and the switch of where the wheel zooms beside it. Laid out in canvas units of the 1920 x 1080 reference.
 /// </summary>
 public static class ControlsPageBuilder
 {
@@ -22,7 +23,7 @@ public static class ControlsPageBuilder
     private const float LineHeight = 34f;
     private const float FirstRow = -120f;
 
-    /// <summary>An action longer than this takes two lines of the page.</summary>
+    /// <summary>Characters of an action that fit on one line of the page; a longer one takes more lines.</summary>
     private const int OneLineLength = 100;
 
     public static ControlsPage Build(Transform root)
@@ -42,7 +43,7 @@ public static class ControlsPageBuilder
         for (int i = 0; i < rows.Length; i++)
         {
             ControlRow control = ControlTable.Rows[i];
-            float height = LineHeight * (control.Action.Length > OneLineLength ? 2f : 1f);
+            float height = LineHeight * (1 + ((control.Action.Length - 1) / OneLineLength));
             RectTransform row = Element("ControlRow", card.Transform);
             row.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(InputWidth + ActionWidth + 40f, height));
             Text input = Label("Input", row.Transform, control.Input, 28f, TealDeep, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
@@ -56,6 +57,14 @@ public static class ControlsPageBuilder
         var size = new Vector2(360, 90);
         Button back = RaisedButton(BackButtonName, card.Transform, "Back", Teal, TealDeep, size, 44f);
         back.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), size);
+
+        RectTransform zoomRow = Element("ZoomTowardPointerRow", card.Transform);
+        zoomRow.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(60, 56), new Vector2(520, 58));
+        Text zoomLabel = Label("Label", zoomRow.Transform, "Zoom toward the pointer", 30f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft, wrap: false);
+        zoomLabel.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(330, 0));
+        RectTransform zoomControl = Element("Control", zoomRow.Transform);
+        zoomControl.Place(new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(190, 0));
+        page.zoomTowardPointer = SettingsScreenBuilder.Switch(zoomControl);
 
         page.page = layer.GameObject;
         page.backButton = back;

@@ -232,7 +232,7 @@ public class TurningCameraTests
         cameras.World.Game.Step(5);
         Assert.Equal(new Vector3(1f, 50f, -49f), cameras.Moving.TargetPosition);
 
-        cameras.Moving.zoomTowardPointer = false;
+        cameras.Moving.zoomTowardPointer = () => false;
         cameras.World.Pointer.Scroll(-5f);
         cameras.World.Game.Step(5);
         Assert.Equal(new Vector3(1f, 50f, -49f), cameras.Moving.TargetPosition);

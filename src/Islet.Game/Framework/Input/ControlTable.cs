@@ -40,7 +40,7 @@ public static class ControlTable
         Key.B);
 
     public static readonly ControlRow Back = ControlRow.OfKeys(
-        "back: closes the page or dialog on top (settings, controls, records, the restart question), else opens or closes the pause menu; nothing on the game-over screen; quits the settings screen alone (--scene settings)",
+        "back: closes the page or dialog on top, else opens or closes the pause menu; does nothing on the game-over screen",
         Key.Escape);
 
     public static readonly ControlRow Fullscreen = ControlRow.OfKeys(
