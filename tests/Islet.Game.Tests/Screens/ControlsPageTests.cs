@@ -21,8 +21,8 @@ public class ControlsPageTests
     public void The_page_lists_the_control_table_with_the_designers_keys_only_in_a_development_build(bool developmentBuild)
     {
         using var harness = new GameHarness(developmentBuild: developmentBuild, prepare: engine => ScreensGame.TutorialDone(engine.Preferences));
-        harness.WaitUntil("the pause menu is built", () => FindPause(harness) is not null, 120);
-        PauseMenu pause = FindPause(harness)!;
+        harness.WaitUntil("the pause menu is built", () => harness.Engine.FindInLoadedScenes<PauseMenu>() is not null, 120);
+        PauseMenu pause = harness.Engine.FindInLoadedScenes<PauseMenu>()!;
         harness.Input.TapKey(Key.Escape);
         harness.Step(2);
         harness.Run("open the controls", pause.OpenControls);
@@ -67,21 +67,5 @@ public class ControlsPageTests
     {
         List<Text> texts = row.GetComponentsInChildrenOf<Text>();
         return texts.Single(t => t.GameObject.Name == "Input").Value + " | " + texts.Single(t => t.GameObject.Name == "Action").Value;
-    }
-
-    private static PauseMenu? FindPause(GameHarness harness)
-    {
-        for (int s = 0; s < harness.Engine.Scenes.SceneCount; s++)
-        {
-            foreach (GameObject root in harness.Engine.Scenes.GetSceneAt(s).RootObjects)
-            {
-                if (root.GetComponentInChildren<PauseMenu>(includeInactive: true) is PauseMenu found)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
     }
 }

@@ -1,5 +1,6 @@
 using Islet.Game.Records;
 using Islet.Game.Settings;
+using Islet.Game.Tests.GameFlow;
 using Islet.Game.Tests.Harness;
 using Islet.Game.UI;
 using Islet.Platform.Input;
@@ -102,7 +103,7 @@ public class EscapeTests
     {
         using var game = new GameHarness(firstScene: SettingsScene.Name);
         game.Step(3);
-        SettingsScreen settings = FindInScenes<SettingsScreen>(game);
+        SettingsScreen settings = game.Engine.FindInLoadedScenes<SettingsScreen>()!;
 
         game.Run(esc ? "press Esc" : "click Back", () =>
         {
@@ -136,22 +137,5 @@ public class EscapeTests
         var buttons = new List<Button>();
         game.UI.Transform.Parent!.GameObject.GetComponentsInChildren(buttons, includeInactive: true);
         return buttons.Single(b => b.GameObject.Name == name);
-    }
-
-    private static T FindInScenes<T>(GameHarness game)
-        where T : Component
-    {
-        for (int s = 0; s < game.Engine.Scenes.SceneCount; s++)
-        {
-            foreach (GameObject root in game.Engine.Scenes.GetSceneAt(s).RootObjects)
-            {
-                if (root.GetComponentInChildren<T>(includeInactive: true) is T found)
-                {
-                    return found;
-                }
-            }
-        }
-
-        throw new InvalidOperationException("No " + typeof(T).Name + " in the loaded scenes.");
     }
 }
