@@ -9,6 +9,7 @@ using Islet.Desktop.UiDrawing;
 using Islet.Game.Audio;
 using Islet.Game.Data;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Input;
 using Islet.Game.Models;
 using Islet.Game.Scenes;
 using Islet.Platform.Core;
@@ -316,7 +317,7 @@ internal sealed class GameHost : IDisposable
             bool last = options.Frames is int limit && FramesRun >= limit;
 
             // The keys of the frame just stepped, as the game saw them.
-            if (Engine.Input.GetKeyDown(Key.F11))
+            if (ControlTable.Fullscreen.WentDown(Engine.Input))
             {
                 displayApplier.ToggleFullscreen();
             }
@@ -332,7 +333,7 @@ internal sealed class GameHost : IDisposable
                 screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot), fresh: false) is not null;
             }
 
-            if (Engine.Input.GetKeyDown(Key.F12))
+            if (ControlTable.Screenshot.WentDown(Engine.Input))
             {
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
                 if (SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"), fresh: true) is string path)
