@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Renders the pictures of the game into docs/: the start screen, every numbered island in the middle of play
 # (docs/island-N.png, and docs/island-N-loop-L.png as it comes back reshaped in loops 2 and 3), and the moments
-# that must read at a glance (docs/moments/): carrying a house among six neighbours, the first pack pop-up of the
+# that must read at a glance (docs/moments/): High Terraces in play turned to two other headings,
+# carrying a house among six neighbours, the first pack pop-up of the
 # tutorial, the island intro card, the next-island banner and game over, at 1280x720, plus the carry at 800x600
 # and at 1920x1080.
 #
@@ -142,7 +143,43 @@ if [ "$only" != "moments" ]; then
   done
 fi
 
+# turned NAME TURNS: High Terraces as the autoplay player leaves it after 1900 frames, opened in a window and turned
+# with the real E key TURNS times (45° each), then grabbed.
+turned() {
+  local name="$1" turns="$2" probe dir
+  probe="$(fresh "$name-probe" '{"tutorialLevelCompleted":{"int":1},"level":{"int":4}}')"
+  dotnet "$game" --headless --autoplay --seed "$seed" --fixed-dt 0.0111 --frames 1900 --data-dir "$probe" >/dev/null 2>&1 || true
+  dir="$(fresh "$name")"
+  cp "$probe/prefs.json" "$dir/prefs.json"
+  xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
+    out="$1"; dir="$2"; game="$3"; turns="$4"
+    dotnet "$game" --width 1280 --height 720 --data-dir "$dir" >/dev/null 2>&1 &
+    pid=$!
+    xdotool search --sync --name Islet >/dev/null
+    sleep 6
+    # Play sits 374 canvas units below the middle; the canvas is two thirds of the reference at 1280 x 720.
+    xdotool mousemove 640 609 mousedown 1
+    sleep 0.5
+    xdotool mouseup 1
+    sleep 5
+    xdotool mousemove 640 120
+    for turn in $(seq "$turns"); do
+      xdotool keydown e
+      sleep 0.1
+      xdotool keyup e
+      sleep 1.5
+    done
+    sleep 2
+    import -window root "$out"
+    kill "$pid"
+    wait "$pid" || true
+  ' turned "$root/docs/moments/$name.png" "$dir" "$game" "$turns"
+  echo "docs/moments/$name.png"
+}
+
 if [ "$only" != "islands" ]; then
+  turned island-5-turned-135 3
+  turned island-5-turned-270 6
   mouse 1280 720 "$root/docs/moments/carry.png" '"buildingButtons":{"string":"House:3_"},' 0
   mouse 800 600 "$root/docs/moments/carry-800x600.png" '"buildingButtons":{"string":"House:3_"},' 0
   mouse 1920 1080 "$root/docs/moments/carry-1920x1080.png" '"buildingButtons":{"string":"House:3_"},' 0

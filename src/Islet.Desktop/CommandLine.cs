@@ -13,6 +13,11 @@ internal sealed class CommandLine
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The smallest window asked for on the command line: the interface is laid out for no less.</summary>
+    public const int MinimumWidth = 640;
+
+    public const int MinimumHeight = 480;
+
     /// <summary>The usage text, naming the scenes that <c>--scene</c> can open.</summary>
     public static string Usage => UsageText(SceneList.StandaloneNames());
 
@@ -22,7 +27,7 @@ internal sealed class CommandLine
           islet [--data-dir DIR] [--width W --height H] [--fullscreen] [--headless]
                 [--frames N] [--screenshot FILE] [--fixed-dt S] [--seed N]
                 [--autoplay] [--report FILE] [--dev] [--scene NAME] [--draw-every-frame]
-                [--verbose] [--help] [--version]
+                [--verbose] [--record FILE | --replay FILE] [--help] [--version]
           islet prefs list | get KEY | set KEY int|float|string VALUE | delete KEY | reset   [--data-dir DIR]
           islet sounds export DIR
 
@@ -47,6 +52,10 @@ internal sealed class CommandLine
           --draw-every-frame draw the whole island every frame, also while nothing on it changes
                              (for a graphics driver that shows a stale or empty island)
           --verbose          also print the information lines on the terminal (always in islet.log)
+          --record FILE      write the input of every frame, the frame times, the seed and the starting
+                             store to FILE, to attach to a bug report
+          --replay FILE      play a recorded FILE back, frame for frame (with --headless or in a window);
+                             needs a --data-dir without a store of its own
           --help             print this text
           --version          print the version (and the commit it was built from)
 
@@ -101,6 +110,12 @@ internal sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>Where <c>--record</c> writes the session's input, frame by frame.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>The recorded session that <c>--replay</c> plays back.</summary>
+    public string? Replay { get; private set; }
+
     /// <summary>Whether --width and --height were given; otherwise the window takes the stored or automatic size.</summary>
     public bool SizeGiven { get; private set; }
 
@@ -131,20 +146,22 @@ internal sealed class CommandLine
 
         bool widthGiven = false;
         bool heightGiven = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            RefuseRepeat(given, arg);
             switch (arg)
             {
                 case "--data-dir":
-                    result.DataDirectory = TakeDirectory(args, ref i);
+                    result.DataDirectory = TakeName(args, ref i, "a directory");
                     break;
                 case "--width":
-                    result.Width = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
+                    result.Width = ParseInt(arg, TakeValue(args, ref i), minimum: MinimumWidth);
                     widthGiven = true;
                     break;
                 case "--height":
-                    result.Height = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
+                    result.Height = ParseInt(arg, TakeValue(args, ref i), minimum: MinimumHeight);
                     heightGiven = true;
                     break;
                 case "--fullscreen":
@@ -163,7 +180,7 @@ internal sealed class CommandLine
                     result.Frames = ParseInt(arg, TakeValue(args, ref i), minimum: 1);
                     break;
                 case "--screenshot":
-                    result.Screenshot = TakeValue(args, ref i);
+                    result.Screenshot = TakeName(args, ref i, "a file");
                     break;
                 case "--fixed-dt":
                     result.FixedDt = ParseSeconds(arg, TakeValue(args, ref i));
@@ -175,13 +192,19 @@ internal sealed class CommandLine
                     result.Autoplay = true;
                     break;
                 case "--report":
-                    result.Report = TakeValue(args, ref i);
+                    result.Report = TakeName(args, ref i, "a file");
                     break;
                 case "--dev":
                     result.Dev = true;
                     break;
                 case "--scene":
                     result.SceneName = TakeValue(args, ref i);
+                    break;
+                case "--record":
+                    result.Record = TakeFile(args, ref i);
+                    break;
+                case "--replay":
+                    result.Replay = TakeFile(args, ref i);
                     break;
                 case "--help":
                 case "-h":
@@ -207,6 +230,7 @@ internal sealed class CommandLine
             throw new CommandLineException("--screenshot needs --frames N (the last frame is saved)");
         }
 
+        CheckReplayOptions(result);
         return result;
     }
 
@@ -217,11 +241,13 @@ internal sealed class CommandLine
     private void ParsePrefs(IReadOnlyList<string> args)
     {
         var words = new List<string>();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 1; i < args.Count; i++)
         {
             if (args[i] == "--data-dir")
             {
-                DataDirectory = TakeDirectory(args, ref i);
+                RefuseRepeat(given, args[i]);
+                DataDirectory = TakeName(args, ref i, "a directory");
             }
             else if (args[i] is "--help" or "-h")
             {
@@ -248,6 +274,11 @@ internal sealed class CommandLine
         }
 
         string action = words[0];
+        if (action is "get" or "delete" or "set" && words.Count > 1 && words[1].Length == 0)
+        {
+            throw new CommandLineException("prefs " + action + " needs a key, not an empty name");
+        }
+
         Prefs = action switch
         {
             "list" when words.Count == 1 => new PrefsCommand(PrefsAction.List, null, null, null),
@@ -287,12 +318,47 @@ internal sealed class CommandLine
         return new PrefsCommand(PrefsAction.Set, key, kind, value);
     }
 
-    /// <summary>An empty directory name is a slip (an unset shell variable), not a request for the default place.</summary>
-    private static string TakeDirectory(IReadOnlyList<string> args, ref int i)
+    /// <summary>An empty name is a slip (an unset shell variable), not a request for the default place.</summary>
+    private static string TakeName(IReadOnlyList<string> args, ref int i, string what)
     {
         string option = args[i];
         string value = TakeValue(args, ref i);
-        return value.Length > 0 ? value : throw new CommandLineException(option + " needs a directory, not an empty name");
+        return value.Length > 0 ? value : throw new CommandLineException(option + " needs " + what + ", not an empty name");
+    }
+
+    /// <summary>Which of two values was meant cannot be told, so an option given twice is refused.</summary>
+    private static void RefuseRepeat(HashSet<string> given, string option)
+    {
+        if (option.StartsWith('-') && !given.Add(option))
+        {
+            throw new CommandLineException(option + " is given more than once");
+        }
+    }
+
+    /// <summary>A replay takes its seed, scene and input from its file; a recording is of a player's own input.</summary>
+    private static void CheckReplayOptions(CommandLine result)
+    {
+        if (result.Record is not null && result.Replay is not null)
+        {
+            throw new CommandLineException("--record and --replay do not go together");
+        }
+
+        if ((result.Record ?? result.Replay) is not null && result.Autoplay)
+        {
+            throw new CommandLineException((result.Record is not null ? "--record" : "--replay") + " and --autoplay do not go together (the autoplay player is not a recorded input)");
+        }
+
+        if (result.Replay is not null && (result.Seed is not null || result.SceneName is not null))
+        {
+            throw new CommandLineException("--replay takes its seed and scene from the file; leave out --seed and --scene");
+        }
+    }
+
+    private static string TakeFile(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        string value = TakeValue(args, ref i);
+        return value.Length > 0 ? value : throw new CommandLineException(option + " needs a file name, not an empty one");
     }
 
     private static string TakeValue(IReadOnlyList<string> args, ref int i)
@@ -310,7 +376,8 @@ internal sealed class CommandLine
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < minimum)
         {
-            throw new CommandLineException(option + " needs a whole number" + (minimum > int.MinValue ? " of at least " + minimum : string.Empty) + ", not '" + text + "'");
+            throw new CommandLineException(option + " needs a whole number from " + minimum.ToString(CultureInfo.InvariantCulture)
+                + " to " + int.MaxValue.ToString(CultureInfo.InvariantCulture) + ", not '" + text + "'");
         }
 
         return value;

@@ -16,6 +16,8 @@ internal sealed class DataDirectoryLock : IDisposable
     public const string FileName = "islet.lock";
     public const string OwnerFileName = "islet.lock.owner";
 
+    private const int OwnerNoteLength = 200;
+
     private readonly FileStream? held;
     private readonly string ownerPath;
 
@@ -27,29 +29,37 @@ internal sealed class DataDirectoryLock : IDisposable
 
     /// <summary>
     /// Takes the lock of <paramref name="directory"/>; throws <see cref="DataDirectoryInUseException"/> when another
-    /// process holds it. A directory that takes no files cannot be locked, and nothing can be saved there either: the
-    /// game runs on unlocked and the store says why it cannot save.
+    /// process holds it and <see cref="DataDirectoryLockException"/> when it cannot be taken at all (a directory, a
+    /// link or a file this user may not open at its name). Only a directory that takes no files goes unlocked: no
+    /// game can save there, so none can write over another, and the store says why it cannot save.
     /// </summary>
     public static DataDirectoryLock Acquire(string directory)
     {
         string path = Path.Combine(directory, FileName);
         string ownerPath = Path.Combine(directory, OwnerFileName);
-        FileStream stream;
+        FileStream? stream;
         try
         {
             Directory.CreateDirectory(directory);
-
-            // FileShare.None takes an exclusive flock on Unix and denies sharing on Windows; reading is enough for
-            // either, and the lock file itself is never written.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            stream = PlainFile.TryLock(path);
         }
-        catch (IOException exception) when (exception.GetType() == typeof(IOException) && File.Exists(path))
+        catch (NotPlainFileException exception)
         {
-            throw new DataDirectoryInUseException(directory, ReadOwner(ownerPath));
+            throw new DataDirectoryLockException(directory, path, exception.Message);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            if (Path.Exists(path) || TakesFiles(path))
+            {
+                throw new DataDirectoryLockException(directory, path, exception.Message);
+            }
+
             return new DataDirectoryLock(null, ownerPath);
+        }
+
+        if (stream is null)
+        {
+            throw new DataDirectoryInUseException(directory, ReadOwner(ownerPath));
         }
 
         try
@@ -85,16 +95,62 @@ internal sealed class DataDirectoryLock : IDisposable
         held.Dispose();
     }
 
+    /// <summary>
+    /// The note as one short line fit for a terminal: it is a file in the player's directory like any other, so
+    /// control characters in it are shown escaped, and a pipe or a link at its name is not read.
+    /// </summary>
     private static string? ReadOwner(string ownerPath)
     {
         try
         {
-            string text = File.ReadAllText(ownerPath).Trim();
-            return text.Length is > 0 and <= 200 ? text : null;
+            using FileStream stream = PlainFile.OpenRead(ownerPath);
+            byte[] start = new byte[OwnerNoteLength + 1];
+            int length = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+            if (length > OwnerNoteLength)
+            {
+                return null;
+            }
+
+            string text = Encoding.UTF8.GetString(start, 0, length).Trim();
+            return text.Length > 0 ? Escaped(text) : null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    private static string Escaped(string text)
+    {
+        var shown = new StringBuilder(text.Length);
+        foreach (char c in text)
+        {
+            // Format characters too: a right-to-left override would turn the rest of the line around.
+            if (char.GetUnicodeCategory(c) is UnicodeCategory.Control or UnicodeCategory.Format
+                or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+            {
+                shown.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                shown.Append(c);
+            }
+        }
+
+        return shown.ToString();
+    }
+
+    /// <summary>Whether a file can be made beside <paramref name="path"/>: then a lock could be, and must be.</summary>
+    private static bool TakesFiles(string path)
+    {
+        try
+        {
+            AtomicFile.Probe(path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -4,10 +4,13 @@ using Islet.Desktop.Audio;
 using Islet.Desktop.Input;
 using Islet.Desktop.Locations;
 using Islet.Desktop.Rendering;
+using Islet.Desktop.Replay;
 using Islet.Desktop.UiDrawing;
 using Islet.Game.Audio;
 using Islet.Game.Data;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Input;
+using Islet.Game.Models;
 using Islet.Game.Scenes;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -41,13 +44,20 @@ internal sealed class GameHost : IDisposable
     private readonly RaylibInputSource? windowInput;
     private PollingFramePacer? pacer;
     private readonly ScreenshotNote screenshotNote = new();
+    private readonly string? sceneName;
+    private readonly ReplayRecorder? recorder;
+    private readonly ReplayPlayer? player;
+    private bool focused = true;
 
-    private GameHost(CommandLine options, string dataDirectory, Engine engine, RaylibInputSource? windowInput)
+    private GameHost(CommandLine options, string dataDirectory, Engine engine, RaylibInputSource? windowInput, SessionTape tape)
     {
         this.options = options;
         this.dataDirectory = dataDirectory;
         this.windowInput = windowInput;
         Engine = engine;
+        sceneName = tape.SceneName;
+        recorder = tape.Recorder;
+        player = tape.Player;
     }
 
     public Engine Engine { get; }
@@ -67,48 +77,56 @@ internal sealed class GameHost : IDisposable
     /// <summary>
     /// Creates the engine for a command line: data directory, seed, development build, screen size, the scene list
     /// and the launch options the game reads. Throws <see cref="CommandLineException"/> for a scene that is unknown
-    /// or does not run on its own, and for a screenshot asked of a run without a window.
+    /// or does not run on its own, and for a screenshot asked of a run without a window; throws
+    /// <see cref="ReplayFileException"/> for a replay file that cannot be played.
     /// </summary>
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
-        RaylibInputSource? windowInput = input is null && !options.Headless && !options.Autoplay ? new RaylibInputSource(new RaylibInputDevice()) : null;
+        RaylibInputSource? windowInput = input is null && !options.Headless && !options.Autoplay && options.Replay is null
+            ? new RaylibInputSource(new RaylibInputDevice())
+            : null;
+        // The autoplay player drives the game through simulated input, window or not.
+        IInputSource source = input ?? (IInputSource?)windowInput ?? new SimulatedInput();
+        SessionTape tape = SessionTape.Open(options, dataDirectory, source, BuildVersion.Describe());
         var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = tape.Seed,
             // Only --dev: the README's run command is a Debug build, and players must not meet the debug panel.
             IsDevelopmentBuild = options.Dev,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
-            // The autoplay player drives the game through simulated input, window or not.
-            InputSource = input ?? (IInputSource?)windowInput ?? new SimulatedInput(),
+            InputSource = tape.Input,
         });
         TerminalLog.Install(engine.Logger, options.Verbose);
         SceneList.Define(engine);
         GameContentCache.Of(engine).Directory = ContentLocator.Find();
+        GameContentCache.Of(engine).ModelExists = static id => ModelLibrary.Ids.Contains(id);
         LaunchOptions launch = LaunchOptions.Of(engine);
         launch.Autoplay = options.Autoplay;
         launch.ReportPath = options.Report is null ? null : Path.GetFullPath(options.Report);
         launch.Seed = options.Seed;
         launch.FixedDeltaTime = options.FixedDt;
 
-        if (options.SceneName is string name && (engine.Scenes.IndexOf(name) < 0 || !SceneList.RunsOnItsOwn(name)))
+        if (tape.SceneName is string name && (engine.Scenes.IndexOf(name) < 0 || !SceneList.RunsOnItsOwn(name)))
         {
             string problem = engine.Scenes.IndexOf(name) < 0
                 ? "unknown scene '" + name + "'"
                 : "the scene '" + name + "' does not run on its own; start without --scene to play";
             string known = string.Join(", ", SceneList.StandaloneNames(engine));
             engine.Dispose();
+            tape.Dispose();
             throw new CommandLineException(problem + " (scenes: " + known + ")");
         }
 
         if (options.Headless && options.Screenshot is not null)
         {
             engine.Dispose();
+            tape.Dispose();
             throw new CommandLineException("--screenshot needs a window; nothing is drawn with --headless");
         }
 
-        return new GameHost(options, dataDirectory, engine, windowInput);
+        return new GameHost(options, dataDirectory, engine, windowInput, tape);
     }
 
     /// <summary>Runs until the window closes, the game quits, a signal arrives or --frames is reached. Returns the exit status.</summary>
@@ -132,7 +150,7 @@ internal sealed class GameHost : IDisposable
                 }
             }
 
-            int first = options.SceneName is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(options.SceneName);
+            int first = sceneName is null ? SceneList.BootSceneIndex : Engine.Scenes.IndexOf(sceneName);
             Engine.Scenes.LoadImmediately(first);
 
             if (options.Headless)
@@ -169,6 +187,7 @@ internal sealed class GameHost : IDisposable
         }
 
         signals.Clear();
+        recorder?.Dispose();
         iconRenderer?.Dispose();
         worldRenderer?.Dispose();
         uiRenderer?.Dispose();
@@ -190,8 +209,9 @@ internal sealed class GameHost : IDisposable
 
     private void ListenForSignals()
     {
-        // Ctrl+C and a polite kill end the loop normally, so the store is written and the window closed.
-        foreach (PosixSignal signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        // Ctrl+C, a polite kill, a closed terminal and Ctrl+\ end the loop normally, so the store is written, the
+        // window closed and the lock let go.
+        foreach (PosixSignal signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
             signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
@@ -270,7 +290,12 @@ internal sealed class GameHost : IDisposable
         float dt = options.FixedDt ?? HeadlessDeltaTime;
         while (!stopRequested && !Engine.QuitRequested)
         {
-            Engine.Step(dt);
+            var frame = new FrameConditions(dt, Engine.Screen.Width, Engine.Screen.Height, focused);
+            if (!StepFrame(frame))
+            {
+                break;
+            }
+
             FramesRun++;
             if (options.Frames is int limit && FramesRun >= limit)
             {
@@ -281,24 +306,20 @@ internal sealed class GameHost : IDisposable
 
     private void RunWindowed()
     {
-        bool focused = true;
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             displayApplier!.Update();
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
+            var live = new FrameConditions(options.FixedDt ?? Raylib.GetFrameTime(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused());
+            if (!StepFrame(live))
             {
-                focused = nowFocused;
-                Engine.SetApplicationFocus(focused);
+                break;
             }
 
-            Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
             FramesRun++;
             bool last = options.Frames is int limit && FramesRun >= limit;
 
             // The keys of the frame just stepped, as the game saw them.
-            if (Engine.Input.GetKeyDown(Key.F11))
+            if (ControlTable.Fullscreen.WentDown(Engine.Input))
             {
                 displayApplier.ToggleFullscreen();
             }
@@ -311,14 +332,13 @@ internal sealed class GameHost : IDisposable
             uiRenderer!.Draw(Engine);
             if (last && options.Screenshot is not null)
             {
-                screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
+                screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot), fresh: false) is not null;
             }
 
-            if (Engine.Input.GetKeyDown(Key.F12))
+            if (ControlTable.Screenshot.WentDown(Engine.Input))
             {
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-                string path = Path.Combine(dataDirectory, "screenshot-" + stamp + ".png");
-                if (SaveScreenshot(path))
+                if (SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"), fresh: true) is string path)
                 {
                     screenshotNote.Show(path);
                 }
@@ -342,8 +362,38 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Saves the frame drawn so far; called before EndDrawing, while the back buffer holds the finished frame.</summary>
-    private bool SaveScreenshot(string path)
+    /// <summary>
+    /// Steps one frame under <paramref name="live"/> conditions, or under the recorded ones of a replay (false once
+    /// the replay has no frames left); a recording notes the conditions the frame ran under.
+    /// </summary>
+    private bool StepFrame(FrameConditions live)
+    {
+        FrameConditions frame = live;
+        if (player is not null && !player.TryNextFrame(out frame))
+        {
+            return false;
+        }
+
+        recorder?.BeginFrame(frame);
+        if (frame.Focused != focused)
+        {
+            focused = frame.Focused;
+            Engine.SetApplicationFocus(focused);
+        }
+
+        if (windowOpen && (frame.Width, frame.Height) != (live.Width, live.Height))
+        {
+            // A replay in a window shows the recorded window.
+            Raylib.SetWindowSize(frame.Width, frame.Height);
+        }
+
+        Engine.Screen.Resize(frame.Width, frame.Height);
+        Engine.Step(frame.DeltaTime);
+        return true;
+    }
+
+    /// <summary>Saves the frame drawn so far, returning where; called before EndDrawing, while the back buffer holds the finished frame.</summary>
+    private string? SaveScreenshot(string path, bool fresh)
     {
         // Draws still queued in the batch are not in the back buffer yet.
         Rlgl.DrawRenderBatchActive();
@@ -354,20 +404,19 @@ internal sealed class GameHost : IDisposable
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Engine.Logger.Error("Could not save the screenshot to " + path + ": " + exception.Message);
-            return false;
+            return null;
         }
 
         Image image = ScreenCapture.Take();
         try
         {
-            if (Raylib.ExportImage(image, path))
+            string? saved = ScreenshotFile.Save(image, path, fresh, Engine.Logger);
+            if (saved is not null)
             {
-                Engine.Logger.Info("Screenshot saved to " + path);
-                return true;
+                Engine.Logger.Info("Screenshot saved to " + saved);
             }
 
-            Engine.Logger.Error("Could not save the screenshot to " + path);
-            return false;
+            return saved;
         }
         finally
         {

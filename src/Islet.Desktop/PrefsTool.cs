@@ -11,8 +11,8 @@ namespace Islet.Desktop;
 internal static class PrefsTool
 {
     /// <returns>
-    /// 0 on success, 1 when <c>get</c> finds no such key, the file cannot be written, or a game holds the directory
-    /// (a change now would be written over when the game next saves).
+    /// 0 on success, 1 when <c>get</c> finds no such key, the file cannot be read or written, or a game holds the
+    /// directory (a change now would be written over when the game next saves).
     /// </returns>
     public static int Run(PrefsCommand command, string dataDirectory, TextWriter output, TextWriter error)
     {
@@ -24,9 +24,9 @@ internal static class PrefsTool
         try
         {
             using DataDirectoryLock directoryLock = DataDirectoryLock.Acquire(dataDirectory);
-            return Change(command, dataDirectory);
+            return Change(command, dataDirectory, error);
         }
-        catch (DataDirectoryInUseException exception)
+        catch (Exception exception) when (exception is DataDirectoryInUseException or DataDirectoryLockException)
         {
             error.WriteLine("islet prefs: " + exception.Message);
             return 1;
@@ -39,6 +39,13 @@ internal static class PrefsTool
         // A logger without a directory: the tool must not add lines to the game's islet.log.
         using var logger = new Logger(null, echoToStandardError: true);
         PreferencesStore store = PreferencesStore.OpenReadOnly(dataDirectory, logger);
+        if (store.ReadProblem is not null)
+        {
+            // An empty listing would read as an empty store.
+            error.WriteLine("islet prefs: could not read the store, so there is nothing to show");
+            return 1;
+        }
+
         switch (command.Action)
         {
             case PrefsAction.List:
@@ -63,10 +70,17 @@ internal static class PrefsTool
         }
     }
 
-    private static int Change(PrefsCommand command, string dataDirectory)
+    private static int Change(PrefsCommand command, string dataDirectory, TextWriter error)
     {
         using var logger = new Logger(null, echoToStandardError: true);
         PreferencesStore store = PreferencesStore.Open(dataDirectory, logger);
+        if ((store.ReadProblem ?? store.SaveProblem) is string problem)
+        {
+            // Deleting from a store that could not be read, or one that cannot be written, changes nothing.
+            error.WriteLine("islet prefs: nothing was changed: " + problem.TrimEnd('.'));
+            return 1;
+        }
+
         switch (command.Action)
         {
             case PrefsAction.Set:

@@ -1,4 +1,5 @@
 using Islet.Desktop.Locations;
+using Islet.Desktop.Replay;
 
 namespace Islet.Desktop;
 
@@ -34,8 +35,13 @@ public static class Program
             }
 
             using DataDirectoryLock directoryLock = DataDirectoryLock.Acquire(dataDirectory);
-            StartupProfile.Begin(dataDirectory);
+            string? profileProblem = StartupProfile.Begin(dataDirectory);
             using GameHost host = GameHost.Create(commandLine, dataDirectory);
+            if (profileProblem is not null)
+            {
+                host.Engine.Logger.Warning(profileProblem);
+            }
+
             return host.Run();
         }
         catch (CommandLineException exception)
@@ -44,7 +50,7 @@ public static class Program
             Console.Error.Write(CommandLine.Usage);
             return 2;
         }
-        catch (Exception exception) when (exception is DataDirectoryException or DataDirectoryInUseException)
+        catch (Exception exception) when (exception is DataDirectoryException or DataDirectoryInUseException or DataDirectoryLockException or ReplayFileException)
         {
             Console.Error.WriteLine("islet: " + exception.Message);
             return 1;

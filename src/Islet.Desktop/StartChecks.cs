@@ -1,5 +1,6 @@
 using Islet.Game.Data;
 using Islet.Platform.Core;
+using Islet.Platform.Storage;
 
 namespace Islet.Desktop;
 
@@ -57,7 +58,8 @@ internal static class StartChecks
                 Directory.CreateDirectory(folder);
             }
 
-            new FileStream(path, FileMode.Create, FileAccess.Write).Dispose();
+            // A link or a pipe at the name is refused here, before a frame is run, as the write itself would refuse it.
+            PlainFile.OpenWrite(path, FileMode.Create).Dispose();
             if (!keep)
             {
                 File.Delete(path);

@@ -1,4 +1,5 @@
 using System.Runtime;
+using Islet.Platform.Storage;
 
 namespace Islet.Desktop;
 
@@ -12,10 +13,21 @@ internal static class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    /// <summary>Starts recording, and playing back the previous run's profile; call once the data directory is the game's.</summary>
-    public static void Begin(string dataDirectory)
+    /// <summary>
+    /// Starts recording, and playing back the previous run's profile; call once the data directory is the game's.
+    /// The runtime opens the profile itself, following links and waiting on pipes, so a name that holds anything but
+    /// a plain file is left alone and this run goes without: the returned line says why (null when all is well).
+    /// </summary>
+    public static string? Begin(string dataDirectory)
     {
+        string path = Path.Combine(dataDirectory, FileName);
+        if (PlainFile.FindObstacle(path) is string found)
+        {
+            return path + " is " + found + ", not a plain file, and is left as it is; this start is not sped up by a profile.";
+        }
+
         ProfileOptimization.SetProfileRoot(dataDirectory);
         ProfileOptimization.StartProfile(FileName);
+        return null;
     }
 }

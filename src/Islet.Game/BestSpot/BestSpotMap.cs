@@ -1,3 +1,4 @@
+using Islet.Game.Framework.Input;
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
@@ -37,7 +38,6 @@ public class BestSpotMap : Behaviour
     /// <summary>Spots looked at per frame (in view, on land, due for scoring); the rest wait for a later frame.</summary>
     public const int VisitedPerFrame = 1024;
 
-    public const Key ToggleKey = Key.B;
 
     /// <summary>How strongly the tint covers the ground.</summary>
     public const float TintAlpha = 0.62f;
@@ -148,7 +148,7 @@ public class BestSpotMap : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(ToggleKey))
+        if (ControlTable.BestSpotMap.WentDown(Engine.Input))
         {
             Toggle();
         }

@@ -157,7 +157,9 @@ public class AutoPlayer : Behaviour
     {
         if (CurrentTutorialStep() is ZoomCameraTS)
         {
-            input!.Scroll(1f);
+            // In the middle of the screen the wheel zooms straight in, leaving the view where the bot's plan expects it.
+            input!.MoveTo(new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f));
+            input.Scroll(1f);
             yield return Wait.Seconds(0.5f);
             yield break;
         }

@@ -1,3 +1,4 @@
+using Islet.Game.Framework.Input;
 using System.Collections;
 using System.Numerics;
 using Islet.Game.Framework;
@@ -131,7 +132,7 @@ public class BuildingPlacer : Behaviour
     /// <summary>The right mouse button cancels a carry, as dragging back onto the card does.</summary>
     protected override void Update()
     {
-        if (IsCarrying && Engine.Input.GetButtonDown(PointerButton.Right))
+        if (IsCarrying && ControlTable.GiveBack.WentDown(Engine.Input))
         {
             CancelCarry();
         }

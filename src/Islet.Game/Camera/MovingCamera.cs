@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
@@ -15,12 +16,16 @@ namespace Islet.Game.Camera;
 
 /// <summary>
 /// The player's camera: one finger (or the mouse) pans a target position over the ground, two fingers zoom a target
-/// field of view, and every frame the moving rig eases towards both. On the desktop the mouse wheel zooms and the
-/// arrow keys pan through the same targets and limits. The target never leaves the current level's rectangle.
-/// A pan holds the ground: the point of the land under the pointer at the press is kept under the pointer, through
-/// the camera's own ray, whatever the frame rate and the zoom (the target is where the camera must stand for that).
-/// Both eases cover a share per frame tuned at 90 frames per second and scaled to the frame's length, so they feel
-/// the same at any frame rate and rest while the game is paused.
+/// field of view, and every frame the moving rig eases towards both. On the desktop the mouse wheel zooms toward
+/// the pointer, the arrow keys and WASD pan along the screen, and Q, E and a middle-button drag turn the view about
+/// the ground at the middle of the screen, all through the same targets and limits. The target never leaves the
+/// current level's rectangle: at the designed heading the rectangle holds the camera itself, and turned, it holds
+/// the camera where the unturned view of the same middle ground would stand, so the island stays in view at every
+/// heading. A pan holds the ground: the point of the land under the pointer at the press is kept under the pointer,
+/// through the camera's own ray, whatever the frame rate, the zoom and the heading (the target is where the camera
+/// must stand for that). The eases cover a share per frame tuned at 90 frames per second and scaled to the frame's
+/// length, so they feel the same at any frame rate and rest while the game is paused. Every level load brings the
+/// designed heading back; pausing keeps the heading.
 /// </summary>
 public class MovingCamera : Behaviour
 {
@@ -60,10 +65,22 @@ public class MovingCamera : Behaviour
     /// </summary>
     public Func<CameraMovingLimiter?>? levelLimiter;
 
+    /// <summary>Degrees the view turns per pixel of a middle-button drag; dragging right turns the land to the right.</summary>
+    public float turnDragSensitivity = 0.3f;
+
+    /// <summary>
+    /// Whether the wheel zooms toward the ground under the pointer (the player's setting, which the game scene hands
+    /// in) or toward the middle of the screen; toward the pointer when none is given.
+    /// </summary>
+    public Func<bool>? zoomTowardPointer;
+
     /// <summary>The field of view at which the arrow keys move at <see cref="keyMoveSpeed"/>.</summary>
     public const float KeySpeedFieldOfView = 55f;
 
     private const float AnchorRayLength = 1000f;
+
+    /// <summary>Logged with the heading, in whole degrees from the designed one (0–359), when a turn comes to rest.</summary>
+    public const string TurnedMessage = "View turned to ";
 
     /// <summary>The target field of view, in degrees.</summary>
     public float targetZoom;
@@ -78,6 +95,17 @@ public class MovingCamera : Behaviour
     private Routine? startMovingDelayRoutine;
     private float previosTouchesDelta;
 
+    /// <summary>Degrees the view looks down, read from the moving camera at start-up.</summary>
+    private float pitch;
+
+    /// <summary>The moving camera's rotation at start-up: the designed heading, kept as it was built; none before start-up.</summary>
+    private Quaternion? designedRotation;
+    private CameraTurn turn = new(0f);
+
+    /// <summary>How far ahead on the ground, from the camera, the point a running turn goes round; measured as the turn starts.</summary>
+    private float? turnReach;
+    private bool turnDragging;
+
     /// <summary>The moving virtual camera's field of view as of the last frame, shared with the tutorial's zoom step.</summary>
     public static float currentFOV => Platform.Core.Engine.Current.Global<SharedFieldOfView>().value;
 
@@ -85,6 +113,9 @@ public class MovingCamera : Behaviour
     public Vector3 TargetPosition => targetPosition;
 
     public bool MovingIsAllowed => movingIsAllowed;
+
+    /// <summary>The heading the view shows and the one it turns to.</summary>
+    public CameraTurn Turn => turn;
 
     /// <summary>The current level's rectangle; the level's own record.</summary>
     public CameraMovingLimiter? Limiter => limiter;
@@ -102,6 +133,10 @@ public class MovingCamera : Behaviour
         VirtualCamera camera = RequireVcam();
         targetPosition = moved.Position;
         targetZoom = camera.FieldOfView;
+        designedRotation = moved.Rotation;
+        Vector3 forward = moved.Forward;
+        pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f)) * 180f / MathF.PI;
+        turn = new CameraTurn(MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI);
 
         // The first "onLevelLoaded" went out before the camera was started, so the first level is read directly.
         limiter = startLimiter;
@@ -126,8 +161,9 @@ public class MovingCamera : Behaviour
     protected override void Update()
     {
         ApplyDesktopControls();
+        float turned = ApplyTurning();
         ApplyZooming();
-        ApplyMoving();
+        ApplyMoving(turned);
         UpdateCurrentFOV();
     }
 
@@ -203,30 +239,106 @@ public class MovingCamera : Behaviour
 
     /// <summary>
     /// A mouse has no second finger, so the wheel zooms (when it is over the play area, not over a panel that
-    /// scrolls with it) and the arrow keys pan. Both go through the same targets and limits as touch.
+    /// scrolls with it), the pan keys pan along the screen and the turn keys and the middle button turn. All go
+    /// through the same targets and limits as touch.
     /// </summary>
     private void ApplyDesktopControls()
     {
         InputState input = Engine.Input;
         float wheel = input.Wheel;
-        if (wheel != 0f && WheelIsOverPlayArea())
+        if (wheel != 0f && IsOverPlayArea())
         {
             // Wheel away from the user zooms in.
-            targetZoom = Math.Clamp(targetZoom - (wheel * wheelZoomStep), MinZoom, MaxZoom);
+            float zoom = Math.Clamp(targetZoom - (wheel * wheelZoomStep), MinZoom, MaxZoom);
+            if (zoomTowardPointer?.Invoke() ?? true)
+            {
+                KeepGroundUnderPointer(input.PointerPosition, zoom);
+            }
+
+            targetZoom = zoom;
         }
 
-        float x = (input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.Left) ? 1f : 0f);
-        float z = (input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.Down) ? 1f : 0f);
+        float x = (ControlTable.PanRight.IsHeld(input) ? 1f : 0f) - (ControlTable.PanLeft.IsHeld(input) ? 1f : 0f);
+        float z = (ControlTable.PanForward.IsHeld(input) ? 1f : 0f) - (ControlTable.PanBack.IsHeld(input) ? 1f : 0f);
         if (x != 0f || z != 0f)
         {
             // Scaled with the visible width of the land, so a key press crosses the same share of the view at any zoom.
-            float zoom = vcam.IsAlive() ? vcam.FieldOfView : KeySpeedFieldOfView;
-            float scale = MathF.Tan(zoom * MathF.PI / 360f) / MathF.Tan(KeySpeedFieldOfView * MathF.PI / 360f);
+            float lens = vcam.IsAlive() ? vcam.FieldOfView : KeySpeedFieldOfView;
+            float scale = MathF.Tan(lens * MathF.PI / 360f) / MathF.Tan(KeySpeedFieldOfView * MathF.PI / 360f);
             float step = keyMoveSpeed * scale * Engine.Time.DeltaTime;
-            targetPosition.X += x * step;
-            targetPosition.Z += z * step;
+            targetPosition += ((CameraTurn.GroundRight(turn.Yaw) * x) + (CameraTurn.GroundForward(turn.Yaw) * z)) * step;
             ClampTarget();
         }
+
+        ReadTurnControls(input);
+    }
+
+    /// <summary>A paused game takes no turn: a press under the pause menu would turn the view the moment play resumes.</summary>
+    private void ReadTurnControls(InputState input)
+    {
+        float dt = Engine.Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            turnDragging = false;
+            return;
+        }
+
+        for (int direction = -1; direction <= 1; direction += 2)
+        {
+            ControlRow row = direction > 0 ? ControlTable.TurnRight : ControlTable.TurnLeft;
+            if (row.WentDown(input))
+            {
+                turn.StepToward(direction);
+            }
+            else if (row.IsHeld(input))
+            {
+                turn.Hold(direction, dt);
+            }
+        }
+
+        // A middle press on a panel in front of the play area is not a turn.
+        if (ControlTable.TurnFreely.WentDown(input))
+        {
+            turnDragging = IsOverPlayArea();
+        }
+        else if (!ControlTable.TurnFreely.IsHeld(input))
+        {
+            turnDragging = false;
+        }
+        else if (turnDragging)
+        {
+            turn.TurnBy(-input.PointerDelta.X * turnDragSensitivity);
+        }
+    }
+
+    /// <summary>
+    /// Moves the heading a frame's share of the way to the asked one, taking the target round the ground point in
+    /// the middle of the view; returns the degrees turned, which the moved object turns too.
+    /// </summary>
+    private float ApplyTurning()
+    {
+        if (!turn.IsTurning)
+        {
+            turnReach = null;
+            return 0f;
+        }
+
+        float yaw = turn.Yaw;
+        turnReach ??= ReachToMiddleGround();
+        float turned = turn.Advance(Engine.Time.DeltaTime);
+        if (turned != 0f)
+        {
+            targetPosition = Orbit(targetPosition, yaw, turned, turnReach.Value);
+            ClampTarget();
+        }
+
+        if (!turn.IsTurning)
+        {
+            float heading = (turn.Yaw - turn.DesignedYaw) % 360f;
+            Log.Info(TurnedMessage + ((int)MathF.Round(heading < 0f ? heading + 360f : heading) % 360).ToString(CultureInfo.InvariantCulture) + "°");
+        }
+
+        return turned;
     }
 
     private void ApplyZooming()
@@ -240,17 +352,31 @@ public class MovingCamera : Behaviour
         vcam.FieldOfView = fov + ((targetZoom - fov) * Smoothing.Share(1f - zoomLerp, Engine.Time.DeltaTime));
     }
 
-    private void ApplyMoving()
+    private void ApplyMoving(float turned)
     {
         if (transformToMove is null || !transformToMove.GameObject.IsAlive())
         {
             return;
         }
 
-        // The step starts from where the rendering camera is, not from the moved object.
+        // The step starts from where the rendering camera is, not from the moved object. During a turn that point
+        // goes round with the target first, so the view swings round the middle ground instead of cutting across.
         PlatformCamera? main = PlatformCamera.Main;
         Vector3 from = main is not null ? main.Transform.Position : transformToMove.Position;
-        transformToMove.Position = from + ((targetPosition - from) * Smoothing.Share(1f - moveLerp, Engine.Time.DeltaTime));
+        if (turned != 0f && turnReach is float reach)
+        {
+            from = Orbit(from, turn.Yaw - turned, turned, reach);
+        }
+
+        Vector3 position = from + ((targetPosition - from) * Smoothing.Share(1f - moveLerp, Engine.Time.DeltaTime));
+        if (designedRotation is null)
+        {
+            // Not started yet: the rotation the scene gave is the one to keep.
+            transformToMove.Position = position;
+            return;
+        }
+
+        transformToMove.SetPositionAndRotation(position, TargetRotation());
     }
 
     private void UpdateCurrentFOV()
@@ -261,20 +387,103 @@ public class MovingCamera : Behaviour
         }
     }
 
+    /// <summary>
+    /// Every island opens at the designed heading; a turned view comes back to it over the same middle ground, so
+    /// the target at the designed heading is where it was.
+    /// </summary>
     private void OnLevelLoaded(EventParams? p)
     {
         if (levelLimiter is not null)
         {
             limiter = levelLimiter();
         }
+
+        targetPosition += LimitOffset();
+        turn.Reset();
+        turnReach = null;
+        turnDragging = false;
     }
 
+    /// <summary>
+    /// Keeps the target inside the level's rectangle. The rectangle was drawn for the designed heading, so a turned
+    /// camera is held where the designed view of the same middle ground would stand; at the designed heading the
+    /// offset is nothing and the target is clamped as it stands.
+    /// </summary>
     private void ClampTarget()
     {
         if (limiter is not null)
         {
-            targetPosition = limiter.ClampVectorByLimiter(targetPosition);
+            Vector3 offset = LimitOffset();
+            targetPosition = limiter.ClampVectorByLimiter(targetPosition + offset) - offset;
         }
+    }
+
+    /// <summary>From the turned camera to the designed camera that shows the same middle point at sea level.</summary>
+    private Vector3 LimitOffset()
+    {
+        if (turn.Yaw == turn.DesignedYaw)
+        {
+            return Vector3.Zero;
+        }
+
+        float reach = targetPosition.Y / MathF.Tan(pitch * MathF.PI / 180f);
+        return (CameraTurn.GroundForward(turn.Yaw) - CameraTurn.GroundForward(turn.DesignedYaw)) * reach;
+    }
+
+    private Quaternion TargetRotation()
+    {
+        Quaternion designed = designedRotation ?? transformToMove?.Rotation ?? Quaternion.Identity;
+        return turn.Yaw == turn.DesignedYaw
+            ? designed
+            : Quaternion.Concatenate(designed, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (turn.Yaw - turn.DesignedYaw) * MathF.PI / 180f));
+    }
+
+    /// <summary>A camera at <paramref name="position"/> heading <paramref name="yaw"/>, taken <paramref name="degrees"/> round the ground point <paramref name="reach"/> ahead of it.</summary>
+    private static Vector3 Orbit(Vector3 position, float yaw, float degrees, float reach)
+    {
+        Vector3 pivot = position + (CameraTurn.GroundForward(yaw) * reach);
+        return pivot - (CameraTurn.GroundForward(yaw + degrees) * reach);
+    }
+
+    /// <summary>How far ahead on the ground the target view's middle ray meets the land (or the sea level).</summary>
+    private float ReachToMiddleGround()
+    {
+        Vector3 direction = Vector3.Transform(Vector3.UnitZ, TargetRotation());
+        Vector3 ground = GroundAlong(new Ray(targetPosition, direction));
+        return new Vector2(ground.X - targetPosition.X, ground.Z - targetPosition.Z).Length();
+    }
+
+    /// <summary>
+    /// Puts the target where the view at the new field of view shows the ground now under the pointer still under
+    /// it (as far as the limits allow), so the wheel zooms toward what the player points at.
+    /// </summary>
+    private void KeepGroundUnderPointer(Vector2 pointer, float zoom)
+    {
+        Screen screen = Engine.Screen;
+        Quaternion rotation = TargetRotation();
+        Vector3 before = Vector3.Normalize(Vector3.Transform(PlatformCamera.UnderPixel(pointer, targetZoom, screen), rotation));
+        Vector3 after = Vector3.Normalize(Vector3.Transform(PlatformCamera.UnderPixel(pointer, zoom, screen), rotation));
+        if (before.Y > -1e-4f || after.Y > -1e-4f)
+        {
+            return;
+        }
+
+        Vector3 ground = GroundAlong(new Ray(targetPosition, before));
+        float along = (targetPosition.Y - ground.Y) / after.Y;
+        targetPosition.X = ground.X + (after.X * along);
+        targetPosition.Z = ground.Z + (after.Z * along);
+        ClampTarget();
+    }
+
+    /// <summary>The land a ray meets, or where it crosses the sea level; the ray must point down.</summary>
+    private Vector3 GroundAlong(Ray ray)
+    {
+        if (Engine.Physics.Raycast(ray, AnchorRayLength, groundMask, out RaycastHit hit))
+        {
+            return hit.Point;
+        }
+
+        return ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
     }
 
     /// <summary>The first finger while any touches, otherwise the mouse.</summary>
@@ -295,22 +504,16 @@ public class MovingCamera : Behaviour
         }
 
         Ray ray = main.ScreenPointToRay(pointer);
-        if (Engine.Physics.Raycast(ray, AnchorRayLength, groundMask, out RaycastHit hit))
-        {
-            point = hit.Point;
-            return true;
-        }
-
-        if (ray.Direction.Y > -1e-4f)
+        if (ray.Direction.Y > -1e-4f && !Engine.Physics.Raycast(ray, AnchorRayLength, groundMask, out _))
         {
             return false;
         }
 
-        point = ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
+        point = GroundAlong(ray);
         return true;
     }
 
-    private bool WheelIsOverPlayArea()
+    private bool IsOverPlayArea()
     {
         RaycastResult hit = Engine.Ui.Mouse.PointerCurrentRaycast;
         return !hit.IsValid || !hit.GameObject.IsAlive() || hit.GameObject.GetComponent<InputManager>() is not null;

@@ -28,16 +28,22 @@ public static class ContentLoader
     public static GameContent Load() => Load(DefaultDirectory);
 
     /// <summary>Loads the content of another folder; tests point this at their own copies.</summary>
-    public static GameContent Load(string contentDirectory)
+    public static GameContent Load(string contentDirectory) => Load(contentDirectory, null);
+
+    /// <summary>
+    /// Loads the content of a folder and, with <paramref name="modelExists"/>, refuses a model name that names no
+    /// model (the models live above this folder, so the game hands in the question).
+    /// </summary>
+    public static GameContent Load(string contentDirectory, Func<string, bool>? modelExists)
     {
         ArgumentException.ThrowIfNullOrEmpty(contentDirectory);
         string shownFolder = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentDirectory)));
 
         KindData[] kinds = KindsReader.Read(ReadFile(contentDirectory, shownFolder, KindsFile));
         IReadOnlyList<BuildingVariantData>[] buildingVariants =
-            VariantsReader.ReadBuildings(ReadFile(contentDirectory, shownFolder, BuildingsFile), kinds);
+            VariantsReader.ReadBuildings(ReadFile(contentDirectory, shownFolder, BuildingsFile), kinds, modelExists);
         IReadOnlyList<LandscapeVariantData>[] landscapeVariants =
-            VariantsReader.ReadLandscape(ReadFile(contentDirectory, shownFolder, LandscapeFile), kinds);
+            VariantsReader.ReadLandscape(ReadFile(contentDirectory, shownFolder, LandscapeFile), kinds, modelExists);
 
         var context = new LevelReader(kinds, landscapeVariants);
         var levels = new List<LevelData>();

@@ -70,8 +70,8 @@ internal sealed class DataObject
 
     public int OptionalInt(string name, int fallback) => TryGet(name, out DataValue value) ? value.AsInt() : fallback;
 
-    public float OptionalPositiveFloat(string name, float fallback) =>
-        TryGet(name, out DataValue value) ? value.AsPositiveFloat() : fallback;
+    public float OptionalPositiveFloat(string name, float fallback, float maximum) =>
+        TryGet(name, out DataValue value) ? value.AsPositiveFloat(maximum) : fallback;
 
     public bool OptionalBool(string name, bool fallback) => TryGet(name, out DataValue value) ? value.AsBool() : fallback;
 

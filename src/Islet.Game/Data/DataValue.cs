@@ -74,6 +74,19 @@ internal readonly struct DataValue
         return value;
     }
 
+    /// <summary>A size the game is made for: greater than 0 and at most <paramref name="maximum"/>.</summary>
+    public float AsPositiveFloat(float maximum)
+    {
+        float value = AsFloat();
+        if (value <= 0f || value > maximum)
+        {
+            throw Error("must be greater than 0 and at most " + maximum.ToString(CultureInfo.InvariantCulture)
+                + ", found " + value.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return value;
+    }
+
     public bool AsBool()
     {
         if (Element.ValueKind is not (JsonValueKind.True or JsonValueKind.False))

@@ -13,8 +13,11 @@ public sealed class GameContentCache
     /// <summary>Where the content files are read from; the folder next to the executable unless set.</summary>
     public string Directory { get; set; } = ContentLoader.DefaultDirectory;
 
+    /// <summary>Whether a model of that name exists; set by the game before the first load, so a name that names none stops the start.</summary>
+    public Func<string, bool>? ModelExists { get; set; }
+
     public static GameContentCache Of(Engine engine) => engine.Global<GameContentCache>();
 
     /// <summary>The loaded content; a broken file raises a <see cref="ContentException"/> naming file, entry and field.</summary>
-    public GameContent Get() => content ??= ContentLoader.Load(Directory);
+    public GameContent Get() => content ??= ContentLoader.Load(Directory, ModelExists);
 }

@@ -7,6 +7,18 @@ namespace Islet.Game.Data;
 /// <summary>Reads one <c>levels/&lt;name&gt;.json</c> against the kinds and landscape looks already loaded.</summary>
 internal sealed class LevelReader
 {
+    /// <summary>
+    /// The largest island, in metres: the shipped ones are 24 to 42. Far beyond it the terrain, the camera's bounds
+    /// and the placing of buildings lose their precision.
+    /// </summary>
+    private const float MaximumRadius = 200f;
+
+    /// <summary>The highest ground, in metres (the shipped islands rise 4 to 8).</summary>
+    private const float MaximumHeight = 50f;
+
+    /// <summary>Objects one scatter rule may place: each is a tried spot and a built copy at start (the shipped rules ask 2 to 26).</summary>
+    private const int MaximumScatterCount = 1000;
+
     private readonly KindData[] kinds;
     private readonly IReadOnlyList<LandscapeVariantData>[] landscapeVariants;
 
@@ -103,8 +115,8 @@ internal sealed class LevelReader
     private static IslandData ReadIsland(DataObject island)
     {
         int seed = island.Required("seed").AsInt();
-        float radius = island.Required("radius").AsPositiveFloat();
-        float height = island.Required("height").AsPositiveFloat();
+        float radius = island.Required("radius").AsPositiveFloat(MaximumRadius);
+        float height = island.Required("height").AsPositiveFloat(MaximumHeight);
         DataValue shapeValue = island.Required("shape");
         string keyword = shapeValue.AsString();
         IslandShape? shape = null;
@@ -187,7 +199,13 @@ internal sealed class LevelReader
     private ScatterRule ReadScatter(DataObject entry, IslandData island, int index)
     {
         PointObjectType kind = ReadLandscapeKind(entry.Required("kind"));
-        int count = Positive(entry.Required("count"));
+        DataValue countValue = entry.Required("count");
+        int count = Positive(countValue);
+        if (count > MaximumScatterCount)
+        {
+            throw countValue.Error("must be at most " + MaximumScatterCount + ", found " + count);
+        }
+
         DataValue minValue = entry.Required("minHeight");
         float minHeight = minValue.AsFloat();
         float maxHeight = entry.Required("maxHeight").AsFloat();

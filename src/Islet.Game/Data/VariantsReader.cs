@@ -6,18 +6,28 @@ namespace Islet.Game.Data;
 
 /// <summary>
 /// Reads <c>buildings.json</c> and <c>landscape.json</c>: one entry per kind of the right sort, each with at least
-/// one variant, and no kind left without one.
+/// one variant, and no kind left without one. Sizes are held to what the island is made for, and each model name,
+/// when the game hands in its models, must name one.
 /// </summary>
 internal static class VariantsReader
 {
     /// <summary>Ground-ray points may sit on the footprint's edge; this much beyond it is rounding, not a mistake.</summary>
     private const float EdgeTolerance = 0.001f;
 
-    public static IReadOnlyList<BuildingVariantData>[] ReadBuildings(DataObject root, KindData[] kinds) =>
-        Read(root, "buildings", kinds, wantBuildings: true, ReadBuildingVariant);
+    /// <summary>
+    /// The largest footprint, collider or height of one object, in metres: four times the largest shipped one, and
+    /// still a small part of an island.
+    /// </summary>
+    private const float MaximumSize = 20f;
 
-    public static IReadOnlyList<LandscapeVariantData>[] ReadLandscape(DataObject root, KindData[] kinds) =>
-        Read(root, "landscape", kinds, wantBuildings: false, ReadLandscapeVariant);
+    /// <summary>The largest neighbour sphere and ground ray, in metres: beyond it one building would reach across the island.</summary>
+    private const float MaximumReach = 50f;
+
+    public static IReadOnlyList<BuildingVariantData>[] ReadBuildings(DataObject root, KindData[] kinds, Func<string, bool>? modelExists) =>
+        Read(root, "buildings", kinds, wantBuildings: true, variant => ReadBuildingVariant(variant, modelExists));
+
+    public static IReadOnlyList<LandscapeVariantData>[] ReadLandscape(DataObject root, KindData[] kinds, Func<string, bool>? modelExists) =>
+        Read(root, "landscape", kinds, wantBuildings: false, variant => ReadLandscapeVariant(variant, modelExists));
 
     private static IReadOnlyList<T>[] Read<T>(
         DataObject root, string listName, KindData[] kinds, bool wantBuildings, Func<DataObject, T> readVariant)
@@ -72,20 +82,20 @@ internal static class VariantsReader
         return complete;
     }
 
-    private static BuildingVariantData ReadBuildingVariant(DataObject variant)
+    private static BuildingVariantData ReadBuildingVariant(DataObject variant, Func<string, bool>? modelExists)
     {
-        string model = variant.Required("model").AsName();
+        string model = ReadModel(variant, modelExists);
         DataObject footprint = variant.Required("footprint").AsObject();
-        var size = new Vector2(footprint.Required("x").AsPositiveFloat(), footprint.Required("z").AsPositiveFloat());
-        float height = footprint.Required("height").AsPositiveFloat();
+        var size = new Vector2(footprint.Required("x").AsPositiveFloat(MaximumSize), footprint.Required("z").AsPositiveFloat(MaximumSize));
+        float height = footprint.Required("height").AsPositiveFloat(MaximumSize);
         footprint.RejectUnknownFields();
 
         Vector3 solid = ReadBox(variant.Required("solidCollider"));
         IReadOnlyList<Vector2> rayPoints = variant.TryGet("groundRayPoints", out DataValue points)
             ? ReadRayPoints(points, size)
             : CornersAndCentre(size);
-        float rayLength = variant.OptionalPositiveFloat("groundRayLength", BuildingVariantData.DefaultGroundRayLength);
-        float sphereSize = variant.OptionalPositiveFloat("sphereTriggerSize", BuildingVariantData.DefaultSphereTriggerSize);
+        float rayLength = variant.OptionalPositiveFloat("groundRayLength", BuildingVariantData.DefaultGroundRayLength, MaximumReach);
+        float sphereSize = variant.OptionalPositiveFloat("sphereTriggerSize", BuildingVariantData.DefaultSphereTriggerSize, MaximumReach);
         float chance = BuildingVariantData.DefaultEffectsChance;
         if (variant.TryGet("effectsChance", out DataValue chanceValue))
         {
@@ -99,16 +109,29 @@ internal static class VariantsReader
         return new BuildingVariantData(model, size, height, solid, rayPoints, rayLength, sphereSize, chance);
     }
 
-    private static LandscapeVariantData ReadLandscapeVariant(DataObject variant) =>
-        new(variant.Required("model").AsName(), ReadBox(variant.Required("collider")));
+    private static LandscapeVariantData ReadLandscapeVariant(DataObject variant, Func<string, bool>? modelExists) =>
+        new(ReadModel(variant, modelExists), ReadBox(variant.Required("collider")));
+
+    /// <summary>A model name that names no model would fail only when the first copy is made, in the middle of play.</summary>
+    private static string ReadModel(DataObject variant, Func<string, bool>? modelExists)
+    {
+        DataValue value = variant.Required("model");
+        string model = value.AsName();
+        if (modelExists is not null && !modelExists(model))
+        {
+            throw value.Error("no model is called \"" + model + "\"");
+        }
+
+        return model;
+    }
 
     private static Vector3 ReadBox(DataValue value)
     {
         DataObject box = value.AsObject();
         var size = new Vector3(
-            box.Required("x").AsPositiveFloat(),
-            box.Required("y").AsPositiveFloat(),
-            box.Required("z").AsPositiveFloat());
+            box.Required("x").AsPositiveFloat(MaximumSize),
+            box.Required("y").AsPositiveFloat(MaximumSize),
+            box.Required("z").AsPositiveFloat(MaximumSize));
         box.RejectUnknownFields();
         return size;
     }

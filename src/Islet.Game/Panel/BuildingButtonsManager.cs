@@ -1,3 +1,4 @@
+using Islet.Game.Framework.Input;
 using System.Collections;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
@@ -118,10 +119,10 @@ public class BuildingButtonsManager : Behaviour
     /// <summary>Saves the panel at the end of this frame, when every change of the frame has been made.</summary>
     public void SaveBuildingButtons() => StartRoutine(SaveRoutine());
 
-    /// <summary>The A key grants a pack, in development builds only: it is a tester's shortcut, not a player's.</summary>
+    /// <summary>The designers' key grants a pack, in development builds only: it is a tester's shortcut, not a player's.</summary>
     protected override void Update()
     {
-        if (Engine.Build.IsDevelopmentBuild && Engine.Input.GetKeyDown(Key.A) && buildingPanelManager is not null)
+        if (Engine.Build.IsDevelopmentBuild && ControlTable.GrantPack.WentDown(Engine.Input) && buildingPanelManager is not null)
         {
             CreateBuildingPack(Level.CurrentPointGoal);
         }

@@ -1,3 +1,4 @@
+using Islet.Game.Framework.Input;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -6,7 +7,8 @@ namespace Islet.Game.Records;
 
 /// <summary>
 /// The records view reached from the start screen: one row per island and loop that holds a record, newest loop
-/// first, and the totals under them. The rows are made once by the builder and filled each time the view opens.
+/// first, and the totals under them. The rows are made once by the builder and filled each time the view opens;
+/// Close or Esc shuts it.
 /// </summary>
 public class RecordsView : Behaviour
 {
@@ -28,9 +30,14 @@ public class RecordsView : Behaviour
         Levels.SaveLoadSystem store = Levels.SaveLoadSystem.instance;
         Fill(new PersonalRecords(Engine.Preferences), Math.Max(0, store.LoadLevelLoop()), store.LoadTutorialLevelCompleted() == 1);
         panel.SetActive(true);
+        OpenPages.Of(Engine).Push(this, Close);
     }
 
-    public void Close() => panel.SetActive(false);
+    public void Close()
+    {
+        OpenPages.Of(Engine).Remove(this);
+        panel.SetActive(false);
+    }
 
     /// <summary>Play time as the view shows it, to the nearest minute: minutes below an hour, hours and minutes above.</summary>
     public static string FormatPlayTime(float seconds)

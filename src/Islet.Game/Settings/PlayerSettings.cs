@@ -28,6 +28,7 @@ public sealed class PlayerSettings
     private int interfaceScale;
     private bool colourBlindCue;
     private bool reduceMotion;
+    private bool zoomTowardPointer;
 
     /// <summary>Grows by one on every change.</summary>
     public int Version { get; private set; }
@@ -117,6 +118,13 @@ public sealed class PlayerSettings
         set => SetToggle(SettingCatalog.ReduceMotion, ref reduceMotion, value);
     }
 
+    /// <summary>The wheel zooms toward the ground under the pointer; off, toward the middle of the screen.</summary>
+    public bool ZoomTowardPointer
+    {
+        get => zoomTowardPointer;
+        set => SetToggle(SettingCatalog.ZoomTowardPointer, ref zoomTowardPointer, value);
+    }
+
     /// <summary>Loudness of the effects as a gain, 0 to 1, before the master volume.</summary>
     public float EffectsGain => effectsVolume / 100f;
 
@@ -166,6 +174,7 @@ public sealed class PlayerSettings
         interfaceScale = reader.Read(SettingCatalog.InterfaceScale);
         colourBlindCue = reader.Read(SettingCatalog.ColourBlindCue) == 1;
         reduceMotion = reader.Read(SettingCatalog.ReduceMotion) == 1;
+        zoomTowardPointer = reader.Read(SettingCatalog.ZoomTowardPointer) == 1;
         PushToDisplay();
     }
 

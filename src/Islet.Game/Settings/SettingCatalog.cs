@@ -24,6 +24,7 @@ public static class SettingCatalog
     public static readonly IntSetting InterfaceScale = new(SettingKeys.InterfaceScale, 100, 80, 150);
     public static readonly IntSetting ColourBlindCue = IntSetting.Toggle(SettingKeys.ColourBlindCue, defaultOn: false);
     public static readonly IntSetting ReduceMotion = IntSetting.Toggle(SettingKeys.ReduceMotion, defaultOn: false);
+    public static readonly IntSetting ZoomTowardPointer = IntSetting.Toggle(SettingKeys.ZoomTowardPointer, defaultOn: true);
 
     private static IntSetting Volume(string key, int defaultPercent) => new(key, defaultPercent, 0, 100);
 }

@@ -1,3 +1,4 @@
+using Islet.Game.Framework.Input;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -5,7 +6,10 @@ using static Islet.Game.Framework.UI.UiKit;
 
 namespace Islet.Game.Settings;
 
-/// <summary>The settings screen on its own over a plain sea colour (<c>--scene settings</c>), for pictures and checks.</summary>
+/// <summary>
+/// The settings screen on its own over a plain sea colour (<c>--scene settings</c>), for pictures and checks; Back
+/// and Esc end the program, since there is nothing behind it.
+/// </summary>
 public static class SettingsScene
 {
     public const string Name = "settings";
@@ -18,6 +22,7 @@ public static class SettingsScene
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
         Box("Backdrop", canvasObject.Transform, Backdrop, 0f, raycastTarget: false).RectTransform.Stretch();
-        SettingsScreenBuilder.Build(canvasObject.Transform, openAtStart: true);
+        SettingsScreenBuilder.Build(canvasObject.Transform, openAtStart: true).closeQuits = true;
+        canvasObject.AddComponent<BackKey>();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Game.Framework.Input;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -8,7 +9,8 @@ namespace Islet.Game.Settings;
 /// <summary>
 /// The settings screen: every control reads its setting when the screen opens and writes it the moment it is
 /// used, so a change is heard or seen at once and is already stored. It opens over the start screen or the pause
-/// menu; Back (or Esc, which the pause menu passes on) closes it and runs what the opener asked for.
+/// menu; Back (or Esc) closes it and runs what the opener asked for. On its own (<c>--scene settings</c>) closing
+/// it ends the program.
 /// </summary>
 public class SettingsScreen : Behaviour
 {
@@ -33,8 +35,21 @@ public class SettingsScreen : Behaviour
     /// <summary>Shown only while the chosen quality waits for the next start.</summary>
     public GameObject? qualityNote;
 
+    /// <summary>The row with the button to the page of keys and buttons, shown only where there is such a page.</summary>
+    public GameObject controlsRow = null!;
+    public Button controlsButton = null!;
+
+    /// <summary>
+    /// Opens the page of keys and buttons over the screen and runs the action it is given when the page closes; the
+    /// game hands it in. Without it the screen offers no such page.
+    /// </summary>
+    public Action<Action>? openControls;
+
     /// <summary>Whether the screen starts shown (the screen on its own, for pictures) or waits for <see cref="Open"/>.</summary>
     public bool openAtStart;
+
+    /// <summary>Whether closing the screen ends the program: the screen on its own has nothing to go back to.</summary>
+    public bool closeQuits;
 
     /// <summary>
     /// Whether the player is still learning what scores, which decides the best-spot map's default; the pause menu
@@ -52,6 +67,7 @@ public class SettingsScreen : Behaviour
     {
         onClose = closed;
         IsOpen = true;
+        OpenPages.Of(Engine).Push(this, Close);
         screen.SetActive(true);
         RefreshAll();
     }
@@ -64,10 +80,15 @@ public class SettingsScreen : Behaviour
         }
 
         IsOpen = false;
+        OpenPages.Of(Engine).Remove(this);
         screen.SetActive(false);
         Action? then = onClose;
         onClose = null;
         then?.Invoke();
+        if (closeQuits)
+        {
+            Engine.RequestQuit();
+        }
     }
 
     public static string FrameRateCaption(int cap) =>
@@ -118,8 +139,13 @@ public class SettingsScreen : Behaviour
         reduceMotion.Bind(() => settings.ReduceMotion, on => settings.ReduceMotion = on);
         bestSpotMap.Bind(() => BestSpotSetting.IsOn(Engine.Preferences, isLearning?.Invoke() ?? true), on => BestSpotSetting.Set(Engine.Preferences, on));
         backButton.onClick.AddListener(Close);
+        controlsButton.onClick.AddListener(OpenControls);
         IsOpen = openAtStart;
         screen.SetActive(openAtStart);
+        if (openAtStart)
+        {
+            OpenPages.Of(Engine).Push(this, Close);
+        }
     }
 
     protected override void Update()
@@ -161,5 +187,26 @@ public class SettingsScreen : Behaviour
         colourBlindCue.Refresh();
         reduceMotion.Refresh();
         bestSpotMap.Refresh();
+        controlsRow.SetActive(openControls is not null);
+    }
+
+    /// <summary>The page stands in the screen's place; the screen stays open beneath it and shows again when the page closes.</summary>
+    private void OpenControls()
+    {
+        if (openControls is null)
+        {
+            return;
+        }
+
+        screen.SetActive(false);
+        openControls(ShowAgain);
+    }
+
+    private void ShowAgain()
+    {
+        if (IsOpen)
+        {
+            screen.SetActive(true);
+        }
     }
 }

@@ -66,7 +66,7 @@ public static class SettingsScreenBuilder
         settings.colourBlindCue = right.Toggle("Colour-blind cue");
         settings.reduceMotion = right.Toggle("Reduce motion");
         settings.bestSpotMap = right.Toggle("Best-spot map");
-        right.Note("B shows the best spots; H hides the interface; F12 saves a picture.");
+        (settings.controlsRow, settings.controlsButton) = right.Link("Keys and mouse", "Controls");
 
         var size = new Vector2(360, 96);
         Button back = RaisedButton(BackButtonName, card.Transform, "Back", Teal, TealDeep, size, 44f);
@@ -76,6 +76,22 @@ public static class SettingsScreenBuilder
         settings.backButton = back;
         settings.openAtStart = openAtStart;
         return settings;
+    }
+
+    /// <summary>An on/off switch at the left of <paramref name="control"/>, which carries its <see cref="ToggleControl"/>.</summary>
+    public static ToggleControl Switch(RectTransform control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        ToggleControl toggle = control.GameObject.AddComponent<ToggleControl>();
+        var size = new Vector2(180, 58);
+        Button button = RaisedButton("Switch", control.Transform, ToggleControl.OffText, ToggleOff, Shadow, size, 34f);
+        button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), size);
+        toggle.button = button;
+        toggle.face = button.GameObject.GetComponent<Image>()!;
+        toggle.caption = button.GameObject.GetComponentInChildren<Text>()!;
+        toggle.onColor = Teal;
+        toggle.offColor = ToggleOff;
+        return toggle;
     }
 
     /// <summary>Rows stacked down one column of the card, each a label on the left and its control on the right.</summary>
@@ -96,6 +112,16 @@ public static class SettingsScreenBuilder
             note.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, RowHeight * 1.2f));
             top -= (RowHeight * 1.2f) + 8f;
             return note;
+        }
+
+        /// <summary>A row whose control is a button that opens another page.</summary>
+        public (GameObject Row, Button Button) Link(string caption, string buttonCaption)
+        {
+            RectTransform control = Row(caption);
+            var size = new Vector2(240, 58);
+            Button button = RaisedButton(buttonCaption + "Button", control.Transform, buttonCaption, Teal, TealDeep, size, 34f);
+            button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), size);
+            return (control.Transform.Parent!.GameObject, button);
         }
 
         public VolumeControl Volume(string caption)
@@ -132,20 +158,7 @@ public static class SettingsScreenBuilder
             return volume;
         }
 
-        public ToggleControl Toggle(string caption)
-        {
-            RectTransform control = Row(caption);
-            ToggleControl toggle = control.GameObject.AddComponent<ToggleControl>();
-            var size = new Vector2(180, 58);
-            Button button = RaisedButton("Switch", control.Transform, ToggleControl.OffText, ToggleOff, Shadow, size, 34f);
-            button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), size);
-            toggle.button = button;
-            toggle.face = button.GameObject.GetComponent<Image>()!;
-            toggle.caption = button.GameObject.GetComponentInChildren<Text>()!;
-            toggle.onColor = Teal;
-            toggle.offColor = ToggleOff;
-            return toggle;
-        }
+        public ToggleControl Toggle(string caption) => Switch(Row(caption));
 
         public StepperControl Stepper(string caption)
         {

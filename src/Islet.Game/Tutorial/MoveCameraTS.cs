@@ -5,8 +5,8 @@ using Islet.Platform.Input;
 namespace Islet.Game.Tutorial;
 
 /// <summary>
-/// Teaches looking around: completes after enough releases of the pointer on the play area. Letting go of an arrow
-/// key counts as a release too, since the keys pan the same view.
+/// Teaches looking around: completes after enough releases of the pointer on the play area. Letting go of a pan key
+/// counts as a release too, since the keys pan the same view.
 /// </summary>
 public class MoveCameraTS : TutorialStep
 {
@@ -33,7 +33,7 @@ public class MoveCameraTS : TutorialStep
     protected override void Update()
     {
         InputState input = Engine.Input;
-        if (input.GetKeyUp(Key.Left) || input.GetKeyUp(Key.Right) || input.GetKeyUp(Key.Up) || input.GetKeyUp(Key.Down))
+        if (ControlTable.PanLeft.WentUp(input) || ControlTable.PanRight.WentUp(input) || ControlTable.PanForward.WentUp(input) || ControlTable.PanBack.WentUp(input))
         {
             CountRelease();
         }

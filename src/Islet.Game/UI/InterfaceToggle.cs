@@ -1,3 +1,4 @@
+using Islet.Game.Framework.Input;
 using Islet.Platform.Input;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -22,7 +23,7 @@ public class InterfaceToggle : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.H) && pauseMenu is not { IsOpen: true })
+        if (ControlTable.HideInterface.WentDown(Engine.Input) && pauseMenu is not { IsOpen: true })
         {
             Toggle();
         }

@@ -1,4 +1,6 @@
 using Islet.Game.Buildings;
+using Islet.Game.Framework;
+using Islet.Game.Framework.Input;
 using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Game.Settings;
@@ -12,8 +14,11 @@ namespace Islet.Game.UI;
 /// <summary>
 /// The desktop's pause menu: Esc opens it and stops game time; Resume (or Esc again) closes it and gives the time
 /// scale back; opening it first cancels a carry, so no building waits under the menu to be placed by the release.
+/// Esc backs out one page at a time (the settings, the restart question, then the menu) and opens nothing over the
+/// game-over screen.
 /// Restart island asks first, then takes the game-over screen's way: the island's progress is erased and the level
-/// loads afresh. Settings opens the settings screen in the menu's place, and closing that brings the menu back; Quit
+/// loads afresh. Settings opens the settings screen in the menu's place, and closing that brings the menu back, as
+/// does Controls with the page of keys and buttons; Quit
 /// asks the engine to end. The component sits on an object that stays active; <see cref="menu"/> is what shows and
 /// hides.
 /// </summary>
@@ -30,6 +35,7 @@ public class PauseMenu : Behaviour
     public Image restartFace = null!;
     public Color restartColor;
     public Button settingsButton = null!;
+    public Button controlsButton = null!;
     public Button quitButton = null!;
 
     public GameObject confirmation = null!;
@@ -37,6 +43,7 @@ public class PauseMenu : Behaviour
     public Button cancelRestartButton = null!;
 
     public SettingsScreen settingsScreen = null!;
+    public ControlsPage controlsPage = null!;
     public ScreenControls controls = null!;
     public InterfaceToggle? interfaceToggle;
 
@@ -47,6 +54,7 @@ public class PauseMenu : Behaviour
     public LevelManager? levelManager;
 
     private float timeScaleBeforePause = 1f;
+    private bool gameOver;
 
     public bool IsOpen { get; private set; }
 
@@ -61,6 +69,7 @@ public class PauseMenu : Behaviour
         }
 
         IsOpen = true;
+        OpenPages.Of(Engine).Push(this, Resume);
         BuildingPlacer.CancelCarry(Engine);
         timeScaleBeforePause = Engine.Time.TimeScale;
         Engine.Time.TimeScale = 0f;
@@ -76,9 +85,17 @@ public class PauseMenu : Behaviour
         }
 
         IsOpen = false;
+        OpenPages back = OpenPages.Of(Engine);
+        back.Remove(this);
+        back.Remove(confirmRestartButton);
         Engine.Time.TimeScale = timeScaleBeforePause;
 
-        // While the scene unloads, the screen may be gone before the menu.
+        // While the scene unloads, the screens may be gone before the menu.
+        if (controlsPage.IsAlive())
+        {
+            controlsPage.Close();
+        }
+
         if (settingsScreen.IsAlive())
         {
             settingsScreen.Close();
@@ -96,6 +113,7 @@ public class PauseMenu : Behaviour
 
         choices.SetActive(false);
         confirmation.SetActive(true);
+        OpenPages.Of(Engine).Push(confirmRestartButton, ShowChoices);
     }
 
     public void ConfirmRestart()
@@ -117,43 +135,36 @@ public class PauseMenu : Behaviour
         settingsScreen.Open(ShowChoices);
     }
 
+    public void OpenControls()
+    {
+        menu.SetActive(false);
+        controlsPage.Open(ShowChoices);
+    }
+
     public void Quit() => Engine.RequestQuit();
+
+    /// <summary>Esc with nothing open over the game: the menu, except over the game-over screen, which waits for its own button.</summary>
+    public void OpenUnlessGameOver()
+    {
+        if (!gameOver)
+        {
+            Open();
+        }
+    }
 
     protected override void Awake()
     {
         resumeButton.onClick.AddListener(Resume);
         restartButton.onClick.AddListener(AskRestart);
         settingsButton.onClick.AddListener(OpenSettings);
+        controlsButton.onClick.AddListener(OpenControls);
         quitButton.onClick.AddListener(Quit);
         confirmRestartButton.onClick.AddListener(ConfirmRestart);
         cancelRestartButton.onClick.AddListener(ShowChoices);
         menu.SetActive(false);
-    }
-
-    protected override void Update()
-    {
-        if (!Engine.Input.GetKeyDown(Key.Escape))
-        {
-            return;
-        }
-
-        if (settingsScreen.IsOpen)
-        {
-            // Esc backs out one level: the settings (opened here or from the start screen), then the menu.
-            settingsScreen.Close();
-        }
-        else if (IsOpen && confirmation.ActiveSelf)
-        {
-            ShowChoices();
-        }
-        else if (IsOpen)
-        {
-            Resume();
-        }
-        else
-        {
-            Open();
-        }
+        CallbackSystem bus = KelvoFW.CallbackSystem;
+        bus.Subscribe(CallbackEventNames.onGameOver, OnGameOver);
+        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
     }
 
     protected override void OnDisable()
@@ -162,9 +173,14 @@ public class PauseMenu : Behaviour
         Resume();
     }
 
+    private void OnGameOver(EventParams? eventParams) => gameOver = true;
+
+    private void OnLevelLoaded(EventParams? eventParams) => gameOver = false;
+
     /// <summary>The menu's four choices, shown while the menu is open (the settings screen closing calls it too).</summary>
     private void ShowChoices()
     {
+        OpenPages.Of(Engine).Remove(confirmRestartButton);
         confirmation.SetActive(false);
         choices.SetActive(true);
         bool canRestart = CanRestart;

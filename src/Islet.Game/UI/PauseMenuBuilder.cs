@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Game.BestSpot;
+using Islet.Game.Framework.Input;
 using Islet.Game.Settings;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
@@ -10,8 +11,9 @@ using static Islet.Game.Framework.UI.UiPalette;
 namespace Islet.Game.UI;
 
 /// <summary>
-/// Builds the pause menu (Resume, Restart island, Settings, Quit, and the restart's confirmation), the settings
-/// screen it opens, the start screen's way to the same settings, and the H key that hides the interface. Laid out
+/// Builds the pause menu (Resume, Restart island, Settings, Controls, Quit, and the restart's confirmation), the
+/// settings screen and the Controls page it opens, the start screen's way to the same settings, Esc and the H key
+/// that hides the interface. Laid out
 /// in canvas units of the 1920 x 1080 reference.
 /// </summary>
 public static class PauseMenuBuilder
@@ -33,7 +35,7 @@ public static class PauseMenuBuilder
         PauseMenu pause = holder.GameObject.AddComponent<PauseMenu>();
 
         CanvasGroup layer = Layer("Menu", holder.Transform, Veil);
-        Image card = CentredCard("Card", layer.Transform, new Vector2(640, 740));
+        Image card = CentredCard("Card", layer.Transform, new Vector2(640, 870));
         Text title = Label("Title", card.Transform, "Paused", 80f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 100));
 
@@ -45,7 +47,8 @@ public static class PauseMenuBuilder
         pause.restartFace = pause.restartButton.GameObject.GetComponent<Image>()!;
         pause.restartColor = Coral;
         pause.settingsButton = CardButton("SettingsButton", card.Transform, "Settings", Accent, AccentDeep, -440);
-        pause.quitButton = CardButton("QuitButton", card.Transform, "Quit", Navy, QuitEdge, -570);
+        pause.controlsButton = CardButton("ControlsButton", card.Transform, "Controls", Teal, TealDeep, -570);
+        pause.quitButton = CardButton("QuitButton", card.Transform, "Quit", Navy, QuitEdge, -700);
 
         Image confirm = CentredCard("Confirmation", layer.Transform, new Vector2(900, 470));
         Text question = Label("Question", confirm.Transform, "Restart this island?", 60f, Navy, FontWeight.Bold, wrap: false);
@@ -62,7 +65,10 @@ public static class PauseMenuBuilder
         settings.isLearning = BestSpotMap.IsLearning;
         Button startSettings = StartScreenButton(startCard);
         startSettings.onClick.AddListener(() => settings.Open());
+        ControlsPage controlsPage = ControlsPageBuilder.Build(holder.Transform);
+        settings.openControls = controlsPage.Open;
 
+        holder.GameObject.AddComponent<BackKey>().whenNothingIsOpen = pause.OpenUnlessGameOver;
         InterfaceToggle toggle = holder.GameObject.AddComponent<InterfaceToggle>();
         toggle.canvas = canvas;
         toggle.pauseMenu = pause;
@@ -71,6 +77,7 @@ public static class PauseMenuBuilder
         pause.choices = card.GameObject;
         pause.confirmation = confirm.GameObject;
         pause.settingsScreen = settings;
+        pause.controlsPage = controlsPage;
         pause.controls = controls;
         pause.interfaceToggle = toggle;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Islet.Platform.Storage;
 
 namespace Islet.Platform.Core;
 
@@ -16,6 +17,7 @@ public sealed class Logger : IDisposable
     private readonly object gate = new();
     private readonly Queue<LogLine> recent = new();
     private readonly string? filePath;
+    private readonly Func<string, FileStream> openFile;
     private StreamWriter? file;
     private long fileBytes;
     private long reopenAt = long.MaxValue;
@@ -25,7 +27,16 @@ public sealed class Logger : IDisposable
     /// writable) and, when asked, to standard error.
     /// </summary>
     public Logger(string? directory, bool echoToStandardError)
+        : this(directory, echoToStandardError, static path => PlainFile.OpenWrite(path, FileMode.Append))
     {
+    }
+
+    /// <param name="directory">Where <c>islet.log</c> goes.</param>
+    /// <param name="echoToStandardError">Whether lines also go to standard error.</param>
+    /// <param name="openFile">Opens the log file at a path, at its end; tests hand in files that fail.</param>
+    internal Logger(string? directory, bool echoToStandardError, Func<string, FileStream> openFile)
+    {
+        this.openFile = openFile;
         EchoToStandardError = echoToStandardError;
         if (directory is null)
         {
@@ -37,6 +48,12 @@ public sealed class Logger : IDisposable
         {
             Directory.CreateDirectory(directory);
             OpenFile();
+        }
+        catch (NotPlainFileException exception)
+        {
+            // Whatever stands at the log's name is someone else's: this run logs to standard error and memory only.
+            file = null;
+            Warning(exception.Message + "; this run keeps no log file.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -118,7 +135,7 @@ public sealed class Logger : IDisposable
             string text = Format(line);
             if (EchoToStandardError && (EchoFilter?.Invoke(line) ?? true))
             {
-                System.Console.Error.WriteLine(text);
+                Echo(text);
             }
 
             WriteToFile(text);
@@ -149,6 +166,18 @@ public sealed class Logger : IDisposable
         return stamp + " " + level + " [" + line.Frame.ToString(CultureInfo.InvariantCulture) + "] " + line.Message;
     }
 
+    /// <summary>A terminal that hung up (the player closed it) fails writes; the game still saves and ends well.</summary>
+    private static void Echo(string text)
+    {
+        try
+        {
+            System.Console.Error.WriteLine(text);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
     private void OpenFile()
     {
         if (filePath is null)
@@ -156,7 +185,7 @@ public sealed class Logger : IDisposable
             return;
         }
 
-        file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0), new UTF8Encoding(false))
+        file = new StreamWriter(openFile(filePath), new UTF8Encoding(false))
         {
             AutoFlush = true,
         };
@@ -196,7 +225,7 @@ public sealed class Logger : IDisposable
             reopenAt = Clock.Milliseconds() + ReopenMilliseconds;
             if (EchoToStandardError)
             {
-                System.Console.Error.WriteLine("islet: the log file " + filePath + " takes no more lines for now (" + exception.Message + ").");
+                Echo("islet: the log file " + filePath + " takes no more lines for now (" + exception.Message + ").");
             }
         }
     }

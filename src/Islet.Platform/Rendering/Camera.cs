@@ -77,15 +77,24 @@ public sealed class Camera : Component
     /// <summary>The ray from the near plane through a pixel (origin bottom-left, y up) into the scene.</summary>
     public Ray ScreenPointToRay(Vector2 pixels)
     {
-        Screen screen = Engine.Screen;
-        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float ndcX = (pixels.X / screen.Width * 2f) - 1f;
-        float ndcY = (pixels.Y / screen.Height * 2f) - 1f;
-        var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
+        Vector3 local = UnderPixel(pixels, FieldOfView, Engine.Screen);
         Quaternion rotation = Transform.Rotation;
         Vector3 direction = Vector3.Normalize(Vector3.Transform(local, rotation));
         Vector3 origin = Transform.Position + Vector3.Transform(local * NearClip, rotation);
         return new Ray(origin, direction);
+    }
+
+    /// <summary>
+    /// The point in camera space, one unit in front, that a lens of <paramref name="fieldOfViewDegrees"/> shows under
+    /// a pixel (origin bottom-left, y up): what a camera not yet turned or zoomed there would see under it.
+    /// </summary>
+    public static Vector3 UnderPixel(Vector2 pixels, float fieldOfViewDegrees, Screen screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        float tan = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+        float ndcX = (pixels.X / screen.Width * 2f) - 1f;
+        float ndcY = (pixels.Y / screen.Height * 2f) - 1f;
+        return new Vector3(ndcX * tan * screen.Aspect, ndcY * tan, 1f);
     }
 
     /// <summary>Registers the camera; the first enabled one is <see cref="Main"/>.</summary>

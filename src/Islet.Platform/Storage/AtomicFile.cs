@@ -41,25 +41,28 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Removes temporary files a killed writer left next to <paramref name="path"/>. Only plain files go: a link at
-    /// such a name is not ours, and neither it nor what it points to is touched.
+    /// Removes temporary files a killed writer left next to <paramref name="path"/> and returns the names removed.
+    /// Only plain files go: a link at such a name is not ours, and neither it nor what it points to is touched.
     /// </summary>
-    public static void RemoveLeftovers(string path)
+    public static IReadOnlyList<string> RemoveLeftovers(string path)
     {
         string? folder = Path.GetDirectoryName(path);
+        var removed = new List<string>();
         if (folder is null || !Directory.Exists(folder))
         {
-            return;
+            return removed;
         }
 
         foreach (string candidate in Directory.EnumerateFiles(folder, Path.GetFileName(path) + "*" + TemporaryEnd))
         {
             var info = new FileInfo(candidate);
-            if (info.LinkTarget is null && (info.Attributes & FileAttributes.ReparsePoint) == 0)
+            if (info.LinkTarget is null && (info.Attributes & FileAttributes.ReparsePoint) == 0 && TryDelete(candidate))
             {
-                TryDelete(candidate);
+                removed.Add(candidate);
             }
         }
+
+        return removed;
     }
 
     private static string CreateTemporary(string path, out FileStream stream)
@@ -70,23 +73,25 @@ public static class AtomicFile
             try
             {
                 // CreateNew is O_CREAT | O_EXCL: it fails on any existing name, a dangling link too, and follows none.
-                stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                stream = PlainFile.OpenWrite(temporary, FileMode.CreateNew);
                 return temporary;
             }
-            catch (IOException) when (attempt < NameAttempts && Path.Exists(temporary))
+            catch (IOException exception) when (attempt < NameAttempts && (exception is NotPlainFileException || Path.Exists(temporary)))
             {
             }
         }
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            return false;
         }
     }
 }

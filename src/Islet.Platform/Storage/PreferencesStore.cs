@@ -17,10 +17,17 @@ public sealed class PreferencesStore
     /// <summary>The store's file name inside the data directory.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>
+    /// The largest store file that is read. A long game's store stays far below it (tens of kilobytes); a larger one
+    /// is moved aside with one warning.
+    /// </summary>
+    public const int MaximumFileBytes = 8 * 1024 * 1024;
+
     /// <summary>Real time between two tries of a failing write.</summary>
     public const int RetryMilliseconds = 5000;
 
     private const string MovedAsideInfix = ".corrupt-";
+    private const int LeftoversNamed = 5;
     private const string CopiedAsideInfix = ".skipped-";
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
@@ -46,6 +53,9 @@ public sealed class PreferencesStore
 
     /// <summary>Why progress is not being saved at the moment, for the player; null while writes succeed.</summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>Why the file could not be read (so nothing in it is known), for the command line; null when it was read or is new.</summary>
+    public string? ReadProblem { get; private set; }
 
     /// <summary>Number of stored keys.</summary>
     public int Count => values.Count;
@@ -261,7 +271,12 @@ public sealed class PreferencesStore
         {
             try
             {
-                AtomicFile.RemoveLeftovers(path);
+                IReadOnlyList<string> removed = AtomicFile.RemoveLeftovers(path);
+                if (removed.Count > 0)
+                {
+                    logger.Info("Removed what writes cut short left behind: " + string.Join(", ", removed.Take(LeftoversNamed).Select(Path.GetFileName))
+                        + (removed.Count > LeftoversNamed ? " and " + (removed.Count - LeftoversNamed) + " more" : string.Empty) + ".");
+                }
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
@@ -295,14 +310,21 @@ public sealed class PreferencesStore
 
     private void ReadFile(string file)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            using FileStream stream = PlainFile.OpenRead(file);
+            bytes = ReadAtMost(stream, MaximumFileBytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             KeepOffTheFile("The preferences file " + file + " could not be read (" + exception.Message + "); it is left as it is");
+            return;
+        }
+
+        if (bytes is null)
+        {
+            SetAsideTooLarge(file);
             return;
         }
 
@@ -316,7 +338,8 @@ public sealed class PreferencesStore
             values.Clear();
             if (readOnly)
             {
-                logger.Warning("The preferences file " + file + " could not be read (" + exception.Message + ").");
+                ReadProblem = "The preferences file " + file + " could not be read (" + exception.Message + ")";
+                logger.Warning(ReadProblem + ".");
                 return;
             }
 
@@ -341,10 +364,54 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>
+    /// Play never writes a store near <see cref="MaximumFileBytes"/>; one beyond it was made by something else, and
+    /// reading it would have every save rewrite all of it. It is moved aside whole, like a file that does not parse.
+    /// </summary>
+    private void SetAsideTooLarge(string file)
+    {
+        string problem = "The preferences file " + file + " is larger than the " + (MaximumFileBytes / (1024 * 1024)) + " MB a store may hold";
+        if (readOnly)
+        {
+            ReadProblem = problem;
+            logger.Warning(problem + "; it is not read.");
+            return;
+        }
+
+        string? aside = MoveAside(file, out string? failure);
+        if (aside is null)
+        {
+            KeepOffTheFile(problem + " and could not be moved aside (" + failure + ")");
+            return;
+        }
+
+        logger.Warning(problem + "; it was moved to " + aside + " and the game starts with empty preferences.");
+    }
+
+    /// <summary>The whole stream, or null once it passes <paramref name="limit"/> bytes (a link to an endless device ends there too).</summary>
+    private static byte[]? ReadAtMost(Stream stream, int limit)
+    {
+        using var whole = new MemoryStream();
+        byte[] chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            if (whole.Length + read > limit)
+            {
+                return null;
+            }
+
+            whole.Write(chunk, 0, read);
+        }
+
+        return whole.ToArray();
+    }
+
     /// <summary>The file holds what this session could not read: it is never written over, and the player is told.</summary>
     private void KeepOffTheFile(string problem)
     {
         values.Clear();
+        ReadProblem = problem;
         if (readOnly)
         {
             logger.Warning(problem + ".");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islet.Game.Camera;
 using Islet.Game.Tests.Input;
 
@@ -18,6 +19,18 @@ internal sealed class CameraWorld : IDisposable
 
     public MovingCamera Moving => Parts.MovingCamera;
 
+    /// <summary>The pixel in the middle of the screen, which the view turns about.</summary>
+    public Vector2 Middle => new(World.Game.Engine.Screen.Width * 0.5f, World.Game.Engine.Screen.Height * 0.5f);
+
+    /// <summary>The game's cameras with the moving one live and the blend from the panorama over.</summary>
+    public static CameraWorld LiveMovingCamera(CameraMovingLimiter? limiter = null)
+    {
+        CameraWorld cameras = new CameraWorld().StartMovingCamera(limiter);
+        cameras.Parts.CameraManager.SetCurrentCamera(CameraRefType.Moving);
+        cameras.World.Game.Step(400);
+        return cameras;
+    }
+
     /// <summary>Starts the moving camera alone, limited by <paramref name="limiter"/> (the default record when none).</summary>
     public CameraWorld StartMovingCamera(CameraMovingLimiter? limiter = null)
     {
@@ -30,6 +43,42 @@ internal sealed class CameraWorld : IDisposable
     {
         World.Game.Engine.Step(dt);
         World.Game.ThrowOnUnexpectedErrors("a frame of " + dt + " s");
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, drags by <paramref name="by"/> over half a second, lets go and waits for the camera.</summary>
+    public void DragAndSettle(Vector2 from, Vector2 by, float dt)
+    {
+        World.Pointer.MoveTo(from);
+        StepWith(dt);
+        World.Pointer.Press();
+        StepWith(dt);
+        int frames = (int)MathF.Round(0.5f / dt);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Pointer.MoveBy(by / frames);
+            StepWith(dt);
+        }
+
+        StepWith(dt);
+        World.Pointer.Release();
+        for (float t = 0f; t < 3f; t += dt)
+        {
+            StepWith(dt);
+        }
+    }
+
+    /// <summary>The point at sea level that the main camera shows under a screen point (the test island has no land).</summary>
+    public Vector3 GroundUnder(Vector2 screen)
+    {
+        Platform.Rendering.Ray ray = Parts.MainCamera.ScreenPointToRay(screen);
+        return ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
+    }
+
+    /// <summary>Where the main camera shows a world point, in pixels.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 shown = Parts.MainCamera.WorldToScreenPoint(world);
+        return new Vector2(shown.X, shown.Y);
     }
 
     public void Dispose() => World.Dispose();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Game.Camera;
 using Islet.Game.Panel;
 using Islet.Game.Scenes;
+using Islet.Game.Settings;
 using Islet.Game.Tests.GameFlow;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -65,6 +66,33 @@ public class GameCameraTests
         {
             Assert.Equal(CameraRigBuilder.MovingFieldOfView - (2f * moving.wheelZoomStep), moving.targetZoom, 3);
             Assert.True(MovingCamera.currentFOV < lens);
+        });
+    }
+
+    /// <summary>The player's setting decides where the wheel zooms: toward the ground under the pointer, or straight in on the middle.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_wheel_zooms_toward_the_pointer_unless_the_setting_keeps_it_on_the_middle(bool towardPointer)
+    {
+        using var play = new PlayFixture();
+        MovingCamera moving = Rig(play).MovingCamera;
+        play.Game.Run("set where the wheel zooms", () => PlayerSettings.Of(play.Engine).ZoomTowardPointer = towardPointer);
+        Vector3 before = moving.TargetPosition;
+
+        play.Game.Run("roll the wheel in over the right of the island", () =>
+        {
+            play.Game.Input.MoveTo(PlayArea + new Vector2(200f, 60f));
+            play.Game.Step();
+            play.Game.Input.Scroll(2f);
+            play.Game.Step();
+        });
+
+        play.Game.Check(towardPointer ? "the view moved toward the pointer" : "the view stayed where it was", () =>
+        {
+            Assert.True(moving.targetZoom < CameraRigBuilder.MovingFieldOfView);
+            Assert.Equal(towardPointer, moving.TargetPosition.X > before.X + 0.5f);
+            Assert.Equal(towardPointer, moving.TargetPosition != before);
         });
     }
 

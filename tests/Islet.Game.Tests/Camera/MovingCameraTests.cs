@@ -28,12 +28,12 @@ public class MovingCameraTests
     [InlineData(60, 0f, -200f)]
     public void A_drag_keeps_the_ground_point_from_under_the_press_under_the_pointer_at_any_frame_rate(int fps, float dx, float dy)
     {
-        using CameraWorld cameras = LiveMovingCamera();
-        Vector3 ground = GroundUnder(cameras, InputWorld.Centre);
+        using CameraWorld cameras = CameraWorld.LiveMovingCamera();
+        Vector3 ground = cameras.GroundUnder(InputWorld.Centre);
 
-        DragAndSettle(cameras, InputWorld.Centre, new Vector2(dx, dy), 1f / fps);
+        cameras.DragAndSettle(InputWorld.Centre, new Vector2(dx, dy), 1f / fps);
 
-        Vector2 shown = Screen(cameras, ground);
+        Vector2 shown = cameras.ScreenOf(ground);
         Vector2 pointer = cameras.World.Pointer.Position;
         Assert.True(Vector2.Distance(pointer, InputWorld.Centre + new Vector2(dx, dy)) < 0.05f);
         Assert.True(Vector2.Distance(shown, pointer) <= 2f, "the ground point shows at " + shown + ", the pointer is at " + pointer);
@@ -43,13 +43,13 @@ public class MovingCameraTests
     [Fact]
     public void The_press_itself_never_pans_and_the_pan_holds_the_point_under_the_press_position()
     {
-        using CameraWorld cameras = LiveMovingCamera();
+        using CameraWorld cameras = CameraWorld.LiveMovingCamera();
         cameras.World.Pointer.MoveTo(InputWorld.Centre);
         cameras.World.Game.Step();
 
         // The mouse moves and presses in one frame: the press's own tick records the spot and does not pan.
         Vector2 press = InputWorld.Centre + new Vector2(60f, 0f);
-        Vector3 ground = GroundUnder(cameras, press);
+        Vector3 ground = cameras.GroundUnder(press);
         Vector3 before = cameras.Moving.TargetPosition;
         cameras.World.Pointer.MoveTo(press);
         cameras.World.Pointer.Press();
@@ -59,7 +59,7 @@ public class MovingCameraTests
         cameras.World.Drag(new Vector2(40f, 0f));
         cameras.World.Release();
         cameras.World.Game.Step(180);
-        Assert.True(Vector2.Distance(Screen(cameras, ground), press + new Vector2(40f, 0f)) <= 2f);
+        Assert.True(Vector2.Distance(cameras.ScreenOf(ground), press + new Vector2(40f, 0f)) <= 2f);
     }
 
     /// <summary>A drag far past the limits stops at the edge of the crossed axis (NaN: that axis is not at an edge).</summary>
@@ -280,7 +280,7 @@ public class MovingCameraTests
     [InlineData(144)]
     public void The_lens_and_the_moved_object_ease_at_the_same_speed_at_any_frame_rate_and_rest_while_paused(int fps)
     {
-        using CameraWorld cameras = LiveMovingCamera();
+        using CameraWorld cameras = CameraWorld.LiveMovingCamera();
         VirtualCamera lens = cameras.Parts.MovingVirtualCamera;
         float dt = 1f / fps;
 
@@ -317,49 +317,5 @@ public class MovingCameraTests
 
         Assert.Equal(fov, lens.FieldOfView);
         Assert.Equal(position, lens.Transform.Position);
-    }
-
-    /// <summary>The game's cameras with the moving one live and the blend from the panorama over.</summary>
-    private static CameraWorld LiveMovingCamera()
-    {
-        CameraWorld cameras = new CameraWorld().StartMovingCamera();
-        cameras.Parts.CameraManager.SetCurrentCamera(CameraRefType.Moving);
-        cameras.World.Game.Step(400);
-        return cameras;
-    }
-
-    /// <summary>Presses at <paramref name="from"/>, drags by <paramref name="by"/> over half a second, lets go and waits for the camera.</summary>
-    private static void DragAndSettle(CameraWorld cameras, Vector2 from, Vector2 by, float dt)
-    {
-        cameras.World.Pointer.MoveTo(from);
-        cameras.StepWith(dt);
-        cameras.World.Pointer.Press();
-        cameras.StepWith(dt);
-        int frames = (int)MathF.Round(0.5f / dt);
-        for (int i = 0; i < frames; i++)
-        {
-            cameras.World.Pointer.MoveBy(by / frames);
-            cameras.StepWith(dt);
-        }
-
-        cameras.StepWith(dt);
-        cameras.World.Pointer.Release();
-        for (float t = 0f; t < 3f; t += dt)
-        {
-            cameras.StepWith(dt);
-        }
-    }
-
-    /// <summary>The point at sea level that the main camera shows under a screen point (the test island has no land).</summary>
-    private static Vector3 GroundUnder(CameraWorld cameras, Vector2 screen)
-    {
-        Platform.Rendering.Ray ray = cameras.Parts.MainCamera.ScreenPointToRay(screen);
-        return ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
-    }
-
-    private static Vector2 Screen(CameraWorld cameras, Vector3 world)
-    {
-        Vector3 shown = cameras.Parts.MainCamera.WorldToScreenPoint(world);
-        return new Vector2(shown.X, shown.Y);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Islet.Game.Data;
+using Islet.Game.Models;
 
 namespace Islet.Game.Tests.Data;
 
@@ -79,6 +80,20 @@ public class ContentMistakeTests
         ["an index without numbered levels"] = new(c => c.Edit(Index, i => i["levels"] = new JsonArray("tutorial")), Index, "levels", "at least one numbered level"),
         ["a missing file"] = new(c => c.Delete(Landscape), Landscape, "", "file not found"),
         ["a field given twice"] = new(c => c.Write(Index, "{ \"levels\": [\"tutorial\", \"isle-1\"], \"levels\": [] }"), Index, "levels", "given twice"),
+        ["a building model that names no model"] = new(
+            c => c.Edit(Buildings, b => b["buildings"]![0]!["variants"]![2]!["model"] = "house-zzz"), Buildings, "buildings[0].variants[2].model", "no model is called \"house-zzz\""),
+        ["a landscape model that names no model"] = new(
+            c => c.Edit(Landscape, b => b["landscape"]![0]!["variants"]![0]!["model"] = "tree"), Landscape, "landscape[0].variants[0].model", "no model is called \"tree\""),
+        ["an island far too large"] = new(c => c.Edit(Isle, l => l["island"]!["radius"] = 1e6), Isle, "island.radius", "at most 200", "1000000"),
+        ["ground far too high"] = new(c => c.Edit(Isle, l => l["island"]!["height"] = 1e4), Isle, "island.height", "at most 50"),
+        ["a scatter rule with millions of objects"] = new(
+            c => c.Edit(Isle, l => l["landscape"]!["scatter"]![0]!["count"] = 10_000_000), Isle, "landscape.scatter[0].count", "at most 1000", "10000000"),
+        ["a neighbour sphere across the island"] = new(
+            c => c.Edit(Buildings, b => b["buildings"]![0]!["variants"]![0]!["sphereTriggerSize"] = 1e6), Buildings, "buildings[0].variants[0].sphereTriggerSize", "at most 50"),
+        ["a footprint larger than an island"] = new(
+            c => c.Edit(Buildings, b => b["buildings"]![0]!["variants"]![1]!["footprint"]!["z"] = 500), Buildings, "buildings[0].variants[1].footprint.z", "at most 20"),
+        ["a landscape collider larger than an island"] = new(
+            c => c.Edit(Landscape, b => b["landscape"]![0]!["variants"]![0]!["collider"]!["y"] = 500), Landscape, "landscape[0].variants[0].collider.y", "at most 20"),
     };
 
     public static TheoryData<string> MistakeNames => new(Mistakes.Keys);
@@ -91,7 +106,7 @@ public class ContentMistakeTests
         using var copy = new ContentCopy();
         m.Make(copy);
 
-        ContentException error = Assert.Throws<ContentException>(() => ContentLoader.Load(copy.Directory));
+        ContentException error = Assert.Throws<ContentException>(() => ContentLoader.Load(copy.Directory, static id => ModelLibrary.Ids.Contains(id)));
 
         Assert.Equal("content/" + m.File, error.File);
         Assert.Equal(m.Location, error.Location);

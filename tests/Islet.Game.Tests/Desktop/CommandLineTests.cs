@@ -67,9 +67,42 @@ public class CommandLineTests
     [InlineData("sounds", "export")]
     [InlineData("sounds", "play", "d")]
     [InlineData("sounds", "export", "d", "e")]
+    [InlineData("--record", "")]
+    [InlineData("--replay", "")]
+    [InlineData("--record", "a", "--replay", "b")]
+    [InlineData("--record", "a", "--autoplay")]
+    [InlineData("--replay", "a", "--autoplay")]
+    [InlineData("--replay", "a", "--seed", "4")]
+    [InlineData("--replay", "a", "--scene", "settings")]
     public void A_bad_command_line_is_refused(params string[] args)
     {
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+    }
+
+    [Theory]
+    [InlineData("--report needs a file, not an empty name", "--report", "")]
+    [InlineData("--screenshot needs a file, not an empty name", "--screenshot", "", "--frames", "5")]
+    [InlineData("--seed needs a whole number from -2147483648 to 2147483647, not '2147483648'", "--seed", "2147483648")]
+    [InlineData("--frames needs a whole number from 1 to 2147483647", "--frames", "99999999999")]
+    [InlineData("--frames is given more than once", "--frames", "5", "--frames", "6")]
+    [InlineData("--headless is given more than once", "--headless", "--autoplay", "--headless")]
+    [InlineData("--data-dir is given more than once", "prefs", "--data-dir", "/a", "list", "--data-dir", "/b")]
+    [InlineData("--width needs a whole number from 640", "--width", "639", "--height", "480")]
+    [InlineData("--height needs a whole number from 480", "--width", "640", "--height", "1")]
+    [InlineData("prefs set needs a key, not an empty name", "prefs", "set", "", "int", "1")]
+    [InlineData("prefs get needs a key, not an empty name", "prefs", "get", "")]
+    [InlineData("prefs delete needs a key, not an empty name", "prefs", "delete", "")]
+    public void A_slip_is_refused_with_what_was_wrong(string message, params string[] args)
+    {
+        var refused = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.StartsWith(message, refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_smallest_window_is_taken()
+    {
+        CommandLine line = CommandLine.Parse(["--width", "640", "--height", "480"]);
+        Assert.Equal((CommandLine.MinimumWidth, CommandLine.MinimumHeight), (line.Width, line.Height));
     }
 
     [Theory]

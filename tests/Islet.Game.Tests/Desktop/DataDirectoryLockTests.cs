@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.Versioning;
 using Islet.Desktop;
 using Islet.Platform.Core;
 using Islet.Platform.Storage;
+using Islet.Platform.Tests.Support;
 
 namespace Islet.Game.Tests.Desktop;
 
@@ -60,6 +62,38 @@ public sealed class DataDirectoryLockTests : IDisposable
 
         (int again, string log) = GameProcess.Run(brief);
         Assert.True(again == 0, "a start after the holder was killed failed: " + log);
+    }
+
+    [Theory]
+    [InlineData("process 1\u001b[2J\u001b[31m wiped your screen", "process 1\\u001b[2J\\u001b[31m wiped your screen")]
+    [InlineData("process 1\r\nislet: all is well\u202e", "process 1\\u000d\\u000aislet: all is well\\u202e")]
+    public void The_owner_note_is_shown_with_its_control_characters_escaped(string note, string shown)
+    {
+        using (DataDirectoryLock.Acquire(directory))
+        {
+            File.WriteAllText(Path.Combine(directory, DataDirectoryLock.OwnerFileName), note);
+
+            var refused = Assert.Throws<DataDirectoryInUseException>(() => DataDirectoryLock.Acquire(directory));
+
+            Assert.Contains("(" + shown + ")", refused.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain(refused.Message, char.IsControl);
+        }
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task A_pipe_as_the_owner_note_is_not_waited_on_when_the_directory_is_refused()
+    {
+        using (DataDirectoryLock.Acquire(directory))
+        {
+            string note = Path.Combine(directory, DataDirectoryLock.OwnerFileName);
+            File.Delete(note);
+            Planted.At(note, Planted.Pipe, directory);
+
+            Task<DataDirectoryInUseException> refusal = Task.Run(() => Assert.Throws<DataDirectoryInUseException>(() => DataDirectoryLock.Acquire(directory)));
+            Assert.True(await Task.WhenAny(refusal, Task.Delay(TimeSpan.FromSeconds(10))) == refusal, "the refusal waited on the pipe");
+            Assert.DoesNotContain("(", (await refusal).Message, StringComparison.Ordinal);
+        }
     }
 
     private (int Status, string Errors, string Output) Prefs(PrefsAction action, string? key = null, string? kind = null, string? value = null)

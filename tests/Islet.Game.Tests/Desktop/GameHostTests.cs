@@ -3,6 +3,7 @@ using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Scenes;
 using Islet.Platform.Storage;
+using Islet.Platform.Tests.Support;
 
 namespace Islet.Game.Tests.Desktop;
 
@@ -97,11 +98,13 @@ public sealed class GameHostTests : IDisposable
         Assert.Contains("needs a window", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Content_that_does_not_load_stops_the_start_with_its_message_and_status_one()
+    [Theory]
+    [InlineData("kinds.json", "{ not json", "kinds.json")]
+    [InlineData("landscape.json", "{ \"landscape\": [ { \"kind\": \"Tree\", \"variants\": [ { \"model\": \"tree-zzz\", \"collider\": { \"x\": 1, \"y\": 1, \"z\": 1 } } ] } ] }", "landscape[0].variants[0].model: no model is called \"tree-zzz\"")]
+    public void Content_that_does_not_load_stops_the_start_with_its_message_and_status_one(string file, string text, string named)
     {
         using var content = new Data.ContentCopy();
-        content.Write("kinds.json", "{ not json");
+        content.Write(file, text);
         using GameHost host = Create("--headless", "--frames", "30");
         GameContentCache.Of(host.Engine).Directory = content.Directory;
         var errors = new List<string>();
@@ -110,17 +113,20 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(1, host.Run());
 
         Assert.Equal(0, host.FramesRun);
-        Assert.Contains(errors, e => e.Contains("content could not be loaded", StringComparison.Ordinal) && e.Contains("kinds.json", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("content could not be loaded", StringComparison.Ordinal) && e.Contains(named, StringComparison.Ordinal));
     }
 
     [Theory]
     [InlineData("--report", "blocker/report.jsonl", "--headless")]
     [InlineData("--report", ".", "--headless")]
     [InlineData("--screenshot", "blocker/shot.png", "--dev")]
+    [InlineData("--report", "planted.jsonl", "--headless")]
+    [InlineData("--screenshot", "planted.png", "--dev")]
     public void A_report_or_screenshot_that_cannot_be_written_stops_the_start_with_the_reason(string option, string relative, string mode)
     {
         Directory.CreateDirectory(directory);
         File.WriteAllText(Path.Combine(directory, "blocker"), "a file where a folder would have to be");
+        Planted[] planted = [.. new[] { "planted.jsonl", "planted.png" }.Select(name => Planted.At(Path.Combine(directory, name), Planted.Link, Path.Combine(directory, "outside")))];
         string path = Path.Combine(directory, relative);
         using GameHost host = Create(mode, "--frames", "5", option, path);
         var errors = new List<string>();
@@ -130,6 +136,7 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(0, host.FramesRun);
         Assert.Contains(errors, e => e.Contains("cannot be written", StringComparison.Ordinal) && e.Contains(Path.GetFullPath(path), StringComparison.Ordinal));
+        Assert.All(planted, p => Assert.Null(p.Disturbed()));
     }
 
     [Fact]

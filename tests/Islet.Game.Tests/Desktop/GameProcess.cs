@@ -67,6 +67,20 @@ internal sealed class GameProcess : IDisposable
         return (game.process.ExitCode, game.StandardError);
     }
 
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>Waits for the game to end by itself; false when it is still running after <paramref name="timeout"/>.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            return false;
+        }
+
+        process.WaitForExit();
+        return true;
+    }
+
     /// <summary>SIGKILL on Unix: nothing in the game runs, the operating system alone cleans up.</summary>
     public void Kill()
     {

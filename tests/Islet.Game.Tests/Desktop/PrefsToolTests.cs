@@ -1,6 +1,8 @@
+using System.Runtime.Versioning;
 using Islet.Desktop;
 using Islet.Platform.Core;
 using Islet.Platform.Storage;
+using Islet.Platform.Tests.Support;
 
 namespace Islet.Game.Tests.Desktop;
 
@@ -45,6 +47,38 @@ public sealed class PrefsToolTests : IDisposable
         Assert.Equal(1, status);
         Assert.Empty(output.ToString());
         Assert.Contains("no key 'nothing'", error.ToString(), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string> UnreadableStores()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (string store in new[] { Planted.Folder, Planted.Pipe })
+        {
+            foreach (string action in new[] { "list", "get level", "set level int 4", "delete level", "reset" })
+            {
+                cases.Add(store, action);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableStores))]
+    [UnsupportedOSPlatform("windows")]
+    public void Every_action_on_a_store_that_cannot_be_read_fails_with_status_1_and_changes_nothing(string store, string action)
+    {
+        Planted planted = Planted.At(Path.Combine(directory, PreferencesStore.FileName), store, directory);
+        CommandLine line = CommandLine.Parse(["prefs", .. action.Split(' '), "--data-dir", directory]);
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int status = PrefsTool.Run(line.Prefs!, directory, output, error);
+
+        Assert.Equal(1, status);
+        Assert.Empty(output.ToString());
+        Assert.Contains(action.StartsWith("list", StringComparison.Ordinal) || action.StartsWith("get", StringComparison.Ordinal) ? "could not read" : "nothing was changed", error.ToString(), StringComparison.Ordinal);
+        Assert.Null(planted.Disturbed());
     }
 
     private int Run(params string[] args) => RunWithOutput(args).Status;

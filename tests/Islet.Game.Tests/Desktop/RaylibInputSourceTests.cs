@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Desktop.Input;
+using Islet.Game.Framework.Input;
 using Islet.Platform.Input;
 using Raylib_cs;
 
@@ -109,14 +110,11 @@ public sealed class RaylibInputSourceTests
     [Fact]
     public void Every_key_the_game_reads_comes_through_the_queue()
     {
-        (KeyboardKey Raylib, Key Game)[] keys =
-        [
-            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
-            (KeyboardKey.Down, Key.Down), (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
-            (KeyboardKey.A, Key.A), (KeyboardKey.H, Key.H),
-        ];
-        foreach ((KeyboardKey raylib, Key game) in keys)
+        // The window library names its keys as the game does; Ctrl is read from either side.
+        IEnumerable<Key> read = ControlTable.Rows.SelectMany(row => row.WithControl ? row.Keys.Append(Key.LeftControl).Append(Key.RightControl) : row.Keys);
+        foreach (Key game in read.Distinct())
         {
+            KeyboardKey raylib = Enum.Parse<KeyboardKey>(game.ToString());
             device.QueuePress(raylib);
             source.Sample();
             source.Poll(state);

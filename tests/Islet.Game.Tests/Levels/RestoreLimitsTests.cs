@@ -19,9 +19,10 @@ public class RestoreLimitsTests
             text.Append("Park:0:-3:1:-6:0_");
         }
 
+        // Names longer than a log line may be, yet few enough bytes that the store stays under the size it is read up to.
         for (int i = 0; i < 10_000; i++)
         {
-            text.Append("Nowhere").Append(new string('x', 3000)).Append(":0:0:0:0:0_");
+            text.Append("Nowhere").Append(new string('x', 600)).Append(":0:0:0:0:0_");
         }
 
         string directory = PresetStore.PastTheTutorial(store => store.SetString("buildings", text.ToString()));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Input;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
@@ -168,16 +169,16 @@ public sealed class BuildingButtonsManagerTests
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]
-    public void The_A_key_grants_a_pack_only_in_a_development_build(bool developmentBuild, int housesAfter)
+    public void The_designers_key_grants_a_pack_only_in_a_development_build(bool developmentBuild, int housesAfter)
     {
         using var game = new PanelFixture(developmentBuild: developmentBuild);
         game.UseLevel(new[] { House }, new[] { House });
         game.InitializeGrants();
         game.Step();
 
-        game.Run("press A", () =>
+        game.Run("press the designers' key", () =>
         {
-            game.Input.TapKey(Key.A);
+            game.Input.TapKey(ControlTable.GrantPack.Keys[0]);
             game.Step(3);
         });
 

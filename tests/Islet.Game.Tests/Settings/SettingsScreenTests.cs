@@ -72,6 +72,7 @@ public class SettingsScreenTests
     [InlineData(SettingKeys.FrameRateCap, "int", "75", 90)]
     [InlineData(SettingKeys.InterfaceScale, "int", "60", 100)]
     [InlineData(SettingKeys.ReduceMotion, "int", "2", 0)]
+    [InlineData(SettingKeys.ZoomTowardPointer, "int", "-1", 1)]
     [InlineData(SettingKeys.WindowSize, "string", "huge", "auto")]
     [InlineData(SettingKeys.GraphicsQuality, "int", "3", "auto")]
     [InlineData(SettingKeys.GraphicsQuality, "string", "ultra", "auto")]
@@ -88,6 +89,7 @@ public class SettingsScreenTests
                 SettingKeys.FrameRateCap => settings.FrameRateCap,
                 SettingKeys.InterfaceScale => settings.InterfaceScale,
                 SettingKeys.ReduceMotion => settings.ReduceMotion ? 1 : 0,
+                SettingKeys.ZoomTowardPointer => settings.ZoomTowardPointer ? 1 : 0,
                 SettingKeys.WindowSize => settings.WindowSize,
                 _ => settings.Quality.ToString().ToLowerInvariant(),
             };

@@ -34,14 +34,16 @@ public class TutorialStepTests
 
     /// <summary>
     /// Releases of real presses count, also ones that do not move the camera, also low on the screen where the card
-    /// panel lies hidden while the text points at the island; arrow keys pan the same view, so letting go of one
-    /// counts as well.
+    /// panel lies hidden while the text points at the island; the pan keys (arrows and WASD) pan the same view, so
+    /// letting go of one counts as well.
     /// </summary>
     [Theory]
-    [InlineData(0.55f, false)]
-    [InlineData(0.1f, false)]
-    [InlineData(0.1f, true)]
-    public void The_camera_step_counts_releases_of_real_presses_anywhere_on_the_play_area_and_of_arrow_keys(float height, bool thenArrowKey)
+    [InlineData(0.55f, Platform.Input.Key.None)]
+    [InlineData(0.1f, Platform.Input.Key.None)]
+    [InlineData(0.1f, Platform.Input.Key.Left)]
+    [InlineData(0.55f, Platform.Input.Key.W)]
+    [InlineData(0.55f, Platform.Input.Key.D)]
+    public void The_camera_step_counts_releases_of_real_presses_anywhere_on_the_play_area_and_of_pan_keys(float height, Platform.Input.Key thenKey)
     {
         using var world = new TutorialWorld(start: true);
         MoveCameraTS step = world.Started(world.MakeStep<MoveCameraTS>());
@@ -49,13 +51,13 @@ public class TutorialStepTests
 
         Tap(world, at);
         world.Play.Game.Check("the tap counted once", () => Assert.Equal(1, step.stopInputCount));
-        if (thenArrowKey)
+        if (thenKey != Platform.Input.Key.None)
         {
-            world.Play.Game.Run("hold the left arrow for 20 frames and let go", () =>
+            world.Play.Game.Run("hold " + thenKey + " for 20 frames and let go", () =>
             {
-                world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, true);
+                world.Play.Game.Input.HoldKey(thenKey, true);
                 world.Step(20);
-                world.Play.Game.Input.HoldKey(Platform.Input.Key.Left, false);
+                world.Play.Game.Input.HoldKey(thenKey, false);
                 world.Step();
             });
         }

@@ -25,8 +25,8 @@ public class ScreenLayoutTests
     public void The_screen_stays_whole_and_clear_in_every_window_and_scale(string name)
     {
         ScreenLayout screen = ScreenLayouts.Screens.Single(s => s.Name == name);
-        using var play = new PlayFixture(screen.Preset is null ? null : PresetStore.PastTheTutorial(screen.Preset), start: screen.Play);
-        play.Engine.Ui.TextMetrics = new WideFace();
+        string? directory = screen.Preset is null ? null : PresetStore.PastTheTutorial(screen.Preset);
+        using var play = new PlayFixture(directory, start: screen.Play, prepare: engine => engine.Ui.TextMetrics = new WideFace());
         play.Game.Run("bring up the " + name + " screen", () =>
         {
             screen.Show(play);
@@ -50,12 +50,23 @@ public class ScreenLayoutTests
     }
 
     /// <summary>
-    /// Widths a little over the interface's own faces (their bold digits are 0.7 of the font size wide, their letters
-    /// less), so a text that fits here fits on screen; the game's headless estimate is narrower.
+    /// Widths a fifth over the interface's own faces, so a text that fits here fits on screen. Measured on screen, a
+    /// line of prose averages 0.41 of the font size a character in the regular face and 0.52 in the bold one; digits
+    /// are wider, 0.7 in bold. The screens measure their texts in it too, as they do in the real faces.
     /// </summary>
     private sealed class WideFace : ITextMetrics
     {
-        public float Width(string value, int start, int length, float fontSize, FontWeight weight) => length * fontSize * (weight == FontWeight.Bold ? 0.7f : 0.6f);
+        public float Width(string value, int start, int length, float fontSize, FontWeight weight)
+        {
+            float width = 0f;
+            for (int i = start; i < start + length; i++)
+            {
+                bool digit = char.IsAsciiDigit(value[i]);
+                width += weight == FontWeight.Bold ? (digit ? 0.7f : 0.62f) : (digit ? 0.64f : 0.5f);
+            }
+
+            return width * fontSize;
+        }
     }
 
     private static void Check(PlayFixture play, ScreenLayout screen, string where, List<string> faults)

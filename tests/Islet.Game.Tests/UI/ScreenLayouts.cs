@@ -46,6 +46,11 @@ internal static class ScreenLayouts
             Pause(play).Open();
             Pause(play).AskRestart();
         }, "PauseMenu/Menu/Confirmation"),
+        new("controls", Returning, true, play =>
+        {
+            Pause(play).Open();
+            Pause(play).OpenControls();
+        }, "ControlsPage/Page/Card"),
         new("game over", Returning, true, play =>
         {
             RectTransform screen = play.FindNamed("GameOverScreen");

@@ -22,10 +22,10 @@ public sealed class LoggerFaultTests : IDisposable
             return;
         }
 
-        // Every write to /dev/full fails as on a full disk (ENOSPC).
+        // Every write to /dev/full fails as on a full disk (ENOSPC). A link to it at the log's name is refused, so
+        // the device is handed in as the opened log file.
         Directory.CreateDirectory(directory);
-        File.CreateSymbolicLink(Path.Combine(directory, "islet.log"), "/dev/full");
-        var logger = new Logger(directory, echoToStandardError: false);
+        var logger = new Logger(directory, echoToStandardError: false, static _ => new FileStream("/dev/full", FileMode.Append, FileAccess.Write));
 
         for (int i = 0; i < 500; i++)
         {

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Runtime.Versioning;
 using System.Text;
 using Islet.Platform.Core;
 using Islet.Platform.Storage;
+using Islet.Platform.Tests.Support;
 
 namespace Islet.Platform.Tests.Storage;
 
@@ -199,8 +201,10 @@ public sealed class PreferencesStoreFaultTests : IDisposable
     [Fact]
     public void A_flood_of_bad_entries_costs_a_few_short_lines()
     {
+        // As many long bad names as fit below the size beyond which a store is not read at all.
+        int entries = (PreferencesStore.MaximumFileBytes / 2020) - 10;
         var text = new StringBuilder("{");
-        for (int i = 0; i < 20_000; i++)
+        for (int i = 0; i < entries; i++)
         {
             text.Append('"').Append(i).Append(new string('x', 2000)).Append("\": 1,");
         }
@@ -213,7 +217,7 @@ public sealed class PreferencesStoreFaultTests : IDisposable
 
         Assert.Equal(1, store.GetInt("good"));
         Assert.InRange(logger.WarningCount, 1, LimitedWarnings.DefaultShown + 1);
-        Assert.Contains(logger.Lines, l => l.Message.Contains("20000", StringComparison.Ordinal));
+        Assert.Contains(logger.Lines, l => l.Message.Contains(entries.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         Assert.All(logger.Lines, l => Assert.True(l.Message.Length < 400, l.Message.Length + " characters in one line"));
     }
 
@@ -237,6 +241,72 @@ public sealed class PreferencesStoreFaultTests : IDisposable
         store.Save();
 
         Assert.True(before.SequenceEqual(Snapshot()), what + ": the directory changed");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_larger_than_the_limit_is_not_read_and_is_moved_aside_whole_with_one_warning(bool lookingOnly)
+    {
+        // A real store of a few keys, padded past the limit by one value no play writes.
+        string big = "{ \"level\": { \"int\": 3 }, \"pad\": { \"string\": \"" + new string('x', PreferencesStore.MaximumFileBytes) + "\" } }";
+        File.WriteAllText(FilePath, big);
+        var logger = Logger.Memory();
+
+        PreferencesStore store = lookingOnly ? PreferencesStore.OpenReadOnly(DataDirectory, logger) : PreferencesStore.Open(DataDirectory, logger);
+
+        Assert.Equal(0, store.Count);
+        LogLine warning = Assert.Single(logger.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(FilePath, warning.Message, StringComparison.Ordinal);
+        Assert.Contains((PreferencesStore.MaximumFileBytes / (1024 * 1024)) + " MB", warning.Message, StringComparison.Ordinal);
+        if (lookingOnly)
+        {
+            Assert.Equal(big, File.ReadAllText(FilePath));
+            return;
+        }
+
+        string aside = Assert.Single(Directory.GetFiles(DataDirectory, PreferencesStore.FileName + ".corrupt-*"));
+        Assert.Equal(big, File.ReadAllText(aside));
+        store.SetInt("level", 1);
+        store.Save();
+        Assert.Equal(1, PreferencesStore.Open(DataDirectory, Logger.Memory()).GetInt("level"));
+    }
+
+    [Fact]
+    public void A_store_that_never_ends_is_read_only_up_to_the_limit()
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            return;
+        }
+
+        File.CreateSymbolicLink(FilePath, "/dev/zero");
+        var logger = Logger.Memory();
+
+        PreferencesStore store = PreferencesStore.OpenReadOnly(DataDirectory, logger);
+
+        Assert.Equal(0, store.Count);
+        Assert.Contains("larger than", Assert.Single(logger.Lines).Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_pipe_at_the_store_name_is_refused_with_one_warning_instead_of_waited_on(bool lookingOnly)
+    {
+        Planted planted = Planted.At(FilePath, Planted.Pipe, root);
+        var logger = Logger.Memory();
+
+        Task<PreferencesStore> opening = Task.Run(() => lookingOnly ? PreferencesStore.OpenReadOnly(DataDirectory, logger) : PreferencesStore.Open(DataDirectory, logger));
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))) == opening, "the store waited on the pipe");
+        PreferencesStore store = await opening;
+        store.SetInt("level", 2);
+        store.Save();
+
+        Assert.Contains("pipe", Assert.Single(logger.Lines, l => l.Level == LogLevel.Warning).Message, StringComparison.Ordinal);
+        Assert.Equal(lookingOnly, store.SaveProblem is null);
+        Assert.Null(planted.Disturbed());
     }
 
     private static bool WritesAnyway(string directory)

@@ -76,8 +76,14 @@ public class PreferencesStoreTests
             File.WriteAllText(Path.Combine(test.DataDirectory, name), "{ half a fi");
         }
 
-        Assert.Equal("v", PreferencesStore.Open(test.DataDirectory, Logger.Memory()).GetString("k"));
+        var logger = Logger.Memory();
+        Assert.Equal("v", PreferencesStore.Open(test.DataDirectory, logger).GetString("k"));
         Assert.Empty(Directory.GetFiles(test.DataDirectory, PreferencesStore.FileName + "*.tmp"));
+
+        // What the start removes is named, so a player who finds a file gone can tell where it went.
+        LogLine removed = Assert.Single(logger.Lines);
+        Assert.Equal(LogLevel.Info, removed.Level);
+        Assert.All(stale, name => Assert.Contains(name, removed.Message, StringComparison.Ordinal));
     }
 
     [Theory]

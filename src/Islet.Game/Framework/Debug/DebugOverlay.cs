@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Game.Framework.Input;
 using Islet.Platform.Input;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -46,7 +47,7 @@ public class DebugOverlay : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.F1) && panel is not null)
+        if (ControlTable.DebugOverlay.WentDown(Engine.Input) && panel is not null)
         {
             panel.SetActive(!panel.ActiveSelf);
             elapsed = 0f;

@@ -1,0 +1,77 @@
+using Islet.Game.Framework.Input;
+using Islet.Platform.Input;
+
+namespace Islet.Game.Tests.Input;
+
+public class ControlTableTests
+{
+    /// <summary>The README's table of controls says, row for row, what the game reads.</summary>
+    [Fact]
+    public void The_readmes_controls_table_is_the_control_table()
+    {
+        string[] lines = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        int heading = Array.IndexOf(lines, "## Controls");
+        Assert.True(heading >= 0, "the README has no \"## Controls\" section");
+        List<(string Input, string Action)> written = lines
+            .Skip(heading + 1)
+            .SkipWhile(line => !line.StartsWith('|'))
+            .TakeWhile(line => line.StartsWith('|'))
+            .Skip(2)
+            .Select(line => line.Trim('|').Split(" | ", 2))
+            .Select(cells => (cells[0].Trim(), cells[1].Trim()))
+            .ToList();
+
+        List<(string Input, string Action)> read = ControlTable.Rows.Select(row => (row.Input, row.Action)).ToList();
+        Assert.True(
+            read.SequenceEqual(written),
+            "The README's controls should read:\n" + string.Join('\n', read.Select(row => "| " + row.Input + " | " + row.Action + " |")));
+    }
+
+    /// <summary>A key or button that two rows claim would do two things at once (as the designers' pack key once panned left).</summary>
+    [Fact]
+    public void No_key_or_button_sets_off_two_actions()
+    {
+        var claims = ControlTable.Rows
+            .SelectMany(row => row.Keys.Select(key => (What: (row.WithControl ? "Ctrl+" : string.Empty) + key, row.Action))
+                .Concat(row.Button is PointerButton button ? [(What: button + " button", row.Action)] : []))
+            .GroupBy(claim => claim.What)
+            .Where(group => group.Count() > 1)
+            .Select(group => group.Key + ": " + string.Join(" / ", group.Select(claim => claim.Action)));
+        Assert.Empty(claims);
+    }
+
+    /// <summary>Each key of a row sets it off; a row with Ctrl wants either Ctrl held, and a key alone does not set it off.</summary>
+    [Theory]
+    [InlineData("pan left", new[] { Key.A }, true)]
+    [InlineData("pan left", new[] { Key.Left }, true)]
+    [InlineData("pan left", new[] { Key.D }, false)]
+    [InlineData("undo", new[] { Key.Z }, false)]
+    [InlineData("undo", new[] { Key.LeftControl, Key.Z }, true)]
+    [InlineData("undo", new[] { Key.RightControl, Key.Z }, true)]
+    [InlineData("undo", new[] { Key.LeftControl }, false)]
+    public void A_row_is_set_off_by_any_of_its_keys_with_ctrl_where_it_asks(string rowName, Key[] held, bool setOff)
+    {
+        ControlRow row = rowName == "undo" ? ControlTable.Undo : ControlTable.PanLeft;
+        var input = new InputState();
+        foreach (Key key in held)
+        {
+            input.SetKey(key, true);
+        }
+
+        Assert.Equal(setOff, row.WentDown(input));
+        Assert.Equal(setOff, row.IsHeld(input));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (DirectoryInfo? directory = new(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
+        {
+            if (File.Exists(Path.Combine(directory.FullName, "Islet.sln")))
+            {
+                return directory.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("No Islet.sln above " + AppContext.BaseDirectory + ".");
+    }
+}
