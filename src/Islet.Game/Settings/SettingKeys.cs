@@ -19,4 +19,5 @@ public static class SettingKeys
     public const string InterfaceScale = "interfaceScale";
     public const string ColourBlindCue = "colourBlindCue";
     public const string ReduceMotion = "reduceMotion";
+    public const string Language = "language";
 }

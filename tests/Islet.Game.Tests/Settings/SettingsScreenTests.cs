@@ -214,7 +214,7 @@ public class SettingsScreenTests
         game.Check("the map is on", () => Assert.True(map.IsOn));
 
         SettingsScreen screen = OpenFromStartScreen(game);
-        game.Check("the row says on", () => Assert.Equal(ToggleControl.OnText, screen.bestSpotMap.caption.Value));
+        game.Check("the row says on", () => Assert.Equal("On", screen.bestSpotMap.caption.Value));
         game.Click(screen.bestSpotMap.button);
         game.Game.Wait("let the frame finish", 1);
 
@@ -222,7 +222,7 @@ public class SettingsScreenTests
         {
             Assert.Equal(0, game.Engine.Preferences.GetInt(BestSpotSetting.Key, -1));
             Assert.False(map.IsOn);
-            Assert.Equal(ToggleControl.OffText, screen.bestSpotMap.caption.Value);
+            Assert.Equal("Off", screen.bestSpotMap.caption.Value);
         });
     }
 
