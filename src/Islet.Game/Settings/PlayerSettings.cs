@@ -198,6 +198,9 @@ public sealed class PlayerSettings
         texts = gameText;
         string language = reader.Read(languageSetting);
         texts.Use(language == LanguageSetting.FollowSystem ? GameText.Match(texts.SystemLanguage, texts.Languages) ?? GameText.English : language);
+        logger.Info(language == LanguageSetting.FollowSystem
+            ? "The game speaks " + texts.Language + ", following the system (" + (texts.SystemLanguage ?? "which names no language") + ")."
+            : "The game speaks " + texts.Language + ", as the player chose.");
         PushToDisplay();
     }
 

@@ -32,6 +32,7 @@ public class SettingsScreenTests
         ["interface scale"] = ((g, s) => g.Click(s.interfaceScale.nextButton), p => p.InterfaceScale, 110),
         ["colour-blind cue"] = ((g, s) => g.Click(s.colourBlindCue.button), p => p.ColourBlindCue, true),
         ["reduce motion"] = ((g, s) => g.Click(s.reduceMotion.button), p => p.ReduceMotion, true),
+        ["language"] = ((g, s) => g.Click(s.language.nextButton), p => p.Language, "de"),
     };
 
     public static TheoryData<string> ControlNames => new(Controls.Keys);

@@ -36,23 +36,10 @@ public sealed class TextLabel : Behaviour
     /// </summary>
     public static void SizesItsBox(Text text) => For(text).boxFollowsText = true;
 
-    protected override void Awake()
-    {
-        texts = GameText.Of(Engine);
-        texts.Changed += Refresh;
-        Refresh();
-    }
-
     /// <summary>After layout, so the box has its size for this frame; nothing is measured while text and box stay the same.</summary>
     protected override void LateUpdate() => FitWidth();
 
-    protected override void OnDestroy()
-    {
-        if (texts is not null)
-        {
-            texts.Changed -= Refresh;
-        }
-    }
+    protected override void OnDestroy() => Unsubscribe();
 
     private static TextLabel For(Text text)
     {
@@ -60,16 +47,42 @@ public sealed class TextLabel : Behaviour
         return text.GetComponent<TextLabel>() ?? text.GameObject.AddComponent<TextLabel>();
     }
 
+    /// <summary>
+    /// Listens from the first text on, not from waking: a label built inside a screen that starts hidden wakes only
+    /// when it is first shown, and must speak the language chosen before that.
+    /// </summary>
     private void Set(string? shownKey, Func<GameText, string>? make)
     {
         key = shownKey;
         compose = make;
+        if (texts is null)
+        {
+            texts = GameText.Of(Engine);
+            texts.Changed += Refresh;
+        }
+
         Refresh();
+    }
+
+    private void Unsubscribe()
+    {
+        if (texts is not null)
+        {
+            texts.Changed -= Refresh;
+            texts = null;
+        }
     }
 
     private void Refresh()
     {
-        if (IsDestroyed || GetComponent<Text>() is not Text text)
+        if (IsDestroyed || IsDestroyPending)
+        {
+            // Gone without waking, so without its OnDestroy: it lets go at the first change it hears of.
+            Unsubscribe();
+            return;
+        }
+
+        if (GetComponent<Text>() is not Text text)
         {
             return;
         }
