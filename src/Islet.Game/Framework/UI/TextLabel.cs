@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islet.Game.Framework.Texts;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -6,14 +7,20 @@ namespace Islet.Game.Framework.UI;
 
 /// <summary>
 /// Keeps the <see cref="Text"/> on its object in the language in use: it remembers how its text is made (a key, or a
-/// key filled with numbers) and makes it again the moment the language changes, shown or hidden. A text that wraps
-/// gets more lines where a language is longer; one that stays on one line, or a single word wider than the box,
-/// is drawn smaller until it fits, so a long word never runs out of a button or a ribbon.
+/// key filled with numbers) and makes it again the moment the language changes, shown or hidden. A text wraps to
+/// more lines where a language is longer; one that still runs out of its box (a line that must stay one, a word
+/// wider than the box, more lines than the box is tall) is drawn smaller until it fits.
 /// </summary>
 public sealed class TextLabel : Behaviour
 {
-    /// <summary>Room kept at each end of a text that had to be shrunk, as a share of the box: it never touches the edges.</summary>
-    public const float ShrunkMargin = 0.03f;
+    /// <summary>Room kept at each end of a text, as a share of its box, before it is shrunk: it never touches the edges.</summary>
+    public const float Margin = 0.02f;
+
+    /// <summary>Each shrinking step takes this share of the size before it.</summary>
+    private const float ShrinkStep = 0.94f;
+
+    /// <summary>At most this many steps (down to about half the size): below that a text is no longer read, whatever its box.</summary>
+    private const int ShrinkSteps = 11;
 
     private string? key;
     private Func<GameText, string>? compose;
@@ -21,7 +28,7 @@ public sealed class TextLabel : Behaviour
     private bool boxFollowsText;
     private float designedSize = -1f;
     private string? fittedValue;
-    private float fittedWidth = -1f;
+    private Vector2 fittedBox = new(-1f, -1f);
     private ITextMetrics? fittedMetrics;
 
     /// <summary>Shows the text of <paramref name="phrase"/> on <paramref name="text"/>, now and after every change of language.</summary>
@@ -34,10 +41,56 @@ public sealed class TextLabel : Behaviour
     /// Keeps <paramref name="text"/> at its own size: its box is sized to its words by what holds it (a card that
     /// fits its lines), so a box too small for them is only the box before its fitting.
     /// </summary>
-    public static void SizesItsBox(Text text) => For(text).boxFollowsText = true;
+    public static void SizesItsBox(Text text)
+    {
+        TextLabel label = For(text);
+        label.boxFollowsText = true;
+        if (label.designedSize >= 0f)
+        {
+            text.FontSize = label.designedSize;
+        }
+    }
 
-    /// <summary>After layout, so the box has its size for this frame; nothing is measured while text and box stay the same.</summary>
-    protected override void LateUpdate() => FitWidth();
+    /// <summary>Whether the text's box is sized to it (<see cref="SizesItsBox"/>) rather than it to its box.</summary>
+    public bool BoxFollowsText => boxFollowsText;
+
+    /// <summary>
+    /// Sizes the text to its box as it is now. A shown label does so itself after each frame's layout and when it
+    /// is shown; nothing is measured while text and box stay the same.
+    /// </summary>
+    public void FitToBox()
+    {
+        if (boxFollowsText || GetComponent<Text>() is not Text text)
+        {
+            return;
+        }
+
+        Vector2 box = text.RectTransform.Size;
+        ITextMetrics metrics = Engine.Ui.TextMetrics;
+        if (ReferenceEquals(text.Value, fittedValue) && box == fittedBox && ReferenceEquals(metrics, fittedMetrics))
+        {
+            return;
+        }
+
+        if (designedSize < 0f)
+        {
+            designedSize = text.FontSize;
+        }
+
+        fittedValue = text.Value;
+        fittedBox = box;
+        fittedMetrics = metrics;
+        text.FontSize = designedSize;
+        for (int step = 0; step < ShrinkSteps && !Fits(text, box, metrics); step++)
+        {
+            text.FontSize *= ShrinkStep;
+        }
+    }
+
+    protected override void OnEnable() => FitToBox();
+
+    /// <summary>After layout, so the box has its size for this frame.</summary>
+    protected override void LateUpdate() => FitToBox();
 
     protected override void OnDestroy() => Unsubscribe();
 
@@ -97,32 +150,22 @@ public sealed class TextLabel : Behaviour
             text.Value = source[key];
         }
 
-        FitWidth();
+        // A hidden label is fitted when shown: its box may not be laid out before then.
+        if (IsActiveAndEnabled)
+        {
+            FitToBox();
+        }
     }
 
-    private void FitWidth()
+    /// <summary>Whether the text, wrapped as it is drawn, is within its box; a box of no size bounds nothing.</summary>
+    private static bool Fits(Text text, Vector2 box, ITextMetrics metrics)
     {
-        if (boxFollowsText || GetComponent<Text>() is not Text text)
+        if (box.X <= 0f)
         {
-            return;
+            return true;
         }
 
-        float width = text.RectTransform.Size.X;
-        ITextMetrics metrics = Engine.Ui.TextMetrics;
-        if (ReferenceEquals(text.Value, fittedValue) && width == fittedWidth && ReferenceEquals(metrics, fittedMetrics))
-        {
-            return;
-        }
-
-        if (designedSize < 0f)
-        {
-            designedSize = text.FontSize;
-        }
-
-        fittedValue = text.Value;
-        fittedWidth = width;
-        fittedMetrics = metrics;
-        float widest = TextWrapper.Wrap(metrics, text.Value, designedSize, text.Weight, width, text.Wrap).Width;
-        text.FontSize = widest > width && width > 0f ? designedSize * width * (1f - (2f * ShrunkMargin)) / widest : designedSize;
+        (int lines, float widest) = TextWrapper.Wrap(metrics, text.Value, text.FontSize, text.Weight, box.X * (1f - (2f * Margin)), text.Wrap);
+        return widest <= box.X * (1f - (2f * Margin)) && (box.Y <= 0f || TextWrapper.BlockHeight(lines, text.FontSize, text.LineSpacing) <= box.Y);
     }
 }
