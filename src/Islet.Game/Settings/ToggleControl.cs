@@ -1,4 +1,4 @@
-using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -44,7 +44,7 @@ public class ToggleControl : Behaviour
     public void Refresh()
     {
         bool on = IsOn;
-        caption.Value = GameText.Of(Engine)[on ? "settings.on" : "settings.off"];
+        TextLabel.Show(caption, UiKit.Say(on ? "settings.on" : "settings.off"));
         face.Color = on ? onColor : offColor;
     }
 

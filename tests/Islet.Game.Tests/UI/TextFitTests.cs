@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Game.Framework.Texts;
 using Islet.Game.Framework.UI;
 using Islet.Game.Records;
+using Islet.Game.Settings;
 using Islet.Game.Tests.Desktop.Fonts;
 using Islet.Game.Tests.Screens;
 using Islet.Game.UI;
@@ -60,6 +61,13 @@ public class TextFitTests
     {
         IslandIntroCard intro = Single<IslandIntroCard>(game);
         Text recordLine = Single<Text>(game, "RecordLine");
+        StepperControl language = Single<SettingsScreen>(game).language;
+        foreach (string code in GameText.Of(game.Engine).Languages)
+        {
+            // As the control writes it: the caption itself, whatever keeps it fitted.
+            yield return () => language.caption.Value = GameText.Of(game.Engine).NameOf(code);
+        }
+
         RecordsView records = Single<RecordsView>(game);
         foreach (string island in new[] { "tutorial", "isle-1", "isle-2", "isle-3", "isle-4", "isle-5" })
         {
@@ -99,7 +107,7 @@ public class TextFitTests
                 foreach (Text text in texts.Where(Checked))
                 {
                     // As it is when its screen shows.
-                    text.GetComponent<TextLabel>()!.FitToBox();
+                    text.GetComponent<TextLabel>()?.FitToBox();
                     if (Overflow(text, metrics) is string problem)
                     {
                         overflows.Add(PathOf(text) + " \"" + text.Value + "\": " + problem);
@@ -112,7 +120,7 @@ public class TextFitTests
     /// <summary>Texts that show words: not the developer's panel, and not the tutorial cards, which are sized to their words.</summary>
     private static bool Checked(Text text) =>
         text.Value.Length > 0
-        && text.GetComponent<TextLabel>() is { BoxFollowsText: false }
+        && text.GetComponent<TextLabel>() is not { BoxFollowsText: true }
         && !PathOf(text).StartsWith("Debug", StringComparison.Ordinal);
 
     private static string? Overflow(Text text, ITextMetrics metrics)
