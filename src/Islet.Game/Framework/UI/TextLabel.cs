@@ -14,7 +14,7 @@ namespace Islet.Game.Framework.UI;
 public sealed class TextLabel : Behaviour
 {
     /// <summary>Room kept at each end of a text, as a share of its box, before it is shrunk: it never touches the edges.</summary>
-    public const float Margin = 0.02f;
+    private const float Margin = 0.02f;
 
     /// <summary>Each shrinking step takes this share of the size before it.</summary>
     private const float ShrinkStep = 0.94f;
@@ -30,6 +30,7 @@ public sealed class TextLabel : Behaviour
     private string? fittedValue;
     private Vector2 fittedBox = new(-1f, -1f);
     private ITextMetrics? fittedMetrics;
+    private Text? label;
 
     /// <summary>Shows the text of <paramref name="phrase"/> on <paramref name="text"/>, now and after every change of language.</summary>
     public static void Show(Text text, Phrase phrase) => For(text).Set(phrase.Key, null);
@@ -60,7 +61,7 @@ public sealed class TextLabel : Behaviour
     /// </summary>
     public void FitToBox()
     {
-        if (boxFollowsText || GetComponent<Text>() is not Text text)
+        if (boxFollowsText || Label is not Text text)
         {
             return;
         }
@@ -86,6 +87,9 @@ public sealed class TextLabel : Behaviour
             text.FontSize *= ShrinkStep;
         }
     }
+
+    /// <summary>The text this keeps, looked up once: the fitting runs every frame the label is shown.</summary>
+    private Text? Label => label ??= GetComponent<Text>();
 
     protected override void OnEnable() => FitToBox();
 
@@ -135,7 +139,7 @@ public sealed class TextLabel : Behaviour
             return;
         }
 
-        if (GetComponent<Text>() is not Text text)
+        if (Label is not Text text)
         {
             return;
         }
@@ -165,7 +169,8 @@ public sealed class TextLabel : Behaviour
             return true;
         }
 
-        (int lines, float widest) = TextWrapper.Wrap(metrics, text.Value, text.FontSize, text.Weight, box.X * (1f - (2f * Margin)), text.Wrap);
-        return widest <= box.X * (1f - (2f * Margin)) && (box.Y <= 0f || TextWrapper.BlockHeight(lines, text.FontSize, text.LineSpacing) <= box.Y);
+        float room = box.X * (1f - (2f * Margin));
+        (int lines, float widest) = TextWrapper.Wrap(metrics, text.Value, text.FontSize, text.Weight, room, text.Wrap);
+        return widest <= room && (box.Y <= 0f || TextWrapper.BlockHeight(lines, text.FontSize, text.LineSpacing) <= box.Y);
     }
 }
