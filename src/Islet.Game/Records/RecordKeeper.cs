@@ -108,7 +108,7 @@ public class RecordKeeper : Behaviour
         {
             int count = placements;
             bool newBest = improved || before is null;
-            int best = before ?? count;
+            int best = before.GetValueOrDefault();
             TextLabel.Show(completedLine, texts =>
             {
                 string reached = texts.Counted("records.reached", "count", count);
