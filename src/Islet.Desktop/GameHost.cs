@@ -11,6 +11,7 @@ using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
 using Islet.Game.Models;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Scenes;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -101,6 +102,9 @@ internal sealed class GameHost : IDisposable
         SceneList.Define(engine);
         GameContentCache.Of(engine).Directory = ContentLocator.Find();
         GameContentCache.Of(engine).ModelExists = static id => ModelLibrary.Ids.Contains(id);
+        GameText texts = GameText.Of(engine);
+        texts.Directory = Path.Combine(GameContentCache.Of(engine).Directory, GameText.FolderName);
+        texts.SystemLanguage = SystemLanguage.Find();
         LaunchOptions launch = LaunchOptions.Of(engine);
         launch.Autoplay = options.Autoplay;
         launch.ReportPath = options.Report is null ? null : Path.GetFullPath(options.Report);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
@@ -38,11 +40,8 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
 
     private const float RadiansToDegrees = 57.29578f;
 
-    /// <summary>The caption; set to <see cref="displayName"/>, or to the kind's name when there is none.</summary>
+    /// <summary>The caption: what the texts call the card's kind.</summary>
     public Text? nameText;
-
-    /// <summary>What the card calls its kind (the content's display name).</summary>
-    public string? displayName;
 
     /// <summary>The count, shown when it is 2 or more.</summary>
     public Text? countText;
@@ -170,7 +169,10 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, buildingDroppedHandler);
         subscribedToBus = true;
-        nameText?.SetText(displayName ?? NumberText.EnumName(GetPointObjectType()));
+        if (nameText is not null)
+        {
+            TextLabel.Show(nameText, UiKit.Say(TextKeys.Kind(NumberText.EnumName(GetPointObjectType()))));
+        }
         UpdateCountText();
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(1f, PopInDuration);

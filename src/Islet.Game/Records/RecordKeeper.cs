@@ -1,4 +1,5 @@
 using Islet.Game.Framework;
+using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
@@ -15,8 +16,6 @@ namespace Islet.Game.Records;
 /// </summary>
 public class RecordKeeper : Behaviour
 {
-    public const string NewBestText = "New best!";
-
     /// <summary>The line under the completed banner, shown only once it says something (the tutorial sets no records).</summary>
     public Text? completedLine;
 
@@ -107,10 +106,14 @@ public class RecordKeeper : Behaviour
         WritePlayTime();
         if (completedLine is not null)
         {
-            string reached = "Target reached in " + NumberText.Format(placements) + (placements == 1 ? " placement" : " placements");
-            completedLine.Value = improved || before is not int best
-                ? NewBestText + "  " + reached
-                : reached + "  (best " + NumberText.Format(best) + ")";
+            int count = placements;
+            bool newBest = improved || before is null;
+            int best = before.GetValueOrDefault();
+            TextLabel.Show(completedLine, texts =>
+            {
+                string reached = texts.Counted("records.reached", "count", count);
+                return newBest ? texts["records.newBest"] + "  " + reached : texts.Format("records.best", ("reached", reached), ("best", best));
+            });
             completedRibbon?.SetActive(true);
         }
     }

@@ -1,5 +1,7 @@
 using Islet.Game.Framework.Input;
 using Islet.Platform.Core;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -12,15 +14,13 @@ namespace Islet.Game.Records;
 /// </summary>
 public class RecordsView : Behaviour
 {
-    public const string NothingYetText = "No records yet: complete an island to set the first.";
-
     public GameObject panel = null!;
     public RecordsRow[] rows = Array.Empty<RecordsRow>();
     public Text emptyText = null!;
     public Text totalsText = null!;
 
-    /// <summary>Content name and shown name of each numbered island, in play order.</summary>
-    public (string Name, string DisplayName)[] islands = Array.Empty<(string, string)>();
+    /// <summary>Content name and the key of the shown name of each numbered island, in play order.</summary>
+    public (string Name, string NameKey)[] islands = Array.Empty<(string, string)>();
 
     public void Open()
     {
@@ -36,12 +36,13 @@ public class RecordsView : Behaviour
     }
 
     /// <summary>Play time as the view shows it: minutes below an hour, hours and minutes above.</summary>
-    public static string FormatPlayTime(float seconds)
+    public static string FormatPlayTime(GameText texts, float seconds)
     {
+        ArgumentNullException.ThrowIfNull(texts);
         int minutes = (int)MathF.Floor(MathF.Max(0f, seconds) / 60f);
         return minutes < 60
-            ? NumberText.Format(minutes) + " min"
-            : NumberText.Format(minutes / 60) + " h " + (minutes % 60).ToString("00", System.Globalization.CultureInfo.CurrentCulture) + " min";
+            ? texts.Format("records.minutes", ("minutes", minutes))
+            : texts.Format("records.hours", ("hours", minutes / 60), ("minutes", (minutes % 60).ToString("00", texts.Culture)));
     }
 
     private void Fill(PersonalRecords records, int lastLoop)
@@ -58,7 +59,7 @@ public class RecordsView : Behaviour
                     continue;
                 }
 
-                rows[used].Show(islands[i].DisplayName, loop, best, fewest);
+                rows[used].Show(islands[i].NameKey, loop, best, fewest);
                 used++;
             }
         }
@@ -69,7 +70,8 @@ public class RecordsView : Behaviour
         }
 
         emptyText.GameObject.SetActive(used == 0);
-        totalsText.Value = "Islands completed: " + NumberText.Format(records.IslandsCompleted)
-            + "     Play time: " + FormatPlayTime(records.TotalPlayTime);
+        int completed = records.IslandsCompleted;
+        float playTime = records.TotalPlayTime;
+        TextLabel.Show(totalsText, texts => texts.Format("records.totals", ("islands", completed), ("time", FormatPlayTime(texts, playTime))));
     }
 }

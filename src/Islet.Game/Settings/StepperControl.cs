@@ -1,3 +1,4 @@
+using Islet.Game.Framework.UI;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -51,9 +52,11 @@ public class StepperControl : Behaviour
 
     public void Refresh()
     {
-        if (describe is not null)
+        if (describe is Func<int, string> captionOf)
         {
-            caption.Value = describe(Index);
+            // Through a label, so a caption longer than the space between the arrows is drawn smaller.
+            int shown = Index;
+            TextLabel.Show(caption, _ => captionOf(shown));
         }
     }
 

@@ -29,7 +29,7 @@ public class RecordsFlowTests
             Text line = first.FindNamed("RecordLine").GameObject.GetComponent<Text>()!;
             first.Game.Check("the completed banner tells of a new best", () =>
             {
-                Assert.Equal(RecordKeeper.NewBestText + "  Target reached in 1 placement", line.Value);
+                Assert.Equal("New best!  Target reached in 1 placement", line.Value);
                 Assert.True(line.GameObject.ActiveInHierarchy);
             });
             var records = new PersonalRecords(first.Engine.Preferences);
