@@ -87,6 +87,9 @@ internal sealed class RaylibInputSource : IInputSource
         map[(int)Key.F11] = KeyboardKey.F11;
         map[(int)Key.F12] = KeyboardKey.F12;
         map[(int)Key.B] = KeyboardKey.B;
+        map[(int)Key.Z] = KeyboardKey.Z;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
         return map;
     }
 

@@ -16,8 +16,8 @@ internal sealed class UiFonts : IDisposable
     /// <summary>Glyph size the atlas is rasterised at; drawing scales down from it.</summary>
     public const int AtlasSize = 96;
 
-    /// <summary>Signs beyond Latin-1 that the interface writes: dashes, ellipsis, bullet, star.</summary>
-    private static readonly int[] ExtraSigns = [0x2013, 0x2014, 0x2026, 0x2022, 0x2605];
+    /// <summary>Signs beyond Latin-1 that the interface writes: dashes, ellipsis, bullet, star, infinity.</summary>
+    private static readonly int[] ExtraSigns = [0x2013, 0x2014, 0x2026, 0x2022, 0x2605, 0x221E];
 
     /// <summary>The regular and the bold face being rasterised, until a <see cref="UiFonts"/> takes them.</summary>
     private static Task<(FontAtlas? Atlas, List<string> Problems)>[]? loading;

@@ -38,6 +38,9 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
 
     private const float RadiansToDegrees = 57.29578f;
 
+    /// <summary>The badge of a card that never runs out.</summary>
+    public const string EndlessBadge = "\u221E";
+
     /// <summary>The caption; set to <see cref="displayName"/>, or to the kind's name when there is none.</summary>
     public Text? nameText;
 
@@ -79,6 +82,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     private int prefabVariant;
     private Template<Building>? buildingPrefab;
     private bool subscribedToBus;
+    private bool endless;
     private PointObjectType? kind;
     private Tween? flashTween;
     private Tween? pulseTween;
@@ -90,6 +94,9 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     }
 
     public int Count => count;
+
+    /// <summary>Whether placing this card's buildings leaves its count as it is.</summary>
+    public bool IsEndless => endless;
 
     public Sprite? BuildingIcon => image?.Sprite;
 
@@ -176,6 +183,13 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         Transform.ScaleTo(1f, PopInDuration);
     }
 
+    /// <summary>Makes the card one that never runs out: placements use none of it, and its badge says so.</summary>
+    public void MakeEndless()
+    {
+        endless = true;
+        UpdateCountText();
+    }
+
     public void SetCount(int count)
     {
         this.count = count;
@@ -192,6 +206,13 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     {
         if (countGO is null)
         {
+            return;
+        }
+
+        if (endless)
+        {
+            countGO.SetActive(true);
+            countText?.SetText(EndlessBadge);
             return;
         }
 
@@ -309,7 +330,11 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
             return;
         }
 
-        SetCount(count - 1);
+        if (!endless)
+        {
+            SetCount(count - 1);
+        }
+
         lastBuildingIsPlaces = true;
     }
 

@@ -31,6 +31,8 @@ public class RecordKeeper : Behaviour
     private bool playing;
     private bool completionPending;
     private float unwrittenPlayTime;
+    private int lastPointCount;
+    private int? bestBeforeLastGain;
 
     protected override void Start()
     {
@@ -41,9 +43,11 @@ public class RecordKeeper : Behaviour
         bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
         bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
         bus.Subscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+        bus.Subscribe(CallbackEventNames.onPlacementUndone, OnPlacementUndone);
         LevelManager levels = levelManager ?? throw new InvalidOperationException("The record keeper has no level manager to follow.");
         levels.SubscribeOnPointCountChanged(OnPointCountChanged);
         placements = levels.RestoredBuildingCount;
+        lastPointCount = levels.CurrentPointCount;
     }
 
     protected override void Update()
@@ -77,6 +81,7 @@ public class RecordKeeper : Behaviour
     private void OnLevelLoaded(EventParams? eventParams)
     {
         placements = 0;
+        lastPointCount = 0;
         completionPending = false;
         completedRibbon?.SetActive(false);
     }
@@ -87,9 +92,26 @@ public class RecordKeeper : Behaviour
 
     private void OnPointCountChanged(int pointCount)
     {
+        bool gain = pointCount > lastPointCount;
+        lastPointCount = pointCount;
         if (CurrentIsland() is Level level)
         {
+            if (gain)
+            {
+                bestBeforeLastGain = records.BestScore(level.LevelName, Loop());
+            }
+
             records.OfferScore(level.LevelName, Loop(), pointCount);
+        }
+    }
+
+    /// <summary>An undone placement counts for nothing: neither among the placements nor in the best score it set.</summary>
+    private void OnPlacementUndone(EventParams? eventParams)
+    {
+        placements = Math.Max(0, placements - 1);
+        if (CurrentIsland() is Level level)
+        {
+            records.PutBackScore(level.LevelName, Loop(), bestBeforeLastGain);
         }
     }
 

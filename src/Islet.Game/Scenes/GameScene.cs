@@ -89,6 +89,9 @@ public static class GameScene
         }
 
         var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        PlacementUndo undo = managers.AddComponent<PlacementUndo>();
+        undo.Configure(levelManager, saveLoad, panel.Panel, panel.Buttons);
+        UndoControlBuilder.Build(pointCounter.GetComponent<RectTransform>()!, undo);
         pointCounter.LevelPoints = levelManager;
         screens.Follow(levelManager);
         islandIntro.levelManager = levelManager;

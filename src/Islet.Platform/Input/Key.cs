@@ -54,6 +54,15 @@ public enum Key
     /// <summary>Letter key B.</summary>
     B,
 
+    /// <summary>Letter key Z.</summary>
+    Z,
+
+    /// <summary>Left Control.</summary>
+    LeftControl,
+
+    /// <summary>Right Control.</summary>
+    RightControl,
+
     /// <summary>Number of keys, for sizing tables; not a key.</summary>
     Count,
 }
