@@ -312,6 +312,15 @@ internal sealed class GameHost : IDisposable
                 screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
             }
 
+            if (Engine.Global<PictureRequest>().TryTake(out string pictureName))
+            {
+                string path = Path.Combine(dataDirectory, pictureName);
+                if (SaveScreenshot(path))
+                {
+                    screenshotNote.Show(path);
+                }
+            }
+
             if (Engine.Input.GetKeyDown(Key.F12))
             {
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);

@@ -10,8 +10,8 @@ namespace Islet.Game.Levels;
 /// store's progress, the count, the panel's order); a placement keeps that note as a step, which
 /// <see cref="Undo"/> plays backwards: the building goes, its card comes back, its points leave the count and the
 /// store is put back as it stood. The scored game keeps one step and refuses it once that placement has changed more
-/// than the island (a point goal brought a pack, the target was reached) or the island was already won; a level
-/// switch, a restart or a game over forgets every step. The public fields are scene data.
+/// than the island (a point goal brought a pack, the target was reached) or the island was already won; the sandbox
+/// keeps them all. A level switch, a restart or a game over forgets every step. The public fields are scene data.
 /// </summary>
 public class PlacementUndo : Behaviour
 {
@@ -21,8 +21,11 @@ public class PlacementUndo : Behaviour
     public const string IslandCompleted = "The island is complete: its buildings stay";
     public const string CarryingNow = "Put the building down first";
 
-    /// <summary>How many placements can be taken back one after another: one in the scored game.</summary>
-    public int maxSteps = 1;
+    /// <summary>
+    /// Whether every placement can be taken back, one after another, with nothing holding them back (the sandbox,
+    /// which has no goals or target); the scored game keeps one.
+    /// </summary>
+    public bool keepsEveryStep;
 
     private readonly List<Step> steps = new();
     private LevelManager levels = null!;
@@ -104,7 +107,7 @@ public class PlacementUndo : Behaviour
         PointObjectType kind = created.building.PointObject.GetPointObjectType();
         var order = new List<PointObjectType>();
         panel.CopyOrder(order);
-        string? heldBy = store.LoadLevelCompleted() == 1 ? IslandCompleted : null;
+        string? heldBy = !keepsEveryStep && store.LoadLevelCompleted() == 1 ? IslandCompleted : null;
         carried = new Step(created.building, cards.GetBuildingButtonByType(kind), order, store.TakePlacementSnapshot(), levels.CurrentPointCount, heldBy);
     }
 
@@ -116,7 +119,7 @@ public class PlacementUndo : Behaviour
         }
 
         carried = null;
-        if (steps.Count >= maxSteps)
+        if (!keepsEveryStep && steps.Count > 0)
         {
             steps.RemoveAt(0);
         }
@@ -135,6 +138,11 @@ public class PlacementUndo : Behaviour
 
     private void HoldBack(string reason)
     {
+        if (keepsEveryStep)
+        {
+            return;
+        }
+
         steps.Clear();
         refusal = reason;
         if (carried is not null)

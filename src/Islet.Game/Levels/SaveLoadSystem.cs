@@ -45,9 +45,21 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
         private set => Engine.Current.Global<Holder>().Instance = value;
     }
 
-    private PreferencesStore Store => Engine.Preferences;
+    private PreferencesStore? progressStore;
+
+    private PreferencesStore Store => progressStore ?? Engine.Preferences;
 
     public void Initialize() => instance = this;
+
+    /// <summary>
+    /// Keeps the progress in <paramref name="store"/> in place of the game's own store: a game played apart from
+    /// the player's progress (the sandbox) is the same game with another store. Set while the scene is built.
+    /// </summary>
+    public void UseStore(PreferencesStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        progressStore = store;
+    }
 
     /// <summary>
     /// Which level a store opens on, also before any save store exists (the scene builder frames its cameras with

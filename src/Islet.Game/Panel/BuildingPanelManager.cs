@@ -36,6 +36,9 @@ public class BuildingPanelManager : Behaviour
     /// <summary>The running level, handed on to every card.</summary>
     public IPanelLevel? level;
 
+    /// <summary>Whether every card this panel makes never runs out (the sandbox's panel).</summary>
+    public bool endlessCards;
+
     private readonly CallbackList onBuildingButtonsOver = new();
     private readonly Action<BuildingButton> removeHandler;
     private readonly Action<BuildingButton> disconnectHandler;
@@ -97,6 +100,11 @@ public class BuildingPanelManager : Behaviour
         ConnectToPlacer(button);
         buildingButtonDictionary.Add(type, button);
         button.SetCount(count);
+        if (endlessCards)
+        {
+            button.MakeEndless();
+        }
+
         button.SubscribeOnBuildingOver(removeHandler);
         CalculateContainerWidht();
     }

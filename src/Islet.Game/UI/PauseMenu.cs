@@ -45,7 +45,10 @@ public class PauseMenu : Behaviour
     public bool IsOpen { get; private set; }
 
     /// <summary>Whether Restart island can be used: only on a numbered island that has been started.</summary>
-    public bool CanRestart => controls.IsLevelStarted && levelManager.IsAlive() && levelManager.CurrentLevel is not TutorialLevel;
+    public bool CanRestart => restartAllowed && controls.IsLevelStarted && levelManager.IsAlive() && levelManager.CurrentLevel is not TutorialLevel;
+
+    /// <summary>Whether the island can be restarted at all (not in the sandbox, whose island is cleared from its chooser).</summary>
+    public bool restartAllowed = true;
 
     public void Open()
     {
