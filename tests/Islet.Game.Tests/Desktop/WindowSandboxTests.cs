@@ -14,7 +14,8 @@ namespace Islet.Game.Tests.Desktop;
 
 /// <summary>
 /// Real X input in a virtual display: the start card's Sandbox button, the chooser's first island, a house dragged
-/// onto the sandbox island with the mouse, and Back to the start card of the scored game, whose keys stay as they were.
+/// onto the sandbox island with the mouse, a postcard, and Back to the start card of the scored game, whose keys stay
+/// as they were.
 /// </summary>
 [Collection(VirtualDisplayCollection.Name)]
 public sealed partial class WindowSandboxTests : IDisposable
@@ -44,7 +45,7 @@ public sealed partial class WindowSandboxTests : IDisposable
         }
 
         // Where every control and a free spot are at 1280 x 720, from the same store run headless.
-        Vector2 open, tile, card, spot, back;
+        Vector2 open, tile, card, spot, postcard, back;
         using (var layout = new PlayFixture(Preset(Path.Combine(directory, "layout")), start: false))
         {
             open = ToX(layout.FindNamed(SandboxChooserBuilder.OpenButtonName).Rect.Center);
@@ -55,6 +56,7 @@ public sealed partial class WindowSandboxTests : IDisposable
             card = ToX(PlayFixture.Centre(layout.Card(PointObjectType.House)));
             Vector3 screen = Platform.Rendering.Camera.Main!.WorldToScreenPoint(layout.FreeSpot());
             spot = ToX(new Vector2(screen.X, screen.Y));
+            postcard = ToX(layout.FindNamed(SandboxBuilder.PostcardButtonName).Rect.Center);
             back = ToX(layout.FindNamed(SandboxBuilder.BackButtonName).Rect.Center);
         }
 
@@ -76,6 +78,9 @@ public sealed partial class WindowSandboxTests : IDisposable
             "xdotool mousemove " + At(spot) + "; sleep 0.5; xdotool mouseup 1",
             "for i in $(seq 100); do grep -q 'sandbox.isle-1.loop1.buildings' \"$2\" && break; sleep 0.1; done",
             "sleep 0.5",
+            "xdotool mousemove " + At(postcard) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
+            "for i in $(seq 100); do ls \"$1\"/postcard-*.png >/dev/null 2>&1 && break; sleep 0.1; done",
+            "sleep 0.5",
             "xdotool mousemove " + At(back) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
             "for i in $(seq 300); do [ $(started) -ge 3 ] && break; sleep 0.1; done",
             "sleep 1.5; kill -TERM $game; wait $game");
@@ -87,7 +92,7 @@ public sealed partial class WindowSandboxTests : IDisposable
 
         string log = Path.Combine(data, "islet.log");
         string written = File.Exists(log) ? await File.ReadAllTextAsync(log) : string.Empty;
-        string where = " (Sandbox at " + At(open) + ", tile at " + At(tile) + ", card at " + At(card) + ", spot at " + At(spot) + ", Back at " + At(back) + ")";
+        string where = " (Sandbox at " + At(open) + ", tile at " + At(tile) + ", card at " + At(card) + ", spot at " + At(spot) + ", Postcard at " + At(postcard) + ", Back at " + At(back) + ")";
         string[] loads = GameStarted().Matches(written).Select(m => m.Groups[1].Value).ToArray();
         Assert.True(loads is ["3", "2", "3"], "expected the second island, the sandbox's first island, then the second island again" + where + ", loaded " + string.Join(", ", loads) + ":\n" + printed + written);
 
@@ -99,6 +104,9 @@ public sealed partial class WindowSandboxTests : IDisposable
             Assert.Equal(before.KindOf(key) + " " + before.Describe(key), after.KindOf(key) + " " + after.Describe(key));
         }
 
+        string[] postcards = Directory.GetFiles(data, Postcard.FilePrefix + Meadow.LevelName + "-*.png");
+        Assert.True(postcards.Length == 1, "Postcard saved no picture into the data directory" + where);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(postcards[0])[..4]);
         Assert.DoesNotContain("ERROR", written, StringComparison.Ordinal);
     }
 

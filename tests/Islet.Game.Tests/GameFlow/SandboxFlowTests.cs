@@ -1,10 +1,12 @@
 using System.Numerics;
 using Islet.Game.Buildings;
+using Islet.Game.Camera;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Game.Sandbox;
 using Islet.Game.Scenes;
 using Islet.Game.UI;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Storage;
 using Islet.Platform.UI;
@@ -95,6 +97,41 @@ public class SandboxFlowTests
         });
         play.Game.Check("the first seventeen are the ones built before the undos", () =>
             Assert.Equal(SavedBuildingsFormat.Parse(twenty, null).Take(17), SavedBuildingsFormat.Parse(play.Engine.Preferences.GetString(Meadow.BuildingsKey), null).Take(17)));
+    }
+
+    [Fact]
+    public void A_postcard_is_asked_for_from_the_panorama_with_the_name_and_score_alone_and_then_the_view_comes_back()
+    {
+        using var play = new PlayFixture(PresetStore.PastTheTutorial(MidSecondIsland), start: false);
+        Enter(play, Meadow);
+        int points = PlaceSomewhere(play, PointObjectType.House, Spots(play));
+        Canvas hud = play.FindNamed(TopBarBuilder.Name).GetComponentInParent<Canvas>()!;
+        Canvas card = play.FindNamed("PostcardCorner").GetComponentInParent<Canvas>()!;
+        Postcard postcard = play.FindNamed(SandboxBuilder.PostcardButtonName).GetComponentInParent<Canvas>()!.Transform.Parent!.GameObject.GetComponentsInChildrenOf<Postcard>().Single();
+        PictureRequest pictures = play.Engine.Global<PictureRequest>();
+
+        play.Click(play.FindNamed(SandboxBuilder.PostcardButtonName));
+        play.Game.WaitUntil("the postcard is asked for", () => pictures.IsPending, 600);
+        play.Game.Check("the panorama is live, the interface is away and the corner card names the island and its score", () =>
+        {
+            Assert.False(hud.Enabled);
+            Assert.True(card.Enabled);
+            Assert.Equal(CameraRefType.Panoram, postcard.cameraManager!.CurrentCameraType);
+            Assert.False(postcard.rig!.IsBlending);
+            Assert.Equal("Meadow Isle", postcard.nameText!.Value);
+            Assert.Equal("Score " + points, postcard.scoreText!.Value);
+            Assert.True(pictures.TryTake(out string name));
+            Assert.Matches(@"^postcard-isle-1-\d{8}-\d{6}-\d{3}\.png$", name);
+        });
+
+        play.Game.Wait("let the postcard finish", 4);
+        play.Game.Check("the view and the interface are back", () =>
+        {
+            Assert.True(hud.Enabled);
+            Assert.False(card.Enabled);
+            Assert.Equal(CameraRefType.Moving, postcard.cameraManager!.CurrentCameraType);
+            Assert.False(postcard.IsTaking);
+        });
     }
 
     [Fact]
