@@ -9,7 +9,8 @@ using static Islet.Game.Framework.UI.UiPalette;
 namespace Islet.Game.Sandbox;
 
 /// <summary>
-/// Builds the Sandbox button in the start card's top-right corner (the Records button has the other one) and the
+/// Builds the Sandbox button in the start card's bottom-right corner, level with Play (Records and Settings have the
+/// top corners), and the
 /// chooser it opens over the start screen: a card with a column per island reached, its latest shapes one under the
 /// other, and Close. Canvas units of the 1920 x 1080 reference.
 /// </summary>
@@ -34,7 +35,7 @@ public static class SandboxChooserBuilder
         ArgumentNullException.ThrowIfNull(content);
 
         Button open = RaisedButton(OpenButtonName, startCard, "Sandbox", Teal, TealDeep, new Vector2(210, 72), 34f);
-        open.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-32, -32), new Vector2(210, 72));
+        open.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0.5f), new Vector2(-32, 96), new Vector2(210, 72));
 
         CanvasGroup layer = Layer(LayerName, startLayer, Veil);
         Image card = Surface("Card", layer.Transform, Cream, 48f);
