@@ -78,8 +78,9 @@ public class PlacementUndo : Behaviour
             panel.ReturnBuilding(step.Card, step.PanelOrder);
         }
 
-        levels.TakeBackPoints(step.PointCount);
+        // Announced before the count goes back, so a listener still sees the count the undone placement left.
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onPlacementUndone, null);
+        levels.TakeBackPoints(step.PointCount);
         return true;
     }
 

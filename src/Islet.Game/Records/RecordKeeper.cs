@@ -31,8 +31,7 @@ public class RecordKeeper : Behaviour
     private bool playing;
     private bool completionPending;
     private float unwrittenPlayTime;
-    private int lastPointCount;
-    private int? bestBeforeLastGain;
+    private int? bestBeforeLastChange;
 
     protected override void Start()
     {
@@ -47,7 +46,6 @@ public class RecordKeeper : Behaviour
         LevelManager levels = levelManager ?? throw new InvalidOperationException("The record keeper has no level manager to follow.");
         levels.SubscribeOnPointCountChanged(OnPointCountChanged);
         placements = levels.RestoredBuildingCount;
-        lastPointCount = levels.CurrentPointCount;
     }
 
     protected override void Update()
@@ -81,7 +79,6 @@ public class RecordKeeper : Behaviour
     private void OnLevelLoaded(EventParams? eventParams)
     {
         placements = 0;
-        lastPointCount = 0;
         completionPending = false;
         completedRibbon?.SetActive(false);
     }
@@ -90,28 +87,26 @@ public class RecordKeeper : Behaviour
 
     private void OnSwitchLevel(EventParams? eventParams) => WritePlayTime();
 
+    /// <summary>The best is remembered as it stood before each change of the count: what an undo of that change puts back.</summary>
     private void OnPointCountChanged(int pointCount)
     {
-        bool gain = pointCount > lastPointCount;
-        lastPointCount = pointCount;
         if (CurrentIsland() is Level level)
         {
-            if (gain)
-            {
-                bestBeforeLastGain = records.BestScore(level.LevelName, Loop());
-            }
-
+            bestBeforeLastChange = records.BestScore(level.LevelName, Loop());
             records.OfferScore(level.LevelName, Loop(), pointCount);
         }
     }
 
-    /// <summary>An undone placement counts for nothing: neither among the placements nor in the best score it set.</summary>
+    /// <summary>
+    /// An undone placement counts for nothing: neither among the placements nor in the best score it set. It is
+    /// announced before its points leave the count, so the change remembered last is that placement's.
+    /// </summary>
     private void OnPlacementUndone(EventParams? eventParams)
     {
         placements = Math.Max(0, placements - 1);
         if (CurrentIsland() is Level level)
         {
-            records.PutBackScore(level.LevelName, Loop(), bestBeforeLastGain);
+            records.PutBackScore(level.LevelName, Loop(), bestBeforeLastChange);
         }
     }
 

@@ -75,6 +75,32 @@ public class UndoFlowTests
         play.Game.Check("the best is the one before the house", () => Assert.Equal(41, BestScore(play)));
     }
 
+    [Fact]
+    public void Undoing_a_placement_that_lost_points_keeps_the_best_the_gains_before_it_set()
+    {
+        using var play = new PlayFixture(PresetStore.PastTheTutorial(store =>
+        {
+            MidIsland(store);
+            store.SetString("buildingButtons", "House:2_Fabric:1_Park:1_");
+            store.SetInt(PersonalRecords.BestScoreKey("isle-1", 0), 41);
+        }));
+        Vector3 first = play.FreeSpot();
+        Place(play, PointObjectType.House, first);
+        Vector3 second = play.FreeSpot(1.5f, near: new Vector2(first.X + 5f, first.Z));
+        Place(play, PointObjectType.House, second);
+        int best = BestScore(play);
+        int before = play.Levels.CurrentPointCount;
+        Place(play, PointObjectType.Fabric, play.FreeSpot(3f, near: new Vector2((first.X + second.X) / 2f, first.Z + 5f)));
+        play.Game.Check("the factory beside the two houses lost points", () => Assert.True(play.Levels.CurrentPointCount < before, "the factory scored " + (play.Levels.CurrentPointCount - before)));
+
+        PressCtrlZ(play);
+        play.Game.Check("the best is the one both houses set", () =>
+        {
+            Assert.Equal(before, play.Levels.CurrentPointCount);
+            Assert.Equal(best, BestScore(play));
+        });
+    }
+
     [Theory]
     [InlineData("a point goal", 14, 15, 0, PlacementUndo.GoalReached)]
     [InlineData("the island's target", 209, 1000, 0, PlacementUndo.TargetReached)]
