@@ -78,8 +78,8 @@ public static class SandboxBuilder
     }
 
     /// <summary>
-    /// The goal's fill and the line to the next island go, and the score block closes round its count: the
-    /// sandbox's count stands alone.
+    /// The goal's fill and the line to the next island go, and the score block closes round its count (the undo
+    /// button moves up to it): the sandbox's count stands alone.
     /// </summary>
     private static void HideGoalBars(Transform topBar)
     {
@@ -94,6 +94,13 @@ public static class SandboxBuilder
                     RectTransform rect = block.GameObject.GetComponent<RectTransform>()!;
                     rect.SizeDelta = rect.SizeDelta with { X = ScoreBlockWidth };
                 }
+            }
+
+            // The undo button keeps its gap to the narrower block.
+            if (block.GameObject.Name == UndoControlBuilder.ButtonName)
+            {
+                RectTransform button = block.GameObject.GetComponent<RectTransform>()!;
+                button.AnchoredPosition = button.AnchoredPosition with { X = -(ScoreBlockWidth / 2) - 24 - (button.SizeDelta.X / 2) };
             }
         }
     }

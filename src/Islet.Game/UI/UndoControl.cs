@@ -21,6 +21,9 @@ public class UndoControl : Behaviour
 
     public const float NoteFade = 0.25f;
 
+    private const float NoteMinWidth = 320f;
+    private const float NotePadding = 36f;
+
     public PlacementUndo? undo;
 
     /// <summary>The button, shown only while an undo is possible.</summary>
@@ -92,7 +95,13 @@ public class UndoControl : Behaviour
             return;
         }
 
-        noteText?.SetText(text);
+        if (noteText is not null)
+        {
+            noteText.SetText(text);
+            RectTransform rect = noteGroup.GameObject.GetComponent<RectTransform>()!;
+            rect.SizeDelta = rect.SizeDelta with { X = TextPill.WidthFor(text, noteText.FontSize, NoteMinWidth, NotePadding) };
+        }
+
         noteGroup.GameObject.SetActive(true);
         CanvasGroup group = noteGroup;
         Tweens.KillTweensOf(group);
