@@ -63,26 +63,20 @@ public class SandboxChooser : Behaviour
         ShowTiles();
     }
 
+    /// <summary>
+    /// The button is offered once there is an island to build on: after the tutorial. The start card shows only as
+    /// the game scene opens, so that is when it is decided.
+    /// </summary>
     protected override void Start()
     {
         openButton?.onClick.AddListener(Open);
         closeButton?.onClick.AddListener(Close);
+        if (openButton is not null && content is not null)
+        {
+            openButton.GameObject.SetActive(SaveLoadSystem.ReadOpeningLevel(Engine.Preferences, Math.Max(1, content.NumberedLevels.Count)) is { IsTutorial: false });
+        }
+
         layer?.SetActive(false);
-    }
-
-    /// <summary>The button is offered once there is an island to build on: after the tutorial.</summary>
-    protected override void Update()
-    {
-        if (openButton is null || content is null)
-        {
-            return;
-        }
-
-        bool offered = SaveLoadSystem.ReadOpeningLevel(Engine.Preferences, Math.Max(1, content.NumberedLevels.Count)) is { IsTutorial: false };
-        if (openButton.GameObject.ActiveSelf != offered)
-        {
-            openButton.GameObject.SetActive(offered);
-        }
     }
 
     private void ShowTiles()

@@ -134,6 +134,17 @@ public class SandboxFlowTests
         });
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_sandbox_button_is_offered_once_the_tutorial_is_done(bool tutorialDone)
+    {
+        string directory = tutorialDone ? PresetStore.PastTheTutorial() : Path.Combine(Path.GetTempPath(), "islet-flow-" + Guid.NewGuid().ToString("N"));
+        using var play = new PlayFixture(directory, start: false);
+        play.Game.Check("the Sandbox button is " + (tutorialDone ? "there" : "not there yet"), () =>
+            Assert.Equal(tutorialDone, play.FindNamed(SandboxChooserBuilder.OpenButtonName).GameObject.ActiveInHierarchy));
+    }
+
     [Fact]
     public void The_chooser_shows_the_islands_reached_and_clear_island_forgets_only_that_sandbox_island()
     {
