@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.BestSpot;
 using Islet.Game.Buildings;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
@@ -57,6 +58,41 @@ public class UndoFlowTests
         });
         play.Game.Check("the cards stand in the panel's order again", () =>
             Assert.Equal(new[] { PointObjectType.House, PointObjectType.Park, PointObjectType.Field, PointObjectType.Barn }, play.CardRow()));
+    }
+
+    [Fact]
+    public void After_an_undo_the_best_spot_map_and_the_labels_of_the_next_carry_no_longer_meet_the_building()
+    {
+        using var play = new PlayFixture(PresetStore.PastTheTutorial(MidIsland));
+        BestSpotMap map = Find<BestSpotMap>(play);
+        PointDrawer labels = Find<PointDrawer>(play);
+        Vector3 house = play.FreeSpot();
+        Vector3 beside = play.FreeSpot(1.5f, near: new Vector2(house.X + 5f, house.Z));
+        (bool Stands, int Points, int Labels) Carry(string when)
+        {
+            play.PullCard(play.Card(PointObjectType.Park), 0f);
+            play.PointAt(beside, "beside the house's spot, " + when, frames: 6);
+            bool stands = map.Scorer.TryScore(house, out _);
+            map.Scorer.TryScore(play.Carried()!.Transform.Position, out int points);
+            int shown = labels.ShownLabelCount;
+            play.PointAt(play.Card(PointObjectType.Park), frames: 3);
+            play.Release();
+            return (stands, points, shown);
+        }
+
+        var before = Carry("before the house");
+        Place(play, PointObjectType.House, house);
+        var withHouse = Carry("with the house");
+        PressCtrlZ(play);
+        var undone = Carry("after the undo");
+
+        play.Game.Check("the house counted while it stood", () =>
+        {
+            Assert.False(withHouse.Stands);
+            Assert.NotEqual(before.Points, withHouse.Points);
+            Assert.Equal(before.Labels + 1, withHouse.Labels);
+        });
+        play.Game.Check("after the undo the map and the labels are as before the house", () => Assert.Equal(before, undone));
     }
 
     [Fact]
@@ -239,6 +275,9 @@ public class UndoFlowTests
 
         return values;
     }
+
+    private static T Find<T>(PlayFixture play)
+        where T : Component => play.Engine.Scenes.ActiveScene!.RootObjects.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).First(c => c is not null)!;
 
     private static GameObject UndoButton(PlayFixture play) => play.FindNamed(UndoControlBuilder.ButtonName).GameObject;
 
