@@ -1,8 +1,4 @@
 using System.Numerics;
-using Islet.Game.Camera;
-using Islet.Game.Levels;
-using Islet.Game.Panel;
-using Islet.Game.Records;
 using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
@@ -29,21 +25,8 @@ public static class SandboxBuilder
     /// <summary>The score block's width round its count alone: the count's badge (200) and its margins.</summary>
     private const float ScoreBlockWidth = 232f;
 
-    /// <summary>The parts of the game scene the sandbox changes.</summary>
-    public sealed record Parts(
-        LevelManager Levels,
-        PanelParts Panel,
-        PlacementUndo Undo,
-        PointCounter Counter,
-        UIManager Screens,
-        ScreenControls Controls,
-        RecordKeeper Records,
-        PauseMenu Pause,
-        Canvas Hud,
-        CameraRigParts Cameras);
-
     /// <summary>Makes the scene a sandbox on <paramref name="island"/>; call it after the level manager is configured.</summary>
-    public static SandboxSession Apply(SandboxIsland island, SandboxProgress progress, Parts parts)
+    public static SandboxSession Apply(SandboxIsland island, SandboxProgress progress, SandboxSceneParts parts)
     {
         ArgumentNullException.ThrowIfNull(island);
         ArgumentNullException.ThrowIfNull(progress);
@@ -105,7 +88,7 @@ public static class SandboxBuilder
         }
     }
 
-    private static Postcard BuildPostcard(GameObject holder, SandboxIsland island, Parts parts)
+    private static Postcard BuildPostcard(GameObject holder, SandboxIsland island, SandboxSceneParts parts)
     {
         var canvasObject = new GameObject("PostcardCanvas", parts.Hud.Transform.Parent);
         Canvas canvas = canvasObject.AddComponent<Canvas>();

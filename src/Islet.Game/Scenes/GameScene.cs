@@ -125,7 +125,7 @@ public static class GameScene
 
         SandboxProgress sandboxProgress = managers.AddComponent<SandboxProgress>();
         sandboxProgress.Configure(engine.Preferences, progress, sandbox);
-        SandboxBuilder.Apply(sandbox, sandboxProgress, new SandboxBuilder.Parts(
+        SandboxBuilder.Apply(sandbox, sandboxProgress, new SandboxSceneParts(
             levelManager, panel, undo, pointCounter, screens.UIManager, screens.PauseMenu.controls, screens.Records, screens.PauseMenu, canvas, cameras));
     }
 
