@@ -38,12 +38,13 @@ public class SandboxFlowTests
 
         Enter(play, Meadow);
         PointObjectType[] kinds = play.Cards().Select(c => c.GetPointObjectType()).Take(8).ToArray();
-        play.Game.Check("every card of the island's packs is in the panel, endless", () =>
+        play.Game.Check("every card of the island's packs is in the panel, endless, and the island cannot be restarted", () =>
         {
             Assert.Equal(9, play.Cards().Count);
             Assert.All(play.Cards(), c => Assert.True(c.IsEndless));
             Assert.Equal(BuildingButton.EndlessBadge, play.Cards()[0].countText!.Value);
             Assert.Equal("Meadow Isle", play.Levels.CurrentLevel!.DisplayName);
+            Assert.False(play.Engine.Scenes.ActiveScene!.RootObjects.SelectMany(r => r.GetComponentsInChildrenOf<PauseMenu>()).Single().CanRestart);
         });
 
         List<Vector3> spots = Spots(play);
