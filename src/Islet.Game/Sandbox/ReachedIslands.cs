@@ -11,11 +11,15 @@ namespace Islet.Game.Sandbox;
 /// </summary>
 public static class ReachedIslands
 {
-    /// <summary>Shapes shown per island: the latest loops reached, newest first.</summary>
+    /// <summary>Shapes shown per island on one page, newest first.</summary>
     public const int ShapesPerIsland = 2;
 
-    /// <summary>For each island in play order, its latest shapes reached, newest first (at most <see cref="ShapesPerIsland"/>).</summary>
-    public static IReadOnlyList<IReadOnlyList<SandboxIsland>> List(PreferencesStore store, GameContent content)
+    /// <summary>
+    /// For each island in play order, its shapes reached, newest first: at most <see cref="ShapesPerIsland"/> of
+    /// them, after the newest <paramref name="skipNewest"/> (a page further back). An island with no shape on the
+    /// page is left out.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<SandboxIsland>> List(PreferencesStore store, GameContent content, int skipNewest = 0)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(content);
@@ -28,11 +32,11 @@ public static class ReachedIslands
         }
 
         // An index run past the last island is a finished loop whose next one has not been opened yet.
-        int loop = Math.Max(0, store.GetInt("levelLoop", 0)) + (opening.CountsALoop ? 1 : 0);
+        int loop = NewestLoop(store, content) ?? 0;
         for (int index = 0; index < count; index++)
         {
             LevelData data = content.NumberedLevels[index];
-            int latest = index <= opening.Index ? loop : loop - 1;
+            int latest = (index <= opening.Index ? loop : loop - 1) - Math.Max(0, skipNewest);
             var shapes = new List<SandboxIsland>();
             for (int shape = latest; shape >= 0 && shapes.Count < ShapesPerIsland; shape--)
             {
@@ -46,5 +50,15 @@ public static class ReachedIslands
         }
 
         return islands;
+    }
+
+    /// <summary>The newest loop reached, from 0; none before the tutorial is done.</summary>
+    public static int? NewestLoop(PreferencesStore store, GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(content);
+        int count = content.NumberedLevels.Count;
+        OpeningLevel opening = SaveLoadSystem.ReadOpeningLevel(store, Math.Max(1, count));
+        return opening.IsTutorial || count == 0 ? null : Math.Max(0, store.GetInt("levelLoop", 0)) + (opening.CountsALoop ? 1 : 0);
     }
 }

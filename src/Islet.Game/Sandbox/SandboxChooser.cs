@@ -10,15 +10,20 @@ namespace Islet.Game.Sandbox;
 
 /// <summary>
 /// The way into the sandbox from the start card: the Sandbox button (there once the tutorial is done) opens a
-/// chooser of the islands reached, one tile per island and shape with a map drawn from the island, and a choice
-/// that clears a sandbox island for a fresh start. A tile opens that island as a sandbox. The public fields are scene
-/// data.
+/// chooser of the islands reached, one tile per island and shape with a map drawn from the island (the latest shapes
+/// first, older ones a page back), and a choice that clears a sandbox island for a fresh start. A tile opens that
+/// island as a sandbox. The public fields are scene data.
 /// </summary>
 public class SandboxChooser : Behaviour
 {
     public Button? openButton;
 
     public Button? closeButton;
+
+    /// <summary>Pages back to older loop shapes, and forward again.</summary>
+    public Button? olderButton;
+
+    public Button? newerButton;
 
     /// <summary>The chooser's full-screen layer, hidden until the button is pressed.</summary>
     public GameObject? layer;
@@ -33,6 +38,7 @@ public class SandboxChooser : Behaviour
 
     private readonly Dictionary<string, IslandGround> grounds = new();
     private readonly List<GameObject> shownTiles = new();
+    private int skipped;
 
     /// <summary>Whether the chooser is open.</summary>
     public bool IsOpen => layer is not null && layer.ActiveSelf;
@@ -42,11 +48,19 @@ public class SandboxChooser : Behaviour
 
     public void Open()
     {
+        skipped = 0;
         ShowTiles();
         layer?.SetActive(true);
     }
 
     public void Close() => layer?.SetActive(false);
+
+    /// <summary>Shows the page of shapes one page older (<paramref name="pages"/> = 1) or newer (−1).</summary>
+    public void Page(int pages)
+    {
+        skipped = Math.Max(0, skipped + (pages * ReachedIslands.ShapesPerIsland));
+        ShowTiles();
+    }
 
     /// <summary>Opens <paramref name="island"/> as a sandbox.</summary>
     public void Enter(SandboxIsland island)
@@ -71,6 +85,8 @@ public class SandboxChooser : Behaviour
     {
         openButton?.onClick.AddListener(Open);
         closeButton?.onClick.AddListener(Close);
+        olderButton?.onClick.AddListener(() => Page(1));
+        newerButton?.onClick.AddListener(() => Page(-1));
         if (openButton is not null && content is not null)
         {
             openButton.GameObject.SetActive(SaveLoadSystem.ReadOpeningLevel(Engine.Preferences, Math.Max(1, content.NumberedLevels.Count)) is { IsTutorial: false });
@@ -93,7 +109,10 @@ public class SandboxChooser : Behaviour
 
         shownTiles.Clear();
         var shown = new List<SandboxIsland>();
-        IReadOnlyList<IReadOnlyList<SandboxIsland>> islands = ReachedIslands.List(Engine.Preferences, content);
+        IReadOnlyList<IReadOnlyList<SandboxIsland>> islands = ReachedIslands.List(Engine.Preferences, content, skipped);
+        int newest = ReachedIslands.NewestLoop(Engine.Preferences, content) ?? 0;
+        olderButton?.GameObject.SetActive(newest - skipped >= ReachedIslands.ShapesPerIsland);
+        newerButton?.GameObject.SetActive(skipped > 0);
         for (int column = 0; column < islands.Count; column++)
         {
             for (int row = 0; row < islands[column].Count; row++)

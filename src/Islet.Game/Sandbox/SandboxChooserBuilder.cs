@@ -22,6 +22,8 @@ public static class SandboxChooserBuilder
     public const string TileName = "SandboxTile";
     public const string ClearButtonName = "ClearIslandButton";
     public const string ClearCaption = "Clear island";
+    public const string OlderButtonName = "SandboxOlderShapes";
+    public const string NewerButtonName = "SandboxNewerShapes";
 
     private static readonly Vector2 TileSize = new(300, 250);
     private const float ClearHeight = 52f;
@@ -52,16 +54,31 @@ public static class SandboxChooserBuilder
         close.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(300, 96));
         close.onClick.AddListener(clickSound);
         open.onClick.AddListener(clickSound);
+        Button older = PageButton(OlderButtonName, card.Transform, "Older shapes", 1f, clickSound);
+        Button newer = PageButton(NewerButtonName, card.Transform, "Newer shapes", 0f, clickSound);
 
         SandboxChooser chooser = layer.GameObject.AddComponent<SandboxChooser>();
         chooser.openButton = open;
         chooser.closeButton = close;
+        chooser.olderButton = older;
+        chooser.newerButton = newer;
         chooser.layer = layer.GameObject;
         chooser.tiles = tiles;
         chooser.content = content;
         chooser.clickSound = clickSound;
         layer.Alpha = 1f;
         return chooser;
+    }
+
+    /// <summary>A page button level with Close, in the card's left (<paramref name="side"/> 0) or right (1) corner.</summary>
+    private static Button PageButton(string name, Transform card, string caption, float side, Action clickSound)
+    {
+        var size = new Vector2(300, 80);
+        Button button = RaisedButton(name, card, caption, Teal, TealDeep, size, 32f);
+        button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(side, 0), new Vector2(side, 0), new Vector2(side, 0), new Vector2(side > 0 ? -48 : 48, 44), size);
+        button.onClick.AddListener(clickSound);
+        button.GameObject.SetActive(false);
+        return button;
     }
 
     /// <summary>

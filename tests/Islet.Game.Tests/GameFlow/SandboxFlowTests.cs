@@ -178,6 +178,28 @@ public class SandboxFlowTests
         });
     }
 
+    [Fact]
+    public void Older_shapes_are_a_page_back_in_the_chooser_and_newer_ones_a_page_forward()
+    {
+        using var play = new PlayFixture(PresetStore.PastTheTutorial(store => store.SetInt("levelLoop", 3)), start: false);
+        play.Click(play.FindNamed(SandboxChooserBuilder.OpenButtonName));
+        SandboxChooser chooser = play.FindNamed(SandboxChooserBuilder.LayerName).GetComponent<SandboxChooser>()!;
+        string Pages() => string.Join(' ', chooser.Shown.Select(i => i.Index + ":" + (i.Loop + 1)));
+        string newest = Pages();
+        play.Game.Check("the newest page has no Newer button", () => Assert.False(play.FindNamed(SandboxChooserBuilder.NewerButtonName).GameObject.ActiveInHierarchy));
+
+        play.Click(play.FindNamed(SandboxChooserBuilder.OlderButtonName));
+        play.Game.Check("a page goes two shapes further back, down to the first, and offers no older one", () =>
+        {
+            Assert.Equal("0:4 0:3 1:3 1:2 2:3 2:2 3:3 3:2 4:3 4:2", newest);
+            Assert.Equal("0:2 0:1 1:1 2:1 3:1 4:1", Pages());
+            Assert.False(play.FindNamed(SandboxChooserBuilder.OlderButtonName).GameObject.ActiveInHierarchy);
+        });
+
+        play.Click(play.FindNamed(SandboxChooserBuilder.NewerButtonName));
+        play.Game.Check("Newer goes a page forward again", () => Assert.Equal(newest, Pages()));
+    }
+
     internal static void Enter(PlayFixture play, SandboxIsland island) => play.Game.Run("enter the sandbox on " + island.Key, () =>
     {
         play.Click(play.FindNamed(SandboxChooserBuilder.OpenButtonName));
