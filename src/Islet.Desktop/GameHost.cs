@@ -337,6 +337,14 @@ internal sealed class GameHost : IDisposable
                 screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot), fresh: false) is not null;
             }
 
+            if (Engine.Global<PictureRequest>().TryTake(out string pictureName))
+            {
+                if (SaveScreenshot(Path.Combine(dataDirectory, pictureName), fresh: true) is string saved)
+                {
+                    screenshotNote.Show(saved);
+                }
+            }
+
             if (ControlTable.Screenshot.WentDown(Engine.Input))
             {
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);

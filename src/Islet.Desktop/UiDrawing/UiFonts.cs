@@ -18,9 +18,9 @@ internal sealed class UiFonts : IDisposable
 
     /// <summary>
     /// Signs beyond Latin-1 that the interface writes: dashes, ellipsis, bullet, star, the typographic quotes and
-    /// apostrophe, and the narrow no-break space French groups digits with.
+    /// apostrophe, the narrow no-break space French groups digits with, and the infinity of an endless card.
     /// </summary>
-    private static readonly int[] ExtraSigns = [0x2013, 0x2014, 0x2026, 0x2022, 0x2605, 0x2019, 0x201C, 0x201D, 0x201E, 0x202F];
+    private static readonly int[] ExtraSigns = [0x2013, 0x2014, 0x2026, 0x2022, 0x2605, 0x2019, 0x201C, 0x201D, 0x201E, 0x202F, 0x221E];
 
     /// <summary>The Polish letters beyond Latin-1 (Ą Ć Ę Ł Ń Ś Ź Ż); Portuguese, French, Spanish, Italian and German need none.</summary>
     private static readonly int[] PolishLetters =

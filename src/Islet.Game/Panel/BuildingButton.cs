@@ -40,6 +40,9 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
 
     private const float RadiansToDegrees = 57.29578f;
 
+    /// <summary>The badge of a card that never runs out.</summary>
+    public const string EndlessBadge = "\u221E";
+
     /// <summary>The caption: what the texts call the card's kind.</summary>
     public Text? nameText;
 
@@ -78,6 +81,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     private int prefabVariant;
     private Template<Building>? buildingPrefab;
     private bool subscribedToBus;
+    private bool endless;
     private PointObjectType? kind;
     private Tween? flashTween;
     private Tween? pulseTween;
@@ -89,6 +93,9 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     }
 
     public int Count => count;
+
+    /// <summary>Whether placing this card's buildings leaves its count as it is.</summary>
+    public bool IsEndless => endless;
 
     public Sprite? BuildingIcon => image?.Sprite;
 
@@ -178,6 +185,13 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         Transform.ScaleTo(1f, PopInDuration);
     }
 
+    /// <summary>Makes the card one that never runs out: placements use none of it, and its badge says so.</summary>
+    public void MakeEndless()
+    {
+        endless = true;
+        UpdateCountText();
+    }
+
     public void SetCount(int count)
     {
         this.count = count;
@@ -194,6 +208,13 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     {
         if (countGO is null)
         {
+            return;
+        }
+
+        if (endless)
+        {
+            countGO.SetActive(true);
+            countText?.SetText(EndlessBadge);
             return;
         }
 
@@ -311,7 +332,11 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
             return;
         }
 
-        SetCount(count - 1);
+        if (!endless)
+        {
+            SetCount(count - 1);
+        }
+
         lastBuildingIsPlaces = true;
     }
 

@@ -30,6 +30,7 @@ public class RecordKeeper : Behaviour
     private bool playing;
     private bool completionPending;
     private float unwrittenPlayTime;
+    private int? bestBeforeLastChange;
 
     protected override void Start()
     {
@@ -40,6 +41,7 @@ public class RecordKeeper : Behaviour
         bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
         bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
         bus.Subscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+        bus.Subscribe(CallbackEventNames.onPlacementUndone, OnPlacementUndone);
         LevelManager levels = levelManager ?? throw new InvalidOperationException("The record keeper has no level manager to follow.");
         levels.SubscribeOnPointCountChanged(OnPointCountChanged);
         placements = levels.RestoredBuildingCount;
@@ -84,11 +86,26 @@ public class RecordKeeper : Behaviour
 
     private void OnSwitchLevel(EventParams? eventParams) => WritePlayTime();
 
+    /// <summary>The best is remembered as it stood before each change of the count: what an undo of that change puts back.</summary>
     private void OnPointCountChanged(int pointCount)
     {
         if (CurrentIsland() is Level level)
         {
+            bestBeforeLastChange = records.BestScore(level.LevelName, Loop());
             records.OfferScore(level.LevelName, Loop(), pointCount);
+        }
+    }
+
+    /// <summary>
+    /// An undone placement counts for nothing: neither among the placements nor in the best score it set. It is
+    /// announced before its points leave the count, so the change remembered last is that placement's.
+    /// </summary>
+    private void OnPlacementUndone(EventParams? eventParams)
+    {
+        placements = Math.Max(0, placements - 1);
+        if (CurrentIsland() is Level level)
+        {
+            records.PutBackScore(level.LevelName, Loop(), bestBeforeLastChange);
         }
     }
 
