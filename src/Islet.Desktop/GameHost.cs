@@ -11,6 +11,7 @@ using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
 using Islet.Game.Models;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Scenes;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -102,6 +103,9 @@ internal sealed class GameHost : IDisposable
         SceneList.Define(engine);
         GameContentCache.Of(engine).Directory = ContentLocator.Find();
         GameContentCache.Of(engine).ModelExists = static id => ModelLibrary.Ids.Contains(id);
+        GameText texts = GameText.Of(engine);
+        texts.Directory = Path.Combine(GameContentCache.Of(engine).Directory, GameText.FolderName);
+        texts.SystemLanguage = SystemLanguage.Find();
         LaunchOptions launch = LaunchOptions.Of(engine);
         launch.Autoplay = options.Autoplay;
         launch.ReportPath = options.Report is null ? null : Path.GetFullPath(options.Report);
@@ -335,12 +339,20 @@ internal sealed class GameHost : IDisposable
                 screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot), fresh: false) is not null;
             }
 
+            if (Engine.Global<PictureRequest>().TryTake(out string pictureName))
+            {
+                if (SaveScreenshot(Path.Combine(dataDirectory, pictureName), fresh: true) is string saved)
+                {
+                    screenshotNote.Show(GameText.Of(Engine), saved);
+                }
+            }
+
             if (ControlTable.Screenshot.WentDown(Engine.Input))
             {
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
                 if (SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"), fresh: true) is string path)
                 {
-                    screenshotNote.Show(path);
+                    screenshotNote.Show(GameText.Of(Engine), path);
                 }
             }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Islet.Desktop.UiDrawing;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Panel;
 using Islet.Platform.UI;
 using Raylib_cs;
@@ -21,13 +22,13 @@ internal sealed class ScreenshotNote
     private readonly Stopwatch shown = new();
     private string text = string.Empty;
 
-    /// <summary>What the note says for a picture saved at <paramref name="path"/>.</summary>
-    public static string Describe(string path) =>
-        "Screenshot " + Path.GetFileName(path) + " saved in " + Path.GetDirectoryName(Path.GetFullPath(path));
+    /// <summary>What the note says, in the language in use, for a picture saved at <paramref name="path"/>.</summary>
+    public static string Describe(GameText texts, string path) =>
+        texts.Format("screenshot.saved", ("file", Path.GetFileName(path)), ("folder", Path.GetDirectoryName(Path.GetFullPath(path)) ?? string.Empty));
 
-    public void Show(string path)
+    public void Show(GameText texts, string path)
     {
-        text = Describe(path);
+        text = Describe(texts, path);
         shown.Restart();
     }
 

@@ -12,6 +12,12 @@ internal sealed class FontLocator
 {
     public const string LinuxFamily = "DejaVu Sans";
 
+    /// <summary>
+    /// The family asked for Russian: where it is missing, fontconfig then picks a face that writes Cyrillic (and,
+    /// with it, the Polish letters) before one that does not.
+    /// </summary>
+    public const string LinuxPattern = LinuxFamily + ":lang=ru";
+
     private static readonly string[] WindowsRegular = ["segoeui.ttf", "arial.ttf"];
     private static readonly string[] WindowsBold = ["segoeuib.ttf", "arialbd.ttf"];
 
@@ -53,7 +59,7 @@ internal sealed class FontLocator
         {
             DesktopPlatform.Windows => (bold ? WindowsBold : WindowsRegular).Select(name => PlatformPaths.Join(platform, WindowsFonts(), name)),
             DesktopPlatform.MacOS => bold ? MacBold : MacRegular,
-            _ => fontconfig(bold ? LinuxFamily + ":bold" : LinuxFamily) is string match ? [match] : [],
+            _ => fontconfig(bold ? LinuxPattern + ":bold" : LinuxPattern) is string match ? [match] : [],
         };
         return files.Where(fileExists).ToArray();
     }

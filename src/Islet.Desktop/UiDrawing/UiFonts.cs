@@ -16,8 +16,15 @@ internal sealed class UiFonts : IDisposable
     /// <summary>Glyph size the atlas is rasterised at; drawing scales down from it.</summary>
     public const int AtlasSize = 96;
 
-    /// <summary>Signs beyond Latin-1 that the interface writes: dashes, ellipsis, bullet, star.</summary>
-    private static readonly int[] ExtraSigns = [0x2013, 0x2014, 0x2026, 0x2022, 0x2605];
+    /// <summary>
+    /// Signs beyond Latin-1 that the interface writes: dashes, ellipsis, bullet, star, the typographic quotes and
+    /// apostrophe, the narrow no-break space French groups digits with, and the infinity of an endless card.
+    /// </summary>
+    private static readonly int[] ExtraSigns = [0x2013, 0x2014, 0x2026, 0x2022, 0x2605, 0x2019, 0x201C, 0x201D, 0x201E, 0x202F, 0x221E];
+
+    /// <summary>The Polish letters beyond Latin-1 (Ą Ć Ę Ł Ń Ś Ź Ż); Portuguese, French, Spanish, Italian and German need none.</summary>
+    private static readonly int[] PolishLetters =
+        [0x104, 0x105, 0x106, 0x107, 0x118, 0x119, 0x141, 0x142, 0x143, 0x144, 0x15A, 0x15B, 0x179, 0x17A, 0x17B, 0x17C];
 
     /// <summary>The regular and the bold face being rasterised, until a <see cref="UiFonts"/> takes them.</summary>
     private static Task<(FontAtlas? Atlas, List<string> Problems)>[]? loading;
@@ -100,9 +107,10 @@ internal sealed class UiFonts : IDisposable
         return atlas is null ? (Raylib.GetFontDefault(), false) : (atlas.Upload(), true);
     }
 
-    private static int[] Codepoints()
+    /// <summary>Every character the atlas holds; a character outside it is drawn as a blank.</summary>
+    internal static int[] Codepoints()
     {
-        // Printable ASCII and Latin-1, plus the few signs beyond them.
+        // Printable ASCII and Latin-1, the letters of the game's languages beyond them, and a few signs.
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++)
         {
@@ -114,6 +122,15 @@ internal sealed class UiFonts : IDisposable
             codepoints.Add(c);
         }
 
+        // The Russian alphabet: А to я, with Ё and ё outside that run.
+        for (int c = 0x410; c <= 0x44F; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        codepoints.Add(0x401);
+        codepoints.Add(0x451);
+        codepoints.AddRange(PolishLetters);
         codepoints.AddRange(ExtraSigns);
         return codepoints.ToArray();
     }

@@ -23,6 +23,9 @@ public class Building : Behaviour
 
     public const float PlacedPulseDuration = 0.1f;
 
+    /// <summary>Seconds a building the player takes back takes to shrink away.</summary>
+    public const float TakeBackDuration = 0.2f;
+
     /// <summary>Layers that count as ground for the ground rays.</summary>
     public LayerMask groundMask;
 
@@ -121,6 +124,29 @@ public class Building : Behaviour
         {
             placePS.Play();
         }
+    }
+
+    /// <summary>
+    /// Takes a standing building off the island, the reverse of its placement: it stops counting at once (its solid
+    /// collider goes, so no carried building, neighbour sphere or best-spot map meets it again), puffs its dust and
+    /// shrinks away, and is destroyed when it has gone.
+    /// </summary>
+    public void TakeBack()
+    {
+        if (_collider.IsAlive())
+        {
+            _collider.Enabled = false;
+        }
+
+        if (psController.IsAlive())
+        {
+            psController.PlayParticleSystems();
+        }
+
+        Tweens.KillTweensOf(Transform);
+        GameObject self = GameObject;
+        Transform.ScaleTo(0f, TakeBackDuration).SetEase(Ease.InQuad).OnComplete(() => GameObject.Destroy(self));
+        Engine.Haptics.Pulse(HapticStrength.Light);
     }
 
     /// <summary>Announces that the carried building is given up, then destroys it (at the end of the frame).</summary>

@@ -11,4 +11,5 @@ public static class CallbackEventNames
     public const string onGameOver = "onGameOver";
     public const string onNextLevelAvailable = "onNextLevelAvailable";
     public const string onSwitchLevel = "onSwitchLevel";
+    public const string onPlacementUndone = "onPlacementUndone";
 }

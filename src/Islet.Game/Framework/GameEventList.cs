@@ -16,6 +16,7 @@ public static class GameEventList
         CallbackEventNames.onGameOver,
         CallbackEventNames.onNextLevelAvailable,
         CallbackEventNames.onSwitchLevel,
+        CallbackEventNames.onPlacementUndone,
         "onStartInput",
         "onStopInput",
         "onInput",

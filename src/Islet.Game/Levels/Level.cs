@@ -23,6 +23,9 @@ public class Level : Behaviour
 
     public BuildingPack StarterBuildingPack => starterBuildingPack;
 
+    /// <summary>The packs the point goals draw from.</summary>
+    public IReadOnlyList<BuildingPack> BuildingPacks => buildingPacks;
+
     public GameObject? BuildingParent => buildingParent;
 
     public int StartPointGoal => startPointGoal;

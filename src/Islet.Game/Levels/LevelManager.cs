@@ -119,6 +119,16 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
         }
     }
 
+    /// <summary>
+    /// An undone placement's points leave the count: it goes back to <paramref name="pointCountBefore"/>. The store
+    /// is not written, since the undo puts back the store as it stood before that placement.
+    /// </summary>
+    public void TakeBackPoints(int pointCountBefore)
+    {
+        pointCount = pointCountBefore;
+        onPointCountChanged.Invoke(pointCount);
+    }
+
     public void StartLevel()
     {
         levelTimer = 0f;

@@ -29,6 +29,15 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
     private const string BuildingButtonsKey = "buildingButtons";
     private const string NextLevelButtonKey = "nextLevelButton";
 
+    /// <summary>
+    /// The keys one placement can change, besides the saved buildings: what an undone placement puts back. Play time
+    /// and the closed flag are not among them, since they tell what happened, not where the island stands.
+    /// </summary>
+    private static readonly string[] PlacementKeys =
+    {
+        PointCountKey, LevelProgressKey, BuildingButtonsKey, PointGoalKey, LastPointGoalKey, PointGoalReachedKey, LevelCompletedKey, NextLevelButtonKey,
+    };
+
     /// <summary>The store in use, set by <see cref="Initialize"/>; kept per engine so parallel games never share it.</summary>
     public static SaveLoadSystem instance
     {
@@ -36,9 +45,21 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
         private set => Engine.Current.Global<Holder>().Instance = value;
     }
 
-    private PreferencesStore Store => Engine.Preferences;
+    private PreferencesStore? progressStore;
+
+    private PreferencesStore Store => progressStore ?? Engine.Preferences;
 
     public void Initialize() => instance = this;
+
+    /// <summary>
+    /// Keeps the progress in <paramref name="store"/> in place of the game's own store: a game played apart from
+    /// the player's progress (the sandbox) is the same game with another store. Set while the scene is built.
+    /// </summary>
+    public void UseStore(PreferencesStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        progressStore = store;
+    }
 
     /// <summary>
     /// Which level a store opens on, also before any save store exists (the scene builder frames its cameras with
@@ -99,6 +120,16 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
     public float LoadLevelTime() => Store.GetFloat(LevelTimeKey, 0f);
 
     public float LoadLevelProgress() => Store.GetFloat(LevelProgressKey, 0f);
+
+    /// <summary>What a placement made now could change, to be put back if it is undone.</summary>
+    public ProgressSnapshot TakePlacementSnapshot() => ProgressSnapshot.Take(Store, PlacementKeys, BuildingsKey);
+
+    /// <summary>Puts the store back as it stood when <paramref name="snapshot"/> was taken.</summary>
+    public void RestorePlacementSnapshot(ProgressSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        snapshot.Restore(Store);
+    }
 
     /// <summary>Appends the building's record (kind, variant, world position, yaw) to the saved buildings.</summary>
     public void SaveBuilding(Building building)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
@@ -38,11 +40,11 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
 
     private const float RadiansToDegrees = 57.29578f;
 
-    /// <summary>The caption; set to <see cref="displayName"/>, or to the kind's name when there is none.</summary>
-    public Text? nameText;
+    /// <summary>The badge of a card that never runs out.</summary>
+    public const string EndlessBadge = "\u221E";
 
-    /// <summary>What the card calls its kind (the content's display name).</summary>
-    public string? displayName;
+    /// <summary>The caption: what the texts call the card's kind.</summary>
+    public Text? nameText;
 
     /// <summary>The count, shown when it is 2 or more.</summary>
     public Text? countText;
@@ -79,6 +81,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     private int prefabVariant;
     private Template<Building>? buildingPrefab;
     private bool subscribedToBus;
+    private bool endless;
     private PointObjectType? kind;
     private Tween? flashTween;
     private Tween? pulseTween;
@@ -90,6 +93,9 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     }
 
     public int Count => count;
+
+    /// <summary>Whether placing this card's buildings leaves its count as it is.</summary>
+    public bool IsEndless => endless;
 
     public Sprite? BuildingIcon => image?.Sprite;
 
@@ -170,10 +176,20 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, buildingDroppedHandler);
         subscribedToBus = true;
-        nameText?.SetText(displayName ?? NumberText.EnumName(GetPointObjectType()));
+        if (nameText is not null)
+        {
+            TextLabel.Show(nameText, UiKit.Say(TextKeys.Kind(NumberText.EnumName(GetPointObjectType()))));
+        }
         UpdateCountText();
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(1f, PopInDuration);
+    }
+
+    /// <summary>Makes the card one that never runs out: placements use none of it, and its badge says so.</summary>
+    public void MakeEndless()
+    {
+        endless = true;
+        UpdateCountText();
     }
 
     public void SetCount(int count)
@@ -192,6 +208,13 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     {
         if (countGO is null)
         {
+            return;
+        }
+
+        if (endless)
+        {
+            countGO.SetActive(true);
+            countText?.SetText(EndlessBadge);
             return;
         }
 
@@ -309,7 +332,11 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
             return;
         }
 
-        SetCount(count - 1);
+        if (!endless)
+        {
+            SetCount(count - 1);
+        }
+
         lastBuildingIsPlaces = true;
     }
 

@@ -132,7 +132,8 @@ public class BuildingButtonsManager : Behaviour
 
     private ICardStore CardStore => cardStore ?? throw new InvalidOperationException("The card panel has no store for its cards.");
 
-    private Template<BuildingButton>? GetBuildingButtonByType(PointObjectType type)
+    /// <summary>The card template of a kind, or none when the panel has no card of that kind.</summary>
+    public Template<BuildingButton>? GetBuildingButtonByType(PointObjectType type)
     {
         for (int i = 0; i < buildingButtonPrefabs.Length; i++)
         {

@@ -36,6 +36,9 @@ public class BuildingPanelManager : Behaviour
     /// <summary>The running level, handed on to every card.</summary>
     public IPanelLevel? level;
 
+    /// <summary>Whether every card this panel makes never runs out (the sandbox's panel).</summary>
+    public bool endlessCards;
+
     private readonly CallbackList onBuildingButtonsOver = new();
     private readonly Action<BuildingButton> removeHandler;
     private readonly Action<BuildingButton> disconnectHandler;
@@ -97,8 +100,64 @@ public class BuildingPanelManager : Behaviour
         ConnectToPlacer(button);
         buildingButtonDictionary.Add(type, button);
         button.SetCount(count);
+        if (endlessCards)
+        {
+            button.MakeEndless();
+        }
+
         button.SubscribeOnBuildingOver(removeHandler);
         CalculateContainerWidht();
+    }
+
+    /// <summary>The kinds of the live cards in panel order, into <paramref name="order"/> (cleared first).</summary>
+    public void CopyOrder(List<PointObjectType> order)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        order.Clear();
+        order.AddRange(buildingButtonDictionary.Keys);
+    }
+
+    /// <summary>
+    /// Gives back one building of the template's kind whose placement was undone: one more on its card, or, if that
+    /// card was used up, the card again in the place it had in <paramref name="order"/> (the panel's order then), so
+    /// the panel and its saved text come back as they were. An endless card has nothing to give back.
+    /// </summary>
+    public void ReturnBuilding(Template<BuildingButton> bbPrefab, IReadOnlyList<PointObjectType> order)
+    {
+        ArgumentNullException.ThrowIfNull(bbPrefab);
+        ArgumentNullException.ThrowIfNull(order);
+        PointObjectType type = bbPrefab.Prototype.GetPointObjectType();
+        if (buildingButtonDictionary.TryGetValue(type, out BuildingButton? existing))
+        {
+            if (!existing.IsEndless)
+            {
+                existing.SetCount(SaturatingMath.Add(existing.Count, 1));
+            }
+
+            return;
+        }
+
+        AddBuildingButton(bbPrefab, 1);
+        var reordered = new Dictionary<PointObjectType, BuildingButton>(buildingButtonDictionary.Count);
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (buildingButtonDictionary.TryGetValue(order[i], out BuildingButton? button))
+            {
+                reordered.Add(order[i], button);
+            }
+        }
+
+        foreach (KeyValuePair<PointObjectType, BuildingButton> entry in buildingButtonDictionary)
+        {
+            reordered.TryAdd(entry.Key, entry.Value);
+        }
+
+        buildingButtonDictionary = reordered;
+        int index = 0;
+        foreach (BuildingButton button in reordered.Values)
+        {
+            button.Transform.SetSiblingIndex(index++);
+        }
     }
 
     /// <summary>Takes a used-up card out of the panel; it is destroyed at the end of the frame.</summary>

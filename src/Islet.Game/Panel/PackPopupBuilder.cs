@@ -13,8 +13,6 @@ namespace Islet.Game.Panel;
 /// </summary>
 public static class PackPopupBuilder
 {
-    public const string Title = "New buildings!";
-
     public static readonly Vector2 FrameSize = new(650f, 400f);
 
     /// <summary>Centre of the frame relative to the screen's centre, in canvas units: above the panel.</summary>
@@ -41,7 +39,7 @@ public static class PackPopupBuilder
         fit.applyScale = false;
         frame.Transform.LocalScale = Vector3.Zero;
 
-        Text title = UiKit.Label("Title", frame.Transform, Title, 52f, UiPalette.Navy, FontWeight.Bold, wrap: false);
+        Text title = UiKit.Label("Title", frame.Transform, UiKit.Say("pack.title"), 52f, UiPalette.Navy, FontWeight.Bold, wrap: false);
         title.RectTransform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(-40, 70));
 
         RectTransform row = UiKit.Element("Cells", frame.Transform);

@@ -67,6 +67,22 @@ public sealed class PersonalRecords
         return true;
     }
 
+    /// <summary>
+    /// Puts back the best score an undone placement had beaten (none deletes it): points that were taken back are
+    /// not the player's, so they hold no record either. The one way a record goes down.
+    /// </summary>
+    public void PutBackScore(string island, int loop, int? score)
+    {
+        if (score is int kept)
+        {
+            store.SetInt(BestScoreKey(island, loop), kept);
+        }
+        else
+        {
+            store.DeleteKey(BestScoreKey(island, loop));
+        }
+    }
+
     public void CountCompletedIsland() => store.SetInt(IslandsCompletedKey, IslandsCompleted + 1);
 
     public void AddPlayTime(float seconds)

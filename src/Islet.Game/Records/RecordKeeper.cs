@@ -1,4 +1,5 @@
 using Islet.Game.Framework;
+using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
@@ -15,8 +16,6 @@ namespace Islet.Game.Records;
 /// </summary>
 public class RecordKeeper : Behaviour
 {
-    public const string NewBestText = "New best!";
-
     /// <summary>The line under the completed banner, shown only once it says something (the tutorial sets no records).</summary>
     public Text? completedLine;
 
@@ -31,6 +30,7 @@ public class RecordKeeper : Behaviour
     private bool playing;
     private bool completionPending;
     private float unwrittenPlayTime;
+    private int? bestBeforeLastChange;
 
     protected override void Start()
     {
@@ -41,6 +41,7 @@ public class RecordKeeper : Behaviour
         bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
         bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
         bus.Subscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+        bus.Subscribe(CallbackEventNames.onPlacementUndone, OnPlacementUndone);
         LevelManager levels = levelManager ?? throw new InvalidOperationException("The record keeper has no level manager to follow.");
         levels.SubscribeOnPointCountChanged(OnPointCountChanged);
         placements = levels.RestoredBuildingCount;
@@ -85,11 +86,26 @@ public class RecordKeeper : Behaviour
 
     private void OnSwitchLevel(EventParams? eventParams) => WritePlayTime();
 
+    /// <summary>The best is remembered as it stood before each change of the count: what an undo of that change puts back.</summary>
     private void OnPointCountChanged(int pointCount)
     {
         if (CurrentIsland() is Level level)
         {
+            bestBeforeLastChange = records.BestScore(level.LevelName, Loop());
             records.OfferScore(level.LevelName, Loop(), pointCount);
+        }
+    }
+
+    /// <summary>
+    /// An undone placement counts for nothing: neither among the placements nor in the best score it set. It is
+    /// announced before its points leave the count, so the change remembered last is that placement's.
+    /// </summary>
+    private void OnPlacementUndone(EventParams? eventParams)
+    {
+        placements = Math.Max(0, placements - 1);
+        if (CurrentIsland() is Level level)
+        {
+            records.PutBackScore(level.LevelName, Loop(), bestBeforeLastChange);
         }
     }
 
@@ -107,10 +123,14 @@ public class RecordKeeper : Behaviour
         WritePlayTime();
         if (completedLine is not null)
         {
-            string reached = "Target reached in " + NumberText.Format(placements) + (placements == 1 ? " placement" : " placements");
-            completedLine.Value = improved || before is not int best
-                ? NewBestText + "  " + reached
-                : reached + "  (best " + NumberText.Format(best) + ")";
+            int count = placements;
+            bool newBest = improved || before is null;
+            int best = before.GetValueOrDefault();
+            TextLabel.Show(completedLine, texts =>
+            {
+                string reached = texts.Counted("records.reached", "count", count);
+                return newBest ? texts["records.newBest"] + "  " + reached : texts.Format("records.best", ("reached", reached), ("best", best));
+            });
             completedRibbon?.SetActive(true);
         }
     }

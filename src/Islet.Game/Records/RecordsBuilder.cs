@@ -1,5 +1,7 @@
 using System.Numerics;
 using Islet.Game.Data;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -38,7 +40,7 @@ public static class RecordsBuilder
 
         RecordsView view = BuildView(startLayer, content, out Button close);
         // The card's top-left corner, across from the settings control, clear of the title and of the play control.
-        Button open = RaisedButton(RecordsButtonName, startCard, "Records", Teal, TealDeep, new Vector2(210, 72), 34f);
+        Button open = RaisedButton(RecordsButtonName, startCard, Say("menu.records"), Teal, TealDeep, new Vector2(210, 72), 34f);
         open.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(32, -32), new Vector2(210, 72));
         open.onClick.AddListener(view.Open);
         close.onClick.AddListener(view.Close);
@@ -63,11 +65,15 @@ public static class RecordsBuilder
         RecordsView view = layer.GameObject.AddComponent<RecordsView>();
         Image card = CentredCard("Card", layer.Transform, new Vector2(1180, 980));
 
-        Text title = Label("Title", card.Transform, "Records", 80f, Navy, FontWeight.Bold);
+        Text title = Label("Title", card.Transform, Say("records.title"), 80f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 100));
 
-        string[] headings = { "Island", "Loop", "Best score", "Fewest placements" };
-        Text[] headingCells = AddColumns(card.Transform, "Heading", -150f, headings, 30f, Navy.WithAlpha(0.6f));
+        string[] headings = { "records.island", "records.loop", "records.bestScore", "records.fewestPlacements" };
+        Text[] headingCells = AddColumns(card.Transform, "Heading", -150f, new string[headings.Length], 30f, Navy.WithAlpha(0.6f));
+        for (int c = 0; c < headings.Length; c++)
+        {
+            TextLabel.Show(headingCells[c], Say(headings[c]));
+        }
 
         var rows = new RecordsRow[RowCount];
         for (int i = 0; i < RowCount; i++)
@@ -84,13 +90,13 @@ public static class RecordsBuilder
             rows[i] = record;
         }
 
-        Text empty = Label("Empty", card.Transform, RecordsView.NothingYetText, 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
+        Text empty = Label("Empty", card.Transform, Say("records.none"), 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         empty.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(-120, 100));
 
         Text totals = Label("Totals", card.Transform, string.Empty, 36f, TealDeep, FontWeight.Bold);
         totals.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 164), new Vector2(-80, 100));
 
-        close = RaisedButton(CloseRecordsButtonName, card.Transform, "Close", Accent, AccentDeep, new Vector2(300, 96), 44f);
+        close = RaisedButton(CloseRecordsButtonName, card.Transform, Say("records.close"), Accent, AccentDeep, new Vector2(300, 96), 44f);
         close.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(300, 96));
 
         view.panel = layer.GameObject;
@@ -98,7 +104,7 @@ public static class RecordsBuilder
         view.emptyText = empty;
         view.totalsText = totals;
         view.loopHeading = headingCells[1].GameObject;
-        view.islands = content.NumberedLevels.Select(level => (level.Name, level.DisplayName.Length > 0 ? level.DisplayName : level.Name)).ToArray();
+        view.islands = content.NumberedLevels.Select(level => (level.Name, TextKeys.IslandName(level.Name))).ToArray();
         layer.GameObject.SetActive(false);
         return view;
     }

@@ -1,4 +1,4 @@
-using Islet.Platform.Core;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -14,12 +14,13 @@ public class RecordsRow : Behaviour
     public Text bestScore = null!;
     public Text fewestPlacements = null!;
 
-    public void Show(string islandName, int loopIndex, int? best, int? fewest)
+    /// <summary>Fills the row; <paramref name="islandKey"/> is the key of the island's shown name.</summary>
+    public void Show(string islandKey, int loopIndex, int? best, int? fewest)
     {
-        island.Value = islandName;
-        loop.Value = "Loop " + NumberText.Format(loopIndex + 1);
-        bestScore.Value = best is int score ? NumberText.Format(score) : NoValueText;
-        fewestPlacements.Value = fewest is int count ? NumberText.Format(count) : NoValueText;
+        TextLabel.Show(island, UiKit.Say(islandKey));
+        TextLabel.Show(loop, texts => texts.Format("records.loopNumber", ("loop", loopIndex + 1)));
+        TextLabel.Show(bestScore, texts => best is int score ? texts.Number(score) : NoValueText);
+        TextLabel.Show(fewestPlacements, texts => fewest is int count ? texts.Number(count) : NoValueText);
         GameObject.SetActive(true);
     }
 }

@@ -1,5 +1,7 @@
 using Islet.Game.Framework.Input;
 using Islet.Platform.Core;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -12,8 +14,6 @@ namespace Islet.Game.Records;
 /// </summary>
 public class RecordsView : Behaviour
 {
-    public const string NothingYetText = "No records yet: complete an island to set the first.";
-
     public GameObject panel = null!;
     public RecordsRow[] rows = Array.Empty<RecordsRow>();
     public Text emptyText = null!;
@@ -22,8 +22,8 @@ public class RecordsView : Behaviour
     /// <summary>The loop column's heading: the column shows only once a second loop has begun.</summary>
     public GameObject? loopHeading;
 
-    /// <summary>Content name and shown name of each numbered island, in play order.</summary>
-    public (string Name, string DisplayName)[] islands = Array.Empty<(string, string)>();
+    /// <summary>Content name and the key of the shown name of each numbered island, in play order.</summary>
+    public (string Name, string NameKey)[] islands = Array.Empty<(string, string)>();
 
     public void Open()
     {
@@ -40,21 +40,18 @@ public class RecordsView : Behaviour
     }
 
     /// <summary>Play time as the view shows it, to the nearest minute: minutes below an hour, hours and minutes above.</summary>
-    public static string FormatPlayTime(float seconds)
+    public static string FormatPlayTime(GameText texts, float seconds)
     {
+        ArgumentNullException.ThrowIfNull(texts);
         int minutes = (int)MathF.Round(MathF.Max(0f, seconds) / 60f, MidpointRounding.AwayFromZero);
         return minutes < 60
-            ? NumberText.Format(minutes) + " min"
-            : NumberText.Format(minutes / 60) + " h " + (minutes % 60).ToString("00", System.Globalization.CultureInfo.CurrentCulture) + " min";
+            ? texts.Format("records.minutes", ("minutes", minutes))
+            : texts.Format("records.hours", ("hours", minutes / 60), ("minutes", (minutes % 60).ToString("00", texts.Culture)));
     }
 
     /// <summary>The totals: the islands completed (and the tutorial, which is not an island but is an achievement) and the play time.</summary>
-    public static string Totals(int islandsCompleted, bool tutorialDone, float playSeconds) =>
-        "Islands completed: " + NumberText.Format(islandsCompleted) + (tutorialDone ? TutorialDoneText : string.Empty)
-        + "\nPlay time: " + FormatPlayTime(playSeconds);
-
-    /// <summary>Said after the islands completed once the tutorial is done.</summary>
-    public const string TutorialDoneText = ", and the tutorial";
+    public static string Totals(GameText texts, int islandsCompleted, bool tutorialDone, float playSeconds) =>
+        texts.Format(tutorialDone ? "records.totalsWithTutorial" : "records.totals", ("islands", islandsCompleted), ("time", FormatPlayTime(texts, playSeconds)));
 
     private void Fill(PersonalRecords records, int lastLoop, bool tutorialDone)
     {
@@ -73,7 +70,7 @@ public class RecordsView : Behaviour
                     continue;
                 }
 
-                rows[used].Show(islands[i].DisplayName, loop, best, fewest);
+                rows[used].Show(islands[i].NameKey, loop, best, fewest);
                 rows[used].loop.GameObject.SetActive(loops);
                 used++;
             }
@@ -85,6 +82,8 @@ public class RecordsView : Behaviour
         }
 
         emptyText.GameObject.SetActive(used == 0);
-        totalsText.Value = Totals(records.IslandsCompleted, tutorialDone, records.TotalPlayTime);
+        int completed = records.IslandsCompleted;
+        float playTime = records.TotalPlayTime;
+        TextLabel.Show(totalsText, texts => Totals(texts, completed, tutorialDone, playTime));
     }
 }

@@ -6,6 +6,7 @@ using Islet.Game.Data;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
+using Islet.Game.Sandbox;
 using Islet.Game.Templates;
 using Islet.Game.Tutorial;
 using Islet.Game.UI;
@@ -13,6 +14,7 @@ using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
+using Islet.Platform.Storage;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Scenes;
@@ -20,7 +22,8 @@ namespace Islet.Game.Scenes;
 /// <summary>
 /// The game scene: everything but the framework. The framework loads it additively after start-up. Every
 /// component is created and given its scene data here; the level manager comes last, so that when its creation
-/// sequence runs every other component of the scene has had its own Awake.
+/// sequence runs every other component of the scene has had its own Awake. Built as the sandbox on an island, the
+/// same scene keeps its progress in the sandbox's store and takes its cards from the sandbox's source.
 /// </summary>
 public static class GameScene
 {
@@ -42,7 +45,10 @@ public static class GameScene
         IReadOnlyDictionary<PointObjectType, Template<BuildingButton>> cards = CardTemplates.Create(content, buildings, icons);
         LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], cards);
 
-        CameraManager cameraManager = OpeningCameraRig.Build(root.Transform, content, engine.Preferences).CameraManager;
+        SandboxIsland? sandbox = SandboxVisit.Of(engine).Island;
+        PreferencesStore progress = sandbox is null ? engine.Preferences : SandboxProgress.Open(engine.Preferences, sandbox, engine.Logger);
+        CameraRigParts cameras = OpeningCameraRig.Build(root.Transform, content, progress);
+        CameraManager cameraManager = cameras.CameraManager;
 
         var world = new GameObject("World", root.Transform);
         SphereTrigger sphere = BuildSphere(world.Transform);
@@ -72,26 +78,30 @@ public static class GameScene
 
         var managers = new GameObject("Managers", root.Transform);
         var saveLoad = managers.AddComponent<SaveLoadSystem>();
+        saveLoad.UseStore(progress);
         placer.buildingStore = saveLoad;
         screens.PauseMenu.saveLoadSystem = saveLoad;
         var catalogue = managers.AddComponent<BuildingInfoHandler>();
         catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
 
         LaunchOptions launch = LaunchOptions.Of(engine);
-        if (launch.ReportPath is not null)
+        if (launch.ReportPath is not null && sandbox is null)
         {
             PlayReport report = managers.AddComponent<PlayReport>();
             report.Path = launch.ReportPath;
             report.Panel = panel.Panel;
         }
 
-        if (launch.Autoplay)
+        if (launch.Autoplay && sandbox is null)
         {
             AutoPlayer player = managers.AddComponent<AutoPlayer>();
             player.Seed = launch.Seed ?? 1;
         }
 
         var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        PlacementUndo undo = managers.AddComponent<PlacementUndo>();
+        undo.Configure(levelManager, saveLoad, panel.Panel, panel.Buttons);
+        UndoControlBuilder.Build(pointCounter.GetComponent<RectTransform>()!, undo);
         pointCounter.LevelPoints = levelManager;
         screens.Follow(levelManager);
         islandIntro.levelManager = levelManager;
@@ -108,6 +118,18 @@ public static class GameScene
             tutorial,
             levels.Tutorial,
             levels.Numbered));
+
+        if (sandbox is null)
+        {
+            Transform startCard = screens.UIManager.startScreenCG.Transform.GetChild(0);
+            SandboxChooserBuilder.Build(screens.UIManager.startScreenCG.Transform, startCard, content, screens.SoundPlayer.OnButtonClick);
+            return;
+        }
+
+        SandboxProgress sandboxProgress = managers.AddComponent<SandboxProgress>();
+        sandboxProgress.Configure(engine.Preferences, progress, sandbox);
+        SandboxBuilder.Apply(sandbox, sandboxProgress, new SandboxSceneParts(
+            levelManager, panel, undo, pointCounter, screens.UIManager, screens.PauseMenu.controls, screens.Records, screens.PauseMenu, canvas, cameras));
     }
 
     private static SphereTrigger BuildSphere(Transform parent)

@@ -108,7 +108,7 @@ public static class ScreensBuilder
         CanvasGroup group = block.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
 
-        Text caption = Label("Caption", block.Transform, "Next island", 30f, Navy.WithAlpha(0.75f), FontWeight.Bold, TextAnchor.MiddleLeft);
+        Text caption = Label("Caption", block.Transform, Say("next.caption"), 30f, Navy.WithAlpha(0.75f), FontWeight.Bold, TextAnchor.MiddleLeft);
         caption.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(-64, 44));
 
         RectTransform sliderRect = Element("Slider", block.Transform);
@@ -127,7 +127,7 @@ public static class ScreensBuilder
 
     private static Button BuildNextLevelButton(Transform root)
     {
-        Button button = RaisedButton(NextLevelButtonName, root, "Next island  >", Accent, AccentDeep, CornerSize, 46f);
+        Button button = RaisedButton(NextLevelButtonName, root, Say("next.button"), Accent, AccentDeep, CornerSize, 46f);
         RectTransform rect = button.GameObject.GetComponent<RectTransform>()!;
 
         // Centred pivot, so the pulse swells the button about its middle.
@@ -157,11 +157,11 @@ public static class ScreensBuilder
         CanvasGroup group = banner.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
 
-        Text title = Label("Title", banner.Transform, "New island unlocked!", 64f, Color.White, FontWeight.Bold);
+        Text title = Label("Title", banner.Transform, Say("unlocked.title"), 64f, Color.White, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(-40, 80));
         title.ShadowColor = TealDeep;
         title.ShadowOffset = new Vector2(0, -4);
-        Text hint = Label("Hint", banner.Transform, "Keep building, or sail on with Next island", 32f, Color.White.WithAlpha(0.9f), FontWeight.Regular);
+        Text hint = Label("Hint", banner.Transform, Say("unlocked.hint"), 32f, Color.White.WithAlpha(0.9f), FontWeight.Regular);
         hint.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(-40, 50));
 
         var effectObject = new GameObject("NextLevelSparkles", effectParent);
@@ -188,16 +188,15 @@ public static class ScreensBuilder
         CanvasGroup layer = Layer("GameOverScreen", root, Veil);
         Image card = CentredCard("Card", layer.Transform, new Vector2(900, 620), new Vector2(0, 20));
 
-        Text title = Label("Title", card.Transform, "Out of cards!", 88f, Navy, FontWeight.Bold);
+        Text title = Label("Title", card.Transform, Say("gameOver.title"), 88f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-60, 110));
-        Text message = Label("Message", card.Transform, "Your island is a lovely little place. Build it once more?", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
+        Text message = Label("Message", card.Transform, Say("gameOver.message"), 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         message.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(-140, 100));
 
         Text score = RuledLabel("Score", card.Transform, 60f, AccentDeep);
-        score.Value = ScreenCaptions.ScorePrefix + "0";
         score.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 84));
 
-        Button restart = RaisedButton(RestartButtonName, card.Transform, "Play again", Accent, AccentDeep, new Vector2(400, 112), 50f);
+        Button restart = RaisedButton(RestartButtonName, card.Transform, Say("gameOver.again"), Accent, AccentDeep, new Vector2(400, 112), 50f);
         restart.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(400, 112));
 
         layer.Alpha = 0f;
@@ -218,10 +217,10 @@ public static class ScreensBuilder
         Text levelName = RuledLabel("LevelName", card.Transform, 46f, TealDeep);
         levelName.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(700, 70));
 
-        Text hint = Label("Hint", card.Transform, "Drag cards onto the island. Good neighbours score points!", 32f, Navy.WithAlpha(0.65f), FontWeight.Regular);
+        Text hint = Label("Hint", card.Transform, Say("start.hint"), 32f, Navy.WithAlpha(0.65f), FontWeight.Regular);
         hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -296), new Vector2(-80, 80));
 
-        Button play = RaisedButton(PlayButtonName, card.Transform, "Play", Accent, AccentDeep, new Vector2(380, 120), 60f);
+        Button play = RaisedButton(PlayButtonName, card.Transform, Say("start.play"), Accent, AccentDeep, new Vector2(380, 120), 60f);
         play.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(380, 120));
 
         layer.Alpha = 1f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Game.Framework.Texts;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Storage;
@@ -29,6 +30,8 @@ public sealed class PlayerSettings
     private bool colourBlindCue;
     private bool reduceMotion;
     private bool zoomTowardPointer;
+    private ChoiceSetting? languageSetting;
+    private GameText? texts;
 
     /// <summary>Grows by one on every change.</summary>
     public int Version { get; private set; }
@@ -125,6 +128,31 @@ public sealed class PlayerSettings
         set => SetToggle(SettingCatalog.ZoomTowardPointer, ref zoomTowardPointer, value);
     }
 
+    /// <summary>
+    /// The language the game speaks, a culture name of <see cref="GameText.Languages"/>. Until the player picks
+    /// one it follows the system's (<see cref="GameText.SystemLanguage"/>) at every start, and nothing is stored.
+    /// </summary>
+    public string Language
+    {
+        get => texts!.Language;
+        set
+        {
+            ChoiceSetting setting = languageSetting!;
+            if (setting.IndexOf(value) < 0 || value == LanguageSetting.FollowSystem)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), setting.Key + " takes " + setting.Describe() + ", not \"" + value + "\".");
+            }
+
+            if (value == texts!.Language && store!.HasKey(setting.Key))
+            {
+                return;
+            }
+
+            Changed().SetString(setting.Key, value);
+            texts.Use(value);
+        }
+    }
+
     /// <summary>Loudness of the effects as a gain, 0 to 1, before the master volume.</summary>
     public float EffectsGain => effectsVolume / 100f;
 
@@ -142,7 +170,7 @@ public sealed class PlayerSettings
         PlayerSettings settings = engine.Global<PlayerSettings>();
         if (settings.store is null)
         {
-            settings.Load(engine.Preferences, engine.Logger, engine.Global<DisplaySettings>());
+            settings.Load(engine.Preferences, engine.Logger, engine.Global<DisplaySettings>(), GameText.Of(engine));
         }
 
         return settings;
@@ -156,7 +184,7 @@ public sealed class PlayerSettings
         _ => GraphicsQuality.Auto,
     };
 
-    private void Load(PreferencesStore preferences, Logger logger, DisplaySettings displaySettings)
+    private void Load(PreferencesStore preferences, Logger logger, DisplaySettings displaySettings, GameText gameText)
     {
         store = preferences;
         display = displaySettings;
@@ -175,6 +203,13 @@ public sealed class PlayerSettings
         colourBlindCue = reader.Read(SettingCatalog.ColourBlindCue) == 1;
         reduceMotion = reader.Read(SettingCatalog.ReduceMotion) == 1;
         zoomTowardPointer = reader.Read(SettingCatalog.ZoomTowardPointer) == 1;
+        languageSetting = LanguageSetting.For(gameText.Languages);
+        texts = gameText;
+        string language = reader.Read(languageSetting);
+        texts.Use(language == LanguageSetting.FollowSystem ? GameText.Match(texts.SystemLanguage, texts.Languages) ?? GameText.English : language);
+        logger.Info(language == LanguageSetting.FollowSystem
+            ? "The game speaks " + texts.Language + ", following the system (" + (texts.SystemLanguage ?? "which names no language") + ")."
+            : "The game speaks " + texts.Language + ", as the player chose.");
         PushToDisplay();
     }
 

@@ -20,4 +20,5 @@ public static class SettingKeys
     public const string ColourBlindCue = "colourBlindCue";
     public const string ReduceMotion = "reduceMotion";
     public const string ZoomTowardPointer = "zoomTowardPointer";
+    public const string Language = "language";
 }

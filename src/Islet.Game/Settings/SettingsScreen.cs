@@ -1,5 +1,6 @@
 using System.Globalization;
 using Islet.Game.Framework.Input;
+using Islet.Game.Framework.Texts;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -27,6 +28,7 @@ public class SettingsScreen : Behaviour
     public StepperControl frameRateCap = null!;
     public ToggleControl verticalSync = null!;
     public StepperControl quality = null!;
+    public StepperControl language = null!;
     public StepperControl interfaceScale = null!;
     public ToggleControl colourBlindCue = null!;
     public ToggleControl reduceMotion = null!;
@@ -91,10 +93,16 @@ public class SettingsScreen : Behaviour
         }
     }
 
-    public static string FrameRateCaption(int cap) =>
-        cap == 0 ? "Unlimited" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+    public static string FrameRateCaption(GameText texts, int cap) =>
+        cap == 0 ? texts["settings.unlimited"] : texts.Format("settings.fps", ("fps", cap.ToString(CultureInfo.InvariantCulture)));
 
-    public static string QualityCaption(GraphicsQuality level) => level.ToString();
+    public static string QualityCaption(GameText texts, GraphicsQuality level) => level switch
+    {
+        GraphicsQuality.Low => texts["settings.low"],
+        GraphicsQuality.Medium => texts["settings.medium"],
+        GraphicsQuality.High => texts["settings.high"],
+        _ => texts["settings.auto"],
+    };
 
     public static string ScaleCaption(int percent) => percent.ToString(CultureInfo.InvariantCulture) + " %";
 
@@ -116,6 +124,7 @@ public class SettingsScreen : Behaviour
     protected override void Awake()
     {
         PlayerSettings settings = PlayerSettings.Of(Engine);
+        GameText texts = GameText.Of(Engine);
         masterVolume.Bind(() => settings.MasterVolume, v => settings.MasterVolume = v);
         musicVolume.Bind(() => settings.MusicVolume, v => settings.MusicVolume = v);
         effectsVolume.Bind(() => settings.EffectsVolume, v => settings.EffectsVolume = v);
@@ -127,14 +136,16 @@ public class SettingsScreen : Behaviour
         Func<int, bool> fits = i => WindowSizes.Fits(sizes[i], display.MonitorWidth, display.MonitorHeight);
 
         // A stored size the monitor cannot hold opens as the automatic one, and says so.
-        windowSize.Bind(sizes.Length, () => Array.IndexOf(sizes, settings.WindowSize), i => settings.WindowSize = sizes[i], i => WindowSizes.Caption(i >= 0 && fits(i) ? sizes[i] : WindowSizes.Auto), fits);
+        windowSize.Bind(sizes.Length, () => Array.IndexOf(sizes, settings.WindowSize), i => settings.WindowSize = sizes[i], i => WindowSizes.Caption(i >= 0 && fits(i) ? sizes[i] : WindowSizes.Auto, texts["settings.auto"]), fits);
         int[] caps = SettingCatalog.FrameRateCaps;
-        frameRateCap.Bind(caps.Length, () => Array.IndexOf(caps, settings.FrameRateCap), i => settings.FrameRateCap = caps[i], i => FrameRateCaption(caps[Math.Max(0, i)]));
+        frameRateCap.Bind(caps.Length, () => Array.IndexOf(caps, settings.FrameRateCap), i => settings.FrameRateCap = caps[i], i => FrameRateCaption(texts, caps[Math.Max(0, i)]));
         verticalSync.Bind(() => settings.VerticalSync, on => settings.VerticalSync = on);
         GraphicsQuality[] levels = [GraphicsQuality.Auto, GraphicsQuality.Low, GraphicsQuality.Medium, GraphicsQuality.High];
-        quality.Bind(levels.Length, () => Array.IndexOf(levels, settings.Quality), i => settings.Quality = levels[i], i => QualityCaption(levels[Math.Max(0, i)]));
+        quality.Bind(levels.Length, () => Array.IndexOf(levels, settings.Quality), i => settings.Quality = levels[i], i => QualityCaption(texts, levels[Math.Max(0, i)]));
         int[] scales = SettingCatalog.InterfaceScales;
         interfaceScale.Bind(scales.Length, () => NearestStep(scales, settings.InterfaceScale), i => settings.InterfaceScale = scales[i], _ => ScaleCaption(settings.InterfaceScale));
+        string[] languages = [.. texts.Languages];
+        language.Bind(languages.Length, () => Array.IndexOf(languages, settings.Language), i => settings.Language = languages[i], i => texts.NameOf(languages[Math.Max(0, i)]));
         colourBlindCue.Bind(() => settings.ColourBlindCue, on => settings.ColourBlindCue = on);
         reduceMotion.Bind(() => settings.ReduceMotion, on => settings.ReduceMotion = on);
         bestSpotMap.Bind(() => BestSpotSetting.IsOn(Engine.Preferences, isLearning?.Invoke() ?? true), on => BestSpotSetting.Set(Engine.Preferences, on));
@@ -183,6 +194,7 @@ public class SettingsScreen : Behaviour
         frameRateCap.Refresh();
         verticalSync.Refresh();
         quality.Refresh();
+        language.Refresh();
         interfaceScale.Refresh();
         colourBlindCue.Refresh();
         reduceMotion.Refresh();

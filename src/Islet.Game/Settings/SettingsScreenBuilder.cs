@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
@@ -17,11 +18,8 @@ public static class SettingsScreenBuilder
 {
     public const string BackButtonName = "SettingsBackButton";
 
-    /// <summary>Said under the quality control while the chosen level's edge smoothing waits for a new window.</summary>
-    public const string QualityNote = "Quality: the new edge smoothing shows at the next start.";
-
     private const float CardWidth = 1640f;
-    private const float CardHeight = 960f;
+    private const float CardHeight = 1040f;
     private const float ColumnWidth = 740f;
     private const float RowHeight = 72f;
     private const float HeaderHeight = 64f;
@@ -41,35 +39,36 @@ public static class SettingsScreenBuilder
 
         CanvasGroup layer = Layer("Screen", holder.Transform, Veil);
         Image card = CentredCard("Card", layer.Transform, new Vector2(CardWidth, CardHeight));
-        Text title = Label("Title", card.Transform, "Settings", 72f, Navy, FontWeight.Bold);
+        Text title = Label("Title", card.Transform, Say("settings.title"), 72f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(-60, 90));
 
         var left = new Column(card.Transform, -(ColumnWidth * 0.5f) - 40f);
-        left.Header("Sound");
-        settings.masterVolume = left.Volume("Master");
-        settings.musicVolume = left.Volume("Music");
-        settings.effectsVolume = left.Volume("Effects");
-        settings.ambienceVolume = left.Volume("Ambience");
-        settings.mute = left.Toggle("Mute");
-        left.Header("Display");
-        settings.fullscreen = left.Toggle("Fullscreen");
-        settings.windowSize = left.Stepper("Window size");
-        settings.frameRateCap = left.Stepper("Frame rate cap");
-        settings.verticalSync = left.Toggle("Vertical sync");
+        left.Header(Say("settings.sound"));
+        settings.masterVolume = left.Volume(Say("settings.master"));
+        settings.musicVolume = left.Volume(Say("settings.music"));
+        settings.effectsVolume = left.Volume(Say("settings.effects"));
+        settings.ambienceVolume = left.Volume(Say("settings.ambience"));
+        settings.mute = left.Toggle(Say("settings.mute"));
+        left.Header(Say("settings.display"));
+        settings.fullscreen = left.Toggle(Say("settings.fullscreen"));
+        settings.windowSize = left.Stepper(Say("settings.windowSize"));
+        settings.frameRateCap = left.Stepper(Say("settings.frameRateCap"));
+        settings.verticalSync = left.Toggle(Say("settings.verticalSync"));
 
         var right = new Column(card.Transform, (ColumnWidth * 0.5f) + 40f);
-        right.Header("Graphics");
-        settings.quality = right.Stepper("Quality");
-        settings.qualityNote = right.Note(QualityNote).GameObject;
-        right.Header("Interface and comfort");
-        settings.interfaceScale = right.Stepper("Interface scale");
-        settings.colourBlindCue = right.Toggle("Colour-blind cue");
-        settings.reduceMotion = right.Toggle("Reduce motion");
-        settings.bestSpotMap = right.Toggle("Best-spot map");
-        (settings.controlsRow, settings.controlsButton) = right.Link("Keys and mouse", "Controls");
+        right.Header(Say("settings.graphics"));
+        settings.quality = right.Stepper(Say("settings.quality"));
+        settings.qualityNote = right.Note(Say("settings.qualityNote")).GameObject;
+        right.Header(Say("settings.comfort"));
+        settings.language = right.Stepper(Say("settings.language"));
+        settings.interfaceScale = right.Stepper(Say("settings.interfaceScale"));
+        settings.colourBlindCue = right.Toggle(Say("settings.colourBlindCue"));
+        settings.reduceMotion = right.Toggle(Say("settings.reduceMotion"));
+        settings.bestSpotMap = right.Toggle(Say("settings.bestSpotMap"));
+        (settings.controlsRow, settings.controlsButton) = right.Link(Say("settings.controls"), "Controls", Say("settings.controlsButton"));
 
         var size = new Vector2(360, 96);
-        Button back = RaisedButton(BackButtonName, card.Transform, "Back", Teal, TealDeep, size, 44f);
+        Button back = RaisedButton(BackButtonName, card.Transform, Say("settings.back"), Teal, TealDeep, size, 44f);
         back.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2((ColumnWidth * 0.5f) + 40f, 48), size);
 
         settings.screen = layer.GameObject;
@@ -84,7 +83,7 @@ public static class SettingsScreenBuilder
         ArgumentNullException.ThrowIfNull(control);
         ToggleControl toggle = control.GameObject.AddComponent<ToggleControl>();
         var size = new Vector2(180, 58);
-        Button button = RaisedButton("Switch", control.Transform, ToggleControl.OffText, ToggleOff, Shadow, size, 34f);
+        Button button = RaisedButton("Switch", control.Transform, string.Empty, ToggleOff, Shadow, size, 34f);
         button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), size);
         toggle.button = button;
         toggle.face = button.GameObject.GetComponent<Image>()!;
@@ -99,14 +98,14 @@ public static class SettingsScreenBuilder
     {
         private float top = FirstRow;
 
-        public void Header(string caption)
+        public void Header(Phrase caption)
         {
-            Text header = Label("Header " + caption, card, caption, 40f, TealDeep, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
+            Text header = Label("Header " + caption.Key, card, caption, 40f, TealDeep, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
             header.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, HeaderHeight));
             top -= HeaderHeight;
         }
 
-        public Text Note(string caption)
+        public Text Note(Phrase caption)
         {
             Text note = Label("Note", card, caption, 28f, Navy.WithAlpha(0.65f), FontWeight.Regular, TextAnchor.MiddleLeft);
             note.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, RowHeight * 1.2f));
@@ -115,16 +114,16 @@ public static class SettingsScreenBuilder
         }
 
         /// <summary>A row whose control is a button that opens another page.</summary>
-        public (GameObject Row, Button Button) Link(string caption, string buttonCaption)
+        public (GameObject Row, Button Button) Link(Phrase caption, string buttonName, Phrase buttonCaption)
         {
             RectTransform control = Row(caption);
             var size = new Vector2(240, 58);
-            Button button = RaisedButton(buttonCaption + "Button", control.Transform, buttonCaption, Teal, TealDeep, size, 34f);
+            Button button = RaisedButton(buttonName + "Button", control.Transform, buttonCaption, Teal, TealDeep, size, 34f);
             button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), size);
             return (control.Transform.Parent!.GameObject, button);
         }
 
-        public VolumeControl Volume(string caption)
+        public VolumeControl Volume(Phrase caption)
         {
             RectTransform control = Row(caption);
             VolumeControl volume = control.GameObject.AddComponent<VolumeControl>();
@@ -158,9 +157,9 @@ public static class SettingsScreenBuilder
             return volume;
         }
 
-        public ToggleControl Toggle(string caption) => Switch(Row(caption));
+        public ToggleControl Toggle(Phrase caption) => Switch(Row(caption));
 
-        public StepperControl Stepper(string caption)
+        public StepperControl Stepper(Phrase caption)
         {
             RectTransform control = Row(caption);
             StepperControl stepper = control.GameObject.AddComponent<StepperControl>();
@@ -178,9 +177,9 @@ public static class SettingsScreenBuilder
             return stepper;
         }
 
-        private RectTransform Row(string caption)
+        private RectTransform Row(Phrase caption)
         {
-            RectTransform row = Element("Row " + caption, card);
+            RectTransform row = Element("Row " + caption.Key, card);
             row.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, RowHeight));
             top -= RowHeight;
             Text label = Label("Label", row.Transform, caption, 34f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft, wrap: false);

@@ -63,9 +63,11 @@ public class StepperControl : Behaviour
 
     public void Refresh()
     {
-        if (describe is not null)
+        if (describe is Func<int, string> captionOf)
         {
-            caption.Value = describe(Index);
+            // Through a label, so a caption longer than the space between the arrows is drawn smaller.
+            int shown = Index;
+            TextLabel.Show(caption, _ => captionOf(shown));
         }
 
         caption.Color = interactable ? captionColor : greyColor;

@@ -1,3 +1,4 @@
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -10,9 +11,6 @@ namespace Islet.Game.Settings;
 /// </summary>
 public class ToggleControl : Behaviour
 {
-    public const string OnText = "On";
-    public const string OffText = "Off";
-
     public Button button = null!;
     public Image face = null!;
     public Text caption = null!;
@@ -46,7 +44,7 @@ public class ToggleControl : Behaviour
     public void Refresh()
     {
         bool on = IsOn;
-        caption.Value = on ? OnText : OffText;
+        TextLabel.Show(caption, UiKit.Say(on ? "settings.on" : "settings.off"));
         face.Color = on ? onColor : offColor;
     }
 

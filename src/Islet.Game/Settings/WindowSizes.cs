@@ -46,9 +46,9 @@ public static class WindowSizes
     public static bool Fits(string name, int monitorWidth, int monitorHeight) =>
         monitorWidth <= 0 || monitorHeight <= 0 || !TryParse(name, out int width, out int height) || (width <= monitorWidth && height <= monitorHeight);
 
-    /// <summary>How a preset reads on the settings screen: "Auto" or "1280 x 720".</summary>
-    public static string Caption(string name) =>
+    /// <summary>How a preset reads on the settings screen: <paramref name="auto"/> (the language's "Auto") or "1280 x 720".</summary>
+    public static string Caption(string name, string auto) =>
         TryParse(name, out int width, out int height)
             ? width.ToString(CultureInfo.InvariantCulture) + " x " + height.ToString(CultureInfo.InvariantCulture)
-            : "Auto";
+            : auto;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Data;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Framework.UI;
 using Islet.Game.Panel;
 using Islet.Game.UI;
@@ -80,7 +81,7 @@ public static class CardTemplates
         iconImage.Sprite = icon;
         iconImage.PreserveAspect = true;
 
-        Text nameText = UiKit.Label("Name", background.Transform, kind.DisplayName, 30f, kind.Accent, FontWeight.Bold, wrap: false);
+        Text nameText = UiKit.Label("Name", background.Transform, UiKit.Say(TextKeys.Kind(NumberText.EnumName(kind.Kind))), 30f, kind.Accent, FontWeight.Bold, wrap: false);
         nameText.RectTransform.Place(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(-16, 52));
 
         (GameObject badge, Text countText) = UiKit.Badge(background.Transform, kind.Accent, 62f, new Vector2(16, 16));
@@ -90,7 +91,6 @@ public static class CardTemplates
         button.bgImage = background;
         button.image = iconImage;
         button.nameText = nameText;
-        button.displayName = kind.DisplayName;
         button.countText = countText;
         button.countGO = badge;
         return button;

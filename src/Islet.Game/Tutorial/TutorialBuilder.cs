@@ -1,4 +1,6 @@
 using System.Numerics;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Game.Panel;
 using Islet.Game.UI;
 using Islet.Platform.Core;
@@ -99,41 +101,41 @@ public static class TutorialBuilder
         var cards = new CardSetting(bursts, screens.scrollRectCG?.GetComponent<RectTransform>());
 
         MoveCameraTS move = Step<MoveCameraTS>(root, "MoveCamera", "ZoomCamera");
-        Panel(move, cards, "Look around", "Hold the left mouse button on the island and drag to move the view.", HighTop, Hint.DragMouse);
+        Panel(move, cards, Say("tutorial.look.title"), Say("tutorial.look.body"), HighTop, Hint.DragMouse);
 
         ZoomCameraTS zoom = Step<ZoomCameraTS>(root, "ZoomCamera", "HowToBuild");
-        Panel(zoom, cards, "Zoom in and out", "Roll the mouse wheel to come closer or to see the whole island.", HighTop, Hint.Wheel);
+        Panel(zoom, cards, Say("tutorial.zoom.title"), Say("tutorial.zoom.body"), HighTop, Hint.Wheel);
 
         // The panel and the words that explain it come together: a quick player may place a card before any delay.
         HowToBuildTS build = Step<HowToBuildTS>(root, "HowToBuild", "DefaultPoints");
         build.delay = 0f;
         build.scrollRectCG = screens.scrollRectCG;
-        Panel(build, cards, "Build a house", "Press a card in the panel below and drag it up onto the island. Let go where its outline is green.", HighTop, Hint.CardUp);
+        Panel(build, cards, Say("tutorial.build.title"), Say("tutorial.build.body"), HighTop, Hint.CardUp);
 
         DefaultPointsTS points = Step<DefaultPointsTS>(root, "DefaultPoints", "BuildingPoints");
         points.topCG = screens.topCG;
-        Panel(points, cards, "Earn points", "Each building brings its own points; your score is in the bar above. Build another one!", BelowTopBar, Hint.PointUp);
+        Panel(points, cards, Say("tutorial.points.title"), Say("tutorial.points.body"), BelowTopBar, Hint.PointUp);
 
         // Three placements from the starter pack (which holds no Lumberjack) stay below the first goal, so the pack
         // lesson always comes before the first pack; every pack brings the Lumberjack that the nature lesson names.
         BuildingPointsTS neighbours = Step<BuildingPointsTS>(root, "BuildingPoints", "BuildingPack");
-        GameObject neighboursPanel = Panel(neighbours, cards, "Good neighbours", "Buildings like some neighbours and dislike others. Pick up a card to see how they get on.", BelowTopBar, Hint.CardUp);
-        neighbours.buildingPointsText = SidePanel(neighbours, neighboursPanel, cards, "BuildingPointsDetail", "The numbers over the buildings nearby are what they add or take away. Find the best spot and let go.");
+        GameObject neighboursPanel = Panel(neighbours, cards, Say("tutorial.neighbours.title"), Say("tutorial.neighbours.body"), BelowTopBar, Hint.CardUp);
+        neighbours.buildingPointsText = SidePanel(neighbours, neighboursPanel, cards, "BuildingPointsDetail", Say("tutorial.neighbours.detail"));
 
         BuildingPackTS pack = Step<BuildingPackTS>(root, "BuildingPack", "EnvironmentPoints");
-        Panel(pack, cards, "Win new cards", "Fill the score bar above to reach its goal: every goal you reach brings a new pack of cards.", BelowTopBar, Hint.PointUp);
+        Panel(pack, cards, Say("tutorial.pack.title"), Say("tutorial.pack.body"), BelowTopBar, Hint.PointUp);
 
         // Long enough to watch the Lumberjack's points fly in, short enough that a quick builder does not pass the
         // island's target before the last lesson shows.
         EnvironmentPointsTS nature = Step<EnvironmentPointsTS>(root, "EnvironmentPoints", "NewLevel");
         nature.releaseDelay = 1f;
-        GameObject naturePanel = Panel(nature, cards, "Nature counts", "Your new pack brought a Lumberjack, and Lumberjacks love trees. Drag it next to the forest.", BelowTopBar, Hint.Tree);
-        nature.environmentPointsText = SidePanel(nature, naturePanel, cards, "EnvironmentPointsDetail", "Every tree inside the circle adds to the Lumberjack. The more trees, the more points!");
+        GameObject naturePanel = Panel(nature, cards, Say("tutorial.nature.title"), Say("tutorial.nature.body"), BelowTopBar, Hint.Tree);
+        nature.environmentPointsText = SidePanel(nature, naturePanel, cards, "EnvironmentPointsDetail", Say("tutorial.nature.detail"));
 
         NewLevelTS next = Step<NewLevelTS>(root, "NewLevel", string.Empty);
         next.delay = 0.25f;
         next.progressBar = screens.nextLevelProgressBarCG;
-        next.newLevelText = Panel(next, cards, "A new island", "The green line under your score shows the way to the next island. Fill it to unlock a new one!", BelowTopBar, Hint.PointUp, shownByStep: false);
+        next.newLevelText = Panel(next, cards, Say("tutorial.newIsland.title"), Say("tutorial.newIsland.body"), BelowTopBar, Hint.PointUp, shownByStep: false);
 
         tutorial.CheckStepNames();
         return tutorial;
@@ -156,7 +158,7 @@ public static class TutorialBuilder
     /// The step's own panel, at the top of the left edge where the sea is. Unless the step shows it itself, it
     /// appears after the step's delay; it always goes when the step ends.
     /// </summary>
-    private static GameObject Panel(TutorialStep step, CardSetting cards, string title, string body, float top, Hint hint, bool shownByStep = true)
+    private static GameObject Panel(TutorialStep step, CardSetting cards, Phrase title, Phrase body, float top, Hint hint, bool shownByStep = true)
     {
         RectTransform card = TextCard(step.stepName + "Text", step.Transform, cards.Bursts, out TutorialTextAnimation animation);
 
@@ -174,6 +176,7 @@ public static class TutorialBuilder
         Text text = Label("Body", card.Transform, body, 31f, Navy, FontWeight.Regular, TextAnchor.UpperLeft);
         TextCardFit fit = Fit(card, text, Padding, BodyTop, cards.BuildingPanel);
         fit.title = heading;
+        TextLabel.SizesItsBox(heading);
         fit.titleLeft = TitleLeft;
         fit.titleRight = Margin;
         fit.corner = new Vector2(Margin, top);
@@ -189,7 +192,7 @@ public static class TutorialBuilder
     }
 
     /// <summary>A second panel under the step's own <paramref name="panel"/>, shown and hidden by the step itself as the player acts.</summary>
-    private static GameObject SidePanel(TutorialStep step, GameObject panel, CardSetting cards, string name, string body)
+    private static GameObject SidePanel(TutorialStep step, GameObject panel, CardSetting cards, string name, Phrase body)
     {
         RectTransform card = TextCard(name, step.Transform, cards.Bursts, out TutorialTextAnimation animation);
         Image edge = Box("Accent", card.Transform, Accent, 6f).GameObject.GetComponent<Image>()!;
@@ -213,6 +216,7 @@ public static class TutorialBuilder
         TextCardFit fit = card.GameObject.AddComponent<TextCardFit>();
         fit.card = card;
         fit.body = body;
+        TextLabel.SizesItsBox(body);
         fit.padLeft = left;
         fit.padRight = Padding;
         fit.padTop = top;

@@ -1,5 +1,7 @@
 using System.Collections;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Routines;
@@ -16,9 +18,6 @@ namespace Islet.Game.UI;
 /// </summary>
 public sealed class IslandIntroCard : Behaviour
 {
-    public const string TargetPrefix = "Target: ";
-    public const string TargetSuffix = " points";
-
     public CanvasGroup group = null!;
     public Text nameText = null!;
     public Text characterText = null!;
@@ -68,9 +67,11 @@ public sealed class IslandIntroCard : Behaviour
             return;
         }
 
-        nameText.Value = level!.DisplayName.Length > 0 ? level.DisplayName : level.LevelName;
-        characterText.Value = characterOf(level.LevelName);
-        targetText.Value = TargetPrefix + NumberText.Format(level.PointToNextLevel) + TargetSuffix;
+        string island = level!.LevelName;
+        int target = level.PointToNextLevel;
+        TextLabel.Show(nameText, UiKit.Say(TextKeys.IslandName(island)));
+        TextLabel.Show(characterText, texts => characterOf(island).Length > 0 ? texts[TextKeys.IslandCharacter(island)] : string.Empty);
+        TextLabel.Show(targetText, texts => texts.Counted("intro.target", "points", target));
         StopRoutine(showing);
         showing = StartRoutine(Show());
     }

@@ -53,13 +53,16 @@ public class PauseMenu : Behaviour
     /// <summary>The level manager, to tell the tutorial from an island; the game scene's builder hands it in.</summary>
     public LevelManager? levelManager;
 
+    /// <summary>Whether the island can be restarted at all (not in the sandbox, whose island is cleared from its chooser).</summary>
+    public bool restartAllowed = true;
+
     private float timeScaleBeforePause = 1f;
     private bool gameOver;
 
     public bool IsOpen { get; private set; }
 
     /// <summary>Whether Restart island can be used: only on a numbered island that has been started.</summary>
-    public bool CanRestart => controls.IsLevelStarted && levelManager.IsAlive() && levelManager.CurrentLevel is not TutorialLevel;
+    public bool CanRestart => restartAllowed && controls.IsLevelStarted && levelManager.IsAlive() && levelManager.CurrentLevel is not TutorialLevel;
 
     public void Open()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.BestSpot;
 using Islet.Game.Framework.Input;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Settings;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
@@ -36,29 +37,29 @@ public static class PauseMenuBuilder
 
         CanvasGroup layer = Layer("Menu", holder.Transform, Veil);
         Image card = CentredCard("Card", layer.Transform, new Vector2(640, 870));
-        Text title = Label("Title", card.Transform, "Paused", 80f, Navy, FontWeight.Bold);
+        Text title = Label("Title", card.Transform, Say("pause.title"), 80f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 100));
 
-        pause.resumeButton = CardButton("ResumeButton", card.Transform, "Resume", Teal, TealDeep, -180);
-        pause.restartButton = CardButton("RestartIslandButton", card.Transform, "Restart island", Coral, AccentDeep, -310);
+        pause.resumeButton = CardButton("ResumeButton", card.Transform, Say("pause.resume"), Teal, TealDeep, -180);
+        pause.restartButton = CardButton("RestartIslandButton", card.Transform, Say("pause.restart"), Coral, AccentDeep, -310);
 
         // The stock disabled tint is see-through, which shows the raised edge through the face: the menu greys the face itself.
         pause.restartButton.DisabledTint = Color.White;
         pause.restartFace = pause.restartButton.GameObject.GetComponent<Image>()!;
         pause.restartColor = Coral;
-        pause.settingsButton = CardButton("SettingsButton", card.Transform, "Settings", Accent, AccentDeep, -440);
-        pause.controlsButton = CardButton("ControlsButton", card.Transform, "Controls", Teal, TealDeep, -570);
-        pause.quitButton = CardButton("QuitButton", card.Transform, "Quit", Navy, QuitEdge, -700);
+        pause.settingsButton = CardButton("SettingsButton", card.Transform, Say("menu.settings"), Accent, AccentDeep, -440);
+        pause.controlsButton = CardButton("ControlsButton", card.Transform, Say("menu.controls"), Teal, TealDeep, -570);
+        pause.quitButton = CardButton("QuitButton", card.Transform, Say("pause.quit"), Navy, QuitEdge, -700);
 
         Image confirm = CentredCard("Confirmation", layer.Transform, new Vector2(900, 470));
-        Text question = Label("Question", confirm.Transform, "Restart this island?", 60f, Navy, FontWeight.Bold, wrap: false);
+        Text question = Label("Question", confirm.Transform, Say("pause.question"), 60f, Navy, FontWeight.Bold, wrap: false);
         question.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(-60, 90));
-        Text warning = Label("Warning", confirm.Transform, "Its buildings are cleared and its cards start over.", 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
+        Text warning = Label("Warning", confirm.Transform, Say("pause.warning"), 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         warning.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(-100, 80));
         var half = new Vector2(340, 100);
-        pause.confirmRestartButton = RaisedButton("ConfirmRestartButton", confirm.Transform, "Restart", Coral, AccentDeep, half, 44f);
+        pause.confirmRestartButton = RaisedButton("ConfirmRestartButton", confirm.Transform, Say("pause.confirm"), Coral, AccentDeep, half, 44f);
         pause.confirmRestartButton.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(185, 56), half);
-        pause.cancelRestartButton = RaisedButton("CancelRestartButton", confirm.Transform, "Cancel", Teal, TealDeep, half, 44f);
+        pause.cancelRestartButton = RaisedButton("CancelRestartButton", confirm.Transform, Say("pause.cancel"), Teal, TealDeep, half, 44f);
         pause.cancelRestartButton.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-185, 56), half);
 
         SettingsScreen settings = SettingsScreenBuilder.Build(holder.Transform);
@@ -92,7 +93,7 @@ public static class PauseMenuBuilder
         return pause;
     }
 
-    private static Button CardButton(string name, Transform card, string caption, Color face, Color edge, float top)
+    private static Button CardButton(string name, Transform card, Phrase caption, Color face, Color edge, float top)
     {
         Button button = RaisedButton(name, card, caption, face, edge, ButtonSize, 44f);
         button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, top), ButtonSize);
@@ -103,7 +104,7 @@ public static class PauseMenuBuilder
     private static Button StartScreenButton(Transform startCard)
     {
         var size = new Vector2(210, 72);
-        Button button = RaisedButton(StartSettingsButtonName, startCard, "Settings", Teal, TealDeep, size, 34f);
+        Button button = RaisedButton(StartSettingsButtonName, startCard, Say("menu.settings"), Teal, TealDeep, size, 34f);
         button.GameObject.GetComponent<RectTransform>()!.Place(Vector2.One, Vector2.One, Vector2.One, new Vector2(-32, -32), size);
         return button;
     }

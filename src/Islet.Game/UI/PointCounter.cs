@@ -53,6 +53,9 @@ public class PointCounter : Behaviour, ILevelPointsView
     /// <summary>Progress towards the level's points for the next level, 0 to 1.</summary>
     public Slider nextLevelProgressBar = null!;
 
+    /// <summary>Whether the count stands alone, with no goal after it (the sandbox has no goals).</summary>
+    public bool totalOnly;
+
     private int pointCount;
     private int pointGoal;
     private int lastPointGoal;
@@ -192,7 +195,7 @@ public class PointCounter : Behaviour, ILevelPointsView
 
     private void UpdateCounter()
     {
-        currentPoint.SetText(Format(pointCount) + "/" + Format(pointGoal));
+        currentPoint.SetText(totalOnly ? Format(pointCount) : Format(pointCount) + "/" + Format(pointGoal));
         fillTarget = Progress(pointCount);
 
         // From the rest scale rather than the current one: two pulses in one frame (a placement that reaches a goal)

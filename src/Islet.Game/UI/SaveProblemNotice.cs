@@ -8,9 +8,6 @@ namespace Islet.Game.UI;
 /// </summary>
 public class SaveProblemNotice : Behaviour
 {
-    public const string Title = "Progress cannot be saved";
-    public const string Hint = "This island lasts only until you quit. See islet.log.";
-
     public GameObject? banner;
 
     private bool shown;

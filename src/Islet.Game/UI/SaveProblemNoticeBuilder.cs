@@ -26,9 +26,9 @@ public static class SaveProblemNoticeBuilder
         card.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 330), Size);
         card.OutlineColor = Penalty;
         card.OutlineWidth = 4f;
-        Text title = Label("Title", card.Transform, SaveProblemNotice.Title, 30f, Penalty, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
+        Text title = Label("Title", card.Transform, Say("saveProblem.title"), 30f, Penalty, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(-44, 44));
-        Text hint = Label("Hint", card.Transform, SaveProblemNotice.Hint, 24f, Navy.WithAlpha(0.75f), FontWeight.Regular, TextAnchor.UpperLeft);
+        Text hint = Label("Hint", card.Transform, Say("saveProblem.hint"), 24f, Navy.WithAlpha(0.75f), FontWeight.Regular, TextAnchor.UpperLeft);
         hint.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-44, 64));
 
         notice.banner = card.GameObject;

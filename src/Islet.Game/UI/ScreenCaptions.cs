@@ -1,4 +1,6 @@
 using Islet.Game.Framework;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
@@ -12,8 +14,6 @@ namespace Islet.Game.UI;
 /// </summary>
 public class ScreenCaptions : Behaviour
 {
-    public const string ScorePrefix = "Score: ";
-
     public Text? levelNameText;
     public Text? scoreText;
 
@@ -36,7 +36,8 @@ public class ScreenCaptions : Behaviour
     {
         if (scoreText is not null && levelManager.IsAlive())
         {
-            scoreText.Value = ScorePrefix + NumberText.Format(levelManager.CurrentPointCount);
+            int score = levelManager.CurrentPointCount;
+            TextLabel.Show(scoreText, texts => texts.Format("gameOver.score", ("score", score)));
         }
     }
 
@@ -47,6 +48,6 @@ public class ScreenCaptions : Behaviour
             return;
         }
 
-        levelNameText.Value = level.DisplayName.Length > 0 ? level.DisplayName : level.LevelName;
+        TextLabel.Show(levelNameText, UiKit.Say(TextKeys.IslandName(level.LevelName)));
     }
 }

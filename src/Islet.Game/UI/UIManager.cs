@@ -42,6 +42,9 @@ public class UIManager : Behaviour, ILevelScreens
     /// <summary>The level manager whose count and level the screens follow; the game scene's builder hands it in.</summary>
     public LevelManager? levelManager;
 
+    /// <summary>Whether the island has a target to show the way to (the sandbox has none: no line, no next-island button).</summary>
+    public bool showsTarget = true;
+
     // The announcement's fade-in, whose completion starts the delayed call: a level load cancels it too, or a load
     // that came during the fade would have the call scheduled after it and take the panel away again.
     private Tween? announcementFadeIn;
@@ -140,7 +143,12 @@ public class UIManager : Behaviour, ILevelScreens
 
     private void CheckIfLevelCompleted()
     {
-        if (SaveLoadSystem.instance.LoadLevelCompleted() == 1)
+        if (!showsTarget)
+        {
+            Hide(nextLevelButtonCG);
+            Hide(nextLevelProgressBarCG);
+        }
+        else if (SaveLoadSystem.instance.LoadLevelCompleted() == 1)
         {
             Show(nextLevelButtonCG);
             Fade(nextLevelButtonCG, 1f);

@@ -33,6 +33,7 @@ public class FolderOrderTests
         "Records",
         "Templates",
         "Bot",
+        "Sandbox",
         "Scenes",
     };
 

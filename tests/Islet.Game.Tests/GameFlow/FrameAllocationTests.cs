@@ -5,7 +5,7 @@ using Islet.Platform.Rendering;
 
 namespace Islet.Game.Tests.GameFlow;
 
-/// <summary>The frame loop of the real game allocates nothing in steady play, idle or while a building is carried.</summary>
+/// <summary>The frame loop of the real game allocates nothing in steady play, idle or while a building is carried, in the sandbox too.</summary>
 public class FrameAllocationTests
 {
     [Fact]
@@ -81,6 +81,16 @@ public class FrameAllocationTests
 
         Assert.True(changes > 4, "neighbours came and went " + changes + " times");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Idle_frames_of_the_sandbox_with_a_building_placed_and_its_undo_kept_allocate_nothing()
+    {
+        using var play = new PlayFixture(PresetStore.PastTheTutorial(), start: false);
+        SandboxFlowTests.Enter(play, new Islet.Game.Sandbox.SandboxIsland(0, 0, "isle-1", "Meadow Isle"));
+        UndoFlowTests.Place(play, PointObjectType.House, play.FreeSpot());
+        play.Game.Wait("let the placement's tweens finish", 400);
+        Assert.Equal(0, AllocatedOver(play, 120, _ => { }));
     }
 
     private static long AllocatedOver(PlayFixture play, int frames, Action<int> beforeFrame)

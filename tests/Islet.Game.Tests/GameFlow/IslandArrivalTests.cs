@@ -21,7 +21,7 @@ public class IslandArrivalTests
         {
             Assert.Equal("Crystal Ridge", intro.nameText.Value);
             Assert.Contains("stony spine", intro.characterText.Value, StringComparison.Ordinal);
-            Assert.Equal(IslandIntroCard.TargetPrefix + play.Levels.PointToNextLevel + IslandIntroCard.TargetSuffix, intro.targetText.Value);
+            Assert.Equal("Target: " + play.Levels.PointToNextLevel + " points", intro.targetText.Value);
             Assert.False(intro.group.BlocksRaycasts);
         });
 

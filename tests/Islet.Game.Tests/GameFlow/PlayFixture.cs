@@ -92,6 +92,33 @@ internal sealed class PlayFixture : IDisposable
         return cards;
     }
 
+    public BuildingPanelManager Panel()
+    {
+        var panels = new List<BuildingPanelManager>();
+        foreach (GameObject root in Engine.Scenes.GetSceneByName(GameScene.Name)!.RootObjects)
+        {
+            root.GetComponentsInChildren(panels);
+        }
+
+        return Assert.Single(panels);
+    }
+
+    /// <summary>The kinds of the live cards in the order the panel lays them out.</summary>
+    public IReadOnlyList<PointObjectType> CardRow()
+    {
+        Transform row = Panel().containerTransform!.Transform;
+        var kinds = new List<PointObjectType>();
+        for (int i = 0; i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i).GameObject.GetComponent<BuildingButton>() is BuildingButton card && !card.IsDestroyPending)
+            {
+                kinds.Add(card.GetPointObjectType());
+            }
+        }
+
+        return kinds;
+    }
+
     public BuildingButton Card(PointObjectType kind) =>
         Cards().FirstOrDefault(c => c.GetPointObjectType() == kind)
         ?? throw new InvalidOperationException("No " + kind + " card in the panel: " + string.Join(", ", Cards().Select(c => c.GetPointObjectType())));

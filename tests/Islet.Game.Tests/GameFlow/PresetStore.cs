@@ -7,9 +7,9 @@ namespace Islet.Game.Tests.GameFlow;
 internal static class PresetStore
 {
     /// <summary>A fresh directory with the tutorial done, so the game opens on a numbered level with what is preset.</summary>
-    public static string PastTheTutorial(Action<PreferencesStore>? preset = null)
+    public static string PastTheTutorial(Action<PreferencesStore>? preset = null, string? directory = null)
     {
-        string directory = Path.Combine(Path.GetTempPath(), "islet-flow-" + Guid.NewGuid().ToString("N"));
+        directory ??= Path.Combine(Path.GetTempPath(), "islet-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
         PreferencesStore store = PreferencesStore.Open(directory, Logger.Memory());
         store.SetInt("tutorialLevelCompleted", 1);

@@ -1,3 +1,4 @@
+using Islet.Game.Framework.Texts;
 using Islet.Game.Records;
 using Islet.Platform.Core;
 using Islet.Platform.Storage;
@@ -69,7 +70,6 @@ public class PersonalRecordsTests
     [InlineData(3600f * 26 + 300f, "26 h 05 min")]
     public void Play_time_reads_to_the_nearest_minute_in_minutes_then_hours(float seconds, string shown)
     {
-        using var culture = new Levels.CultureScope("en-GB");
-        Assert.Equal(shown, RecordsView.FormatPlayTime(seconds));
+        Assert.Equal(shown, RecordsView.FormatPlayTime(new GameText(), seconds));
     }
 }

@@ -29,7 +29,7 @@ public class RecordsFlowTests
             Text line = first.FindNamed("RecordLine").GameObject.GetComponent<Text>()!;
             first.Game.Check("the completed banner tells of a new best", () =>
             {
-                Assert.Equal(RecordKeeper.NewBestText + "  Target reached in 1 placement", line.Value);
+                Assert.Equal("New best!  Target reached in 1 placement", line.Value);
                 Assert.True(line.GameObject.ActiveInHierarchy);
             });
             var records = new PersonalRecords(first.Engine.Preferences);
@@ -122,8 +122,8 @@ public class RecordsFlowTests
 
     [Theory]
     [InlineData(0, false, false, "Islands completed: 2\nPlay time: 4 min")]
-    [InlineData(0, true, false, "Islands completed: 2" + RecordsView.TutorialDoneText + "\nPlay time: 4 min")]
-    [InlineData(1, true, true, "Islands completed: 2" + RecordsView.TutorialDoneText + "\nPlay time: 4 min")]
+    [InlineData(0, true, false, "Islands completed: 2, and the tutorial\nPlay time: 4 min")]
+    [InlineData(1, true, true, "Islands completed: 2, and the tutorial\nPlay time: 4 min")]
     public void The_loop_column_shows_once_a_second_loop_began_and_the_totals_say_the_tutorial_once_it_is_done(int loop, bool tutorialDone, bool loopColumn, string totals)
     {
         string directory = PresetStore.PastTheTutorial(store =>

@@ -1,3 +1,4 @@
+using Islet.Game.Framework.Texts;
 using Islet.Game.Levels;
 using Islet.Game.Scenes;
 using Islet.Game.Tests.Harness;
@@ -21,12 +22,14 @@ internal sealed class ScreensGame : IDisposable
 
     /// <param name="prepare">Changes the stored progress before the game scene is made (a game that was played before).</param>
     /// <param name="dataDirectory">Storage shared with an earlier game; none makes a fresh one.</param>
-    public ScreensGame(Action<PreferencesStore>? prepare = null, string? dataDirectory = null)
+    /// <param name="systemLanguage">The locale the machine would report ("de_DE.UTF-8"); none speaks English.</param>
+    public ScreensGame(Action<PreferencesStore>? prepare = null, string? dataDirectory = null, string? systemLanguage = null)
     {
         RecordingAudioBackend? audio = null;
         Game = new GameHarness(dataDirectory, seed: 5, prepare: engine =>
         {
             engine.Screen.Resize(1920, 1080);
+            GameText.Of(engine).SystemLanguage = systemLanguage;
             audio = new RecordingAudioBackend(engine.Time);
             engine.Audio = audio;
             prepare?.Invoke(engine.Preferences);

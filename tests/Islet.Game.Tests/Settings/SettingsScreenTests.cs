@@ -33,6 +33,7 @@ public class SettingsScreenTests
         ["interface scale"] = ((g, s) => g.Click(s.interfaceScale.nextButton), p => p.InterfaceScale, 110),
         ["colour-blind cue"] = ((g, s) => g.Click(s.colourBlindCue.button), p => p.ColourBlindCue, true),
         ["reduce motion"] = ((g, s) => g.Click(s.reduceMotion.button), p => p.ReduceMotion, true),
+        ["language"] = ((g, s) => g.Click(s.language.nextButton), p => p.Language, "de"),
     };
 
     public static TheoryData<string> ControlNames => new(Controls.Keys);
@@ -320,7 +321,7 @@ public class SettingsScreenTests
         game.Check("the map is on", () => Assert.True(map.IsOn));
 
         SettingsScreen screen = OpenFromStartScreen(game);
-        game.Check("the row says on", () => Assert.Equal(ToggleControl.OnText, screen.bestSpotMap.caption.Value));
+        game.Check("the row says on", () => Assert.Equal("On", screen.bestSpotMap.caption.Value));
         game.Click(screen.bestSpotMap.button);
         game.Game.Wait("let the frame finish", 1);
 
@@ -328,7 +329,7 @@ public class SettingsScreenTests
         {
             Assert.Equal(0, game.Engine.Preferences.GetInt(BestSpotSetting.Key, -1));
             Assert.False(map.IsOn);
-            Assert.Equal(ToggleControl.OffText, screen.bestSpotMap.caption.Value);
+            Assert.Equal("Off", screen.bestSpotMap.caption.Value);
         });
     }
 

@@ -73,12 +73,12 @@ public class SoundMixTests
         using (var game = new ScreensGame(ScreensGame.TutorialDone, directory))
         {
             SettingsScreen screen = SettingsScreenTests.OpenFromStartScreen(game);
-            game.Check("the mute row says off", () => Assert.Equal(ToggleControl.OffText, screen.mute.caption.Value));
+            game.Check("the mute row says off", () => Assert.Equal("Off", screen.mute.caption.Value));
             game.Click(screen.mute.button);
             game.Game.Wait("let the mix follow", 1);
             game.Check("mute is on, stored, and silences the master and the sea", () =>
             {
-                Assert.Equal(ToggleControl.OnText, screen.mute.caption.Value);
+                Assert.Equal("On", screen.mute.caption.Value);
                 Assert.Equal(1, game.Engine.Preferences.GetInt(SettingKeys.SoundMuted));
                 Assert.Equal(0f, game.Engine.Audio.MasterVolume);
                 Assert.True(game.Screens.AmbientSea.Source!.Mute);

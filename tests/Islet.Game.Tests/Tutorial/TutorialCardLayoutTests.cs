@@ -1,3 +1,4 @@
+using Islet.Game.Framework.Texts;
 using Islet.Game.Tests.GameFlow;
 using Islet.Game.Tutorial;
 using Islet.Platform.Rendering;
@@ -35,18 +36,22 @@ public class TutorialCardLayoutTests
         public float Width(string value, int start, int length, float fontSize, FontWeight weight) => length * fontSize * advance;
     }
 
-    public static TheoryData<float, int, int> Faces => new()
+    /// <summary>Each face and screen in English, and the two longest languages in the middle one.</summary>
+    public static TheoryData<float, int, int, string> Faces => new()
     {
-        { 0.45f, 1280, 720 },
-        { 0.55f, 1920, 1080 },
-        { 0.68f, 1024, 640 },
+        { 0.45f, 1280, 720, GameText.English },
+        { 0.55f, 1920, 1080, GameText.English },
+        { 0.68f, 1024, 640, GameText.English },
+        { 0.55f, 1920, 1080, "de" },
+        { 0.55f, 1920, 1080, "ru" },
     };
 
     [Theory]
     [MemberData(nameof(Faces))]
-    public void Every_card_holds_its_lines_with_a_margin_and_no_empty_band(float advance, int width, int height)
+    public void Every_card_holds_its_lines_with_a_margin_and_no_empty_band(float advance, int width, int height, string language)
     {
         using var play = new PlayFixture(start: false);
+        GameText.Of(play.Engine).Use(language);
         play.Engine.Screen.Resize(width, height);
         play.Engine.Ui.TextMetrics = new EvenFace(advance);
         var faults = new List<string>();
@@ -66,19 +71,27 @@ public class TutorialCardLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    public static TheoryData<int, int, float> ShortScreens => new()
+    /// <summary>Every short screen in every language: the longest texts make the tallest cards.</summary>
+    public static TheoryData<int, int, float, string> ShortScreens()
     {
-        { 1280, 720, 1.5f },
-        { 1920, 600, 1f },
-        { 1024, 640, 1.3f },
-    };
+        var screens = new TheoryData<int, int, float, string>();
+        foreach (string language in new GameText().Languages)
+        {
+            screens.Add(1280, 720, 1.5f, language);
+            screens.Add(1920, 600, 1f, language);
+            screens.Add(1024, 640, 1.3f, language);
+        }
+
+        return screens;
+    }
 
     /// <summary>The second cards show while a card is carried, when the player may give it back to the panel.</summary>
     [Theory]
     [MemberData(nameof(ShortScreens))]
-    public void On_a_short_screen_the_cards_stay_above_the_building_panel_and_readable(int width, int height, float interfaceScale)
+    public void On_a_short_screen_the_cards_stay_above_the_building_panel_and_readable(int width, int height, float interfaceScale, string language)
     {
         using var play = new PlayFixture(start: false);
+        GameText.Of(play.Engine).Use(language);
         play.Engine.Screen.Resize(width, height);
         play.Engine.Global<DisplaySettings>().InterfaceScale = interfaceScale;
         RectTransform buildingPanel = play.FindNamed("Tutorial").GetComponent<TutorialController>()!.scrollRectCG!.GetComponent<RectTransform>()!;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Panel;
 using Islet.Game.Tests.GameFlow;
 using Islet.Platform.Rendering;
@@ -8,8 +9,8 @@ using Islet.Platform.UI;
 namespace Islet.Game.Tests.UI;
 
 /// <summary>
-/// Every screen, brought up in the real game with its longest texts, is laid out in every window and at every
-/// interface scale of <see cref="ScreenLayouts"/>: each text (where its words are drawn, not its box), control and
+/// Every screen, brought up in the real game with its longest texts, is laid out in every language, every window
+/// and at every interface scale of <see cref="ScreenLayouts"/>: each text (where its words are drawn, not its box), control and
 /// card must stay inside the window and inside its frame, and no two of them (nor two frames) may overlap. What a
 /// canvas group has faded out is not looked at.
 /// </summary>
@@ -22,7 +23,7 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_screen_stays_whole_and_clear_in_every_window_and_scale(string name)
+    public void The_screen_stays_whole_and_clear_in_every_language_window_and_scale(string name)
     {
         ScreenLayout screen = ScreenLayouts.Screens.Single(s => s.Name == name);
         string? directory = screen.Preset is null ? null : PresetStore.PastTheTutorial(screen.Preset);
@@ -34,15 +35,20 @@ public class ScreenLayoutTests
         });
 
         var faults = new List<string>();
-        foreach ((int width, int height) in ScreenLayouts.Windows)
+        foreach (string language in new GameText().Languages)
         {
-            foreach (int scale in ScreenLayouts.InterfaceScales)
+            // The labels rewrite and refit themselves at once: the screen stays up as it is, in the other words.
+            GameText.Of(play.Engine).Use(language);
+            foreach ((int width, int height) in ScreenLayouts.Windows)
             {
-                play.Engine.Screen.Resize(width, height);
-                play.Engine.Global<DisplaySettings>().InterfaceScale = scale / 100f;
-                play.Game.Step(2);
-                string where = width + "x" + height + " at " + scale + " %: ";
-                Check(play, screen, where, faults);
+                foreach (int scale in ScreenLayouts.InterfaceScales)
+                {
+                    play.Engine.Screen.Resize(width, height);
+                    play.Engine.Global<DisplaySettings>().InterfaceScale = scale / 100f;
+                    play.Game.Step(2);
+                    string where = language + ", " + width + "x" + height + " at " + scale + " %: ";
+                    Check(play, screen, where, faults);
+                }
             }
         }
 

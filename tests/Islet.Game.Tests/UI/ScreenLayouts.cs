@@ -1,4 +1,6 @@
 using Islet.Game.Data;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Game.Panel;
 using Islet.Game.Records;
 using Islet.Game.Settings;
@@ -37,7 +39,7 @@ internal static class ScreenLayouts
 
     public static readonly ScreenLayout[] Screens =
     {
-        new("start", null, false, play => play.FindNamed("LevelName").GetComponent<Text>()!.Value = LongestIslandName(play), "StartScreen/Card"),
+        new("start", null, false, play => TextLabel.Show(play.FindNamed("LevelName").GetComponent<Text>()!, texts => LongestIslandName(play, texts)), "StartScreen/Card"),
         new("records", FullRecords, false, play => play.Click(play.FindNamed(RecordsBuilder.RecordsButtonName)), "RecordsView/Card"),
         new("settings", null, false, play => play.Click(play.FindNamed(PauseMenuBuilder.StartSettingsButtonName)), "SettingsScreen/Screen/Card"),
         new("pause", Returning, true, play => Pause(play).Open(), "PauseMenu/Menu/Card"),
@@ -56,7 +58,7 @@ internal static class ScreenLayouts
             RectTransform screen = play.FindNamed("GameOverScreen");
             screen.GameObject.SetActive(true);
             screen.GetComponent<CanvasGroup>()!.Alpha = 1f;
-            Child(screen, "Card/Score").GetComponent<Text>()!.Value = ScreenCaptions.ScorePrefix + NumberText.Format(LongScore);
+            TextLabel.Show(Child(screen, "Card/Score").GetComponent<Text>()!, texts => texts.Format("gameOver.score", ("score", LongScore)));
         }, "GameOverScreen/Card"),
         new("island intro", Returning, true, play =>
         {
@@ -64,9 +66,9 @@ internal static class ScreenLayouts
             card.GameObject.SetActive(true);
             card.GetComponent<CanvasGroup>()!.Alpha = 1f;
             IslandIntroCard intro = play.FindNamed(IslandIntroBuilder.Name).GetComponent<IslandIntroCard>()!;
-            intro.nameText.Value = LongestIslandName(play);
-            intro.targetText.Value = IslandIntroCard.TargetPrefix + NumberText.Format(LongScore) + IslandIntroCard.TargetSuffix;
-            intro.characterText.Value = LongestCharacter(play);
+            TextLabel.Show(intro.nameText, texts => LongestIslandName(play, texts));
+            TextLabel.Show(intro.targetText, texts => texts.Counted("intro.target", "points", LongScore));
+            TextLabel.Show(intro.characterText, texts => LongestCharacter(play, texts));
         }, IslandIntroBuilder.Name + "/Card", "TopBar/ScoreBlock"),
         new("next island", Returning, true, play =>
         {
@@ -164,9 +166,10 @@ internal static class ScreenLayouts
         play.FindNamed("NextIslandNumbers").GetComponent<Text>()!.Value = NumberText.Format(9999) + NextIslandCaption.Separator + NumberText.Format(9999);
     }
 
-    private static string LongestIslandName(PlayFixture play) =>
-        GameContentCache.Of(play.Engine).Get().NumberedLevels.Select(l => l.DisplayName).MaxBy(n => n.Length) ?? string.Empty;
+    private static string LongestIslandName(PlayFixture play, GameText texts) =>
+        GameContentCache.Of(play.Engine).Get().NumberedLevels.Select(l => texts[TextKeys.IslandName(l.Name)]).MaxBy(n => n.Length) ?? string.Empty;
 
-    private static string LongestCharacter(PlayFixture play) =>
-        GameContentCache.Of(play.Engine).Get().NumberedLevels.Select(l => l.Character).MaxBy(n => n.Length) ?? string.Empty;
+    private static string LongestCharacter(PlayFixture play, GameText texts) =>
+        GameContentCache.Of(play.Engine).Get().NumberedLevels.Where(l => l.Character.Length > 0)
+            .Select(l => texts[TextKeys.IslandCharacter(l.Name)]).MaxBy(n => n.Length) ?? string.Empty;
 }

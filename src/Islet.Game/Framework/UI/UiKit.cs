@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.Framework.Texts;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -73,6 +74,17 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>A label that shows the text of <paramref name="phrase"/> in the language in use, and follows it when it changes.</summary>
+    public static Text Label(string name, Transform parent, Phrase phrase, float size, Color color, FontWeight weight, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = true)
+    {
+        Text text = Label(name, parent, string.Empty, size, color, weight, alignment, wrap);
+        TextLabel.Show(text, phrase);
+        return text;
+    }
+
+    /// <summary>The text of <paramref name="key"/>, for a label or a button caption.</summary>
+    public static Phrase Say(string key) => new(key);
+
     /// <summary>A fill stretched over its track, cropped from the left by its fill amount, starting empty; it lets the pointer through.</summary>
     public static Image Fill(string name, Transform track, Color color, float radius)
     {
@@ -130,6 +142,14 @@ public static class UiKit
         Button button = image.GameObject.AddComponent<Button>();
         Text label = Label("Label", image.Transform, caption, fontSize, Color.White, FontWeight.Bold);
         label.RectTransform.Stretch(0, 0, 4, 0);
+        return button;
+    }
+
+    /// <summary>A raised button whose caption is the text of <paramref name="caption"/> in the language in use.</summary>
+    public static Button RaisedButton(string name, Transform parent, Phrase caption, Color face, Color edge, Vector2 size, float fontSize)
+    {
+        Button button = RaisedButton(name, parent, string.Empty, face, edge, size, fontSize);
+        TextLabel.Show(button.GetComponentInChildren<Text>()!, caption);
         return button;
     }
 }
