@@ -5,23 +5,19 @@ using Islet.Platform.Rendering;
 namespace Islet.Game.Levels;
 
 /// <summary>
-/// Keeps a damaged or forged "buildings" text from making the island unplayable: entries outside the island and
+/// Keeps a damaged or forged "buildings" text from making the island unplayable: entries beyond the island's edges
+/// (the stored height is not asked: a restored building is seated on today's ground) and
 /// entries on the very spot of an earlier one are turned away (no player can place either, and a stack of thousands
 /// on one spot makes every frame cost grow with the square of their number), and the warnings about bad entries stay
 /// a handful of lines however many there are.
 /// </summary>
 internal sealed class RestoreGuard
 {
-    /// <summary>Height above the highest and below the lowest ground (or the water line) a building may stand.</summary>
-    private const float HeightMargin = 2f;
-
     /// <summary>Two restored buildings closer than this on the ground stand on one spot.</summary>
     private const float SpotSize = 0.05f;
 
     private readonly HashSet<(long X, long Z)> takenSpots = new();
     private readonly float halfSize;
-    private readonly float lowest;
-    private readonly float highest;
     private readonly bool bounded;
     private int outside;
     private string? firstOutside;
@@ -31,24 +27,8 @@ internal sealed class RestoreGuard
     public RestoreGuard(Heightmap? island)
     {
         Warnings = new LimitedWarnings(Log.Warning);
-        if (island is null)
-        {
-            return;
-        }
-
-        bounded = true;
-        halfSize = island.Size * 0.5f;
-        lowest = 0f;
-        highest = 0f;
-        for (int iz = 0; iz < island.SampleCount; iz++)
-        {
-            for (int ix = 0; ix < island.SampleCount; ix++)
-            {
-                float height = island.GetHeight(ix, iz);
-                lowest = MathF.Min(lowest, height);
-                highest = MathF.Max(highest, height);
-            }
-        }
+        bounded = island is not null;
+        halfSize = island is null ? 0f : island.Size * 0.5f;
     }
 
     /// <summary>Where the bad entries of the text are reported.</summary>
@@ -58,7 +38,7 @@ internal sealed class RestoreGuard
     public bool Admit(SavedBuilding entry)
     {
         Vector3 p = entry.Position;
-        if (bounded && (MathF.Abs(p.X) > halfSize || MathF.Abs(p.Z) > halfSize || p.Y < lowest - HeightMargin || p.Y > highest + HeightMargin))
+        if (bounded && (MathF.Abs(p.X) > halfSize || MathF.Abs(p.Z) > halfSize))
         {
             outside++;
             firstOutside ??= entry.ToString();

@@ -116,7 +116,8 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
 
     /// <summary>
     /// Re-creates the saved buildings under <paramref name="parent"/>, oldest first, each placed without an event,
-    /// a save or points. An entry that cannot be turned back into a building, lies outside
+    /// a save or points, and each standing on today's ground under its stored x and z (the stored text is left as it
+    /// is, so a later build reads the same). An entry that cannot be turned back into a building, lies outside
     /// <paramref name="island"/> or stands on the spot of an earlier one is skipped; the warnings stay a few lines
     /// however many entries are bad.
     /// </summary>
@@ -131,6 +132,7 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
 
         int restored = 0;
         var guard = new RestoreGuard(island);
+        var seating = new RestoreSeating(Engine.Physics);
         List<SavedBuilding> entries = SavedBuildingsFormat.Parse(text, guard.Warnings.Add);
         for (int i = 0; i < entries.Count; i++)
         {
@@ -147,13 +149,14 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
                 continue;
             }
 
-            Building building = template.Instantiate(parent.Transform, entry.Position, Transform.Euler(0f, entry.YawDegrees, 0f));
+            Building building = template.Instantiate(parent.Transform, seating.Seat(entry), Transform.Euler(0f, entry.YawDegrees, 0f));
             building.Initialize();
             building.SetPlaced();
             restored++;
         }
 
         guard.Finish();
+        seating.Finish();
         return restored;
     }
 
