@@ -137,6 +137,23 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>
+    /// Keeps what was read but never writes the file again in this session: the file holds what this build must not
+    /// write over (a store of a newer build, say). <paramref name="problem"/> is logged once and told to the interface.
+    /// </summary>
+    public void StopWriting(string problem)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(problem);
+        if (fileHoldsUnreadProgress)
+        {
+            return;
+        }
+
+        fileHoldsUnreadProgress = true;
+        SaveProblem = problem;
+        logger.Warning(problem + ". Progress of this session cannot be saved.");
+    }
+
     /// <summary>The value of a key as text, for the command line.</summary>
     public string? Describe(string key)
     {
@@ -351,9 +368,7 @@ public sealed class PreferencesStore
             return;
         }
 
-        fileHoldsUnreadProgress = true;
-        SaveProblem = problem;
-        logger.Warning(problem + ". Progress of this session cannot be saved.");
+        StopWriting(problem);
     }
 
     private static string? MoveAside(string file, out string? failure) =>
