@@ -1,4 +1,3 @@
-using Islet.Platform.Core;
 using Islet.Platform.Storage;
 
 namespace Islet.Game.Levels;
@@ -19,13 +18,14 @@ public static class StoreVersion
     /// <summary>What a store without the mark holds: progress of a build from before it.</summary>
     public const int Unmarked = 0;
 
+    private static readonly StoredInt Mark = new(Key, Unmarked, int.MaxValue, Unmarked);
+
     /// <summary>Reads the mark and then writes this build's, or stops the store writing when a newer build wrote it.</summary>
     /// <returns>The mark the store held when it was opened.</returns>
-    public static int Open(PreferencesStore store, Logger logger)
+    public static int Open(PreferencesStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        ArgumentNullException.ThrowIfNull(logger);
-        int found = Read(store, logger);
+        int found = Mark.Read(store);
         if (found > Current)
         {
             store.StopWriting("The store was written by a newer build of the game (" + Key + " " + found + "; this build writes "
@@ -35,23 +35,5 @@ public static class StoreVersion
 
         store.SetInt(Key, Current);
         return found;
-    }
-
-    private static int Read(PreferencesStore store, Logger logger)
-    {
-        PreferenceKind? kind = store.KindOf(Key);
-        if (kind is null)
-        {
-            return Unmarked;
-        }
-
-        int mark = store.GetInt(Key, Unmarked);
-        if (kind != PreferenceKind.Int || mark < Unmarked)
-        {
-            logger.Warning("The stored " + Key + " \"" + LimitedWarnings.Cut(store.Describe(Key)!, LimitedWarnings.DefaultLongest) + "\" is not a version this game writes; the store is read as one from before the mark.");
-            return Unmarked;
-        }
-
-        return mark;
     }
 }

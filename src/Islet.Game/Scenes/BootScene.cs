@@ -27,8 +27,7 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         // Before any part of the game reads progress or writes it: a store of a newer build must not be written over.
-        Engine engine = Engine.Current;
-        StoreVersion.Open(engine.Preferences, engine.Logger);
+        StoreVersion.Open(Engine.Current.Preferences);
 
         var root = new GameObject(RootName);
 

@@ -31,6 +31,8 @@ public sealed class PreferencesStore
     private readonly bool readOnly;
     private readonly Func<long> milliseconds;
     private bool fileHoldsUnreadProgress;
+    private string? keptOriginal;
+    private byte[]? bytesAtLoad;
     private long nextAttempt;
 
     private PreferencesStore(string? path, Logger logger, bool readOnly, Func<long> milliseconds)
@@ -46,6 +48,9 @@ public sealed class PreferencesStore
 
     /// <summary>Why progress is not being saved at the moment, for the player; null while writes succeed.</summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>Where a file that could not be read at all was moved at load, for the player; null when none was.</summary>
+    public string? MovedAsideTo { get; private set; }
 
     /// <summary>Number of stored keys.</summary>
     public int Count => values.Count;
@@ -135,6 +140,30 @@ public sealed class PreferencesStore
             values.Clear();
             IsDirty = true;
         }
+    }
+
+    /// <summary>
+    /// Keeps the file as it was read at the start (beside it, as a stamped <c>.skipped-</c> name) before the game
+    /// replaces a value it could not trust, so the player's original stays whatever the game does next. Once per
+    /// session: later calls return the first copy, and a file copied aside at load for its unreadable entries counts
+    /// as that copy.
+    /// </summary>
+    /// <returns>The copy, or null when no file was read or it could not be written (logged).</returns>
+    public string? KeepOriginal()
+    {
+        if (keptOriginal is not null || path is null || readOnly || bytesAtLoad is null)
+        {
+            return keptOriginal;
+        }
+
+        byte[] original = bytesAtLoad;
+        keptOriginal = PutAside(path, CopiedAsideInfix, (_, to) => WriteNew(to, original), out string? failure);
+        if (keptOriginal is null)
+        {
+            logger.Warning("The preferences file " + path + " could not be copied aside (" + failure + ").");
+        }
+
+        return keptOriginal;
     }
 
     /// <summary>
@@ -327,6 +356,7 @@ public sealed class PreferencesStore
         try
         {
             skipped = ReadJson(bytes);
+            bytesAtLoad = readOnly ? null : bytes;
         }
         catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
         {
@@ -344,6 +374,7 @@ public sealed class PreferencesStore
                 return;
             }
 
+            MovedAsideTo = aside;
             logger.Warning("The preferences file " + file + " could not be read (" + exception.Message + "); it was moved to " + aside + " and the game starts with empty preferences.");
             return;
         }
@@ -352,6 +383,7 @@ public sealed class PreferencesStore
         {
             // Each skipped entry has had its warning; this says where the player's original still is.
             string? copy = CopyAside(file, out string? failure);
+            keptOriginal = copy;
             logger.Info(copy is null
                 ? "The original of the " + skipped + " skipped preferences could not be copied aside (" + failure + ")."
                 : "The original of the " + skipped + " skipped preferences is kept in " + copy + ".");
@@ -369,6 +401,12 @@ public sealed class PreferencesStore
         }
 
         StopWriting(problem);
+    }
+
+    private static void WriteNew(string file, byte[] bytes)
+    {
+        using var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write);
+        stream.Write(bytes);
     }
 
     private static string? MoveAside(string file, out string? failure) =>
