@@ -58,7 +58,10 @@ public class SaveProblemNotice : Behaviour
         {
             bool cannotSave = what == Showing.CannotSave;
             TextLabel.Show(title, Say(cannotSave ? "saveProblem.title" : "saveProblem.movedAsideTitle"));
-            TextLabel.Show(hint, Say(cannotSave ? "saveProblem.hint" : "saveProblem.movedAsideHint"));
+            string hintKey = cannotSave ? "saveProblem.hint" : "saveProblem.movedAsideHint";
+            // A data directory that takes no files keeps no log either: the hint sends the player only where there is one.
+            bool logKept = Engine.Logger.KeepsFile;
+            TextLabel.Show(hint, texts => logKept ? texts[hintKey] + " " + texts["saveProblem.seeLog"] : texts[hintKey]);
         }
 
         banner?.SetActive(what != Showing.Nothing);

@@ -8,15 +8,22 @@ namespace Islet.Game.Tests.UI;
 public class SaveProblemNoticeTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_notice_that_progress_cannot_be_saved_shows_exactly_while_the_store_cannot_write(bool storeIsADirectory)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_notice_that_progress_cannot_be_saved_shows_exactly_while_the_store_cannot_write(bool storeIsADirectory, bool logIsADirectory)
     {
         string directory = PresetStore.PastTheTutorial();
         if (storeIsADirectory)
         {
             File.Delete(Path.Combine(directory, PreferencesStore.FileName));
             Directory.CreateDirectory(Path.Combine(directory, PreferencesStore.FileName));
+        }
+
+        if (logIsADirectory)
+        {
+            File.Delete(Path.Combine(directory, "islet.log"));
+            Directory.CreateDirectory(Path.Combine(directory, "islet.log"));
         }
 
         using var play = new PlayFixture(directory);
@@ -27,6 +34,11 @@ public class SaveProblemNoticeTests
             Assert.Equal(storeIsADirectory, notice.banner!.ActiveInHierarchy);
             Assert.Equal(storeIsADirectory, play.Engine.Preferences.SaveProblem is not null);
         });
+        if (storeIsADirectory)
+        {
+            play.Game.Check(logIsADirectory ? "the hint sends the player to no log, since there is none" : "the hint names the log", () =>
+                Assert.Equal(!logIsADirectory, notice.hint!.Value.Contains("islet.log", StringComparison.Ordinal)));
+        }
     }
 
     [Fact]
