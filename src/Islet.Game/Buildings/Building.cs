@@ -118,7 +118,9 @@ public class Building : Behaviour
             psController.PlayParticleSystems();
         }
 
-        Transform.ScaleTo(PlacedPulseScale, PlacedPulseDuration).SetLoops(2, LoopType.Yoyo);
+        // The pulse is a look: it moves the model only, for a shrinking root would shrink the solid collider, and the
+        // neighbours counted or the spots allowed in that moment would hang on whether the motion is reduced.
+        (meshFilter.IsAlive() ? meshFilter.Transform : Transform).ScaleTo(PlacedPulseScale, PlacedPulseDuration).SetLoops(2, LoopType.Yoyo);
         Engine.Haptics.Pulse(HapticStrength.Medium);
         if (placePS.IsAlive())
         {

@@ -31,7 +31,7 @@ public class ParticlesController : Behaviour
         for (int i = 0; i < particleSystems.Length; i++)
         {
             ParticleEffect effect = particleSystems[i];
-            if (Engine.Random.Value() <= chanse && effect.IsAlive())
+            if (Engine.Looks.Value() <= chanse && effect.IsAlive())
             {
                 effect.Enabled = true;
                 effect.Play();

@@ -243,11 +243,6 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
         OpeningLevel opening = saveLoadSystem.LoadOpeningLevel(levels.Count);
         if (!opening.IsTutorial)
         {
-            if (opening.StoredIndexIsNegative)
-            {
-                Log.Warning("The stored level index " + opening.StoredIndex + " is below 0; the first island opens instead.");
-            }
-
             if (opening.CountsALoop)
             {
                 saveLoadSystem.IncreaseLevelLoop();

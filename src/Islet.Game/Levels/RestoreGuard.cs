@@ -5,50 +5,39 @@ using Islet.Platform.Rendering;
 namespace Islet.Game.Levels;
 
 /// <summary>
-/// Keeps a damaged or forged "buildings" text from making the island unplayable: entries outside the island and
-/// entries on the very spot of an earlier one are turned away (no player can place either, and a stack of thousands
-/// on one spot makes every frame cost grow with the square of their number), and the warnings about bad entries stay
-/// a handful of lines however many there are.
+/// Keeps a damaged or forged "buildings" text from making the island unplayable. Turned away are entries beyond the
+/// island's edges (the stored height is not asked: a restored building is seated on today's ground), entries nearer
+/// to an earlier one than two placed buildings can ever stand, and everything past <see cref="MostPerIsland"/>. No
+/// player can make any of these, and a crowd denser than play allows makes every frame of a carry cost grow with the
+/// square of the neighbours in reach. The warnings about bad entries stay a handful of lines however many there are.
 /// </summary>
 internal sealed class RestoreGuard
 {
-    /// <summary>Height above the highest and below the lowest ground (or the water line) a building may stand.</summary>
-    private const float HeightMargin = 2f;
+    /// <summary>
+    /// Nearest two placed buildings stand, centre to centre: the smallest footprint's half side and the smallest solid
+    /// box's half side (0.75 m and 0.65 m with today's content, less a margin), as a carried footprint may not meet a
+    /// standing building's box.
+    /// </summary>
+    public const float NearestApart = 1.3f;
 
-    /// <summary>Two restored buildings closer than this on the ground stand on one spot.</summary>
-    private const float SpotSize = 0.05f;
+    /// <summary>Buildings restored on one island at most: many times what play reaches.</summary>
+    public const int MostPerIsland = 2000;
 
-    private readonly HashSet<(long X, long Z)> takenSpots = new();
+    private readonly Dictionary<(long X, long Z), List<Vector2>> taken = new();
     private readonly float halfSize;
-    private readonly float lowest;
-    private readonly float highest;
     private readonly bool bounded;
+    private int admitted;
     private int outside;
     private string? firstOutside;
-    private int stacked;
+    private int crowded;
+    private int beyondTheMost;
 
     /// <param name="island">The ground the buildings stand on; none leaves positions unchecked.</param>
     public RestoreGuard(Heightmap? island)
     {
         Warnings = new LimitedWarnings(Log.Warning);
-        if (island is null)
-        {
-            return;
-        }
-
-        bounded = true;
-        halfSize = island.Size * 0.5f;
-        lowest = 0f;
-        highest = 0f;
-        for (int iz = 0; iz < island.SampleCount; iz++)
-        {
-            for (int ix = 0; ix < island.SampleCount; ix++)
-            {
-                float height = island.GetHeight(ix, iz);
-                lowest = MathF.Min(lowest, height);
-                highest = MathF.Max(highest, height);
-            }
-        }
+        bounded = island is not null;
+        halfSize = island is null ? 0f : island.Size * 0.5f;
     }
 
     /// <summary>Where the bad entries of the text are reported.</summary>
@@ -58,20 +47,35 @@ internal sealed class RestoreGuard
     public bool Admit(SavedBuilding entry)
     {
         Vector3 p = entry.Position;
-        if (bounded && (MathF.Abs(p.X) > halfSize || MathF.Abs(p.Z) > halfSize || p.Y < lowest - HeightMargin || p.Y > highest + HeightMargin))
+        if (bounded && (MathF.Abs(p.X) > halfSize || MathF.Abs(p.Z) > halfSize))
         {
             outside++;
             firstOutside ??= entry.ToString();
             return false;
         }
 
-        // Inside the island the coordinates are small, so the cell numbers cannot overflow.
-        if (!takenSpots.Add(((long)MathF.Floor(p.X / SpotSize), (long)MathF.Floor(p.Z / SpotSize))))
+        var ground = new Vector2(p.X, p.Z);
+        (long X, long Z) cell = CellOf(ground);
+        if (HasNeighbourWithin(ground, cell))
         {
-            stacked++;
+            crowded++;
             return false;
         }
 
+        if (admitted == MostPerIsland)
+        {
+            beyondTheMost++;
+            return false;
+        }
+
+        if (!taken.TryGetValue(cell, out List<Vector2>? spots))
+        {
+            spots = new List<Vector2>(2);
+            taken.Add(cell, spots);
+        }
+
+        spots.Add(ground);
+        admitted++;
         return true;
     }
 
@@ -85,9 +89,44 @@ internal sealed class RestoreGuard
                 + LimitedWarnings.Cut(firstOutside!, LimitedWarnings.DefaultLongest) + ".");
         }
 
-        if (stacked > 0)
+        if (crowded > 0)
         {
-            Log.Warning(stacked + " saved buildings stood on the spot of an earlier one and were not restored.");
+            Log.Warning(crowded + " saved buildings stood on the spot of an earlier one (nearer than " + NearestApart
+                + " m, closer than two buildings can stand) and were not restored.");
         }
+
+        if (beyondTheMost > 0)
+        {
+            Log.Warning(beyondTheMost + " saved buildings past the first " + MostPerIsland + " of the island were not restored.");
+        }
+    }
+
+    // Cells as wide as the nearest distance: a spot nearer than that to another lies in its cell or one around it.
+    // Inside the island the coordinates are small; outside it the conversion saturates, which still never overflows.
+    private static (long X, long Z) CellOf(Vector2 ground) =>
+        ((long)MathF.Floor(ground.X / NearestApart), (long)MathF.Floor(ground.Y / NearestApart));
+
+    private bool HasNeighbourWithin(Vector2 ground, (long X, long Z) cell)
+    {
+        for (long dx = -1; dx <= 1; dx++)
+        {
+            for (long dz = -1; dz <= 1; dz++)
+            {
+                if (!taken.TryGetValue((cell.X + dx, cell.Z + dz), out List<Vector2>? spots))
+                {
+                    continue;
+                }
+
+                for (int i = 0; i < spots.Count; i++)
+                {
+                    if (Vector2.DistanceSquared(spots[i], ground) < NearestApart * NearestApart)
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
     }
 }

@@ -10,24 +10,37 @@ namespace Islet.Game.Levels;
 
 /// <summary>
 /// The one component that knows the keys and value kinds of the game's progress in the preferences store. Every
-/// read goes to the store and every write goes there at once; nothing is cached here.
+/// read goes to the store and every write goes there at once; nothing is cached here. Each read is checked against
+/// the key's kind and range, so a mistyped or forged value never steers the game.
 /// </summary>
 public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
 {
-    private const string LevelKey = "level";
-    private const string LevelLoopKey = "levelLoop";
-    private const string TutorialLevelCompletedKey = "tutorialLevelCompleted";
-    private const string PointCountKey = "pointCount";
-    private const string PointGoalKey = "pointGoal";
-    private const string LastPointGoalKey = "lastPointGoal";
-    private const string PointGoalReachedKey = "pointGoalReached";
-    private const string LevelCompletedKey = "levelCompleted";
-    private const string LevelTimeKey = "levelTime";
-    private const string LevelProgressKey = "levelProgress";
-    private const string GameClosedKey = "gameClosed";
-    private const string BuildingsKey = "buildings";
-    private const string BuildingButtonsKey = "buildingButtons";
+    /// <summary>Points and goals beyond this are no island's: a store that holds more was not written by play.</summary>
+    public const int MaxPoints = 100_000_000;
+
+    /// <summary>Loops, goals reached and island indices beyond this are out of play's reach too.</summary>
+    public const int MaxCount = 1_000_000;
+
+    /// <summary>Seconds on one island; about thirty years.</summary>
+    public const float MaxSeconds = 1e9f;
+
     private const string NextLevelButtonKey = "nextLevelButton";
+
+    // Every key with the kind and range it is trusted in: a read outside them gives the default, once, with a
+    // warning and a copy of the store kept aside (see StoredValueCheck).
+    private static readonly StoredInt Level = new("level", 0, MaxCount, 0);
+    private static readonly StoredInt LevelLoop = new("levelLoop", 0, MaxCount, 0);
+    private static readonly StoredInt TutorialLevelCompleted = new("tutorialLevelCompleted", 0, 1, 0);
+    private static readonly StoredInt PointCount = new("pointCount", 0, MaxPoints, 0);
+    private static readonly StoredInt PointGoal = new("pointGoal", 0, MaxPoints, 0);
+    private static readonly StoredInt LastPointGoal = new("lastPointGoal", 0, MaxPoints, 0);
+    private static readonly StoredInt PointGoalReached = new("pointGoalReached", 0, MaxCount, 0);
+    private static readonly StoredInt LevelCompleted = new("levelCompleted", 0, 1, 0);
+    private static readonly StoredInt GameClosed = new("gameClosed", 0, 1, 0);
+    private static readonly StoredFloat LevelTime = new("levelTime", 0f, MaxSeconds, 0f);
+    private static readonly StoredFloat LevelProgress = new("levelProgress", 0f, MaxPoints, 0f);
+    private static readonly StoredText Buildings = new("buildings", SavedBuildingsFormat.NothingSaved);
+    private static readonly StoredText BuildingButtons = new("buildingButtons", SavedButtonsFormat.NothingSaved);
 
     /// <summary>
     /// The keys one placement can change, besides the saved buildings: what an undone placement puts back. Play time
@@ -35,7 +48,7 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
     /// </summary>
     private static readonly string[] PlacementKeys =
     {
-        PointCountKey, LevelProgressKey, BuildingButtonsKey, PointGoalKey, LastPointGoalKey, PointGoalReachedKey, LevelCompletedKey, NextLevelButtonKey,
+        PointCount.Key, LevelProgress.Key, BuildingButtons.Key, PointGoal.Key, LastPointGoal.Key, PointGoalReached.Key, LevelCompleted.Key, NextLevelButtonKey,
     };
 
     /// <summary>The store in use, set by <see cref="Initialize"/>; kept per engine so parallel games never share it.</summary>
@@ -68,61 +81,61 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
     public static OpeningLevel ReadOpeningLevel(PreferencesStore store, int levelCount)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return OpeningLevel.Choose(store.GetInt(TutorialLevelCompletedKey, 0) == 1, store.GetInt(LevelKey, 0), levelCount);
+        return OpeningLevel.Choose(TutorialLevelCompleted.Read(store) == 1, Level.Read(store), levelCount);
     }
 
     public OpeningLevel LoadOpeningLevel(int levelCount) => ReadOpeningLevel(Store, levelCount);
 
-    public void SavePointGoal(int value) => Store.SetInt(PointGoalKey, value);
+    public void SavePointGoal(int value) => PointGoal.Write(Store, value);
 
-    public void SaveLastPointGoal(int value) => Store.SetInt(LastPointGoalKey, value);
+    public void SaveLastPointGoal(int value) => LastPointGoal.Write(Store, value);
 
-    public void SavePointGoalReached(int value) => Store.SetInt(PointGoalReachedKey, value);
+    public void SavePointGoalReached(int value) => PointGoalReached.Write(Store, value);
 
-    public void SavePointCount(int value) => Store.SetInt(PointCountKey, value);
+    public void SavePointCount(int value) => PointCount.Write(Store, value);
 
-    public void SaveBuildingButtons(string value) => Store.SetString(BuildingButtonsKey, value);
+    public void SaveBuildingButtons(string value) => Store.SetString(BuildingButtons.Key, value);
 
-    public void SaveLevel(int value) => Store.SetInt(LevelKey, value);
+    public void SaveLevel(int value) => Level.Write(Store, value);
 
-    public void SaveLevelCompleted(int value) => Store.SetInt(LevelCompletedKey, value);
+    public void SaveLevelCompleted(int value) => LevelCompleted.Write(Store, value);
 
-    public void SaveTutorialLevelCompleted(int value) => Store.SetInt(TutorialLevelCompletedKey, value);
+    public void SaveTutorialLevelCompleted(int value) => TutorialLevelCompleted.Write(Store, value);
 
-    public void SaveGameClosed(int value) => Store.SetInt(GameClosedKey, value);
+    public void SaveGameClosed(int value) => GameClosed.Write(Store, value);
 
-    public void SaveLevelTime(float value) => Store.SetFloat(LevelTimeKey, value);
+    public void SaveLevelTime(float value) => LevelTime.Write(Store, value);
 
-    public void SaveLevelProgress(float value) => Store.SetFloat(LevelProgressKey, value);
+    public void SaveLevelProgress(float value) => LevelProgress.Write(Store, value);
 
-    public void IncreaseLevelLoop() => Store.SetInt(LevelLoopKey, SaturatingMath.Add(Store.GetInt(LevelLoopKey, 0), 1));
+    public void IncreaseLevelLoop() => LevelLoop.Write(Store, SaturatingMath.Add(LevelLoop.Read(Store), 1));
 
-    public int LoadPointGoal() => Store.GetInt(PointGoalKey, 0);
+    public int LoadPointGoal() => PointGoal.Read(Store);
 
-    public int LoadLastPointGoal() => Store.GetInt(LastPointGoalKey, 0);
+    public int LoadLastPointGoal() => LastPointGoal.Read(Store);
 
-    public int LoadPointGoalReached() => Store.GetInt(PointGoalReachedKey, 0);
+    public int LoadPointGoalReached() => PointGoalReached.Read(Store);
 
-    public int LoadPointCount() => Store.GetInt(PointCountKey, 0);
+    public int LoadPointCount() => PointCount.Read(Store);
 
-    public string LoadBuildingButtonsTypes() => Store.GetString(BuildingButtonsKey, "0");
+    public string LoadBuildingButtonsTypes() => BuildingButtons.Read(Store);
 
-    public int LoadLevel() => Store.GetInt(LevelKey, 0);
+    public int LoadLevel() => Level.Read(Store);
 
-    public int LoadLevelCompleted() => Store.GetInt(LevelCompletedKey, 0);
+    public int LoadLevelCompleted() => LevelCompleted.Read(Store);
 
-    public int LoadTutorialLevelCompleted() => Store.GetInt(TutorialLevelCompletedKey, 0);
+    public int LoadTutorialLevelCompleted() => TutorialLevelCompleted.Read(Store);
 
-    public int LoadLevelLoop() => Store.GetInt(LevelLoopKey, 0);
+    public int LoadLevelLoop() => LevelLoop.Read(Store);
 
-    public int LoadGameClosed() => Store.GetInt(GameClosedKey, 0);
+    public int LoadGameClosed() => GameClosed.Read(Store);
 
-    public float LoadLevelTime() => Store.GetFloat(LevelTimeKey, 0f);
+    public float LoadLevelTime() => LevelTime.Read(Store);
 
-    public float LoadLevelProgress() => Store.GetFloat(LevelProgressKey, 0f);
+    public float LoadLevelProgress() => LevelProgress.Read(Store);
 
     /// <summary>What a placement made now could change, to be put back if it is undone.</summary>
-    public ProgressSnapshot TakePlacementSnapshot() => ProgressSnapshot.Take(Store, PlacementKeys, BuildingsKey);
+    public ProgressSnapshot TakePlacementSnapshot() => ProgressSnapshot.Take(Store, PlacementKeys, Buildings.Key);
 
     /// <summary>Puts the store back as it stood when <paramref name="snapshot"/> was taken.</summary>
     public void RestorePlacementSnapshot(ProgressSnapshot snapshot)
@@ -134,7 +147,7 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
     /// <summary>Appends the building's record (kind, variant, world position, yaw) to the saved buildings.</summary>
     public void SaveBuilding(Building building)
     {
-        string existing = Store.GetString(BuildingsKey, string.Empty);
+        string existing = Buildings.Read(Store);
         Vector3 position = building.Transform.Position;
         string updated = SavedBuildingsFormat.AppendEntry(
             existing,
@@ -142,19 +155,20 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
             building.PrefabVariant,
             position,
             YawDegrees(building.Transform.Rotation));
-        Store.SetString(BuildingsKey, updated);
+        Store.SetString(Buildings.Key, updated);
     }
 
     /// <summary>
     /// Re-creates the saved buildings under <paramref name="parent"/>, oldest first, each placed without an event,
-    /// a save or points. An entry that cannot be turned back into a building, lies outside
+    /// a save or points, and each standing on today's ground under its stored x and z (the stored text is left as it
+    /// is, so a later build reads the same). An entry that cannot be turned back into a building, lies outside
     /// <paramref name="island"/> or stands on the spot of an earlier one is skipped; the warnings stay a few lines
     /// however many entries are bad.
     /// </summary>
     /// <returns>How many buildings were restored.</returns>
     public int LoadBuildings(GameObject parent, Heightmap? island = null)
     {
-        string text = Store.GetString(BuildingsKey, SavedBuildingsFormat.NothingSaved);
+        string text = Buildings.Read(Store);
         if (text == SavedBuildingsFormat.NothingSaved)
         {
             return 0;
@@ -162,6 +176,7 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
 
         int restored = 0;
         var guard = new RestoreGuard(island);
+        var seating = new RestoreSeating(Engine.Physics);
         List<SavedBuilding> entries = SavedBuildingsFormat.Parse(text, guard.Warnings.Add);
         for (int i = 0; i < entries.Count; i++)
         {
@@ -178,13 +193,14 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
                 continue;
             }
 
-            Building building = template.Instantiate(parent.Transform, entry.Position, Transform.Euler(0f, entry.YawDegrees, 0f));
+            Building building = template.Instantiate(parent.Transform, seating.Seat(entry), Transform.Euler(0f, entry.YawDegrees, 0f));
             building.Initialize();
             building.SetPlaced();
             restored++;
         }
 
         guard.Finish();
+        seating.Finish();
         return restored;
     }
 
@@ -192,15 +208,15 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
     public void ResetLevel()
     {
         Store.DeleteKey(NextLevelButtonKey);
-        Store.DeleteKey(BuildingsKey);
-        Store.DeleteKey(BuildingButtonsKey);
-        Store.DeleteKey(PointCountKey);
-        Store.DeleteKey(PointGoalKey);
-        Store.DeleteKey(LastPointGoalKey);
-        Store.DeleteKey(PointGoalReachedKey);
-        Store.DeleteKey(LevelCompletedKey);
-        Store.DeleteKey(LevelTimeKey);
-        Store.DeleteKey(LevelProgressKey);
+        Store.DeleteKey(Buildings.Key);
+        Store.DeleteKey(BuildingButtons.Key);
+        Store.DeleteKey(PointCount.Key);
+        Store.DeleteKey(PointGoal.Key);
+        Store.DeleteKey(LastPointGoal.Key);
+        Store.DeleteKey(PointGoalReached.Key);
+        Store.DeleteKey(LevelCompleted.Key);
+        Store.DeleteKey(LevelTime.Key);
+        Store.DeleteKey(LevelProgress.Key);
     }
 
     /// <summary>The rotation about the vertical axis in degrees, from 0 up to 360.</summary>

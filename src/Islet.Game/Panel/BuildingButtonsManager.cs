@@ -65,7 +65,10 @@ public class BuildingButtonsManager : Behaviour
     public void LoadBuildingButtons()
     {
         string saved = CardStore.LoadBuildingButtonsTypes();
-        List<(PointObjectType Kind, int Count)>? cards = SavedButtonsFormat.Parse(saved, Log.Warning);
+
+        // A damaged text may hold a million bad cards: the first few are listed and the rest counted.
+        var warnings = new LimitedWarnings(Log.Warning);
+        List<(PointObjectType Kind, int Count)>? cards = SavedButtonsFormat.Parse(saved, warnings.Add);
         if (cards is null)
         {
             CreateStarterPack();
@@ -78,12 +81,14 @@ public class BuildingButtonsManager : Behaviour
             Template<BuildingButton>? template = GetBuildingButtonByType(kind);
             if (template is null)
             {
-                Log.Warning("Saved card " + (i + 1) + " \"" + NumberText.EnumName(kind) + "\" skipped: no card template of that kind.");
+                warnings.Add("Saved card " + (i + 1) + " \"" + NumberText.EnumName(kind) + "\" skipped: no card template of that kind.");
                 continue;
             }
 
             AddBuildingButton(template, count);
         }
+
+        warnings.Summarise("saved cards could not be restored");
 
         if (buildingPanelManager!.GetBuildingCount() == 0)
         {

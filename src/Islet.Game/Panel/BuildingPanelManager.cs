@@ -49,6 +49,10 @@ public class BuildingPanelManager : Behaviour
     private Action<Building>? carryHandler;
     private Action? releaseHandler;
     private Dictionary<PointObjectType, BuildingButton> buildingButtonDictionary = new();
+
+    // The cards left to right as the row shows them. The map alone would not do: a new kind takes the slot a used-up
+    // one left in it, and a restart would bring the cards back in another order than the player saw.
+    private readonly List<BuildingButton> row = new();
     private int measuredScreenWidth;
     private float measuredScale;
     private float measuredViewWidth;
@@ -61,8 +65,8 @@ public class BuildingPanelManager : Behaviour
         switchLevelHandler = OnNextLevel;
     }
 
-    /// <summary>The live cards in map order (the order of the saved text).</summary>
-    public Dictionary<PointObjectType, BuildingButton>.ValueCollection Buttons => buildingButtonDictionary.Values;
+    /// <summary>The live cards left to right, as the row shows them and the saved text lists them.</summary>
+    public IReadOnlyList<BuildingButton> Buttons => row;
 
     public void Initialize(BuildingPlacer buildingPlacer)
     {
@@ -70,6 +74,7 @@ public class BuildingPanelManager : Behaviour
         carryHandler = buildingPlacer.OnCreateBuilding;
         releaseHandler = buildingPlacer.TryToPlaceBuilding;
         buildingButtonDictionary = new Dictionary<PointObjectType, BuildingButton>();
+        row.Clear();
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onSwitchLevel, switchLevelHandler);
     }
 
@@ -99,6 +104,7 @@ public class BuildingPanelManager : Behaviour
         button.Initialize(scrollRect!);
         ConnectToPlacer(button);
         buildingButtonDictionary.Add(type, button);
+        row.Add(button);
         button.SetCount(count);
         if (endlessCards)
         {
@@ -114,7 +120,10 @@ public class BuildingPanelManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(order);
         order.Clear();
-        order.AddRange(buildingButtonDictionary.Keys);
+        for (int i = 0; i < row.Count; i++)
+        {
+            order.Add(row[i].GetPointObjectType());
+        }
     }
 
     /// <summary>
@@ -138,25 +147,28 @@ public class BuildingPanelManager : Behaviour
         }
 
         AddBuildingButton(bbPrefab, 1);
-        var reordered = new Dictionary<PointObjectType, BuildingButton>(buildingButtonDictionary.Count);
+        var reordered = new List<BuildingButton>(row.Count);
         for (int i = 0; i < order.Count; i++)
         {
             if (buildingButtonDictionary.TryGetValue(order[i], out BuildingButton? button))
             {
-                reordered.Add(order[i], button);
+                reordered.Add(button);
             }
         }
 
-        foreach (KeyValuePair<PointObjectType, BuildingButton> entry in buildingButtonDictionary)
+        foreach (BuildingButton button in row)
         {
-            reordered.TryAdd(entry.Key, entry.Value);
+            if (!reordered.Contains(button))
+            {
+                reordered.Add(button);
+            }
         }
 
-        buildingButtonDictionary = reordered;
-        int index = 0;
-        foreach (BuildingButton button in reordered.Values)
+        row.Clear();
+        row.AddRange(reordered);
+        for (int i = 0; i < row.Count; i++)
         {
-            button.Transform.SetSiblingIndex(index++);
+            row[i].Transform.SetSiblingIndex(i);
         }
     }
 
@@ -168,6 +180,7 @@ public class BuildingPanelManager : Behaviour
         if (buildingButtonDictionary.TryGetValue(type, out BuildingButton? listed) && listed == buildingButton)
         {
             buildingButtonDictionary.Remove(type);
+            row.Remove(buildingButton);
         }
 
         buildingButton.UnsubscribeOnBuildingOver(removeHandler);
@@ -184,13 +197,13 @@ public class BuildingPanelManager : Behaviour
     /// </summary>
     public void CheckForEmptyPanelAtEndOfFrame() => StartRoutine(EmptyCheckRoutine());
 
-    /// <summary>One "kind:count_" entry per live card, in map order; the empty text for an empty panel.</summary>
+    /// <summary>One "kind:count_" entry per live card, left to right; the empty text for an empty panel.</summary>
     public string GetBuildingButtonsString()
     {
         savedText.Clear();
-        foreach (KeyValuePair<PointObjectType, BuildingButton> entry in buildingButtonDictionary)
+        for (int i = 0; i < row.Count; i++)
         {
-            SavedButtonsFormat.AppendEntry(savedText, entry.Key, entry.Value.Count);
+            SavedButtonsFormat.AppendEntry(savedText, row[i].GetPointObjectType(), row[i].Count);
         }
 
         return savedText.ToString();
@@ -205,6 +218,7 @@ public class BuildingPanelManager : Behaviour
         }
 
         buildingButtonDictionary.Clear();
+        row.Clear();
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Islet.Game.Levels;
+using Islet.Platform.Core;
 using Islet.Platform.Storage;
 
 namespace Islet.Game.Records;
@@ -5,12 +7,16 @@ namespace Islet.Game.Records;
 /// <summary>
 /// The player's personal records in the preferences store: per island and loop the best score and the fewest
 /// placements that reached the target, the islands completed and the total play time. Records only improve: an
-/// offer that is not better leaves the stored value alone, and a value that reads as nonsense counts as no record.
+/// offer that is not better leaves the stored value alone, and a value of the wrong kind or out of range counts as
+/// no record, with one warning.
 /// </summary>
 public sealed class PersonalRecords
 {
     public const string IslandsCompletedKey = "islandsCompleted";
     public const string TotalPlayTimeKey = "totalPlayTime";
+
+    private static readonly StoredInt IslandsCompletedCount = new(IslandsCompletedKey, 0, SaveLoadSystem.MaxCount, 0);
+    private static readonly StoredFloat TotalPlayTimeSeconds = new(TotalPlayTimeKey, 0f, SaveLoadSystem.MaxSeconds, 0f);
 
     private readonly PreferencesStore store;
 
@@ -25,23 +31,16 @@ public sealed class PersonalRecords
 
     public static string FewestPlacementsKey(string island, int loop) => "fewestPlacements." + island + ".loop" + (loop + 1);
 
-    public int IslandsCompleted => Math.Max(0, store.GetInt(IslandsCompletedKey, 0));
+    public int IslandsCompleted => IslandsCompletedCount.Read(store);
 
     /// <summary>Seconds of play over every session.</summary>
-    public float TotalPlayTime
-    {
-        get
-        {
-            float seconds = store.GetFloat(TotalPlayTimeKey, 0f);
-            return float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
-        }
-    }
+    public float TotalPlayTime => TotalPlayTimeSeconds.Read(store);
 
     /// <summary>The best score on the island in the loop, or none yet.</summary>
-    public int? BestScore(string island, int loop) => Positive(store.GetInt(BestScoreKey(island, loop), 0));
+    public int? BestScore(string island, int loop) => Positive(Score(island, loop).Read(store));
 
     /// <summary>The fewest placements that reached the island's target in the loop, or none yet.</summary>
-    public int? FewestPlacements(string island, int loop) => Positive(store.GetInt(FewestPlacementsKey(island, loop), 0));
+    public int? FewestPlacements(string island, int loop) => Positive(Placements(island, loop).Read(store));
 
     /// <returns>True when <paramref name="score"/> is a new best.</returns>
     public bool OfferScore(string island, int loop, int score)
@@ -51,7 +50,7 @@ public sealed class PersonalRecords
             return false;
         }
 
-        store.SetInt(BestScoreKey(island, loop), score);
+        Score(island, loop).Write(store, score);
         return true;
     }
 
@@ -63,7 +62,7 @@ public sealed class PersonalRecords
             return false;
         }
 
-        store.SetInt(FewestPlacementsKey(island, loop), placements);
+        Placements(island, loop).Write(store, placements);
         return true;
     }
 
@@ -83,15 +82,19 @@ public sealed class PersonalRecords
         }
     }
 
-    public void CountCompletedIsland() => store.SetInt(IslandsCompletedKey, IslandsCompleted + 1);
+    public void CountCompletedIsland() => IslandsCompletedCount.Write(store, SaturatingMath.Add(IslandsCompleted, 1));
 
     public void AddPlayTime(float seconds)
     {
         if (float.IsFinite(seconds) && seconds > 0f)
         {
-            store.SetFloat(TotalPlayTimeKey, TotalPlayTime + seconds);
+            TotalPlayTimeSeconds.Write(store, TotalPlayTime + seconds);
         }
     }
+
+    private static StoredInt Score(string island, int loop) => new(BestScoreKey(island, loop), 0, SaveLoadSystem.MaxPoints, 0);
+
+    private static StoredInt Placements(string island, int loop) => new(FewestPlacementsKey(island, loop), 0, SaveLoadSystem.MaxCount, 0);
 
     private static int? Positive(int value) => value > 0 ? value : null;
 }

@@ -26,6 +26,9 @@ public static class BootScene
 
     public static void Build(Scene scene)
     {
+        // Before any part of the game reads progress or writes it: a store of a newer build must not be written over.
+        StoreVersion.Open(Engine.Current.Preferences);
+
         var root = new GameObject(RootName);
 
         // The components come before the root that initialises them, so each has had its own Awake by then.

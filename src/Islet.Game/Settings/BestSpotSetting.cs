@@ -1,3 +1,4 @@
+using Islet.Platform.Core;
 using Islet.Platform.Storage;
 
 namespace Islet.Game.Settings;
@@ -11,10 +12,25 @@ public static class BestSpotSetting
 {
     public const string Key = "bestSpotMap";
 
+    private static readonly IntSetting Choice = IntSetting.Toggle(Key, defaultOn: false);
+
+    /// <summary>The player's choice, or <paramref name="learning"/> when none was made or the stored one is not 0 or 1.</summary>
     public static bool IsOn(PreferencesStore store, bool learning)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return store.HasKey(Key) ? store.GetInt(Key, 0) == 1 : learning;
+        if (!store.HasKey(Key))
+        {
+            return learning;
+        }
+
+        // Read every frame, so the usual case stays a look-up; anything else is reported once and removed.
+        if (store.KindOf(Key) == PreferenceKind.Int && Choice.Accepts(store.GetInt(Key)))
+        {
+            return store.GetInt(Key) == 1;
+        }
+
+        new StoredSettingReader(store, Log.Current).Read(Choice);
+        return learning;
     }
 
     public static void Set(PreferencesStore store, bool on)

@@ -7,7 +7,7 @@ using static Islet.Game.Framework.UI.UiPalette;
 namespace Islet.Game.UI;
 
 /// <summary>
-/// The banner that says progress cannot be saved: a small card in the bottom-right corner, above the panel and clear
+/// The banner that says progress cannot be saved, or that the saved progress could not be read: a small card in the bottom-right corner, above the panel and clear
 /// of the start screen's card, that lets the pointer through.
 /// </summary>
 public static class SaveProblemNoticeBuilder
@@ -32,6 +32,8 @@ public static class SaveProblemNoticeBuilder
         hint.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-44, 64));
 
         notice.banner = card.GameObject;
+        notice.title = title;
+        notice.hint = hint;
         card.GameObject.SetActive(false);
         return notice;
     }

@@ -46,6 +46,7 @@ public sealed class Engine : IDisposable
         Logger = new Logger(options.DataDirectory, options.EchoLogToStandardError);
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
+        Looks = GameRandom.ForLooks(options.Seed);
         Build = new BuildInfo(options.IsDevelopmentBuild);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Input = new InputState();
@@ -83,6 +84,13 @@ public sealed class Engine : IDisposable
     /// The one shared generator, seeded from <see cref="EngineOptions.Seed"/>, so a seeded run repeats itself.
     /// </summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The generator of what only looks or sounds (shakes, particle bursts, the choice among a sound's clips), seeded
+    /// from the same seed. How many numbers those draw depends on the player's settings, so drawing them from
+    /// <see cref="Random"/> would change the cards, rotations and variants a seeded game deals.
+    /// </summary>
+    public GameRandom Looks { get; }
 
     /// <summary>Whether this is a development build (debug tools shown).</summary>
     public BuildInfo Build { get; }

@@ -1,11 +1,14 @@
 namespace Islet.Platform.Core;
 
 /// <summary>
-/// The one shared random source, seedable from the command line so a run can be replayed.
+/// A random source seedable from the command line so a run can be replayed: the game's own, and one for its looks.
 /// A small xorshift generator: deterministic across platforms and runtime versions.
 /// </summary>
 public sealed class GameRandom
 {
+    // Any fixed pattern does: SplitMix spreads it, so the looks of seed n share nothing with the game of seed n.
+    private const int LooksSeedMask = 0x5A17_C0DE;
+
     private ulong state;
 
     /// <summary>A generator whose sequence is fixed by <paramref name="seed"/>.</summary>
@@ -13,6 +16,9 @@ public sealed class GameRandom
     {
         Reseed(seed);
     }
+
+    /// <summary>A generator for effects, fixed by <paramref name="seed"/> yet apart from the game's own sequence of that seed.</summary>
+    public static GameRandom ForLooks(int seed) => new(seed ^ LooksSeedMask);
 
     /// <summary>Restarts the sequence as if newly made with <paramref name="seed"/>.</summary>
     public void Reseed(int seed)

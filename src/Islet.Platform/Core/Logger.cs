@@ -65,6 +65,18 @@ public sealed class Logger : IDisposable
     /// <summary>A logger that keeps lines in memory only.</summary>
     public static Logger Memory() => new(null, false);
 
+    /// <summary>Whether lines reach <c>islet.log</c>, so a message may send the player there.</summary>
+    public bool KeepsFile
+    {
+        get
+        {
+            lock (gate)
+            {
+                return file is not null;
+            }
+        }
+    }
+
     /// <summary>Whether <see cref="Write(LogLevel, string)"/> also prints to standard error.</summary>
     public bool EchoToStandardError { get; set; }
 

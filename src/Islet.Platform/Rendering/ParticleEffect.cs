@@ -128,7 +128,7 @@ public sealed class ParticleEffect : Behaviour
 
     private void Emit()
     {
-        GameRandom random = Engine.Random;
+        GameRandom random = Engine.Looks;
         Vector3 origin = Transform.Position;
         int count = Math.Min(BurstCount, particles.Length - AliveCount);
         for (int i = 0; i < count; i++)

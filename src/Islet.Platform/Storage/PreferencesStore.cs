@@ -38,6 +38,8 @@ public sealed class PreferencesStore
     private readonly bool readOnly;
     private readonly Func<long> milliseconds;
     private bool fileHoldsUnreadProgress;
+    private string? keptOriginal;
+    private byte[]? bytesAtLoad;
     private long nextAttempt;
 
     private PreferencesStore(string? path, Logger logger, bool readOnly, Func<long> milliseconds)
@@ -56,6 +58,9 @@ public sealed class PreferencesStore
 
     /// <summary>Why the file could not be read (so nothing in it is known), for the command line; null when it was read or is new.</summary>
     public string? ReadProblem { get; private set; }
+
+    /// <summary>Where a file that could not be read at all was moved at load, for the player; null when none was.</summary>
+    public string? MovedAsideTo { get; private set; }
 
     /// <summary>Number of stored keys.</summary>
     public int Count => values.Count;
@@ -145,6 +150,47 @@ public sealed class PreferencesStore
             values.Clear();
             IsDirty = true;
         }
+    }
+
+    /// <summary>
+    /// Keeps the file as it was read at the start (beside it, as a stamped <c>.skipped-</c> name) before the game
+    /// replaces a value it could not trust, so the player's original stays whatever the game does next. Once per
+    /// session: later calls return the first copy, and a file copied aside at load for its unreadable entries counts
+    /// as that copy.
+    /// </summary>
+    /// <returns>The copy, or null when no file was read or it could not be written (logged).</returns>
+    public string? KeepOriginal()
+    {
+        if (keptOriginal is not null || path is null || readOnly || bytesAtLoad is null)
+        {
+            return keptOriginal;
+        }
+
+        byte[] original = bytesAtLoad;
+        keptOriginal = PutAside(path, CopiedAsideInfix, (_, to) => WriteNew(to, original), out string? failure);
+        if (keptOriginal is null)
+        {
+            logger.Warning("The preferences file " + path + " could not be copied aside (" + failure + ").");
+        }
+
+        return keptOriginal;
+    }
+
+    /// <summary>
+    /// Keeps what was read but never writes the file again in this session: the file holds what this build must not
+    /// write over (a store of a newer build, say). <paramref name="problem"/> is logged once and told to the interface.
+    /// </summary>
+    public void StopWriting(string problem)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(problem);
+        if (fileHoldsUnreadProgress)
+        {
+            return;
+        }
+
+        fileHoldsUnreadProgress = true;
+        SaveProblem = problem;
+        logger.Warning(problem + ". Progress of this session cannot be saved.");
     }
 
     /// <summary>The value of a key as text, for the command line.</summary>
@@ -332,6 +378,7 @@ public sealed class PreferencesStore
         try
         {
             skipped = ReadJson(bytes);
+            bytesAtLoad = readOnly ? null : bytes;
         }
         catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
         {
@@ -350,6 +397,7 @@ public sealed class PreferencesStore
                 return;
             }
 
+            MovedAsideTo = aside;
             logger.Warning("The preferences file " + file + " could not be read (" + exception.Message + "); it was moved to " + aside + " and the game starts with empty preferences.");
             return;
         }
@@ -358,6 +406,7 @@ public sealed class PreferencesStore
         {
             // Each skipped entry has had its warning; this says where the player's original still is.
             string? copy = CopyAside(file, out string? failure);
+            keptOriginal = copy;
             logger.Info(copy is null
                 ? "The original of the " + skipped + " skipped preferences could not be copied aside (" + failure + ")."
                 : "The original of the " + skipped + " skipped preferences is kept in " + copy + ".");
@@ -418,9 +467,13 @@ public sealed class PreferencesStore
             return;
         }
 
-        fileHoldsUnreadProgress = true;
-        SaveProblem = problem;
-        logger.Warning(problem + ". Progress of this session cannot be saved.");
+        StopWriting(problem);
+    }
+
+    private static void WriteNew(string file, byte[] bytes)
+    {
+        using var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write);
+        stream.Write(bytes);
     }
 
     private static string? MoveAside(string file, out string? failure) =>

@@ -70,7 +70,7 @@ public sealed class ShakeTween : Tween
     private protected override void OnStart()
     {
         StartScale = transform.LocalScale;
-        Core.GameRandom random = Runner.Engine.Random;
+        Core.GameRandom random = Runner.Engine.Looks;
         bool planar = Strength.Z == 0f;
         float angle = planar ? random.Range(0f, 360f) : 0f;
         Vector3 direction = planar ? PlanarDirection(angle) : RandomUnitVector(random);

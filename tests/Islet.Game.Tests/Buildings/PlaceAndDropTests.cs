@@ -42,7 +42,7 @@ public class PlaceAndDropTests
     }
 
     [Fact]
-    public void A_standing_building_pulses_down_to_0_85_and_back_and_then_blocks_later_footprints()
+    public void A_standing_building_s_model_pulses_down_to_0_85_and_back_its_collider_never_shrinks_and_it_blocks_later_footprints()
     {
         using var world = new BuildingWorld();
         world.Ground();
@@ -52,14 +52,17 @@ public class PlaceAndDropTests
 
         first.SetPlaced();
         float smallest = 1f;
+        float smallestRoot = 1f;
         for (int frame = 0; frame < 30; frame++)
         {
             world.Step();
-            smallest = MathF.Min(smallest, first.Transform.LocalScale.X);
+            smallest = MathF.Min(smallest, first.meshFilter!.Transform.LocalScale.X);
+            smallestRoot = MathF.Min(smallestRoot, first.Transform.LocalScale.X);
         }
 
         Assert.InRange(smallest, 0.85f, 0.87f);
-        Assert.Equal(Vector3.One, first.Transform.LocalScale);
+        Assert.Equal(Vector3.One, first.meshFilter!.Transform.LocalScale);
+        Assert.Equal(1f, smallestRoot);
 
         Building second = world.Building();
         second.Initialize();

@@ -99,7 +99,8 @@ public sealed partial class WindowSandboxTests : IDisposable
         PreferencesStore after = PreferencesStore.OpenReadOnly(data, Logger.Memory());
         List<SavedBuilding> built = SavedBuildingsFormat.Parse(after.GetString(Meadow.BuildingsKey, "0"), null);
         Assert.True(built.Count == 1 && built[0].Kind == PointObjectType.House, "the mouse placed no house on the sandbox island" + where);
-        foreach (string key in before.Keys.Union(after.Keys).Where(k => !k.StartsWith("sandbox.", StringComparison.Ordinal)))
+        // The store's mark is written by every start, sandbox or not.
+        foreach (string key in before.Keys.Union(after.Keys).Where(k => !k.StartsWith("sandbox.", StringComparison.Ordinal) && k != StoreVersion.Key))
         {
             Assert.Equal(before.KindOf(key) + " " + before.Describe(key), after.KindOf(key) + " " + after.Describe(key));
         }

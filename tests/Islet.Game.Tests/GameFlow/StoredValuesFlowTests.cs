@@ -23,7 +23,7 @@ public class StoredValuesFlowTests
             Assert.Equal(Content.NumberedLevels[0].Name, play.Levels.CurrentLevel!.LevelName);
             Assert.Equal(0, play.Store.LoadLevel());
             Assert.Equal(0, play.Store.LoadLevelLoop());
-            Assert.Equal(1, play.Game.Count(LogLevel.Warning, "below 0"));
+            Assert.Equal(1, play.Game.Count(LogLevel.Warning, "Stored \"level\""));
             Assert.Contains("GameStarted(2)", ((LoggingPublisherSdk)play.Engine.PublisherSdk).Calls);
         });
         PlaceOne(play, PointObjectType.House);
@@ -73,18 +73,18 @@ public class StoredValuesFlowTests
     }
 
     [Fact]
-    public void A_point_count_at_the_top_of_the_range_stays_there_and_the_island_is_won()
+    public void A_point_count_beyond_any_island_s_reach_counts_as_none_and_play_goes_on_from_zero()
     {
         using var play = new PlayFixture(PresetStore.PastTheTutorial(store => store.SetInt("pointCount", int.MaxValue - 1)));
 
         PlaceOne(play, PointObjectType.House);
 
-        play.Game.Check("the points stop at the top and the island is won", () =>
+        play.Game.Check("the points start again from zero and the island is not won by the forged count", () =>
         {
-            Assert.Equal(int.MaxValue, play.Levels.CurrentPointCount);
-            Assert.Equal(int.MaxValue, play.Store.LoadPointCount());
-            Assert.Equal(1, play.Store.LoadLevelCompleted());
-            Assert.True(play.Levels.CurrentPointGoal > 0);
+            Assert.InRange(play.Levels.CurrentPointCount, 1, 1000);
+            Assert.Equal(play.Levels.CurrentPointCount, play.Store.LoadPointCount());
+            Assert.Equal(0, play.Store.LoadLevelCompleted());
+            Assert.Equal(1, play.Game.Count(LogLevel.Warning, "Stored \"pointCount\""));
         });
     }
 

@@ -13,7 +13,7 @@ public class RestoreLimitsTests
     public void Entries_off_the_island_or_stacked_on_one_spot_are_turned_away_and_a_flood_of_bad_ones_costs_a_few_lines()
     {
         var text = new StringBuilder("House:0:2:1:-4:0_Park:0:-3:1:-6:90_");
-        text.Append("House:0:1E+38:1:-4:0_House:0:2:-1000:-4:0_House:0:2:1:3E+07:0_");
+        text.Append("House:0:1E+38:1:-4:0_House:0:-2E+09:1:-4:0_House:0:2:1:3E+07:0_");
         for (int i = 0; i < 3000; i++)
         {
             text.Append("Park:0:-3:1:-6:0_");

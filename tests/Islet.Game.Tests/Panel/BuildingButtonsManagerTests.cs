@@ -29,7 +29,7 @@ public sealed class BuildingButtonsManagerTests
         game.Check("the starter cards stand, not yet saved", () =>
         {
             Assert.Equal("0", game.Save.LoadBuildingButtonsTypes());
-            Assert.Equal(new[] { House, Barn }, game.MapOrder());
+            Assert.Equal(new[] { House, Barn }, game.CardOrder());
             Assert.Equal(2, game.CardOf(House).Count);
             Assert.Equal("2", game.CardOf(House).countText!.Value);
         });
@@ -84,7 +84,7 @@ public sealed class BuildingButtonsManagerTests
 
         game.Check("only the house is restored, with a warning naming the barn", () =>
         {
-            Assert.Equal(new[] { House }, game.MapOrder());
+            Assert.Equal(new[] { House }, game.CardOrder());
             Assert.Contains(game.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("\"Barn\"", StringComparison.Ordinal));
         });
     }
@@ -105,7 +105,7 @@ public sealed class BuildingButtonsManagerTests
 
         game.Check("the pack joined the cards, saved, with the pop-up showing", () =>
         {
-            Assert.Equal(new[] { House, Field }, game.MapOrder());
+            Assert.Equal(new[] { House, Field }, game.CardOrder());
             Assert.Equal(2, game.CardOf(House).Count);
             Assert.Equal(2, game.CardOf(Field).Count);
             Assert.Equal("House:2_Field:2_", game.Save.LoadBuildingButtonsTypes());
@@ -142,7 +142,7 @@ public sealed class BuildingButtonsManagerTests
 
         game.Check("the starter cards are back in order", () =>
         {
-            Assert.Equal(new[] { House, Barn }, game.MapOrder());
+            Assert.Equal(new[] { House, Barn }, game.CardOrder());
             Assert.Equal(new[] { House, Barn }, game.RowOrder());
         });
     }

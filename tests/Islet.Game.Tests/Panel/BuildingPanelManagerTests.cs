@@ -23,7 +23,7 @@ public sealed class BuildingPanelManagerTests
     }
 
     [Fact]
-    public void A_removed_kind_s_slot_goes_to_the_next_new_kind_so_the_saved_order_differs_from_the_row()
+    public void A_new_kind_granted_after_a_card_is_used_up_is_saved_at_the_end_of_the_row_where_it_shows()
     {
         using PanelFixture game = Game(new[] { House, Barn, Field });
         Carry(game, Barn);
@@ -32,10 +32,10 @@ public sealed class BuildingPanelManagerTests
 
         game.Run("grant a park", () => game.Panel.AddBuildingButton(game.Card(Park), 1));
 
-        game.Check("the park took the barn's slot in the saved order and the end of the row", () =>
+        game.Check("the park stands at the end of the row, and the saved text lists the row", () =>
         {
-            Assert.Equal(new[] { House, Park, Field }, game.MapOrder());
-            Assert.Equal("House:1_Park:1_Field:1_", game.Panel.GetBuildingButtonsString());
+            Assert.Equal(new[] { House, Field, Park }, game.CardOrder());
+            Assert.Equal("House:1_Field:1_Park:1_", game.Panel.GetBuildingButtonsString());
             Assert.Equal(new[] { House, Field, Park }, game.RowOrder());
         });
     }
@@ -52,7 +52,7 @@ public sealed class BuildingPanelManagerTests
         {
             Assert.Equal(4, game.CardOf(House).Count);
             Assert.Equal(2, game.Panel.GetBuildingCount());
-            Assert.Equal(new[] { House, Barn }, game.MapOrder());
+            Assert.Equal(new[] { House, Barn }, game.CardOrder());
             Assert.Equal(width, game.Parts.Container.SizeDelta.X);
             Assert.Equal("House:4_Barn:1_", game.Panel.GetBuildingButtonsString());
         });
@@ -125,7 +125,7 @@ public sealed class BuildingPanelManagerTests
         game.Check("the pack's cards stand in the panel, saved, and no empty report", () =>
         {
             Assert.Equal(0, empty);
-            Assert.Equal(new[] { Barn, Field }, game.MapOrder());
+            Assert.Equal(new[] { Barn, Field }, game.CardOrder());
             Assert.Equal("Barn:1_Field:1_", game.Save.LoadBuildingButtonsTypes());
         });
     }

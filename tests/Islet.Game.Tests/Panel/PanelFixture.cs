@@ -260,7 +260,8 @@ internal sealed class PanelFixture : IDisposable
         return kinds;
     }
 
-    public List<PointObjectType> MapOrder() => Panel.Buttons.Select(b => b.GetPointObjectType()).ToList();
+    /// <summary>The kinds of the live cards as the panel keeps them for its saved text.</summary>
+    public List<PointObjectType> CardOrder() => Panel.Buttons.Select(b => b.GetPointObjectType()).ToList();
 
     /// <summary>Publishes the placement of <paramref name="building"/> as the building itself does.</summary>
     public void Publish(string eventName, EventParams? payload) => KelvoFW.CallbackSystem.Invoke(eventName, payload);

@@ -22,7 +22,7 @@ public sealed class RandomAudioData : IAudioData
             throw new InvalidOperationException("RandomAudioData " + name + " has no audio clips.");
         }
 
-        int i = source.Engine.Random.Range(audioClips.Length);
+        int i = source.Engine.Looks.Range(audioClips.Length);
         source.Clip = audioClips[i];
         source.Volume = volume;
     }
