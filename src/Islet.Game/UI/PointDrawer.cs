@@ -18,6 +18,8 @@ namespace Islet.Game.UI;
 /// neighbour's bonus, styled by the bonus's size. On placement the neighbour labels fly into the main label and the
 /// main label flies into the score counter; on a drop every label shrinks away. While carrying, the labels are laid
 /// out every frame so that none hides another or the areas it is told to keep clear of (the top bar, the panel).
+/// While the carried building's spot is refused, the total gives way to the reason, the neighbour labels dim and
+/// the preview lent to the score counter is no gain at all.
 /// </summary>
 public class PointDrawer : Behaviour
 {
@@ -26,6 +28,9 @@ public class PointDrawer : Behaviour
 
     /// <summary>The window height, in pixels, the labels' offsets are drawn for.</summary>
     private const float OffsetReferenceHeight = 720f;
+
+    /// <summary>How much of the neighbour labels shows while the spot is refused: still there to read, plainly not on offer.</summary>
+    public const float RefusedNeighbourAlpha = 0.4f;
 
     /// <summary>Source of the neighbour-added and neighbour-removed callbacks.</summary>
     public SphereTrigger? sphereTrigger;
@@ -44,9 +49,20 @@ public class PointDrawer : Behaviour
     /// <summary>Where the main label flies on placement: the score counter.</summary>
     public RectTransform? generalScoreTarget;
 
+    /// <summary>Fades the neighbour labels together.</summary>
+    public CanvasGroup? neighbourGroup;
+
+    /// <summary>The reason beside a building whose spot is refused.</summary>
+    public RefusalLabel? refusalLabel;
+
     private ObjectPool<MainPointsUI>? mainPointsUIPool;
     private MainPointsUI? currentMainPointsUI;
     private PointObject? currentPointObject;
+    private Building? currentBuilding;
+    private PlacementRefusal shownRefusal;
+    private Collider? shownBlocker;
+    private Func<PointObjectType, string>? kindName;
+    private Action<PointObject?>? refusalChanged;
     private int currentPointCount;
     private Dictionary<PointObject, PointsUI> pointObjectDictionary = new();
     private Routine? mainPointsUIMovingRoutine;
@@ -59,6 +75,15 @@ public class PointDrawer : Behaviour
 
     /// <summary>The running total of the carried building; 0 when nothing is carried.</summary>
     public int CurrentPointCount => currentPointCount;
+
+    /// <summary>
+    /// What the carried building would add where it stands now, as the score counter previews it: the running total
+    /// on a valid spot, nothing on a refused one.
+    /// </summary>
+    public int PreviewGain => shownRefusal == PlacementRefusal.None ? currentPointCount : 0;
+
+    /// <summary>Why the carried building's spot is refused, as the labels show it now; none on a valid spot or without a carry.</summary>
+    public PlacementRefusal ShownRefusal => shownRefusal;
 
     /// <summary>The main label of the carried building; none when nothing is carried.</summary>
     public MainPointsUI? CurrentMainPointsUI => currentMainPointsUI;
@@ -80,6 +105,20 @@ public class PointDrawer : Behaviour
         ArgumentNullException.ThrowIfNull(scoreTarget);
         sphereTrigger = sphere;
         generalScoreTarget = scoreTarget;
+    }
+
+    /// <summary>Names the kinds in the refusal texts as the cards do; without it a kind goes by its own name.</summary>
+    public void NameKindsWith(Func<PointObjectType, string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        kindName = names;
+    }
+
+    /// <summary>Calls <paramref name="handler"/> whenever the carried building's spot turns refused or valid again.</summary>
+    public void SubscribeOnRefusalChanged(Action<PointObject?> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        refusalChanged += handler;
     }
 
     /// <summary>Keeps every label off <paramref name="area"/> while it is shown: a bar or panel the labels must not cover.</summary>
@@ -134,6 +173,12 @@ public class PointDrawer : Behaviour
         }
 
         currentPointObject = created.building.PointObject;
+        currentBuilding = created.building;
+        if (neighbourGroup is not null)
+        {
+            neighbourGroup.Alpha = 1f;
+        }
+
         currentPointCount = currentPointObject.GetDefauldPoints();
         currentMainPointsUI = MainPool.GetObject();
         currentMainPointsUI.SetText(Format(currentPointCount));
@@ -190,8 +235,10 @@ public class PointDrawer : Behaviour
         }
 
         ResetPointsUI();
+        ShowRefusal(PlacementRefusal.None, null);
         currentMainPointsUI = null;
         currentPointObject = null;
+        currentBuilding = null;
         if (main is null)
         {
             return;
@@ -234,6 +281,10 @@ public class PointDrawer : Behaviour
             }
 
             currentMainPointsUI?.UpdatePosition(carried);
+            if (currentBuilding.IsAlive())
+            {
+                ShowRefusal(currentBuilding.Refusal, currentBuilding.Blocker);
+            }
 
             // The camera can move under a carry (the arrow keys pan it), so the neighbour labels keep to their
             // neighbours too.
@@ -245,6 +296,46 @@ public class PointDrawer : Behaviour
             LayOutLabels();
             yield return Wait.NextFrame;
         }
+    }
+
+    /// <summary>
+    /// Brings the labels in line with the placement test's answer: a reason in place of the total and dimmed
+    /// neighbour labels while the spot is refused. Texts are only made when the answer changes.
+    /// </summary>
+    private void ShowRefusal(PlacementRefusal refusal, Collider? blocker)
+    {
+        if (refusal == shownRefusal && blocker == shownBlocker)
+        {
+            return;
+        }
+
+        bool turned = (refusal == PlacementRefusal.None) != (shownRefusal == PlacementRefusal.None);
+        shownRefusal = refusal;
+        shownBlocker = blocker;
+        bool refused = refusal != PlacementRefusal.None;
+        refusalLabel?.Show(RefusalTexts.For(refusal, BlockerName(blocker)));
+        currentMainPointsUI?.Withhold(refused);
+        if (neighbourGroup is not null)
+        {
+            neighbourGroup.Alpha = refused ? RefusedNeighbourAlpha : 1f;
+        }
+
+        if (turned)
+        {
+            refusalChanged?.Invoke(currentPointObject);
+        }
+    }
+
+    private string? BlockerName(Collider? blocker)
+    {
+        PointObject? kind = blocker.IsAlive() ? blocker.GameObject.GetComponent<PointObject>() : null;
+        if (kind is null)
+        {
+            return null;
+        }
+
+        PointObjectType type = kind.GetPointObjectType();
+        return kindName?.Invoke(type) ?? type.ToString();
     }
 
     /// <summary>
@@ -285,7 +376,18 @@ public class PointDrawer : Behaviour
             layout.Block(finishingMain.rt.Rect);
         }
 
-        main.rt.Position = layout.Place(wanted, PixelSize(main.rt));
+        // A refused spot shows its reason where the total would stand; the hidden total follows the building unseen.
+        RefusalLabel? reason = refusalLabel;
+        if (reason is not null && reason.GameObject.ActiveSelf)
+        {
+            reason.rt.Position = layout.Place(wanted, PixelSize(reason.rt));
+            main.rt.Position = wanted;
+        }
+        else
+        {
+            main.rt.Position = layout.Place(wanted, PixelSize(main.rt));
+        }
+
         float deltaTime = Engine.Time.DeltaTime;
         foreach (PointsUI label in pointObjectDictionary.Values)
         {
