@@ -32,6 +32,18 @@ public class PointDrawer : Behaviour
     /// <summary>How much of the neighbour labels shows while the spot is refused: still there to read, plainly not on offer.</summary>
     public const float RefusedNeighbourAlpha = 0.4f;
 
+    /// <summary>What joins a bonus to the number of neighbours that show it, as in "3 ×4".</summary>
+    public const string GroupSign = " \u00D7";
+
+    /// <summary>Pixels kept clear round the carried building's box: its outline and dark rim lie outside the model.</summary>
+    private const float CarriedOutlineMargin = 8f;
+
+    /// <summary>Objects of one value closer than this many of their label's widths on the screen share one label.</summary>
+    private const float CrowdReach = 0.15f;
+
+    /// <summary>The widest a group of objects sharing one label may spread on the screen, in their label's widths.</summary>
+    private const float CrowdWidest = 1.6f;
+
     /// <summary>Source of the neighbour-added and neighbour-removed callbacks.</summary>
     public SphereTrigger? sphereTrigger;
 
@@ -67,6 +79,9 @@ public class PointDrawer : Behaviour
     private Dictionary<PointObject, PointsUI> pointObjectDictionary = new();
     private Routine? mainPointsUIMovingRoutine;
     private readonly LabelLayout layout = new();
+    private readonly LabelClusters clusters = new();
+    private readonly List<PointsUI> laidOut = new(ExpectedNeighbours);
+    private readonly Dictionary<long, string> groupTexts = new();
     private readonly List<RectTransform> keepClear = new();
     private RectTransform? screenArea;
 
@@ -94,6 +109,9 @@ public class PointDrawer : Behaviour
     /// <summary>The label shown over <paramref name="neighbour"/> now, if any.</summary>
     public PointsUI? GetShownLabel(PointObject neighbour) =>
         pointObjectDictionary.TryGetValue(neighbour, out PointsUI? label) ? label : null;
+
+    /// <summary>Clear space the layout keeps round every label, in pixels.</summary>
+    public float LayoutGap => layout.Gap;
 
     /// <summary>How many neighbour labels are shown now.</summary>
     public int ShownLabelCount => pointObjectDictionary.Count;
@@ -339,8 +357,11 @@ public class PointDrawer : Behaviour
     }
 
     /// <summary>
-    /// The total first, where it follows the building, then the neighbour labels in the order they appeared, each
-    /// on the nearest spot that covers neither the total, an earlier label nor a kept-clear area.
+    /// Every frame of a carry: the carried building (with its outline) and each collected neighbour are kept in sight
+    /// first, then the total (or the reason) takes the nearest free spot above the building, then the neighbour
+    /// labels, each group of one value crowding together shown by one label with a count, take the nearest free spot
+    /// just above their objects, in the order they appeared. No label covers another, an object it scores, the
+    /// carried building or a kept-clear area.
     /// </summary>
     private void LayOutLabels()
     {
@@ -360,11 +381,15 @@ public class PointDrawer : Behaviour
             }
         }
 
+        PlatformCamera? camera = PlatformCamera.Main;
+
         // The carried building stays in sight: its outline is what says whether it can be put down here.
-        if (CarriedOnScreen(out ScreenRect carried))
+        if (camera is not null && CarriedOnScreen(camera, out ScreenRect carried))
         {
-            layout.Block(carried);
+            layout.Block(ScreenBox.Grow(carried, CarriedOutlineMargin));
         }
+
+        CollectNeighbours(camera);
 
         // The offsets lift a label clear of its building's model as it looks in a window of the reference height;
         // the model grows with the window's height, so the lift does too.
@@ -388,50 +413,101 @@ public class PointDrawer : Behaviour
             main.rt.Position = layout.Place(wanted, PixelSize(main.rt));
         }
 
-        float deltaTime = Engine.Time.DeltaTime;
-        foreach (PointsUI label in pointObjectDictionary.Values)
+        PlaceNeighbourLabels();
+    }
+
+    /// <summary>
+    /// Blocks the screen box of every collected neighbour and groups their labels by value and crowding. A neighbour
+    /// without a box on the screen (none, or behind the camera) is grouped by the point under its label alone.
+    /// </summary>
+    private void CollectNeighbours(PlatformCamera? camera)
+    {
+        clusters.Begin();
+        laidOut.Clear();
+        foreach (KeyValuePair<PointObject, PointsUI> shown in pointObjectDictionary)
         {
-            Vector2? previous = label.IsLaidOut ? label.rt.Position : null;
-            Vector2 anchor = label.Anchor + (new Vector2(label.pointOffset.X, label.pointOffset.Y) * stretch);
-            label.MoveToLayoutSpot(layout.Place(anchor, PixelSize(label.rt), previous), deltaTime);
+            PointsUI label = shown.Value;
+            Collider? solid = shown.Key.GameObject.GetComponent<Collider>();
+            if (camera is null || solid is null || !ScreenBox.TryProject(camera, solid.Bounds, out ScreenRect box))
+            {
+                Vector2 foot = label.Anchor - new Vector2(label.pointOffset.X, label.pointOffset.Y);
+                box = new ScreenRect(foot.X, foot.Y, 0f, 0f);
+            }
+            else
+            {
+                layout.Block(box);
+            }
+
+            int bonus = currentPointObject is null ? 0 : shown.Key.GetPoints(currentPointObject);
+            float width = PixelSize(label.rt).X;
+            clusters.Add(bonus, box, width * CrowdReach, width * CrowdWidest);
+            laidOut.Add(label);
         }
     }
 
     /// <summary>
-    /// The screen rectangle round the carried building's solid box (switched off while carried, but it still follows
-    /// the building); none without a camera or a box, or with a corner behind the camera.
+    /// Each group's first label shows the group's value (with its count when it holds more than one) just above the
+    /// group's objects; the others hide behind it and stand where it stands, so their flights on placement start
+    /// there too.
     /// </summary>
-    private bool CarriedOnScreen(out ScreenRect rect)
+    private void PlaceNeighbourLabels()
     {
-        rect = default;
-        PlatformCamera? camera = PlatformCamera.Main;
-        Collider? solid = currentPointObject.IsAlive() ? currentPointObject.GameObject.GetComponent<Collider>() : null;
-        if (camera is null || solid is null)
+        float deltaTime = Engine.Time.DeltaTime;
+        for (int i = 0; i < laidOut.Count; i++)
         {
-            return false;
-        }
-
-        Bounds box = solid.Bounds;
-        Vector2 min = new(float.MaxValue);
-        Vector2 max = new(float.MinValue);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            Vector3 world = new(
-                (corner & 1) == 0 ? box.Min.X : box.Max.X,
-                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
-                (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
-            Vector3 screen = camera.WorldToScreenPoint(world);
-            if (screen.Z <= 0f)
+            if (clusters.LeadOf(i) != i)
             {
-                return false;
+                continue;
             }
 
-            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
-            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            PointsUI label = laidOut[i];
+            int count = clusters.CountOf(i);
+            label.ShowInGroup(GroupText(clusters.ValueOf(i), count), shown: true);
+            Vector2 size = PixelSize(label.rt);
+            ScreenRect span = clusters.SpanOf(i);
+            var top = new Vector2(span.Center.X, span.YMax);
+            Vector2 wanted = top + new Vector2(0f, layout.Gap + (size.Y * 0.5f));
+            Vector2? previous = label.IsLaidOut ? label.rt.Position : null;
+            label.MoveToLayoutSpot(layout.Place(wanted, size, previous), wanted, top, deltaTime);
         }
 
-        rect = new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        return true;
+        for (int i = 0; i < laidOut.Count; i++)
+        {
+            int lead = clusters.LeadOf(i);
+            if (lead == i)
+            {
+                continue;
+            }
+
+            PointsUI label = laidOut[i];
+            label.ShowInGroup(string.Empty, shown: false);
+            Vector2 spot = laidOut[lead].rt.Position;
+            label.MoveToLayoutSpot(spot, spot, spot, deltaTime);
+        }
+    }
+
+    /// <summary>The bonus alone, or the bonus and how many show it ("3 ×4"); each text is made once and kept.</summary>
+    private string GroupText(int value, int count)
+    {
+        long key = ((long)value << 32) | (uint)count;
+        if (!groupTexts.TryGetValue(key, out string? text))
+        {
+            text = count == 1 ? Format(value) : Format(value) + GroupSign + Format(count);
+            groupTexts.Add(key, text);
+        }
+
+        return text;
+    }
+
+    /// <summary>
+    /// The screen rectangle round the carried building's solid box (switched off while carried, but it still follows
+    /// the building); none without a box, or with a corner behind the camera.
+    /// </summary>
+    private bool CarriedOnScreen(PlatformCamera camera, out ScreenRect rect)
+    {
+        rect = default;
+        Collider? solid = currentPointObject.IsAlive() ? currentPointObject.GameObject.GetComponent<Collider>() : null;
+        return solid is not null && ScreenBox.TryProject(camera, solid.Bounds, out rect);
     }
 
     /// <summary>A label's full size on the screen, whatever its grow or shrink animation makes of it now.</summary>

@@ -92,6 +92,7 @@ public static class PointLabelsBuilder
         text.RectTransform.Stretch(0, 0, 3, 0);
 
         PointsUI label = pill.GameObject.AddComponent<PointsUI>();
+        label.group = pill.GameObject.AddComponent<CanvasGroup>();
         label.rt = pill.RectTransform;
         label.text = text;
         label.leader = BuildLeader(pill.Transform, style.Back);

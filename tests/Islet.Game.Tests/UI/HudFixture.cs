@@ -122,6 +122,36 @@ internal sealed class HudFixture : IDisposable
         return building;
     }
 
+    /// <summary>
+    /// Where a label of <paramref name="label"/>'s size stands when nothing is in its way: centred over the screen
+    /// box of <paramref name="neighbour"/>'s collider, just clear of its top.
+    /// </summary>
+    public Vector2 JustAbove(PointObject neighbour, PointsUI label)
+    {
+        ScreenRect box = ScreenBoxOf(neighbour.GameObject.GetComponent<Collider>()!.Bounds);
+        float height = label.rt.Size.Y * (label.rt.ParentRect?.WorldScale.Y ?? 1f);
+        return new Vector2(box.Center.X, box.YMax + Drawer.LayoutGap + (height * 0.5f));
+    }
+
+    /// <summary>The screen rectangle round the eight corners of <paramref name="box"/>.</summary>
+    public ScreenRect ScreenBoxOf(Bounds box)
+    {
+        Vector2 min = new(float.MaxValue);
+        Vector2 max = new(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            Vector3 world = new(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X,
+                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            Vector3 screen = Camera.WorldToScreenPoint(world);
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>Publishes "onBuildingCreated" as the placer does when a building is taken from a card.</summary>
     public void PickUp(Building building) =>
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(building));
