@@ -133,23 +133,11 @@ internal sealed class HudFixture : IDisposable
         return new Vector2(box.Center.X, box.YMax + Drawer.LayoutGap + (height * 0.5f));
     }
 
-    /// <summary>The screen rectangle round the eight corners of <paramref name="box"/>.</summary>
+    /// <summary>The screen rectangle round the eight corners of <paramref name="box"/>, all in front of the camera.</summary>
     public ScreenRect ScreenBoxOf(Bounds box)
     {
-        Vector2 min = new(float.MaxValue);
-        Vector2 max = new(float.MinValue);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            Vector3 world = new(
-                (corner & 1) == 0 ? box.Min.X : box.Max.X,
-                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
-                (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
-            Vector3 screen = Camera.WorldToScreenPoint(world);
-            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
-            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
-        }
-
-        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        Assert.True(ScreenBox.TryProject(Camera, box, out ScreenRect rect), "a corner of " + box + " is behind the camera");
+        return rect;
     }
 
     /// <summary>Publishes "onBuildingCreated" as the placer does when a building is taken from a card.</summary>
