@@ -382,9 +382,11 @@ public class PointDrawer : Behaviour
         }
 
         PlatformCamera? camera = PlatformCamera.Main;
+        ScreenRect carried = default;
 
         // The carried building stays in sight: its outline is what says whether it can be put down here.
-        if (camera is not null && CarriedOnScreen(camera, out ScreenRect carried))
+        bool carriedShown = camera is not null && CarriedOnScreen(camera, out carried);
+        if (carriedShown)
         {
             layout.Block(ScreenBox.Grow(carried, CarriedOutlineMargin));
         }
@@ -401,11 +403,16 @@ public class PointDrawer : Behaviour
             layout.Block(finishingMain.rt.Rect);
         }
 
-        // A refused spot shows its reason where the total would stand; the hidden total follows the building unseen.
+        // A refused spot shows its reason right above the building, where the eye already is; the hidden total
+        // follows the building unseen.
         RefusalLabel? reason = refusalLabel;
         if (reason is not null && reason.GameObject.ActiveSelf)
         {
-            reason.rt.Position = layout.Place(wanted, PixelSize(reason.rt));
+            Vector2 size = PixelSize(reason.rt);
+            Vector2 beside = carriedShown
+                ? new Vector2(carried.Center.X, carried.YMax + CarriedOutlineMargin + layout.Gap + (size.Y * 0.5f))
+                : wanted;
+            reason.rt.Position = layout.Place(beside, size);
             main.rt.Position = wanted;
         }
         else

@@ -47,7 +47,7 @@ public class RefusedSpotLabelsTests
         Assert.Equal(5, hud.Drawer.CurrentPointCount);
         Assert.Equal(0.5f, hud.Counter.FillGhostTarget, Precision);
         ScreenRect pill = reason.rt.Rect;
-        Assert.True(pill.Width > 0f && pill.Intersect(total.rt.Rect).Width > 0f, "the reason stands where the total would: " + pill + " " + total.rt.Rect);
+        Assert.True(pill.Width > 0f && pill.Intersect(total.rt.Rect).Width > 0f, "without a box of its own to stand over, the building's reason takes the total's place");
 
         land.Enabled = true;
         hud.Step();
