@@ -155,6 +155,8 @@ if [ "$only" != "moments" ]; then
       # The autoplay player wins Meadow Isle in about a thousand frames; its picture shows it in play, not the next card.
       n="$frames"
       if [ "$island" = 1 ] && [ "$n" -gt 950 ]; then n=950; fi
+      # Twin Isles is won at about frame 1440: its picture too is taken before the banner.
+      if [ "$island" = 3 ] && [ "$n" -gt 1300 ]; then n=1300; fi
       window 1280 720 "$n" "$root/docs/$name.png" \
         "$(fresh "$name" "{\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":$(( island - 1 ))},\"levelLoop\":{\"int\":$(( loop - 1 ))}}")" \
         --autoplay --seed "$seed" --fixed-dt 0.0111

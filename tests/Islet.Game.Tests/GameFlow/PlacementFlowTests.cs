@@ -112,7 +112,12 @@ public class PlacementFlowTests
     [Fact]
     public void Over_a_placed_building_and_over_a_cliff_the_spot_is_red()
     {
-        using var play = new PlayFixture(PresetStore.PastTheTutorial());
+        // High Terraces: the island of cliffs, with a house and a park to carry.
+        using var play = new PlayFixture(PresetStore.PastTheTutorial(store =>
+        {
+            store.SetInt("level", 4);
+            store.SetString("buildingButtons", "House:1_Park:1_");
+        }));
         Vector3 spot = play.FreeSpot();
         play.PullCard(play.Card(PointObjectType.House), 0f);
         play.PointAt(spot, "a free meadow spot");
