@@ -63,7 +63,6 @@ public static class GameScene
         PointDrawer pointDrawer = PointLabelsBuilder.Build(canvas.RectTransform);
         pointCounter.Connect(sphere, pointDrawer);
         pointDrawer.Connect(sphere, pointCounter.ScoreTarget);
-        pointDrawer.NameKindsWith(kind => content.GetKind(kind).DisplayName);
         pointDrawer.KeepClearOf(pointCounter.GetComponent<RectTransform>()!);
         pointDrawer.KeepClearOf(panel.Root.GetComponent<RectTransform>()!);
         screens.UIManager.topCG = pointCounter.GetComponent<CanvasGroup>() ?? pointCounter.GameObject.AddComponent<CanvasGroup>();

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Texts;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Routines;
@@ -73,7 +74,6 @@ public class PointDrawer : Behaviour
     private Building? currentBuilding;
     private PlacementRefusal shownRefusal;
     private Collider? shownBlocker;
-    private Func<PointObjectType, string>? kindName;
     private Action<PointObject?>? refusalChanged;
     private int currentPointCount;
     private Dictionary<PointObject, PointsUI> pointObjectDictionary = new();
@@ -123,13 +123,6 @@ public class PointDrawer : Behaviour
         ArgumentNullException.ThrowIfNull(scoreTarget);
         sphereTrigger = sphere;
         generalScoreTarget = scoreTarget;
-    }
-
-    /// <summary>Names the kinds in the refusal texts as the cards do; without it a kind goes by its own name.</summary>
-    public void NameKindsWith(Func<PointObjectType, string> names)
-    {
-        ArgumentNullException.ThrowIfNull(names);
-        kindName = names;
     }
 
     /// <summary>Calls <paramref name="handler"/> whenever the carried building's spot turns refused or valid again.</summary>
@@ -331,7 +324,7 @@ public class PointDrawer : Behaviour
         shownRefusal = refusal;
         shownBlocker = blocker;
         bool refused = refusal != PlacementRefusal.None;
-        refusalLabel?.Show(RefusalTexts.For(refusal, BlockerName(blocker)));
+        refusalLabel?.Show(RefusalTexts.For(GameText.Of(Engine), refusal, BlockerKind(blocker)));
         currentMainPointsUI?.Withhold(refused);
         if (neighbourGroup is not null)
         {
@@ -344,17 +337,8 @@ public class PointDrawer : Behaviour
         }
     }
 
-    private string? BlockerName(Collider? blocker)
-    {
-        PointObject? kind = blocker.IsAlive() ? blocker.GameObject.GetComponent<PointObject>() : null;
-        if (kind is null)
-        {
-            return null;
-        }
-
-        PointObjectType type = kind.GetPointObjectType();
-        return kindName?.Invoke(type) ?? type.ToString();
-    }
+    private static PointObjectType? BlockerKind(Collider? blocker) =>
+        blocker.IsAlive() ? blocker.GameObject.GetComponent<PointObject>()?.GetPointObjectType() : null;
 
     /// <summary>
     /// Every frame of a carry: the carried building (with its outline) and each collected neighbour are kept in sight

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Texts;
 using Islet.Game.UI;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
@@ -36,13 +37,13 @@ public class RefusalReasonTests
     {
         // name, ground, footprint, reason, text
         { "flat land, nothing in the way", Under.Land, InTheWay.Nothing, PlacementRefusal.None, "" },
-        { "land 0.9 below the ray points, beyond the rays' reach", Under.LandFarBelow, InTheWay.Nothing, PlacementRefusal.TooSteep, RefusalTexts.TooSteep },
-        { "land 0.5 over the ray points, above where the rays start", Under.LandAbove, InTheWay.Nothing, PlacementRefusal.TooSteep, RefusalTexts.TooSteep },
-        { "a corner over the sea", Under.HalfLandHalfSea, InTheWay.Nothing, PlacementRefusal.InTheWater, RefusalTexts.InTheWater },
-        { "a corner over nothing at all", Under.HalfLandHalfVoid, InTheWay.Nothing, PlacementRefusal.OffTheIsland, RefusalTexts.OffTheIsland },
+        { "land 0.9 below the ray points, beyond the rays' reach", Under.LandFarBelow, InTheWay.Nothing, PlacementRefusal.TooSteep, "Too steep" },
+        { "land 0.5 over the ray points, above where the rays start", Under.LandAbove, InTheWay.Nothing, PlacementRefusal.TooSteep, "Too steep" },
+        { "a corner over the sea", Under.HalfLandHalfSea, InTheWay.Nothing, PlacementRefusal.InTheWater, "In the water" },
+        { "a corner over nothing at all", Under.HalfLandHalfVoid, InTheWay.Nothing, PlacementRefusal.OffTheIsland, "Off the island" },
         { "a house in the footprint", Under.Land, InTheWay.House, PlacementRefusal.Blocked, "Too close to the House" },
-        { "a box of no kind in the footprint", Under.Land, InTheWay.BareBox, PlacementRefusal.Blocked, RefusalTexts.SomethingInTheWay },
-        { "the ground refuses before the footprint is asked", Under.HalfLandHalfSea, InTheWay.House, PlacementRefusal.InTheWater, RefusalTexts.InTheWater },
+        { "a box of no kind in the footprint", Under.Land, InTheWay.BareBox, PlacementRefusal.Blocked, "Something is in the way" },
+        { "the ground refuses before the footprint is asked", Under.HalfLandHalfSea, InTheWay.House, PlacementRefusal.InTheWater, "In the water" },
     };
 
     [Theory]
@@ -65,9 +66,30 @@ public class RefusalReasonTests
 
         Assert.True(reason == building.Refusal, name + ": " + building.Refusal);
         Assert.True(allowed == (reason == PlacementRefusal.None), name + ": the test " + (allowed ? "passed" : "refused"));
-        string? blockerName = building.Blocker?.GameObject.GetComponent<PointObject>()?.GetPointObjectType().ToString();
-        Assert.Equal(text, RefusalTexts.For(building.Refusal, blockerName));
+        PointObjectType? blockerKind = building.Blocker?.GameObject.GetComponent<PointObject>()?.GetPointObjectType();
+        Assert.Equal(text, RefusalTexts.For(new GameText(), building.Refusal, blockerKind));
         Assert.True((reason == PlacementRefusal.Blocked ? blocker : null) == building.Blocker?.GameObject, name + ": the blocker");
+    }
+
+    [Fact]
+    public void Every_language_gives_each_reason_its_own_words_and_names_what_is_in_the_way()
+    {
+        var texts = new GameText();
+        foreach (string code in texts.Languages)
+        {
+            texts.Use(code);
+            string[] reasons =
+            [
+                RefusalTexts.For(texts, PlacementRefusal.TooSteep, null),
+                RefusalTexts.For(texts, PlacementRefusal.InTheWater, null),
+                RefusalTexts.For(texts, PlacementRefusal.OffTheIsland, null),
+                RefusalTexts.For(texts, PlacementRefusal.Blocked, null),
+                RefusalTexts.For(texts, PlacementRefusal.Blocked, PointObjectType.Lighthouse),
+            ];
+
+            Assert.True(reasons.Distinct().Count() == reasons.Length && reasons.All(r => r.Length > 0), code + ": " + string.Join(" | ", reasons));
+            Assert.Contains(texts[TextKeys.Kind(nameof(PointObjectType.Lighthouse))], reasons[^1], StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public class PlacementFlowTests
         play.Game.Check("the park floats on the water, outlined red, in the water", () =>
         {
             Assert.Equal(BuildingColorRenderer.DisallowedColor, building.BuildingColorRenderer!.Outline!.Color);
-            Assert.Equal(RefusalTexts.InTheWater, play.FindNamed("Refusal label").GetComponent<RefusalLabel>()!.Reason);
+            Assert.Equal("In the water", play.FindNamed("Refusal label").GetComponent<RefusalLabel>()!.Reason);
             Assert.InRange(building.Transform.Position.Y, -0.05f, 0.05f);
         });
 
@@ -132,7 +132,7 @@ public class PlacementFlowTests
             GameObject house = play.Carried()!.BuildingColorRenderer!.MarkedBlocker!;
             Assert.Equal(PointObjectType.House, house.GetComponent<PointObject>()!.GetPointObjectType());
             Assert.True(house.GetComponent<Outline>()!.Enabled);
-            Assert.Equal(RefusalTexts.TooCloseTo + "House", reason.Reason);
+            Assert.Equal("Too close to the House", reason.Reason);
         });
 
         Vector3 cliff = CliffEdge(play);
@@ -140,7 +140,7 @@ public class PlacementFlowTests
         play.Game.Check("the park is outlined red over the cliff, too steep, and the house has its outline off again", () =>
         {
             Assert.Equal(BuildingColorRenderer.DisallowedColor, play.Carried()!.BuildingColorRenderer!.Outline!.Color);
-            Assert.Equal(RefusalTexts.TooSteep, reason.Reason);
+            Assert.Equal("Too steep", reason.Reason);
             Assert.Null(play.Carried()!.BuildingColorRenderer!.MarkedBlocker);
         });
         play.Release();
