@@ -4,7 +4,8 @@
 # that must read at a glance (docs/moments/): High Terraces in play turned to two other headings,
 # carrying a house among six neighbours, the first pack pop-up of the
 # tutorial, the island intro card, the next-island banner and game over, at 1280x720, plus the carry at 800x600
-# and at 1920x1080.
+# and at 1920x1080; carrying into a village and into a grove, a refused spot with its reason, and the outline's
+# two states in colour and in grey.
 #
 # The tutorial's pack and the intro card are reached by the autoplay player in two runs: a headless one writes the
 # report, whose event frame tells how many frames the windowed run must play before its last frame is saved. The
@@ -77,15 +78,19 @@ moment() {
 # Six neighbours in a ring round the ground point in the middle of Meadow Isle's opening view.
 ring="Park:0:7:1.1:-8:0_Fountain:0:3.5:1.1:-2:0_House:1:-3.5:1.1:-2:180_Field:0:-7:1.1:-8:90_Barn:0:-3.5:1.1:-14:0_Sawpill:0:3.5:1.1:-14:0_"
 
-# mouse W H OUT EXTRA-PREFS AFTER: on Meadow Isle with the ring built, presses Play, takes the first card (a house)
-# up into the middle of the ring with the real mouse and grabs the screen: while holding it (AFTER 0), or AFTER
+# Two more houses, before and behind the ring: a village of eight round the middle of the view.
+village="${ring}House:0:0:1.1:1.5:0_House:2:0:1.1:-17.5:0_"
+
+# mouse W H OUT EXTRA-PREFS AFTER [BUILT] [TX TY]: on Meadow Isle with BUILT standing (the ring when not given),
+# presses Play, takes the first card up to the point TX, TY of the window (fractions from the top left; the middle
+# of the ring when not given) with the real mouse and grabs the screen: while holding it (AFTER 0), or AFTER
 # seconds after letting go. EXTRA-PREFS are more store entries, each followed by a comma.
 mouse() {
-  local w="$1" h="$2" out="$3" extra="$4" after="$5" dir
-  dir="$(fresh "mouse-$(basename "$out" .png)" "{$extra\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":0},\"buildings\":{\"string\":\"$ring\"}}")"
+  local w="$1" h="$2" out="$3" extra="$4" after="$5" built="${6-$ring}" tx="${7:-0.5}" ty="${8:-0.5}" dir
+  dir="$(fresh "mouse-$(basename "$out" .png)" "{$extra\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":0},\"buildings\":{\"string\":\"$built\"}}")"
   xvfb-run -a -s "-screen 0 ${w}x${h}x24" bash -c '
     set -e
-    w="$1"; h="$2"; out="$3"; dir="$4"; game="$5"; after="$6"
+    w="$1"; h="$2"; out="$3"; dir="$4"; game="$5"; after="$6"; tx="$7"; ty="$8"
     dotnet "$game" --width "$w" --height "$h" --data-dir "$dir" >/dev/null 2>&1 &
     pid=$!
     xdotool search --sync --name Islet >/dev/null
@@ -107,8 +112,10 @@ mouse() {
       xdotool mousemove "$cardx" $(( cardy + (top - cardy) * step / 4 ))
       sleep 0.5
     done
+    x=$(awk -v w="$w" -v t="$tx" "BEGIN { printf \"%d\", w * t }")
+    y=$(awk -v h="$h" -v t="$ty" "BEGIN { printf \"%d\", h * t }")
     for step in 1 2 3 4 5 6; do
-      xdotool mousemove $(( cardx + (w / 2 - cardx) * step / 6 )) $(( top + (h / 2 - top) * step / 6 ))
+      xdotool mousemove $(( cardx + (x - cardx) * step / 6 )) $(( top + (y - top) * step / 6 ))
       sleep 0.5
     done
     sleep 6
@@ -121,7 +128,20 @@ mouse() {
     xdotool mouseup 1
     kill "$pid"
     wait "$pid" || true
-  ' mouse "$w" "$h" "$out" "$dir" "$game" "$after"
+  ' mouse "$w" "$h" "$out" "$dir" "$game" "$after" "$tx" "$ty"
+  echo "${out#"$root/"}"
+}
+
+# outlines OUT EXTRA-PREFS: the carried house's outline on open grass (allowed) and against a tree (refused), each
+# cut out round the house, side by side in colour above the same in grey, so the two read apart without colour.
+outlines() {
+  local out="$1" extra="$2" allowed refused
+  allowed="$work/$(basename "$out" .png)-allowed.png"
+  refused="$work/$(basename "$out" .png)-refused.png"
+  mouse 1280 720 "$allowed" "$extra" 0 "" 0.625 0.611 >/dev/null
+  mouse 1280 720 "$refused" "$extra" 0 "" 0.494 0.403 >/dev/null
+  convert \( "$allowed" -crop 240x180+680+340 +repage \) \( "$refused" -crop 240x180+512+190 +repage \) +append "$work/row.png"
+  convert "$work/row.png" \( "$work/row.png" -colorspace Gray \) -append -scale 200% "$out"
   echo "${out#"$root/"}"
 }
 
@@ -136,6 +156,8 @@ if [ "$only" != "moments" ]; then
       # The autoplay player wins Meadow Isle in about a thousand frames; its picture shows it in play, not the next card.
       n="$frames"
       if [ "$island" = 1 ] && [ "$n" -gt 950 ]; then n=950; fi
+      # Twin Isles is won at about frame 1440: its picture too is taken before the banner.
+      if [ "$island" = 3 ] && [ "$n" -gt 1300 ]; then n=1300; fi
       window 1280 720 "$n" "$root/docs/$name.png" \
         "$(fresh "$name" "{\"tutorialLevelCompleted\":{\"int\":1},\"level\":{\"int\":$(( island - 1 ))},\"levelLoop\":{\"int\":$(( loop - 1 ))}}")" \
         --autoplay --seed "$seed" --fixed-dt 0.0111
@@ -183,6 +205,13 @@ if [ "$only" != "islands" ]; then
   mouse 1280 720 "$root/docs/moments/carry.png" '"buildingButtons":{"string":"House:3_"},' 0
   mouse 800 600 "$root/docs/moments/carry-800x600.png" '"buildingButtons":{"string":"House:3_"},' 0
   mouse 1920 1080 "$root/docs/moments/carry-1920x1080.png" '"buildingButtons":{"string":"House:3_"},' 0
+  # A house into a village of eight, and a lumberjack into the grove west of the middle, the map off: each label
+  # stands beside what it scores, and the trees of one worth packed together share one pill.
+  mouse 1280 720 "$root/docs/moments/carry-village.png" '"buildingButtons":{"string":"House:3_"},"bestSpotMap":{"int":0},' 0 "$village"
+  mouse 1280 720 "$root/docs/moments/carry-grove.png" '"buildingButtons":{"string":"Lumberjack:3_"},"bestSpotMap":{"int":0},' 0 "" 0.367 0.403
+  # A house brought onto a tree: the outline turns red and striped, the tree is outlined, the reason stands beside it.
+  mouse 1280 720 "$root/docs/moments/refused.png" '"buildingButtons":{"string":"House:3_"},"bestSpotMap":{"int":0},' 0 "" 0.494 0.403
+  outlines "$root/docs/moments/outlines.png" '"buildingButtons":{"string":"House:3_"},"bestSpotMap":{"int":0},"colourBlindCue":{"int":0},'
   # A few points short of Meadow Isle's target: the house among the ring wins it.
   # The banner shows for a few seconds once it has faded in.
   mouse 1280 720 "$root/docs/moments/next-island.png" '"buildingButtons":{"string":"House:3_"},"pointCount":{"int":205},"pointGoal":{"int":215},' 3

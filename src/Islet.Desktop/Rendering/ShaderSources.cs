@@ -182,13 +182,20 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The outline's colour, or with <c>hatchPeriod</c> above 0 diagonal stripes of the colour and the rim's dark,
+    /// that many pixels apart: a refused spot reads as striped whatever colours the eye can tell.
+    /// </summary>
     public const string OutlineFragment = """
         #version 330
         uniform vec4 outlineColor;
+        uniform vec4 hatchColor;
+        uniform float hatchPeriod;
         out vec4 finalColor;
         void main()
         {
-            finalColor = outlineColor;
+            bool stripe = hatchPeriod > 0.0 && mod(gl_FragCoord.x + gl_FragCoord.y, hatchPeriod) < hatchPeriod * 0.45;
+            finalColor = stripe ? hatchColor : outlineColor;
         }
         """;
 

@@ -33,6 +33,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int TintSlot = 12;
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    /// <summary>Pixels from one stripe of a hatched outline to the next.</summary>
+    private const float HatchPeriodPixels = 9f;
     private readonly MeshCache meshes = new();
     private readonly Dictionary<long, DrawBatch> batchByKey = new();
     private readonly List<DrawBatch> batches = new();
@@ -848,21 +851,39 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < outlines.Count; i++)
         {
             Outline item = outlines[i];
-            outline.Set(outlineAt.Color, item.Color.ToVector4());
-            outline.Set(outlineAt.Width, item.Width);
             outlineTargets.Clear();
             item.GameObject.GetComponentsInChildren(outlineTargets);
-            for (int k = 0; k < outlineTargets.Count; k++)
+
+            // The dark rim is a wider hull behind the coloured one: it parts the colour from pale grass and sand.
+            Vector4 rim = item.RimColor.ToVector4();
+            outline.Set(outlineAt.HatchPeriod, 0f);
+            if (item.RimWidth > 0f)
             {
-                MeshRenderer renderer = outlineTargets[k];
-                if (renderer.IsActiveAndEnabled && renderer.Visible && renderer.Mesh is not null)
-                {
-                    DrawOne(renderer.Mesh, outline.Material, renderer.Transform.LocalToWorldMatrix);
-                }
+                outline.Set(outlineAt.Color, rim);
+                outline.Set(outlineAt.Width, item.Width + item.RimWidth);
+                DrawHulls();
             }
+
+            outline.Set(outlineAt.Color, item.Color.ToVector4());
+            outline.Set(outlineAt.HatchColor, rim);
+            outline.Set(outlineAt.HatchPeriod, item.Hatched ? HatchPeriodPixels : 0f);
+            outline.Set(outlineAt.Width, item.Width);
+            DrawHulls();
         }
 
         Rlgl.SetCullFace(CullFront);
+    }
+
+    private void DrawHulls()
+    {
+        for (int k = 0; k < outlineTargets.Count; k++)
+        {
+            MeshRenderer renderer = outlineTargets[k];
+            if (renderer.IsActiveAndEnabled && renderer.Visible && renderer.Mesh is not null)
+            {
+                DrawOne(renderer.Mesh, outline!.Material, renderer.Transform.LocalToWorldMatrix);
+            }
+        }
     }
 
     private void DrawWater(Engine engine, Matrix4x4 viewProj, Vector3 eye, Vector3 fog)
@@ -1004,7 +1025,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly struct OutlineLocations
     {
-        public readonly int ViewProj, CameraPosition, Width, WorldPerPixel, Color;
+        public readonly int ViewProj, CameraPosition, Width, WorldPerPixel, Color, HatchColor, HatchPeriod;
 
         public OutlineLocations(ShaderProgram s)
         {
@@ -1013,6 +1034,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Width = s.Location("widthPixels");
             WorldPerPixel = s.Location("worldPerPixel");
             Color = s.Location("outlineColor");
+            HatchColor = s.Location("hatchColor");
+            HatchPeriod = s.Location("hatchPeriod");
         }
     }
 }

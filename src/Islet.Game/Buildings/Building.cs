@@ -26,8 +26,17 @@ public class Building : Behaviour
     /// <summary>Seconds a building the player takes back takes to shrink away.</summary>
     public const float TakeBackDuration = 0.2f;
 
+    /// <summary>
+    /// How far above and below a ray point the test looks, once a ground ray has missed, for the ground that is out
+    /// of reach or the sea: far beyond any hill or drop of an island.
+    /// </summary>
+    public const float RefusalProbe = 100f;
+
     /// <summary>Layers that count as ground for the ground rays.</summary>
     public LayerMask groundMask;
+
+    /// <summary>The sea's layers: under a ray point that has no ground, they tell the water from the void.</summary>
+    public LayerMask waterMask;
 
     /// <summary>The solid collider; off in the template, switched on when the building stands.</summary>
     public Collider _collider = null!;
@@ -52,6 +61,8 @@ public class Building : Behaviour
     private PointObject pointObject = null!;
     private BuildingColorRenderer? buildingColorRenderer;
     private bool placeIsAllowed = true;
+    private PlacementRefusal refusal;
+    private Collider? blocker;
     private int prefabNumber;
 
     public PointObject PointObject
@@ -68,6 +79,12 @@ public class Building : Behaviour
     }
 
     public BuildingColorRenderer? BuildingColorRenderer => buildingColorRenderer;
+
+    /// <summary>Why the last placement test refused the spot; <see cref="PlacementRefusal.None"/> when it passed.</summary>
+    public PlacementRefusal Refusal => refusal;
+
+    /// <summary>The foreign collider found first in the footprint when the last test refused the spot for it; none otherwise.</summary>
+    public Collider? Blocker => blocker;
 
     /// <summary>The uniform scale the neighbourhood sphere takes while this building is carried.</summary>
     public float SphereTriggerSize
@@ -162,11 +179,20 @@ public class Building : Behaviour
     /// <summary>
     /// The placement test at the current position: every ground ray meets ground and the footprint, counted again
     /// where the building stands now, holds no foreign collider. The outline changes colour only when the result
-    /// changes.
+    /// changes; the object in the footprint, if that is what refuses the spot, is outlined with it. The reason for a
+    /// refusal is kept in <see cref="Refusal"/>.
     /// </summary>
     public bool CheckForPlaceAllowed()
     {
-        bool allowed = RaycastGround() && placeTrigger.Recount() == 0;
+        refusal = RaycastGround();
+        blocker = null;
+        if (refusal == PlacementRefusal.None && placeTrigger.Recount() > 0)
+        {
+            refusal = PlacementRefusal.Blocked;
+            blocker = placeTrigger.FirstBlocker;
+        }
+
+        bool allowed = refusal == PlacementRefusal.None;
         if (allowed != placeIsAllowed && buildingColorRenderer is not null)
         {
             if (allowed)
@@ -179,21 +205,34 @@ public class Building : Behaviour
             }
         }
 
+        buildingColorRenderer?.MarkBlocker(blocker?.GameObject);
         placeIsAllowed = allowed;
         return allowed;
     }
 
-    private bool RaycastGround()
+    /// <summary>
+    /// The ground rays in order, stopping at the first miss; a miss is then told apart by what lies under or over
+    /// its point beyond the ray's reach. Only a miss pays for the longer looks.
+    /// </summary>
+    private PlacementRefusal RaycastGround()
     {
-        bool result = true;
         PhysicsWorld physics = Engine.Physics;
         var down = new Vector3(0f, -1f, 0f);
-        for (int i = 0; i < groundRayPoints.Count && result; i++)
+        for (int i = 0; i < groundRayPoints.Count; i++)
         {
             Vector3 origin = groundRayPoints[i].Transform.Position + new Vector3(0f, GroundRayLift, 0f);
-            result = physics.Raycast(origin, down, groundRayLenght, groundMask, out _);
+            if (!physics.Raycast(origin, down, groundRayLenght, groundMask, out _))
+            {
+                Vector3 above = origin + new Vector3(0f, RefusalProbe, 0f);
+                if (physics.Raycast(above, down, RefusalProbe * 2f, groundMask, out _))
+                {
+                    return PlacementRefusal.TooSteep;
+                }
+
+                return physics.Raycast(above, down, RefusalProbe * 2f, waterMask, out _) ? PlacementRefusal.InTheWater : PlacementRefusal.OffTheIsland;
+            }
         }
 
-        return result;
+        return PlacementRefusal.None;
     }
 }

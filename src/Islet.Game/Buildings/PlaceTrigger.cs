@@ -21,9 +21,13 @@ public class PlaceTrigger : Behaviour
     private readonly List<int> objectsInPlaceTrigger = new(8);
     private readonly List<Collider> overlapping = new(8);
     private Collider? footprint;
+    private Collider? firstBlocker;
 
     /// <summary>How many foreign colliders overlapped the footprint at the last physics step (or the last recount).</summary>
     public int GetCount() => objectsInPlaceTrigger.Count;
+
+    /// <summary>The first foreign collider the last <see cref="Recount"/> found in the footprint; none when it found none.</summary>
+    public Collider? FirstBlocker => firstBlocker;
 
     /// <summary>
     /// Counts the foreign colliders overlapping the footprint where it stands now, asking the physics layer, and
@@ -42,12 +46,14 @@ public class PlaceTrigger : Behaviour
 
         Engine.Physics.OverlapCollider(own, ~groundLayer, overlapping);
         objectsInPlaceTrigger.Clear();
+        firstBlocker = null;
         for (int i = 0; i < overlapping.Count; i++)
         {
             Collider other = overlapping[i];
             if (!Ignores(other) && !objectsInPlaceTrigger.Contains(other.InstanceId))
             {
                 objectsInPlaceTrigger.Add(other.InstanceId);
+                firstBlocker ??= other;
             }
         }
 
@@ -78,6 +84,7 @@ public class PlaceTrigger : Behaviour
         // A collider that is switched off leaves its overlaps without exit reactions, so the ids kept here would
         // go stale: the list starts afresh when the trigger comes back.
         objectsInPlaceTrigger.Clear();
+        firstBlocker = null;
         Collider? own = Footprint;
         if (own is not null && !own.IsDestroyed)
         {

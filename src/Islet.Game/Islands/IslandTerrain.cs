@@ -21,6 +21,22 @@ public static class IslandTerrain
     /// <summary>Ground lower than this is under water or wet sand: no building stands there.</summary>
     public const float BuildableHeight = 0.12f;
 
+    /// <summary>
+    /// Where the plateau ends, in coast distances, and how wide the bank down to the beach is. The bank is short and
+    /// plainly a slope: a long gentle one looked like level grass from above, yet tilted a house's corner out of
+    /// its ground rays' reach.
+    /// </summary>
+    private const float PlateauEdge = 0.79f;
+
+    /// <summary>The bank's width, in coast distances: from the beach's top to the plateau's edge.</summary>
+    private const float BankWidth = 0.1f;
+
+    /// <summary>
+    /// The share of each terrace step, from its foot, that stays level; the rest is its riser. A narrow riser keeps
+    /// the gently tilted ground at its top and foot narrow too.
+    /// </summary>
+    private const float RiserFrom = 0.9f;
+
     public static Heightmap Build(IslandData island)
     {
         ArgumentNullException.ThrowIfNull(island);
@@ -57,7 +73,7 @@ public static class IslandTerrain
                     };
                     float mountain = island.Shape == IslandShape.Mountain ? 0.75f + (0.25f * hill) : 1f;
                     h = (BeachHeight * SmoothStep(1f, 0.9f, d))
-                        + ((plateau - BeachHeight) * SmoothStep(0.88f, 0.72f, d))
+                        + ((plateau - BeachHeight) * SmoothStep(PlateauEdge + BankWidth, PlateauEdge, d))
                         + ((island.Height - plateau) * rise * mountain);
                 }
 
@@ -112,7 +128,7 @@ public static class IslandTerrain
         const float step = 1.6f;
         float above = (height - plateau) / step;
         float level = MathF.Floor(above);
-        float riser = SmoothStep(0.78f, 1f, above - level);
+        float riser = SmoothStep(RiserFrom, 1f, above - level);
         return plateau + ((level + riser) * step);
     }
 

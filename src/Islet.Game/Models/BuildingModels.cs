@@ -82,7 +82,7 @@ internal static class BuildingModels
 
     private static void Townhouse(ModelCanvas c)
     {
-        House(c, 2.4f, 2.8f, 2.2f, 1.0f, WallSand, RoofSlate, 2);
+        House(c, 2.4f, 2.8f, 2.2f, 1.0f, WallSand, RoofTerracotta, 2);
         c.Box(V(0.35f, 1.0f, 0.35f), V(-0.7f, 2.6f, 0.6f), Brick);
         c.Box(V(0.35f, 1.0f, 0.35f), V(0.7f, 2.6f, 0.6f), Brick);
         c.Box(V(2.6f, 0.1f, 0.15f), V(0f, 1.35f, -1.48f), WallWhite);
@@ -92,9 +92,9 @@ internal static class BuildingModels
     {
         c.Box(V(2.2f, 0.2f, 2.6f), V(0f, 0f, 0f), Plinth);
         c.Box(V(2.0f, 2.3f, 2.4f), V(0f, 0.2f, 0f), WallWhite);
-        c.Roof(2.0f + 0.3f, 2.4f + 0.3f, 1.4f, V(0f, 2.5f, 0f), RoofMoss);
+        c.Roof(2.0f + 0.3f, 2.4f + 0.3f, 1.4f, V(0f, 2.5f, 0f), RoofTerracotta);
         c.Box(V(0.55f, 0.95f, 0.06f), V(0f, 0.2f, -1.23f), Wood);
-        c.Box(V(1.2f, 0.08f, 0.3f), V(0f, 1.2f, -1.33f), RoofMoss);
+        c.Box(V(1.2f, 0.08f, 0.3f), V(0f, 1.2f, -1.33f), RoofTerracotta);
         c.Box(V(0.08f, 1.0f, 0.08f), V(-0.55f, 0.2f, -1.42f), WoodLight);
         c.Box(V(0.08f, 1.0f, 0.08f), V(0.55f, 0.2f, -1.42f), WoodLight);
         c.Box(V(0.32f, 1.0f, 0.32f), V(0f, 3.1f, 0.7f), StoneDark);
@@ -180,7 +180,8 @@ internal static class BuildingModels
         for (int row = 0; row < 5; row++)
         {
             float z = -1.3f + (row * 0.65f);
-            c.Box(V(3.6f, 0.12f, 0.3f), V(-0.4f, 0.08f, z), CropGreen);
+            // Every other row ripens gold, as on the wheat field of the card.
+            c.Box(V(3.6f, 0.12f, 0.3f), V(-0.4f, 0.08f, z), row % 2 == 0 ? CropGold : CropGreen);
             for (int i = 0; i < 5; i++)
             {
                 c.Blob(V(0.17f, 0.15f, 0.17f), V(-2.0f + (i * 0.8f) + (row % 2 * 0.4f), 0.3f, z), row == 2 ? Pumpkin : LeafLight);
@@ -230,7 +231,7 @@ internal static class BuildingModels
     {
         c.Box(V(2.6f, 0.2f, 3.0f), V(-0.4f, 0f, 0f), StoneDark);
         c.Box(V(2.4f, 1.9f, 2.8f), V(-0.4f, 0.2f, 0f), Wood);
-        c.Roof(3.1f, 2.7f, 1.0f, V(-0.4f, 2.1f, 0f), RoofSlate);
+        c.Roof(3.1f, 2.7f, 1.0f, V(-0.4f, 2.1f, 0f), RoofThatch);
         c.Box(V(0.6f, 1.0f, 0.06f), V(-0.4f, 0.2f, -1.43f), WoodDark);
         c.Disc(1.2f, 0.25f, V(1.25f, 1.45f, 0f), WoodLight, 90f, 10);
         c.Disc(0.25f, 0.35f, V(1.25f, 1.45f, 0f), Iron, 90f, 8);
@@ -280,7 +281,7 @@ internal static class BuildingModels
     private static void WoodcutterLeanTo(ModelCanvas c)
     {
         c.Box(V(1.8f, 1.4f, 1.4f), V(-0.5f, 0f, 0.35f), WoodLight);
-        c.TiltedBox(V(1.95f, 0.1f, 1.75f), V(-0.5f, 1.55f, 0.3f), RoofMoss, -14f, 0f, 0f);
+        c.TiltedBox(V(1.95f, 0.1f, 1.75f), V(-0.5f, 1.55f, 0.3f), RoofThatch, -14f, 0f, 0f);
         c.Box(V(0.45f, 0.85f, 0.06f), V(-0.5f, 0f, -0.38f), WoodDark);
         LogPile(c, 0.85f, 0.05f, 1.2f, 4, 0f);
         c.Cylinder(0.25f, 0.35f, V(-0.9f, 0f, -0.9f), LogEnd, 8);
@@ -312,7 +313,7 @@ internal static class BuildingModels
 
     private static void Forge(ModelCanvas c)
     {
-        c.Box(V(2.6f, 1.6f, 2.0f), V(-0.3f, 0f, 0.4f), StoneDark);
+        c.Box(V(2.6f, 1.6f, 2.0f), V(-0.3f, 0f, 0.4f), Stone);
         c.Roof(2.15f, 2.9f, 0.8f, V(-0.3f, 1.6f, 0.4f), RoofTerracotta, 90f);
         c.Box(V(0.6f, 2.6f, 0.6f), V(0.8f, 0f, 0.7f), Brick);
         c.Box(V(0.7f, 0.12f, 0.7f), V(0.8f, 2.6f, 0.7f), BrickDark);
@@ -413,8 +414,8 @@ internal static class BuildingModels
 
     private static void TankFactory(ModelCanvas c)
     {
-        c.Box(V(3.0f, 3.0f, 3.0f), V(-0.5f, 0f, 0.4f), WallSand);
-        c.Box(V(3.1f, 0.2f, 3.1f), V(-0.5f, 3.0f, 0.4f), Iron);
+        c.Box(V(3.0f, 3.0f, 3.0f), V(-0.5f, 0f, 0.4f), Brick);
+        c.Box(V(3.1f, 0.2f, 3.1f), V(-0.5f, 3.0f, 0.4f), RoofSlate);
         c.Cylinder(0.3f, 5.6f, V(-1.4f, 0f, 1.4f), Brick, 8);
         c.Cylinder(0.3f, 5.0f, V(-0.4f, 0f, 1.4f), Brick, 8);
         SmokePuffs(c, V(-1.4f, 6.0f, 1.4f), 0.4f);
@@ -452,10 +453,10 @@ internal static class BuildingModels
 
     private static void TallTop(ModelCanvas c)
     {
-        c.StripedFrustum(2.0f, 2.0f, 1.6f, V(0f, 0f, 0.1f), CircusBlue, Flag, 14);
-        c.StripedFrustum(2.2f, 0f, 2.7f, V(0f, 1.6f, 0.1f), CircusBlue, Flag, 14);
-        c.Sphere(0.16f, V(0f, 4.35f, 0.1f), CircusRed, 6, 4);
-        Pennant(c, V(0f, 4.3f, 0.1f), 0.7f, CircusRed);
+        c.StripedFrustum(2.0f, 2.0f, 1.6f, V(0f, 0f, 0.1f), CircusRed, WallWhite, 14);
+        c.StripedFrustum(2.2f, 0f, 2.7f, V(0f, 1.6f, 0.1f), CircusRed, WallWhite, 14);
+        c.Sphere(0.16f, V(0f, 4.35f, 0.1f), Gold, 6, 4);
+        Pennant(c, V(0f, 4.3f, 0.1f), 0.7f, Flag);
         c.StripedFrustum(0.6f, 0f, 0.9f, V(-1.65f, 0f, -1.65f), CircusRed, WallWhite, 8);
         c.StripedFrustum(0.6f, 0f, 0.9f, V(1.65f, 0f, -1.65f), CircusRed, WallWhite, 8);
         c.Box(V(0.8f, 1.2f, 0.3f), V(0f, 0f, -1.85f), Iron);
@@ -525,14 +526,22 @@ internal static class BuildingModels
     private static void KeeperLighthouse(ModelCanvas c)
     {
         c.Frustum(0.8f, 0.55f, 4.9f, V(0.35f, 0f, 0.35f), WallWhite, 8, 22.5f);
-        c.Cylinder(0.82f, 0.15f, V(0.35f, 2.4f, 0.35f), LighthouseRed, 8);
+        for (int band = 0; band < 3; band++)
+        {
+            // Red bands round the white tower, as on the striped one: both read as the lighthouse of the card.
+            float y = 0.9f + (band * 1.35f);
+            float bottom = 0.8f - (0.25f * y / 4.9f);
+            float top = 0.8f - (0.25f * (y + 0.55f) / 4.9f);
+            c.Frustum(bottom + 0.03f, top + 0.03f, 0.55f, V(0.35f, y, 0.35f), LighthouseRed, 8, 22.5f);
+        }
+
         c.Cylinder(0.85f, 0.12f, V(0.35f, 4.9f, 0.35f), Iron, 10);
         c.Glowing = true;
         c.Cylinder(0.45f, 0.7f, V(0.35f, 5.02f, 0.35f), Lamp, 8);
         c.Glowing = false;
-        c.Cone(0.55f, 0.6f, V(0.35f, 5.72f, 0.35f), RoofSlate, 8);
+        c.Cone(0.55f, 0.6f, V(0.35f, 5.72f, 0.35f), LighthouseRed, 8);
         c.Box(V(1.3f, 1.0f, 1.1f), V(-0.65f, 0f, -0.65f), WallCream);
-        c.Roof(1.3f, 1.5f, 0.6f, V(-0.65f, 1.0f, -0.65f), RoofSlate, 90f);
+        c.Roof(1.3f, 1.5f, 0.6f, V(-0.65f, 1.0f, -0.65f), LighthouseRed, 90f);
         c.Box(V(0.35f, 0.7f, 0.05f), V(-0.65f, 0f, -1.22f), WoodDark);
     }
 
@@ -547,8 +556,8 @@ internal static class BuildingModels
     private static void RuneObelisk(ModelCanvas c)
     {
         c.Frustum(0.95f, 0.85f, 0.35f, V(0f, 0f, 0f), StoneDark, 8, 22.5f);
-        c.Frustum(0.5f, 0.3f, 2.9f, V(0f, 0.35f, 0f), Iron, 4, 45f);
-        c.Cone(0.3f, 0.5f, V(0f, 3.25f, 0f), Iron, 4, 45f);
+        c.Frustum(0.5f, 0.3f, 2.9f, V(0f, 0.35f, 0f), Sandstone, 4, 45f);
+        c.Cone(0.3f, 0.5f, V(0f, 3.25f, 0f), Gold, 4, 45f);
         c.Glowing = true;
         for (int i = 0; i < 4; i++)
         {
@@ -558,8 +567,9 @@ internal static class BuildingModels
             c.Box(V(0.04f, 0.3f, 0.22f), V(half + 0.04f, y, 0f), CrystalCyan);
         }
 
-        c.Sphere(0.12f, V(0f, 3.85f, 0f), CrystalCyan, 6, 4);
         c.Glowing = false;
+        c.Sphere(0.14f, V(0f, 3.85f, 0f), Gold, 6, 4);
+        c.Frustum(0.52f, 0.5f, 0.18f, V(0f, 0.35f, 0f), Gold, 4, 45f);
     }
 
     private static void Pier(ModelCanvas c, float x, float fromZ, float toZ, float width)
@@ -601,7 +611,7 @@ internal static class BuildingModels
     private static void Boathouse(ModelCanvas c)
     {
         c.Box(V(2.4f, 1.8f, 2.2f), V(-0.4f, 0f, 0.5f), Wood);
-        c.Roof(2.6f, 2.45f, 1.0f, V(-0.4f, 1.8f, 0.5f), RoofTerracotta);
+        c.Roof(2.6f, 2.45f, 1.0f, V(-0.4f, 1.8f, 0.5f), CircusBlue);
         c.Box(V(1.2f, 1.1f, 0.06f), V(-0.4f, 0f, -0.63f), Iron);
         c.Box(V(1.6f, 0.5f, 0.05f), V(-0.4f, 2.05f, -0.6f), WallWhite);
         c.Blob(V(0.35f, 0.14f, 0.05f), V(-0.4f, 2.3f, -0.66f), Fish);

@@ -80,6 +80,7 @@ public static class BuildingTemplates
         building.PointObject = pointObject;
         building._collider = solid;
         building.groundMask = GameLayers.GroundRay;
+        building.waterMask = LayerMask.FromLayers(GameLayers.Water);
         building.groundRayLenght = variant.GroundRayLength;
         building.sphereTriggerSize = variant.SphereTriggerSize;
 

@@ -26,8 +26,14 @@ public sealed class MainPointsUI : PointLabel
     /// <summary>Ease of the apply pop.</summary>
     public Ease applyEase = Ease.OutQuad;
 
+    /// <summary>Fades the whole label; hidden while the carried building's spot is refused.</summary>
+    public CanvasGroup? group;
+
     /// <summary>The running show tween; stopped before any other animation of this label starts.</summary>
     private Tween? showHideTween;
+
+    /// <summary>True while the label is hidden because the spot gives no points.</summary>
+    public bool IsWithheld => group is not null && group.Alpha == 0f;
 
     /// <summary>The label's rectangle.</summary>
     public RectTransform RectTransform => rt;
@@ -39,9 +45,22 @@ public sealed class MainPointsUI : PointLabel
         PlaceOver(pointObject);
     }
 
+    /// <summary>
+    /// Hides the total while <paramref name="withheld"/> (the spot is refused, so it would promise points the
+    /// building cannot earn there) and shows it again otherwise; its animations go on underneath.
+    /// </summary>
+    public void Withhold(bool withheld)
+    {
+        if (group is not null)
+        {
+            group.Alpha = withheld ? 0f : 1f;
+        }
+    }
+
     /// <summary>Grows the label in from nothing; an earlier show is stopped and starts over.</summary>
     public void Show()
     {
+        Withhold(false);
         StopShowHideTween();
         Transform.LocalScale = Vector3.Zero;
         showHideTween = Transform.ScaleTo(1f, scaleDuration).SetEase(scaleEase);

@@ -15,7 +15,7 @@ namespace Islet.Game.UI;
 /// <summary>
 /// The score block of the top bar: the count against the goal as text, a fill for the progress from the last goal
 /// to the current one, a ghost fill behind it previewing the carried building's points, and a slider for the
-/// progress towards the next level. It shakes when the count or the goal changes. The level manager owns the
+/// progress towards the next level; the ghost shows no gain while the carried building's spot is refused. It shakes when the count or the goal changes. The level manager owns the
 /// numbers and tells the counter; the point drawer lends it the carried building's total.
 /// </summary>
 public class PointCounter : Behaviour, ILevelPointsView
@@ -111,6 +111,11 @@ public class PointCounter : Behaviour, ILevelPointsView
             {
                 sphereTrigger.SubscribeOnPointObjectCountIncrease(UpdateFillGhost);
                 sphereTrigger.SubscribeOnPointObjectCountDecrease(UpdateFillGhost);
+            }
+
+            if (pointDrawer.IsAlive())
+            {
+                pointDrawer.SubscribeOnRefusalChanged(UpdateFillGhost);
             }
 
             CallbackSystem bus = KelvoFW.CallbackSystem;
@@ -222,7 +227,7 @@ public class PointCounter : Behaviour, ILevelPointsView
             {
                 fillGhostDirty = false;
                 quietFrames = 0;
-                int carried = pointDrawer.IsAlive() ? pointDrawer.CurrentPointCount : 0;
+                int carried = pointDrawer.IsAlive() ? pointDrawer.PreviewGain : 0;
                 fillGhostTarget = Progress(pointCount + carried);
             }
         }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Framework.Texts;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Routines;
@@ -18,6 +19,8 @@ namespace Islet.Game.UI;
 /// neighbour's bonus, styled by the bonus's size. On placement the neighbour labels fly into the main label and the
 /// main label flies into the score counter; on a drop every label shrinks away. While carrying, the labels are laid
 /// out every frame so that none hides another or the areas it is told to keep clear of (the top bar, the panel).
+/// While the carried building's spot is refused, the total gives way to the reason, the neighbour labels dim and
+/// the preview lent to the score counter is no gain at all.
 /// </summary>
 public class PointDrawer : Behaviour
 {
@@ -26,6 +29,21 @@ public class PointDrawer : Behaviour
 
     /// <summary>The window height, in pixels, the labels' offsets are drawn for.</summary>
     private const float OffsetReferenceHeight = 720f;
+
+    /// <summary>How much of the neighbour labels shows while the spot is refused: still there to read, plainly not on offer.</summary>
+    public const float RefusedNeighbourAlpha = 0.4f;
+
+    /// <summary>What joins a bonus to the number of neighbours that show it, as in "3 ×4".</summary>
+    public const string GroupSign = " \u00D7";
+
+    /// <summary>Pixels kept clear round the carried building's box: its outline and dark rim lie outside the model.</summary>
+    private const float CarriedOutlineMargin = 8f;
+
+    /// <summary>Objects of one value closer than this many of their label's widths on the screen share one label.</summary>
+    private const float CrowdReach = 0.15f;
+
+    /// <summary>The widest a group of objects sharing one label may spread on the screen, in their label's widths.</summary>
+    private const float CrowdWidest = 1.6f;
 
     /// <summary>Source of the neighbour-added and neighbour-removed callbacks.</summary>
     public SphereTrigger? sphereTrigger;
@@ -44,13 +62,26 @@ public class PointDrawer : Behaviour
     /// <summary>Where the main label flies on placement: the score counter.</summary>
     public RectTransform? generalScoreTarget;
 
+    /// <summary>Fades the neighbour labels together.</summary>
+    public CanvasGroup? neighbourGroup;
+
+    /// <summary>The reason beside a building whose spot is refused.</summary>
+    public RefusalLabel? refusalLabel;
+
     private ObjectPool<MainPointsUI>? mainPointsUIPool;
     private MainPointsUI? currentMainPointsUI;
     private PointObject? currentPointObject;
+    private Building? currentBuilding;
+    private PlacementRefusal shownRefusal;
+    private Collider? shownBlocker;
+    private Action<PointObject?>? refusalChanged;
     private int currentPointCount;
     private Dictionary<PointObject, PointsUI> pointObjectDictionary = new();
     private Routine? mainPointsUIMovingRoutine;
     private readonly LabelLayout layout = new();
+    private readonly LabelClusters clusters = new();
+    private readonly List<PointsUI> laidOut = new(ExpectedNeighbours);
+    private readonly Dictionary<long, string> groupTexts = new();
     private readonly List<RectTransform> keepClear = new();
     private RectTransform? screenArea;
 
@@ -59,6 +90,15 @@ public class PointDrawer : Behaviour
 
     /// <summary>The running total of the carried building; 0 when nothing is carried.</summary>
     public int CurrentPointCount => currentPointCount;
+
+    /// <summary>
+    /// What the carried building would add where it stands now, as the score counter previews it: the running total
+    /// on a valid spot, nothing on a refused one.
+    /// </summary>
+    public int PreviewGain => shownRefusal == PlacementRefusal.None ? currentPointCount : 0;
+
+    /// <summary>Why the carried building's spot is refused, as the labels show it now; none on a valid spot or without a carry.</summary>
+    public PlacementRefusal ShownRefusal => shownRefusal;
 
     /// <summary>The main label of the carried building; none when nothing is carried.</summary>
     public MainPointsUI? CurrentMainPointsUI => currentMainPointsUI;
@@ -70,6 +110,9 @@ public class PointDrawer : Behaviour
     public PointsUI? GetShownLabel(PointObject neighbour) =>
         pointObjectDictionary.TryGetValue(neighbour, out PointsUI? label) ? label : null;
 
+    /// <summary>Clear space the layout keeps round every label, in pixels.</summary>
+    public float LayoutGap => layout.Gap;
+
     /// <summary>How many neighbour labels are shown now.</summary>
     public int ShownLabelCount => pointObjectDictionary.Count;
 
@@ -80,6 +123,13 @@ public class PointDrawer : Behaviour
         ArgumentNullException.ThrowIfNull(scoreTarget);
         sphereTrigger = sphere;
         generalScoreTarget = scoreTarget;
+    }
+
+    /// <summary>Calls <paramref name="handler"/> whenever the carried building's spot turns refused or valid again.</summary>
+    public void SubscribeOnRefusalChanged(Action<PointObject?> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        refusalChanged += handler;
     }
 
     /// <summary>Keeps every label off <paramref name="area"/> while it is shown: a bar or panel the labels must not cover.</summary>
@@ -134,6 +184,12 @@ public class PointDrawer : Behaviour
         }
 
         currentPointObject = created.building.PointObject;
+        currentBuilding = created.building;
+        if (neighbourGroup is not null)
+        {
+            neighbourGroup.Alpha = 1f;
+        }
+
         currentPointCount = currentPointObject.GetDefauldPoints();
         currentMainPointsUI = MainPool.GetObject();
         currentMainPointsUI.SetText(Format(currentPointCount));
@@ -190,8 +246,10 @@ public class PointDrawer : Behaviour
         }
 
         ResetPointsUI();
+        ShowRefusal(PlacementRefusal.None, null);
         currentMainPointsUI = null;
         currentPointObject = null;
+        currentBuilding = null;
         if (main is null)
         {
             return;
@@ -234,6 +292,10 @@ public class PointDrawer : Behaviour
             }
 
             currentMainPointsUI?.UpdatePosition(carried);
+            if (currentBuilding.IsAlive())
+            {
+                ShowRefusal(currentBuilding.Refusal, currentBuilding.Blocker);
+            }
 
             // The camera can move under a carry (the arrow keys pan it), so the neighbour labels keep to their
             // neighbours too.
@@ -248,8 +310,42 @@ public class PointDrawer : Behaviour
     }
 
     /// <summary>
-    /// The total first, where it follows the building, then the neighbour labels in the order they appeared, each
-    /// on the nearest spot that covers neither the total, an earlier label nor a kept-clear area.
+    /// Brings the labels in line with the placement test's answer: a reason in place of the total and dimmed
+    /// neighbour labels while the spot is refused. Texts are only made when the answer changes.
+    /// </summary>
+    private void ShowRefusal(PlacementRefusal refusal, Collider? blocker)
+    {
+        if (refusal == shownRefusal && blocker == shownBlocker)
+        {
+            return;
+        }
+
+        bool turned = (refusal == PlacementRefusal.None) != (shownRefusal == PlacementRefusal.None);
+        shownRefusal = refusal;
+        shownBlocker = blocker;
+        bool refused = refusal != PlacementRefusal.None;
+        refusalLabel?.Show(RefusalTexts.For(GameText.Of(Engine), refusal, BlockerKind(blocker)));
+        currentMainPointsUI?.Withhold(refused);
+        if (neighbourGroup is not null)
+        {
+            neighbourGroup.Alpha = refused ? RefusedNeighbourAlpha : 1f;
+        }
+
+        if (turned)
+        {
+            refusalChanged?.Invoke(currentPointObject);
+        }
+    }
+
+    private static PointObjectType? BlockerKind(Collider? blocker) =>
+        blocker.IsAlive() ? blocker.GameObject.GetComponent<PointObject>()?.GetPointObjectType() : null;
+
+    /// <summary>
+    /// Every frame of a carry: the carried building (with its outline) and each collected neighbour are kept in sight
+    /// first, then the total (or the reason) takes the nearest free spot above the building, then the neighbour
+    /// labels, each group of one value crowding together shown by one label with a count, take the nearest free spot
+    /// just above their objects, in the order they appeared. No label covers another, an object it scores, the
+    /// carried building or a kept-clear area.
     /// </summary>
     private void LayOutLabels()
     {
@@ -269,11 +365,17 @@ public class PointDrawer : Behaviour
             }
         }
 
+        PlatformCamera? camera = PlatformCamera.Main;
+        ScreenRect carried = default;
+
         // The carried building stays in sight: its outline is what says whether it can be put down here.
-        if (CarriedOnScreen(out ScreenRect carried))
+        bool carriedShown = camera is not null && CarriedOnScreen(camera, out carried);
+        if (carriedShown)
         {
-            layout.Block(carried);
+            layout.Block(ScreenBox.Grow(carried, CarriedOutlineMargin));
         }
+
+        CollectNeighbours(camera);
 
         // The offsets lift a label clear of its building's model as it looks in a window of the reference height;
         // the model grows with the window's height, so the lift does too.
@@ -285,51 +387,118 @@ public class PointDrawer : Behaviour
             layout.Block(finishingMain.rt.Rect);
         }
 
-        main.rt.Position = layout.Place(wanted, PixelSize(main.rt));
-        float deltaTime = Engine.Time.DeltaTime;
-        foreach (PointsUI label in pointObjectDictionary.Values)
+        // A refused spot shows its reason right above the building, where the eye already is; the hidden total
+        // follows the building unseen.
+        RefusalLabel? reason = refusalLabel;
+        if (reason is not null && reason.GameObject.ActiveSelf)
         {
-            Vector2? previous = label.IsLaidOut ? label.rt.Position : null;
-            Vector2 anchor = label.Anchor + (new Vector2(label.pointOffset.X, label.pointOffset.Y) * stretch);
-            label.MoveToLayoutSpot(layout.Place(anchor, PixelSize(label.rt), previous), deltaTime);
+            Vector2 size = PixelSize(reason.rt);
+            Vector2 beside = carriedShown
+                ? new Vector2(carried.Center.X, carried.YMax + CarriedOutlineMargin + layout.Gap + (size.Y * 0.5f))
+                : wanted;
+            reason.rt.Position = layout.Place(beside, size);
+            main.rt.Position = wanted;
+        }
+        else
+        {
+            main.rt.Position = layout.Place(wanted, PixelSize(main.rt));
+        }
+
+        PlaceNeighbourLabels();
+    }
+
+    /// <summary>
+    /// Blocks the screen box of every collected neighbour and groups their labels by value and crowding. A neighbour
+    /// without a box on the screen (none, or behind the camera) is grouped by the point under its label alone.
+    /// </summary>
+    private void CollectNeighbours(PlatformCamera? camera)
+    {
+        clusters.Begin();
+        laidOut.Clear();
+        foreach (KeyValuePair<PointObject, PointsUI> shown in pointObjectDictionary)
+        {
+            PointsUI label = shown.Value;
+            Collider? solid = shown.Key.GameObject.GetComponent<Collider>();
+            if (camera is null || solid is null || !ScreenBox.TryProject(camera, solid.Bounds, out ScreenRect box))
+            {
+                Vector2 foot = label.Anchor - new Vector2(label.pointOffset.X, label.pointOffset.Y);
+                box = new ScreenRect(foot.X, foot.Y, 0f, 0f);
+            }
+            else
+            {
+                layout.Block(box);
+            }
+
+            int bonus = currentPointObject is null ? 0 : shown.Key.GetPoints(currentPointObject);
+            float width = PixelSize(label.rt).X;
+            clusters.Add(bonus, box, width * CrowdReach, width * CrowdWidest);
+            laidOut.Add(label);
         }
     }
 
     /// <summary>
-    /// The screen rectangle round the carried building's solid box (switched off while carried, but it still follows
-    /// the building); none without a camera or a box, or with a corner behind the camera.
+    /// Each group's first label shows the group's value (with its count when it holds more than one) just above the
+    /// group's objects; the others hide behind it and stand where it stands, so their flights on placement start
+    /// there too.
     /// </summary>
-    private bool CarriedOnScreen(out ScreenRect rect)
+    private void PlaceNeighbourLabels()
     {
-        rect = default;
-        PlatformCamera? camera = PlatformCamera.Main;
-        Collider? solid = currentPointObject.IsAlive() ? currentPointObject.GameObject.GetComponent<Collider>() : null;
-        if (camera is null || solid is null)
+        float deltaTime = Engine.Time.DeltaTime;
+        for (int i = 0; i < laidOut.Count; i++)
         {
-            return false;
-        }
-
-        Bounds box = solid.Bounds;
-        Vector2 min = new(float.MaxValue);
-        Vector2 max = new(float.MinValue);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            Vector3 world = new(
-                (corner & 1) == 0 ? box.Min.X : box.Max.X,
-                (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
-                (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
-            Vector3 screen = camera.WorldToScreenPoint(world);
-            if (screen.Z <= 0f)
+            if (clusters.LeadOf(i) != i)
             {
-                return false;
+                continue;
             }
 
-            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
-            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            PointsUI label = laidOut[i];
+            int count = clusters.CountOf(i);
+            label.ShowInGroup(GroupText(clusters.ValueOf(i), count), shown: true);
+            Vector2 size = PixelSize(label.rt);
+            ScreenRect span = clusters.SpanOf(i);
+            var top = new Vector2(span.Center.X, span.YMax);
+            Vector2 wanted = top + new Vector2(0f, layout.Gap + (size.Y * 0.5f));
+            Vector2? previous = label.IsLaidOut ? label.rt.Position : null;
+            label.MoveToLayoutSpot(layout.Place(wanted, size, previous), wanted, top, deltaTime);
         }
 
-        rect = new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        return true;
+        for (int i = 0; i < laidOut.Count; i++)
+        {
+            int lead = clusters.LeadOf(i);
+            if (lead == i)
+            {
+                continue;
+            }
+
+            PointsUI label = laidOut[i];
+            label.ShowInGroup(string.Empty, shown: false);
+            Vector2 spot = laidOut[lead].rt.Position;
+            label.MoveToLayoutSpot(spot, spot, spot, deltaTime);
+        }
+    }
+
+    /// <summary>The bonus alone, or the bonus and how many show it ("3 ×4"); each text is made once and kept.</summary>
+    private string GroupText(int value, int count)
+    {
+        long key = ((long)value << 32) | (uint)count;
+        if (!groupTexts.TryGetValue(key, out string? text))
+        {
+            text = count == 1 ? Format(value) : Format(value) + GroupSign + Format(count);
+            groupTexts.Add(key, text);
+        }
+
+        return text;
+    }
+
+    /// <summary>
+    /// The screen rectangle round the carried building's solid box (switched off while carried, but it still follows
+    /// the building); none without a box, or with a corner behind the camera.
+    /// </summary>
+    private bool CarriedOnScreen(PlatformCamera camera, out ScreenRect rect)
+    {
+        rect = default;
+        Collider? solid = currentPointObject.IsAlive() ? currentPointObject.GameObject.GetComponent<Collider>() : null;
+        return solid is not null && ScreenBox.TryProject(camera, solid.Bounds, out rect);
     }
 
     /// <summary>A label's full size on the screen, whatever its grow or shrink animation makes of it now.</summary>

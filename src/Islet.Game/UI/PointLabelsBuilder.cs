@@ -38,8 +38,10 @@ public static class PointLabelsBuilder
         root.Transform.SetSiblingIndex(0);
         RectTransform neighbours = UiKit.Element("NeighbourLabels", root.Transform);
         neighbours.Stretch();
+        CanvasGroup neighbourGroup = neighbours.GameObject.AddComponent<CanvasGroup>();
         RectTransform mains = UiKit.Element("MainLabels", root.Transform);
         mains.Stretch();
+        RefusalLabel refusal = BuildRefusalLabel(root.Transform);
 
         var types = new PointsUIType[Styles.Length];
         for (int i = 0; i < Styles.Length; i++)
@@ -53,7 +55,27 @@ public static class PointLabelsBuilder
         drawer.mainPointsUIParent = mains.GameObject;
         drawer.mainPointsUIPrefab = new Template<MainPointsUI>("Main points label", BuildMainPointsUI);
         drawer.pointsUITypes = types;
+        drawer.neighbourGroup = neighbourGroup;
+        drawer.refusalLabel = refusal;
         return drawer;
+    }
+
+    /// <summary>The reason pill: dark, with a warm rim, in the total's size class so it reads at a glance; hidden until a spot is refused.</summary>
+    private static RefusalLabel BuildRefusalLabel(Transform parent)
+    {
+        Image pill = UiKit.Surface("Refusal label", parent, UiPalette.Navy, 30f, raycastTarget: false, lift: 5f, softness: 8f);
+        pill.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 60));
+        pill.OutlineColor = UiPalette.Penalty;
+        pill.OutlineWidth = 5f;
+
+        Text text = UiKit.Label("Text", pill.Transform, string.Empty, 34f, Color.White, FontWeight.Bold, wrap: false);
+        text.RectTransform.Stretch(0, 0, 3, 0);
+
+        RefusalLabel label = pill.GameObject.AddComponent<RefusalLabel>();
+        label.rt = pill.RectTransform;
+        label.text = text;
+        pill.GameObject.SetActive(false);
+        return label;
     }
 
     private static PointsUI BuildPointsUI(LabelStyle style)
@@ -70,6 +92,7 @@ public static class PointLabelsBuilder
         text.RectTransform.Stretch(0, 0, 3, 0);
 
         PointsUI label = pill.GameObject.AddComponent<PointsUI>();
+        label.group = pill.GameObject.AddComponent<CanvasGroup>();
         label.rt = pill.RectTransform;
         label.text = text;
         label.leader = BuildLeader(pill.Transform, style.Back);
@@ -108,6 +131,7 @@ public static class PointLabelsBuilder
         text.RectTransform.Stretch(0, 0, 4, 0);
 
         MainPointsUI label = pill.GameObject.AddComponent<MainPointsUI>();
+        label.group = pill.GameObject.AddComponent<CanvasGroup>();
         label.rt = pill.RectTransform;
         label.text = text;
         label.pointOffset = new Vector3(0, 110, 0);

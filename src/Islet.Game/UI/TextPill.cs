@@ -38,9 +38,12 @@ public sealed class TextPill : Behaviour
     private float blockMinWidth = -1f;
     private string? fitted;
 
+    /// <summary>Width of one character of a text in words, in font sizes: narrower on average than a digit.</summary>
+    public const float WordCharacterWidth = 0.5f;
+
     /// <summary>The pill's width for <paramref name="value"/> at <paramref name="fontSize"/>: text, padding, and never under the minimum.</summary>
-    public static float WidthFor(string value, float fontSize, float minWidth, float padding) =>
-        MathF.Max(minWidth, (value.Length * fontSize * CharacterWidth) + (2f * padding));
+    public static float WidthFor(string value, float fontSize, float minWidth, float padding, float characterWidth = CharacterWidth) =>
+        MathF.Max(minWidth, (value.Length * fontSize * characterWidth) + (2f * padding));
 
     protected override void LateUpdate() => Fit();
 

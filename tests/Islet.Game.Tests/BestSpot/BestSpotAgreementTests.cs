@@ -240,7 +240,7 @@ public class BestSpotAgreementTests
                     cellsVisited.Add((cx, cz));
                     if (found is null)
                     {
-                        Mismatches.Add("cell (" + cx + ", " + cz + ") is tinted for " + tinted + " but the house, at yaw " + Yaw() + ", refuses its middle " + middle);
+                        Mismatches.Add("cell (" + cx + ", " + cz + ") is tinted for " + tinted + " but the house, at yaw " + Yaw() + ", refuses its middle " + middle + " (" + house.Refusal + (house.Blocker is null ? string.Empty : " by " + house.Blocker.GameObject.Name + " at " + house.Blocker.GameObject.Transform.Position) + ")");
                     }
                 }
             }

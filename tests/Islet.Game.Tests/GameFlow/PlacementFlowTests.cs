@@ -3,8 +3,10 @@ using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
+using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Tests.GameFlow;
@@ -90,9 +92,10 @@ public class PlacementFlowTests
         Vector3 sea = SeaInView(play);
         play.PointAt(sea, "the sea");
         Building building = play.Carried()!;
-        play.Game.Check("the park floats on the water, outlined red", () =>
+        play.Game.Check("the park floats on the water, outlined red, in the water", () =>
         {
-            Assert.Equal(Color.Red, building.BuildingColorRenderer!.Outline!.Color);
+            Assert.Equal(BuildingColorRenderer.DisallowedColor, building.BuildingColorRenderer!.Outline!.Color);
+            Assert.Equal("In the water", play.FindNamed("Refusal label").GetComponent<RefusalLabel>()!.Reason);
             Assert.InRange(building.Transform.Position.Y, -0.05f, 0.05f);
         });
 
@@ -109,7 +112,12 @@ public class PlacementFlowTests
     [Fact]
     public void Over_a_placed_building_and_over_a_cliff_the_spot_is_red()
     {
-        using var play = new PlayFixture(PresetStore.PastTheTutorial());
+        // High Terraces: the island of cliffs, with a house and a park to carry.
+        using var play = new PlayFixture(PresetStore.PastTheTutorial(store =>
+        {
+            store.SetInt("level", 4);
+            store.SetString("buildingButtons", "House:1_Park:1_");
+        }));
         Vector3 spot = play.FreeSpot();
         play.PullCard(play.Card(PointObjectType.House), 0f);
         play.PointAt(spot, "a free meadow spot");
@@ -117,12 +125,26 @@ public class PlacementFlowTests
 
         play.PullCard(play.Card(PointObjectType.Park), 0f);
         play.PointAt(spot, "the house just placed");
-        play.Game.Check("the park is outlined red over the house", () => Assert.Equal(Color.Red, play.Carried()!.BuildingColorRenderer!.Outline!.Color));
+        RefusalLabel reason = play.FindNamed("Refusal label").GetComponent<RefusalLabel>()!;
+        play.Game.Check("the park is outlined red over the house, which is outlined too, and the reason names it", () =>
+        {
+            Assert.Equal(BuildingColorRenderer.DisallowedColor, play.Carried()!.BuildingColorRenderer!.Outline!.Color);
+            GameObject house = play.Carried()!.BuildingColorRenderer!.MarkedBlocker!;
+            Assert.Equal(PointObjectType.House, house.GetComponent<PointObject>()!.GetPointObjectType());
+            Assert.True(house.GetComponent<Outline>()!.Enabled);
+            Assert.Equal("Too close to the House", reason.Reason);
+        });
 
         Vector3 cliff = CliffEdge(play);
         play.PointAt(cliff, "the lip of a cliff");
-        play.Game.Check("the park is outlined red over the cliff", () => Assert.Equal(Color.Red, play.Carried()!.BuildingColorRenderer!.Outline!.Color));
+        play.Game.Check("the park is outlined red over the cliff, too steep, and the house has its outline off again", () =>
+        {
+            Assert.Equal(BuildingColorRenderer.DisallowedColor, play.Carried()!.BuildingColorRenderer!.Outline!.Color);
+            Assert.Equal("Too steep", reason.Reason);
+            Assert.Null(play.Carried()!.BuildingColorRenderer!.MarkedBlocker);
+        });
         play.Release();
+        play.Game.Check("with nothing carried no reason shows", () => Assert.Equal(string.Empty, reason.Reason));
     }
 
     [Fact]
@@ -170,7 +192,7 @@ public class PlacementFlowTests
         Building building = play.Carried()!;
         play.Game.Check("the park is outlined green", () => Assert.Equal(Color.Green, building.BuildingColorRenderer!.Outline!.Color));
         play.PointAt(taken, "the house", frames: 1);
-        play.Game.Check("one frame on, the park over the house is outlined red", () => Assert.Equal(Color.Red, building.BuildingColorRenderer!.Outline!.Color));
+        play.Game.Check("one frame on, the park over the house is outlined red", () => Assert.Equal(BuildingColorRenderer.DisallowedColor, building.BuildingColorRenderer!.Outline!.Color));
         play.Release(frames: 1);
 
         play.Game.Check("the park was dropped and the island is as it was", () =>

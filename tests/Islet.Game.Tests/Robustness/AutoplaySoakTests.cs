@@ -13,8 +13,9 @@ namespace Islet.Game.Tests.Robustness;
 /// <summary>
 /// The autoplay player plays the real game headless for many placements, through level switches, loops of the
 /// level list and game overs. Any error line fails the run (the harness checks every frame); so does managed-heap
-/// growth of more than 10 % from the first fifth of the run to its end, and any change in the bus's subscribers
-/// per event between two loads of the same level, counted at the same frame after each load.
+/// growth of more than 10 % from the first fifth of the run (or, later, from when every island has been loaded once,
+/// so that what each island keeps made is in both figures) to its end, and any change in the bus's subscribers per
+/// event between two loads of the same level, counted at the same frame after each load.
 /// <c>ISLET_SOAK_PLACEMENTS</c> sets the length: 500 by default (CI), 5,000 for the full run.
 /// </summary>
 [Collection(SoakCollection.Name)]
@@ -56,6 +57,9 @@ public sealed class AutoplaySoakTests
         int gameOvers = 0;
         int previousLevelNumber = LevelManager.instance.CurrentLevelNumber;
         long warmHeap = 0;
+        int warmAt = 0;
+        bool everyIslandSeen = false;
+        int islands = LevelManager.instance.NumberedLevelCount;
         long frameLimit = game.Frame + ((long)target * FramesPerPlacementLimit);
         while (player.Placements < target)
         {
@@ -93,16 +97,18 @@ public sealed class AutoplaySoakTests
                 }
             }
 
-            if (warmHeap == 0 && player.Placements >= warmMark)
+            if (player.Placements >= warmMark && (warmHeap == 0 || (!everyIslandSeen && loadsPerLevel.Count >= islands)))
             {
                 warmHeap = SettledHeap();
+                warmAt = player.Placements;
+                everyIslandSeen = loadsPerLevel.Count >= islands;
             }
         }
 
         long finalHeap = SettledHeap();
         double growth = (double)(finalHeap - warmHeap) / warmHeap;
         string summary = target + " placements in " + game.Frame + " frames; " + loads + " level loads (" + gameOvers + " restarts after a game over), "
-            + "levels " + string.Join(", ", loadsPerLevel.Select(l => l.Key + " ×" + l.Value)) + "; heap " + (warmHeap / 1024) + " KiB at placement " + warmMark
+            + "levels " + string.Join(", ", loadsPerLevel.Select(l => l.Key + " ×" + l.Value)) + "; heap " + (warmHeap / 1024) + " KiB at placement " + warmAt + (everyIslandSeen ? " (every island loaded once)" : string.Empty)
             + ", " + (finalHeap / 1024) + " KiB at " + target + " (" + (growth * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %)";
         output.WriteLine(summary);
         Assert.True(growth <= AllowedHeapGrowth, "The managed heap grew by more than 10 %: " + summary);

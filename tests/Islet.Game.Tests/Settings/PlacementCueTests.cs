@@ -10,8 +10,8 @@ namespace Islet.Game.Tests.Settings;
 public class PlacementCueTests
 {
     [Theory]
-    [InlineData(false, "00FF00", "FF0000")]
-    [InlineData(true, "1E88FF", "FF9A1F")]
+    [InlineData(false, "00FF00", "990000")]
+    [InlineData(true, "0B3F9E", "FFB13B")]
     public void The_carried_outline_shows_good_and_bad_spots_in_the_chosen_colours(bool cue, string good, string bad)
     {
         using var harness = new GameHarness(firstScene: GameHarness.EmptyScene);

@@ -122,6 +122,24 @@ internal sealed class HudFixture : IDisposable
         return building;
     }
 
+    /// <summary>
+    /// Where a label of <paramref name="label"/>'s size stands when nothing is in its way: centred over the screen
+    /// box of <paramref name="neighbour"/>'s collider, just clear of its top.
+    /// </summary>
+    public Vector2 JustAbove(PointObject neighbour, PointsUI label)
+    {
+        ScreenRect box = ScreenBoxOf(neighbour.GameObject.GetComponent<Collider>()!.Bounds);
+        float height = label.rt.Size.Y * (label.rt.ParentRect?.WorldScale.Y ?? 1f);
+        return new Vector2(box.Center.X, box.YMax + Drawer.LayoutGap + (height * 0.5f));
+    }
+
+    /// <summary>The screen rectangle round the eight corners of <paramref name="box"/>, all in front of the camera.</summary>
+    public ScreenRect ScreenBoxOf(Bounds box)
+    {
+        Assert.True(ScreenBox.TryProject(Camera, box, out ScreenRect rect), "a corner of " + box + " is behind the camera");
+        return rect;
+    }
+
     /// <summary>Publishes "onBuildingCreated" as the placer does when a building is taken from a card.</summary>
     public void PickUp(Building building) =>
         KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(building));

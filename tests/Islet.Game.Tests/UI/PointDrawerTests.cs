@@ -30,9 +30,10 @@ public class PointDrawerTests
         Assert.Equal("3", wellLabel.text.Value);
         Assert.Equal("-1", factoryLabel.text.Value);
 
-        // Each label sits over its neighbour, on the canvas, and grows in.
-        Vector3 projected = hud.Camera.WorldToScreenPoint(well.Transform.Position) + wellLabel.pointOffset;
-        Assert.Equal(new Vector2(projected.X, projected.Y), wellLabel.rt.Position);
+        // Each label stands just above its neighbour, on the canvas, and grows in.
+        Vector2 above = hud.JustAbove(well, wellLabel);
+        Assert.Equal(above.X, wellLabel.rt.Position.X, 0.01f);
+        Assert.Equal(above.Y, wellLabel.rt.Position.Y, 0.01f);
         Assert.Same(hud.Drawer.pointsUIParent!.Transform, wellLabel.Transform.Parent);
         hud.StepSeconds(wellLabel.scaleDuration);
         Assert.Equal(Vector3.One, wellLabel.Transform.LocalScale);
@@ -223,7 +224,7 @@ public class PointDrawerTests
         Vector3 projected = hud.Camera.WorldToScreenPoint(house.Transform.Position) + main.pointOffset;
         Assert.Equal(projected.X, main.rt.Position.X, 0.01f);
         Assert.Equal(projected.Y, main.rt.Position.Y, 0.01f);
-        Vector3 over = hud.Camera.WorldToScreenPoint(neighbour.Transform.Position) + label.pointOffset;
+        Vector2 over = hud.JustAbove(neighbour, label);
         Assert.NotEqual(appeared, label.rt.Position);
         Assert.Equal(over.X, label.rt.Position.X, 0.01f);
         Assert.Equal(over.Y, label.rt.Position.Y, 0.01f);

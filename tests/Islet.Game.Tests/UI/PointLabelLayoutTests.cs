@@ -37,7 +37,10 @@ public class PointLabelLayoutTests
         {
             PointsUI label = hud.Drawer.GetShownLabel(neighbour)!;
             Assert.Equal(Vector3.One, label.Transform.LocalScale);
-            rects.Add(("label of " + neighbour.Transform.Position, label.rt.Rect));
+            if (!label.IsMergedAway)
+            {
+                rects.Add(("label of " + neighbour.Transform.Position, label.rt.Rect));
+            }
         }
 
         ScreenRect bar = topBar.Rect;
@@ -64,9 +67,9 @@ public class PointLabelLayoutTests
 
         PointsUI pushed = hud.Drawer.GetShownLabel(under)!;
         PointsUI alone = hud.Drawer.GetShownLabel(clear)!;
-        Assert.NotEqual(pushed.Anchor, pushed.rt.Position);
+        Assert.NotEqual(hud.JustAbove(under, pushed), pushed.rt.Position);
         Assert.Contains(pushed.leader, dot => dot.GameObject.ActiveSelf);
-        Assert.Equal(alone.Anchor, alone.rt.Position);
+        Assert.Equal(hud.JustAbove(clear, alone), alone.rt.Position);
         Assert.DoesNotContain(alone.leader, dot => dot.GameObject.ActiveSelf);
 
         // A label handed back and taken again starts without a leader.
