@@ -16,7 +16,7 @@ namespace Islet.Game.Tests.GameFlow;
 /// <summary>The sandbox, entered and left through the start card's chooser, built on with the real panel and pointer.</summary>
 public class SandboxFlowTests
 {
-    private static readonly SandboxIsland Meadow = new(0, 0, "isle-1", "Meadow Isle");
+    private static readonly SandboxIsland Meadow = new(0, 0, "isle-1");
 
     /// <summary>The second island of the first loop in mid-play, with a first island behind it.</summary>
     private static readonly Action<PreferencesStore> MidSecondIsland = store =>
@@ -149,7 +149,7 @@ public class SandboxFlowTests
     [Fact]
     public void The_chooser_shows_the_islands_reached_and_clear_island_forgets_only_that_sandbox_island()
     {
-        SandboxIsland ridge = new(1, 0, "isle-2", "Crystal Ridge");
+        SandboxIsland ridge = new(1, 0, "isle-2");
         using var play = new PlayFixture(PresetStore.PastTheTutorial(store =>
         {
             MidSecondIsland(store);
