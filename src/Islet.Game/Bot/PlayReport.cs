@@ -1,6 +1,5 @@
 using System.Collections;
-using System.Globalization;
-using System.Text;
+using System.Text.Json;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Levels;
@@ -17,7 +16,8 @@ namespace Islet.Game.Bot;
 /// </summary>
 public class PlayReport : Behaviour
 {
-    private StreamWriter? writer;
+    private FileStream? file;
+    private Utf8JsonWriter? json;
     private bool firstLoad = true;
     private int knownPointCount;
     private int pendingPoints;
@@ -33,7 +33,8 @@ public class PlayReport : Behaviour
     {
         try
         {
-            writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            file = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            json = new Utf8JsonWriter(file);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -51,13 +52,11 @@ public class PlayReport : Behaviour
 
     protected override void OnDestroy()
     {
-        writer?.Dispose();
-        writer = null;
+        json?.Dispose();
+        file?.Dispose();
+        json = null;
+        file = null;
     }
-
-    private static string Quote(string text) => "\"" + text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal) + "\"";
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void OnLevelLoaded(EventParams? eventParams)
     {
@@ -87,7 +86,12 @@ public class PlayReport : Behaviour
         pendingPoints = 0;
         int restored = isFirst ? levels.RestoredBuildingCount : 0;
         int target = levels.CurrentLevel?.PointToNextLevel ?? 0;
-        Write("{\"event\":\"loaded\"," + Common() + ",\"restored\":" + Number(restored) + ",\"target\":" + Number(target) + "}");
+        if (BeginLine("loaded") is Utf8JsonWriter line)
+        {
+            line.WriteNumber("restored", restored);
+            line.WriteNumber("target", target);
+            EndLine();
+        }
     }
 
     private void OnPointCountChanged(int count)
@@ -98,7 +102,11 @@ public class PlayReport : Behaviour
 
     private void OnPointGoalChanged(int goal)
     {
-        Write("{\"event\":\"goal\"," + Common() + ",\"pointGoal\":" + Number(goal) + "}");
+        if (BeginLine("goal") is Utf8JsonWriter line)
+        {
+            line.WriteNumber("pointGoal", goal);
+            EndLine();
+        }
     }
 
     private void OnBuildingPlaced(EventParams? eventParams)
@@ -117,27 +125,38 @@ public class PlayReport : Behaviour
         LevelManager levels = LevelManager.instance;
         int points = pendingPoints;
         pendingPoints = 0;
-        Write("{\"event\":\"placed\"," + Common() + ",\"kind\":" + Quote(kind) + ",\"variant\":" + Number(variant)
-            + ",\"points\":" + Number(points) + ",\"pointCount\":" + Number(levels.CurrentPointCount)
-            + ",\"pointGoal\":" + Number(levels.CurrentPointGoal) + ",\"cards\":" + Number(CardsLeft()) + "}");
+        if (BeginLine("placed") is Utf8JsonWriter line)
+        {
+            line.WriteString("kind", kind);
+            line.WriteNumber("variant", variant);
+            line.WriteNumber("points", points);
+            line.WriteNumber("pointCount", levels.CurrentPointCount);
+            line.WriteNumber("pointGoal", levels.CurrentPointGoal);
+            line.WriteNumber("cards", CardsLeft());
+            EndLine();
+        }
     }
 
     private void OnBuildingDropped(EventParams? eventParams)
     {
         if (eventParams is OnBuildingDropedParams dropped && dropped.building.IsAlive())
         {
-            Write("{\"event\":\"dropped\"," + Common() + ",\"kind\":" + Quote(dropped.building.PointObject.GetPointObjectType().ToString()) + "}");
+            if (BeginLine("dropped") is Utf8JsonWriter line)
+            {
+                line.WriteString("kind", dropped.building.PointObject.GetPointObjectType().ToString());
+                EndLine();
+            }
         }
     }
 
     private void OnNextLevelAvailable(EventParams? eventParams)
     {
-        Write("{\"event\":\"completed\"," + Common() + ",\"pointCount\":" + Number(LevelManager.instance.CurrentPointCount) + "}");
+        WriteWithPointCount("completed");
     }
 
     private void OnGameOver(EventParams? eventParams)
     {
-        Write("{\"event\":\"gameOver\"," + Common() + ",\"pointCount\":" + Number(LevelManager.instance.CurrentPointCount) + "}");
+        WriteWithPointCount("gameOver");
     }
 
     private int CardsLeft()
@@ -160,8 +179,37 @@ public class PlayReport : Behaviour
         return total;
     }
 
-    private string Common() =>
-        "\"frame\":" + Engine.Time.FrameCount.ToString(CultureInfo.InvariantCulture) + ",\"level\":" + Number(LevelManager.instance.CurrentLevelNumber);
+    private void WriteWithPointCount(string eventName)
+    {
+        if (BeginLine(eventName) is Utf8JsonWriter line)
+        {
+            line.WriteNumber("pointCount", LevelManager.instance.CurrentPointCount);
+            EndLine();
+        }
+    }
 
-    private void Write(string line) => writer?.WriteLine(line);
+    /// <summary>Opens a line's object with what every line carries: the event, the frame and the level number.</summary>
+    private Utf8JsonWriter? BeginLine(string eventName)
+    {
+        if (json is null)
+        {
+            return null;
+        }
+
+        json.WriteStartObject();
+        json.WriteString("event", eventName);
+        json.WriteNumber("frame", Engine.Time.FrameCount);
+        json.WriteNumber("level", LevelManager.instance.CurrentLevelNumber);
+        return json;
+    }
+
+    /// <summary>Closes the line and puts it on disk at once, so a report read while the game runs is whole up to its last line.</summary>
+    private void EndLine()
+    {
+        json!.WriteEndObject();
+        json.Flush();
+        json.Reset();
+        file!.WriteByte((byte)'\n');
+        file.Flush();
+    }
 }

@@ -15,11 +15,12 @@ namespace Islet.Game.Levels;
 /// </summary>
 public class PlacementUndo : Behaviour
 {
-    public const string NothingToUndo = "Nothing to undo";
-    public const string GoalReached = "A point goal was reached: that building stays";
-    public const string TargetReached = "The island's target was reached: that building stays";
-    public const string IslandCompleted = "The island is complete: its buildings stay";
-    public const string CarryingNow = "Put the building down first";
+    // The keys of the texts that say why nothing is taken back.
+    public const string NothingToUndo = "undo.nothing";
+    public const string GoalReached = "undo.goalReached";
+    public const string TargetReached = "undo.targetReached";
+    public const string IslandCompleted = "undo.islandCompleted";
+    public const string CarryingNow = "undo.carrying";
 
     /// <summary>
     /// Whether every placement can be taken back, one after another, with nothing holding them back (the sandbox,
@@ -44,7 +45,7 @@ public class PlacementUndo : Behaviour
     /// <summary>How many placements could be taken back one after another now.</summary>
     public int StepCount => CanUndo ? steps.Count : 0;
 
-    /// <summary>Why nothing can be taken back now, in the player's words; none while an undo is possible.</summary>
+    /// <summary>The key of the text that says why nothing can be taken back now; none while an undo is possible.</summary>
     public string? Refusal => CanUndo ? null : carried is not null ? CarryingNow : refusal ?? NothingToUndo;
 
     /// <summary>Sets the scene data; the game scene's builder calls it before the level manager wakes.</summary>

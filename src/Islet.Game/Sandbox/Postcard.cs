@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Islet.Game.Camera;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
@@ -65,8 +67,17 @@ public class Postcard : Behaviour
             hud.Enabled = false;
         }
 
-        nameText?.SetText(sandboxIsland.DisplayName);
-        scoreText?.SetText("Score " + NumberText.Format(levels.CurrentPointCount));
+        if (nameText is not null)
+        {
+            TextLabel.Show(nameText, UiKit.Say(TextKeys.IslandName(sandboxIsland.LevelName)));
+        }
+
+        if (scoreText is not null)
+        {
+            int score = levels.CurrentPointCount;
+            TextLabel.Show(scoreText, texts => texts.Format("sandbox.postcardScore", ("score", score)));
+        }
+
         if (card is not null)
         {
             card.Enabled = true;

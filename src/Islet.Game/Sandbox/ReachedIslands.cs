@@ -40,7 +40,7 @@ public static class ReachedIslands
             var shapes = new List<SandboxIsland>();
             for (int shape = latest; shape >= 0 && shapes.Count < ShapesPerIsland; shape--)
             {
-                shapes.Add(new SandboxIsland(index, shape, data.Name, data.DisplayName));
+                shapes.Add(new SandboxIsland(index, shape, data.Name));
             }
 
             if (shapes.Count > 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.Framework.Texts;
 using Islet.Game.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
@@ -46,13 +47,13 @@ public static class SandboxBuilder
         SandboxSession session = progress.GameObject.AddComponent<SandboxSession>();
         session.controls = parts.Controls;
         Transform hud = parts.Hud.Transform;
-        session.backButton = CornerButton(BackButtonName, hud, "Back", Coral, AccentDeep, 0);
-        session.postcardButton = CornerButton(PostcardButtonName, hud, "Postcard", Teal, TealDeep, 1);
+        session.backButton = CornerButton(BackButtonName, hud, Say("settings.back"), Coral, AccentDeep, 0);
+        session.postcardButton = CornerButton(PostcardButtonName, hud, Say("sandbox.postcard"), Teal, TealDeep, 1);
         session.postcard = BuildPostcard(progress.GameObject, island, parts);
         return session;
     }
 
-    private static Button CornerButton(string name, Transform parent, string caption, Color face, Color edge, int fromRight)
+    private static Button CornerButton(string name, Transform parent, Phrase caption, Color face, Color edge, int fromRight)
     {
         Button button = RaisedButton(name, parent, caption, face, edge, ButtonSize, 38f);
         var centre = new Vector2(-24 - (ButtonSize.X / 2) - (fromRight * (ButtonSize.X + 16)), -24 - 56);
@@ -98,7 +99,7 @@ public static class SandboxBuilder
 
         Image corner = Surface("PostcardCorner", canvasObject.Transform, Cream.WithAlpha(0.92f), 30f, raycastTarget: false);
         corner.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-36, 36), new Vector2(520, 150));
-        Text name = Label("IslandName", corner.Transform, island.DisplayName, 46f, Navy, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
+        Text name = Label("IslandName", corner.Transform, string.Empty, 46f, Navy, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
         name.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(-56, 64));
         Text score = Label("Score", corner.Transform, string.Empty, 36f, AccentDeep, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
         score.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(-56, 52));

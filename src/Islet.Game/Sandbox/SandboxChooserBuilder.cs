@@ -1,5 +1,7 @@
 using System.Numerics;
 using Islet.Game.Data;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -21,7 +23,10 @@ public static class SandboxChooserBuilder
     public const string CloseButtonName = "SandboxChooserClose";
     public const string TileName = "SandboxTile";
     public const string ClearButtonName = "ClearIslandButton";
-    public const string ClearCaption = "Clear island";
+
+    /// <summary>The key of the caption of the button that clears a tile's island.</summary>
+    public const string ClearCaption = "sandbox.clearIsland";
+
     public const string OlderButtonName = "SandboxOlderShapes";
     public const string NewerButtonName = "SandboxNewerShapes";
 
@@ -36,26 +41,26 @@ public static class SandboxChooserBuilder
         ArgumentNullException.ThrowIfNull(startCard);
         ArgumentNullException.ThrowIfNull(content);
 
-        Button open = RaisedButton(OpenButtonName, startCard, "Sandbox", Teal, TealDeep, new Vector2(210, 72), 34f);
+        Button open = RaisedButton(OpenButtonName, startCard, Say("menu.sandbox"), Teal, TealDeep, new Vector2(210, 72), 34f);
         open.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0.5f), new Vector2(-32, 96), new Vector2(210, 72));
 
         CanvasGroup layer = Layer(LayerName, startLayer, Veil);
         Image card = Surface("Card", layer.Transform, Cream, 48f);
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1720, 940));
-        Text title = Label("Title", card.Transform, "Sandbox", 72f, Navy, FontWeight.Bold);
+        Text title = Label("Title", card.Transform, Say("sandbox.title"), 72f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(-60, 90));
-        Text hint = Label("Hint", card.Transform, "Build freely with every card on an island you have reached. Your game stays as it is.", 30f, Navy.WithAlpha(0.7f), FontWeight.Regular);
+        Text hint = Label("Hint", card.Transform, Say("sandbox.hint"), 30f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -114), new Vector2(-80, 50));
 
         RectTransform tiles = Element("Tiles", card.Transform);
         tiles.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -186), new Vector2(0, 2 * RowHeight));
 
-        Button close = RaisedButton(CloseButtonName, card.Transform, "Close", Coral, AccentDeep, new Vector2(300, 96), 40f);
+        Button close = RaisedButton(CloseButtonName, card.Transform, Say("records.close"), Coral, AccentDeep, new Vector2(300, 96), 40f);
         close.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(300, 96));
         close.onClick.AddListener(clickSound);
         open.onClick.AddListener(clickSound);
-        Button older = PageButton(OlderButtonName, card.Transform, "Older shapes", 1f, clickSound);
-        Button newer = PageButton(NewerButtonName, card.Transform, "Newer shapes", 0f, clickSound);
+        Button older = PageButton(OlderButtonName, card.Transform, Say("sandbox.olderShapes"), 1f, clickSound);
+        Button newer = PageButton(NewerButtonName, card.Transform, Say("sandbox.newerShapes"), 0f, clickSound);
 
         SandboxChooser chooser = layer.GameObject.AddComponent<SandboxChooser>();
         chooser.openButton = open;
@@ -71,7 +76,7 @@ public static class SandboxChooserBuilder
     }
 
     /// <summary>A page button level with Close, in the card's left (<paramref name="side"/> 0) or right (1) corner.</summary>
-    private static Button PageButton(string name, Transform card, string caption, float side, Action clickSound)
+    private static Button PageButton(string name, Transform card, Phrase caption, float side, Action clickSound)
     {
         var size = new Vector2(300, 80);
         Button button = RaisedButton(name, card, caption, Teal, TealDeep, size, 32f);
@@ -104,15 +109,16 @@ public static class SandboxChooserBuilder
         Image map = Box("Map", face.Transform, Color.White, 18f, raycastTarget: false);
         map.Sprite = thumbnail;
         map.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(150, 150));
-        Text name = Label("Name", face.Transform, island.DisplayName, 32f, Navy, FontWeight.Bold, wrap: false);
+        Text name = Label("Name", face.Transform, Say(TextKeys.IslandName(island.LevelName)), 32f, Navy, FontWeight.Bold, wrap: false);
         name.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(-20, 44));
-        Text shape = Label("Shape", face.Transform, island.ShapeName, 24f, TealDeep, FontWeight.Bold, wrap: false);
+        Text shape = Label("Shape", face.Transform, string.Empty, 24f, TealDeep, FontWeight.Bold, wrap: false);
+        TextLabel.Show(shape, texts => texts.Format("sandbox.shape", ("shape", island.Loop + 1)));
         shape.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-20, 32));
 
         Button? clear = null;
         if (hasBuildings)
         {
-            clear = RaisedButton(ClearButtonName, holder.Transform, ClearCaption, Coral, AccentDeep, new Vector2(TileSize.X - 40, ClearHeight), 26f);
+            clear = RaisedButton(ClearButtonName, holder.Transform, Say(ClearCaption), Coral, AccentDeep, new Vector2(TileSize.X - 40, ClearHeight), 26f);
             clear.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(TileSize.X - 40, ClearHeight));
         }
 

@@ -8,9 +8,8 @@ namespace Islet.Game.Sandbox;
 /// </summary>
 /// <param name="Index">The island's place among the numbered islands, from 0.</param>
 /// <param name="Loop">The loop whose shape it has, from 0 like the stored loop count.</param>
-/// <param name="LevelName">The island's name in the content.</param>
-/// <param name="DisplayName">The name the player reads.</param>
-public sealed record SandboxIsland(int Index, int Loop, string LevelName, string DisplayName)
+/// <param name="LevelName">The island's name in the content, which also names its texts.</param>
+public sealed record SandboxIsland(int Index, int Loop, string LevelName)
 {
     /// <summary>What names the island in its keys: the content's name and the loop, counted from 1 as the records count it.</summary>
     public string Key => LevelName + ".loop" + (Loop + 1).ToString(CultureInfo.InvariantCulture);
@@ -20,7 +19,4 @@ public sealed record SandboxIsland(int Index, int Loop, string LevelName, string
 
     /// <summary>The points its buildings scored, in placement order.</summary>
     public string PointCountKey => "sandbox." + Key + ".pointCount";
-
-    /// <summary>The shape's number as the player reads it.</summary>
-    public string ShapeName => "Shape " + (Loop + 1).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,6 @@
 using Islet.Game.Framework.Input;
+using Islet.Game.Framework.Texts;
+using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
@@ -80,7 +82,8 @@ public class UndoControl : Behaviour
         button?.GameObject.SetActive(shown);
     }
 
-    private void ShowNote(string text)
+    /// <summary>Shows the note with the text of <paramref name="key"/>, sized to it, and fades it out after a while.</summary>
+    internal void ShowNote(string key)
     {
         if (noteGroup is null)
         {
@@ -89,9 +92,10 @@ public class UndoControl : Behaviour
 
         if (noteText is not null)
         {
-            noteText.SetText(text);
+            // Sized before it is shown, so the note's words are fitted to the box made for them.
             RectTransform rect = noteGroup.GameObject.GetComponent<RectTransform>()!;
-            rect.SizeDelta = rect.SizeDelta with { X = TextPill.WidthFor(text, noteText.FontSize, NoteMinWidth, NotePadding) };
+            rect.SizeDelta = rect.SizeDelta with { X = TextPill.WidthFor(GameText.Of(Engine)[key], noteText.FontSize, NoteMinWidth, NotePadding) };
+            TextLabel.Show(noteText, UiKit.Say(key));
         }
 
         noteGroup.GameObject.SetActive(true);

@@ -31,7 +31,7 @@ public static class UndoControlBuilder
         UndoControl control = topBar.GameObject.AddComponent<UndoControl>();
         control.undo = undo;
 
-        Button button = RaisedButton(ButtonName, topBar.Transform, "Undo", Teal, TealDeep, ButtonSize, 38f);
+        Button button = RaisedButton(ButtonName, topBar.Transform, Say("undo.button"), Teal, TealDeep, ButtonSize, 38f);
         button.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), ButtonCentre, ButtonSize);
         control.button = button;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
+using Islet.Platform.Core;
 using Islet.Game.Framework;
 using Islet.Platform.Scene;
 
@@ -28,7 +29,8 @@ public class BuildingPlacerTests
         using BuildingWorld world = World(out BuildingPlacer placer);
         world.Input.MoveTo(Centre);
         world.Step();
-        var yaws = new HashSet<int>();
+        // The turns are the game's own seeded draws, one per building, so the test knows each one exactly.
+        var draws = new GameRandom(BuildingWorld.DefaultSeed);
         for (int i = 0; i < 300; i++)
         {
             Building building = world.Building();
@@ -42,12 +44,10 @@ public class BuildingPlacerTests
             Assert.Equal(MathF.Round(yaw), yaw, 0.01f);
             Assert.InRange(yaw, 0f, 358.001f);
             Assert.Equal(1f, building.Transform.Up.Y, 0.0001f);
-            yaws.Add((int)MathF.Round(yaw));
+            Assert.Equal(draws.Range(BuildingPlacer.YawChoices), (int)MathF.Round(yaw));
             GameObject.Destroy(building.GameObject);
             world.Step();
         }
-
-        Assert.True(yaws.Count > 150, "only " + yaws.Count + " different yaws in 300 draws");
     }
 
     [Fact]

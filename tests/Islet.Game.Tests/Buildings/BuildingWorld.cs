@@ -24,10 +24,13 @@ internal sealed class BuildingWorld : IDisposable
 {
     public const float FrameTime = 1f / 90f;
 
+    /// <summary>The seed of the game's random numbers unless a test asks for another.</summary>
+    public const int DefaultSeed = 1;
+
     private readonly List<string> errors = new();
 
     /// <param name="gameCollisions">Whether the game's layer-collision matrix applies; without it every layer meets every other.</param>
-    public BuildingWorld(int seed = 1, bool gameCollisions = true)
+    public BuildingWorld(int seed = DefaultSeed, bool gameCollisions = true)
     {
         Input = new SimulatedInput();
         Engine = new Engine(new EngineOptions { EchoLogToStandardError = false, Seed = seed, InputSource = Input });

@@ -50,8 +50,8 @@ public class ScoringRulesTests
         PointObject asker = Make(askerKind, askerRows);
         PointObject other = Make(otherKind, otherRows);
 
-        Assert.True(askerForOther == asker.GetPoints(other), because);
-        Assert.True(otherForAsker == other.GetPoints(asker), because + " (the other way round)");
+        // Both ways at once, with the rule's name: a failure shows what each side scored against what it should.
+        Assert.Equal((because, askerForOther, otherForAsker), (because, asker.GetPoints(other), other.GetPoints(asker)));
     }
 
     private static PointObject Make(PointObjectType kind, PointDependence[] rows)

@@ -20,7 +20,7 @@ namespace Islet.Game.Tests.Desktop;
 [Collection(VirtualDisplayCollection.Name)]
 public sealed partial class WindowSandboxTests : IDisposable
 {
-    private static readonly SandboxIsland Meadow = new(0, 0, "isle-1", "Meadow Isle");
+    private static readonly SandboxIsland Meadow = new(0, 0, "isle-1");
 
     private readonly ITestOutputHelper output;
     private readonly string directory = ScratchDirectory.NewPath("islet-sandbox-test");

@@ -87,7 +87,7 @@ public class FrameAllocationTests
     public void Idle_frames_of_the_sandbox_with_a_building_placed_and_its_undo_kept_allocate_nothing()
     {
         using var play = new PlayFixture(PresetStore.PastTheTutorial(), start: false);
-        SandboxFlowTests.Enter(play, new Islet.Game.Sandbox.SandboxIsland(0, 0, "isle-1", "Meadow Isle"));
+        SandboxFlowTests.Enter(play, new Islet.Game.Sandbox.SandboxIsland(0, 0, "isle-1"));
         UndoFlowTests.Place(play, PointObjectType.House, play.FreeSpot());
         play.Game.Wait("let the placement's tweens finish", 400);
         Assert.Equal(0, AllocatedOver(play, 120, _ => { }));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Camera;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Game.Sandbox;
@@ -16,7 +17,7 @@ namespace Islet.Game.Tests.GameFlow;
 /// <summary>The sandbox, entered and left through the start card's chooser, built on with the real panel and pointer.</summary>
 public class SandboxFlowTests
 {
-    private static readonly SandboxIsland Meadow = new(0, 0, "isle-1", "Meadow Isle");
+    private static readonly SandboxIsland Meadow = new(0, 0, "isle-1");
 
     /// <summary>The second island of the first loop in mid-play, with a first island behind it.</summary>
     private static readonly Action<PreferencesStore> MidSecondIsland = store =>
@@ -100,10 +101,13 @@ public class SandboxFlowTests
             Assert.Equal(SavedBuildingsFormat.Parse(twenty, null).Take(17), SavedBuildingsFormat.Parse(play.Engine.Preferences.GetString(Meadow.BuildingsKey), null).Take(17)));
     }
 
-    [Fact]
-    public void A_postcard_is_asked_for_from_the_panorama_with_the_name_and_score_alone_and_then_the_view_comes_back()
+    [Theory]
+    [InlineData("en", "Meadow Isle", "Score ")]
+    [InlineData("ru", "Луговой остров", "Счёт ")]
+    public void A_postcard_is_asked_for_from_the_panorama_with_the_name_and_score_alone_and_then_the_view_comes_back(string language, string island, string score)
     {
         using var play = new PlayFixture(PresetStore.PastTheTutorial(MidSecondIsland), start: false);
+        GameText.Of(play.Engine).Use(language);
         Enter(play, Meadow);
         int points = PlaceSomewhere(play, PointObjectType.House, Spots(play));
         Canvas hud = play.FindNamed(TopBarBuilder.Name).GetComponentInParent<Canvas>()!;
@@ -119,8 +123,8 @@ public class SandboxFlowTests
             Assert.True(card.Enabled);
             Assert.Equal(CameraRefType.Panoram, postcard.cameraManager!.CurrentCameraType);
             Assert.False(postcard.rig!.IsBlending);
-            Assert.Equal("Meadow Isle", postcard.nameText!.Value);
-            Assert.Equal("Score " + points, postcard.scoreText!.Value);
+            Assert.Equal(island, postcard.nameText!.Value);
+            Assert.Equal(score + points, postcard.scoreText!.Value);
             Assert.True(pictures.TryTake(out string name));
             Assert.Matches(@"^postcard-isle-1-\d{8}-\d{6}-\d{3}\.png$", name);
         });
@@ -149,7 +153,7 @@ public class SandboxFlowTests
     [Fact]
     public void The_chooser_shows_the_islands_reached_and_clear_island_forgets_only_that_sandbox_island()
     {
-        SandboxIsland ridge = new(1, 0, "isle-2", "Crystal Ridge");
+        SandboxIsland ridge = new(1, 0, "isle-2");
         using var play = new PlayFixture(PresetStore.PastTheTutorial(store =>
         {
             MidSecondIsland(store);

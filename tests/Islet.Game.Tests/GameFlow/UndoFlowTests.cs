@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.BestSpot;
 using Islet.Game.Buildings;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Game.Records;
@@ -161,7 +162,7 @@ public class UndoFlowTests
         {
             Assert.Equal(after, Progress(play));
             Assert.True(building.IsAlive());
-            Assert.Equal(note, NoteText(play));
+            Assert.Equal(Said(play, note), NoteText(play));
             Assert.True(play.FindNamed(UndoControlBuilder.NoteName).GameObject.ActiveInHierarchy);
         });
     }
@@ -186,7 +187,7 @@ public class UndoFlowTests
         play.Game.Check("a second Ctrl+Z takes nothing more back and says so", () =>
         {
             Assert.Equal(afterHouse, Progress(play));
-            Assert.Equal(PlacementUndo.NothingToUndo, NoteText(play));
+            Assert.Equal(Said(play, PlacementUndo.NothingToUndo), NoteText(play));
         });
 
         Place(play, PointObjectType.Barn, play.FreeSpot(near: new Vector2(first.X - 9f, first.Z)));
@@ -213,7 +214,7 @@ public class UndoFlowTests
         {
             Assert.Equal(restored, Progress(play));
             Assert.Single(SavedBuildingsFormat.Parse(play.Buildings, null));
-            Assert.Equal(PlacementUndo.NothingToUndo, NoteText(play));
+            Assert.Equal(Said(play, PlacementUndo.NothingToUndo), NoteText(play));
         });
 
         Place(play, PointObjectType.Field, play.FreeSpot(near: new Vector2(8f, -6f)));
@@ -232,7 +233,7 @@ public class UndoFlowTests
         play.PullCard(play.Card(PointObjectType.Field), 0f);
         play.PointAt(play.FreeSpot(near: new Vector2(spot.X + 9f, spot.Z)), "a free spot beside the house");
         PressCtrlZ(play);
-        play.Game.Check("Ctrl+Z during the carry says to put the building down", () => Assert.Equal(PlacementUndo.CarryingNow, NoteText(play)));
+        play.Game.Check("Ctrl+Z during the carry says to put the building down", () => Assert.Equal(Said(play, PlacementUndo.CarryingNow), NoteText(play)));
         play.PointAt(play.Card(PointObjectType.Field), frames: 3);
         play.Release();
 
@@ -280,6 +281,9 @@ public class UndoFlowTests
         where T : Component => play.Engine.Scenes.ActiveScene!.RootObjects.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).First(c => c is not null)!;
 
     private static GameObject UndoButton(PlayFixture play) => play.FindNamed(UndoControlBuilder.ButtonName).GameObject;
+
+    /// <summary>The text of a note's key in the language the game speaks.</summary>
+    private static string Said(PlayFixture play, string key) => GameText.Of(play.Engine)[key];
 
     private static string NoteText(PlayFixture play) => play.FindNamed(UndoControlBuilder.NoteName).GetComponentInChildren<Text>()!.Value;
 

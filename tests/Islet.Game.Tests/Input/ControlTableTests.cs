@@ -1,11 +1,12 @@
 using Islet.Game.Framework.Input;
+using Islet.Game.Framework.Texts;
 using Islet.Platform.Input;
 
 namespace Islet.Game.Tests.Input;
 
 public class ControlTableTests
 {
-    /// <summary>The README's table of controls says, row for row, what the game reads.</summary>
+    /// <summary>The README's table of controls says, row for row, what the game reads, in the game's English.</summary>
     [Fact]
     public void The_readmes_controls_table_is_the_control_table()
     {
@@ -21,7 +22,8 @@ public class ControlTableTests
             .Select(cells => (cells[0].Trim(), cells[1].Trim()))
             .ToList();
 
-        List<(string Input, string Action)> read = ControlTable.Rows.Select(row => (row.Input, row.Action)).ToList();
+        var english = new GameText();
+        List<(string Input, string Action)> read = ControlTable.Rows.Select(row => (row.Input(english), row.Action(english))).ToList();
         Assert.True(
             read.SequenceEqual(written),
             "The README's controls should read:\n" + string.Join('\n', read.Select(row => "| " + row.Input + " | " + row.Action + " |")));
@@ -32,11 +34,11 @@ public class ControlTableTests
     public void No_key_or_button_sets_off_two_actions()
     {
         var claims = ControlTable.Rows
-            .SelectMany(row => row.Keys.Select(key => (What: (row.WithControl ? "Ctrl+" : string.Empty) + key, row.Action))
-                .Concat(row.Button is PointerButton button ? [(What: button + " button", row.Action)] : []))
+            .SelectMany(row => row.Keys.Select(key => (What: (row.WithControl ? "Ctrl+" : string.Empty) + key, row.ActionKey))
+                .Concat(row.Button is PointerButton button ? [(What: button + " button", row.ActionKey)] : []))
             .GroupBy(claim => claim.What)
             .Where(group => group.Count() > 1)
-            .Select(group => group.Key + ": " + string.Join(" / ", group.Select(claim => claim.Action)));
+            .Select(group => group.Key + ": " + string.Join(" / ", group.Select(claim => claim.ActionKey)));
         Assert.Empty(claims);
     }
 

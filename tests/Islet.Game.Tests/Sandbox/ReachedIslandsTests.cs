@@ -36,7 +36,7 @@ public class ReachedIslandsTests
     [Fact]
     public void A_sandbox_island_is_kept_under_keys_of_its_own_and_clearing_it_leaves_every_other_key()
     {
-        var island = new SandboxIsland(1, 2, "isle-2", "Crystal Ridge");
+        var island = new SandboxIsland(1, 2, "isle-2");
         PreferencesStore store = PreferencesStore.Open(null, Logger.Memory());
         store.SetString("buildings", "House:0:1:1:1:0_");
         store.SetString("sandbox.isle-2.loop2.buildings", "House:0:1:1:1:0_");

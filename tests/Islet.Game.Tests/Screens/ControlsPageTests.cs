@@ -1,4 +1,5 @@
 using Islet.Game.Framework.Input;
+using Islet.Game.Framework.Texts;
 using Islet.Game.Settings;
 using Islet.Game.Tests.GameFlow;
 using Islet.Game.Tests.Harness;
@@ -27,19 +28,15 @@ public class ControlsPageTests
         harness.Step(2);
         harness.Run("open the controls", pause.OpenControls);
 
-        harness.Check("each shown line is a row of the table, in its order", () =>
+        GameText texts = GameText.Of(harness.Engine);
+        harness.Check("each shown line is a row of the table, in its order", () => Assert.Equal(Expected(texts, developmentBuild), Shown(pause.controlsPage)));
+
+        // Russian: every key name and action differs from English, the Cyrillic ones in their own letters.
+        harness.Check("a change of language rewrites every line at once", () =>
         {
-            ControlsPage page = pause.controlsPage;
-            Assert.True(page.page.ActiveInHierarchy);
-            List<string> shown = page.rows
-                .Where(row => row.ActiveInHierarchy)
-                .Select(row => Line(row))
-                .ToList();
-            List<string> expected = ControlTable.Rows
-                .Where(row => developmentBuild || !row.DevelopmentOnly)
-                .Select(row => row.Input + " | " + row.Action)
-                .ToList();
-            Assert.Equal(expected, shown);
+            texts.Use("ru");
+            Assert.Equal(Expected(texts, developmentBuild), Shown(pause.controlsPage));
+            Assert.Contains("Стрелка влево или A | сдвинуть влево", Shown(pause.controlsPage));
         });
     }
 
@@ -61,6 +58,17 @@ public class ControlsPageTests
         });
         game.Click(pause.controlsPage.backButton);
         game.Check("Back brings the menu back", () => Assert.True(!pause.controlsPage.IsOpen && pause.choices.ActiveInHierarchy));
+    }
+
+    private static List<string> Expected(GameText texts, bool developmentBuild) => ControlTable.Rows
+        .Where(row => developmentBuild || !row.DevelopmentOnly)
+        .Select(row => row.Input(texts) + " | " + row.Action(texts))
+        .ToList();
+
+    private static List<string> Shown(ControlsPage page)
+    {
+        Assert.True(page.page.ActiveInHierarchy);
+        return page.rows.Where(row => row.ActiveInHierarchy).Select(Line).ToList();
     }
 
     private static string Line(GameObject row)

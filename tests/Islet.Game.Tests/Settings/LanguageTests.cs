@@ -72,6 +72,12 @@ public class LanguageTests
             Assert.Equal("Ton", Texts(screen.screen).Single(text => text.GameObject.Name == "Header settings.sound").Value);
             Assert.Equal("Spielen", Caption(game, "PlayButton"));
             Assert.Equal("Wieseninsel", game.Screens.Captions.levelNameText!.Value);
+            Assert.Equal("Sandkasten", Caption(game, "SandboxButton"));
+            Assert.Equal("Rückgängig", Texts(game.TopBar.GameObject).First(text => text.Transform.Parent!.GameObject.Name == "UndoButton").Value);
+            GameObject controls = game.Screens.PauseMenu.controlsPage.page;
+            Assert.Equal("Steuerung", Texts(controls).First(text => text.GameObject.Name == "Title").Value);
+            Assert.Contains(Texts(controls), text => text.Value == "Strg+Z");
+            Assert.Contains(Texts(controls), text => text.Value == "Das letzte Gebäude zurücknehmen");
         });
         game.Check("the store holds the choice and every other key as it was", () =>
         {
@@ -100,6 +106,8 @@ public class LanguageTests
             List<Text> all = Enumerable.Range(0, game.Engine.Scenes.SceneCount).SelectMany(s => game.Engine.Scenes.GetSceneAt(s).RootObjects).SelectMany(Texts).ToList();
             Assert.True(all.Any(text => text.Value == "Пауза"), string.Join(" | ", all.Select(text => text.Value)));
             Assert.Contains(all, text => text.Value == "Карты кончились!");
+            Assert.Contains(all, text => text.Value == "Песочница" && text.GameObject.Name == "Title");
+            Assert.Contains(all, text => text.Value == "Зум к указателю");
             Assert.DoesNotContain(all, text => text.Value == "Paused");
         });
     }

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Islet.Game.Framework.Texts;
 using Islet.Game.Framework.UI;
+using Islet.Game.Levels;
 using Islet.Game.Records;
+using Islet.Game.Sandbox;
 using Islet.Game.Settings;
 using Islet.Game.Tests.Desktop.Fonts;
 using Islet.Game.Tests.Screens;
 using Islet.Game.UI;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
+using Islet.Platform.Storage;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Tests.UI;
@@ -82,6 +85,24 @@ public class TextFitTests
                 }
             };
         }
+
+        UndoControl undo = Single<UndoControl>(game);
+        foreach (string refusal in new[] { PlacementUndo.NothingToUndo, PlacementUndo.GoalReached, PlacementUndo.TargetReached, PlacementUndo.IslandCompleted, PlacementUndo.CarryingNow })
+        {
+            yield return () => undo.ShowNote(refusal);
+        }
+
+        // The chooser's tiles are made as it opens: a player deep into the loops, with a sandbox island built on.
+        SandboxChooser chooser = Single<SandboxChooser>(game);
+        yield return () =>
+        {
+            PreferencesStore store = game.Engine.Preferences;
+            ScreensGame.TutorialDone(store);
+            store.SetInt("level", 4);
+            store.SetInt("levelLoop", 98);
+            store.SetString(new SandboxIsland(0, 98, "isle-1").BuildingsKey, "House:0:1.5:0.8:-6:90_");
+            chooser.Open();
+        };
 
         foreach (int count in new[] { 1, 3, 88, 1234 })
         {

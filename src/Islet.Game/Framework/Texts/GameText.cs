@@ -104,6 +104,16 @@ public sealed class GameText
     }
 
     /// <summary>
+    /// The English text of <paramref name="key"/>, whatever the language in use: for a layout made once for every
+    /// language, which takes its measure from the source.
+    /// </summary>
+    public string InEnglish(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Source.TryGet(key, out string text) ? text : Get(key);
+    }
+
+    /// <summary>
     /// The text of <paramref name="key"/> with each "{name}" replaced by its value; whole numbers are written with
     /// the language's digit grouping, as quantities are.
     /// </summary>

@@ -149,7 +149,8 @@ public static class UiKit
     public static Button RaisedButton(string name, Transform parent, Phrase caption, Color face, Color edge, Vector2 size, float fontSize)
     {
         Button button = RaisedButton(name, parent, string.Empty, face, edge, size, fontSize);
-        TextLabel.Show(button.GetComponentInChildren<Text>()!, caption);
+        // A button may be made inside a hidden screen (a tile of a chooser not shown yet).
+        TextLabel.Show(button.GetComponentInChildren<Text>(includeInactive: true)!, caption);
         return button;
     }
 }

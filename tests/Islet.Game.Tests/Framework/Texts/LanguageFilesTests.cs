@@ -68,6 +68,19 @@ public partial class LanguageFilesTests
         Assert.Empty(named);
     }
 
+    /// <summary>French sets a no-break space before : ; ! and ?, so the sign is never left alone at the start of a line.</summary>
+    [Fact]
+    public void French_sets_a_no_break_space_before_its_tall_signs()
+    {
+        TextTable french = TextTable.Read(Path.Combine(Folder, "fr.json"));
+        string[] bare = french.Keys
+            .Where(key => french.TryGet(key, out string text) && BareTallSign().IsMatch(text))
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+
+        Assert.Empty(bare);
+    }
+
     private static HashSet<string> ExpectedKeys(string language)
     {
         var keys = new HashSet<string>(English.Keys.Where(key => !CountedKeys.Any(stem => IsFormOf(key, stem))), StringComparer.Ordinal);
@@ -139,6 +152,9 @@ public partial class LanguageFilesTests
 
     [GeneratedRegex("\"([a-z][A-Za-z]*(?:\\.[A-Za-z0-9-]+)+)\"")]
     private static partial Regex KeyPattern();
+
+    [GeneratedRegex("(?<!\u00a0)[:;!?]")]
+    private static partial Regex BareTallSign();
 
     [GeneratedRegex("\\{[a-z]+\\}")]
     private static partial Regex PlaceholderPattern();
