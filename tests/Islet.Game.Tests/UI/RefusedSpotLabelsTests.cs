@@ -40,7 +40,7 @@ public class RefusedSpotLabelsTests
         // No land under the ray point: off the island.
         Assert.False(house.CheckForPlaceAllowed());
         hud.Step();
-        Assert.Equal(RefusalTexts.OffTheIsland, reason.Reason);
+        Assert.Equal("Off the island", reason.Reason);
         Assert.True(total.IsWithheld);
         Assert.Equal(PointDrawer.RefusedNeighbourAlpha, hud.Drawer.neighbourGroup!.Alpha);
         Assert.Equal(0, hud.Drawer.PreviewGain);
