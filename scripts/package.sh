@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
 # Builds the release archives a player downloads, into dist/:
 #   islet-V-linux-x64.tar.gz   islet-V/ with islet, libraylib.so, content/, islet.desktop, islet.png, README, licences
-#   islet-V-win-x64.zip        islet-V/ with islet.exe (icon embedded), raylib.dll, content/, README, licences
+#   islet-V-win-x64.zip        islet-V/ with islet.exe (icon embedded) and the runtime's files, raylib.dll, content/,
+#                              README, licences
 #   islet-V-osx-arm64.zip      Islet.app (Info.plist, MacOS/islet and libraylib.dylib, Resources/content and .icns)
 #   islet-V-osx-x64.zip        the same for Intel Macs
-# Each is self-contained (no .NET needed), one executable with the native library beside it, framework trimmed, no
-# debug symbols. V defaults to the version in src/Islet.Desktop/Islet.Desktop.csproj.
+# Each is self-contained (no .NET needed), one executable with the native library beside it (on Windows the runtime's
+# files too: a single-file bundle does not start under Wine, see scripts/check-wine.sh), framework trimmed, no debug
+# symbols. V defaults to the version in src/Islet.Desktop/Islet.Desktop.csproj.
 #
 #   scripts/package.sh [--version V]
 set -euo pipefail
@@ -70,6 +72,10 @@ Icon=islet
 Terminal=false
 Categories=Game;PuzzleGame;
 DESKTOP
+# The modes a packager expects, whatever the build left: folders and programs 0755, everything else 0644.
+find "$linux" -type d -exec chmod 0755 {} +
+find "$linux" -type f -exec chmod 0644 {} +
+chmod 0755 "$linux/islet" "$linux"/*.so
 tar -C "$work/linux" --sort=name --owner=0 --group=0 --numeric-owner -czf "$dist/$name-linux-x64.tar.gz" "$name"
 
 # Windows: the executable carries the icon itself.

@@ -35,8 +35,9 @@ internal sealed class CommandLine
           --data-dir DIR     where prefs.json, islet.log and screenshots live
                              (default $XDG_DATA_HOME/islet, else ~/.local/share/islet;
                              %APPDATA%\Islet on Windows, ~/Library/Application Support/Islet on macOS)
-          --width W          window width in pixels (default 1280)
-          --height H         window height in pixels (default 720)
+          --width W          window width in pixels, given with --height
+          --height H         window height in pixels; without them the stored window size, and on a
+                             first start 75 % of the monitor's height at 16:9 (1280 x 720 headless)
           --fullscreen       start fullscreen (F11 toggles)
           --headless         run the same frame loop without a window, drawing or sound
           --frames N         quit after N frames
@@ -50,7 +51,7 @@ internal sealed class CommandLine
                              {scenes}
           --draw-every-frame draw the whole island every frame, also while nothing on it changes
                              (for a graphics driver that shows a stale or empty island)
-          --verbose          also print the graphics library's information lines (always in islet.log)
+          --verbose          also print the information lines on the terminal (always in islet.log)
           --record FILE      write the input of every frame, the frame times, the seed and the starting
                              store to FILE, to attach to a bug report
           --replay FILE      play a recorded FILE back, frame for frame (with --headless or in a window);
@@ -67,6 +68,7 @@ internal sealed class CommandLine
 
         sounds:
           export DIR         write every synthesized sound and the music into DIR as WAV files
+
         """;
 
     public string? DataDirectory { get; private set; }

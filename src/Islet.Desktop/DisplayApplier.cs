@@ -1,4 +1,5 @@
 using Islet.Desktop.Input;
+using Islet.Desktop.Rendering;
 using Islet.Game.Settings;
 using Islet.Platform.Core;
 using Islet.Platform.Rendering;
@@ -94,6 +95,10 @@ internal sealed class DisplayApplier
     private void ApplyChanges(bool force)
     {
         appliedVersion = display.Version;
+        int monitor = Raylib.GetCurrentMonitor();
+        display.MonitorWidth = Raylib.GetMonitorWidth(monitor);
+        display.MonitorHeight = Raylib.GetMonitorHeight(monitor);
+        display.QualityWaitsForRestart = QualityGovernor.WantsMultisampling(display.Quality) != Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
         if (display.Fullscreen != fullscreenSetting)
         {
             fullscreenSetting = display.Fullscreen;

@@ -99,6 +99,7 @@ internal sealed class GameHost : IDisposable
             ScreenHeight = options.Height,
             InputSource = tape.Input,
         });
+        TerminalLog.Install(engine.Logger, options.Verbose);
         SceneList.Define(engine);
         GameContentCache.Of(engine).Directory = ContentLocator.Find();
         GameContentCache.Of(engine).ModelExists = static id => ModelLibrary.Ids.Contains(id);
@@ -241,7 +242,7 @@ internal sealed class GameHost : IDisposable
             Engine.Logger.Info("A window of " + wantedWidth + "x" + wantedHeight + " does not fit the screen; it opens at " + width + "x" + height + ".");
         }
 
-        RaylibLog.Install(options.Verbose);
+        RaylibLog.Install();
 
         // The glyph atlases and the sounds need no window: they are made while it opens.
         UiFonts.BeginLoading();
@@ -267,6 +268,7 @@ internal sealed class GameHost : IDisposable
         pacer = new PollingFramePacer(windowInput);
         displayApplier.WindowOpened(pacer);
 
+        AlsaErrors.IntoLog();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -276,7 +278,7 @@ internal sealed class GameHost : IDisposable
         }
         else
         {
-            Engine.Logger.Warning("No sound device: the game runs silent.");
+            Engine.Logger.Warning(TerminalLog.NoSoundDevice);
         }
 
         worldRenderer = new WorldRenderer { StillViewEnabled = !options.DrawEveryFrame };
@@ -341,7 +343,7 @@ internal sealed class GameHost : IDisposable
             {
                 if (SaveScreenshot(Path.Combine(dataDirectory, pictureName), fresh: true) is string saved)
                 {
-                    screenshotNote.Show(saved);
+                    screenshotNote.Show(GameText.Of(Engine), saved);
                 }
             }
 
@@ -350,11 +352,11 @@ internal sealed class GameHost : IDisposable
                 string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
                 if (SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"), fresh: true) is string path)
                 {
-                    screenshotNote.Show(path);
+                    screenshotNote.Show(GameText.Of(Engine), path);
                 }
             }
 
-            screenshotNote.Draw();
+            screenshotNote.Draw(uiRenderer);
 
             // The library saves its own screenshot in EndDrawing when F12 went down in its latest poll; one more
             // poll here (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.

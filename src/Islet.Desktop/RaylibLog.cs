@@ -6,17 +6,16 @@ using Raylib_cs;
 namespace Islet.Desktop;
 
 /// <summary>
-/// Sends the native library's own log lines into ours, tagged "raylib:", so there is one log to read. Its
-/// information lines (a page of them at start) go to the log file only unless <c>--verbose</c>; its warnings and
-/// errors reach the terminal as ours do.
+/// Sends the native library's own log lines into ours, tagged "raylib:", so there is one log to read; the
+/// <see cref="TerminalLog"/> decides which of them reach the terminal.
 /// </summary>
 internal static unsafe class RaylibLog
 {
-    private static bool verbose;
+    /// <summary>What every line of the library starts with in our log.</summary>
+    public const string Tag = "raylib: ";
 
-    public static void Install(bool printInformation)
+    public static void Install()
     {
-        verbose = printInformation;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&Write);
     }
@@ -42,15 +41,7 @@ internal static unsafe class RaylibLog
                 return;
             }
 
-            string message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
-            if (mapped == LogLevel.Info && !verbose)
-            {
-                Log.Current.WriteQuietly(LogLevel.Info, message);
-            }
-            else
-            {
-                Log.Current.Write(mapped.Value, message);
-            }
+            Log.Current.Write(mapped.Value, Tag + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args)));
         }
         catch (Exception)
         {

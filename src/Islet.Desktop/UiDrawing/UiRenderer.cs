@@ -313,6 +313,9 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
         }
     }
 
+    /// <summary>The face the interface draws texts of <paramref name="weight"/> with, for the host's own notes.</summary>
+    public Font FontFor(FontWeight weight) => fonts.For(weight);
+
     /// <summary>Widths in the faces the interface is drawn with, so layouts fit the lines drawn.</summary>
     public unsafe float Width(string value, int start, int length, float fontSize, FontWeight weight)
     {

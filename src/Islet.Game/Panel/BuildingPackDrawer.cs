@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Framework.UI;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
@@ -33,6 +34,9 @@ public class BuildingPackDrawer : Behaviour
 
     /// <summary>The pop-up's frame, whose width follows the number of cells.</summary>
     public RectTransform? rt;
+
+    /// <summary>Finds the scale and place that keep the frame whole between the top bar and the panel.</summary>
+    public FitInParent? fit;
 
     public float showDuration = 2.5f;
 
@@ -88,19 +92,22 @@ public class BuildingPackDrawer : Behaviour
         popupTween?.Kill();
         if (canvasGroup is not null)
         {
-            popupTween = canvasGroup.Transform.ScaleTo(1f, TweenDuration);
+            popupTween = canvasGroup.Transform.ScaleTo(fit?.Scale ?? 1f, TweenDuration);
         }
 
-        if (rt is not null)
-        {
-            Vector2 size = rt.SizeDelta;
-            size.X = Math.Clamp(cellWidth * buildingIconDictionary.Count, minRtWidth, MaxRtWidth);
-            rt.SizeDelta = size;
-        }
-
-        LayoutCells();
+        FitFrame();
         StopRoutine(showBuildingPacksRoutine);
         showBuildingPacksRoutine = StartRoutine(ShowBuildingPacksRoutine());
+    }
+
+    /// <summary>Keeps the pop-up between <paramref name="topBar"/> and <paramref name="panel"/>, shrunk if the window is short.</summary>
+    public void KeepBetween(RectTransform topBar, RectTransform panel)
+    {
+        if (fit is not null)
+        {
+            fit.stayBelow = [topBar];
+            fit.stayAbove = [panel];
+        }
     }
 
     /// <summary>Shrinks the pop-up away and empties it when it has shrunk; the payload is not read.</summary>
@@ -122,6 +129,22 @@ public class BuildingPackDrawer : Behaviour
     {
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingCreated, hideHandler);
         KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onNextLevelAvailable, hideHandler);
+    }
+
+    /// <summary>While it shows, the pop-up follows the window: its width and its fitted scale.</summary>
+    protected override void LateUpdate()
+    {
+        if (showBuildingPacksRoutine is null || canvasGroup is null || popupTween is { IsActive: true })
+        {
+            return;
+        }
+
+        FitFrame();
+        float scale = fit?.Scale ?? 1f;
+        if (canvasGroup.Transform.LocalScale.X != scale)
+        {
+            canvasGroup.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
     }
 
     protected override void OnDestroy()
@@ -154,6 +177,29 @@ public class BuildingPackDrawer : Behaviour
     /// Centres the row of cells in the frame: the row takes the cells' share of the frame less the row's own
     /// paddings, so a pack of many kinds shares the widest frame instead of spilling out of it.
     /// </summary>
+    private void FitFrame()
+    {
+        float widest = WidestFrame();
+        if (rt is not null)
+        {
+            Vector2 size = rt.SizeDelta;
+            size.X = Math.Clamp(cellWidth * buildingIconDictionary.Count, MathF.Min(minRtWidth, widest), widest);
+            if (rt.SizeDelta != size)
+            {
+                rt.SizeDelta = size;
+            }
+        }
+
+        LayoutCells();
+    }
+
+    /// <summary>The widest the frame may be: <see cref="MaxRtWidth"/>, or less in a narrow window.</summary>
+    private float WidestFrame()
+    {
+        float window = rt?.ParentRect is { } parent ? parent.Size.X - (2f * (fit?.margin ?? 0f)) : MaxRtWidth;
+        return MathF.Max(1f, MathF.Min(MaxRtWidth, window));
+    }
+
     private void LayoutCells()
     {
         RectTransform? row = buildingIconParent?.GetComponent<RectTransform>();
@@ -165,7 +211,7 @@ public class BuildingPackDrawer : Behaviour
         }
 
         float paddings = layout.PaddingLeft + layout.PaddingRight;
-        float content = MathF.Max(1f, MathF.Min(cellWidth * cells, MaxRtWidth) - paddings);
+        float content = MathF.Max(1f, MathF.Min(cellWidth * cells, WidestFrame()) - paddings);
         layout.ChildWidth = MathF.Max(1f, (content - (layout.Spacing * (cells - 1))) / cells);
         Vector2 size = row.SizeDelta;
         size.X = content + paddings;

@@ -32,6 +32,11 @@ public static class PackPopupBuilder
         CanvasGroup group = frame.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
+
+        // The drawer grows the pop-up to the scale the fit finds; the tutorial's column owns its sideways place.
+        FitInParent fit = frame.GameObject.AddComponent<FitInParent>();
+        fit.moveSideways = false;
+        fit.applyScale = false;
         frame.Transform.LocalScale = Vector3.Zero;
 
         Text title = UiKit.Label("Title", frame.Transform, UiKit.Say("pack.title"), 52f, UiPalette.Navy, FontWeight.Bold, wrap: false);
@@ -49,6 +54,7 @@ public static class PackPopupBuilder
         drawer.buildingIconParent = row.GameObject;
         drawer.canvasGroup = group;
         drawer.rt = rt;
+        drawer.fit = fit;
         return drawer;
     }
 

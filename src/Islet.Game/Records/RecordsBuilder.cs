@@ -21,8 +21,8 @@ public static class RecordsBuilder
 
     private const int RowCount = 8;
     private const float RowHeight = 58f;
-    private static readonly float[] ColumnLefts = { 60f, 470f, 650f, 860f };
-    private static readonly float[] ColumnWidths = { 400f, 170f, 200f, 260f };
+    private static readonly float[] ColumnLefts = { 60f, 450f, 600f, 810f };
+    private static readonly float[] ColumnWidths = { 380f, 140f, 200f, 320f };
 
     /// <param name="startLayer">The start screen's layer: the view lies over its card and goes with it.</param>
     /// <param name="startCard">The start screen's card, which gets the records control.</param>
@@ -63,8 +63,7 @@ public static class RecordsBuilder
     {
         CanvasGroup layer = Layer("RecordsView", startLayer, Veil);
         RecordsView view = layer.GameObject.AddComponent<RecordsView>();
-        Image card = Surface("Card", layer.Transform, Cream, 48f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1180, 860));
+        Image card = CentredCard("Card", layer.Transform, new Vector2(1180, 980));
 
         Text title = Label("Title", card.Transform, Say("records.title"), 80f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 100));
@@ -95,7 +94,7 @@ public static class RecordsBuilder
         empty.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(-120, 100));
 
         Text totals = Label("Totals", card.Transform, string.Empty, 36f, TealDeep, FontWeight.Bold);
-        totals.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(-80, 60));
+        totals.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 164), new Vector2(-80, 100));
 
         close = RaisedButton(CloseRecordsButtonName, card.Transform, Say("records.close"), Accent, AccentDeep, new Vector2(300, 96), 44f);
         close.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(300, 96));
@@ -104,6 +103,7 @@ public static class RecordsBuilder
         view.rows = rows;
         view.emptyText = empty;
         view.totalsText = totals;
+        view.loopHeading = headingCells[1].GameObject;
         view.islands = content.NumberedLevels.Select(level => (level.Name, TextKeys.IslandName(level.Name))).ToArray();
         layer.GameObject.SetActive(false);
         return view;

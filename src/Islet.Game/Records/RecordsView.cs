@@ -19,12 +19,16 @@ public class RecordsView : Behaviour
     public Text emptyText = null!;
     public Text totalsText = null!;
 
+    /// <summary>The loop column's heading: the column shows only once a second loop has begun.</summary>
+    public GameObject? loopHeading;
+
     /// <summary>Content name and the key of the shown name of each numbered island, in play order.</summary>
     public (string Name, string NameKey)[] islands = Array.Empty<(string, string)>();
 
     public void Open()
     {
-        Fill(new PersonalRecords(Engine.Preferences), Math.Max(0, Levels.SaveLoadSystem.instance.LoadLevelLoop()));
+        Levels.SaveLoadSystem store = Levels.SaveLoadSystem.instance;
+        Fill(new PersonalRecords(Engine.Preferences), Math.Max(0, store.LoadLevelLoop()), store.LoadTutorialLevelCompleted() == 1);
         panel.SetActive(true);
         OpenPages.Of(Engine).Push(this, Close);
     }
@@ -35,18 +39,25 @@ public class RecordsView : Behaviour
         panel.SetActive(false);
     }
 
-    /// <summary>Play time as the view shows it: minutes below an hour, hours and minutes above.</summary>
+    /// <summary>Play time as the view shows it, to the nearest minute: minutes below an hour, hours and minutes above.</summary>
     public static string FormatPlayTime(GameText texts, float seconds)
     {
         ArgumentNullException.ThrowIfNull(texts);
-        int minutes = (int)MathF.Floor(MathF.Max(0f, seconds) / 60f);
+        int minutes = (int)MathF.Round(MathF.Max(0f, seconds) / 60f, MidpointRounding.AwayFromZero);
         return minutes < 60
             ? texts.Format("records.minutes", ("minutes", minutes))
             : texts.Format("records.hours", ("hours", minutes / 60), ("minutes", (minutes % 60).ToString("00", texts.Culture)));
     }
 
-    private void Fill(PersonalRecords records, int lastLoop)
+    /// <summary>The totals: the islands completed (and the tutorial, which is not an island but is an achievement) and the play time.</summary>
+    public static string Totals(GameText texts, int islandsCompleted, bool tutorialDone, float playSeconds) =>
+        texts.Format(tutorialDone ? "records.totalsWithTutorial" : "records.totals", ("islands", islandsCompleted), ("time", FormatPlayTime(texts, playSeconds)));
+
+    private void Fill(PersonalRecords records, int lastLoop, bool tutorialDone)
     {
+        // With one loop played every row would read "Loop 1": the column shows once it tells rows apart.
+        bool loops = lastLoop > 0;
+        loopHeading?.SetActive(loops);
         int used = 0;
         for (int loop = lastLoop; loop >= 0 && used < rows.Length; loop--)
         {
@@ -60,6 +71,7 @@ public class RecordsView : Behaviour
                 }
 
                 rows[used].Show(islands[i].NameKey, loop, best, fewest);
+                rows[used].loop.GameObject.SetActive(loops);
                 used++;
             }
         }
@@ -72,6 +84,6 @@ public class RecordsView : Behaviour
         emptyText.GameObject.SetActive(used == 0);
         int completed = records.IslandsCompleted;
         float playTime = records.TotalPlayTime;
-        TextLabel.Show(totalsText, texts => texts.Format("records.totals", ("islands", completed), ("time", FormatPlayTime(texts, playTime))));
+        TextLabel.Show(totalsText, texts => Totals(texts, completed, tutorialDone, playTime));
     }
 }

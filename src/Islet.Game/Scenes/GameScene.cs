@@ -69,7 +69,10 @@ public static class GameScene
         screens.UIManager.scrollRectCG = panel.Group;
         screens.UseProgressBlock(pointCounter.nextLevelProgressBar);
         GameObject tutorial = TutorialBuilder.Build(canvas.RectTransform, screens.UIManager).GameObject;
-        IslandIntroCard islandIntro = IslandIntroBuilder.Build(canvas.RectTransform, content.Levels);
+        RectTransform topBarBlock = pointCounter.rootTransform.GameObject.GetComponent<RectTransform>()!;
+        IslandIntroCard islandIntro = IslandIntroBuilder.Build(canvas.RectTransform, content.Levels, topBarBlock);
+        screens.KeepBelow(topBarBlock);
+        panel.Popup.KeepBetween(topBarBlock, panel.Root.GetComponent<RectTransform>()!);
         PopupRegions.KeepClearOfTutorial(tutorial, panel.Popup.GetComponent<RectTransform>()!, screens.UIManager.nextLevelAvailableScreenCG.GetComponent<RectTransform>()!);
         screens.BringOverlaysToFront();
 

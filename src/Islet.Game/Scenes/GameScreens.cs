@@ -1,4 +1,5 @@
 using Islet.Game.Audio;
+using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Game.Records;
 using Islet.Game.UI;
@@ -35,6 +36,17 @@ public sealed record GameScreens(
         Captions.levelManager = levelManager;
         PauseMenu.levelManager = levelManager;
         PauseMenu.controls.levelManager = levelManager;
+    }
+
+    /// <summary>
+    /// Keeps the next-level button and the announcement clear of the top bar's <paramref name="block"/>: on a window
+    /// too narrow for them side by side, the button moves under the block and the announcement under both.
+    /// </summary>
+    public void KeepBelow(RectTransform block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        NextLevelButton.GameObject.GetComponent<FitInParent>()!.stayBelow = [block];
+        UIManager.nextLevelAvailableScreenCG.GameObject.GetComponent<FitInParent>()!.stayBelow = [block, NextLevelButton.GameObject.GetComponent<RectTransform>()!];
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Game.Audio;
+using Islet.Game.Framework.UI;
 using Islet.Game.Records;
 using Islet.Game.UI;
 using Islet.Platform.Core;
@@ -36,6 +37,9 @@ public static class ScreensBuilder
 
     /// <summary>The start card stands low, so the island the panorama frames shows above it.</summary>
     private static readonly Vector2 StartCardCentre = new(0, -190);
+
+    /// <summary>Wide enough that the corner controls keep clear of the title.</summary>
+    private static readonly Vector2 StartCardSize = new(1040, 560);
 
     /// <summary>
     /// Builds everything under <paramref name="canvasRoot"/>. Call it inside the scene's construction, after the
@@ -128,6 +132,8 @@ public static class ScreensBuilder
 
         // Centred pivot, so the pulse swells the button about its middle.
         rect.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), CornerCentre, CornerSize);
+        // The pulse owns the button's scale; the fit only moves it out of the top bar's way.
+        button.GameObject.AddComponent<FitInParent>().applyScale = false;
         Image face = button.GameObject.GetComponent<Image>()!;
         face.OutlineColor = Color.White;
         face.OutlineWidth = 5f;
@@ -143,6 +149,9 @@ public static class ScreensBuilder
         banner.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BelowTopBar), new Vector2(940, 190));
         banner.OutlineColor = Color.White;
         banner.OutlineWidth = 6f;
+
+        // Sideways it keeps clear of the tutorial's column, which moves it on its own.
+        banner.GameObject.AddComponent<FitInParent>().moveSideways = false;
 
         // It stays shown at alpha 0 until the next load, so it must never take the pointer from the island.
         CanvasGroup group = banner.GameObject.AddComponent<CanvasGroup>();
@@ -177,20 +186,15 @@ public static class ScreensBuilder
     private static (CanvasGroup Group, Button Restart, Text Score) BuildGameOver(Transform root)
     {
         CanvasGroup layer = Layer("GameOverScreen", root, Veil);
-        Image card = Surface("Card", layer.Transform, Cream, 48f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 620));
+        Image card = CentredCard("Card", layer.Transform, new Vector2(900, 620), new Vector2(0, 20));
 
         Text title = Label("Title", card.Transform, Say("gameOver.title"), 88f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-60, 110));
         Text message = Label("Message", card.Transform, Say("gameOver.message"), 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         message.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(-140, 100));
 
-        Image scoreBack = Box("ScoreBack", card.Transform, Paper, 34f);
-        scoreBack.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(460, 100));
-        scoreBack.OutlineColor = Edge;
-        scoreBack.OutlineWidth = 4f;
-        Text score = Label("Score", scoreBack.Transform, string.Empty, 54f, AccentDeep, FontWeight.Bold);
-        score.RectTransform.Stretch(0, 0, 2, 0);
+        Text score = RuledLabel("Score", card.Transform, 60f, AccentDeep);
+        score.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 84));
 
         Button restart = RaisedButton(RestartButtonName, card.Transform, Say("gameOver.again"), Accent, AccentDeep, new Vector2(400, 112), 50f);
         restart.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(400, 112));
@@ -203,18 +207,15 @@ public static class ScreensBuilder
     private static (CanvasGroup Group, Button Play, Text LevelName) BuildStartScreen(Transform root)
     {
         CanvasGroup layer = Layer("StartScreen", root, Veil.WithAlpha(0.3f));
-        Image card = Surface("Card", layer.Transform, Cream, 52f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), StartCardCentre, new Vector2(900, 560));
+        Image card = CentredCard("Card", layer.Transform, StartCardSize, StartCardCentre, 52f);
 
         Text title = Label("Title", card.Transform, "Islet", 150f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(-60, 170));
         title.ShadowColor = Accent.WithAlpha(0.55f);
         title.ShadowOffset = new Vector2(0, -8);
 
-        Image ribbon = Box("LevelRibbon", card.Transform, Teal, 32f);
-        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -205), new Vector2(560, 76));
-        Text levelName = Label("LevelName", ribbon.Transform, string.Empty, 42f, Color.White, FontWeight.Bold);
-        levelName.RectTransform.Stretch(16, 16, 2, 0);
+        Text levelName = RuledLabel("LevelName", card.Transform, 46f, TealDeep);
+        levelName.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(700, 70));
 
         Text hint = Label("Hint", card.Transform, Say("start.hint"), 32f, Navy.WithAlpha(0.65f), FontWeight.Regular);
         hint.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -296), new Vector2(-80, 80));

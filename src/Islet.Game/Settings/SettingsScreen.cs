@@ -34,6 +34,9 @@ public class SettingsScreen : Behaviour
     public ToggleControl reduceMotion = null!;
     public ToggleControl bestSpotMap = null!;
 
+    /// <summary>Shown only while the chosen quality waits for the next start.</summary>
+    public GameObject? qualityNote;
+
     /// <summary>The row with the button to the page of keys and buttons, shown only where there is such a page.</summary>
     public GameObject controlsRow = null!;
     public Button controlsButton = null!;
@@ -129,7 +132,11 @@ public class SettingsScreen : Behaviour
         mute.Bind(() => settings.Muted, on => settings.Muted = on);
         fullscreen.Bind(() => settings.Fullscreen, on => settings.Fullscreen = on);
         string[] sizes = WindowSizes.Names;
-        windowSize.Bind(sizes.Length, () => Array.IndexOf(sizes, settings.WindowSize), i => settings.WindowSize = sizes[i], i => WindowSizes.Caption(sizes[Math.Max(0, i)], texts["settings.auto"]));
+        DisplaySettings display = Engine.Global<DisplaySettings>();
+        Func<int, bool> fits = i => WindowSizes.Fits(sizes[i], display.MonitorWidth, display.MonitorHeight);
+
+        // A stored size the monitor cannot hold opens as the automatic one, and says so.
+        windowSize.Bind(sizes.Length, () => Array.IndexOf(sizes, settings.WindowSize), i => settings.WindowSize = sizes[i], i => WindowSizes.Caption(i >= 0 && fits(i) ? sizes[i] : WindowSizes.Auto, texts["settings.auto"]), fits);
         int[] caps = SettingCatalog.FrameRateCaps;
         frameRateCap.Bind(caps.Length, () => Array.IndexOf(caps, settings.FrameRateCap), i => settings.FrameRateCap = caps[i], i => FrameRateCaption(texts, caps[Math.Max(0, i)]));
         verticalSync.Bind(() => settings.VerticalSync, on => settings.VerticalSync = on);
@@ -159,6 +166,13 @@ public class SettingsScreen : Behaviour
         {
             RefreshAll();
         }
+
+        // The host finds out after the change whether the new quality waits for a new window.
+        bool waits = Engine.Global<DisplaySettings>().QualityWaitsForRestart;
+        if (qualityNote is not null && qualityNote.ActiveSelf != waits)
+        {
+            qualityNote.SetActive(waits);
+        }
     }
 
     private void RefreshAll()
@@ -169,6 +183,10 @@ public class SettingsScreen : Behaviour
         musicVolume.Refresh();
         effectsVolume.Refresh();
         ambienceVolume.Refresh();
+        masterVolume.Dimmed = settings.Muted;
+        musicVolume.Dimmed = settings.Muted;
+        effectsVolume.Dimmed = settings.Muted;
+        ambienceVolume.Dimmed = settings.Muted;
         mute.Refresh();
         fullscreen.Refresh();
         windowSize.Refresh();

@@ -58,7 +58,7 @@ public static class SettingsScreenBuilder
         var right = new Column(card.Transform, (ColumnWidth * 0.5f) + 40f);
         right.Header(Say("settings.graphics"));
         settings.quality = right.Stepper(Say("settings.quality"));
-        right.Note(Say("settings.qualityNote"));
+        settings.qualityNote = right.Note(Say("settings.qualityNote")).GameObject;
         right.Header(Say("settings.comfort"));
         settings.language = right.Stepper(Say("settings.language"));
         settings.interfaceScale = right.Stepper(Say("settings.interfaceScale"));
@@ -105,11 +105,12 @@ public static class SettingsScreenBuilder
             top -= HeaderHeight;
         }
 
-        public void Note(Phrase caption)
+        public Text Note(Phrase caption)
         {
             Text note = Label("Note", card, caption, 28f, Navy.WithAlpha(0.65f), FontWeight.Regular, TextAnchor.MiddleLeft);
             note.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(centreX, top), new Vector2(ColumnWidth, RowHeight * 1.2f));
             top -= (RowHeight * 1.2f) + 8f;
+            return note;
         }
 
         /// <summary>A row whose control is a button that opens another page.</summary>
@@ -126,6 +127,7 @@ public static class SettingsScreenBuilder
         {
             RectTransform control = Row(caption);
             VolumeControl volume = control.GameObject.AddComponent<VolumeControl>();
+            volume.group = control.GameObject.AddComponent<CanvasGroup>();
 
             RectTransform sliderRect = Element("Slider", control.Transform);
             sliderRect.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(250, 56));
@@ -168,6 +170,7 @@ public static class SettingsScreenBuilder
             next.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, arrow);
             Text value = Label("Value", control.Transform, string.Empty, 34f, Navy, FontWeight.Bold, wrap: false);
             value.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(5, 0), new Vector2(-150, 56));
+            stepper.arrowColor = ArrowFace;
             stepper.previousButton = previous;
             stepper.nextButton = next;
             stepper.caption = value;

@@ -10,6 +10,12 @@ public class VolumeControl : Behaviour
     public Slider slider = null!;
     public Text caption = null!;
 
+    /// <summary>Dims the whole control while the sound is muted: the volume is kept, but nothing is heard.</summary>
+    public CanvasGroup? group;
+
+    /// <summary>How much of the control shows while dimmed.</summary>
+    public const float DimmedAlpha = 0.4f;
+
     private Func<int>? read;
     private Action<int>? write;
 
@@ -18,6 +24,18 @@ public class VolumeControl : Behaviour
         read = get;
         write = set;
         Refresh();
+    }
+
+    /// <summary>Shown dimmed (the sound is muted) or plainly; it still slides either way.</summary>
+    public bool Dimmed
+    {
+        set
+        {
+            if (group is not null)
+            {
+                group.Alpha = value ? DimmedAlpha : 1f;
+            }
+        }
     }
 
     public void Refresh()

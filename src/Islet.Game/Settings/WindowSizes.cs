@@ -42,6 +42,10 @@ public static class WindowSizes
         return (Math.Max(1, width), Math.Max(1, height));
     }
 
+    /// <summary>Whether a preset's window fits a monitor of the given size; "auto" always does, and every preset while the monitor is unknown (0).</summary>
+    public static bool Fits(string name, int monitorWidth, int monitorHeight) =>
+        monitorWidth <= 0 || monitorHeight <= 0 || !TryParse(name, out int width, out int height) || (width <= monitorWidth && height <= monitorHeight);
+
     /// <summary>How a preset reads on the settings screen: <paramref name="auto"/> (the language's "Auto") or "1280 x 720".</summary>
     public static string Caption(string name, string auto) =>
         TryParse(name, out int width, out int height)

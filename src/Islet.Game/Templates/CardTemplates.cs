@@ -43,6 +43,21 @@ public static class CardTemplates
         return cards;
     }
 
+    /// <summary>
+    /// The card's tint: a little of the kind's colour over paper, or of its accent where the colour is itself as pale
+    /// as paper (the white lighthouse), so every card reads as its own kind in the panel.
+    /// </summary>
+    public static Color Tint(KindData kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        Color paper = UiPalette.Paper;
+        float distance = MathF.Abs(kind.Colour.R - paper.R) + MathF.Abs(kind.Colour.G - paper.G) + MathF.Abs(kind.Colour.B - paper.B);
+        return distance < PaleDistance ? Color.Lerp(paper, kind.Accent, 0.12f) : Color.Lerp(paper, kind.Colour, 0.16f);
+    }
+
+    /// <summary>Below this sum of channel differences from paper a colour would leave its card untinted.</summary>
+    private const float PaleDistance = 0.3f;
+
     private static BuildingButton Build(KindData kind, Template<Building>[] variants, Sprite icon)
     {
         string name = NumberText.EnumName(kind.Kind);
@@ -53,7 +68,7 @@ public static class CardTemplates
         Image hitArea = root.GameObject.AddComponent<Image>();
         hitArea.Color = Color.Clear;
 
-        Image background = UiKit.Surface("Background", root.Transform, Color.Lerp(UiPalette.Paper, kind.Colour, 0.16f), 30f, raycastTarget: false);
+        Image background = UiKit.Surface("Background", root.Transform, Tint(kind), 30f, raycastTarget: false);
         background.RectTransform.Stretch();
         background.OutlineColor = Color.Lerp(UiPalette.Edge, kind.Accent, 0.35f);
         background.OutlineWidth = 3f;

@@ -18,15 +18,13 @@ public static class ControlsPageBuilder
 {
     public const string BackButtonName = "ControlsBackButton";
 
-    private const float CardWidth = 1640f;
+    private const float CardWidth = 1760f;
     private const float CardHeight = 1000f;
     private const float InputWidth = 400f;
-    private const float ActionWidth = 1080f;
+    private const float ActionWidth = 1200f;
     private const float LineHeight = 34f;
+    private const float ActionSize = 26f;
     private const float FirstRow = -120f;
-
-    /// <summary>Characters of an action that fit on one line of the page; a longer one takes more lines.</summary>
-    private const int OneLineLength = 100;
 
     public static ControlsPage Build(Transform root)
     {
@@ -40,21 +38,22 @@ public static class ControlsPageBuilder
         Text title = Label("Title", card.Transform, Say("menu.controls"), 64f, Navy, FontWeight.Bold);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(-60, 80));
 
+        // Each row is as tall as its action's English lines, wrapped in the faces the page is drawn with: the page is
+        // laid out once, and a longer action in another language is drawn a little smaller in its row.
+        ITextMetrics metrics = root.GameObject.Engine.Ui.TextMetrics;
         GameText texts = GameText.Of(root.GameObject.Engine);
         var rows = new GameObject[ControlTable.Rows.Count];
         float top = FirstRow;
         for (int i = 0; i < rows.Length; i++)
         {
             ControlRow control = ControlTable.Rows[i];
-            // The rows keep their English heights in every language: the page is laid out once, and a longer
-            // action is drawn a little smaller in its row.
-            float height = LineHeight * (1 + ((texts.InEnglish(control.ActionKey).Length - 1) / OneLineLength));
+            float height = LineHeight * TextWrapper.Wrap(metrics, texts.InEnglish(control.ActionKey), ActionSize, FontWeight.Regular, ActionWidth, wrap: true).Lines;
             RectTransform row = Element("ControlRow", card.Transform);
             row.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(InputWidth + ActionWidth + 40f, height));
             Text input = Label("Input", row.Transform, string.Empty, 28f, TealDeep, FontWeight.Bold, TextAnchor.MiddleLeft, wrap: false);
             TextLabel.Show(input, control.Input);
             input.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(InputWidth, 0));
-            Text action = Label("Action", row.Transform, Say(control.ActionKey), 26f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft);
+            Text action = Label("Action", row.Transform, Say(control.ActionKey), ActionSize, Navy, FontWeight.Regular, TextAnchor.MiddleLeft);
             action.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(ActionWidth, 0));
             rows[i] = row.GameObject;
             top -= height + 4f;
@@ -65,9 +64,9 @@ public static class ControlsPageBuilder
         back.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), size);
 
         RectTransform zoomRow = Element("ZoomTowardPointerRow", card.Transform);
-        zoomRow.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(60, 56), new Vector2(520, 58));
+        zoomRow.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(60, 56), new Vector2(580, 58));
         Text zoomLabel = Label("Label", zoomRow.Transform, Say("controls.zoomTowardPointer"), 30f, Navy, FontWeight.Regular, TextAnchor.MiddleLeft, wrap: false);
-        zoomLabel.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(330, 0));
+        zoomLabel.RectTransform.Place(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(375, 0));
         RectTransform zoomControl = Element("Control", zoomRow.Transform);
         zoomControl.Place(new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(190, 0));
         page.zoomTowardPointer = SettingsScreenBuilder.Switch(zoomControl);

@@ -7,7 +7,8 @@ namespace Islet.Game.UI;
 
 /// <summary>
 /// The numbers beside the next-island line: the points scored on this island against the points it takes to sail
-/// on ("124 / 200"). The text is only rebuilt when one of the two numbers changes.
+/// on ("124 / 200"). Where the goal beside the score already is that target (the tutorial's one goal), the numbers
+/// stay away rather than show the same two numbers twice. The text is only rebuilt when a number changes.
 /// </summary>
 public sealed class NextIslandCaption : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed class NextIslandCaption : Behaviour
 
     private int shownCount = -1;
     private int shownTarget = -1;
+    private int shownGoal = -1;
 
     protected override void Update()
     {
@@ -30,13 +32,15 @@ public sealed class NextIslandCaption : Behaviour
 
         int count = level.CurrentPointCount;
         int target = level.PointToNextLevel;
-        if (count == shownCount && target == shownTarget)
+        int goal = level.CurrentPointGoal;
+        if (count == shownCount && target == shownTarget && goal == shownGoal)
         {
             return;
         }
 
         shownCount = count;
         shownTarget = target;
-        text.Value = NumberText.Format(Math.Min(count, target)) + Separator + NumberText.Format(target);
+        shownGoal = goal;
+        text.Value = goal == target ? string.Empty : NumberText.Format(Math.Min(count, target)) + Separator + NumberText.Format(target);
     }
 }

@@ -1,8 +1,11 @@
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
+using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Game.Settings;
+using Islet.Platform.Core;
+using Islet.Platform.Input;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -27,6 +30,10 @@ public class PauseMenu : Behaviour
     public GameObject choices = null!;
     public Button resumeButton = null!;
     public Button restartButton = null!;
+
+    /// <summary>The restart control's face, plainly grey while there is no island to restart (the tutorial).</summary>
+    public Image restartFace = null!;
+    public Color restartColor;
     public Button settingsButton = null!;
     public Button controlsButton = null!;
     public Button quitButton = null!;
@@ -179,7 +186,9 @@ public class PauseMenu : Behaviour
         OpenPages.Of(Engine).Remove(confirmRestartButton);
         confirmation.SetActive(false);
         choices.SetActive(true);
-        restartButton.Interactable = CanRestart;
+        bool canRestart = CanRestart;
+        restartButton.Interactable = canRestart;
+        restartFace.Color = canRestart ? restartColor : UiPalette.Greyed;
         menu.SetActive(IsOpen);
     }
 }

@@ -43,14 +43,16 @@ public static class PauseMenuBuilder
         pause.resumeButton = CardButton("ResumeButton", card.Transform, Say("pause.resume"), Teal, TealDeep, -180);
         pause.restartButton = CardButton("RestartIslandButton", card.Transform, Say("pause.restart"), Coral, AccentDeep, -310);
 
-        // The stock disabled tint is see-through, which shows the raised edge through the face: keep it solid.
-        pause.restartButton.DisabledTint = new Color(0.8f, 0.8f, 0.8f, 1f);
+        // The stock disabled tint is see-through, which shows the raised edge through the face: the menu greys the face itself.
+        pause.restartButton.DisabledTint = Color.White;
+        pause.restartFace = pause.restartButton.GameObject.GetComponent<Image>()!;
+        pause.restartColor = Coral;
         pause.settingsButton = CardButton("SettingsButton", card.Transform, Say("menu.settings"), Accent, AccentDeep, -440);
         pause.controlsButton = CardButton("ControlsButton", card.Transform, Say("menu.controls"), Teal, TealDeep, -570);
         pause.quitButton = CardButton("QuitButton", card.Transform, Say("pause.quit"), Navy, QuitEdge, -700);
 
         Image confirm = CentredCard("Confirmation", layer.Transform, new Vector2(900, 470));
-        Text question = Label("Question", confirm.Transform, Say("pause.question"), 64f, Navy, FontWeight.Bold);
+        Text question = Label("Question", confirm.Transform, Say("pause.question"), 60f, Navy, FontWeight.Bold, wrap: false);
         question.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(-60, 90));
         Text warning = Label("Warning", confirm.Transform, Say("pause.warning"), 36f, Navy.WithAlpha(0.7f), FontWeight.Regular);
         warning.RectTransform.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(-100, 80));

@@ -80,6 +80,9 @@ public sealed class Logger : IDisposable
     /// <summary>Whether <see cref="Write(LogLevel, string)"/> also prints to standard error.</summary>
     public bool EchoToStandardError { get; set; }
 
+    /// <summary>Which echoed lines reach standard error; every one when none is set. The log file keeps them all.</summary>
+    public Func<LogLine, bool>? EchoFilter { get; set; }
+
     /// <summary>Frame number stamped on each line; the engine keeps it current.</summary>
     public long Frame { get; set; }
 
@@ -118,14 +121,10 @@ public sealed class Logger : IDisposable
 
     /// <summary>
     /// Writes a line at <paramref name="level"/>: recorded, raised through <see cref="LineWritten"/>, written to the
-    /// file, and echoed to standard error when <see cref="EchoToStandardError"/> is set. Safe from any thread.
+    /// file, and echoed to standard error when <see cref="EchoToStandardError"/> is set and <see cref="EchoFilter"/>
+    /// lets it through. Safe from any thread.
     /// </summary>
-    public void Write(LogLevel level, string message) => Write(level, message, EchoToStandardError);
-
-    /// <summary>Writes a line to the file and the tail only, never to standard error: chatter a player need not see.</summary>
-    public void WriteQuietly(LogLevel level, string message) => Write(level, message, false);
-
-    private void Write(LogLevel level, string message, bool echo)
+    public void Write(LogLevel level, string message)
     {
         var line = new LogLine(level, message, Frame);
         lock (gate)
@@ -146,7 +145,7 @@ public sealed class Logger : IDisposable
             }
 
             string text = Format(line);
-            if (echo)
+            if (EchoToStandardError && (EchoFilter?.Invoke(line) ?? true))
             {
                 Echo(text);
             }

@@ -78,6 +78,15 @@ public sealed class DisplaySettings
         set => Set(ref windowHeight, Math.Max(0, value));
     }
 
+    /// <summary>The monitor's size in pixels, 0 by 0 while unknown (no window). Set by the host.</summary>
+    public int MonitorWidth { get; set; }
+
+    /// <summary>The monitor's height in pixels; see <see cref="MonitorWidth"/>.</summary>
+    public int MonitorHeight { get; set; }
+
+    /// <summary>Whether the chosen quality's edge smoothing differs from the open window's, which only a new window changes. Set by the host.</summary>
+    public bool QualityWaitsForRestart { get; set; }
+
     private void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))

@@ -160,5 +160,7 @@ public class CommandLineTests
         Assert.Contains("islet: --frames needs a whole number", capturedError.ToString(), StringComparison.Ordinal);
         Assert.Contains("usage:", capturedError.ToString(), StringComparison.Ordinal);
         Assert.Contains("islet prefs list", capturedOutput.ToString(), StringComparison.Ordinal);
+        Assert.Contains("75 % of the monitor's height at 16:9", capturedOutput.ToString(), StringComparison.Ordinal);
+        Assert.EndsWith("WAV files\n", capturedOutput.ToString(), StringComparison.Ordinal);
     }
 }

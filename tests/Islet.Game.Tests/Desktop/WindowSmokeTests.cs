@@ -48,5 +48,12 @@ public sealed class WindowSmokeTests : IDisposable
         string written = await File.ReadAllTextAsync(Path.Combine(directory, "islet.log"));
         Assert.Contains("INFO  [0] raylib: ", written, StringComparison.Ordinal);
         Assert.DoesNotContain("INFO  [0] raylib: ", log, StringComparison.Ordinal);
+
+        // The terminal has no internal names and no page of the sound library's complaints: a machine without a
+        // sound card gets one line of the game's own.
+        Assert.DoesNotContain("KelvoFW", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Publisher SDK", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("ALSA lib", log, StringComparison.Ordinal);
+        Assert.True(log.Split('\n').Count(l => l.Contains("sound device", StringComparison.OrdinalIgnoreCase)) <= 1, log);
     }
 }

@@ -22,9 +22,10 @@ internal sealed class PlayFixture : IDisposable
 {
     private const float LiftStep = 6f;
 
-    public PlayFixture(string? dataDirectory = null, bool start = true)
+    /// <param name="prepare">Changes the engine before the scenes are made (the faces the texts are measured in).</param>
+    public PlayFixture(string? dataDirectory = null, bool start = true, Action<Engine>? prepare = null)
     {
-        Game = new GameHarness(dataDirectory);
+        Game = new GameHarness(dataDirectory, prepare: prepare);
         Game.WaitUntil("the level manager has loaded a level", () => LevelManager.HasInstance && LevelManager.instance.CurrentLevel is not null, 120);
         Game.Wait("let the start screen come up", 2);
         if (start)

@@ -1,4 +1,5 @@
 using Islet.Game.Buildings;
+using Islet.Game.Framework.UI;
 using Islet.Game.Panel;
 using Islet.Game.UI;
 using Islet.Platform.Core;
@@ -67,6 +68,7 @@ public sealed class CardLookTests
     [InlineData(PointObjectType.Sawpill, "Sawmill")]
     [InlineData(PointObjectType.Fabric, "Factory")]
     [InlineData(PointObjectType.Park, "Park")]
+    [InlineData(PointObjectType.Fisheries, "Fishery")]
     public void A_card_in_the_panel_shows_its_kind_s_display_name(PointObjectType kind, string caption)
     {
         using var game = new PanelFixture();
@@ -75,6 +77,19 @@ public sealed class CardLookTests
         BuildingButton card = game.CardOf(kind);
         Assert.Equal(caption, card.nameText!.Value);
         Assert.Equal(kind, card.GetPointObjectType());
+    }
+
+    /// <summary>Every card is tinted off the plain paper of the panel, so none looks blank beside the others.</summary>
+    [Fact]
+    public void Every_card_has_a_tint_of_its_own_kind()
+    {
+        using var game = new PanelFixture();
+        Color paper = UiPalette.Paper;
+        var untinted = game.Cards
+            .Select(c => (c.Key, Tint: c.Value.Prototype.bgImage!.Color))
+            .Where(c => MathF.Abs(c.Tint.R - paper.R) + MathF.Abs(c.Tint.G - paper.G) + MathF.Abs(c.Tint.B - paper.B) < 0.04f)
+            .Select(c => c.Key);
+        Assert.Empty(untinted);
     }
 
     private static (byte R, byte G, byte B, byte A) Pixel(Sprite sprite, int x, int y)

@@ -1,5 +1,6 @@
 using Islet.Game.Buildings;
 using Islet.Game.Panel;
+using Islet.Platform.Rendering;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Tests.Panel;
@@ -29,5 +30,25 @@ public class PanelHeightLimitTests
         ScreenRect cardRect = card.GetComponent<RectTransform>()!.Rect;
         Assert.True(cardRect.Y >= panel.Y && cardRect.YMax <= panel.YMax, "the card sticks out of the panel");
         Assert.True(cardRect.Height >= 120f * height / 1080f, "the card is too small to read: " + cardRect.Height);
+    }
+
+    /// <summary>A larger interface gets a taller panel, up to a third of the window; a smaller one a shorter panel.</summary>
+    [Theory]
+    [InlineData(1280, 720, 0.8f, 0.19f)]
+    [InlineData(1280, 720, 1.25f, 0.30f)]
+    [InlineData(1280, 720, 1.5f, 0.32f)]
+    [InlineData(800, 600, 1.5f, 0.32f)]
+    [InlineData(2560, 1440, 1.25f, 0.30f)]
+    public void The_panel_follows_the_interface_scale_within_its_limit(int width, int height, float interfaceScale, float share)
+    {
+        using var game = new PanelFixture(width, height);
+        game.Engine.Global<DisplaySettings>().InterfaceScale = interfaceScale;
+        game.UseLevel(new[] { PointObjectType.House });
+        game.InitializeGrants();
+        game.Step(30);
+
+        ScreenRect panel = game.Parts.Root.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(share, panel.Height / height, 2);
+        Assert.Equal(width, panel.Width, 1);
     }
 }

@@ -60,11 +60,15 @@ public class PersonalRecordsTests
 
     [Theory]
     [InlineData(0f, "0 min")]
-    [InlineData(59.9f, "0 min")]
-    [InlineData(3599f, "59 min")]
+    [InlineData(29f, "0 min")]
+    [InlineData(30f, "1 min")]
+    [InlineData(59.9f, "1 min")]
+    [InlineData(221.8f, "4 min")]
+    [InlineData(3569f, "59 min")]
+    [InlineData(3599f, "1 h 00 min")]
     [InlineData(3600f, "1 h 00 min")]
     [InlineData(3600f * 26 + 300f, "26 h 05 min")]
-    public void Play_time_reads_in_minutes_then_hours(float seconds, string shown)
+    public void Play_time_reads_to_the_nearest_minute_in_minutes_then_hours(float seconds, string shown)
     {
         Assert.Equal(shown, RecordsView.FormatPlayTime(new GameText(), seconds));
     }

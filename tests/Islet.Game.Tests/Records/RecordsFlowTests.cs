@@ -119,4 +119,30 @@ public class RecordsFlowTests
             Assert.True(play.FindNamed("PlayButton").GameObject.ActiveInHierarchy);
         });
     }
+
+    [Theory]
+    [InlineData(0, false, false, "Islands completed: 2\nPlay time: 4 min")]
+    [InlineData(0, true, false, "Islands completed: 2, and the tutorial\nPlay time: 4 min")]
+    [InlineData(1, true, true, "Islands completed: 2, and the tutorial\nPlay time: 4 min")]
+    public void The_loop_column_shows_once_a_second_loop_began_and_the_totals_say_the_tutorial_once_it_is_done(int loop, bool tutorialDone, bool loopColumn, string totals)
+    {
+        string directory = PresetStore.PastTheTutorial(store =>
+        {
+            store.SetInt("levelLoop", loop);
+            store.SetInt("tutorialLevelCompleted", tutorialDone ? 1 : 0);
+            store.SetInt(PersonalRecords.BestScoreKey("isle-1", 0), 120);
+            store.SetInt(PersonalRecords.IslandsCompletedKey, 2);
+            store.SetFloat(PersonalRecords.TotalPlayTimeKey, 221.8f);
+        });
+        using var play = new PlayFixture(directory, start: false);
+
+        play.Click(play.FindNamed(RecordsBuilder.RecordsButtonName));
+        play.Game.Check("the loop column and the totals", () =>
+        {
+            RecordsRow row = play.FindNamed("RecordsView").GameObject.GetComponentsInChildrenOf<RecordsRow>().First(r => r.GameObject.ActiveSelf);
+            Assert.Equal(loopColumn, row.loop.GameObject.ActiveInHierarchy);
+            Assert.Equal(loopColumn, play.FindNamed("Heading1").GameObject.ActiveInHierarchy);
+            Assert.Equal(totals, play.FindNamed("Totals").GameObject.GetComponent<Text>()!.Value);
+        });
+    }
 }

@@ -93,7 +93,12 @@ public class LanguageTests
     {
         using var game = new ScreensGame(ScreensGame.TutorialDone);
         SettingsScreen screen = SettingsScreenTests.OpenFromStartScreen(game);
-        game.Click(screen.language.previousButton);
+        // The stepper stops at its ends: Russian is reached by stepping on from English.
+        for (int step = 0; step < GameText.Of(game.Engine).Languages.Count && screen.language.caption.Value != "Русский"; step++)
+        {
+            game.Click(screen.language.nextButton);
+        }
+
         game.Click(screen.backButton);
 
         game.Check("the pause menu and the game-over card speak Russian", () =>
@@ -116,7 +121,7 @@ public class LanguageTests
         try
         {
             (int status, string errors) = GameProcess.Run(
-                ["--headless", "--frames", "30", "--data-dir", directory],
+                ["--headless", "--verbose", "--frames", "30", "--data-dir", directory],
                 new Dictionary<string, string?> { ["LANG"] = lang, ["LC_ALL"] = string.Empty, ["LC_MESSAGES"] = string.Empty });
 
             Assert.Equal(0, status);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Game.BestSpot;
+using Islet.Game.Framework.UI;
 using Islet.Game.Scenes;
 using Islet.Game.Settings;
 using Islet.Game.Tests.GameFlow;
@@ -26,9 +27,9 @@ public class SettingsScreenTests
         ["fullscreen"] = ((g, s) => g.Click(s.fullscreen.button), p => p.Fullscreen, true),
         ["window size"] = ((g, s) => g.Click(s.windowSize.nextButton), p => p.WindowSize, "1280x720"),
         ["frame rate cap"] = ((g, s) => g.Click(s.frameRateCap.previousButton), p => p.FrameRateCap, 60),
-        ["frame rate cap wraps"] = ((g, s) => { g.Click(s.frameRateCap.nextButton); g.Click(s.frameRateCap.nextButton); }, p => p.FrameRateCap, 0),
+        ["frame rate cap up to unlimited"] = ((g, s) => { g.Click(s.frameRateCap.nextButton); g.Click(s.frameRateCap.nextButton); }, p => p.FrameRateCap, 0),
         ["vertical sync"] = ((g, s) => g.Click(s.verticalSync.button), p => p.VerticalSync, true),
-        ["quality"] = ((g, s) => g.Click(s.quality.previousButton), p => p.Quality, GraphicsQuality.High),
+        ["quality"] = ((g, s) => g.Click(s.quality.nextButton), p => p.Quality, GraphicsQuality.Low),
         ["interface scale"] = ((g, s) => g.Click(s.interfaceScale.nextButton), p => p.InterfaceScale, 110),
         ["colour-blind cue"] = ((g, s) => g.Click(s.colourBlindCue.button), p => p.ColourBlindCue, true),
         ["reduce motion"] = ((g, s) => g.Click(s.reduceMotion.button), p => p.ReduceMotion, true),
@@ -124,12 +125,12 @@ public class SettingsScreenTests
 
         int version = display.Version;
         game.Click(screen.quality.nextButton);
-        game.Click(screen.windowSize.previousButton);
+        game.Click(screen.windowSize.nextButton);
         game.Click(screen.reduceMotion.button);
         game.Check("the display settings follow the choices, in a new version", () =>
         {
             Assert.Equal(GraphicsQuality.Low, display.Quality);
-            Assert.Equal((2560, 1440), (display.WindowWidth, display.WindowHeight));
+            Assert.Equal((1280, 720), (display.WindowWidth, display.WindowHeight));
             Assert.True(display.ReduceMotion);
             Assert.True(display.Version > version);
         });
@@ -142,7 +143,7 @@ public class SettingsScreenTests
             Assert.False(screen.windowSize.nextButton.Interactable);
         });
         game.Click(screen.windowSize.nextButton);
-        game.Check("the window size is unchanged", () => Assert.Equal(2560, display.WindowWidth));
+        game.Check("the window size is unchanged", () => Assert.Equal(1280, display.WindowWidth));
     }
 
     [Fact]
@@ -192,6 +193,109 @@ public class SettingsScreenTests
 
         game.Click(screen.interfaceScale.nextButton);
         game.Check("the arrow went on to the next step", () => Assert.Equal(125, PlayerSettings.Of(game.Engine).InterfaceScale));
+    }
+
+    /// <summary>At either end a stepper stays put: the arrow there is greyed, and a click on it changes nothing.</summary>
+    [Theory]
+    [InlineData(SettingKeys.InterfaceScale, 150, "interface scale", true)]
+    [InlineData(SettingKeys.InterfaceScale, 80, "interface scale", false)]
+    [InlineData(SettingKeys.FrameRateCap, 0, "frame rate cap", true)]
+    [InlineData(SettingKeys.FrameRateCap, 60, "frame rate cap", false)]
+    public void A_stepper_stops_at_its_end_with_that_arrow_plainly_greyed(string key, int stored, string stepperName, bool next)
+    {
+        using var game = new ScreensGame(store =>
+        {
+            ScreensGame.TutorialDone(store);
+            store.SetInt(key, stored);
+        });
+        SettingsScreen screen = OpenFromStartScreen(game);
+        StepperControl stepper = stepperName == "interface scale" ? screen.interfaceScale : screen.frameRateCap;
+        (Button end, Button other) = next ? (stepper.nextButton, stepper.previousButton) : (stepper.previousButton, stepper.nextButton);
+
+        game.Click(end);
+        game.Check("the setting stayed at its end and only the other arrow steps", () =>
+        {
+            Assert.Equal(stored, game.Engine.Preferences.GetInt(key, -1));
+            Assert.False(end.Interactable);
+            Assert.Equal(UiPalette.Greyed, end.GameObject.GetComponent<Image>()!.Color);
+            Assert.True(other.Interactable);
+        });
+    }
+
+    [Fact]
+    public void A_window_larger_than_the_monitor_is_not_offered()
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        DisplaySettings display = game.Engine.Global<DisplaySettings>();
+        display.MonitorWidth = 1366;
+        display.MonitorHeight = 768;
+        SettingsScreen screen = OpenFromStartScreen(game);
+
+        game.Click(screen.windowSize.nextButton);
+        game.Click(screen.windowSize.nextButton);
+        game.Check("the stepper stopped at the largest size that fits", () =>
+        {
+            Assert.Equal("1280x720", PlayerSettings.Of(game.Engine).WindowSize);
+            Assert.Equal("1280 x 720", screen.windowSize.caption.Value);
+            Assert.False(screen.windowSize.nextButton.Interactable);
+        });
+    }
+
+    [Fact]
+    public void A_stored_window_larger_than_the_monitor_reads_as_the_automatic_size_it_opens_at()
+    {
+        using var game = new ScreensGame(store =>
+        {
+            ScreensGame.TutorialDone(store);
+            store.SetString(SettingKeys.WindowSize, "1600x900");
+        });
+        DisplaySettings display = game.Engine.Global<DisplaySettings>();
+        display.MonitorWidth = 1280;
+        display.MonitorHeight = 720;
+        SettingsScreen screen = OpenFromStartScreen(game);
+
+        game.Check("the caption says what opens, and only smaller sizes are offered", () =>
+        {
+            Assert.Equal("Auto", screen.windowSize.caption.Value);
+            Assert.False(screen.windowSize.nextButton.Interactable);
+            Assert.True(screen.windowSize.previousButton.Interactable);
+        });
+    }
+
+    [Fact]
+    public void The_restart_note_shows_only_while_the_chosen_quality_waits_for_a_new_window()
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        SettingsScreen screen = OpenFromStartScreen(game);
+        game.Check("no note while nothing waits", () => Assert.False(screen.qualityNote!.ActiveInHierarchy));
+
+        game.Run("choose a quality that needs a new window", () =>
+        {
+            game.Click(screen.quality.previousButton);
+            game.Engine.Global<DisplaySettings>().QualityWaitsForRestart = true;
+            game.Step();
+        });
+        game.Check("the note shows and names the control", () =>
+        {
+            Assert.True(screen.qualityNote!.ActiveInHierarchy);
+            Assert.StartsWith("Quality", screen.qualityNote.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+        });
+    }
+
+    [Fact]
+    public void Muting_dims_the_volume_sliders_and_unmuting_shows_them_plainly()
+    {
+        using var game = new ScreensGame(ScreensGame.TutorialDone);
+        SettingsScreen screen = OpenFromStartScreen(game);
+        VolumeControl[] volumes = [screen.masterVolume, screen.musicVolume, screen.effectsVolume, screen.ambienceVolume];
+
+        game.Click(screen.mute.button);
+        game.Step();
+        game.Check("every slider is dimmed", () => Assert.All(volumes, v => Assert.Equal(VolumeControl.DimmedAlpha, v.group!.Alpha)));
+
+        game.Click(screen.mute.button);
+        game.Step();
+        game.Check("every slider shows plainly", () => Assert.All(volumes, v => Assert.Equal(1f, v.group!.Alpha)));
     }
 
     [Fact]

@@ -5,13 +5,15 @@ namespace Islet.Game.Tests.UI;
 public class NextIslandCaptionTests
 {
     [Theory]
-    [InlineData(124, 200, "124 / 200")]
-    [InlineData(200, 200, "200 / 200")]
-    [InlineData(260, 200, "200 / 200")]
-    [InlineData(0, 0, "0 / 0")]
-    public void The_numbers_show_the_islands_points_against_its_target_and_stop_at_the_target(int count, int target, string shown)
+    [InlineData(124, 150, 200, "124 / 200")]
+    [InlineData(200, 215, 200, "200 / 200")]
+    [InlineData(260, 270, 200, "200 / 200")]
+    [InlineData(0, 15, 0, "0 / 0")]
+    [InlineData(12, 45, 45, "")]
+    [InlineData(45, 45, 45, "")]
+    public void The_numbers_show_the_islands_points_against_its_target_unless_the_goal_beside_the_score_is_that_target(int count, int goal, int target, string shown)
     {
-        using var hud = new HudFixture(new StandInLevel { CurrentPointCount = count, PointToNextLevel = target });
+        using var hud = new HudFixture(new StandInLevel { CurrentPointCount = count, CurrentPointGoal = goal, PointToNextLevel = target });
 
         Assert.Equal(shown, Caption(hud).text.Value);
     }

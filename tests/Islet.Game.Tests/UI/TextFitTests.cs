@@ -111,7 +111,7 @@ public class TextFitTests
                 TextLabel.Show(intro.targetText, texts => texts.Counted("intro.target", "points", count * 10));
                 TextLabel.Show(recordLine, texts => texts["records.newBest"] + "  " + texts.Counted("records.reached", "count", count));
                 TextLabel.Show(game.Screens.Captions.scoreText!, texts => texts.Format("gameOver.score", ("score", count * 10)));
-                TextLabel.Show(records.totalsText, texts => texts.Format("records.totals", ("islands", count), ("time", RecordsView.FormatPlayTime(texts, count * 3600f))));
+                TextLabel.Show(records.totalsText, texts => RecordsView.Totals(texts, count, tutorialDone: true, count * 3600f));
                 TextLabel.Show(records.rows[0].loop, texts => texts.Format("records.loopNumber", ("loop", count)));
             };
         }

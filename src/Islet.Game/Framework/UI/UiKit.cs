@@ -61,6 +61,19 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// A text that only tells (an island's name, a score): bold and coloured, with a short rule under it, and no face
+    /// of its own, so it never looks like the raised buttons beside it. Place the returned text; the rule goes with it.
+    /// </summary>
+    public static Text RuledLabel(string name, Transform parent, float size, Color color)
+    {
+        Text label = Label(name, parent, string.Empty, size, color, FontWeight.Bold, wrap: false);
+        label.RaycastTarget = false;
+        Image rule = Box("Rule", label.Transform, UiPalette.Accent, 3f, raycastTarget: false);
+        rule.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(size * 2.4f, 6f));
+        return label;
+    }
+
     /// <summary>A label that shows the text of <paramref name="phrase"/> in the language in use, and follows it when it changes.</summary>
     public static Text Label(string name, Transform parent, Phrase phrase, float size, Color color, FontWeight weight, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = true)
     {
@@ -107,13 +120,14 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A cream card in the middle of <paramref name="parent"/>, the face of a modal screen, that shrinks to stay whole
-    /// when the window is small or the interface scale large.
+    /// A cream card in the middle of <paramref name="parent"/> (or <paramref name="offset"/> from it), the face of a
+    /// modal screen, that slides towards the middle and shrinks to stay whole when the window is small or the
+    /// interface scale large.
     /// </summary>
-    public static Image CentredCard(string name, Transform parent, Vector2 size)
+    public static Image CentredCard(string name, Transform parent, Vector2 size, Vector2 offset = default, float radius = 48f)
     {
-        Image card = Surface(name, parent, UiPalette.Cream, 48f);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Image card = Surface(name, parent, UiPalette.Cream, radius);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, size);
         card.GameObject.AddComponent<FitInParent>();
         return card;
     }

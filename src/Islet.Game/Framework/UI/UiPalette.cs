@@ -20,6 +20,9 @@ public static class UiPalette
     public static readonly Color Track = Color.FromHex("1F2B4D").WithAlpha(0.12f);
 
     /// <summary>The rim of paper fields: cards, cells and the score box.</summary>
+    /// <summary>The face of a control that cannot be used now: plainly grey, not a see-through version of its colour.</summary>
+    public static readonly Color Greyed = Color.FromHex("C9CCD4");
+
     public static readonly Color Edge = Color.FromHex("EADFC8");
 
     /// <summary>The veil behind a modal card: the island stays visible, dimmed.</summary>

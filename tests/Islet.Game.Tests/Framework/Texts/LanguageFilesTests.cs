@@ -125,11 +125,12 @@ public partial class LanguageFilesTests
         return asked;
     }
 
-    /// <summary>Every string in the game's code that is written as a key would be ("records.title").</summary>
+    /// <summary>Every string in the game's code and its desktop host that is written as a key would be ("records.title").</summary>
     private static IEnumerable<string> KeysNamedInCode()
     {
-        string source = Path.Combine(RepositoryRoot(), "src", "Islet.Game");
-        return Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
+        string root = RepositoryRoot();
+        return new[] { "Islet.Game", "Islet.Desktop" }
+            .SelectMany(project => Directory.EnumerateFiles(Path.Combine(root, "src", project), "*.cs", SearchOption.AllDirectories))
             .Where(file => !file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .SelectMany(file => KeyPattern().Matches(File.ReadAllText(file)).Select(match => match.Groups[1].Value))
             .Where(key => Areas.Contains(key.Split('.')[0]))
