@@ -18,6 +18,11 @@ internal sealed class DataDirectoryLock : IDisposable
 
     private const int OwnerNoteLength = 200;
 
+    // A lock just let go can stay taken for a moment: a process started by this one shares the lock file's handle
+    // from its fork until its program runs, and the lock lasts until that copy closes too.
+    private const int BusyAttempts = 8;
+    private const int BusyWaitMilliseconds = 40;
+
     private readonly FileStream? held;
     private readonly string ownerPath;
 
@@ -41,7 +46,7 @@ internal sealed class DataDirectoryLock : IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            stream = PlainFile.TryLock(path);
+            stream = TakeLock(path);
         }
         catch (NotPlainFileException exception)
         {
@@ -74,6 +79,20 @@ internal sealed class DataDirectoryLock : IDisposable
         }
 
         return new DataDirectoryLock(stream, ownerPath);
+    }
+
+    private static FileStream? TakeLock(string path)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            FileStream? stream = PlainFile.TryLock(path);
+            if (stream is not null || attempt == BusyAttempts)
+            {
+                return stream;
+            }
+
+            Thread.Sleep(BusyWaitMilliseconds);
+        }
     }
 
     public void Dispose()
