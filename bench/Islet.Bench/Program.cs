@@ -52,6 +52,7 @@ public static class Program
         {
             rows.AddRange(DrawCallBench.Run(quick));
             rows.AddRange(WindowedFrameBench.Run(quick));
+            rows.AddRange(StillStateBench.Run(quick));
             rows.AddRange(StartupBench.Run(quick));
         }
         else

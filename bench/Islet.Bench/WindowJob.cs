@@ -26,6 +26,7 @@ internal static class WindowJob
         ["shares"] = static a => FeatureShares.Measure(a[0], a[1], WindowedFrameBench.FeatureSets[a[2]], Int(a[3]), still: a[4] == "still"),
         ["reference"] = static a => ReferenceScene.Measure(Int(a[0])),
         ["draw calls"] = static a => DrawCallBench.Measure(a[0] == "quick"),
+        ["idle"] = static a => StillStateBench.Measure(a[0], Int(a[1])),
     };
 
     public static WindowedRun Game(int buildings, string quality, int frames, bool still = false) =>
@@ -35,6 +36,8 @@ internal static class WindowJob
         Run<(List<BenchRow>, int)>("shares", title, quality, featureSet, Text(rounds), still ? "still" : "play");
 
     public static double Reference(int frames) => Run<double>("reference", Text(frames));
+
+    public static double Idle(string state, int seconds) => Run<double>("idle", state, Text(seconds));
 
     public static List<BenchRow> DrawCalls(bool quick) => Run<List<BenchRow>>("draw calls", quick ? "quick" : "full");
 

@@ -32,32 +32,16 @@ internal static class WindowedGame
     /// </summary>
     public static WindowedRun Run(int buildings, string quality, int frames, Action<GameHost, int>? beforeFrame = null, bool still = false)
     {
-        string directory = Path.Combine(Path.GetTempPath(), "islet-bench-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(directory);
-        GameBench.Save(directory, buildings, Site.Value);
-        PreferencesStore store = PreferencesStore.Open(directory, Islet.Platform.Core.Logger.Memory());
-        store.SetString("graphicsQuality", quality);
-        store.Save();
-
         var times = new List<double>(frames);
         int reused = 0;
         RenderStats? drawn = null;
-        TextWriter error = Console.Error;
-        try
-        {
-            // The game's log echoes to standard error; the bench's table is what the reader wants.
-            Console.SetError(TextWriter.Null);
-            var args = new List<string>
-            {
-                "--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture),
-                "--frames", (WarmUpFrames + frames + 1).ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", directory,
-            };
+        var args = new List<string> { "--frames", (WarmUpFrames + frames + 1).ToString(CultureInfo.InvariantCulture) };
 
-            // A still view needs no autoplay; longer game steps let its camera blend end within the warm-up.
-            args.AddRange(still ? ["--fixed-dt", "0.05"] : ["--autoplay", "--fixed-dt", "0.0111"]);
-            CommandLine options = CommandLine.Parse(args);
-            var input = new SimulatedInput();
-            using GameHost host = GameHost.Create(options, directory, still ? input : null);
+        // A still view needs no autoplay; longer game steps let its camera blend end within the warm-up.
+        args.AddRange(still ? ["--fixed-dt", "0.05"] : ["--autoplay", "--fixed-dt", "0.0111"]);
+        var input = new SimulatedInput();
+        RunHost(buildings, quality, args, still ? input : null, host =>
+        {
             long last = 0;
             host.FrameDrawn = () =>
             {
@@ -70,14 +54,48 @@ internal static class WindowedGame
                 }
 
                 last = now;
-                if (still)
-                {
-                    PressPlay(host, input);
-                }
-
                 beforeFrame?.Invoke(host, measured + 1);
             };
+            if (still)
+            {
+                host.FrameEnded = () => PressPlay(host, input);
+            }
+
+            // Each measured frame is a drawn one: the rows time what a frame costs, not how seldom a still one is drawn.
+            host.SkipsStillFrames = false;
             drawn = host.Engine.Global<RenderStats>();
+        });
+
+        return new WindowedRun(times, drawn!.DrawCalls, drawn.Instances, drawn.Culled, drawn.FarDetail, drawn.Triangles, reused);
+    }
+
+    /// <summary>
+    /// Runs the real host in a 1280×720 window of this process on a save of <paramref name="buildings"/> at
+    /// <paramref name="quality"/>, with the command line's <paramref name="args"/> after the size, seed and data
+    /// directory, driven by <paramref name="input"/> (null: the window's own, or the autoplay player's);
+    /// <paramref name="setUp"/> hooks into the host before it runs.
+    /// </summary>
+    public static void RunHost(int buildings, string quality, IEnumerable<string> args, SimulatedInput? input, Action<GameHost> setUp)
+    {
+        string directory = Path.Combine(Path.GetTempPath(), "islet-bench-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        GameBench.Save(directory, buildings, Site.Value);
+        PreferencesStore store = PreferencesStore.Open(directory, Islet.Platform.Core.Logger.Memory());
+        store.SetString("graphicsQuality", quality);
+        store.Save();
+        TextWriter error = Console.Error;
+        try
+        {
+            // The game's log echoes to standard error; the bench's table is what the reader wants.
+            Console.SetError(TextWriter.Null);
+            var all = new List<string>
+            {
+                "--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture),
+                "--seed", "1", "--data-dir", directory,
+            };
+            all.AddRange(args);
+            using GameHost host = GameHost.Create(CommandLine.Parse(all), directory, input);
+            setUp(host);
             if (host.Run() != 0)
             {
                 throw new InvalidOperationException("The windowed game stopped with an error.");
@@ -94,8 +112,6 @@ internal static class WindowedGame
             {
             }
         }
-
-        return new WindowedRun(times, drawn.DrawCalls, drawn.Instances, drawn.Culled, drawn.FarDetail, drawn.Triangles, reused);
     }
 
     /// <summary>Moves onto the play button on the fifth frame, presses it on the sixth and lets go on the eighth.</summary>

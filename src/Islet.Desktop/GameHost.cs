@@ -40,6 +40,9 @@ internal sealed class GameHost : IDisposable
     private bool screenshotSaved;
     private readonly RaylibInputSource? windowInput;
     private PollingFramePacer? pacer;
+    private readonly StillScreen stillScreen = new();
+    private readonly ViewPicture viewPicture = new();
+    private bool noteShown;
     private readonly ScreenshotNote screenshotNote = new();
 
     private GameHost(CommandLine options, string dataDirectory, Engine engine, RaylibInputSource? windowInput)
@@ -48,6 +51,7 @@ internal sealed class GameHost : IDisposable
         this.dataDirectory = dataDirectory;
         this.windowInput = windowInput;
         Engine = engine;
+        stillScreen.Enabled = !options.DrawEveryFrame;
     }
 
     public Engine Engine { get; }
@@ -57,6 +61,19 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>Called after every presented frame (the bench times frames and switches features with it).</summary>
     internal Action? FrameDrawn { get; set; }
+
+    /// <summary>Called at the end of every turn of the frame loop, drawn or not (the bench's simulated player acts in it).</summary>
+    internal Action? FrameEnded { get; set; }
+
+    /// <summary>Frames presented so far; a still screen presents fewer than it steps.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Off: every frame is drawn in full, still or not (the bench's drawn-frame rows set it before <see cref="Run"/>).</summary>
+    internal bool SkipsStillFrames
+    {
+        get => stillScreen.Enabled;
+        set => stillScreen.Enabled = value;
+    }
 
     /// <summary>The world renderer once the window is open.</summary>
     internal WorldRenderer? World => worldRenderer;
@@ -141,6 +158,9 @@ internal sealed class GameHost : IDisposable
             else
             {
                 RunWindowed();
+
+                // A still screen draws few of its frames: how few tells whether it stood still.
+                Engine.Logger.Info("Frames stepped: " + FramesRun + ", drawn: " + FramesDrawn + ".");
             }
 
             Engine.Shutdown();
@@ -169,6 +189,7 @@ internal sealed class GameHost : IDisposable
 
         signals.Clear();
         iconRenderer?.Dispose();
+        viewPicture.Dispose();
         worldRenderer?.Dispose();
         uiRenderer?.Dispose();
         audioBackend?.Dispose();
@@ -280,6 +301,9 @@ internal sealed class GameHost : IDisposable
     private void RunWindowed()
     {
         bool focused = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double stepAt = 0;
+        bool measurable = false;
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             displayApplier!.Update();
@@ -290,8 +314,13 @@ internal sealed class GameHost : IDisposable
                 Engine.SetApplicationFocus(focused);
             }
 
+            // The library measures its frame time from one presented frame to the next, and a still screen presents
+            // none: the game's clock is the loop's own.
+            double now = clock.Elapsed.TotalSeconds;
+            float frameSeconds = (float)(now - stepAt);
+            stepAt = now;
             Engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Engine.Step(options.FixedDt ?? Raylib.GetFrameTime());
+            Engine.Step(options.FixedDt ?? frameSeconds);
             FramesRun++;
             bool last = options.Frames is int limit && FramesRun >= limit;
 
@@ -304,33 +333,24 @@ internal sealed class GameHost : IDisposable
             // A long frame of stepping must not swallow a quick click: read the events once more before drawing.
             pacer!.PollNow();
 
-            Raylib.BeginDrawing();
-            worldRenderer!.Draw(Engine);
-            uiRenderer!.Draw(Engine);
-            if (last && options.Screenshot is not null)
+            FrameDraw draw = ChooseDraw(last && options.Screenshot is not null, focused, now);
+            if (draw != FrameDraw.Nothing)
             {
-                screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
+                DrawFrame(draw, last);
+
+                // Only a full frame that follows a presented one measures what a frame costs.
+                quality.Frame(Engine.Global<DisplaySettings>(), measurable && draw == FrameDraw.Full ? Raylib.GetFrameTime() : 0f);
+                measurable = true;
+                FramesDrawn++;
+                FrameDrawn?.Invoke();
+            }
+            else
+            {
+                quality.Frame(Engine.Global<DisplaySettings>(), 0f);
+                measurable = false;
             }
 
-            if (Engine.Input.GetKeyDown(Key.F12))
-            {
-                string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-                string path = Path.Combine(dataDirectory, "screenshot-" + stamp + ".png");
-                if (SaveScreenshot(path))
-                {
-                    screenshotNote.Show(path);
-                }
-            }
-
-            screenshotNote.Draw();
-
-            // The library saves its own screenshot in EndDrawing when F12 went down in its latest poll; one more
-            // poll here (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.
-            Rlgl.DrawRenderBatchActive();
-            pacer.PollNow();
-            Raylib.EndDrawing();
-            quality.Frame(Engine.Global<DisplaySettings>(), Raylib.GetFrameTime());
-            FrameDrawn?.Invoke();
+            FrameEnded?.Invoke();
             if (last)
             {
                 break;
@@ -338,6 +358,67 @@ internal sealed class GameHost : IDisposable
 
             pacer.WaitForNextFrame();
         }
+    }
+
+    /// <summary>Gathers the world and the interface of the frame just stepped and decides what of them to draw.</summary>
+    private FrameDraw ChooseDraw(bool screenshot, bool focused, double now)
+    {
+        WorldChange world = worldRenderer!.Prepare(Engine);
+        bool interfaceChanged = uiRenderer!.Record(Engine);
+
+        // The note fades on its own, and the frame after it must take it off the screen.
+        bool noteShowing = screenshotNote.Showing;
+        interfaceChanged |= noteShowing || noteShown;
+        noteShown = noteShowing;
+        if (screenshot)
+        {
+            stillScreen.AskFull();
+        }
+
+        DisplaySettings display = Engine.Global<DisplaySettings>();
+        var shape = new ScreenShape(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), focused, display.Version, display.ResolvedQuality);
+        return stillScreen.Decide(Engine.Input, shape, world, interfaceChanged, viewPicture.Kept, now);
+    }
+
+    private void DrawFrame(FrameDraw draw, bool last)
+    {
+        Raylib.BeginDrawing();
+        if (draw == FrameDraw.Full)
+        {
+            worldRenderer!.Draw(Engine);
+            if (!stillScreen.KeepsWorld || !viewPicture.Keep(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+            {
+                viewPicture.Drop();
+            }
+        }
+        else
+        {
+            viewPicture.LayBack(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        uiRenderer!.Draw();
+        if (last && options.Screenshot is not null)
+        {
+            screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot));
+        }
+
+        if (Engine.Input.GetKeyDown(Key.F12))
+        {
+            string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            string path = Path.Combine(dataDirectory, "screenshot-" + stamp + ".png");
+            if (SaveScreenshot(path))
+            {
+                screenshotNote.Show(path);
+            }
+        }
+
+        screenshotNote.Draw();
+
+        // The library saves its own screenshot in EndDrawing when F12 went down in its latest poll; one more
+        // poll here (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.
+        Rlgl.DrawRenderBatchActive();
+        pacer!.PollNow();
+        Raylib.EndDrawing();
     }
 
     /// <summary>Saves the frame drawn so far; called before EndDrawing, while the back buffer holds the finished frame.</summary>

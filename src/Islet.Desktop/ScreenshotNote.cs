@@ -16,6 +16,9 @@ internal sealed class ScreenshotNote
     private readonly Stopwatch shown = new();
     private string text = string.Empty;
 
+    /// <summary>Whether the note is on the screen now.</summary>
+    public bool Showing => shown.IsRunning && shown.Elapsed.TotalSeconds <= ShownSeconds;
+
     public void Show(string path)
     {
         text = "Screenshot saved: " + Path.GetFileName(path);
