@@ -56,15 +56,7 @@ internal static class StillStateBench
 
     private static double MeasureBare(int seconds)
     {
-        // Without multisampling: at 90 frames a second its resolve alone costs this machine's rasteriser about four
-        // times the rest of a bare frame, and a still screen must be cheap against the cheapest window, not the dearest.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowedGame.Width, WindowedGame.Height, "Islet bench bare window");
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The bare window could not open.");
-        }
-
+        OpenBareWindow();
         try
         {
             Raylib.SetTargetFPS(FrameCap);
@@ -86,6 +78,41 @@ internal static class StillStateBench
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>In a job process: the peak working set of this process after a bare window drew a second of frames.</summary>
+    public static long BarePeakWorkingSet()
+    {
+        OpenBareWindow();
+        try
+        {
+            Raylib.SetTargetFPS(FrameCap);
+            for (int frame = 0; frame < FrameCap; frame++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(159, 212, 240, 255));
+                Raylib.EndDrawing();
+            }
+
+            using var self = Process.GetCurrentProcess();
+            return self.PeakWorkingSet64;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void OpenBareWindow()
+    {
+        // Without multisampling: at 90 frames a second its resolve alone costs this machine's rasteriser about four
+        // times the rest of a bare frame, and a still screen must be cheap against the cheapest window, not the dearest.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowedGame.Width, WindowedGame.Height, "Islet bench bare window");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The bare window could not open.");
         }
     }
 

@@ -26,37 +26,47 @@ internal static class WindowedGame
 
     /// <summary>
     /// Runs <paramref name="frames"/> measured frames after the warm-up on a save of <paramref name="buildings"/>
-    /// at <paramref name="quality"/> ("low", "medium", "high"); answers each measured frame's length in ms.
+    /// at <paramref name="quality"/> ("low", "medium", "high") in a window of <paramref name="width"/> ×
+    /// <paramref name="height"/>; answers each measured frame's length and CPU time (all threads) in ms.
     /// <paramref name="beforeFrame"/> is told the number of the next measured frame (negative while warming up).
     /// What the renderer drew comes from its statistics after the last frame.
     /// </summary>
-    public static WindowedRun Run(int buildings, string quality, int frames, Action<GameHost, int>? beforeFrame = null, bool still = false)
+    public static WindowedRun Run(
+        int buildings, string quality, int frames, Action<GameHost, int>? beforeFrame = null, WindowedPlay play = WindowedPlay.Autoplay, int width = Width, int height = Height)
     {
         var times = new List<double>(frames);
+        var cpu = new List<double>(frames);
         int reused = 0;
         RenderStats? drawn = null;
-        var args = new List<string> { "--frames", (WarmUpFrames + frames + 1).ToString(CultureInfo.InvariantCulture) };
+        var args = new List<string>
+        {
+            "--frames", (WarmUpFrames + frames + 1).ToString(CultureInfo.InvariantCulture),
+            "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
+        };
 
-        // A still view needs no autoplay; longer game steps let its camera blend end within the warm-up.
-        args.AddRange(still ? ["--fixed-dt", "0.05"] : ["--autoplay", "--fixed-dt", "0.0111"]);
+        // Nobody plays a still view; longer game steps let its camera blend end within the warm-up.
+        args.AddRange(play == WindowedPlay.Autoplay ? ["--autoplay", "--fixed-dt", "0.0111"] : ["--fixed-dt", "0.05"]);
         var input = new SimulatedInput();
-        RunHost(buildings, quality, args, still ? input : null, host =>
+        RunHost(buildings, quality, args, play == WindowedPlay.Autoplay ? null : input, host =>
         {
             long last = 0;
+            TimeSpan lastCpu = TimeSpan.Zero;
             host.FrameDrawn = () =>
             {
                 long now = Stopwatch.GetTimestamp();
+                TimeSpan nowCpu = Environment.CpuUsage.TotalTime;
                 int measured = host.FramesRun - WarmUpFrames - 1;
                 if (measured >= 0 && last != 0)
                 {
                     times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    cpu.Add((nowCpu - lastCpu).TotalMilliseconds);
                     reused += host.World!.StillViewReused ? 1 : 0;
                 }
 
-                last = now;
+                (last, lastCpu) = (now, nowCpu);
                 beforeFrame?.Invoke(host, measured + 1);
             };
-            if (still)
+            if (play == WindowedPlay.Still)
             {
                 host.FrameEnded = () => PressPlay(host, input);
             }
@@ -66,11 +76,11 @@ internal static class WindowedGame
             drawn = host.Engine.Global<RenderStats>();
         });
 
-        return new WindowedRun(times, drawn!.DrawCalls, drawn.Instances, drawn.Culled, drawn.FarDetail, drawn.Triangles, reused);
+        return new WindowedRun(times, cpu, drawn!.DrawCalls, drawn.Instances, drawn.Culled, drawn.FarDetail, drawn.Triangles, reused);
     }
 
     /// <summary>
-    /// Runs the real host in a 1280×720 window of this process on a save of <paramref name="buildings"/> at
+    /// Runs the real host in a window of this process (1280×720 unless the arguments say otherwise) on a save of <paramref name="buildings"/> at
     /// <paramref name="quality"/>, with the command line's <paramref name="args"/> after the size, seed and data
     /// directory, driven by <paramref name="input"/> (null: the window's own, or the autoplay player's);
     /// <paramref name="setUp"/> hooks into the host before it runs.
@@ -88,12 +98,13 @@ internal static class WindowedGame
         {
             // The game's log echoes to standard error; the bench's table is what the reader wants.
             Console.SetError(TextWriter.Null);
-            var all = new List<string>
-            {
-                "--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture),
-                "--seed", "1", "--data-dir", directory,
-            };
+            var all = new List<string> { "--seed", "1", "--data-dir", directory };
             all.AddRange(args);
+            if (!all.Contains("--width"))
+            {
+                all.AddRange(["--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture)]);
+            }
+
             using GameHost host = GameHost.Create(CommandLine.Parse(all), directory, input);
             setUp(host);
             if (host.Run() != 0)
