@@ -16,9 +16,10 @@ internal sealed class StillScreen
     /// <summary>How often the sea's slow motion is drawn while nothing else on the screen changes.</summary>
     /// <remarks>
     /// A frame of the sea over the kept island costs this machine's software rasteriser 45 ms of CPU at Low and 100 at
-    /// High: at five a second a still screen stays within one and a half bare windows.
+    /// High, where a bare window's frame costs 6: at four a second a still screen stays within one and a half bare
+    /// windows with room to spare (at five the start screen came to 1.48 of them).
     /// </remarks>
-    public const double StillSeaFramesPerSecond = 5;
+    public const double StillSeaFramesPerSecond = 4;
 
     private ScreenShape lastShape;
     private bool drawnBefore;

@@ -69,7 +69,7 @@ public sealed partial class WindowStillScreenTests : IDisposable
         int drawn = int.Parse(frames.Groups[2].Value, CultureInfo.InvariantCulture);
         output.WriteLine("stepped " + stepped + ", drawn " + drawn);
 
-        // Measured: about 40 of 470 (the sea's slow motion and the few frames after each move); every frame drawn would be all.
+        // Measured: about 30 of 470 (the sea's slow motion and the few frames after each move); every frame drawn would be all.
         Assert.True(drawn * 4 < stepped, "a still start screen drew " + drawn + " of " + stepped + " frames");
 
         var button = new Region(x - 90, y - 25, 180, 50);
