@@ -8,7 +8,9 @@ namespace Islet.Desktop.Rendering;
 /// again ninety times a second kept the software rasteriser's threads busy for nothing. So a frame in which nothing
 /// new would show is not drawn at all (the window keeps showing the last one); one in which only the interface
 /// changed lays back the kept picture of the 3D view under it; and one in which only the sea moved on is drawn at
-/// <see cref="StillSeaFramesPerSecond"/>. Any input, a new window size or focus, a changed setting or a frame asked
+/// <see cref="StillSeaFramesPerSecond"/>. Once every <see cref="RepaintSeconds"/> the picture is laid down again all the
+/// same: a window uncovered on a desktop that keeps no copy of it asks to be repainted, and the library does not say
+/// when. Any input, a new window size or focus, a changed setting or a frame asked
 /// for (a screenshot) is drawn in full at once, so nothing the player does meets a stale picture.
 /// </summary>
 internal sealed class StillScreen
@@ -21,10 +23,14 @@ internal sealed class StillScreen
     /// </remarks>
     public const double StillSeaFramesPerSecond = 4;
 
+    /// <summary>The longest a window goes without its picture being laid down again.</summary>
+    public const double RepaintSeconds = 1.0;
+
     private ScreenShape lastShape;
     private bool drawnBefore;
     private bool fullAsked;
     private double lastFullAt;
+    private double lastDrawnAt;
 
     /// <summary>Off: every frame is drawn in full (<c>--draw-every-frame</c>, the bench's drawn-frame rows).</summary>
     public bool Enabled { get; set; } = true;
@@ -44,7 +50,7 @@ internal sealed class StillScreen
     {
         bool full = !Enabled || !drawnBefore || fullAsked || shape != lastShape || AnyInput(input) || world == WorldChange.Moved
             || (world == WorldChange.Sea && now - lastFullAt >= 1.0 / StillSeaFramesPerSecond)
-            || (interfaceChanged && !worldKept);
+            || ((interfaceChanged || now - lastDrawnAt >= RepaintSeconds) && !worldKept);
         fullAsked = false;
         lastShape = shape;
         KeepsWorld = full && world != WorldChange.Moved;
@@ -52,10 +58,17 @@ internal sealed class StillScreen
         {
             drawnBefore = true;
             lastFullAt = now;
+            lastDrawnAt = now;
             return FrameDraw.Full;
         }
 
-        return interfaceChanged ? FrameDraw.Interface : FrameDraw.Nothing;
+        if (interfaceChanged || now - lastDrawnAt >= RepaintSeconds)
+        {
+            lastDrawnAt = now;
+            return FrameDraw.Interface;
+        }
+
+        return FrameDraw.Nothing;
     }
 
     /// <summary>Whether the player did anything this frame: moved or pressed, scrolled, touched or held a key.</summary>

@@ -57,7 +57,7 @@ public sealed class StillScreenTests
         var input = new InputState();
         double now = 0;
         Assert.Equal(FrameDraw.Full, Decide(screen, input, new Frame(), ref now));
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < 80; i++)
         {
             Assert.Equal(FrameDraw.Nothing, Decide(screen, input, new Frame(), ref now));
         }
@@ -69,6 +69,28 @@ public sealed class StillScreenTests
         Assert.Equal(FrameDraw.Full, Decide(screen, input, new Frame(), ref now));
         input.SetKey(Key.Space, false);
         Assert.Equal(FrameDraw.Nothing, Decide(screen, input, new Frame(), ref now));
+    }
+
+    [Fact]
+    public void A_screen_left_alone_is_laid_down_again_once_a_repaint_is_due()
+    {
+        var screen = new StillScreen();
+        var input = new InputState();
+        double now = 0;
+        var drawn = new List<FrameDraw>();
+        for (int i = 0; i < 900; i++)
+        {
+            FrameDraw draw = Decide(screen, input, new Frame(), ref now);
+            if (draw != FrameDraw.Nothing)
+            {
+                drawn.Add(draw);
+            }
+        }
+
+        // Ten seconds at 90 frames a second: the first frame in full, then the kept picture about once a second.
+        Assert.Equal(FrameDraw.Full, drawn[0]);
+        Assert.All(drawn.Skip(1), d => Assert.Equal(FrameDraw.Interface, d));
+        Assert.InRange(drawn.Count - 1, (int)(10 / StillScreen.RepaintSeconds) - 1, (int)(10 / StillScreen.RepaintSeconds));
     }
 
     [Fact]
@@ -99,6 +121,12 @@ public sealed class StillScreenTests
         Assert.Equal(FrameDraw.Full, Decide(screen, input, new Frame { Interface = true, Kept = false }, ref now));
         Assert.True(screen.KeepsWorld, "a world that stood still is kept for the frames after");
         Assert.Equal(FrameDraw.Interface, Decide(screen, input, new Frame { Interface = true }, ref now));
+
+        // Nor is the picture repainted from a kept one that is not there.
+        for (int i = 0; i < 90; i++)
+        {
+            Assert.NotEqual(FrameDraw.Interface, Decide(screen, input, new Frame { Kept = false }, ref now));
+        }
     }
 
     [Fact]
