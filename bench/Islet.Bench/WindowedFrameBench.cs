@@ -99,8 +99,8 @@ public static class WindowedFrameBench
         // A still view: with the autoplay player the many buildings' points end the island and the view moves on.
         WindowedRun few = WindowJob.Game(20, "high", frames, WindowedPlay.Still);
         WindowedRun manyRun = WindowJob.Game(2000, "high", frames, WindowedPlay.Still);
-        double many = manyRun.Median;
-        double ratio = many / few.Median;
+        double ratio = manyRun.Median / few.Median;
+        double cpuRatio = manyRun.CpuMedian / few.CpuMedian;
         foreach ((string label, WindowedRun run) in new[] { ("20", few), ("2,000", manyRun) })
         {
             rows.Add(new BenchRow("windowed frame, game at high, still play view, " + label + " restored buildings (kept picture in " + run.StillViewReused + " of " + run.Times.Count + " frames)", run.Median, "ms/frame", "—", run.Median > 0));
@@ -109,7 +109,10 @@ public static class WindowedFrameBench
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: triangles", run.Triangles, "triangles", "—", true));
         }
 
-        rows.Add(new BenchRow("windowed frame ratio 2,000 / 20 restored buildings", ratio, "ratio", "≤ 1.5", ratio <= ManyBuildingsBudget));
+        // The budget is on the CPU time: the wall clock of these short frames read 0.67 and 2.46 in two runs of the
+        // same code on this shared machine, the CPU time 1.00 and 1.01.
+        rows.Add(new BenchRow("windowed frame ratio 2,000 / 20 restored buildings", ratio, "ratio", "—", true));
+        rows.Add(new BenchRow("windowed frame CPU time ratio 2,000 / 20 restored buildings", cpuRatio, "ratio", "≤ 1.5", cpuRatio <= ManyBuildingsBudget));
         return rows;
     }
 }
