@@ -99,8 +99,9 @@ public static class DrawCallBench
             }
 
             engine.Step(1f / 90f);
-            Raylib.BeginDrawing();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Prepare(engine);
+            Raylib.BeginDrawing();
             renderer.Draw(engine);
             allocated += i < settle ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
             Rlgl.DrawRenderBatchActive();
@@ -132,6 +133,7 @@ public static class DrawCallBench
 
         float fog = renderer.FogDensity;
         renderer.FogDensity = 0f;
+        renderer.Prepare(engine);
         Raylib.BeginDrawing();
         renderer.Draw(engine);
         Rlgl.DrawRenderBatchActive();

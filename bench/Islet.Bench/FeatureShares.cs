@@ -63,7 +63,7 @@ internal static class FeatureShares
             {
                 redrawsAtEnd = host.World!.ShadowRefreshes;
             }
-        }, still).Times;
+        }, still ? WindowedPlay.Still : WindowedPlay.Autoplay).Times;
 
         var rows = new List<BenchRow>();
         for (int f = 0; f < features.Count; f++)

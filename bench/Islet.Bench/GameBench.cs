@@ -289,23 +289,42 @@ public static class GameBench
     /// <summary>The real executable, headless, on each save; its working set is sampled while it runs.</summary>
     private static (long Few, long Many) PeakWorkingSets(CarrySite centre, bool quick)
     {
-        string islet = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "islet.exe" : "islet");
-        int frames = quick ? 900 : 2700;
-        return (PeakWorkingSet(islet, 20, centre, frames), PeakWorkingSet(islet, 2000, centre, frames));
+        string frames = (quick ? 900 : 2700).ToString(CultureInfo.InvariantCulture);
+        string[] args = ["--headless", "--frames", frames, "--fixed-dt", "0.0111111"];
+        return (PeakWorkingSet(20, centre, args), PeakWorkingSet(2000, centre, args));
     }
 
-    private static long PeakWorkingSet(string islet, int buildings, CarrySite centre, int frames)
+    /// <summary>
+    /// The peak working set of the real executable run with <paramref name="args"/> (and a data directory holding a
+    /// save of <paramref name="buildings"/>, none when 0), sampled every 20 ms while it runs.
+    /// </summary>
+    internal static long PeakWorkingSet(int buildings, CarrySite centre, IEnumerable<string> args, string? quality = null)
     {
+        string islet = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "islet.exe" : "islet");
         string directory = Path.Combine(Path.GetTempPath(), "islet-bench-peak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
         try
         {
-            Save(directory, buildings, centre);
+            if (buildings > 0)
+            {
+                Save(directory, buildings, centre);
+            }
+
+            if (quality is not null)
+            {
+                PreferencesStore store = PreferencesStore.Open(directory, Logger.Memory());
+                store.SetString("graphicsQuality", quality);
+                store.Save();
+            }
+
             var start = new ProcessStartInfo(islet) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string arg in new[] { "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0111111", "--data-dir", directory })
+            foreach (string arg in args)
             {
                 start.ArgumentList.Add(arg);
             }
+
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(directory);
 
             using Process process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + islet);
             process.OutputDataReceived += static (_, _) => { };
@@ -329,7 +348,7 @@ public static class GameBench
             process.WaitForExit();
             if (process.ExitCode != 0)
             {
-                throw new InvalidOperationException("islet --headless exited with status " + process.ExitCode + " on the " + buildings + "-building save.");
+                throw new InvalidOperationException("islet " + string.Join(' ', args) + " exited with status " + process.ExitCode + " on the " + buildings + "-building save.");
             }
 
             return peak;

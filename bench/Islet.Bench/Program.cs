@@ -52,6 +52,8 @@ public static class Program
         {
             rows.AddRange(DrawCallBench.Run(quick));
             rows.AddRange(WindowedFrameBench.Run(quick));
+            rows.AddRange(StillStateBench.Run(quick));
+            rows.AddRange(WindowedMemoryBench.Run(quick));
             rows.AddRange(StartupBench.Run(quick));
         }
         else
@@ -77,7 +79,7 @@ public static class Program
     private static int RunUnderVirtualDisplay(string xvfbRun, string[] args)
     {
         var start = new ProcessStartInfo(xvfbRun) { UseShellExecute = false };
-        foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24" })
+        foreach (string arg in new[] { "-a", "-s", "-screen 0 1920x1080x24" })
         {
             start.ArgumentList.Add(arg);
         }

@@ -11,7 +11,8 @@ namespace Islet.Bench;
 /// What a bare Raylib-cs program pays for a comparable picture, so every windowed row reads as a ratio in the same
 /// run: the first island's meshes and the same instances (taken from the real game, headless, after play started),
 /// drawn instanced with one directional light and no shadows, an animated 200×200 sea, no interface, in a window
-/// with the game's flags (resizable, 4× multisampling) at 1280×720 and the game's frame cap.
+/// with the game's flags (resizable, 4× multisampling) at 1280×720, uncapped: the rows compare the game with the cost
+/// of drawing the scene, not with a frame cap that both would wait for.
 /// </summary>
 internal static unsafe class ReferenceScene
 {
@@ -50,8 +51,8 @@ internal static unsafe class ReferenceScene
         }
         """;
 
-    /// <summary>Median frame of <paramref name="frames"/> measured frames, in ms.</summary>
-    public static double Measure(int frames)
+    /// <summary>Median frame of <paramref name="frames"/> measured frames, wall clock and CPU time.</summary>
+    public static FrameCost Measure(int frames)
     {
         (List<(Mesh Mesh, List<Matrix4x4> Transforms)> groups, Matrix4x4 viewProj) = CaptureFirstIsland();
 
@@ -65,7 +66,7 @@ internal static unsafe class ReferenceScene
         var uploaded = new List<(GpuMesh Mesh, Matrix4x4[] Transforms)>();
         try
         {
-            Raylib.SetTargetFPS(90);
+            Raylib.SetTargetFPS(0);
             Shader shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
             Raylib_cs.Material material = Raylib.LoadMaterialDefault();
             material.Shader = shader;
@@ -85,7 +86,9 @@ internal static unsafe class ReferenceScene
             Raylib.SetShaderValue(shader, sunAt, Vector3.Normalize(new Vector3(-0.55f, -0.8f, 0.45f)), ShaderUniformDataType.Vec3);
 
             var times = new List<double>(frames);
+            var cpu = new List<double>(frames);
             long last = 0;
+            TimeSpan lastCpu = TimeSpan.Zero;
             for (int frame = 0; frame < frames + WindowedGame.WarmUpFrames; frame++)
             {
                 Raylib.BeginDrawing();
@@ -112,17 +115,19 @@ internal static unsafe class ReferenceScene
                 Rlgl.DisableDepthTest();
                 Raylib.EndDrawing();
                 long now = Stopwatch.GetTimestamp();
+                TimeSpan nowCpu = Environment.CpuUsage.TotalTime;
                 if (frame >= WindowedGame.WarmUpFrames)
                 {
                     times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    cpu.Add((nowCpu - lastCpu).TotalMilliseconds);
                 }
 
-                last = now;
+                (last, lastCpu) = (now, nowCpu);
             }
 
             Raylib.UnloadMesh(sea);
             Raylib.UnloadShader(shader);
-            return WindowedGame.Median(times);
+            return new FrameCost(WindowedGame.Median(times), WindowedGame.Median(cpu));
         }
         finally
         {

@@ -22,21 +22,31 @@ internal static class WindowJob
 
     private static readonly Dictionary<string, Func<string[], object>> Jobs = new()
     {
-        ["game"] = static a => WindowedGame.Run(Int(a[0]), a[1], Int(a[2]), still: a[3] == "still"),
+        ["game"] = static a => WindowedGame.Run(Int(a[0]), a[1], Int(a[2]), play: Enum.Parse<WindowedPlay>(a[3]), width: Int(a[4]), height: Int(a[5])),
         ["shares"] = static a => FeatureShares.Measure(a[0], a[1], WindowedFrameBench.FeatureSets[a[2]], Int(a[3]), still: a[4] == "still"),
         ["reference"] = static a => ReferenceScene.Measure(Int(a[0])),
+        ["bare memory"] = static _ => StillStateBench.BarePeakWorkingSet(),
         ["draw calls"] = static a => DrawCallBench.Measure(a[0] == "quick"),
+        ["idle"] = static a => StillStateBench.Measure(a[0], Int(a[1])),
     };
 
-    public static WindowedRun Game(int buildings, string quality, int frames, bool still = false) =>
-        Run<WindowedRun>("game", Text(buildings), quality, Text(frames), still ? "still" : "play");
+    /// <summary>
+    /// A windowed game (see <see cref="WindowedGame.Run"/>) in a window of <paramref name="width"/> × <paramref name="height"/>,
+    /// the software rasteriser limited to <paramref name="threads"/> threads (0: as many as it likes).
+    /// </summary>
+    public static WindowedRun Game(int buildings, string quality, int frames, WindowedPlay play = WindowedPlay.Autoplay, int width = WindowedGame.Width, int height = WindowedGame.Height, int threads = 0) =>
+        Run<WindowedRun>("game", threads, Text(buildings), quality, Text(frames), play.ToString(), Text(width), Text(height));
 
     public static (List<BenchRow> Rows, int ShadowRedraws) Shares(string title, string quality, string featureSet, int rounds, bool still) =>
-        Run<(List<BenchRow>, int)>("shares", title, quality, featureSet, Text(rounds), still ? "still" : "play");
+        Run<(List<BenchRow>, int)>("shares", 0, title, quality, featureSet, Text(rounds), still ? "still" : "play");
 
-    public static double Reference(int frames) => Run<double>("reference", Text(frames));
+    public static FrameCost Reference(int frames) => Run<FrameCost>("reference", 0, Text(frames));
 
-    public static List<BenchRow> DrawCalls(bool quick) => Run<List<BenchRow>>("draw calls", quick ? "quick" : "full");
+    public static long BarePeakWorkingSet() => Run<long>("bare memory", 0);
+
+    public static double Idle(string state, int seconds) => Run<double>("idle", 0, state, Text(seconds));
+
+    public static List<BenchRow> DrawCalls(bool quick) => Run<List<BenchRow>>("draw calls", 0, quick ? "quick" : "full");
 
     /// <summary>In a job process: runs the job named after <see cref="Argument"/> and prints its answer; the exit status.</summary>
     public static int Serve(string[] args)
@@ -52,12 +62,12 @@ internal static class WindowJob
         return 0;
     }
 
-    private static T Run<T>(string job, params string[] args)
+    private static T Run<T>(string job, int threads, params string[] args)
     {
         const int Attempts = 2;
         for (int attempt = 1; ; attempt++)
         {
-            (int status, string? answer) = Start(job, args);
+            (int status, string? answer) = Start(job, threads, args);
             if (answer is not null && status == 0)
             {
                 return JsonSerializer.Deserialize<T>(answer, Json) ?? throw new InvalidOperationException("The " + job + " job answered nothing.");
@@ -73,9 +83,15 @@ internal static class WindowJob
         }
     }
 
-    private static (int Status, string? Answer) Start(string job, string[] args)
+    private static (int Status, string? Answer) Start(string job, int threads, string[] args)
     {
         var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true };
+        if (threads > 0)
+        {
+            // Mesa's software rasteriser reads how many threads to draw with from here: a laptop has about four.
+            start.Environment["LP_NUM_THREADS"] = Text(threads);
+        }
+
         SelfCommand.Add(start);
         start.ArgumentList.Add(Argument);
         start.ArgumentList.Add(job);

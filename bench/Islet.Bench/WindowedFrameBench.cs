@@ -22,6 +22,18 @@ public static class WindowedFrameBench
     /// </summary>
     public const double StillShadowShareBudget = 3;
 
+    /// <summary>
+    /// The frame rates play must hold, by rendering threads (0: all), window width and quality: a laptop's four
+    /// threads at 1280×720 hold every level, and the whole machine holds High at 1920×1080.
+    /// </summary>
+    private static readonly Dictionary<(int Threads, int Width, string Quality), double> MinimumFrameRates = new()
+    {
+        [(4, 1280, "low")] = 60,
+        [(4, 1280, "medium")] = 40,
+        [(4, 1280, "high")] = 30,
+        [(0, 1920, "high")] = 45,
+    };
+
     /// <summary>What each share job switches off in turn, by the name the job is given ("high", "still", "medium").</summary>
     internal static readonly Dictionary<string, BenchFeature[]> FeatureSets = new()
     {
@@ -48,15 +60,31 @@ public static class WindowedFrameBench
         int frames = quick ? 120 : 360;
 
         var rows = new List<BenchRow>();
-        double reference = WindowJob.Reference(frames);
-        rows.Add(new BenchRow("windowed frame, bare Raylib-cs reference scene (island, instances, sea, MSAA), 1280×720", reference, "ms/frame", "—", reference > 0));
+        FrameCost reference = WindowJob.Reference(frames);
+        rows.Add(new BenchRow("windowed frame, bare Raylib-cs reference scene (island, instances, sea, MSAA), 1280×720, uncapped", reference.WallMilliseconds, "ms/frame", "—", reference.WallMilliseconds > 0));
+        rows.Add(new BenchRow("windowed frame CPU time, bare Raylib-cs reference scene, 1280×720, uncapped", reference.CpuMilliseconds, "ms/frame", "—", reference.CpuMilliseconds > 0));
         var byQuality = new Dictionary<string, double>();
-        foreach (string quality in new[] { "high", "medium", "low" })
+        foreach (int threads in new[] { 4, 0 })
         {
-            double median = WindowJob.Game(20, quality, frames).Median;
-            byQuality[quality] = median;
-            rows.Add(new BenchRow("windowed frame, game at " + quality + ", first island, 1280×720", median, "ms/frame", "—", median > 0));
-            rows.Add(new BenchRow("windowed frame ratio game at " + quality + " / reference", median / reference, "ratio", "—", true));
+            foreach ((int width, int height) in new[] { (1280, 720), (1920, 1080) })
+            {
+                foreach (string quality in new[] { "high", "medium", "low" })
+                {
+                    WindowedRun run = WindowJob.Game(20, quality, frames, WindowedPlay.Autoplay, width, height, threads);
+                    string where = "game at " + quality + ", " + width + "×" + height + ", " + (threads > 0 ? threads + " rendering threads" : "all rendering threads");
+                    double fps = 1000.0 / run.Median;
+                    string budget = MinimumFrameRates.TryGetValue((threads, width, quality), out double least) ? "≥ " + least.ToString(System.Globalization.CultureInfo.InvariantCulture) : "—";
+                    rows.Add(new BenchRow("windowed play, " + where + ": frame rate", fps, "fps", budget, fps >= least));
+                    rows.Add(new BenchRow("windowed play, " + where + ": CPU time per frame", run.CpuMedian, "ms/frame", "—", run.CpuMedian > 0));
+                    if (threads == 0 && width == WindowedGame.Width)
+                    {
+                        byQuality[quality] = run.Median;
+                        rows.Add(new BenchRow("windowed frame, game at " + quality + ", first island, 1280×720", run.Median, "ms/frame", "—", run.Median > 0));
+                        rows.Add(new BenchRow("windowed frame ratio game at " + quality + " / reference", run.Median / reference.WallMilliseconds, "ratio", "—", true));
+                        rows.Add(new BenchRow("windowed frame CPU time ratio game at " + quality + " / reference", run.CpuMedian / reference.CpuMilliseconds, "ratio", "—", true));
+                    }
+                }
+            }
         }
 
         rows.Add(new BenchRow("windowed frame ratio high / low", byQuality["high"] / byQuality["low"], "ratio", "—", true));
@@ -69,10 +97,10 @@ public static class WindowedFrameBench
         rows.Add(new BenchRow("still high frames: shadow map redraws while measured", redraws, "redraws", "0", redraws == 0));
 
         // A still view: with the autoplay player the many buildings' points end the island and the view moves on.
-        WindowedRun few = WindowJob.Game(20, "high", frames, still: true);
-        WindowedRun manyRun = WindowJob.Game(2000, "high", frames, still: true);
-        double many = manyRun.Median;
-        double ratio = many / few.Median;
+        WindowedRun few = WindowJob.Game(20, "high", frames, WindowedPlay.Still);
+        WindowedRun manyRun = WindowJob.Game(2000, "high", frames, WindowedPlay.Still);
+        double ratio = manyRun.Median / few.Median;
+        double cpuRatio = manyRun.CpuMedian / few.CpuMedian;
         foreach ((string label, WindowedRun run) in new[] { ("20", few), ("2,000", manyRun) })
         {
             rows.Add(new BenchRow("windowed frame, game at high, still play view, " + label + " restored buildings (kept picture in " + run.StillViewReused + " of " + run.Times.Count + " frames)", run.Median, "ms/frame", "—", run.Median > 0));
@@ -81,7 +109,10 @@ public static class WindowedFrameBench
             rows.Add(new BenchRow("drawn in a frame, " + label + " restored buildings: triangles", run.Triangles, "triangles", "—", true));
         }
 
-        rows.Add(new BenchRow("windowed frame ratio 2,000 / 20 restored buildings", ratio, "ratio", "≤ 1.5", ratio <= ManyBuildingsBudget));
+        // The budget is on the CPU time: the wall clock of these short frames read 0.67 and 2.46 in two runs of the
+        // same code on this shared machine, the CPU time 1.00 and 1.01.
+        rows.Add(new BenchRow("windowed frame ratio 2,000 / 20 restored buildings", ratio, "ratio", "—", true));
+        rows.Add(new BenchRow("windowed frame CPU time ratio 2,000 / 20 restored buildings", cpuRatio, "ratio", "≤ 1.5", cpuRatio <= ManyBuildingsBudget));
         return rows;
     }
 }

@@ -26,11 +26,66 @@ internal static class WindowedGame
 
     /// <summary>
     /// Runs <paramref name="frames"/> measured frames after the warm-up on a save of <paramref name="buildings"/>
-    /// at <paramref name="quality"/> ("low", "medium", "high"); answers each measured frame's length in ms.
+    /// at <paramref name="quality"/> ("low", "medium", "high") in a window of <paramref name="width"/> ×
+    /// <paramref name="height"/>; answers each measured frame's length and CPU time (all threads) in ms.
     /// <paramref name="beforeFrame"/> is told the number of the next measured frame (negative while warming up).
     /// What the renderer drew comes from its statistics after the last frame.
     /// </summary>
-    public static WindowedRun Run(int buildings, string quality, int frames, Action<GameHost, int>? beforeFrame = null, bool still = false)
+    public static WindowedRun Run(
+        int buildings, string quality, int frames, Action<GameHost, int>? beforeFrame = null, WindowedPlay play = WindowedPlay.Autoplay, int width = Width, int height = Height)
+    {
+        var times = new List<double>(frames);
+        var cpu = new List<double>(frames);
+        int reused = 0;
+        RenderStats? drawn = null;
+        var args = new List<string>
+        {
+            "--frames", (WarmUpFrames + frames + 1).ToString(CultureInfo.InvariantCulture),
+            "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
+        };
+
+        // Nobody plays a still view; longer game steps let its camera blend end within the warm-up.
+        args.AddRange(play == WindowedPlay.Autoplay ? ["--autoplay", "--fixed-dt", "0.0111"] : ["--fixed-dt", "0.05"]);
+        var input = new SimulatedInput();
+        RunHost(buildings, quality, args, play == WindowedPlay.Autoplay ? null : input, host =>
+        {
+            long last = 0;
+            TimeSpan lastCpu = TimeSpan.Zero;
+            host.FrameDrawn = () =>
+            {
+                long now = Stopwatch.GetTimestamp();
+                TimeSpan nowCpu = Environment.CpuUsage.TotalTime;
+                int measured = host.FramesRun - WarmUpFrames - 1;
+                if (measured >= 0 && last != 0)
+                {
+                    times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    cpu.Add((nowCpu - lastCpu).TotalMilliseconds);
+                    reused += host.World!.StillViewReused ? 1 : 0;
+                }
+
+                (last, lastCpu) = (now, nowCpu);
+                beforeFrame?.Invoke(host, measured + 1);
+            };
+            if (play == WindowedPlay.Still)
+            {
+                host.FrameEnded = () => PressPlay(host, input);
+            }
+
+            // Each measured frame is a drawn one: the rows time what a frame costs, not how seldom a still one is drawn.
+            host.SkipsStillFrames = false;
+            drawn = host.Engine.Global<RenderStats>();
+        });
+
+        return new WindowedRun(times, cpu, drawn!.DrawCalls, drawn.Instances, drawn.Culled, drawn.FarDetail, drawn.Triangles, reused);
+    }
+
+    /// <summary>
+    /// Runs the real host in a window of this process (1280×720 unless the arguments say otherwise) on a save of <paramref name="buildings"/> at
+    /// <paramref name="quality"/>, with the command line's <paramref name="args"/> after the size, seed and data
+    /// directory, driven by <paramref name="input"/> (null: the window's own, or the autoplay player's);
+    /// <paramref name="setUp"/> hooks into the host before it runs.
+    /// </summary>
+    public static void RunHost(int buildings, string quality, IEnumerable<string> args, SimulatedInput? input, Action<GameHost> setUp)
     {
         string directory = Path.Combine(Path.GetTempPath(), "islet-bench-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
@@ -38,46 +93,20 @@ internal static class WindowedGame
         PreferencesStore store = PreferencesStore.Open(directory, Islet.Platform.Core.Logger.Memory());
         store.SetString("graphicsQuality", quality);
         store.Save();
-
-        var times = new List<double>(frames);
-        int reused = 0;
-        RenderStats? drawn = null;
         TextWriter error = Console.Error;
         try
         {
             // The game's log echoes to standard error; the bench's table is what the reader wants.
             Console.SetError(TextWriter.Null);
-            var args = new List<string>
+            var all = new List<string> { "--seed", "1", "--data-dir", directory };
+            all.AddRange(args);
+            if (!all.Contains("--width"))
             {
-                "--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture),
-                "--frames", (WarmUpFrames + frames + 1).ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", directory,
-            };
+                all.AddRange(["--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture)]);
+            }
 
-            // A still view needs no autoplay; longer game steps let its camera blend end within the warm-up.
-            args.AddRange(still ? ["--fixed-dt", "0.05"] : ["--autoplay", "--fixed-dt", "0.0111"]);
-            CommandLine options = CommandLine.Parse(args);
-            var input = new SimulatedInput();
-            using GameHost host = GameHost.Create(options, directory, still ? input : null);
-            long last = 0;
-            host.FrameDrawn = () =>
-            {
-                long now = Stopwatch.GetTimestamp();
-                int measured = host.FramesRun - WarmUpFrames - 1;
-                if (measured >= 0 && last != 0)
-                {
-                    times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-                    reused += host.World!.StillViewReused ? 1 : 0;
-                }
-
-                last = now;
-                if (still)
-                {
-                    PressPlay(host, input);
-                }
-
-                beforeFrame?.Invoke(host, measured + 1);
-            };
-            drawn = host.Engine.Global<RenderStats>();
+            using GameHost host = GameHost.Create(CommandLine.Parse(all), directory, input);
+            setUp(host);
             if (host.Run() != 0)
             {
                 throw new InvalidOperationException("The windowed game stopped with an error.");
@@ -94,8 +123,6 @@ internal static class WindowedGame
             {
             }
         }
-
-        return new WindowedRun(times, drawn.DrawCalls, drawn.Instances, drawn.Culled, drawn.FarDetail, drawn.Triangles, reused);
     }
 
     /// <summary>Moves onto the play button on the fifth frame, presses it on the sixth and lets go on the eighth.</summary>

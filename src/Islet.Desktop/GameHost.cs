@@ -44,6 +44,9 @@ internal sealed class GameHost : IDisposable
     private bool screenshotSaved;
     private readonly RaylibInputSource? windowInput;
     private PollingFramePacer? pacer;
+    private readonly StillScreen stillScreen = new();
+    private readonly ViewPicture viewPicture = new();
+    private bool noteShown;
     private readonly ScreenshotNote screenshotNote = new();
     private readonly string? sceneName;
     private readonly ReplayRecorder? recorder;
@@ -59,6 +62,7 @@ internal sealed class GameHost : IDisposable
         sceneName = tape.SceneName;
         recorder = tape.Recorder;
         player = tape.Player;
+        stillScreen.Enabled = !options.DrawEveryFrame;
     }
 
     public Engine Engine { get; }
@@ -68,6 +72,19 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>Called after every presented frame (the bench times frames and switches features with it).</summary>
     internal Action? FrameDrawn { get; set; }
+
+    /// <summary>Called at the end of every turn of the frame loop, drawn or not (the bench's simulated player acts in it).</summary>
+    internal Action? FrameEnded { get; set; }
+
+    /// <summary>Frames presented so far; a still screen presents fewer than it steps.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Off: every frame is drawn in full, still or not (the bench's drawn-frame rows set it before <see cref="Run"/>).</summary>
+    internal bool SkipsStillFrames
+    {
+        get => stillScreen.Enabled;
+        set => stillScreen.Enabled = value;
+    }
 
     /// <summary>The world renderer once the window is open.</summary>
     internal WorldRenderer? World => worldRenderer;
@@ -164,6 +181,9 @@ internal sealed class GameHost : IDisposable
             else
             {
                 RunWindowed();
+
+                // A still screen draws few of its frames: how few tells whether it stood still.
+                Engine.Logger.Info("Frames stepped: " + FramesRun + ", drawn: " + FramesDrawn + ".");
             }
 
             Engine.Shutdown();
@@ -193,6 +213,7 @@ internal sealed class GameHost : IDisposable
         signals.Clear();
         recorder?.Dispose();
         iconRenderer?.Dispose();
+        viewPicture.Dispose();
         worldRenderer?.Dispose();
         uiRenderer?.Dispose();
         audioBackend?.Dispose();
@@ -310,10 +331,19 @@ internal sealed class GameHost : IDisposable
 
     private void RunWindowed()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double stepAt = 0;
+        bool measurable = false;
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             displayApplier!.Update();
-            var live = new FrameConditions(options.FixedDt ?? Raylib.GetFrameTime(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused());
+
+            // The library measures its frame time from one presented frame to the next, and a still screen presents
+            // none: the game's clock is the loop's own.
+            double now = clock.Elapsed.TotalSeconds;
+            float frameSeconds = (float)(now - stepAt);
+            stepAt = now;
+            var live = new FrameConditions(options.FixedDt ?? frameSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused());
             if (!StepFrame(live))
             {
                 break;
@@ -331,40 +361,24 @@ internal sealed class GameHost : IDisposable
             // A long frame of stepping must not swallow a quick click: read the events once more before drawing.
             pacer!.PollNow();
 
-            Raylib.BeginDrawing();
-            worldRenderer!.Draw(Engine);
-            uiRenderer!.Draw(Engine);
-            if (last && options.Screenshot is not null)
+            FrameDraw draw = ChooseDraw(last && options.Screenshot is not null, now);
+            if (draw != FrameDraw.Nothing)
             {
-                screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot), fresh: false) is not null;
+                DrawFrame(draw, last);
+
+                // Only a full frame that follows a presented one measures what a frame costs.
+                quality.Frame(Engine.Global<DisplaySettings>(), measurable && draw == FrameDraw.Full ? Raylib.GetFrameTime() : 0f);
+                measurable = true;
+                FramesDrawn++;
+                FrameDrawn?.Invoke();
+            }
+            else
+            {
+                quality.Frame(Engine.Global<DisplaySettings>(), 0f);
+                measurable = false;
             }
 
-            if (Engine.Global<PictureRequest>().TryTake(out string pictureName))
-            {
-                if (SaveScreenshot(Path.Combine(dataDirectory, pictureName), fresh: true) is string saved)
-                {
-                    screenshotNote.Show(GameText.Of(Engine), saved);
-                }
-            }
-
-            if (ControlTable.Screenshot.WentDown(Engine.Input))
-            {
-                string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-                if (SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"), fresh: true) is string path)
-                {
-                    screenshotNote.Show(GameText.Of(Engine), path);
-                }
-            }
-
-            screenshotNote.Draw(uiRenderer);
-
-            // The library saves its own screenshot in EndDrawing when F12 went down in its latest poll; one more
-            // poll here (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.
-            Rlgl.DrawRenderBatchActive();
-            pacer.PollNow();
-            Raylib.EndDrawing();
-            quality.Frame(Engine.Global<DisplaySettings>(), Raylib.GetFrameTime());
-            FrameDrawn?.Invoke();
+            FrameEnded?.Invoke();
             if (last)
             {
                 break;
@@ -402,6 +416,74 @@ internal sealed class GameHost : IDisposable
         Engine.Screen.Resize(frame.Width, frame.Height);
         Engine.Step(frame.DeltaTime);
         return true;
+    }
+
+    /// <summary>Gathers the world and the interface of the frame just stepped and decides what of them to draw.</summary>
+    private FrameDraw ChooseDraw(bool screenshot, double now)
+    {
+        WorldChange world = worldRenderer!.Prepare(Engine);
+        bool interfaceChanged = uiRenderer!.Record(Engine);
+
+        // The note fades on its own, and the frame after it must take it off the screen.
+        bool noteShowing = screenshotNote.Showing;
+        interfaceChanged |= noteShowing || noteShown;
+        noteShown = noteShowing;
+        if (screenshot || Engine.Global<PictureRequest>().IsPending)
+        {
+            stillScreen.AskFull();
+        }
+
+        DisplaySettings display = Engine.Global<DisplaySettings>();
+        var shape = new ScreenShape(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), focused, display.Version, display.ResolvedQuality);
+        return stillScreen.Decide(Engine.Input, shape, world, interfaceChanged, viewPicture.Kept, now);
+    }
+
+    private void DrawFrame(FrameDraw draw, bool last)
+    {
+        Raylib.BeginDrawing();
+        if (draw == FrameDraw.Full)
+        {
+            worldRenderer!.Draw(Engine);
+            if (!stillScreen.KeepsWorld || !viewPicture.Keep(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+            {
+                viewPicture.Drop();
+            }
+        }
+        else
+        {
+            viewPicture.LayBack(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        uiRenderer!.Draw();
+        if (last && options.Screenshot is not null)
+        {
+            screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot), fresh: false) is not null;
+        }
+
+        if (Engine.Global<PictureRequest>().TryTake(out string pictureName))
+        {
+            if (SaveScreenshot(Path.Combine(dataDirectory, pictureName), fresh: true) is string saved)
+            {
+                screenshotNote.Show(GameText.Of(Engine), saved);
+            }
+        }
+
+        if (ControlTable.Screenshot.WentDown(Engine.Input))
+        {
+            string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            if (SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"), fresh: true) is string path)
+            {
+                screenshotNote.Show(GameText.Of(Engine), path);
+            }
+        }
+
+        screenshotNote.Draw(uiRenderer);
+
+        // The library saves its own screenshot in EndDrawing when F12 went down in its latest poll; one more
+        // poll here (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.
+        Rlgl.DrawRenderBatchActive();
+        pacer!.PollNow();
+        Raylib.EndDrawing();
     }
 
     /// <summary>Saves the frame drawn so far, returning where; called before EndDrawing, while the back buffer holds the finished frame.</summary>

@@ -22,6 +22,9 @@ internal sealed class ScreenshotNote
     private readonly Stopwatch shown = new();
     private string text = string.Empty;
 
+    /// <summary>Whether the note is on the screen now.</summary>
+    public bool Showing => shown.IsRunning && shown.Elapsed.TotalSeconds <= ShownSeconds;
+
     /// <summary>What the note says, in the language in use, for a picture saved at <paramref name="path"/>.</summary>
     public static string Describe(GameText texts, string path) =>
         texts.Format("screenshot.saved", ("file", Path.GetFileName(path)), ("folder", Path.GetDirectoryName(Path.GetFullPath(path)) ?? string.Empty));

@@ -333,10 +333,10 @@ internal static class ShaderSources
 
     /// <summary>
     /// The edge filter laid over the finished 3D view where there is no multisampling: where the brightness jumps
-    /// across a pixel, the picture is read again along the edge (the direction in which the brightness does not
-    /// change), so a stair-stepped edge is blended with its neighbours along its own line and flat areas and fine
-    /// texture stay as they are. Four corner reads half a texel out each average a 2×2 block (the target is read
-    /// with bilinear filtering), so seven reads serve a pixel.
+    /// across a pixel, the pixel is blended with those of its diagonal neighbours that lie along the edge (the
+    /// direction in which the brightness does not change), so a stair-stepped edge takes in its own line's colours
+    /// and flat areas and fine texture stay as they are. Five single-texel reads serve a pixel: the software
+    /// rasteriser pays for every read on every pixel whatever a branch decides, and a bilinear read costs it four.
     /// </summary>
     public const string EdgeFilterFragment = """
         #version 330
@@ -352,35 +352,35 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 centre = texture(texture0, fragTexCoord).rgb;
+            ivec2 at = ivec2(fragTexCoord / texel);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 centre = texelFetch(texture0, at, 0).rgb;
+            vec3 c00 = texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb;
+            vec3 c10 = texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb;
+            vec3 c01 = texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb;
+            vec3 c11 = texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb;
             float lc = luma(centre);
-            float l00 = luma(texture(texture0, fragTexCoord + vec2(-0.5, -0.5) * texel).rgb);
-            float l10 = luma(texture(texture0, fragTexCoord + vec2(0.5, -0.5) * texel).rgb);
-            float l01 = luma(texture(texture0, fragTexCoord + vec2(-0.5, 0.5) * texel).rgb);
-            float l11 = luma(texture(texture0, fragTexCoord + vec2(0.5, 0.5) * texel).rgb);
+            float l00 = luma(c00);
+            float l10 = luma(c10);
+            float l01 = luma(c01);
+            float l11 = luma(c11);
             float lowest = min(lc, min(min(l00, l10), min(l01, l11)));
             float highest = max(lc, max(max(l00, l10), max(l01, l11)));
 
             // Across the edge the brightness changes most; along it, least.
             vec2 across = vec2((l10 + l11) - (l00 + l01), (l01 + l11) - (l00 + l10));
-            vec2 along = vec2(-across.y, across.x);
+            vec2 along = normalize(vec2(-across.y, across.x) + vec2(1e-6, 0.0));
 
-            // Scaled so its smaller part is one texel, then held within four: long shallow steps get a long reach.
-            float shortest = min(abs(along.x), abs(along.y)) + max((l00 + l10 + l01 + l11) * 0.03125, 0.0078125);
-            along = clamp(along / shortest, vec2(-4.0), vec2(4.0)) * texel;
-
-            vec3 near = 0.5 * (texture(texture0, fragTexCoord - along * (1.0 / 6.0)).rgb
-                + texture(texture0, fragTexCoord + along * (1.0 / 6.0)).rgb);
-            vec3 far = 0.5 * near + 0.25 * (texture(texture0, fragTexCoord - along * 0.5).rgb
-                + texture(texture0, fragTexCoord + along * 0.5).rgb);
-
-            // A long reach that strays off the edge brings in other colours: then the short one is kept.
-            float lf = luma(far);
-            vec3 blended = lf < lowest || lf > highest ? near : far;
+            // The neighbours lying along the edge are blended in, those across it (the other side's colour) left out.
+            vec4 weight = vec4(
+                abs(dot(along, vec2(-0.7071, -0.7071))), abs(dot(along, vec2(0.7071, -0.7071))),
+                abs(dot(along, vec2(-0.7071, 0.7071))), abs(dot(along, vec2(0.7071, 0.7071))));
+            weight = weight * weight * weight * weight;
+            vec3 blended = (c00 * weight.x + c10 * weight.y + c01 * weight.z + c11 * weight.w) / (weight.x + weight.y + weight.z + weight.w);
+            blended = 0.5 * (centre + blended);
 
             // Where the step is too faint to see there is nothing to smooth.
-            float contrast = highest - lowest;
-            float edge = step(max(0.0312, highest * 0.125), contrast);
+            float edge = step(max(0.0312, highest * 0.125), highest - lowest);
             finalColor = vec4(mix(centre, blended, edge), 1.0);
         }
         """;

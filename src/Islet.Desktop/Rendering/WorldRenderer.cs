@@ -54,6 +54,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int transparentCount;
     private Matrix4x4[] particleTransforms = new Matrix4x4[64];
     private long frame;
+    private readonly StillViewSignature overlaySignature = new();
+    private GraphicsQuality quality;
+    private int screenWidth;
+    private int screenHeight;
+    private Camera? camera;
+    private EngineColor background;
+    private Vector3 horizon;
+    private Matrix4x4 viewProj;
+    private bool shadows;
+    private bool filtered;
+    private bool scaled;
+    private float worldScale;
+    private int width;
+    private int height;
+    private StillViewUse use;
+    private double drawnSeaTime = double.NaN;
     private bool initialized;
     private ShaderProgram? lit;
     private ShaderProgram? litStill;
@@ -127,8 +143,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>How fast distant things fade into the horizon colour.</summary>
     public float FogDensity { get; set; } = 0.0062f;
 
-    /// <summary>Draws the world; called between BeginDrawing and EndDrawing, before the UI.</summary>
-    public void Draw(Engine engine)
+    /// <summary>
+    /// Gathers this frame's world (and draws the shadow maps it needs) and says how it differs from the last one
+    /// drawn, so the host knows before drawing whether the frame must be drawn at all. Call once a frame, outside
+    /// BeginDrawing; <see cref="Draw"/> then draws what was gathered.
+    /// </summary>
+    public WorldChange Prepare(Engine engine)
     {
         DrawCalls = 0;
         BatchCount = 0;
@@ -137,14 +157,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         farDetailInstances = 0;
         triangles = 0;
         coveredRows = 0;
-        StillViewReused = false;
         frame++;
 
-        GraphicsQuality quality = engine.Global<DisplaySettings>().ResolvedQuality;
+        quality = engine.Global<DisplaySettings>().ResolvedQuality;
         QualityProfile profile = QualityProfile.For(quality);
-        int screenWidth = Raylib.GetRenderWidth();
-        int screenHeight = Raylib.GetRenderHeight();
-        Camera? camera = engine.Cameras.Main;
+        screenWidth = Raylib.GetRenderWidth();
+        screenHeight = Raylib.GetRenderHeight();
+        camera = engine.Cameras.Main;
         if (camera is not null || frame > 1)
         {
             // The first frame shows only sky and goes out without the shaders; they are compiled on the next, while
@@ -152,8 +171,44 @@ internal sealed unsafe class WorldRenderer : IDisposable
             EnsureInitialized();
         }
 
-        EngineColor background = camera?.BackgroundColor ?? EngineColor.FromHex("#9FD4F0");
-        Vector3 horizon = Horizon(background);
+        background = camera?.BackgroundColor ?? EngineColor.FromHex("#9FD4F0");
+        horizon = Horizon(background);
+        if (camera is null || lit is null)
+        {
+            return WorldChange.Moved;
+        }
+
+        viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
+        Vector3 eye = camera.Transform.Position;
+        float farReach = FarDetailReach(camera.FieldOfView, screenHeight * profile.WorldScale);
+        Collect(engine.Cameras.Renderers, eye, new Frustum(viewProj), farReach, engine.Time.UnscaledTime);
+        shadows = ShadowsEnabled && profile.Shadows && RenderShadows(profile.ShadowMapSize);
+
+        filtered = EdgeFilterEnabled && edgeFilter.IsValid && profile.FiltersEdges(Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
+        scaled = profile.WorldScale < 1f || filtered;
+        worldScale = profile.WorldScale;
+        (width, height) = scaled ? ScaledWorldTarget.SizeFor(screenWidth, screenHeight, profile.WorldScale) : (screenWidth, screenHeight);
+        coveredRows = CoveredRows(engine, height);
+        GroundTint tint = engine.Global<GroundTint>();
+        var look = new FrameLook(
+            width, height, coveredRows, viewProj, eye, background.ToVector4(), SunDirection, SunColor, SkyAmbient, GroundAmbient, FogDensity,
+            shadows ? profile.ShadowMapSize : 0, shadowRefreshes, tint.Visible && tint.Width > 0, tint.Version);
+        bool movingShadowsDrawn = shadows && movingShadows;
+        use = ChooseStillViewUse(look, movingShadowsDrawn, out bool opaqueSame);
+        bool overlaysSame = SignOverlays(engine, look);
+        if (!opaqueSame || !overlaysSame || movingShadowsDrawn || AnyParticles(engine.Cameras.ParticleEffects))
+        {
+            return WorldChange.Moved;
+        }
+
+        bool seaMoved = SeaEnabled && engine.Cameras.Waters.Count > 0 && SeaTime(engine) != drawnSeaTime;
+        return seaMoved ? WorldChange.Sea : WorldChange.None;
+    }
+
+    /// <summary>Draws the world gathered by <see cref="Prepare"/>; called between BeginDrawing and EndDrawing, before the UI.</summary>
+    public void Draw(Engine engine)
+    {
+        StillViewReused = false;
         if (camera is null || lit is null)
         {
             Raylib.ClearBackground(ToRaylib(horizon));
@@ -162,22 +217,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        Matrix4x4 viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
         Vector3 eye = camera.Transform.Position;
-        float farReach = FarDetailReach(camera.FieldOfView, screenHeight * profile.WorldScale);
-        Collect(engine.Cameras.Renderers, eye, new Frustum(viewProj), farReach, engine.Time.UnscaledTime);
-        bool shadows = ShadowsEnabled && profile.Shadows && RenderShadows(profile.ShadowMapSize);
-
-        bool filtered = EdgeFilterEnabled && edgeFilter.IsValid && profile.FiltersEdges(Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
-        bool scaled = profile.WorldScale < 1f || filtered;
-        (int width, int height) = scaled ? ScaledWorldTarget.SizeFor(screenWidth, screenHeight, profile.WorldScale) : (screenWidth, screenHeight);
-        int covered = CoveredRows(engine, height);
-        coveredRows = covered;
-        GroundTint tint = engine.Global<GroundTint>();
-        var look = new FrameLook(
-            width, height, covered, viewProj, eye, background.ToVector4(), SunDirection, SunColor, SkyAmbient, GroundAmbient, FogDensity,
-            shadows ? profile.ShadowMapSize : 0, shadowRefreshes, tint.Visible && tint.Width > 0, tint.Version);
-        StillViewUse use = ChooseStillViewUse(look, shadows && movingShadows);
         if (use == StillViewUse.DrawAndKeep)
         {
             DrawViewDepth(stillView.Target, viewProj);
@@ -185,9 +225,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         if (scaled)
         {
-            scaledTarget.Begin(screenWidth, screenHeight, profile.WorldScale);
+            scaledTarget.Begin(screenWidth, screenHeight, worldScale);
         }
 
+        int covered = coveredRows;
         Raylib.ClearBackground(ToRaylib(horizon));
         if (covered > 0)
         {
@@ -197,7 +238,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         DrawSky(background, horizon, width, height, HorizonRow(camera, height, engine.Screen.Height));
-        groundTint.Sync(tint);
+        groundTint.Sync(engine.Global<GroundTint>());
         UseLit(moving: false);
         SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
         if (use == StillViewUse.Reuse)
@@ -236,6 +277,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawOutlines(engine, viewProj, camera);
         }
 
+        drawnSeaTime = SeaTime(engine);
         if (SeaEnabled)
         {
             DrawWater(engine, viewProj, eye, horizon);
@@ -448,6 +490,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         batches.Clear();
+        Array.Clear(transparent, 0, transparentCount);
         transparentCount = 0;
         anyStill = false;
         anyMoving = false;
@@ -676,7 +719,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// Signs this frame's opaque world and picks how to come by it: the kept picture when the world is as it was,
     /// never while a moving caster's shadow is drawn (it falls on the still world), never when the cache is off.
     /// </summary>
-    private StillViewUse ChooseStillViewUse(in FrameLook look, bool movingShadowsDrawn)
+    private StillViewUse ChooseStillViewUse(in FrameLook look, bool movingShadowsDrawn, out bool same)
     {
         stillSignature.Begin(look);
         for (int i = 0; i < batches.Count; i++)
@@ -692,7 +735,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             stillSignature.Add(batchLook, batch.Visible.Items.AsSpan(0, batch.Visible.Count));
         }
 
-        bool same = stillSignature.End();
+        same = stillSignature.End();
         if (!StillViewEnabled || !stillViewLoaded || movingShadowsDrawn)
         {
             stillView.Drop();
@@ -886,9 +929,64 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>The clock the sea's waves run on: game time, so they stand still while the game is paused.</summary>
+    private static double SeaTime(Engine engine) => engine.Time.Time % 10000.0;
+
+    /// <summary>
+    /// Signs what is drawn over the opaque world from the scene (outlines and transparent objects), so a frame where
+    /// one of them changed is drawn; true when it is as in the last frame.
+    /// </summary>
+    private bool SignOverlays(Engine engine, in FrameLook look)
+    {
+        overlaySignature.Begin(look);
+        IReadOnlyList<Outline> outlines = OutlinesEnabled ? engine.Cameras.Outlines : Array.Empty<Outline>();
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            Outline item = outlines[i];
+            outlineTargets.Clear();
+            item.GameObject.GetComponentsInChildren(outlineTargets);
+            for (int k = 0; k < outlineTargets.Count; k++)
+            {
+                MeshRenderer renderer = outlineTargets[k];
+                if (renderer.IsActiveAndEnabled && renderer.Visible && renderer.Mesh is not null)
+                {
+                    SignOverlay(renderer, item.Color.ToVector4(), item.Width);
+                }
+            }
+        }
+
+        for (int i = 0; i < transparentCount; i++)
+        {
+            MeshRenderer renderer = transparent[i];
+            SignOverlay(renderer, renderer.Material.Tint.ToVector4(), renderer.Material.Emission);
+        }
+
+        return overlaySignature.End();
+    }
+
+    private void SignOverlay(MeshRenderer renderer, Vector4 color, float width)
+    {
+        Material m = renderer.Material;
+        single[0] = renderer.Transform.LocalToWorldMatrix;
+        overlaySignature.Add(new BatchLook(renderer.Mesh!.Id, renderer.Mesh.Version, m.Id, color, m.UseVertexColors, m.Unlit, width, m.GroundTinted), single);
+    }
+
+    private static bool AnyParticles(IReadOnlyList<ParticleEffect> effects)
+    {
+        for (int i = 0; i < effects.Count; i++)
+        {
+            if (effects[i].Particles.Length > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void DrawWater(Engine engine, Matrix4x4 viewProj, Vector3 eye, Vector3 fog)
     {
-        var view = new SeaRenderer.View(viewProj, eye, (float)(engine.Time.Time % 10000.0), SunDirection, SunColor, SkyAmbient, fog, FogDensity);
+        var view = new SeaRenderer.View(viewProj, eye, (float)SeaTime(engine), SunDirection, SunColor, SkyAmbient, fog, FogDensity);
         (int calls, long seaTriangles) = sea.Draw(engine.Cameras.Waters, view);
         DrawCalls += calls;
         triangles += seaTriangles;

@@ -17,11 +17,17 @@ namespace Islet.Desktop.UiDrawing;
 /// wrapped in their rectangles with outline or shadow; canvas-group alpha multiplied in; masks as scissor
 /// rectangles. Screen rectangles arrive y up and are flipped here for the library's y-down window.
 /// </summary>
+/// <remarks>
+/// A frame is first recorded as the library calls that draw it (<see cref="Record"/>), which says whether it differs
+/// from the last frame's interface; <see cref="Draw"/> then makes those calls, on the frames that draw.
+/// </remarks>
 internal sealed class UiRenderer : ITextMetrics, IDisposable
 {
     private readonly UiFonts fonts = new();
     private readonly ShapeTextures shapes = new();
     private readonly byte[] utf8 = new byte[4096];
+    private UiRecording recording = new();
+    private UiRecording lastRecording = new();
     private float screenHeight;
     private bool scissorOn;
     private ScreenRect scissor;
@@ -34,22 +40,86 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
     /// <summary>The textures of sprites, by handle; register backend textures here.</summary>
     public SpriteTextures Textures { get; }
 
-    /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
+    /// <summary>Graphics in the last recorded interface.</summary>
     public int DrawnGraphics { get; private set; }
 
     /// <summary>Off: the interface is not drawn (the bench's share of it).</summary>
     public bool Enabled { get; set; } = true;
 
-    public void Draw(Engine engine)
+    /// <summary>
+    /// Lays this frame's interface out into the calls that draw it, without drawing; true when they differ from the
+    /// last frame's (the interface on the screen is then out of date).
+    /// </summary>
+    public bool Record(Engine engine)
     {
+        (lastRecording, recording) = (recording, lastRecording);
+        recording.Clear();
         screenHeight = Raylib.GetScreenHeight();
+        scissorOn = false;
         DrawnGraphics = 0;
-        if (!Enabled)
+        if (Enabled)
         {
-            return;
+            RecordItems(engine.Ui.RebuildDrawList());
         }
 
-        IReadOnlyList<UiDrawItem> items = engine.Ui.RebuildDrawList();
+        return !recording.SameAs(lastRecording);
+    }
+
+    /// <summary>Draws the interface last recorded; called by the host between BeginDrawing and EndDrawing.</summary>
+    public unsafe void Draw()
+    {
+        bool clipping = false;
+        ReadOnlySpan<UiPrimitive> calls = recording.Primitives;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            ref readonly UiPrimitive call = ref calls[i];
+            switch (call.Kind)
+            {
+                case UiPrimitiveKind.Texture:
+                    var texture = new Texture2D { Id = call.Texture, Width = call.TextureWidth, Height = call.TextureHeight, Mipmaps = 1 };
+                    Raylib.DrawTexturePro(texture, call.Source, call.Target, Vector2.Zero, 0f, call.Color);
+                    break;
+                case UiPrimitiveKind.Rectangle:
+                    Raylib.DrawRectangleRec(call.Target, call.Color);
+                    break;
+                case UiPrimitiveKind.Text:
+                    Encode(recording.TextAt(i)!, call.Start, call.Length);
+                    fixed (byte* data = utf8)
+                    {
+                        Raylib.DrawTextEx(fonts.For((FontWeight)call.Weight), (sbyte*)data, new Vector2(call.Target.X, call.Target.Y), call.Source.X, 0f, call.Color);
+                    }
+
+                    break;
+                case UiPrimitiveKind.Clip:
+                    if (clipping)
+                    {
+                        Raylib.EndScissorMode();
+                    }
+
+                    clipping = true;
+                    Raylib.BeginScissorMode((int)call.Target.X, (int)call.Target.Y, (int)call.Target.Width, (int)call.Target.Height);
+                    break;
+                case UiPrimitiveKind.NoClip:
+                    if (clipping)
+                    {
+                        Raylib.EndScissorMode();
+                    }
+
+                    clipping = false;
+                    break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        shapes.Dispose();
+        fonts.Dispose();
+    }
+
+    private void RecordItems(IReadOnlyList<UiDrawItem> items)
+    {
         for (int i = 0; i < items.Count; i++)
         {
             UiDrawItem item = items[i];
@@ -66,22 +136,15 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
             switch (item.Graphic)
             {
                 case PlatformImage image:
-                    DrawImage(image, item);
+                    RecordImage(image, item);
                     break;
                 case UiText text:
-                    DrawText(text, item);
+                    RecordText(text, item);
                     break;
             }
         }
 
         SetScissor(false, default);
-    }
-
-    public void Dispose()
-    {
-        Textures.Dispose();
-        shapes.Dispose();
-        fonts.Dispose();
     }
 
     private static RaylibColor ToRaylib(PlatformColor color, float alpha)
@@ -100,24 +163,22 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
             return;
         }
 
-        if (scissorOn)
-        {
-            Raylib.EndScissorMode();
-        }
-
         scissorOn = on;
         scissor = rect;
-        if (on)
+        if (!on)
         {
-            int x0 = (int)MathF.Floor(rect.X);
-            int x1 = (int)MathF.Ceiling(rect.XMax);
-            int top = (int)MathF.Floor(screenHeight - rect.YMax);
-            int bottom = (int)MathF.Ceiling(screenHeight - rect.Y);
-            Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+            recording.Add(new UiPrimitive { Kind = UiPrimitiveKind.NoClip });
+            return;
         }
+
+        int x0 = (int)MathF.Floor(rect.X);
+        int x1 = (int)MathF.Ceiling(rect.XMax);
+        int top = (int)MathF.Floor(screenHeight - rect.YMax);
+        int bottom = (int)MathF.Ceiling(screenHeight - rect.Y);
+        recording.Add(new UiPrimitive { Kind = UiPrimitiveKind.Clip, Target = new Rectangle(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top)) });
     }
 
-    private void DrawImage(PlatformImage image, UiDrawItem item)
+    private void RecordImage(PlatformImage image, UiDrawItem item)
     {
         if (!image.IsFillVisible)
         {
@@ -153,7 +214,7 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
 
         if (image.Sprite is not null && Textures.TryGet(image.Sprite, out Texture2D texture))
         {
-            DrawSprite(image, texture, rect, ToRaylib(color, item.Alpha));
+            RecordSprite(image, texture, rect, ToRaylib(color, item.Alpha));
             return;
         }
 
@@ -169,7 +230,7 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
         RoundedRect(rect, radius, ToRaylib(color, item.Alpha));
     }
 
-    private void DrawSprite(PlatformImage image, Texture2D texture, ScreenRect rect, RaylibColor tint)
+    private void RecordSprite(PlatformImage image, Texture2D texture, ScreenRect rect, RaylibColor tint)
     {
         Sprite sprite = image.Sprite!;
         ScreenRect target = rect;
@@ -182,7 +243,7 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
         }
 
         var source = new Rectangle(0, 0, sprite.Width, sprite.FlipVertically ? -sprite.Height : sprite.Height);
-        Raylib.DrawTexturePro(texture, source, Flip(target), Vector2.Zero, 0f, tint);
+        RecordTexture(texture, source, Flip(target), tint);
     }
 
     private void RoundedRect(ScreenRect rect, float radius, RaylibColor color)
@@ -194,7 +255,7 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
 
         if (radius < 0.5f)
         {
-            Raylib.DrawRectangleRec(Flip(rect), color);
+            recording.Add(new UiPrimitive { Kind = UiPrimitiveKind.Rectangle, Target = Flip(rect), Color = color });
             return;
         }
 
@@ -224,15 +285,18 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
         Part(texture, new Rectangle(R - 0.5f, R - 0.5f, 1, 1), new Rectangle(x1, y1, midW, midH), color);
     }
 
-    private static void Part(Texture2D texture, Rectangle source, Rectangle target, RaylibColor color)
+    private void Part(Texture2D texture, Rectangle source, Rectangle target, RaylibColor color)
     {
         if (target.Width > 0f && target.Height > 0f)
         {
-            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+            RecordTexture(texture, source, target, color);
         }
     }
 
-    private void DrawText(UiText text, UiDrawItem item)
+    private void RecordTexture(Texture2D texture, Rectangle source, Rectangle target, RaylibColor color) =>
+        recording.Add(new UiPrimitive(UiPrimitiveKind.Texture, texture.Id, texture.Width, texture.Height, source, target, color, 0, 0, 0));
+
+    private void RecordText(UiText text, UiDrawItem item)
     {
         string value = text.Value;
         if (value.Length == 0)
@@ -287,7 +351,7 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
             int length = layout.Lengths[i];
             if (shadow)
             {
-                DrawRun(font, value, start, length, at + shadowPixels, pixelSize, shadowColor);
+                RecordRun(font, text.Weight, value, start, length, at + shadowPixels, pixelSize, shadowColor);
             }
 
             if (outline)
@@ -296,22 +360,16 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
                 {
                     float angle = k * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlinePixels;
-                    DrawRun(font, value, start, length, at + offset, pixelSize, outlineColor);
+                    RecordRun(font, text.Weight, value, start, length, at + offset, pixelSize, outlineColor);
                 }
             }
 
-            DrawRun(font, value, start, length, at, pixelSize, color);
+            RecordRun(font, text.Weight, value, start, length, at, pixelSize, color);
         }
     }
 
-    private unsafe void DrawRun(Font font, string value, int start, int length, Vector2 at, float size, RaylibColor color)
-    {
-        Encode(value, start, length);
-        fixed (byte* data = utf8)
-        {
-            Raylib.DrawTextEx(font, (sbyte*)data, at, size, 0f, color);
-        }
-    }
+    private void RecordRun(Font font, FontWeight weight, string value, int start, int length, Vector2 at, float size, RaylibColor color) =>
+        recording.Add(new UiPrimitive(UiPrimitiveKind.Text, font.Texture.Id, font.Texture.Width, font.Texture.Height, new Rectangle(size, 0, 0, 0), new Rectangle(at.X, at.Y, 0, 0), color, start, length, (int)weight), value);
 
     /// <summary>The face the interface draws texts of <paramref name="weight"/> with, for the host's own notes.</summary>
     public Font FontFor(FontWeight weight) => fonts.For(weight);
