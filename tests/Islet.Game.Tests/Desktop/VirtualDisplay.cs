@@ -1,10 +1,27 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Islet.Game.Tests.Desktop;
 
 /// <summary>Runs a command in a fresh virtual display of 1280 x 720 and collects what it prints.</summary>
 internal static class VirtualDisplay
 {
+    /// <summary>
+    /// The path of xvfb-run when it and xdotool are both installed, for a test that sends real X input; otherwise the
+    /// test's output says it is skipped and why, and there is none.
+    /// </summary>
+    public static string? WithRealInput(ITestOutputHelper output)
+    {
+        string? xvfbRun = ToolPath.Find("xvfb-run");
+        if (xvfbRun is null || ToolPath.Find("xdotool") is null)
+        {
+            output.WriteLine("SKIPPED: " + (xvfbRun is null ? "xvfb-run" : "xdotool") + " is not installed, so no real input can be sent (install the xvfb and xdotool packages; .ci/run does).");
+            return null;
+        }
+
+        return xvfbRun;
+    }
+
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "islet.exe" : "islet");
 
     /// <summary>Runs <paramref name="command"/> under <paramref name="xvfbRun"/>; fails the test with <paramref name="late"/> if it outlives <paramref name="limit"/>.</summary>

@@ -26,11 +26,8 @@ public sealed class WindowQuickClickTests : IDisposable
     [Fact]
     public async Task A_quick_click_on_play_starts_the_tutorial()
     {
-        string? xvfbRun = ToolPath.Find("xvfb-run");
-        string? xdotool = ToolPath.Find("xdotool");
-        if (xvfbRun is null || xdotool is null)
+        if (VirtualDisplay.WithRealInput(output) is not string xvfbRun)
         {
-            output.WriteLine("SKIPPED: " + (xvfbRun is null ? "xvfb-run" : "xdotool") + " is not installed, so no real click can be sent (install the xvfb and xdotool packages; .ci/run does).");
             return;
         }
 

@@ -36,11 +36,8 @@ public sealed partial class WindowSandboxTests : IDisposable
     [Fact]
     public async Task The_sandbox_button_the_chooser_a_placement_and_back_to_the_start_card()
     {
-        string? xvfbRun = ToolPath.Find("xvfb-run");
-        string? xdotool = ToolPath.Find("xdotool");
-        if (xvfbRun is null || xdotool is null)
+        if (VirtualDisplay.WithRealInput(output) is not string xvfbRun)
         {
-            output.WriteLine("SKIPPED: " + (xvfbRun is null ? "xvfb-run" : "xdotool") + " is not installed, so no real input can be sent (install the xvfb and xdotool packages; .ci/run does).");
             return;
         }
 

@@ -26,11 +26,8 @@ public sealed class WindowTurnTests : IDisposable
     [Fact]
     public async Task Q_E_and_a_middle_button_drag_turn_the_view()
     {
-        string? xvfbRun = ToolPath.Find("xvfb-run");
-        string? xdotool = ToolPath.Find("xdotool");
-        if (xvfbRun is null || xdotool is null)
+        if (VirtualDisplay.WithRealInput(output) is not string xvfbRun)
         {
-            output.WriteLine("SKIPPED: " + (xvfbRun is null ? "xvfb-run" : "xdotool") + " is not installed, so no real key can be sent (install the xvfb and xdotool packages; .ci/run does).");
             return;
         }
 

@@ -29,11 +29,8 @@ public sealed class WindowUndoTests : IDisposable
     [Fact]
     public async Task Ctrl_Z_takes_back_a_house_placed_with_the_mouse()
     {
-        string? xvfbRun = ToolPath.Find("xvfb-run");
-        string? xdotool = ToolPath.Find("xdotool");
-        if (xvfbRun is null || xdotool is null)
+        if (VirtualDisplay.WithRealInput(output) is not string xvfbRun)
         {
-            output.WriteLine("SKIPPED: " + (xvfbRun is null ? "xvfb-run" : "xdotool") + " is not installed, so no real input can be sent (install the xvfb and xdotool packages; .ci/run does).");
             return;
         }
 

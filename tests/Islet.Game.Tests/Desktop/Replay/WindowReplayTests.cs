@@ -27,11 +27,8 @@ public sealed class WindowReplayTests : IDisposable
     [Fact]
     public async Task A_recorded_window_session_replays_headless_to_the_same_report_and_store()
     {
-        string? xvfbRun = ToolPath.Find("xvfb-run");
-        string? xdotool = ToolPath.Find("xdotool");
-        if (xvfbRun is null || xdotool is null)
+        if (VirtualDisplay.WithRealInput(output) is not string xvfbRun)
         {
-            output.WriteLine("SKIPPED: " + (xvfbRun is null ? "xvfb-run" : "xdotool") + " is not installed, so no real input can be sent (install the xvfb and xdotool packages; .ci/run does).");
             return;
         }
 
