@@ -55,7 +55,8 @@ public sealed class WindowUndoTests : IDisposable
             "for i in $(seq 600); do grep -q 'GameStarted' \"$1/islet.log\" 2>/dev/null && break; sleep 0.1; done",
             "sleep 1",
             "xdotool mousemove " + At(play) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
-            "sleep 2",
+            // The camera's flight to the island must be over before the spot found headless is where the house lands.
+            "sleep 3",
             "xdotool mousemove " + At(card) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1",
             "for d in 10 20 30 40 60 80; do xdotool mousemove " + Number(card.X) + " $((" + Number(card.Y) + " - d)); sleep 0.05; done",
             "xdotool mousemove " + At(spot) + "; sleep 0.5; xdotool mouseup 1",
