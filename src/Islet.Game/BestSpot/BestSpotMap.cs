@@ -138,11 +138,10 @@ public class BestSpotMap : Behaviour
 
     protected override void Start()
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnCarryEnded);
-        bus.Subscribe(CallbackEventNames.onBuildingDroped, OnCarryEnded);
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+        BuildingEvents.Created.Subscribe(OnBuildingCreated);
+        BuildingEvents.Placed.Subscribe(OnCarryEnded);
+        BuildingEvents.Dropped.Subscribe(OnCarryEnded);
+        LevelEvents.Loaded.Subscribe(OnLevelLoaded);
         ReadSetting();
     }
 
@@ -183,9 +182,9 @@ public class BestSpotMap : Behaviour
         }
     }
 
-    private void OnBuildingCreated(EventParams? eventParams)
+    private void OnBuildingCreated(OnBuildingCreatedParams created)
     {
-        if (eventParams is not OnBuildingCreatedParams created || sphere.trigger is not Collider trigger)
+        if (sphere.trigger is not Collider trigger)
         {
             return;
         }
@@ -205,9 +204,9 @@ public class BestSpotMap : Behaviour
         tint.Show(IsShowing);
     }
 
-    private void OnCarryEnded(EventParams? eventParams) => EndCarry();
+    private void OnCarryEnded() => EndCarry();
 
-    private void OnLevelLoaded(EventParams? eventParams) => ReadSetting();
+    private void OnLevelLoaded() => ReadSetting();
 
     private void EndCarry()
     {

@@ -1,3 +1,4 @@
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Platform.Scene;
 
@@ -11,7 +12,7 @@ public class BuildingPointsTS : CarryWatchingStep
 {
     public GameObject? buildingPointsText;
 
-    protected override void OnBuildingCreated(EventParams? eventParams)
+    protected override void OnBuildingCreated(OnBuildingCreatedParams created)
     {
         if (buildingPointsText.IsAlive())
         {
@@ -19,7 +20,7 @@ public class BuildingPointsTS : CarryWatchingStep
         }
     }
 
-    protected override void OnBuildingPlaced(EventParams? eventParams)
+    protected override void OnBuildingPlaced(OnBuildingPlacedParams placed)
     {
         completed = true;
         if (buildingPointsText.IsAlive())

@@ -46,9 +46,8 @@ public sealed class IslandIntroCard : Behaviour
 
     protected override void Awake()
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onSwitchLevel, _ => switching = true);
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+        LevelEvents.SwitchLevel.Subscribe(() => switching = true);
+        LevelEvents.Loaded.Subscribe(OnLevelLoaded);
     }
 
     // The first level loads while the scene is being made, before this has woken: that one is the start screen's.
@@ -56,7 +55,7 @@ public sealed class IslandIntroCard : Behaviour
 
     private Level? CurrentLevel() => levelManager.IsAlive() ? levelManager.CurrentLevel : null;
 
-    private void OnLevelLoaded(EventParams? eventParams)
+    private void OnLevelLoaded()
     {
         Level? level = CurrentLevel();
         bool arrived = switching && level is not null && level is not TutorialLevel && level.LevelName != shownLevel;

@@ -158,8 +158,8 @@ public class BuildingPlacerTests
         world.Input.MoveTo(Sky);
         world.Step();
         var outcome = new List<string>();
-        world.Bus.Subscribe(CallbackEventNames.onBuildingPlaced, new GameObject("a").AddComponent<Note>().Writer(outcome, "placed"));
-        world.Bus.Subscribe(CallbackEventNames.onBuildingDroped, new GameObject("b").AddComponent<Note>().Writer(outcome, "dropped"));
+        BuildingEvents.Placed.Subscribe(new GameObject("a").AddComponent<Note>().Writer(outcome, "placed"));
+        BuildingEvents.Dropped.Subscribe(new GameObject("b").AddComponent<Note>().Writer(outcome, "dropped"));
         Building building = world.Building();
         building.Transform.Position = new Vector3(-30f, 0f, 0f);
 

@@ -23,7 +23,7 @@ public class DebugActionTests
         var journal = new List<string>();
         Listener stale = Listener.Create("stale", journal);
         CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, stale.OnEvent);
+        LevelEvents.Loaded.Subscribe(stale.OnEvent);
         bus.Subscribe(DebugSystem.RestartLevelEvent, Listener.Create("event", journal).OnEvent);
         bus.Subscribe("notListed", Listener.Create("unlisted", journal).OnEvent);
         KelvoFW.DebugSystem.SubscribeOnDebugRestartLevel(Listener.Create("callback", journal).Ping);
@@ -71,7 +71,7 @@ public class DebugActionTests
         store.SetString("somethingElse", "not a save key");
         new GameObject("Panel saver").AddComponent<StaleSaver>();
         var journal = new List<string>();
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, Listener.Create("listener", journal).OnEvent);
+        LevelEvents.GameOver.Subscribe(Listener.Create("listener", journal).Ping);
         KelvoFW.CallbackSystem.Subscribe(DebugSystem.ResetGameEvent, Listener.Create("event", journal).OnEvent);
         KelvoFW.DebugSystem.SubscribeOnDebugResetGame(Listener.Create("callback", journal).Ping);
         int listening = KelvoFW.CallbackSystem.SubscriberCount(CallbackEventNames.onGameOver);

@@ -255,7 +255,7 @@ public class CallbackSystemTests
 
         Assert.Equal("event3", bus.events[3].EventName);
         Assert.False(bus.IsRegistered("event3"));
-        IReadOnlyDictionary<string, IReadOnlyList<Action<EventParams?>>> table = bus.GetEventDictionary();
+        IReadOnlyDictionary<string, IReadOnlyList<Delegate>> table = bus.GetEventDictionary();
         Assert.Equal(["a", "b", "c", "event3"], table.Keys.Order(StringComparer.Ordinal));
         Assert.All(table.Values, chain => Assert.Empty(chain));
         Assert.True(bus.IsRegistered("event3"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
+using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Platform.Scene;
 
@@ -17,6 +18,7 @@ public sealed class BuildingPackDrawerTests
     private static PanelFixture Game()
     {
         var game = new PanelFixture();
+        game.Popup.Initialize(LevelEvents.NextLevelAvailable);
         game.Step();
         return game;
     }

@@ -118,7 +118,7 @@ public sealed class BuildingPanelManagerTests
         Carry(game, House);
 
         // Inside the placement's dispatch, as the points it adds reach the goal.
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, _ => game.RaisePointGoal(40));
+        BuildingEvents.Placed.Subscribe(_ => game.RaisePointGoal(40));
         StepWith(game, () => Place(game, card));
         game.Step();
 
@@ -176,7 +176,7 @@ public sealed class BuildingPanelManagerTests
         });
 
         // A destroyed card no longer counts placements: the bus drops it.
-        game.Run("publish a placement", () => game.Publish(CallbackEventNames.onBuildingPlaced, null));
+        game.Run("publish a placement", () => BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(new GameObject("elsewhere").AddComponent<Building>())));
     }
 
     [Fact]
