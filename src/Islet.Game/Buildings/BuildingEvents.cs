@@ -6,11 +6,11 @@ namespace Islet.Game.Buildings;
 public static class BuildingEvents
 {
     /// <summary>A building was made from its card and is being carried.</summary>
-    public static readonly BusEvent<OnBuildingCreatedParams> Created = new(CallbackEventNames.onBuildingCreated);
+    public static readonly BusEvent<OnBuildingCreatedParams> Created = new("onBuildingCreated");
 
     /// <summary>The carried building was released on valid ground and scored.</summary>
-    public static readonly BusEvent<OnBuildingPlacedParams> Placed = new(CallbackEventNames.onBuildingPlaced);
+    public static readonly BusEvent<OnBuildingPlacedParams> Placed = new("onBuildingPlaced");
 
     /// <summary>The carried building was let go where it cannot stand, or the carry was cancelled.</summary>
-    public static readonly BusEvent<OnBuildingDropedParams> Dropped = new(CallbackEventNames.onBuildingDroped);
+    public static readonly BusEvent<OnBuildingDropedParams> Dropped = new("onBuildingDropped");
 }

@@ -60,9 +60,9 @@ public class BuildingPlacerTests
         building.Transform.Position = new Vector3(50f, 5f, 50f);
         var created = new List<EventParams?>();
         Vector3 seenAt = default;
-        world.Listen(CallbackEventNames.onBuildingCreated, created, _ => seenAt = building.Transform.Position);
+        world.Listen("onBuildingCreated", created, _ => seenAt = building.Transform.Position);
         var placed = new List<EventParams?>();
-        world.Listen(CallbackEventNames.onBuildingPlaced, placed);
+        world.Listen("onBuildingPlaced", placed);
 
         placer.OnCreateBuilding(building);
 
@@ -107,7 +107,7 @@ public class BuildingPlacerTests
         world.Step();
         Building building = world.Building();
         var dropped = new List<EventParams?>();
-        world.Listen(CallbackEventNames.onBuildingDroped, dropped);
+        world.Listen("onBuildingDropped", dropped);
 
         placer.OnCreateBuilding(building);
         world.Step(2);

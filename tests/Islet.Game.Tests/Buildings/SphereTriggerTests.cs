@@ -38,7 +38,7 @@ public class SphereTriggerTests
 
         public void Start()
         {
-            World.Bus.Invoke(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(Building));
+            World.Bus.Invoke("onBuildingCreated", new OnBuildingCreatedParams(Building));
             World.Step();
         }
     }

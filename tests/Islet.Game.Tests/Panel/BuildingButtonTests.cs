@@ -206,7 +206,7 @@ public sealed class BuildingButtonTests
         {
             game.Run("place the house and pull another, placement " + (i + 1), () =>
             {
-                game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(card.CurrentBuilding!));
+                game.Publish("onBuildingPlaced", new OnBuildingPlacedParams(card.CurrentBuilding!));
                 Assert.True(card.LastBuildingIsPlaces);
                 game.Release();
                 Spawn(game, House);
@@ -250,7 +250,7 @@ public sealed class BuildingButtonTests
         Building building = card.CurrentBuilding!;
         game.Run("place the barn", () =>
         {
-            game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(building));
+            game.Publish("onBuildingPlaced", new OnBuildingPlacedParams(building));
             journal.Add("after the placement");
         });
 

@@ -93,8 +93,8 @@ public sealed class BuildingPackDrawerTests
     }
 
     [Theory]
-    [InlineData(CallbackEventNames.onBuildingCreated)]
-    [InlineData(CallbackEventNames.onNextLevelAvailable)]
+    [InlineData("onBuildingCreated")]
+    [InlineData("onNextLevelAvailable")]
     public void A_spawn_or_the_next_level_shrinks_it_within_0_2_s_and_empties_it(string eventName)
     {
         using PanelFixture game = Game();
@@ -115,7 +115,7 @@ public sealed class BuildingPackDrawerTests
         using PanelFixture game = Game();
         Grant(game, 2);
 
-        game.Publish(CallbackEventNames.onBuildingCreated, null);
+        game.Publish("onBuildingCreated", null);
         game.StepSeconds(0.21f);
 
         Assert.Empty(game.Popup.Cells);
@@ -128,7 +128,7 @@ public sealed class BuildingPackDrawerTests
         Grant(game, 2);
         game.Popup.ShowBuildingPacks();
         game.StepSeconds(0.5f);
-        game.Publish(CallbackEventNames.onBuildingCreated, null);
+        game.Publish("onBuildingCreated", null);
         game.StepSeconds(0.1f);
         Assert.InRange(Scale(game).X, 0.01f, 0.99f);
 

@@ -162,7 +162,7 @@ public sealed class BuildingPanelManagerTests
 
         game.Run("switch level", () =>
         {
-            game.Publish(CallbackEventNames.onSwitchLevel, null);
+            game.Publish("onSwitchLevel", null);
             game.Step(3);
         });
 
@@ -211,7 +211,7 @@ public sealed class BuildingPanelManagerTests
 
     /// <summary>The placement of the card's carried building, as the building announces it.</summary>
     private static void Place(PanelFixture game, BuildingButton card) =>
-        game.Run("place the carried " + card.GetPointObjectType(), () => game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(card.CurrentBuilding!)));
+        game.Run("place the carried " + card.GetPointObjectType(), () => game.Publish("onBuildingPlaced", new OnBuildingPlacedParams(card.CurrentBuilding!)));
 
     /// <summary>Runs <paramref name="action"/> inside the next frame (in its Update phase); the frame then ends.</summary>
     private static void StepWith(PanelFixture game, Action action)

@@ -160,7 +160,7 @@ public class TutorialStepTests
 
         // Once it has ended, placements of later levels never reach it.
         step.GameObject.SetActive(false);
-        Assert.Equal(0, KelvoFW.CallbackSystem.GetEventDictionary()[CallbackEventNames.onBuildingPlaced].Count(h => h.Target == step));
+        Assert.Equal(0, KelvoFW.CallbackSystem.GetEventDictionary()["onBuildingPlaced"].Count(h => h.Target == step));
     }
 
     [Fact]
