@@ -61,7 +61,7 @@ internal sealed class PanelFixture : IDisposable
         }
 
         Variants = variants;
-        Icons = IconLibrary.Create(Content, Variants);
+        Icons = IconLibrary.Create(Engine, Content, Variants);
         Cards = CardTemplates.Create(Content, Variants, Icons);
 
         var canvasObject = new GameObject("Canvas");
