@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Islet.Game.Data;
 using Islet.Game.Framework.Texts;
+using Islet.Game.Tests.Harness;
 using Islet.Platform.Core;
 
 namespace Islet.Game.Tests.Framework.Texts;
@@ -128,7 +129,7 @@ public partial class LanguageFilesTests
     /// <summary>Every string in the game's code that is written as a key would be ("records.title").</summary>
     private static IEnumerable<string> KeysNamedInCode()
     {
-        string source = Path.Combine(RepositoryRoot(), "src", "Islet.Game");
+        string source = Path.Combine(Repository.Root(), "src", "Islet.Game");
         return Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
             .Where(file => !file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .SelectMany(file => KeyPattern().Matches(File.ReadAllText(file)).Select(match => match.Groups[1].Value))
@@ -136,18 +137,6 @@ public partial class LanguageFilesTests
             .Distinct(StringComparer.Ordinal);
     }
 
-    private static string RepositoryRoot()
-    {
-        for (DirectoryInfo? folder = new(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Islet.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The tests run outside the repository: no Islet.sln above " + AppContext.BaseDirectory);
-    }
 
     [GeneratedRegex("\"([a-z][A-Za-z]*(?:\\.[A-Za-z0-9-]+)+)\"")]
     private static partial Regex KeyPattern();
