@@ -1,7 +1,6 @@
 using Islet.Game.Framework.Input;
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Islands;
 using Islet.Game.Levels;
 using Islet.Game.Settings;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text.Json;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Platform.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islet.Game.Framework;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;

@@ -1,7 +1,6 @@
 using Islet.Game.Framework.Input;
 using System.Collections;
 using System.Numerics;
-using Islet.Game.Framework;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Physics;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Islet.Game.Framework;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
 using Islet.Platform.Routines;

@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Camera;

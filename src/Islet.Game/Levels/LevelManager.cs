@@ -1,7 +1,6 @@
 using System.Collections;
 using Islet.Game.Buildings;
 using Islet.Game.Camera;
-using Islet.Game.Framework;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
 using Islet.Platform.Routines;

@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 
 namespace Islet.Game.Levels;
 

@@ -2,7 +2,6 @@ using Islet.Game.Framework.Input;
 using System.Collections;
 using Islet.Game.Buildings;
 using Islet.Game.Camera;
-using Islet.Game.Framework;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Routines;

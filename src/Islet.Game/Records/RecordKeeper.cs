@@ -1,5 +1,4 @@
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Platform.Core;

@@ -1,5 +1,4 @@
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Tutorial;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
 

@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Settings;
 using Islet.Platform.Scene;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Islet.Game.Framework;
 using Islet.Game.Framework.Texts;
 using Islet.Game.Framework.UI;
 using Islet.Game.Levels;

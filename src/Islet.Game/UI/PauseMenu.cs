@@ -1,5 +1,4 @@
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
 using Islet.Game.Levels;
 using Islet.Game.Settings;

@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 using Islet.Game.Framework.Texts;
 using Islet.Game.Framework.UI;
 using Islet.Game.Levels;

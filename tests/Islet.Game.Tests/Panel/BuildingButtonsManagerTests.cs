@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
 using Islet.Game.Levels;
 using Islet.Game.Panel;

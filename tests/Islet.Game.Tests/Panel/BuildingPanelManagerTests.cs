@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Panel;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;

@@ -1,5 +1,4 @@
 using Islet.Game.Levels;
-using Islet.Game.Framework;
 using Islet.Game.UI;
 using Islet.Platform.Input;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Islet.Game.Levels;
-using Islet.Game.Framework;
 using Islet.Platform.Tweening;
 using Islet.Platform.UI;
 

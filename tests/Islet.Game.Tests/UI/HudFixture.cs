@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Scenes;
 using Islet.Game.UI;
 using Islet.Platform.Core;
