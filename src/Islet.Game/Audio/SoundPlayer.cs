@@ -43,10 +43,9 @@ public class SoundPlayer : Behaviour
         Require(buttonClickSound, nameof(buttonClickSound));
         Require(buildingDropSound, nameof(buildingDropSound));
 
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onNextLevelAvailable, OnNextLevelAvailable);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        bus.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDroped);
+        LevelEvents.NextLevelAvailable.Subscribe(OnNextLevelAvailable);
+        BuildingEvents.Placed.Subscribe(OnBuildingPlaced);
+        BuildingEvents.Dropped.Subscribe(OnBuildingDroped);
         (level ?? throw new InvalidOperationException("The sound player has no level to hear the point goal from.")).SubscribeOnPointGoalChanged(OnPointGoalChanged);
     }
 
@@ -54,13 +53,13 @@ public class SoundPlayer : Behaviour
 
     protected override void Start() => Initialize();
 
-    private void OnNextLevelAvailable(EventParams? p) => KelvoFW.AudioManager.PlayAudio(nextLevelAvailableSound!);
+    private void OnNextLevelAvailable() => KelvoFW.AudioManager.PlayAudio(nextLevelAvailableSound!);
 
-    private void OnBuildingPlaced(EventParams? p) => KelvoFW.AudioManager.PlayAudio(buildingPlacedSound!);
+    private void OnBuildingPlaced() => KelvoFW.AudioManager.PlayAudio(buildingPlacedSound!);
 
-    private void OnBuildingDroped(EventParams? p)
+    private void OnBuildingDroped(OnBuildingDropedParams dropped)
     {
-        if (p is OnBuildingDropedParams { needSound: true })
+        if (dropped.needSound)
         {
             KelvoFW.AudioManager.PlayAudio(buildingDropSound!);
         }

@@ -1,7 +1,6 @@
 using Islet.Game.Framework.Input;
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Islands;
 using Islet.Game.Levels;
 using Islet.Game.Settings;
@@ -138,11 +137,10 @@ public class BestSpotMap : Behaviour
 
     protected override void Start()
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnCarryEnded);
-        bus.Subscribe(CallbackEventNames.onBuildingDroped, OnCarryEnded);
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+        BuildingEvents.Created.Subscribe(OnBuildingCreated);
+        BuildingEvents.Placed.Subscribe(OnCarryEnded);
+        BuildingEvents.Dropped.Subscribe(OnCarryEnded);
+        LevelEvents.Loaded.Subscribe(OnLevelLoaded);
         ReadSetting();
     }
 
@@ -183,9 +181,9 @@ public class BestSpotMap : Behaviour
         }
     }
 
-    private void OnBuildingCreated(EventParams? eventParams)
+    private void OnBuildingCreated(OnBuildingCreatedParams created)
     {
-        if (eventParams is not OnBuildingCreatedParams created || sphere.trigger is not Collider trigger)
+        if (sphere.trigger is not Collider trigger)
         {
             return;
         }
@@ -205,9 +203,9 @@ public class BestSpotMap : Behaviour
         tint.Show(IsShowing);
     }
 
-    private void OnCarryEnded(EventParams? eventParams) => EndCarry();
+    private void OnCarryEnded() => EndCarry();
 
-    private void OnLevelLoaded(EventParams? eventParams) => ReadSetting();
+    private void OnLevelLoaded() => ReadSetting();
 
     private void EndCarry()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text.Json;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
@@ -42,12 +41,11 @@ public class PlayReport : Behaviour
             return;
         }
 
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        bus.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDropped);
-        bus.Subscribe(CallbackEventNames.onNextLevelAvailable, OnNextLevelAvailable);
-        bus.Subscribe(CallbackEventNames.onGameOver, OnGameOver);
+        LevelEvents.Loaded.Subscribe(OnLevelLoaded);
+        BuildingEvents.Placed.Subscribe(OnBuildingPlaced);
+        BuildingEvents.Dropped.Subscribe(OnBuildingDropped);
+        LevelEvents.NextLevelAvailable.Subscribe(OnNextLevelAvailable);
+        LevelEvents.GameOver.Subscribe(OnGameOver);
     }
 
     protected override void OnDestroy()
@@ -58,7 +56,7 @@ public class PlayReport : Behaviour
         file = null;
     }
 
-    private void OnLevelLoaded(EventParams? eventParams)
+    private void OnLevelLoaded()
     {
         if (!LevelManager.HasInstance)
         {
@@ -109,9 +107,9 @@ public class PlayReport : Behaviour
         }
     }
 
-    private void OnBuildingPlaced(EventParams? eventParams)
+    private void OnBuildingPlaced(OnBuildingPlacedParams placed)
     {
-        if (eventParams is OnBuildingPlacedParams placed && placed.building.IsAlive())
+        if (placed.building.IsAlive())
         {
             string kind = placed.building.PointObject.GetPointObjectType().ToString();
             int variant = placed.building.PrefabVariant;
@@ -137,9 +135,9 @@ public class PlayReport : Behaviour
         }
     }
 
-    private void OnBuildingDropped(EventParams? eventParams)
+    private void OnBuildingDropped(OnBuildingDropedParams dropped)
     {
-        if (eventParams is OnBuildingDropedParams dropped && dropped.building.IsAlive())
+        if (dropped.building.IsAlive())
         {
             if (BeginLine("dropped") is Utf8JsonWriter line)
             {
@@ -149,12 +147,12 @@ public class PlayReport : Behaviour
         }
     }
 
-    private void OnNextLevelAvailable(EventParams? eventParams)
+    private void OnNextLevelAvailable()
     {
         WriteWithPointCount("completed");
     }
 
-    private void OnGameOver(EventParams? eventParams)
+    private void OnGameOver()
     {
         WriteWithPointCount("gameOver");
     }

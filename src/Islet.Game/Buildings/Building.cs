@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islet.Game.Framework;
 using Islet.Platform.Core;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
@@ -111,7 +110,7 @@ public class Building : Behaviour
     public void Place(IBuildingStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(this));
+        BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(this));
         store.SaveBuilding(this);
         SetPlaced();
     }
@@ -171,7 +170,7 @@ public class Building : Behaviour
     /// <summary>Announces that the carried building is given up, then destroys it (at the end of the frame).</summary>
     public void Drop(bool needSound)
     {
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingDroped, new OnBuildingDropedParams(this, needSound));
+        BuildingEvents.Dropped.Publish(new OnBuildingDropedParams(this, needSound));
         Engine.Haptics.Pulse(HapticStrength.Light);
         GameObject.Destroy(GameObject);
     }

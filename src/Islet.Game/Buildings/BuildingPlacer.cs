@@ -1,7 +1,6 @@
 using Islet.Game.Framework.Input;
 using System.Collections;
 using System.Numerics;
-using Islet.Game.Framework;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Physics;
@@ -52,7 +51,7 @@ public class BuildingPlacer : Behaviour
     public void Initialize()
     {
         cam = PlatformCamera.Main;
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDropped);
+        BuildingEvents.Dropped.Subscribe(OnBuildingDropped);
         Engine.Global<Holder>().Placer = this;
     }
 
@@ -100,7 +99,7 @@ public class BuildingPlacer : Behaviour
         building.Transform.Rotation = Transform.Euler(0f, Engine.Random.Range(YawChoices), 0f);
         StopRoutine(movingRoutine);
         movingRoutine = StartRoutine(MovingRoutine());
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(building));
+        BuildingEvents.Created.Publish(new OnBuildingCreatedParams(building));
     }
 
     /// <summary>
@@ -147,7 +146,7 @@ public class BuildingPlacer : Behaviour
         }
     }
 
-    private void OnBuildingDropped(EventParams? eventParams) => StopRoutine(movingRoutine);
+    private void OnBuildingDropped() => StopRoutine(movingRoutine);
 
     private IEnumerator MovingRoutine()
     {

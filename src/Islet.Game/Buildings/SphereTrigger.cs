@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Islet.Game.Framework;
 using Islet.Platform.Physics;
 using Islet.Platform.Rendering;
 using Islet.Platform.Routines;
@@ -54,10 +53,9 @@ public class SphereTrigger : Behaviour
     {
         pointObjects = new List<PointObject>(16);
         SetActiveTrigger(false);
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        bus.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDropped);
+        BuildingEvents.Created.Subscribe(OnBuildingCreated);
+        BuildingEvents.Placed.Subscribe(OnBuildingPlaced);
+        BuildingEvents.Dropped.Subscribe(OnBuildingDropped);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -94,19 +92,15 @@ public class SphereTrigger : Behaviour
         onPointObjectCountDecrease.Invoke(neighbour);
     }
 
-    private void OnBuildingCreated(EventParams? eventParams)
+    private void OnBuildingCreated(OnBuildingCreatedParams created)
     {
-        if (eventParams is not OnBuildingCreatedParams created)
-        {
-            return;
-        }
 
         currentBuilding = created.building;
         Transform.LocalScale = new Vector3(currentBuilding.SphereTriggerSize);
         SetActiveTrigger(true);
     }
 
-    private void OnBuildingPlaced(EventParams? eventParams)
+    private void OnBuildingPlaced()
     {
         if (currentBuilding is null)
         {
@@ -131,7 +125,7 @@ public class SphereTrigger : Behaviour
         SetActiveTrigger(false);
     }
 
-    private void OnBuildingDropped(EventParams? eventParams) => SetActiveTrigger(false);
+    private void OnBuildingDropped() => SetActiveTrigger(false);
 
     private void SetActiveTrigger(bool value)
     {

@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Camera;
@@ -28,19 +27,18 @@ public class CameraManager : Behaviour
     /// Starts the moving camera and listens to the level's life. The level manager calls it once, after the first
     /// level load, so until the first switching event the priorities are the scene's own.
     /// </summary>
-    public void Initialize()
+    public void Initialize(LevelCues cues)
     {
         if (!movingCamera.IsAlive())
         {
             throw new InvalidOperationException("CameraManager field \"movingCamera\" is empty.");
         }
 
-        movingCamera.Initialize();
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onLevelStarted, SetMovingCamera);
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, SetMovingCamera);
-        bus.Subscribe(CallbackEventNames.onGameOver, SetPanoramCamera);
-        bus.Subscribe(CallbackEventNames.onSwitchLevel, SetPanoramCamera);
+        movingCamera.Initialize(cues.Loaded);
+        cues.Started.Subscribe(SetMovingCamera);
+        cues.Loaded.Subscribe(SetMovingCamera);
+        cues.GameOver.Subscribe(SetPanoramCamera);
+        cues.SwitchLevel.Subscribe(SetPanoramCamera);
     }
 
     /// <summary>Gives every camera of <paramref name="cameraType"/> the live priority and every other one the idle priority.</summary>
@@ -57,7 +55,7 @@ public class CameraManager : Behaviour
         }
     }
 
-    public void SetMovingCamera(EventParams? p) => SetCurrentCamera(CameraRefType.Moving);
+    public void SetMovingCamera() => SetCurrentCamera(CameraRefType.Moving);
 
-    public void SetPanoramCamera(EventParams? p) => SetCurrentCamera(CameraRefType.Panoram);
+    public void SetPanoramCamera() => SetCurrentCamera(CameraRefType.Panoram);
 }

@@ -124,10 +124,10 @@ public class MovingCamera : Behaviour
     /// Takes the starting targets and the first level's limits, then listens to the pointer input. Without a level
     /// (a scene that shows the camera alone) the target is unlimited.
     /// </summary>
-    public void Initialize() => Initialize(levelLimiter?.Invoke());
+    public void Initialize(IBusEvent levelLoaded) => Initialize(levelLimiter?.Invoke(), levelLoaded);
 
     /// <summary>The start-up with the limits given directly, for a camera used without a level manager.</summary>
-    internal void Initialize(CameraMovingLimiter? startLimiter)
+    internal void Initialize(CameraMovingLimiter? startLimiter, IBusEvent levelLoaded)
     {
         Transform moved = RequireTransformToMove();
         VirtualCamera camera = RequireVcam();
@@ -145,7 +145,7 @@ public class MovingCamera : Behaviour
         input.SubscribeOnStartInput(StartMoving);
         input.SubscribeOnInput(CalculateTargetPosition);
         input.SubscribeOnInput(CalculateTargetZoom);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+        levelLoaded.Subscribe(OnLevelLoaded);
     }
 
     /// <summary>Allows or forbids the pan step; forbidding also cancels a pending allow after a press.</summary>
@@ -391,7 +391,7 @@ public class MovingCamera : Behaviour
     /// Every island opens at the designed heading; a turned view comes back to it over the same middle ground, so
     /// the target at the designed heading is where it was.
     /// </summary>
-    private void OnLevelLoaded(EventParams? p)
+    private void OnLevelLoaded()
     {
         if (levelLimiter is not null)
         {

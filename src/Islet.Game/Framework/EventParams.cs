@@ -1,6 +1,6 @@
 namespace Islet.Game.Framework;
 
-/// <summary>Base of every bus payload. Subscribers test the concrete record type before reading it.</summary>
+/// <summary>Base of every bus payload; a typed event hands its subscribers the concrete record.</summary>
 public abstract record EventParams
 {
     /// <summary>Who published; nothing in the game fills it.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Islet.Game.Buildings;
 using Islet.Game.Camera;
-using Islet.Game.Framework;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
 using Islet.Platform.Routines;
@@ -134,27 +133,27 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
         levelTimer = 0f;
         levelStarted = true;
         saveLoadSystem.SaveLevelTime(0f);
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelStarted, null);
+        LevelEvents.Started.Publish();
     }
 
     public void GameOver()
     {
         levelStarted = false;
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onGameOver, null);
+        LevelEvents.GameOver.Publish();
         Engine.PublisherSdk.GameFinished(false, 0);
         saveLoadSystem.ResetLevel();
     }
 
     public void RestartLevel()
     {
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onSwitchLevel, null);
+        LevelEvents.SwitchLevel.Publish();
         pointCount = 0;
         LoadLevelDelay(1f);
     }
 
     public void NextLevel()
     {
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onSwitchLevel, null);
+        LevelEvents.SwitchLevel.Publish();
         Engine.PublisherSdk.GameFinished(true, 0);
         if (currentLevel is TutorialLevel)
         {
@@ -188,9 +187,9 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
         LoadLevel();
         pointCounter.Initialize(pointCount, pointGoal);
         buildingPlacer.Initialize();
-        buildingButtonsManager.Initialize(buildingPlacer, buildingPanelManager);
+        buildingButtonsManager.Initialize(buildingPlacer, buildingPanelManager, LevelEvents.Cues);
         buildingPanelManager.SubscribeOnBuildingButtonsOver(OnBuildingButtonsOver);
-        cameraManager.Initialize();
+        cameraManager.Initialize(LevelEvents.Cues);
         uiManager.Initialize();
         RestoredBuildingCount = saveLoadSystem.LoadBuildings(currentLevel!.BuildingParent!, currentLevel.Terrain);
         UpdatePointGoal();
@@ -273,7 +272,7 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
         currentLevel.Initialize();
         int storedGoal = saveLoadSystem.LoadPointGoal();
         pointGoal = storedGoal != 0 ? storedGoal : currentLevel.StartPointGoal;
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, new OnLevelLoadedParams(currentLevel));
+        LevelEvents.Loaded.Publish(new OnLevelLoadedParams(currentLevel));
     }
 
     /// <summary>
@@ -320,7 +319,7 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
 
     private void LevelCompleted()
     {
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onNextLevelAvailable, null);
+        LevelEvents.NextLevelAvailable.Publish();
         saveLoadSystem.SaveLevelCompleted(1);
         saveLoadSystem.SaveLevelTime(levelTimer);
     }

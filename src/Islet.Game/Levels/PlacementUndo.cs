@@ -80,7 +80,7 @@ public class PlacementUndo : Behaviour
         }
 
         // Announced before the count goes back, so a listener still sees the count the undone placement left.
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onPlacementUndone, null);
+        LevelEvents.PlacementUndone.Publish();
         levels.TakeBackPoints(step.PointCount);
         return true;
     }
@@ -88,20 +88,20 @@ public class PlacementUndo : Behaviour
     protected override void Start()
     {
         CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        bus.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDropped);
-        bus.Subscribe(CallbackEventNames.onNextLevelAvailable, OnTargetReached);
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, Forget);
-        bus.Subscribe(CallbackEventNames.onSwitchLevel, Forget);
-        bus.Subscribe(CallbackEventNames.onGameOver, Forget);
+        BuildingEvents.Created.Subscribe(OnBuildingCreated);
+        BuildingEvents.Placed.Subscribe(OnBuildingPlaced);
+        BuildingEvents.Dropped.Subscribe(OnBuildingDropped);
+        LevelEvents.NextLevelAvailable.Subscribe(OnTargetReached);
+        LevelEvents.Loaded.Subscribe(Forget);
+        LevelEvents.SwitchLevel.Subscribe(Forget);
+        LevelEvents.GameOver.Subscribe(Forget);
         levels.SubscribeOnPointGoalChanged(OnPointGoalChanged);
     }
 
-    private void OnBuildingCreated(EventParams? eventParams)
+    private void OnBuildingCreated(OnBuildingCreatedParams created)
     {
         carried = null;
-        if (eventParams is not OnBuildingCreatedParams created || !created.building.IsAlive() || levels.CurrentLevel is TutorialLevel or null)
+        if (!created.building.IsAlive() || levels.CurrentLevel is TutorialLevel or null)
         {
             return;
         }
@@ -113,9 +113,9 @@ public class PlacementUndo : Behaviour
         carried = new Step(created.building, cards.GetBuildingButtonByType(kind), order, store.TakePlacementSnapshot(), levels.CurrentPointCount, heldBy);
     }
 
-    private void OnBuildingPlaced(EventParams? eventParams)
+    private void OnBuildingPlaced(OnBuildingPlacedParams placed)
     {
-        if (carried is not Step step || eventParams is not OnBuildingPlacedParams placed || placed.building != step.Building)
+        if (carried is not Step step || placed.building != step.Building)
         {
             return;
         }
@@ -130,13 +130,13 @@ public class PlacementUndo : Behaviour
         refusal = step.HeldBy;
     }
 
-    private void OnBuildingDropped(EventParams? eventParams) => carried = null;
+    private void OnBuildingDropped() => carried = null;
 
     // The goal and the target are reached inside the placement's own dispatch, after the step was kept or before it
     // (the order of the bus's subscribers is not ours to rely on): either way they hold back the steps kept so far.
     private void OnPointGoalChanged(int pointGoal) => HoldBack(GoalReached);
 
-    private void OnTargetReached(EventParams? eventParams) => HoldBack(TargetReached);
+    private void OnTargetReached() => HoldBack(TargetReached);
 
     private void HoldBack(string reason)
     {
@@ -153,7 +153,7 @@ public class PlacementUndo : Behaviour
         }
     }
 
-    private void Forget(EventParams? eventParams)
+    private void Forget()
     {
         steps.Clear();
         carried = null;

@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 
 namespace Islet.Game.Levels;
 
@@ -8,12 +7,12 @@ public class TutorialLevel : Level
     public override void Initialize()
     {
         base.Initialize();
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+        LevelEvents.SwitchLevel.Subscribe(OnSwitchLevel);
     }
 
-    private void OnSwitchLevel(EventParams? eventParams)
+    private void OnSwitchLevel()
     {
         SaveLoadSystem.instance.SaveTutorialLevelCompleted(1);
-        KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+        LevelEvents.SwitchLevel.Unsubscribe(OnSwitchLevel);
     }
 }

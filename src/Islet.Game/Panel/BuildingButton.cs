@@ -67,8 +67,8 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     private readonly CallbackList<Building> onClickDown = new();
     private readonly CallbackList<BuildingButton> onBuildingOver = new();
     private readonly CallbackList onClickUp = new();
-    private readonly Action<EventParams?> buildingPlacedHandler;
-    private readonly Action<EventParams?> buildingDroppedHandler;
+    private readonly Action<OnBuildingPlacedParams> buildingPlacedHandler;
+    private readonly Action<OnBuildingDropedParams> buildingDroppedHandler;
 
     private Building? currentBuilding;
     private int count = 1;
@@ -173,8 +173,8 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
             startBGColor = bgImage.Color;
         }
 
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, buildingDroppedHandler);
+        BuildingEvents.Placed.Subscribe(buildingPlacedHandler);
+        BuildingEvents.Dropped.Subscribe(buildingDroppedHandler);
         subscribedToBus = true;
         if (nameText is not null)
         {
@@ -325,9 +325,9 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         onClickDown.Invoke(building);
     }
 
-    private void OnBuildingPlaced(EventParams? eventParams)
+    private void OnBuildingPlaced(OnBuildingPlacedParams placed)
     {
-        if (eventParams is not OnBuildingPlacedParams placed || placed.building is null || placed.building != currentBuilding)
+        if (placed.building != currentBuilding)
         {
             return;
         }
@@ -345,9 +345,9 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
     /// onto the card, or given up by a carry cancel (the pause menu, focus loss, the right button). Either way the
     /// card takes it back. A drop with the sound follows a release over a bad spot, which ends the press anyway.
     /// </summary>
-    private void OnBuildingDropped(EventParams? eventParams)
+    private void OnBuildingDropped(OnBuildingDropedParams dropped)
     {
-        if (!isClicked || eventParams is not OnBuildingDropedParams dropped || dropped.building != currentBuilding)
+        if (!isClicked || dropped.building != currentBuilding)
         {
             return;
         }
@@ -389,8 +389,8 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
         subscribedToBus = false;
         if (KelvoFW.IsInitialized)
         {
-            KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
-            KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onBuildingDroped, buildingDroppedHandler);
+            BuildingEvents.Placed.Unsubscribe(buildingPlacedHandler);
+            BuildingEvents.Dropped.Unsubscribe(buildingDroppedHandler);
         }
     }
 }

@@ -1,7 +1,7 @@
 using Islet.Game.Framework.Input;
 using System.Collections;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
+using Islet.Game.Camera;
 using Islet.Platform.Core;
 using Islet.Platform.Input;
 using Islet.Platform.Routines;
@@ -29,9 +29,9 @@ public class BuildingButtonsManager : Behaviour
     public ICardStore? cardStore;
 
     private readonly Action<int> pointGoalChangedHandler;
-    private readonly Action<EventParams?> buildingPlacedHandler;
-    private readonly Action<EventParams?> levelLoadedHandler;
-    private readonly Action<EventParams?> switchLevelHandler;
+    private readonly Action buildingPlacedHandler;
+    private readonly Action levelLoadedHandler;
+    private readonly Action switchLevelHandler;
 
     private BuildingPanelManager? buildingPanelManager;
     private int levelSwitches;
@@ -44,14 +44,15 @@ public class BuildingButtonsManager : Behaviour
         switchLevelHandler = OnSwitchLevel;
     }
 
-    public void Initialize(BuildingPlacer buildingPlacer, BuildingPanelManager buildingPanelManager)
+    public void Initialize(BuildingPlacer buildingPlacer, BuildingPanelManager buildingPanelManager, LevelCues cues)
     {
         this.buildingPanelManager = buildingPanelManager;
-        buildingPanelManager.Initialize(buildingPlacer);
+        buildingPanelManager.Initialize(buildingPlacer, cues.SwitchLevel);
+        buildingPackDrawer?.Initialize(cues.NextLevelAvailable);
         Level.SubscribeOnPointGoalChanged(pointGoalChangedHandler);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, buildingPlacedHandler);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, levelLoadedHandler);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onSwitchLevel, switchLevelHandler);
+        BuildingEvents.Placed.Subscribe(buildingPlacedHandler);
+        cues.Loaded.Subscribe(levelLoadedHandler);
+        cues.SwitchLevel.Subscribe(switchLevelHandler);
 
         // The first level was loaded (and announced) before this subscribed, so the first restore is made here.
         LoadBuildingButtons();
@@ -169,9 +170,9 @@ public class BuildingButtonsManager : Behaviour
         }
     }
 
-    private void OnBuildingPlaced(EventParams? eventParams) => SaveBuildingButtons();
+    private void OnBuildingPlaced() => SaveBuildingButtons();
 
-    private void OnLevelLoaded(EventParams? eventParams) => LoadBuildingButtons();
+    private void OnLevelLoaded() => LoadBuildingButtons();
 
-    private void OnSwitchLevel(EventParams? eventParams) => levelSwitches++;
+    private void OnSwitchLevel() => levelSwitches++;
 }

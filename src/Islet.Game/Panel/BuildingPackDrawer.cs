@@ -47,7 +47,8 @@ public class BuildingPackDrawer : Behaviour
     public float minRtWidth = 650f;
 
     private readonly Dictionary<PointObjectType, BuildingIcon> buildingIconDictionary = new();
-    private readonly Action<EventParams?> hideHandler;
+    private readonly Action hideHandler;
+    private IBusEvent? levelCompleted;
     private readonly Action emptyAction;
     private Tween? popupTween;
     private Routine? showBuildingPacksRoutine;
@@ -111,7 +112,7 @@ public class BuildingPackDrawer : Behaviour
     }
 
     /// <summary>Shrinks the pop-up away and empties it when it has shrunk; the payload is not read.</summary>
-    public void HideBuildingPacks(EventParams? eventParams)
+    public void HideBuildingPacks()
     {
         popupTween?.Kill();
         StopRoutine(showBuildingPacksRoutine);
@@ -125,10 +126,13 @@ public class BuildingPackDrawer : Behaviour
         popupTween = canvasGroup.Transform.ScaleTo(0f, TweenDuration).OnComplete(emptyAction);
     }
 
+    /// <summary>Hands in the event of a reached goal, which hides the packs too; the drawer follows it once started.</summary>
+    public void Initialize(IBusEvent levelCompleted) => this.levelCompleted = levelCompleted;
+
     protected override void Start()
     {
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingCreated, hideHandler);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onNextLevelAvailable, hideHandler);
+        BuildingEvents.Created.Subscribe(hideHandler);
+        levelCompleted?.Subscribe(hideHandler);
     }
 
     /// <summary>While it shows, the pop-up follows the window: its width and its fitted scale.</summary>
@@ -151,8 +155,8 @@ public class BuildingPackDrawer : Behaviour
     {
         if (KelvoFW.IsInitialized && HasStarted)
         {
-            KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onBuildingCreated, hideHandler);
-            KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onNextLevelAvailable, hideHandler);
+            BuildingEvents.Created.Unsubscribe(hideHandler);
+            levelCompleted?.Unsubscribe(hideHandler);
         }
     }
 
@@ -160,7 +164,7 @@ public class BuildingPackDrawer : Behaviour
     {
         yield return Wait.Seconds(showDuration);
         showBuildingPacksRoutine = null;
-        HideBuildingPacks(null);
+        HideBuildingPacks();
     }
 
     private void Empty()

@@ -42,7 +42,7 @@ public class BuildingPanelManager : Behaviour
     private readonly CallbackList onBuildingButtonsOver = new();
     private readonly Action<BuildingButton> removeHandler;
     private readonly Action<BuildingButton> disconnectHandler;
-    private readonly Action<EventParams?> switchLevelHandler;
+    private readonly Action switchLevelHandler;
     private readonly StringBuilder savedText = new();
 
     private BuildingPlacer? buildingPlacer;
@@ -68,14 +68,14 @@ public class BuildingPanelManager : Behaviour
     /// <summary>The live cards left to right, as the row shows them and the saved text lists them.</summary>
     public IReadOnlyList<BuildingButton> Buttons => row;
 
-    public void Initialize(BuildingPlacer buildingPlacer)
+    public void Initialize(BuildingPlacer buildingPlacer, IBusEvent levelSwitch)
     {
         this.buildingPlacer = buildingPlacer;
         carryHandler = buildingPlacer.OnCreateBuilding;
         releaseHandler = buildingPlacer.TryToPlaceBuilding;
         buildingButtonDictionary = new Dictionary<PointObjectType, BuildingButton>();
         row.Clear();
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onSwitchLevel, switchLevelHandler);
+        levelSwitch.Subscribe(switchLevelHandler);
     }
 
     public void SubscribeOnBuildingButtonsOver(Action callback) => onBuildingButtonsOver.Subscribe(callback);
@@ -312,5 +312,5 @@ public class BuildingPanelManager : Behaviour
         CheckForEmptyPanel();
     }
 
-    private void OnNextLevel(EventParams? eventParams) => Clear();
+    private void OnNextLevel() => Clear();
 }

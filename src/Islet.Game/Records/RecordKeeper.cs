@@ -1,4 +1,4 @@
-using Islet.Game.Framework;
+using Islet.Game.Buildings;
 using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
 using Islet.Platform.Core;
@@ -35,13 +35,12 @@ public class RecordKeeper : Behaviour
     protected override void Start()
     {
         records = new PersonalRecords(Engine.Preferences);
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        bus.Subscribe(CallbackEventNames.onNextLevelAvailable, OnNextLevelAvailable);
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
-        bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
-        bus.Subscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
-        bus.Subscribe(CallbackEventNames.onPlacementUndone, OnPlacementUndone);
+        BuildingEvents.Placed.Subscribe(OnBuildingPlaced);
+        LevelEvents.NextLevelAvailable.Subscribe(OnNextLevelAvailable);
+        LevelEvents.Loaded.Subscribe(OnLevelLoaded);
+        LevelEvents.Started.Subscribe(OnLevelStarted);
+        LevelEvents.SwitchLevel.Subscribe(OnSwitchLevel);
+        LevelEvents.PlacementUndone.Subscribe(OnPlacementUndone);
         LevelManager levels = levelManager ?? throw new InvalidOperationException("The record keeper has no level manager to follow.");
         levels.SubscribeOnPointCountChanged(OnPointCountChanged);
         placements = levels.RestoredBuildingCount;
@@ -71,20 +70,20 @@ public class RecordKeeper : Behaviour
         }
     }
 
-    private void OnBuildingPlaced(EventParams? eventParams) => placements++;
+    private void OnBuildingPlaced() => placements++;
 
-    private void OnNextLevelAvailable(EventParams? eventParams) => completionPending = true;
+    private void OnNextLevelAvailable() => completionPending = true;
 
-    private void OnLevelLoaded(EventParams? eventParams)
+    private void OnLevelLoaded()
     {
         placements = 0;
         completionPending = false;
         completedRibbon?.SetActive(false);
     }
 
-    private void OnLevelStarted(EventParams? eventParams) => playing = true;
+    private void OnLevelStarted() => playing = true;
 
-    private void OnSwitchLevel(EventParams? eventParams) => WritePlayTime();
+    private void OnSwitchLevel() => WritePlayTime();
 
     /// <summary>The best is remembered as it stood before each change of the count: what an undo of that change puts back.</summary>
     private void OnPointCountChanged(int pointCount)
@@ -100,7 +99,7 @@ public class RecordKeeper : Behaviour
     /// An undone placement counts for nothing: neither among the placements nor in the best score it set. It is
     /// announced before its points leave the count, so the change remembered last is that placement's.
     /// </summary>
-    private void OnPlacementUndone(EventParams? eventParams)
+    private void OnPlacementUndone()
     {
         placements = Math.Max(0, placements - 1);
         if (CurrentIsland() is Level level)

@@ -47,7 +47,7 @@ public static class CaptureBuildingsScene
         GameLayers.ConfigureCollisions(engine.Physics);
         IReadOnlyDictionary<PointObjectType, Template<Building>[]> buildings = BuildingTemplates.Create(content);
         IReadOnlyDictionary<PointObjectType, Template<PointObject>[]> landscape = LandscapeTemplates.Create(content);
-        IconLibrary icons = IconLibrary.Create(content, buildings);
+        IconLibrary icons = IconLibrary.Create(engine, content, buildings);
         LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], CardTemplates.Create(content, buildings, icons));
 
         LevelData data = content.NumberedLevels[0];

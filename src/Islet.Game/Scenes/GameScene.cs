@@ -41,7 +41,7 @@ public static class GameScene
         // Templates: buildings and landscape from the content, cards from the buildings, levels from all three.
         IReadOnlyDictionary<PointObjectType, Template<Building>[]> buildings = BuildingTemplates.Create(content);
         IReadOnlyDictionary<PointObjectType, Template<PointObject>[]> landscape = LandscapeTemplates.Create(content);
-        IconLibrary icons = IconLibrary.Create(content, buildings);
+        IconLibrary icons = IconLibrary.Create(engine, content, buildings);
         IReadOnlyDictionary<PointObjectType, Template<BuildingButton>> cards = CardTemplates.Create(content, buildings, icons);
         LevelTemplates levels = LevelTemplates.Create(content, (kind, variant) => landscape[kind][variant], cards);
 

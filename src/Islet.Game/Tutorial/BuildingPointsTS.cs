@@ -1,4 +1,4 @@
-using Islet.Game.Framework;
+using Islet.Game.Buildings;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Tutorial;
@@ -11,7 +11,7 @@ public class BuildingPointsTS : CarryWatchingStep
 {
     public GameObject? buildingPointsText;
 
-    protected override void OnBuildingCreated(EventParams? eventParams)
+    protected override void OnBuildingCreated(OnBuildingCreatedParams created)
     {
         if (buildingPointsText.IsAlive())
         {
@@ -19,7 +19,7 @@ public class BuildingPointsTS : CarryWatchingStep
         }
     }
 
-    protected override void OnBuildingPlaced(EventParams? eventParams)
+    protected override void OnBuildingPlaced(OnBuildingPlacedParams placed)
     {
         completed = true;
         if (buildingPointsText.IsAlive())

@@ -1,3 +1,4 @@
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
 
 namespace Islet.Game.Tutorial;
@@ -13,9 +14,8 @@ public abstract class CarryWatchingStep : TutorialStep
     protected override void OnStepStart()
     {
         base.OnStepStart();
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
+        BuildingEvents.Created.Subscribe(OnBuildingCreated);
+        BuildingEvents.Placed.Subscribe(OnBuildingPlaced);
         listening = true;
     }
 
@@ -25,9 +25,9 @@ public abstract class CarryWatchingStep : TutorialStep
         StopListening();
     }
 
-    protected abstract void OnBuildingCreated(EventParams? eventParams);
+    protected abstract void OnBuildingCreated(OnBuildingCreatedParams created);
 
-    protected abstract void OnBuildingPlaced(EventParams? eventParams);
+    protected abstract void OnBuildingPlaced(OnBuildingPlacedParams placed);
 
     protected void StopListening()
     {
@@ -36,9 +36,8 @@ public abstract class CarryWatchingStep : TutorialStep
             return;
         }
 
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Unsubscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Unsubscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
+        BuildingEvents.Created.Unsubscribe(OnBuildingCreated);
+        BuildingEvents.Placed.Unsubscribe(OnBuildingPlaced);
         listening = false;
     }
 }

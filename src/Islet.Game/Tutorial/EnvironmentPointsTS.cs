@@ -1,6 +1,5 @@
 using System.Collections;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Platform.Routines;
 using Islet.Platform.Scene;
 
@@ -17,9 +16,9 @@ public class EnvironmentPointsTS : CarryWatchingStep
 
     public float releaseDelay = 3f;
 
-    protected override void OnBuildingCreated(EventParams? eventParams)
+    protected override void OnBuildingCreated(OnBuildingCreatedParams created)
     {
-        if (eventParams is OnBuildingCreatedParams created && created.building.IsAlive()
+        if (created.building.IsAlive()
             && created.building.PointObject.GetPointObjectType() == PointObjectType.Lumberjack
             && environmentPointsText.IsAlive())
         {
@@ -27,7 +26,7 @@ public class EnvironmentPointsTS : CarryWatchingStep
         }
     }
 
-    protected override void OnBuildingPlaced(EventParams? eventParams)
+    protected override void OnBuildingPlaced(OnBuildingPlacedParams placed)
     {
         StopListening();
         StartRoutine(ReleaseRoutine());

@@ -35,7 +35,7 @@ public class NewLevelTS : TutorialStep
             return;
         }
 
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onNextLevelAvailable, OnNextLevelAvailable);
+        LevelEvents.NextLevelAvailable.Subscribe(OnNextLevelAvailable);
         listening = true;
         StopRoutine(showRoutine);
         showRoutine = StartRoutine(ShowRoutine());
@@ -65,7 +65,7 @@ public class NewLevelTS : TutorialStep
         }
     }
 
-    private void OnNextLevelAvailable(EventParams? eventParams)
+    private void OnNextLevelAvailable()
     {
         StopListening();
         if (newLevelText.IsAlive())
@@ -83,7 +83,7 @@ public class NewLevelTS : TutorialStep
             return;
         }
 
-        KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onNextLevelAvailable, OnNextLevelAvailable);
+        LevelEvents.NextLevelAvailable.Unsubscribe(OnNextLevelAvailable);
         listening = false;
     }
 }

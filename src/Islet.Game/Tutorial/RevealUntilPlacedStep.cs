@@ -1,3 +1,4 @@
+using Islet.Game.Buildings;
 using Islet.Game.Framework;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -27,7 +28,7 @@ public abstract class RevealUntilPlacedStep : TutorialStep
             Reveal(group);
         }
 
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
+        BuildingEvents.Placed.Subscribe(OnBuildingPlaced);
     }
 
     protected override void OnStepEnd()
@@ -35,9 +36,9 @@ public abstract class RevealUntilPlacedStep : TutorialStep
         base.OnStepEnd();
         if (KelvoFW.IsInitialized)
         {
-            KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
+            BuildingEvents.Placed.Unsubscribe(OnBuildingPlaced);
         }
     }
 
-    private void OnBuildingPlaced(EventParams? eventParams) => completed = true;
+    private void OnBuildingPlaced() => completed = true;
 }

@@ -37,11 +37,10 @@ public class Tutorial : Behaviour, ILevelTutorial
     /// </summary>
     public void Initialize()
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
         if (!subscribed)
         {
-            bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
-            bus.Subscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+            LevelEvents.Started.Subscribe(OnLevelStarted);
+            LevelEvents.SwitchLevel.Subscribe(OnSwitchLevel);
             subscribed = true;
         }
 
@@ -144,9 +143,9 @@ public class Tutorial : Behaviour, ILevelTutorial
         currentStep = null;
     }
 
-    private void OnLevelStarted(EventParams? eventParams) => SetCurrentStep(FirstStepName);
+    private void OnLevelStarted() => SetCurrentStep(FirstStepName);
 
-    private void OnSwitchLevel(EventParams? eventParams)
+    private void OnSwitchLevel()
     {
         Unsubscribe();
 
@@ -166,8 +165,8 @@ public class Tutorial : Behaviour, ILevelTutorial
             return;
         }
 
-        KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
-        KelvoFW.CallbackSystem.Unsubscribe(CallbackEventNames.onSwitchLevel, OnSwitchLevel);
+        LevelEvents.Started.Unsubscribe(OnLevelStarted);
+        LevelEvents.SwitchLevel.Unsubscribe(OnSwitchLevel);
         subscribed = false;
     }
 }

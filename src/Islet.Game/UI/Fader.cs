@@ -1,4 +1,4 @@
-using Islet.Game.Framework;
+using Islet.Game.Levels;
 using Islet.Game.Settings;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
@@ -15,15 +15,14 @@ public class Fader : Behaviour
     public float fadeDuration = 0.5f;
     public Image image = null!;
 
-    public void FadeIn(EventParams? eventParams) => FadeTo(1f);
+    public void FadeIn() => FadeTo(1f);
 
-    public void FadeOut(EventParams? eventParams) => FadeTo(0f);
+    public void FadeOut() => FadeTo(0f);
 
     protected override void Awake()
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, FadeOut);
-        bus.Subscribe(CallbackEventNames.onSwitchLevel, FadeIn);
+        LevelEvents.Loaded.Subscribe(FadeOut);
+        LevelEvents.SwitchLevel.Subscribe(FadeIn);
         image.RaycastTarget = image.Color.A > 0f;
     }
 

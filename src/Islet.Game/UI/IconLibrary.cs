@@ -55,13 +55,14 @@ public sealed class IconLibrary
     /// draw for a kind (its first variant's model); without it the first variant's template prototype is drawn.
     /// </summary>
     public static IconLibrary Create(
+        Engine engine,
         GameContent content,
         IReadOnlyDictionary<PointObjectType, Template<Building>[]> buildingVariants,
         Func<PointObjectType, GameObject?>? model = null)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(buildingVariants);
-        Engine engine = Engine.Current;
         var icons = new Dictionary<PointObjectType, Sprite>();
         int rendered = 0;
         foreach (PointObjectType kind in Enum.GetValues<PointObjectType>())

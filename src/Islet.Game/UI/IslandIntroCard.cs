@@ -1,5 +1,4 @@
 using System.Collections;
-using Islet.Game.Framework;
 using Islet.Game.Framework.Texts;
 using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
@@ -46,9 +45,8 @@ public sealed class IslandIntroCard : Behaviour
 
     protected override void Awake()
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onSwitchLevel, _ => switching = true);
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+        LevelEvents.SwitchLevel.Subscribe(() => switching = true);
+        LevelEvents.Loaded.Subscribe(OnLevelLoaded);
     }
 
     // The first level loads while the scene is being made, before this has woken: that one is the start screen's.
@@ -56,7 +54,7 @@ public sealed class IslandIntroCard : Behaviour
 
     private Level? CurrentLevel() => levelManager.IsAlive() ? levelManager.CurrentLevel : null;
 
-    private void OnLevelLoaded(EventParams? eventParams)
+    private void OnLevelLoaded()
     {
         Level? level = CurrentLevel();
         bool arrived = switching && level is not null && level is not TutorialLevel && level.LevelName != shownLevel;

@@ -1,5 +1,4 @@
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
 using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
@@ -165,9 +164,8 @@ public class PauseMenu : Behaviour
         confirmRestartButton.onClick.AddListener(ConfirmRestart);
         cancelRestartButton.onClick.AddListener(ShowChoices);
         menu.SetActive(false);
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onGameOver, OnGameOver);
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+        LevelEvents.GameOver.Subscribe(OnGameOver);
+        LevelEvents.Loaded.Subscribe(OnLevelLoaded);
     }
 
     protected override void OnDisable()
@@ -176,9 +174,9 @@ public class PauseMenu : Behaviour
         Resume();
     }
 
-    private void OnGameOver(EventParams? eventParams) => gameOver = true;
+    private void OnGameOver() => gameOver = true;
 
-    private void OnLevelLoaded(EventParams? eventParams) => gameOver = false;
+    private void OnLevelLoaded() => gameOver = false;
 
     /// <summary>The menu's four choices, shown while the menu is open (the settings screen closing calls it too).</summary>
     private void ShowChoices()

@@ -119,9 +119,9 @@ public class PointCounter : Behaviour, ILevelPointsView
             }
 
             CallbackSystem bus = KelvoFW.CallbackSystem;
-            bus.Subscribe(CallbackEventNames.onBuildingPlaced, UpdateFillGhost2);
-            bus.Subscribe(CallbackEventNames.onBuildingDroped, UpdateFillGhost2);
-            bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+            BuildingEvents.Placed.Subscribe(UpdateFillGhost2);
+            BuildingEvents.Dropped.Subscribe(UpdateFillGhost2);
+            LevelEvents.Loaded.Subscribe(OnLevelLoaded);
             rootRestScale = rootTransform.LocalScale;
             sliderRestScale = nextLevelProgressBar.Transform.LocalScale;
             setSliderPulse = s => nextLevelProgressBar.Transform.LocalScale = sliderRestScale * s;
@@ -169,9 +169,9 @@ public class PointCounter : Behaviour, ILevelPointsView
         }
     }
 
-    internal void UpdateFillGhost2(EventParams? eventParams) => UpdateFillGhost(null);
+    internal void UpdateFillGhost2() => UpdateFillGhost(null);
 
-    internal void OnLevelLoaded(EventParams? eventParams)
+    internal void OnLevelLoaded()
     {
         lastPointGoal = 0;
         pointCount = 0;

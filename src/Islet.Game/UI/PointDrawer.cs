@@ -170,9 +170,9 @@ public class PointDrawer : Behaviour
         pointObjectDictionary.Remove(pointObject);
     }
 
-    internal void OnBuildingCreated(EventParams? eventParams)
+    internal void OnBuildingCreated(OnBuildingCreatedParams created)
     {
-        if (eventParams is not OnBuildingCreatedParams created || !created.building.IsAlive() || created.building.PointObject is null)
+        if (!created.building.IsAlive() || created.building.PointObject is null)
         {
             return;
         }
@@ -197,9 +197,9 @@ public class PointDrawer : Behaviour
         StartMainPointsUIMovingRoutine();
     }
 
-    internal void OnBuildingPlaced(EventParams? eventParams) => EndCarry(placed: true);
+    internal void OnBuildingPlaced() => EndCarry(placed: true);
 
-    internal void OnBuildingDroped(EventParams? eventParams) => EndCarry(placed: false);
+    internal void OnBuildingDroped() => EndCarry(placed: false);
 
     protected override void Start()
     {
@@ -212,10 +212,9 @@ public class PointDrawer : Behaviour
             sphereTrigger.SubscribeOnPointObjectCountDecrease(OnPointObjectCountDecrease);
         }
 
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onBuildingCreated, OnBuildingCreated);
-        bus.Subscribe(CallbackEventNames.onBuildingPlaced, OnBuildingPlaced);
-        bus.Subscribe(CallbackEventNames.onBuildingDroped, OnBuildingDroped);
+        BuildingEvents.Created.Subscribe(OnBuildingCreated);
+        BuildingEvents.Placed.Subscribe(OnBuildingPlaced);
+        BuildingEvents.Dropped.Subscribe(OnBuildingDroped);
     }
 
     private ObjectPool<MainPointsUI> MainPool =>

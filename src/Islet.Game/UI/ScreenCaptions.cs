@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 using Islet.Game.Framework.Texts;
 using Islet.Game.Framework.UI;
 using Islet.Game.Levels;
@@ -22,17 +21,16 @@ public class ScreenCaptions : Behaviour
 
     protected override void Awake()
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
-        bus.Subscribe(CallbackEventNames.onGameOver, OnGameOver);
+        LevelEvents.Loaded.Subscribe(OnLevelLoaded);
+        LevelEvents.GameOver.Subscribe(OnGameOver);
     }
 
     // The first level loads while the game scene is still being made, before this has woken: read it at start.
     protected override void Start() => ShowLevelName();
 
-    private void OnLevelLoaded(EventParams? eventParams) => ShowLevelName();
+    private void OnLevelLoaded() => ShowLevelName();
 
-    private void OnGameOver(EventParams? eventParams)
+    private void OnGameOver()
     {
         if (scoreText is not null && levelManager.IsAlive())
         {

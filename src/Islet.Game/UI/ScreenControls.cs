@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Platform.Scene;
 
@@ -52,9 +51,9 @@ public class ScreenControls : Behaviour
         Levels.NextLevel();
     }
 
-    protected override void Awake() => KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
+    protected override void Awake() => LevelEvents.Loaded.Subscribe(OnLevelLoaded);
 
     private LevelManager Levels => levelManager ?? throw new InvalidOperationException("The controls have no level manager to play with.");
 
-    private void OnLevelLoaded(EventParams? eventParams) => switchPending = false;
+    private void OnLevelLoaded() => switchPending = false;
 }

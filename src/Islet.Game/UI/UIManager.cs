@@ -1,4 +1,3 @@
-using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
@@ -54,12 +53,11 @@ public class UIManager : Behaviour, ILevelScreens
     /// <summary>Subscribes to the level's life; the level manager calls it once, during its start-up.</summary>
     public void Initialize()
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onLevelStarted, OnLevelStarted);
+        LevelEvents.Started.Subscribe(OnLevelStarted);
         Levels.SubscribeOnPointCountChanged(UpdateLevelProgressBar);
-        bus.Subscribe(CallbackEventNames.onNextLevelAvailable, OnPointNextLevelReached);
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, OnLevelLoaded);
-        bus.Subscribe(CallbackEventNames.onGameOver, OnGameOver);
+        LevelEvents.NextLevelAvailable.Subscribe(OnPointNextLevelReached);
+        LevelEvents.Loaded.Subscribe(OnLevelLoaded);
+        LevelEvents.GameOver.Subscribe(OnGameOver);
         UpdateLevelProgressBar(Levels.CurrentPointCount);
     }
 
@@ -67,7 +65,7 @@ public class UIManager : Behaviour, ILevelScreens
     public void UpdateLevelProgressBar(int pointCount) =>
         nextLevelProgressBar.Value = (float)pointCount / Levels.PointToNextLevel;
 
-    public void OnLevelStarted(EventParams? eventParams)
+    public void OnLevelStarted()
     {
         Fade(startScreenCG, 0f).OnComplete(HideStartScreen);
         CheckIfLevelCompleted();
@@ -91,7 +89,7 @@ public class UIManager : Behaviour, ILevelScreens
         }
     }
 
-    private void OnLevelLoaded(EventParams? eventParams)
+    private void OnLevelLoaded()
     {
         nextLevelAvailableTween?.Kill();
         nextLevelAvailableTween = null;
@@ -110,7 +108,7 @@ public class UIManager : Behaviour, ILevelScreens
         }
     }
 
-    private void OnGameOver(EventParams? eventParams)
+    private void OnGameOver()
     {
         if (scrollRectCG is not null)
         {
@@ -121,7 +119,7 @@ public class UIManager : Behaviour, ILevelScreens
         Fade(gameOverScreenCG, 1f);
     }
 
-    private void OnPointNextLevelReached(EventParams? eventParams)
+    private void OnPointNextLevelReached()
     {
         Fade(nextLevelProgressBarCG, 0f);
         Hide(nextLevelProgressBarCG);

@@ -14,7 +14,7 @@ public class FolderOrderTests
 {
     private const string Root = "Islet.Game";
 
-    private static readonly string[] BottomUp =
+    internal static readonly string[] BottomUp =
     {
         "Framework",
         "Models",

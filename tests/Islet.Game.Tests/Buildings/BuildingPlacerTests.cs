@@ -60,9 +60,9 @@ public class BuildingPlacerTests
         building.Transform.Position = new Vector3(50f, 5f, 50f);
         var created = new List<EventParams?>();
         Vector3 seenAt = default;
-        world.Listen(CallbackEventNames.onBuildingCreated, created, _ => seenAt = building.Transform.Position);
+        world.Listen("onBuildingCreated", created, _ => seenAt = building.Transform.Position);
         var placed = new List<EventParams?>();
-        world.Listen(CallbackEventNames.onBuildingPlaced, placed);
+        world.Listen("onBuildingPlaced", placed);
 
         placer.OnCreateBuilding(building);
 
@@ -107,7 +107,7 @@ public class BuildingPlacerTests
         world.Step();
         Building building = world.Building();
         var dropped = new List<EventParams?>();
-        world.Listen(CallbackEventNames.onBuildingDroped, dropped);
+        world.Listen("onBuildingDropped", dropped);
 
         placer.OnCreateBuilding(building);
         world.Step(2);
@@ -158,8 +158,8 @@ public class BuildingPlacerTests
         world.Input.MoveTo(Sky);
         world.Step();
         var outcome = new List<string>();
-        world.Bus.Subscribe(CallbackEventNames.onBuildingPlaced, new GameObject("a").AddComponent<Note>().Writer(outcome, "placed"));
-        world.Bus.Subscribe(CallbackEventNames.onBuildingDroped, new GameObject("b").AddComponent<Note>().Writer(outcome, "dropped"));
+        BuildingEvents.Placed.Subscribe(new GameObject("a").AddComponent<Note>().Writer(outcome, "placed"));
+        BuildingEvents.Dropped.Subscribe(new GameObject("b").AddComponent<Note>().Writer(outcome, "dropped"));
         Building building = world.Building();
         building.Transform.Position = new Vector3(-30f, 0f, 0f);
 

@@ -20,7 +20,7 @@ public class PlaceAndDropTests
         world.Step();
         var placed = new List<EventParams?>();
         string seen = string.Empty;
-        world.Listen(CallbackEventNames.onBuildingPlaced, placed, _ =>
+        world.Listen("onBuildingPlaced", placed, _ =>
         {
             seen = "collider " + building._collider.Enabled
                 + ", footprint " + building.placeTrigger.Enabled + "/" + building.placeTrigger.GameObject.GetComponent<BoxCollider>()!.Enabled
@@ -76,7 +76,7 @@ public class PlaceAndDropTests
     {
         using var world = new BuildingWorld();
         var placed = new List<EventParams?>();
-        world.Listen(CallbackEventNames.onBuildingPlaced, placed);
+        world.Listen("onBuildingPlaced", placed);
         Building building = world.Building();
         building.Initialize();
 
@@ -97,7 +97,7 @@ public class PlaceAndDropTests
         building.Initialize();
         var dropped = new List<EventParams?>();
         string seen = string.Empty;
-        world.Listen(CallbackEventNames.onBuildingDroped, dropped, _ =>
+        world.Listen("onBuildingDropped", dropped, _ =>
             seen = "pulses " + world.Haptics.LightCount + ", pending " + building.GameObject.IsDestroyPending);
 
         building.Drop(needSound);

@@ -38,7 +38,7 @@ public class SphereTriggerTests
 
         public void Start()
         {
-            World.Bus.Invoke(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(Building));
+            World.Bus.Invoke("onBuildingCreated", new OnBuildingCreatedParams(Building));
             World.Step();
         }
     }
@@ -193,18 +193,5 @@ public class SphereTriggerTests
 
         Assert.Equal(new Vector3(-5f, 1f, 7f), carry.Sphere.Transform.Position);
         Assert.Same(carry.Building, carry.Sphere.CurrentBuilding);
-    }
-
-    [Fact]
-    public void A_creation_event_without_a_building_payload_is_ignored()
-    {
-        using var world = new BuildingWorld();
-        var carry = new Carry(world);
-
-        world.Bus.Invoke(CallbackEventNames.onBuildingCreated, null);
-        world.Step();
-
-        Assert.False(carry.Sphere.TriggerIsActive);
-        Assert.Null(carry.Sphere.CurrentBuilding);
     }
 }

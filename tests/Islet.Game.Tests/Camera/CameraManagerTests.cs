@@ -10,15 +10,15 @@ namespace Islet.Game.Tests.Camera;
 public class CameraManagerTests
 {
     [Theory]
-    [InlineData(CallbackEventNames.onLevelStarted, CameraRefType.Panoram, CameraRefType.Moving)]
-    [InlineData(CallbackEventNames.onLevelLoaded, CameraRefType.Panoram, CameraRefType.Moving)]
-    [InlineData(CallbackEventNames.onGameOver, CameraRefType.Moving, CameraRefType.Panoram)]
-    [InlineData(CallbackEventNames.onSwitchLevel, CameraRefType.Moving, CameraRefType.Panoram)]
+    [InlineData("onLevelStarted", CameraRefType.Panoram, CameraRefType.Moving)]
+    [InlineData("onLevelLoaded", CameraRefType.Panoram, CameraRefType.Moving)]
+    [InlineData("onGameOver", CameraRefType.Moving, CameraRefType.Panoram)]
+    [InlineData("onSwitchLevel", CameraRefType.Moving, CameraRefType.Panoram)]
     public void Each_event_of_the_levels_life_makes_its_camera_kind_live(string eventName, CameraRefType before, CameraRefType expected)
     {
         using var cameras = new CameraWorld();
         CameraManager manager = cameras.Parts.CameraManager;
-        manager.Initialize();
+        manager.Initialize(LevelEvents.Cues);
         manager.SetCurrentCamera(before);
         cameras.World.Game.Step();
 
@@ -42,7 +42,7 @@ public class CameraManagerTests
         second.Priority = 3;
         manager.cameraRefs = [.. manager.cameraRefs, new CameraRef(CameraRefType.Moving, second)];
 
-        manager.Initialize();
+        manager.Initialize(LevelEvents.Cues);
         Assert.Equal(0, cameras.Parts.MovingVirtualCamera.Priority);
         Assert.Equal(10, cameras.Parts.PanoramaVirtualCamera.Priority);
         Assert.Equal(3, second.Priority);
@@ -51,18 +51,6 @@ public class CameraManagerTests
         Assert.Equal(10, cameras.Parts.MovingVirtualCamera.Priority);
         Assert.Equal(10, second.Priority);
         Assert.Equal(0, cameras.Parts.PanoramaVirtualCamera.Priority);
-    }
-
-    [Fact]
-    public void A_level_load_with_another_payload_keeps_the_limiter()
-    {
-        using CameraWorld cameras = new CameraWorld().StartMovingCamera();
-        CameraMovingLimiter? before = cameras.Moving.Limiter;
-
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, new OtherPayload());
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, null);
-
-        Assert.Same(before, cameras.Moving.Limiter);
     }
 
     [Theory]
@@ -89,9 +77,7 @@ public class CameraManagerTests
         var level = new GameObject("level").AddComponent<Islet.Game.Levels.Level>();
         level.Configure(new LevelSettings("test", new BuildingPack([]), [], new GameObject("buildings"), limiter, 10));
         camera.levelLimiter = () => level.CameraMovingLimiter;
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, new OnLevelLoadedParams(level));
+        LevelEvents.Loaded.Publish(new OnLevelLoadedParams(level));
         return level;
     }
-
-    private sealed record OtherPayload : EventParams;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.Levels;
 using Islet.Game.Camera;
 using Islet.Game.Data;
 using Islet.Game.Tests.Input;
@@ -27,7 +28,7 @@ public class CameraRigBuilderTests
         using var world = new InputWorld();
         Vector3 start = level.CameraStart ?? new Vector3(CameraRigBuilder.DefaultGroundStart.X, 0f, CameraRigBuilder.DefaultGroundStart.Y);
         CameraRigParts parts = CameraRigBuilder.Build(null, new Vector2(start.X, start.Z));
-        parts.CameraManager.Initialize();
+        parts.CameraManager.Initialize(LevelEvents.Cues);
 
         world.Game.Step(10);
         AssertCoastOnScreen(parts.MainCamera, level.Island.Radius, "panorama");

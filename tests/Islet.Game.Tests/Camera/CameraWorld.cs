@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.Levels;
 using Islet.Game.Camera;
 using Islet.Game.Tests.Input;
 
@@ -34,7 +35,7 @@ internal sealed class CameraWorld : IDisposable
     /// <summary>Starts the moving camera alone, limited by <paramref name="limiter"/> (the default record when none).</summary>
     public CameraWorld StartMovingCamera(CameraMovingLimiter? limiter = null)
     {
-        Moving.Initialize(limiter ?? new CameraMovingLimiter());
+        Moving.Initialize(limiter ?? new CameraMovingLimiter(), LevelEvents.Loaded);
         return this;
     }
 

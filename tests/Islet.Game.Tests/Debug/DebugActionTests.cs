@@ -23,7 +23,7 @@ public class DebugActionTests
         var journal = new List<string>();
         Listener stale = Listener.Create("stale", journal);
         CallbackSystem bus = KelvoFW.CallbackSystem;
-        bus.Subscribe(CallbackEventNames.onLevelLoaded, stale.OnEvent);
+        LevelEvents.Loaded.Subscribe(stale.OnEvent);
         bus.Subscribe(DebugSystem.RestartLevelEvent, Listener.Create("event", journal).OnEvent);
         bus.Subscribe("notListed", Listener.Create("unlisted", journal).OnEvent);
         KelvoFW.DebugSystem.SubscribeOnDebugRestartLevel(Listener.Create("callback", journal).Ping);
@@ -33,7 +33,7 @@ public class DebugActionTests
         game.Check("the restart was announced and the listed chains emptied", () =>
         {
             Assert.Equal(new[] { "callback", "event" }, journal);
-            Assert.Equal(0, bus.SubscriberCount(CallbackEventNames.onLevelLoaded));
+            Assert.Equal(0, bus.SubscriberCount("onLevelLoaded"));
             Assert.Equal(0, bus.SubscriberCount(DebugSystem.RestartLevelEvent));
             Assert.Equal(1, bus.SubscriberCount("notListed"));
         });
@@ -71,10 +71,10 @@ public class DebugActionTests
         store.SetString("somethingElse", "not a save key");
         new GameObject("Panel saver").AddComponent<StaleSaver>();
         var journal = new List<string>();
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, Listener.Create("listener", journal).OnEvent);
+        LevelEvents.GameOver.Subscribe(Listener.Create("listener", journal).Ping);
         KelvoFW.CallbackSystem.Subscribe(DebugSystem.ResetGameEvent, Listener.Create("event", journal).OnEvent);
         KelvoFW.DebugSystem.SubscribeOnDebugResetGame(Listener.Create("callback", journal).Ping);
-        int listening = KelvoFW.CallbackSystem.SubscriberCount(CallbackEventNames.onGameOver);
+        int listening = KelvoFW.CallbackSystem.SubscriberCount("onGameOver");
 
         // Clicked in the middle of a frame, so the old scene's parts still save at the end of this one.
         DebugPanel.Click(game, "Reset game");
@@ -82,7 +82,7 @@ public class DebugActionTests
         game.Check("the reset was announced and the subscribers kept", () =>
         {
             Assert.Equal(new[] { "callback", "event" }, journal);
-            Assert.Equal(listening, KelvoFW.CallbackSystem.SubscriberCount(CallbackEventNames.onGameOver));
+            Assert.Equal(listening, KelvoFW.CallbackSystem.SubscriberCount("onGameOver"));
         });
         WaitForFreshGameScene(game, old);
 

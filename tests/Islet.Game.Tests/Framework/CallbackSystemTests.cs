@@ -8,7 +8,7 @@ namespace Islet.Game.Tests.Framework;
 
 public class CallbackSystemTests
 {
-    private const string Placed = CallbackEventNames.onBuildingPlaced;
+    private const string Placed = "onBuildingPlaced";
 
     private readonly List<string> journal = new();
 
@@ -76,12 +76,12 @@ public class CallbackSystemTests
         int linesBefore = game.Lines.Count;
 
         bus.Unsubscribe(Placed, a.OnOtherEvent);
-        bus.Unsubscribe(CallbackEventNames.onGameOver, a.OnEvent);
+        bus.Unsubscribe("onGameOver", a.OnEvent);
         bus.Invoke(Placed, null);
 
         Assert.Equal(["a"], journal);
         Assert.Equal(linesBefore, game.Lines.Count);
-        Assert.True(bus.IsRegistered(CallbackEventNames.onGameOver));
+        Assert.True(bus.IsRegistered("onGameOver"));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class CallbackSystemTests
         EventParams? received = null;
         Listener a = Listener.Create("a", journal);
         a.During = p => received = p;
-        bus.Subscribe(CallbackEventNames.onBuildingDroped, a.OnEvent);
+        bus.Subscribe("onBuildingDropped", a.OnEvent);
         var payload = new OnBuildingDropedParams(null!, needSound: true);
 
         bus.Invoke("onBuildingDropped", payload);
@@ -172,12 +172,12 @@ public class CallbackSystemTests
         Listener second = Listener.Create("placed-2", journal);
         Listener nested = Listener.Create("next-level", journal);
         Listener deeper = Listener.Create("game-over", journal);
-        first.During = _ => bus.Invoke(CallbackEventNames.onNextLevelAvailable, null);
-        nested.During = _ => bus.Invoke(CallbackEventNames.onGameOver, null);
+        first.During = _ => bus.Invoke("onNextLevelAvailable", null);
+        nested.During = _ => bus.Invoke("onGameOver", null);
         bus.Subscribe(Placed, first.OnEvent);
         bus.Subscribe(Placed, second.OnEvent);
-        bus.Subscribe(CallbackEventNames.onNextLevelAvailable, nested.OnEvent);
-        bus.Subscribe(CallbackEventNames.onGameOver, deeper.OnEvent);
+        bus.Subscribe("onNextLevelAvailable", nested.OnEvent);
+        bus.Subscribe("onGameOver", deeper.OnEvent);
 
         bus.Invoke(Placed, null);
 
@@ -255,7 +255,7 @@ public class CallbackSystemTests
 
         Assert.Equal("event3", bus.events[3].EventName);
         Assert.False(bus.IsRegistered("event3"));
-        IReadOnlyDictionary<string, IReadOnlyList<Action<EventParams?>>> table = bus.GetEventDictionary();
+        IReadOnlyDictionary<string, IReadOnlyList<Delegate>> table = bus.GetEventDictionary();
         Assert.Equal(["a", "b", "c", "event3"], table.Keys.Order(StringComparer.Ordinal));
         Assert.All(table.Values, chain => Assert.Empty(chain));
         Assert.True(bus.IsRegistered("event3"));

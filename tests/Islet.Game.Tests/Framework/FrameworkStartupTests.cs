@@ -20,7 +20,7 @@ public class FrameworkStartupTests
         Assert.True(KelvoFW.IsInitialized);
         Assert.Equal(1, game.Count(LogLevel.Info, "KelvoFW is Initialized"));
         Assert.Equal(LogLevel.Info, game.Lines.Single(l => l.Message == "KelvoFW is Initialized").Level);
-        Assert.True(KelvoFW.CallbackSystem.IsRegistered(CallbackEventNames.onLevelLoaded));
+        Assert.True(KelvoFW.CallbackSystem.IsRegistered("onLevelLoaded"));
 
         // 9 frames of 1/90 s reach 0.1 s: the request is made then and completes in the next frame's scene phase.
         game.Step(8);
@@ -116,7 +116,7 @@ public class FrameworkStartupTests
         Assert.True(second.GameObject.IsAlive());
         Assert.Same(registeredBus, KelvoFW.CallbackSystem);
         Assert.Equal(1, game.Count(LogLevel.Info, "KelvoFW is Initialized"));
-        Assert.False(second.callbackSystem!.IsRegistered(CallbackEventNames.onLevelLoaded));
+        Assert.False(second.callbackSystem!.IsRegistered("onLevelLoaded"));
 
         game.Step(60);
         Assert.Single(game.Engine.Scenes.Loaded, s => s.BuildIndex == SceneList.GameSceneIndex);

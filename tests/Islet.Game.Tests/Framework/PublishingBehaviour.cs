@@ -6,7 +6,7 @@ namespace Islet.Game.Tests.Framework;
 /// <summary>Publishes an event on the bus every Update, counting the attempts and the publications that returned.</summary>
 internal sealed class PublishingBehaviour : Behaviour
 {
-    public string EventName { get; set; } = CallbackEventNames.onGameOver;
+    public string EventName { get; set; } = "onGameOver";
 
     public int Attempts { get; private set; }
 

@@ -60,7 +60,7 @@ public class SceneControllerTests
         Assert.Same(boot, game.Engine.Scenes.GetSceneAt(0));
         Assert.True(framework.IsAlive());
         Assert.Same(bus, KelvoFW.CallbackSystem);
-        Assert.True(bus.IsRegistered(CallbackEventNames.onSwitchLevel));
+        Assert.True(bus.IsRegistered("onSwitchLevel"));
         Assert.Same(fresh, new GameObject("made-after-reload").Scene);
     }
 

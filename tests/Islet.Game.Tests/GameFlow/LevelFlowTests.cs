@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
@@ -47,7 +46,7 @@ public class LevelFlowTests
         using var play = new PlayFixture();
         var journal = new List<string>();
         var listener = Harness.Listener.Create("next", journal);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onNextLevelAvailable, listener.OnEvent);
+        LevelEvents.NextLevelAvailable.Subscribe(listener.Ping);
         play.Levels.SubscribeOnPointGoalChanged(_ => journal.Add("goal"));
 
         play.Game.Run("score the island's target twice over", () =>
@@ -70,7 +69,7 @@ public class LevelFlowTests
         using var play = new PlayFixture(directory);
         var journal = new List<string>();
         var listener = Harness.Listener.Create("over", journal);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, listener.OnEvent);
+        LevelEvents.GameOver.Subscribe(listener.Ping);
         Vector3 spot = play.FreeSpot();
 
         play.PullCard(play.Card(PointObjectType.House), 0f);
@@ -98,7 +97,7 @@ public class LevelFlowTests
         using var play = new PlayFixture(directory);
         var journal = new List<string>();
         var listener = Harness.Listener.Create("over", journal);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, listener.OnEvent);
+        LevelEvents.GameOver.Subscribe(listener.Ping);
 
         play.PullCard(play.Card(PointObjectType.House), 0f);
         play.PointAt(play.FreeSpot(), "a free meadow spot");
@@ -126,7 +125,7 @@ public class LevelFlowTests
         using var play = new PlayFixture(directory);
         var journal = new List<string>();
         var listener = Harness.Listener.Create("over", journal);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onGameOver, listener.OnEvent);
+        LevelEvents.GameOver.Subscribe(listener.Ping);
         var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;
 
         play.PullCard(play.Card(PointObjectType.House), 0f);
@@ -202,7 +201,7 @@ public class LevelFlowTests
         var sdk = (LoggingPublisherSdk)play.Engine.PublisherSdk;
         var loads = new List<string>();
         var listener = Harness.Listener.Create("loads", loads);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, listener.OnEvent);
+        LevelEvents.Loaded.Subscribe(listener.OnEvent);
         play.Game.Run("score 20 points and lose the island", () =>
         {
             play.Levels.AddPoints(20);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Game.UI;
@@ -85,7 +84,7 @@ public class PlacementFlowTests
         OnBuildingDropedParams? dropped = null;
         var listener = Harness.Listener.Create("drops", new List<string>());
         listener.During = p => dropped = p as OnBuildingDropedParams;
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, listener.OnEvent);
+        BuildingEvents.Dropped.Subscribe(listener.OnEvent);
         BuildingButton park = play.Card(PointObjectType.Park);
 
         play.PullCard(park, 0f);
@@ -154,7 +153,7 @@ public class PlacementFlowTests
         OnBuildingDropedParams? dropped = null;
         var listener = Harness.Listener.Create("drops", new List<string>());
         listener.During = p => dropped = p as OnBuildingDropedParams;
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, listener.OnEvent);
+        BuildingEvents.Dropped.Subscribe(listener.OnEvent);
         BuildingButton park = play.Card(PointObjectType.Park);
 
         play.PullCard(park, 0f);
@@ -213,7 +212,7 @@ public class PlacementFlowTests
         var drops = new List<OnBuildingDropedParams>();
         var listener = Harness.Listener.Create("drops", new List<string>());
         listener.During = p => drops.Add((OnBuildingDropedParams)p!);
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, listener.OnEvent);
+        BuildingEvents.Dropped.Subscribe(listener.OnEvent);
         BuildingButton park = play.Card(PointObjectType.Park);
         play.PullCard(park, 0f);
         play.PointAt(play.FreeSpot(), "a free meadow spot");

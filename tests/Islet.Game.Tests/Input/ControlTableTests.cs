@@ -1,5 +1,6 @@
 using Islet.Game.Framework.Input;
 using Islet.Game.Framework.Texts;
+using Islet.Game.Tests.Harness;
 using Islet.Platform.Input;
 
 namespace Islet.Game.Tests.Input;
@@ -10,7 +11,7 @@ public class ControlTableTests
     [Fact]
     public void The_readmes_controls_table_is_the_control_table()
     {
-        string[] lines = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        string[] lines = File.ReadAllLines(Path.Combine(Repository.Root(), "README.md"));
         int heading = Array.IndexOf(lines, "## Controls");
         Assert.True(heading >= 0, "the README has no \"## Controls\" section");
         List<(string Input, string Action)> written = lines
@@ -62,18 +63,5 @@ public class ControlTableTests
 
         Assert.Equal(setOff, row.WentDown(input));
         Assert.Equal(setOff, row.IsHeld(input));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (DirectoryInfo? directory = new(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            if (File.Exists(Path.Combine(directory.FullName, "Islet.sln")))
-            {
-                return directory.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("No Islet.sln above " + AppContext.BaseDirectory + ".");
     }
 }

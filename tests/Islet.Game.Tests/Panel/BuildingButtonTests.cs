@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Panel;
 using Islet.Platform.Core;
 using Islet.Platform.Scene;
@@ -206,7 +205,7 @@ public sealed class BuildingButtonTests
         {
             game.Run("place the house and pull another, placement " + (i + 1), () =>
             {
-                game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(card.CurrentBuilding!));
+                game.Publish("onBuildingPlaced", new OnBuildingPlacedParams(card.CurrentBuilding!));
                 Assert.True(card.LastBuildingIsPlaces);
                 game.Release();
                 Spawn(game, House);
@@ -250,7 +249,7 @@ public sealed class BuildingButtonTests
         Building building = card.CurrentBuilding!;
         game.Run("place the barn", () =>
         {
-            game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(building));
+            game.Publish("onBuildingPlaced", new OnBuildingPlacedParams(building));
             journal.Add("after the placement");
         });
 
@@ -264,19 +263,14 @@ public sealed class BuildingButtonTests
     }
 
     [Fact]
-    public void Placements_of_other_cards_buildings_and_other_payloads_leave_the_count_alone()
+    public void A_placement_of_another_cards_building_leaves_the_count_alone()
     {
         using PanelFixture game = Game(houses: 3);
         BuildingButton house = game.CardOf(House);
         Spawn(game, Barn);
         Building barn = game.CardOf(Barn).CurrentBuilding!;
 
-        game.Run("place the barn, then publish placements without a building and with another payload", () =>
-        {
-            game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(barn));
-            game.Publish(CallbackEventNames.onBuildingPlaced, null);
-            game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingCreatedParams(barn));
-        });
+        game.Run("place the barn", () => BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(barn)));
 
         game.Check("the house card is untouched", () =>
         {
@@ -292,7 +286,7 @@ public sealed class BuildingButtonTests
         BuildingButton card = game.CardOf(House);
         Color start = card.bgImage!.Color;
         var drops = new List<OnBuildingDropedParams>();
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingDroped, p => drops.Add((OnBuildingDropedParams)p!));
+        BuildingEvents.Dropped.Subscribe(drops.Add);
         int ups = 0;
         card.SubscribeOnClickUp(() => ups++);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
 using Islet.Game.Levels;
 using Islet.Game.Panel;
@@ -130,13 +129,13 @@ public sealed class BuildingButtonsManagerTests
 
         game.Run("switch level", () =>
         {
-            game.Publish(CallbackEventNames.onSwitchLevel, null);
+            game.Publish("onSwitchLevel", null);
             game.Step();
         });
         game.Run("load the level afresh", () =>
         {
             game.Save.ResetLevel();
-            game.Publish(CallbackEventNames.onLevelLoaded, new OnLevelLoadedParams(game.Level!));
+            game.Publish("onLevelLoaded", new OnLevelLoadedParams(game.Level!));
             game.Step();
         });
 
@@ -159,7 +158,7 @@ public sealed class BuildingButtonsManagerTests
         game.Press(start);
         game.MoveTo(start + new Vector2(0f, 20f));
 
-        game.Run("place the house", () => game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(house.CurrentBuilding!)));
+        game.Run("place the house", () => game.Publish("onBuildingPlaced", new OnBuildingPlacedParams(house.CurrentBuilding!)));
         game.Check("nothing is saved within the frame", () => Assert.Equal("House:2_Barn:1_", game.Save.LoadBuildingButtonsTypes()));
         game.Step();
 

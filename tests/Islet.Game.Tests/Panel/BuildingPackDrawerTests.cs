@@ -1,6 +1,6 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
+using Islet.Game.Levels;
 using Islet.Game.Panel;
 using Islet.Platform.Scene;
 
@@ -17,6 +17,7 @@ public sealed class BuildingPackDrawerTests
     private static PanelFixture Game()
     {
         var game = new PanelFixture();
+        game.Popup.Initialize(LevelEvents.NextLevelAvailable);
         game.Step();
         return game;
     }
@@ -91,8 +92,8 @@ public sealed class BuildingPackDrawerTests
     }
 
     [Theory]
-    [InlineData(CallbackEventNames.onBuildingCreated)]
-    [InlineData(CallbackEventNames.onNextLevelAvailable)]
+    [InlineData("onBuildingCreated")]
+    [InlineData("onNextLevelAvailable")]
     public void A_spawn_or_the_next_level_shrinks_it_within_0_2_s_and_empties_it(string eventName)
     {
         using PanelFixture game = Game();
@@ -113,7 +114,7 @@ public sealed class BuildingPackDrawerTests
         using PanelFixture game = Game();
         Grant(game, 2);
 
-        game.Publish(CallbackEventNames.onBuildingCreated, null);
+        game.Publish("onBuildingCreated", null);
         game.StepSeconds(0.21f);
 
         Assert.Empty(game.Popup.Cells);
@@ -126,7 +127,7 @@ public sealed class BuildingPackDrawerTests
         Grant(game, 2);
         game.Popup.ShowBuildingPacks();
         game.StepSeconds(0.5f);
-        game.Publish(CallbackEventNames.onBuildingCreated, null);
+        game.Publish("onBuildingCreated", null);
         game.StepSeconds(0.1f);
         Assert.InRange(Scale(game).X, 0.01f, 0.99f);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Panel;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -118,7 +117,7 @@ public sealed class BuildingPanelManagerTests
         Carry(game, House);
 
         // Inside the placement's dispatch, as the points it adds reach the goal.
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onBuildingPlaced, _ => game.RaisePointGoal(40));
+        BuildingEvents.Placed.Subscribe(_ => game.RaisePointGoal(40));
         StepWith(game, () => Place(game, card));
         game.Step();
 
@@ -162,7 +161,7 @@ public sealed class BuildingPanelManagerTests
 
         game.Run("switch level", () =>
         {
-            game.Publish(CallbackEventNames.onSwitchLevel, null);
+            game.Publish("onSwitchLevel", null);
             game.Step(3);
         });
 
@@ -176,7 +175,7 @@ public sealed class BuildingPanelManagerTests
         });
 
         // A destroyed card no longer counts placements: the bus drops it.
-        game.Run("publish a placement", () => game.Publish(CallbackEventNames.onBuildingPlaced, null));
+        game.Run("publish a placement", () => BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(new GameObject("elsewhere").AddComponent<Building>())));
     }
 
     [Fact]
@@ -211,7 +210,7 @@ public sealed class BuildingPanelManagerTests
 
     /// <summary>The placement of the card's carried building, as the building announces it.</summary>
     private static void Place(PanelFixture game, BuildingButton card) =>
-        game.Run("place the carried " + card.GetPointObjectType(), () => game.Publish(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(card.CurrentBuilding!)));
+        game.Run("place the carried " + card.GetPointObjectType(), () => game.Publish("onBuildingPlaced", new OnBuildingPlacedParams(card.CurrentBuilding!)));
 
     /// <summary>Runs <paramref name="action"/> inside the next frame (in its Update phase); the frame then ends.</summary>
     private static void StepWith(PanelFixture game, Action action)

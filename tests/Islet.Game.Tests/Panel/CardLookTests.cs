@@ -37,7 +37,7 @@ public sealed class CardLookTests
         var renderer = new RecordingIconRenderer { FailFor = "Barn 0" };
         game.Engine.IconRenderer = renderer;
 
-        IconLibrary icons = IconLibrary.Create(game.Content, game.Variants);
+        IconLibrary icons = IconLibrary.Create(game.Engine, game.Content, game.Variants);
 
         Assert.Contains((game.Variants[PointObjectType.House][0].Prototype.GameObject, 256), renderer.Calls);
         Assert.Same(renderer.Made[PointObjectType.House.ToString() + " 0"], icons.Icons[PointObjectType.House]);

@@ -61,7 +61,7 @@ internal sealed class PanelFixture : IDisposable
         }
 
         Variants = variants;
-        Icons = IconLibrary.Create(Content, Variants);
+        Icons = IconLibrary.Create(Engine, Content, Variants);
         Cards = CardTemplates.Create(Content, Variants, Icons);
 
         var canvasObject = new GameObject("Canvas");
@@ -151,7 +151,7 @@ internal sealed class PanelFixture : IDisposable
             Save.SaveBuildingButtons(saved);
         }
 
-        Grants.Initialize(Placer, Panel);
+        Grants.Initialize(Placer, Panel, LevelEvents.Cues);
     }
 
     /// <summary>What the level manager does when the score reaches the goal: tells its goal subscribers.</summary>

@@ -1,4 +1,4 @@
-using Islet.Game.Framework;
+using Islet.Game.Levels;
 using Islet.Game.UI;
 using Islet.Platform.Input;
 
@@ -97,7 +97,7 @@ public class PauseMenuTests
         });
 
         int loads = 0;
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, _ => loads++);
+        LevelEvents.Loaded.Subscribe(_ => loads++);
         game.Click(pause.restartButton);
         game.Click(pause.confirmRestartButton);
         game.Check("the menu closed, time runs and the stored points are cleared", () =>

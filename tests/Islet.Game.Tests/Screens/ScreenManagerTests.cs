@@ -1,5 +1,5 @@
 using System.Globalization;
-using Islet.Game.Framework;
+using Islet.Game.Levels;
 using Islet.Platform.Tweening;
 using Islet.Platform.UI;
 
@@ -237,7 +237,7 @@ public class ScreenManagerTests
         });
 
         int loaded = 0;
-        KelvoFW.CallbackSystem.Subscribe(CallbackEventNames.onLevelLoaded, _ => loaded++);
+        LevelEvents.Loaded.Subscribe(_ => loaded++);
         game.WaitUntil("the level is loaded again", () => loaded == 1, 120);
         game.Check("the fader still covers the loaded island", () => Assert.Equal(1f, fader.Color.A));
 

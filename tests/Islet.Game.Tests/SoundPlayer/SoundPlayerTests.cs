@@ -17,8 +17,6 @@ public class SoundPlayerTests
         { "onBuildingPlaced", "buildingPlaced" },
         { "onBuildingDropped asking for a sound", "buildingDrop" },
         { "onBuildingDropped without a sound", null },
-        { "onBuildingDropped with no payload", null },
-        { "onBuildingDropped with another payload", null },
         { "point goal changed", "buildingPack" },
         { "button click", "buttonClick" },
     };
@@ -53,7 +51,7 @@ public class SoundPlayerTests
         Islet.Game.Audio.SoundPlayer player = game.Screens.SoundPlayer;
         int before = game.Audio.Started.Count;
 
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingPlaced, null);
+        BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(null!));
         game.Manager.AddPoints(game.PointToNextLevel);
 
         var started = game.Audio.Started.Skip(before).ToList();
@@ -123,26 +121,19 @@ public class SoundPlayerTests
 
     private static void Publish(ScreensGame game, string publication)
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
         switch (publication)
         {
             case "onNextLevelAvailable":
-                bus.Invoke(CallbackEventNames.onNextLevelAvailable, null);
+                LevelEvents.NextLevelAvailable.Publish();
                 break;
             case "onBuildingPlaced":
-                bus.Invoke(CallbackEventNames.onBuildingPlaced, null);
+                BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(null!));
                 break;
             case "onBuildingDropped asking for a sound":
-                bus.Invoke(CallbackEventNames.onBuildingDroped, new OnBuildingDropedParams(null!, true));
+                BuildingEvents.Dropped.Publish(new OnBuildingDropedParams(null!, true));
                 break;
             case "onBuildingDropped without a sound":
-                bus.Invoke(CallbackEventNames.onBuildingDroped, new OnBuildingDropedParams(null!, false));
-                break;
-            case "onBuildingDropped with no payload":
-                bus.Invoke(CallbackEventNames.onBuildingDroped, null);
-                break;
-            case "onBuildingDropped with another payload":
-                bus.Invoke(CallbackEventNames.onBuildingDroped, new OnLevelLoadedParams(game.Manager.CurrentLevel!));
+                BuildingEvents.Dropped.Publish(new OnBuildingDropedParams(null!, false));
                 break;
             case "point goal changed":
                 game.Manager.AddPoints(game.Manager.CurrentPointGoal);

@@ -15,7 +15,7 @@ public class TutorialControllerTests
         (TutorialController tutorial, ManualStep[] steps) = Chain(world, ("Zoom", "Build"), ("MoveCamera", "Zoom"), ("Build", ""));
         ManualStep zoom = steps[0], move = steps[1], build = steps[2];
 
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
         Assert.Same(move, tutorial.CurrentStep);
         Assert.True(move.GameObject.ActiveSelf);
 
@@ -45,7 +45,7 @@ public class TutorialControllerTests
     {
         using var world = new TutorialWorld();
         (TutorialController tutorial, ManualStep[] steps) = Chain(world, ("MoveCamera", successor));
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
 
         steps[0].Complete();
         world.Step(2);
@@ -87,7 +87,7 @@ public class TutorialControllerTests
     {
         using var world = new TutorialWorld();
         (TutorialController tutorial, ManualStep[] steps) = Chain(world, ("MoveCamera", "Twin"), ("Twin", ""), ("Twin", ""));
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
 
         steps[0].Complete();
         world.Step();
@@ -101,7 +101,7 @@ public class TutorialControllerTests
     {
         using var world = new TutorialWorld();
         (TutorialController tutorial, ManualStep[] steps) = Chain(world, ("MoveCamera", ""));
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
 
         tutorial.SetCurrentStep(string.Empty);
         tutorial.SetCurrentStep(null);
@@ -118,7 +118,7 @@ public class TutorialControllerTests
         using var world = new TutorialWorld();
         (_, ManualStep[] steps) = Chain(world, ("MoveCamera", "Next"), ("Next", ""));
         ManualStep first = steps[0];
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
 
         world.StepSeconds(runFor);
         Assert.Equal(shown, TutorialWorld.Text(first).ActiveSelf);
@@ -140,7 +140,7 @@ public class TutorialControllerTests
         world.Step();
         steps[0].objsToEnable = new GameObject?[] { null, gone, text };
         steps[0].objsToDisable = new GameObject?[] { gone, null, text };
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
 
         world.StepSeconds(0.6f);
         Assert.True(text.ActiveSelf);
@@ -157,7 +157,7 @@ public class TutorialControllerTests
         using var world = new TutorialWorld();
         (TutorialController tutorial, ManualStep[] steps) = Chain(world, ("MoveCamera", "B"), ("B", "C"), ("C", ""));
         steps[1].Complete();
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
 
         steps[0].Complete();
         world.Step();
@@ -171,12 +171,12 @@ public class TutorialControllerTests
     {
         using var world = new TutorialWorld();
         (TutorialController tutorial, ManualStep[] steps) = Chain(world, ("MoveCamera", "B"), ("B", ""));
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
         steps[0].Complete();
         world.Step();
         Assert.Same(steps[1], tutorial.CurrentStep);
 
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
         Assert.Same(steps[0], tutorial.CurrentStep);
         Assert.Equal(1, steps[1].Ends);
 
@@ -197,16 +197,16 @@ public class TutorialControllerTests
         tutorial.Initialize();
         Assert.Equal(0f, top.Alpha);
 
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
-        TutorialWorld.Publish(CallbackEventNames.onSwitchLevel);
+        TutorialWorld.Publish("onLevelStarted");
+        TutorialWorld.Publish("onSwitchLevel");
         Assert.True(steps[0].GameObject.ActiveSelf);
         tutorial.SetCurrentStep("MoveCamera");
-        TutorialWorld.Publish(CallbackEventNames.onLevelStarted);
+        TutorialWorld.Publish("onLevelStarted");
 
         Assert.Equal(2, steps[0].Starts);
         Assert.Equal(1, steps[0].Ends);
         Assert.Equal(1f, top.Alpha);
-        Assert.Equal(0, KelvoFW.CallbackSystem.GetEventDictionary()[CallbackEventNames.onSwitchLevel].Count(h => h.Target == tutorial));
+        Assert.Equal(0, KelvoFW.CallbackSystem.GetEventDictionary()["onSwitchLevel"].Count(h => h.Target == tutorial));
     }
 
     /// <summary>A controller of its own, listening, with manual steps in the given list order.</summary>

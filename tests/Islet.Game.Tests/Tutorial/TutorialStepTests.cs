@@ -3,6 +3,7 @@ using Islet.Game.Buildings;
 using Islet.Game.Camera;
 using Islet.Game.Framework;
 using Islet.Game.Framework.Input;
+using Islet.Game.Levels;
 using Islet.Game.Tutorial;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
@@ -154,12 +155,12 @@ public class TutorialStepTests
         Assert.Equal(1f, group.Alpha);
         Assert.False(step.completed);
 
-        TutorialWorld.Publish(CallbackEventNames.onBuildingPlaced);
+        BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(Prototype(PointObjectType.House)));
         Assert.True(step.completed);
 
         // Once it has ended, placements of later levels never reach it.
         step.GameObject.SetActive(false);
-        Assert.Equal(0, KelvoFW.CallbackSystem.GetEventDictionary()[CallbackEventNames.onBuildingPlaced].Count(h => h.Target == step));
+        Assert.Equal(0, KelvoFW.CallbackSystem.GetEventDictionary()["onBuildingPlaced"].Count(h => h.Target == step));
     }
 
     [Fact]
@@ -172,16 +173,16 @@ public class TutorialStepTests
         step.buildingPointsText = text;
         world.Started(step);
 
-        TutorialWorld.Publish(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(Prototype(PointObjectType.House)));
+        BuildingEvents.Created.Publish(new OnBuildingCreatedParams(Prototype(PointObjectType.House)));
         Assert.True(text.ActiveSelf);
-        TutorialWorld.Publish(CallbackEventNames.onBuildingDroped);
+        BuildingEvents.Dropped.Publish(new OnBuildingDropedParams(Prototype(PointObjectType.House), true));
         Assert.True(text.ActiveSelf);
         Assert.False(step.completed);
 
-        TutorialWorld.Publish(CallbackEventNames.onBuildingPlaced);
+        BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(Prototype(PointObjectType.House)));
         Assert.True(step.completed);
         Assert.False(text.ActiveSelf);
-        TutorialWorld.Publish(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(Prototype(PointObjectType.House)));
+        BuildingEvents.Created.Publish(new OnBuildingCreatedParams(Prototype(PointObjectType.House)));
         Assert.False(text.ActiveSelf);
     }
 
@@ -197,12 +198,10 @@ public class TutorialStepTests
         step.environmentPointsText = text;
         world.Started(step);
 
-        TutorialWorld.Publish(CallbackEventNames.onBuildingCreated, new OnBuildingPlacedParams(Prototype(PointObjectType.Lumberjack)));
-        Assert.False(text.ActiveSelf);
-        TutorialWorld.Publish(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(Prototype(kind)));
+        BuildingEvents.Created.Publish(new OnBuildingCreatedParams(Prototype(kind)));
         Assert.Equal(shown, text.ActiveSelf);
 
-        TutorialWorld.Publish(CallbackEventNames.onBuildingPlaced);
+        BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(Prototype(PointObjectType.House)));
         world.StepSeconds(step.releaseDelay - 0.1f);
         Assert.False(step.completed);
         Assert.Equal(shown, text.ActiveSelf);
@@ -241,7 +240,7 @@ public class TutorialStepTests
         world.StepSeconds(0.3f);
         Assert.Equal(1f, block.Alpha);
 
-        TutorialWorld.Publish(CallbackEventNames.onNextLevelAvailable);
+        LevelEvents.NextLevelAvailable.Publish();
         Assert.True(step.completed);
         Assert.False(text.ActiveSelf);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Scenes;
 using Islet.Game.UI;
 using Islet.Platform.Core;
@@ -142,13 +141,13 @@ internal sealed class HudFixture : IDisposable
 
     /// <summary>Publishes "onBuildingCreated" as the placer does when a building is taken from a card.</summary>
     public void PickUp(Building building) =>
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingCreated, new OnBuildingCreatedParams(building));
+        BuildingEvents.Created.Publish(new OnBuildingCreatedParams(building));
 
     public void Place(Building building) =>
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingPlaced, new OnBuildingPlacedParams(building));
+        BuildingEvents.Placed.Publish(new OnBuildingPlacedParams(building));
 
     public void Drop(Building building) =>
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onBuildingDroped, new OnBuildingDropedParams(building, false));
+        BuildingEvents.Dropped.Publish(new OnBuildingDropedParams(building, false));
 
     public void Step(int frames = 1)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Game.Levels;
 using Islet.Game.Buildings;
 using Islet.Game.Framework;
 
@@ -128,7 +129,7 @@ public class PointCounterTests
         level.CurrentPointCount = 0;
         level.CurrentPointGoal = 15;
 
-        KelvoFW.CallbackSystem.Invoke(CallbackEventNames.onLevelLoaded, null);
+        KelvoFW.CallbackSystem.Invoke(LevelEvents.Loaded.Name, null);
         hud.Step();
 
         Assert.Equal("0/15", hud.Counter.currentPoint.Value);

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Islet.Game.Data;
 using Islet.Game.Framework.Texts;
+using Islet.Game.Tests.Harness;
 using Islet.Platform.Core;
 
 namespace Islet.Game.Tests.Framework.Texts;
@@ -128,7 +129,7 @@ public partial class LanguageFilesTests
     /// <summary>Every string in the game's code and its desktop host that is written as a key would be ("records.title").</summary>
     private static IEnumerable<string> KeysNamedInCode()
     {
-        string root = RepositoryRoot();
+        string root = Repository.Root();
         return new[] { "Islet.Game", "Islet.Desktop" }
             .SelectMany(project => Directory.EnumerateFiles(Path.Combine(root, "src", project), "*.cs", SearchOption.AllDirectories))
             .Where(file => !file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
@@ -137,18 +138,6 @@ public partial class LanguageFilesTests
             .Distinct(StringComparer.Ordinal);
     }
 
-    private static string RepositoryRoot()
-    {
-        for (DirectoryInfo? folder = new(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Islet.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The tests run outside the repository: no Islet.sln above " + AppContext.BaseDirectory);
-    }
 
     [GeneratedRegex("\"([a-z][A-Za-z]*(?:\\.[A-Za-z0-9-]+)+)\"")]
     private static partial Regex KeyPattern();

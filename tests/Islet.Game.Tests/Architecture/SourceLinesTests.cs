@@ -1,0 +1,88 @@
+using System.Text.RegularExpressions;
+using Islet.Game.Tests.Harness;
+
+namespace Islet.Game.Tests.Architecture;
+
+/// <summary>
+/// The folder order read from the source files rather than the compiled code, which forgets a constant's origin and
+/// every unused import; and the static ways in, each used only by the folders docs/architecture.md names for it.
+/// </summary>
+public class SourceLinesTests
+{
+    private static readonly string GameSource = Path.Combine(Repository.Root(), "src", "Islet.Game");
+
+    private static readonly Regex GameNamespace = new(@"\bIslet\.Game\.(\w+)", RegexOptions.Compiled);
+
+    /// <summary>Each static way in, the text that reaches it, and the folders allowed to.</summary>
+    public static TheoryData<string, string, string[]> StaticWaysIn => new()
+    {
+        { "KelvoFW", @"\bKelvoFW\.", ["Framework", "Camera", "Panel", "Levels", "Audio", "UI", "Tutorial", "Sandbox"] },
+        { "LevelManager.instance", @"\bLevelManager\.(instance|HasInstance)\b", ["Levels", "BestSpot", "Tutorial", "Bot"] },
+        { "SaveLoadSystem.instance", @"\bSaveLoadSystem\.instance\b", ["Levels", "BestSpot", "UI", "Tutorial", "Records", "Bot"] },
+        { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Camera", "Tutorial"] },
+        { "BuildingInfo", @"\bBuildingInfo\.", ["Buildings", "Levels", "Bot"] },
+        { "BuildingPlacer.CancelCarry", @"\bBuildingPlacer\.CancelCarry\b", ["Buildings", "UI"] },
+        { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels", "Scenes"] },
+    };
+
+    public static TheoryData<string> Folders() => new(FolderOrderTests.BottomUp);
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void A_folders_files_import_or_name_no_folder_above_it(string folder)
+    {
+        string[] above = FolderOrderTests.BottomUp[(Array.IndexOf(FolderOrderTests.BottomUp, folder) + 1)..];
+
+        string[] upward = CodeLines(folder)
+            .Where(line => GameNamespace.Matches(line.Text).Any(match => above.Contains(match.Groups[1].Value)))
+            .Select(line => line.Where)
+            .ToArray();
+
+        Assert.Empty(upward);
+    }
+
+    [Theory]
+    [MemberData(nameof(StaticWaysIn))]
+    public void A_static_way_in_is_reached_only_from_its_folders(string way, string pattern, string[] allowed)
+    {
+        var reach = new Regex(pattern);
+        ILookup<bool, string> uses = FolderOrderTests.BottomUp
+            .SelectMany(folder => CodeLines(folder).Where(line => reach.IsMatch(line.Text)).Select(line => (Allowed: allowed.Contains(folder), line.Where)))
+            .ToLookup(use => use.Allowed, use => use.Where);
+
+        Assert.True(uses[true].Any(), way + " is no longer used where it is allowed: its pattern or its list is out of date");
+        Assert.Empty(uses[false]);
+    }
+
+    [Fact]
+    public void Every_source_folder_of_the_game_has_its_place_in_the_order()
+    {
+        string[] unplaced = Directory.GetDirectories(GameSource)
+            .Select(Path.GetFileName)
+            .Where(name => name is not ("bin" or "obj") && !FolderOrderTests.BottomUp.Contains(name))
+            .Order(StringComparer.Ordinal)
+            .ToArray()!;
+
+        Assert.Empty(unplaced);
+    }
+
+    /// <summary>The folder's code lines with where they stand; comments say what they like.</summary>
+    private static IEnumerable<(string Where, string Text)> CodeLines(string folder)
+    {
+        string root = Path.Combine(GameSource, folder);
+        foreach (string file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string[] lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                string text = lines[i];
+                int comment = text.IndexOf("//", StringComparison.Ordinal);
+                string code = comment < 0 ? text : text[..comment];
+                if (code.Trim().Length > 0)
+                {
+                    yield return (Path.GetRelativePath(GameSource, file) + ":" + (i + 1) + ": " + text.Trim(), code);
+                }
+            }
+        }
+    }
+}
