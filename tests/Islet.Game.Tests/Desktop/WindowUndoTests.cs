@@ -76,7 +76,7 @@ public sealed class WindowUndoTests : IDisposable
         PreferencesStore afterPlacement = PreferencesStore.OpenReadOnly(placed, Logger.Memory());
         Assert.True(afterPlacement.GetString("buildings").StartsWith("House:", StringComparison.Ordinal), "the mouse placed no house (play at " + At(play) + ", card at " + At(card) + ", spot at " + At(spot) + "):\n" + written);
         PreferencesStore afterUndo = PreferencesStore.OpenReadOnly(data, Logger.Memory());
-        Assert.False(afterUndo.HasKey("buildings"), "Ctrl+Z left the house saved: " + afterUndo.GetString("buildings"));
+        Assert.False(afterUndo.HasKey("buildings"), "Ctrl+Z left the house saved: " + afterUndo.GetString("buildings") + "\n" + written + printed);
         Assert.Equal(40, afterUndo.GetInt("pointCount"));
         Assert.Equal("House:3_Park:1_", afterUndo.GetString("buildingButtons"));
         Assert.DoesNotContain("ERROR", written, StringComparison.Ordinal);

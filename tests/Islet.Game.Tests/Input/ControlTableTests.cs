@@ -64,4 +64,26 @@ public class ControlTableTests
         Assert.Equal(setOff, row.WentDown(input));
         Assert.Equal(setOff, row.IsHeld(input));
     }
+
+    /// <summary>
+    /// A quick tap of Ctrl+Z reaches the game one change a key per frame, so Z may go down in the frame Ctrl is let
+    /// go: that still undoes. Ctrl let go a frame before Z does not.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Ctrl_let_go_in_the_frame_z_goes_down_still_counts(bool sameFrame, bool setOff)
+    {
+        var input = new InputState();
+        input.SetKey(Key.LeftControl, true);
+        input.SetKey(Key.LeftControl, false);
+        if (!sameFrame)
+        {
+            input.SetKey(Key.LeftControl, false);
+        }
+
+        input.SetKey(Key.Z, true);
+
+        Assert.Equal(setOff, ControlTable.Undo.WentDown(input));
+    }
 }

@@ -165,6 +165,10 @@ public sealed class ControlRow
         };
     }
 
+    // A quick Ctrl+Z can reach the game as Ctrl in one frame and Z with Ctrl's release in the next (each key hands
+    // over one change a frame): Ctrl let go in the very frame the key goes down still counts as held with it.
     private bool ControlHeld(InputState input) =>
-        !WithControl || input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        !WithControl
+        || input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)
+        || input.GetKeyUp(Key.LeftControl) || input.GetKeyUp(Key.RightControl);
 }
