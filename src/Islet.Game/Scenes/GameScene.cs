@@ -31,9 +31,8 @@ public static class GameScene
 
     public const string RootName = "Game";
 
-    public static void Build(Scene scene)
+    public static void Build(Engine engine)
     {
-        Engine engine = Engine.Current;
         GameContent content = GameContentCache.Of(engine).Get();
         GameLayers.ConfigureCollisions(engine.Physics);
         var root = new GameObject(RootName);

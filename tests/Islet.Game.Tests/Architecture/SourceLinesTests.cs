@@ -22,7 +22,7 @@ public class SourceLinesTests
         { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Camera", "Tutorial"] },
         { "BuildingInfo", @"\bBuildingInfo\.", ["Buildings", "Levels", "Bot"] },
         { "BuildingPlacer.CancelCarry", @"\bBuildingPlacer\.CancelCarry\b", ["Buildings", "UI"] },
-        { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels", "Scenes"] },
+        { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels"] },
     };
 
     public static TheoryData<string> Folders() => new(FolderOrderTests.BottomUp);

@@ -48,7 +48,7 @@ internal sealed class PanelFixture : IDisposable
         steps = new StepRunner(() => Engine.Time.FrameCount, lines, _ => ThrowOnErrors());
 
         // The boot scene loads scene 1 after 0.1 s; here that is an empty stage, not the game.
-        Engine.Scenes.Define(BootScene.Name, BootScene.Build);
+        Engine.Scenes.Define(BootScene.Name, _ => BootScene.Build(Engine));
         Engine.Scenes.Define("stage", _ => { });
         Engine.Scenes.LoadImmediately(0);
 
