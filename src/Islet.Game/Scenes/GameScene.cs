@@ -80,6 +80,7 @@ public static class GameScene
         saveLoad.UseStore(progress);
         placer.buildingStore = saveLoad;
         screens.PauseMenu.saveLoadSystem = saveLoad;
+        screens.PauseMenu.placer = placer;
         var catalogue = managers.AddComponent<BuildingInfoHandler>();
         catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
 

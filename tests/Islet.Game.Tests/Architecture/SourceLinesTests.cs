@@ -21,7 +21,6 @@ public class SourceLinesTests
         { "SaveLoadSystem.instance", @"\bSaveLoadSystem\.instance\b", ["Levels", "BestSpot", "UI", "Tutorial", "Records", "Bot"] },
         { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Camera", "Tutorial"] },
         { "BuildingInfo", @"\bBuildingInfo\.", ["Buildings", "Levels", "Bot"] },
-        { "BuildingPlacer.CancelCarry", @"\bBuildingPlacer\.CancelCarry\b", ["Buildings", "UI"] },
         { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels"] },
     };
 
