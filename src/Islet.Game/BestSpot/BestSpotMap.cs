@@ -174,7 +174,7 @@ public class BestSpotMap : Behaviour
             return;
         }
 
-        if (on && terrain is not null && PlatformCamera.Main is PlatformCamera camera)
+        if (on && terrain is not null && Engine.Cameras.Main is PlatformCamera camera)
         {
             ScoreSlice(camera, terrain);
             Paint();

@@ -345,7 +345,7 @@ public class AutoPlayer : Behaviour
     private void FindCandidates(Building prototype)
     {
         candidates.Clear();
-        Platform.Rendering.Camera? camera = Platform.Rendering.Camera.Main;
+        Platform.Rendering.Camera? camera = Engine.Cameras.Main;
         Level? level = LevelManager.instance.CurrentLevel;
         Heightmap? terrain = level?.Terrain;
         if (camera is null || terrain is null)

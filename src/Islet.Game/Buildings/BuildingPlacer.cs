@@ -50,7 +50,7 @@ public class BuildingPlacer : Behaviour
     /// <summary>Finds the main camera and listens for drops.</summary>
     public void Initialize()
     {
-        cam = PlatformCamera.Main;
+        cam = Engine.Cameras.Main;
         BuildingEvents.Dropped.Subscribe(OnBuildingDropped);
     }
 
@@ -150,7 +150,7 @@ public class BuildingPlacer : Behaviour
 
     private void MoveUnderPointer(Building building)
     {
-        PlatformCamera? camera = cam.IsAlive() ? cam : PlatformCamera.Main;
+        PlatformCamera? camera = cam.IsAlive() ? cam : Engine.Cameras.Main;
         if (camera is null)
         {
             return;

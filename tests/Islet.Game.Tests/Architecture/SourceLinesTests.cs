@@ -24,6 +24,16 @@ public class SourceLinesTests
         { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels"] },
     };
 
+    /// <summary>
+    /// The platform's shortcuts to the engine running on the thread, which the game does without: the pattern, a line
+    /// that takes the shortcut and one that asks an engine in hand instead.
+    /// </summary>
+    public static TheoryData<string, string, string, string> ClosedWaysIn => new()
+    {
+        { "Camera.Main", @"Camera\.Main\b", "PlatformCamera? camera = PlatformCamera.Main;", "PlatformCamera? camera = Engine.Cameras.Main;" },
+        { "Tweens", @"(?<![\w.])Tweens\.[A-Z]", "Tweens.KillTweensOf(group);", "group.Engine.Tweens.KillTweensOf(group);" },
+    };
+
     public static TheoryData<string> Folders() => new(FolderOrderTests.BottomUp);
 
     [Theory]
@@ -44,13 +54,20 @@ public class SourceLinesTests
     [MemberData(nameof(StaticWaysIn))]
     public void A_static_way_in_is_reached_only_from_its_folders(string way, string pattern, string[] allowed)
     {
-        var reach = new Regex(pattern);
-        ILookup<bool, string> uses = FolderOrderTests.BottomUp
-            .SelectMany(folder => CodeLines(folder).Where(line => reach.IsMatch(line.Text)).Select(line => (Allowed: allowed.Contains(folder), line.Where)))
-            .ToLookup(use => use.Allowed, use => use.Where);
+        ILookup<bool, string> uses = Uses(pattern).ToLookup(use => allowed.Contains(use.Folder), use => use.Where);
 
         Assert.True(uses[true].Any(), way + " is no longer used where it is allowed: its pattern or its list is out of date");
         Assert.Empty(uses[false]);
+    }
+
+    /// <summary>A component asks its own engine for the main camera and the tweens; a static helper, the engine of its argument.</summary>
+    [Theory]
+    [MemberData(nameof(ClosedWaysIn))]
+    public void A_closed_way_in_is_reached_from_no_folder(string way, string pattern, string shortcut, string inHand)
+    {
+        Assert.True(Regex.IsMatch(shortcut, pattern), way + "'s pattern misses the shortcut");
+        Assert.False(Regex.IsMatch(inHand, pattern), way + "'s pattern takes the engine in hand for the shortcut");
+        Assert.Empty(Uses(pattern).Select(use => use.Where));
     }
 
     [Fact]
@@ -63,6 +80,12 @@ public class SourceLinesTests
             .ToArray()!;
 
         Assert.Empty(unplaced);
+    }
+
+    private static IEnumerable<(string Folder, string Where)> Uses(string pattern)
+    {
+        var reach = new Regex(pattern);
+        return FolderOrderTests.BottomUp.SelectMany(folder => CodeLines(folder).Where(line => reach.IsMatch(line.Text)).Select(line => (folder, line.Where)));
     }
 
     /// <summary>The folder's code lines with where they stand; comments say what they like.</summary>
