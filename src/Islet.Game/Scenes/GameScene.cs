@@ -53,7 +53,7 @@ public static class GameScene
         SphereTrigger sphere = BuildSphere(world.Transform);
         BuildingPlacer placer = new GameObject("Building Placer", world.Transform).AddComponent<BuildingPlacer>();
         placer.raycastLayer = GameLayers.PointerRay;
-        new GameObject("Best Spot Map", world.Transform).AddComponent<BestSpotMap>().Configure(sphere);
+        new GameObject("Best Spot Map", world.Transform).AddComponent<BestSpotMap>().Configure(sphere, engine.Global<GroundTint>());
 
         Canvas canvas = BuildCanvas(root.Transform);
         GameScreens screens = ScreensBuilder.Build(canvas.RectTransform);

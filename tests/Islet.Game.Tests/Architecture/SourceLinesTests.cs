@@ -34,6 +34,32 @@ public class SourceLinesTests
         { "Tweens", @"(?<![\w.])Tweens\.[A-Z]", "Tweens.KillTweensOf(group);", "group.Engine.Tweens.KillTweensOf(group);" },
     };
 
+    /// <summary>
+    /// The files that ask an engine for one of its shared objects (<c>Engine.Global</c>): the doors above keep their
+    /// state there, the game's per-engine objects are found there by their <c>Of(engine)</c>, and the builders hand
+    /// the platform's shared objects (display settings, ground tint, picture request, render stats) to their components.
+    /// </summary>
+    private static readonly string[] EngineGlobalFiles =
+    [
+        "Audio/SoundLibraryCache.cs",
+        "Buildings/BuildingInfo.cs",
+        "Camera/MovingCamera.cs",
+        "Data/GameContentCache.cs",
+        "Framework/Debug/DebugPanelBuilder.cs",
+        "Framework/Input/OpenPages.cs",
+        "Framework/KelvoFW.cs",
+        "Framework/LaunchOptions.cs",
+        "Framework/Texts/GameText.cs",
+        "Levels/LevelManager.cs",
+        "Levels/SaveLoadSystem.cs",
+        "Panel/PanelBuilder.cs",
+        "Sandbox/SandboxBuilder.cs",
+        "Sandbox/SandboxVisit.cs",
+        "Scenes/GameScene.cs",
+        "Settings/PlayerSettings.cs",
+        "Settings/SettingsScreenBuilder.cs",
+    ];
+
     public static TheoryData<string> Folders() => new(FolderOrderTests.BottomUp);
 
     [Theory]
@@ -68,6 +94,18 @@ public class SourceLinesTests
         Assert.True(Regex.IsMatch(shortcut, pattern), way + "'s pattern misses the shortcut");
         Assert.False(Regex.IsMatch(inHand, pattern), way + "'s pattern takes the engine in hand for the shortcut");
         Assert.Empty(Uses(pattern).Select(use => use.Where));
+    }
+
+    [Fact]
+    public void Only_the_doors_the_holders_and_the_builders_ask_an_engine_for_its_shared_objects()
+    {
+        string[] asking = Uses(@"\.Global<")
+            .Select(use => use.Where[..use.Where.IndexOf(':', StringComparison.Ordinal)].Replace('\\', '/'))
+            .Distinct()
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+
+        Assert.Equal(EngineGlobalFiles, asking);
     }
 
     [Fact]
