@@ -13,13 +13,13 @@ public class SourceLinesTests
 
     private static readonly Regex GameNamespace = new(@"\bIslet\.Game\.(\w+)", RegexOptions.Compiled);
 
-    /// <summary>Each static way in, the text that reaches it, and the folders allowed to.</summary>
+    /// <summary>Each static way in, the text that reaches it, and the folders that do, no more and no fewer.</summary>
     public static TheoryData<string, string, string[]> StaticWaysIn => new()
     {
         { "KelvoFW", @"\bKelvoFW\.", ["Framework", "Camera", "Panel", "Levels", "Audio", "UI", "Tutorial", "Sandbox"] },
         { "LevelManager.instance", @"\bLevelManager\.(instance|HasInstance)\b", ["Levels", "BestSpot", "Tutorial", "Bot"] },
         { "SaveLoadSystem.instance", @"\bSaveLoadSystem\.instance\b", ["Levels", "BestSpot", "UI", "Tutorial", "Records", "Bot"] },
-        { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Camera", "Tutorial"] },
+        { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Tutorial"] },
         { "BuildingInfo", @"\bBuildingInfo\.", ["Buildings", "Levels", "Bot"] },
         { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels"] },
     };
@@ -80,10 +80,11 @@ public class SourceLinesTests
     [MemberData(nameof(StaticWaysIn))]
     public void A_static_way_in_is_reached_only_from_its_folders(string way, string pattern, string[] allowed)
     {
-        ILookup<bool, string> uses = Uses(pattern).ToLookup(use => allowed.Contains(use.Folder), use => use.Where);
+        ILookup<string, string> uses = Uses(pattern).ToLookup(use => use.Folder, use => use.Where);
 
-        Assert.True(uses[true].Any(), way + " is no longer used where it is allowed: its pattern or its list is out of date");
-        Assert.Empty(uses[false]);
+        Assert.Empty(uses.Where(folder => !allowed.Contains(folder.Key)).SelectMany(folder => folder));
+        string[] unused = allowed.Where(folder => !uses.Contains(folder)).ToArray();
+        Assert.True(unused.Length == 0, way + " is no longer used by " + string.Join(", ", unused) + ": take them off its list");
     }
 
     /// <summary>A component asks its own engine for the main camera and the tweens; a static helper, the engine of its argument.</summary>
