@@ -134,8 +134,7 @@ internal sealed class PanelFixture : IDisposable
         host.SetActive(false);
         LevelManager manager = host.AddComponent<LevelManager>();
         SetField(manager, "currentLevel", level);
-        PropertyInfo instance = typeof(LevelManager).GetProperty(nameof(LevelManager.instance), BindingFlags.Public | BindingFlags.Static)!;
-        instance.GetSetMethod(nonPublic: true)!.Invoke(null, new object[] { manager });
+        manager.BecomeInstance();
         Manager = manager;
         Grants.level = manager;
         Grants.cardStore = Save;
