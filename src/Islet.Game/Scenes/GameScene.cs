@@ -85,20 +85,24 @@ public static class GameScene
         catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
 
         LaunchOptions launch = LaunchOptions.Of(engine);
+        PlayReport? report = null;
         if (launch.ReportPath is not null && sandbox is null)
         {
-            PlayReport report = managers.AddComponent<PlayReport>();
+            report = managers.AddComponent<PlayReport>();
             report.Path = launch.ReportPath;
             report.Panel = panel.Panel;
         }
 
+        AutoPlayer? player = null;
         if (launch.Autoplay && sandbox is null)
         {
-            AutoPlayer player = managers.AddComponent<AutoPlayer>();
+            player = managers.AddComponent<AutoPlayer>();
             player.Seed = launch.Seed ?? 1;
         }
 
         var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        report?.LevelManager = levelManager;
+        player?.Configure(levelManager, saveLoad, catalogue);
         PlacementUndo undo = managers.AddComponent<PlacementUndo>();
         undo.Configure(levelManager, saveLoad, panel.Panel, panel.Buttons);
         UndoControlBuilder.Build(pointCounter.GetComponent<RectTransform>()!, undo);

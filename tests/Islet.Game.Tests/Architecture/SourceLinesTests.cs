@@ -17,10 +17,10 @@ public class SourceLinesTests
     public static TheoryData<string, string, string[]> StaticWaysIn => new()
     {
         { "KelvoFW", @"\bKelvoFW\.", ["Framework", "Camera", "Panel", "Levels", "Audio", "UI", "Tutorial", "Sandbox"] },
-        { "LevelManager.instance", @"\bLevelManager\.(instance|HasInstance)\b", ["Levels", "BestSpot", "Tutorial", "Bot"] },
-        { "SaveLoadSystem.instance", @"\bSaveLoadSystem\.instance\b", ["Levels", "BestSpot", "UI", "Tutorial", "Records", "Bot"] },
+        { "LevelManager.instance", @"\bLevelManager\.(instance|HasInstance)\b", ["Levels", "BestSpot", "Tutorial"] },
+        { "SaveLoadSystem.instance", @"\bSaveLoadSystem\.instance\b", ["Levels", "BestSpot", "UI", "Tutorial", "Records"] },
         { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Tutorial"] },
-        { "BuildingInfo", @"\bBuildingInfo\.", ["Buildings", "Levels", "Bot"] },
+        { "BuildingInfo", @"\bBuildingInfo\.", ["Buildings", "Levels"] },
         { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels"] },
     };
 
