@@ -68,7 +68,7 @@ public class AutoPlayer : Behaviour
         input = Engine.InputSource as SimulatedInput;
         if (input is null)
         {
-            Log.Warning("The autoplay player needs simulated input; it stays idle.");
+            Engine.Logger.Warning("The autoplay player needs simulated input; it stays idle.");
             return;
         }
 

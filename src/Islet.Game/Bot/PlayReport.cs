@@ -40,7 +40,7 @@ public class PlayReport : Behaviour
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error("The report file " + Path + " could not be opened: " + exception.Message);
+            Engine.Logger.Error("The report file " + Path + " could not be opened: " + exception.Message);
             return;
         }
 

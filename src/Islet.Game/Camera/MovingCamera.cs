@@ -335,7 +335,7 @@ public class MovingCamera : Behaviour
         if (!turn.IsTurning)
         {
             float heading = (turn.Yaw - turn.DesignedYaw) % 360f;
-            Log.Info(TurnedMessage + ((int)MathF.Round(heading < 0f ? heading + 360f : heading) % 360).ToString(CultureInfo.InvariantCulture) + "°");
+            Engine.Logger.Info(TurnedMessage + ((int)MathF.Round(heading < 0f ? heading + 360f : heading) % 360).ToString(CultureInfo.InvariantCulture) + "°");
         }
 
         return turned;

@@ -40,7 +40,7 @@ public static class KelvoFW
         FrameworkRegistry registry = instance.Engine.Global<FrameworkRegistry>();
         registry.fw = instance;
         registry.isInitialized = true;
-        Log.Info("KelvoFW is Initialized");
+        instance.Engine.Logger.Info("KelvoFW is Initialized");
     }
 
     private static FrameworkInstance Instance =>

@@ -22,6 +22,7 @@ public class SourceLinesTests
         { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Tutorial"] },
         { "BuildingInfo", @"\bBuildingInfo\.", ["Buildings", "Levels"] },
         { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels"] },
+        { "Log", @"(?<![\w.])Log\.[A-Z]", ["Framework", "Levels", "Settings"] },
     };
 
     /// <summary>
