@@ -20,7 +20,7 @@ public static class UiBench
         int measuredFrames = quick ? 900 : 2700;
         var input = new SimulatedInput();
         using var engine = new Engine(new EngineOptions { EchoLogToStandardError = false, Seed = 1, InputSource = input, ScreenWidth = 1280, ScreenHeight = 720 });
-        engine.Scenes.Define(UiGalleryScene.Name, UiGalleryScene.Build);
+        engine.Scenes.Define(UiGalleryScene.Name, _ => UiGalleryScene.Build());
         engine.Scenes.LoadImmediately(0);
         const float dt = 1f / 90f;
 

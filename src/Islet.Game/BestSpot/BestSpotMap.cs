@@ -74,8 +74,12 @@ public class BestSpotMap : Behaviour
     /// <summary>The scorer the map asks; tests compare it with what a placement scores.</summary>
     public SpotScorer Scorer => scorer;
 
-    /// <summary>Sets the scene data; the game scene's builder calls it.</summary>
-    public void Configure(SphereTrigger neighbourhood) => sphere = neighbourhood;
+    /// <summary>Sets the scene data: the neighbour sphere and the ground tint the renderer draws; the game scene's builder calls it.</summary>
+    public void Configure(SphereTrigger neighbourhood, GroundTint groundTint)
+    {
+        sphere = neighbourhood;
+        tint = groundTint;
+    }
 
     /// <summary>
     /// The points the cell holding (x, z) is tinted by (the least of its corners'), or null where it is not tinted:
@@ -132,7 +136,6 @@ public class BestSpotMap : Behaviour
     protected override void Awake()
     {
         scorer = new SpotScorer(Engine.Physics);
-        tint = Engine.Global<GroundTint>();
     }
 
     protected override void Start()
@@ -174,7 +177,7 @@ public class BestSpotMap : Behaviour
             return;
         }
 
-        if (on && terrain is not null && PlatformCamera.Main is PlatformCamera camera)
+        if (on && terrain is not null && Engine.Cameras.Main is PlatformCamera camera)
         {
             ScoreSlice(camera, terrain);
             Paint();

@@ -41,6 +41,9 @@ public class AutoPlayer : Behaviour
     private Tutorial.Tutorial? tutorial;
     private TutorialStep? readStep;
     private double readSince;
+    private LevelManager levels = null!;
+    private SaveLoadSystem store = null!;
+    private BuildingInfoHandler catalogue = null!;
 
     /// <summary>Seed of the player's own choices, apart from the game's random draws.</summary>
     public int Seed { get; set; } = 1;
@@ -51,13 +54,21 @@ public class AutoPlayer : Behaviour
     /// <summary>Placements the player has made.</summary>
     public int Placements { get; private set; }
 
+    /// <summary>Hands in the game the player plays: its level manager, its save store and its building catalogue.</summary>
+    public void Configure(LevelManager levelManager, SaveLoadSystem saveLoadSystem, BuildingInfoHandler buildingCatalogue)
+    {
+        levels = levelManager;
+        store = saveLoadSystem;
+        catalogue = buildingCatalogue;
+    }
+
     protected override void Start()
     {
         random = new GameRandom(Seed);
         input = Engine.InputSource as SimulatedInput;
         if (input is null)
         {
-            Log.Warning("The autoplay player needs simulated input; it stays idle.");
+            Engine.Logger.Warning("The autoplay player needs simulated input; it stays idle.");
             return;
         }
 
@@ -75,7 +86,7 @@ public class AutoPlayer : Behaviour
         while (true)
         {
             yield return null;
-            if (Paused || !LevelManager.HasInstance)
+            if (Paused || !levels.IsAlive())
             {
                 continue;
             }
@@ -91,7 +102,7 @@ public class AutoPlayer : Behaviour
 
             // Once the island is won the player waits for the next-island control and takes it, rather than
             // spending more cards on an island that is already won.
-            if (LevelManager.instance.CurrentLevel is null || SaveLoadSystem.instance.LoadLevelCompleted() == 1)
+            if (levels.CurrentLevel is null || store.LoadLevelCompleted() == 1)
             {
                 continue;
             }
@@ -289,12 +300,12 @@ public class AutoPlayer : Behaviour
         return chosen;
     }
 
-    private static Building BuildingPrototype(BuildingButton card) =>
-        BuildingInfo.GetBuildingVariant(card.GetPointObjectType(), 0)!.Prototype;
+    private Building BuildingPrototype(BuildingButton card) =>
+        catalogue.GetBuildingType(card.GetPointObjectType())!.GetVariant(0).Prototype;
 
-    private static Building? FindCarried(BuildingButton card)
+    private Building? FindCarried(BuildingButton card)
     {
-        Level? level = LevelManager.instance.CurrentLevel;
+        Level? level = levels.CurrentLevel;
         GameObject? parent = level?.BuildingParent;
         if (parent is null)
         {
@@ -322,10 +333,10 @@ public class AutoPlayer : Behaviour
     }
 
     /// <summary>What the sphere's gathered neighbours add, read as the player reads the labels.</summary>
-    private static int PreviewTotal(Building carried)
+    private int PreviewTotal(Building carried)
     {
         int total = carried.PointObject.GetDefauldPoints();
-        SphereTrigger sphere = LevelManager.instance.SphereTrigger;
+        SphereTrigger sphere = levels.SphereTrigger;
         IReadOnlyList<PointObject> neighbours = sphere.PointObjects;
         for (int i = 0; i < neighbours.Count; i++)
         {
@@ -345,8 +356,8 @@ public class AutoPlayer : Behaviour
     private void FindCandidates(Building prototype)
     {
         candidates.Clear();
-        Platform.Rendering.Camera? camera = Platform.Rendering.Camera.Main;
-        Level? level = LevelManager.instance.CurrentLevel;
+        Platform.Rendering.Camera? camera = Engine.Cameras.Main;
+        Level? level = levels.CurrentLevel;
         Heightmap? terrain = level?.Terrain;
         if (camera is null || terrain is null)
         {

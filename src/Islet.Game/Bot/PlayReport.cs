@@ -28,6 +28,9 @@ public class PlayReport : Behaviour
     /// <summary>The panel whose cards the placement lines count.</summary>
     public BuildingPanelManager? Panel { get; set; }
 
+    /// <summary>The level manager whose play the lines follow.</summary>
+    public LevelManager LevelManager { get; set; } = null!;
+
     protected override void Awake()
     {
         try
@@ -37,7 +40,7 @@ public class PlayReport : Behaviour
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error("The report file " + Path + " could not be opened: " + exception.Message);
+            Engine.Logger.Error("The report file " + Path + " could not be opened: " + exception.Message);
             return;
         }
 
@@ -58,7 +61,7 @@ public class PlayReport : Behaviour
 
     private void OnLevelLoaded()
     {
-        if (!LevelManager.HasInstance)
+        if (!LevelManager.IsAlive())
         {
             return;
         }
@@ -72,7 +75,7 @@ public class PlayReport : Behaviour
     private IEnumerator WriteLoadedAtEndOfFrame(bool isFirst)
     {
         yield return Wait.EndOfFrame;
-        LevelManager levels = LevelManager.instance;
+        LevelManager levels = LevelManager;
         if (!pointsSubscribed)
         {
             levels.SubscribeOnPointCountChanged(OnPointCountChanged);
@@ -120,7 +123,7 @@ public class PlayReport : Behaviour
     private IEnumerator WritePlacedAtEndOfFrame(string kind, int variant)
     {
         yield return Wait.EndOfFrame;
-        LevelManager levels = LevelManager.instance;
+        LevelManager levels = LevelManager;
         int points = pendingPoints;
         pendingPoints = 0;
         if (BeginLine("placed") is Utf8JsonWriter line)
@@ -181,7 +184,7 @@ public class PlayReport : Behaviour
     {
         if (BeginLine(eventName) is Utf8JsonWriter line)
         {
-            line.WriteNumber("pointCount", LevelManager.instance.CurrentPointCount);
+            line.WriteNumber("pointCount", LevelManager.CurrentPointCount);
             EndLine();
         }
     }
@@ -197,7 +200,7 @@ public class PlayReport : Behaviour
         json.WriteStartObject();
         json.WriteString("event", eventName);
         json.WriteNumber("frame", Engine.Time.FrameCount);
-        json.WriteNumber("level", LevelManager.instance.CurrentLevelNumber);
+        json.WriteNumber("level", LevelManager.CurrentLevelNumber);
         return json;
     }
 

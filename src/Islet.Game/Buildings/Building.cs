@@ -161,7 +161,7 @@ public class Building : Behaviour
             psController.PlayParticleSystems();
         }
 
-        Tweens.KillTweensOf(Transform);
+        Engine.Tweens.KillTweensOf(Transform);
         GameObject self = GameObject;
         Transform.ScaleTo(0f, TakeBackDuration).SetEase(Ease.InQuad).OnComplete(() => GameObject.Destroy(self));
         Engine.Haptics.Pulse(HapticStrength.Light);

@@ -10,15 +10,16 @@ namespace Islet.Game.Buildings;
 /// </summary>
 public static class BuildingInfo
 {
-    private static BuildingInfoHandler? _bih
-    {
-        get => Engine.Current.Global<Holder>().Handler;
-        set => Engine.Current.Global<Holder>().Handler = value;
-    }
+    /// <summary>The handler of the running game; the handler registers itself in its own engine.</summary>
+    private static BuildingInfoHandler? _bih => Engine.Current.Global<Holder>().Handler;
 
     public static bool HasHandler => _bih.IsAlive();
 
-    public static void Initialize(BuildingInfoHandler bih) => _bih = bih;
+    public static void Initialize(BuildingInfoHandler bih)
+    {
+        ArgumentNullException.ThrowIfNull(bih);
+        bih.Engine.Global<Holder>().Handler = bih;
+    }
 
     /// <summary>The template of a kind's variant; none when the kind has no entry or the variant is out of range.</summary>
     public static Template<Building>? GetBuildingVariant(PointObjectType type, int variant)

@@ -50,23 +50,8 @@ public class BuildingPlacer : Behaviour
     /// <summary>Finds the main camera and listens for drops.</summary>
     public void Initialize()
     {
-        cam = PlatformCamera.Main;
+        cam = Engine.Cameras.Main;
         BuildingEvents.Dropped.Subscribe(OnBuildingDropped);
-        Engine.Global<Holder>().Placer = this;
-    }
-
-    /// <summary>
-    /// Cancels the carry of <paramref name="engine"/>'s game, if it has one going; see <see cref="CancelCarry()"/>.
-    /// For callers outside the game scene's wiring: the pause menu calls it when it opens.
-    /// </summary>
-    public static void CancelCarry(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        BuildingPlacer? placer = engine.Global<Holder>().Placer;
-        if (placer.IsAlive())
-        {
-            placer.CancelCarry();
-        }
     }
 
     /// <summary>
@@ -165,7 +150,7 @@ public class BuildingPlacer : Behaviour
 
     private void MoveUnderPointer(Building building)
     {
-        PlatformCamera? camera = cam.IsAlive() ? cam : PlatformCamera.Main;
+        PlatformCamera? camera = cam.IsAlive() ? cam : Engine.Cameras.Main;
         if (camera is null)
         {
             return;
@@ -180,10 +165,5 @@ public class BuildingPlacer : Behaviour
         building.Transform.Position = hit.Point;
         movedThisCarry = true;
         placeIsAllowed = building.CheckForPlaceAllowed();
-    }
-
-    private sealed class Holder
-    {
-        public BuildingPlacer? Placer { get; set; }
     }
 }

@@ -9,7 +9,7 @@ public class CameraDepth : Behaviour
 {
     protected override void OnEnable()
     {
-        PlatformCamera? camera = GameObject.GetComponent<PlatformCamera>() ?? PlatformCamera.Main;
+        PlatformCamera? camera = GameObject.GetComponent<PlatformCamera>() ?? Engine.Cameras.Main;
         if (camera is not null && camera.DepthTextureMode != DepthTextureMode.Depth)
         {
             camera.DepthTextureMode = DepthTextureMode.Depth;

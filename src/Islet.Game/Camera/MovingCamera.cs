@@ -193,7 +193,7 @@ public class MovingCamera : Behaviour
             return;
         }
 
-        PlatformCamera? main = PlatformCamera.Main;
+        PlatformCamera? main = Engine.Cameras.Main;
         if (main is null)
         {
             return;
@@ -335,7 +335,7 @@ public class MovingCamera : Behaviour
         if (!turn.IsTurning)
         {
             float heading = (turn.Yaw - turn.DesignedYaw) % 360f;
-            Log.Info(TurnedMessage + ((int)MathF.Round(heading < 0f ? heading + 360f : heading) % 360).ToString(CultureInfo.InvariantCulture) + "°");
+            Engine.Logger.Info(TurnedMessage + ((int)MathF.Round(heading < 0f ? heading + 360f : heading) % 360).ToString(CultureInfo.InvariantCulture) + "°");
         }
 
         return turned;
@@ -361,7 +361,7 @@ public class MovingCamera : Behaviour
 
         // The step starts from where the rendering camera is, not from the moved object. During a turn that point
         // goes round with the target first, so the view swings round the middle ground instead of cutting across.
-        PlatformCamera? main = PlatformCamera.Main;
+        PlatformCamera? main = Engine.Cameras.Main;
         Vector3 from = main is not null ? main.Transform.Position : transformToMove.Position;
         if (turned != 0f && turnReach is float reach)
         {
@@ -497,7 +497,7 @@ public class MovingCamera : Behaviour
     private bool TryGroundPoint(Vector2 pointer, out Vector3 point)
     {
         point = default;
-        PlatformCamera? main = PlatformCamera.Main;
+        PlatformCamera? main = Engine.Cameras.Main;
         if (main is null)
         {
             return false;

@@ -1,4 +1,3 @@
-using Islet.Platform.Core;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Framework;
@@ -48,7 +47,7 @@ public sealed class CallbackSystem : Behaviour
                 throw NotFound(eventName);
             }
 
-            Log.Warning("You trying to subscribe action on " + eventName + " event, but it is not found in event dictionary. Event with this name will be added automatically");
+            Engine.Logger.Warning("You trying to subscribe action on " + eventName + " event, but it is not found in event dictionary. Event with this name will be added automatically");
             AddEventInDictionary(eventName);
             chain = table[eventName];
         }

@@ -37,10 +37,10 @@ public static class KelvoFW
     public static void Initialize(FrameworkInstance instance)
     {
         ArgumentNullException.ThrowIfNull(instance);
-        FrameworkRegistry registry = Engine.Current.Global<FrameworkRegistry>();
+        FrameworkRegistry registry = instance.Engine.Global<FrameworkRegistry>();
         registry.fw = instance;
         registry.isInitialized = true;
-        Log.Info("KelvoFW is Initialized");
+        instance.Engine.Logger.Info("KelvoFW is Initialized");
     }
 
     private static FrameworkInstance Instance =>

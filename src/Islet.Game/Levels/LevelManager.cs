@@ -40,12 +40,15 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
     private int pointGoal;
     private Routine? loadLevelDelayRoutine;
 
-    /// <summary>The manager of the running game; kept per engine so parallel games never share it.</summary>
-    public static LevelManager instance
-    {
-        get => Engine.Current.Global<Holder>().Instance ?? throw new InvalidOperationException("No level manager has been created.");
-        private set => Engine.Current.Global<Holder>().Instance = value;
-    }
+    /// <summary>
+    /// The manager of the running game; kept per engine, by the manager in its own engine, so parallel games never
+    /// share it.
+    /// </summary>
+    public static LevelManager instance =>
+        Engine.Current.Global<Holder>().Instance ?? throw new InvalidOperationException("No level manager has been created.");
+
+    /// <summary>Makes this manager the <see cref="instance"/> of its own engine; the first step of its creation sequence.</summary>
+    internal void BecomeInstance() => Engine.Global<Holder>().Instance = this;
 
     /// <summary>True once a level manager exists in this game.</summary>
     public static bool HasInstance => Engine.Current.Global<Holder>().Instance.IsAlive();
@@ -173,7 +176,7 @@ public class LevelManager : Behaviour, ILevelPoints, IPanelLevel
     /// <summary>The creation sequence: every manager of the game scene is started here, in this order.</summary>
     protected override void Awake()
     {
-        instance = this;
+        BecomeInstance();
         Engine.Time.TargetFrameRate = TargetFrameRate;
         buildingInfoHandler.Initialize();
         saveLoadSystem.Initialize();

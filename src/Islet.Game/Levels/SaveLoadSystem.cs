@@ -51,18 +51,18 @@ public class SaveLoadSystem : Behaviour, IBuildingStore, ICardStore
         PointCount.Key, LevelProgress.Key, BuildingButtons.Key, PointGoal.Key, LastPointGoal.Key, PointGoalReached.Key, LevelCompleted.Key, NextLevelButtonKey,
     };
 
-    /// <summary>The store in use, set by <see cref="Initialize"/>; kept per engine so parallel games never share it.</summary>
-    public static SaveLoadSystem instance
-    {
-        get => Engine.Current.Global<Holder>().Instance ?? throw new InvalidOperationException("The save store has not been initialised.");
-        private set => Engine.Current.Global<Holder>().Instance = value;
-    }
+    /// <summary>
+    /// The store in use, set by <see cref="Initialize"/>; kept per engine, by the store in its own engine, so parallel
+    /// games never share it.
+    /// </summary>
+    public static SaveLoadSystem instance =>
+        Engine.Current.Global<Holder>().Instance ?? throw new InvalidOperationException("The save store has not been initialised.");
 
     private PreferencesStore? progressStore;
 
     private PreferencesStore Store => progressStore ?? Engine.Preferences;
 
-    public void Initialize() => instance = this;
+    public void Initialize() => Engine.Global<Holder>().Instance = this;
 
     /// <summary>
     /// Keeps the progress in <paramref name="store"/> in place of the game's own store: a game played apart from

@@ -371,7 +371,7 @@ public class BuildingButton : Behaviour, IPointerDownHandler, IBeginDragHandler,
             pulseTween?.Kill();
             bgImage.Color = Color.White;
             Image background = bgImage;
-            flashTween = Tweens.To(() => background.Color, c => background.Color = c, startBGColor, FlashDuration).SetTarget(background);
+            flashTween = Engine.Tweens.To(() => background.Color, c => background.Color = c, startBGColor, FlashDuration).SetTarget(background);
             bgImage.Transform.LocalScale = Vector3.One;
             pulseTween = bgImage.Transform.ScaleTo(PulseScale, PulseDuration).SetLoops(2, LoopType.Yoyo);
         }

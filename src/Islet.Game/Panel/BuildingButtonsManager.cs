@@ -68,7 +68,7 @@ public class BuildingButtonsManager : Behaviour
         string saved = CardStore.LoadBuildingButtonsTypes();
 
         // A damaged text may hold a million bad cards: the first few are listed and the rest counted.
-        var warnings = new LimitedWarnings(Log.Warning);
+        var warnings = new LimitedWarnings(Engine.Logger.Warning);
         List<(PointObjectType Kind, int Count)>? cards = SavedButtonsFormat.Parse(saved, warnings.Add);
         if (cards is null)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 
@@ -41,7 +42,7 @@ public static class PanelBuilder
         RectTransform root = UiKit.Element("BuildingPanel", canvas.Transform);
         root.Place(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, Height));
         CanvasGroup group = root.GameObject.AddComponent<CanvasGroup>();
-        root.GameObject.AddComponent<PanelHeightLimit>();
+        root.GameObject.AddComponent<PanelHeightLimit>().Configure(canvas.Engine.Global<DisplaySettings>());
 
         // The strip reaches below the screen so that only its top corners are rounded; it takes the presses that
         // miss the cards, so they never fall through to the island behind the panel.

@@ -21,11 +21,17 @@ public sealed class PanelHeightLimit : Behaviour
     public const float MostShare = 0.32f;
 
     private RectTransform? strip;
+    private DisplaySettings display = null!;
 
     /// <summary>The scale the strip has now: 1 when it fits, less when it was shrunk.</summary>
     public float Scale { get; private set; } = 1f;
 
-    protected override void Awake() => Fit();
+    /// <summary>Hands in the display settings whose interface scale the share follows, and fits the strip at once.</summary>
+    public void Configure(DisplaySettings displaySettings)
+    {
+        display = displaySettings;
+        Fit();
+    }
 
     protected override void Update() => Fit();
 
@@ -53,7 +59,7 @@ public sealed class PanelHeightLimit : Behaviour
 
     private float InterfaceScale()
     {
-        float scale = Engine.Global<DisplaySettings>().InterfaceScale;
+        float scale = display.InterfaceScale;
         return float.IsFinite(scale) && scale > 0f ? scale : 1f;
     }
 }

@@ -39,6 +39,9 @@ public class Postcard : Behaviour
 
     public SandboxIsland? island;
 
+    /// <summary>Where the host takes its orders for a picture of the next drawn frame.</summary>
+    public PictureRequest pictures = null!;
+
     /// <summary>Whether a postcard is being taken now.</summary>
     public bool IsTaking { get; private set; }
 
@@ -89,7 +92,7 @@ public class Postcard : Behaviour
         yield return Wait.NextFrame;
         string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         LastFileName = FilePrefix + sandboxIsland.LevelName + "-" + stamp + ".png";
-        Engine.Global<PictureRequest>().Ask(LastFileName);
+        pictures.Ask(LastFileName);
         yield return Wait.NextFrame;
         yield return Wait.NextFrame;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Game.Framework.Texts;
 using Islet.Game.UI;
 using Islet.Platform.Core;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 using static Islet.Game.Framework.UI.UiKit;
@@ -113,6 +114,7 @@ public static class SandboxBuilder
         postcard.rig = parts.Cameras.Rig;
         postcard.levelManager = parts.Levels;
         postcard.island = island;
+        postcard.pictures = holder.Engine.Global<PictureRequest>();
         return postcard;
     }
 }

@@ -24,10 +24,10 @@ public static class BootScene
     /// <summary>The input canvas's place in the drawing order: behind every canvas of the game.</summary>
     public const int InputCanvasSortOrder = -1000;
 
-    public static void Build(Scene scene)
+    public static void Build(Engine engine)
     {
         // Before any part of the game reads progress or writes it: a store of a newer build must not be written over.
-        StoreVersion.Open(Engine.Current.Preferences);
+        StoreVersion.Open(engine.Preferences);
 
         var root = new GameObject(RootName);
 

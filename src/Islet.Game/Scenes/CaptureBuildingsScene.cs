@@ -31,18 +31,17 @@ public static class CaptureBuildingsScene
     private const float LandscapeClearance = 1.8f;
     private const float GoldenAngle = 2.3999632f;
 
-    public static void Build(Platform.Scene.Scene scene)
+    public static void Build(Engine engine)
     {
-        BuildStage();
+        BuildStage(engine);
         var shower = new GameObject("Building Shower").AddComponent<CreoBuildingShower>();
         shower.delay = RevealDelay;
     }
 
     /// <summary>The level's island with its sea and landscape, the settlement under the level's building parent, and the camera.</summary>
     /// <returns>The placed buildings, in the order they were made (the middle one last).</returns>
-    public static List<Building> BuildStage()
+    public static List<Building> BuildStage(Engine engine)
     {
-        Engine engine = Engine.Current;
         GameContent content = GameContentCache.Of(engine).Get();
         GameLayers.ConfigureCollisions(engine.Physics);
         IReadOnlyDictionary<PointObjectType, Template<Building>[]> buildings = BuildingTemplates.Create(content);

@@ -18,9 +18,9 @@ public static class CaptureCursorScene
 
     public const string CursorName = "Cursor";
 
-    public static void Build(Platform.Scene.Scene scene)
+    public static void Build(Engine engine)
     {
-        CaptureBuildingsScene.BuildStage();
+        CaptureBuildingsScene.BuildStage(engine);
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();

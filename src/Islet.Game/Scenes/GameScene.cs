@@ -31,9 +31,8 @@ public static class GameScene
 
     public const string RootName = "Game";
 
-    public static void Build(Scene scene)
+    public static void Build(Engine engine)
     {
-        Engine engine = Engine.Current;
         GameContent content = GameContentCache.Of(engine).Get();
         GameLayers.ConfigureCollisions(engine.Physics);
         var root = new GameObject(RootName);
@@ -54,7 +53,7 @@ public static class GameScene
         SphereTrigger sphere = BuildSphere(world.Transform);
         BuildingPlacer placer = new GameObject("Building Placer", world.Transform).AddComponent<BuildingPlacer>();
         placer.raycastLayer = GameLayers.PointerRay;
-        new GameObject("Best Spot Map", world.Transform).AddComponent<BestSpotMap>().Configure(sphere);
+        new GameObject("Best Spot Map", world.Transform).AddComponent<BestSpotMap>().Configure(sphere, engine.Global<GroundTint>());
 
         Canvas canvas = BuildCanvas(root.Transform);
         GameScreens screens = ScreensBuilder.Build(canvas.RectTransform);
@@ -81,24 +80,29 @@ public static class GameScene
         saveLoad.UseStore(progress);
         placer.buildingStore = saveLoad;
         screens.PauseMenu.saveLoadSystem = saveLoad;
+        screens.PauseMenu.placer = placer;
         var catalogue = managers.AddComponent<BuildingInfoHandler>();
         catalogue.Configure(BuildingTemplates.CreateCatalogue(buildings, kind => icons.TryGet(kind, out Sprite sprite) ? sprite : null));
 
         LaunchOptions launch = LaunchOptions.Of(engine);
+        PlayReport? report = null;
         if (launch.ReportPath is not null && sandbox is null)
         {
-            PlayReport report = managers.AddComponent<PlayReport>();
+            report = managers.AddComponent<PlayReport>();
             report.Path = launch.ReportPath;
             report.Panel = panel.Panel;
         }
 
+        AutoPlayer? player = null;
         if (launch.Autoplay && sandbox is null)
         {
-            AutoPlayer player = managers.AddComponent<AutoPlayer>();
+            player = managers.AddComponent<AutoPlayer>();
             player.Seed = launch.Seed ?? 1;
         }
 
         var levelManager = new GameObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        report?.LevelManager = levelManager;
+        player?.Configure(levelManager, saveLoad, catalogue);
         PlacementUndo undo = managers.AddComponent<PlacementUndo>();
         undo.Configure(levelManager, saveLoad, panel.Panel, panel.Buttons);
         UndoControlBuilder.Build(pointCounter.GetComponent<RectTransform>()!, undo);

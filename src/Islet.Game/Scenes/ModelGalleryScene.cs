@@ -18,7 +18,7 @@ public static class ModelGalleryScene
     private const int Columns = 8;
     private const float Spacing = 6.5f;
 
-    public static void Build(Platform.Scene.Scene scene)
+    public static void Build()
     {
         var library = new ModelLibrary();
         var ids = new List<string>(ModelLibrary.Ids);

@@ -13,17 +13,26 @@ public static class SceneList
     public const int BootSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
+    /// <summary>The builders in list order, each under its scene's name; a builder is handed the engine it builds in.</summary>
+    private static readonly (string Name, Action<Engine> Build)[] Builders =
+    [
+        (BootScene.Name, BootScene.Build),
+        (GameScene.Name, GameScene.Build),
+        (CaptureBuildingsScene.Name, CaptureBuildingsScene.Build),
+        (CaptureCursorScene.Name, CaptureCursorScene.Build),
+        (ShowcaseScene.Name, _ => ShowcaseScene.Build()),
+        (UiGalleryScene.Name, _ => UiGalleryScene.Build()),
+        (ModelGalleryScene.Name, _ => ModelGalleryScene.Build()),
+        (Settings.SettingsScene.Name, _ => Settings.SettingsScene.Build()),
+    ];
+
     public static void Define(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Define(BootScene.Name, BootScene.Build);
-        engine.Scenes.Define(GameScene.Name, GameScene.Build);
-        engine.Scenes.Define(CaptureBuildingsScene.Name, CaptureBuildingsScene.Build);
-        engine.Scenes.Define(CaptureCursorScene.Name, CaptureCursorScene.Build);
-        engine.Scenes.Define(ShowcaseScene.Name, ShowcaseScene.Build);
-        engine.Scenes.Define(UiGalleryScene.Name, UiGalleryScene.Build);
-        engine.Scenes.Define(ModelGalleryScene.Name, ModelGalleryScene.Build);
-        engine.Scenes.Define(Settings.SettingsScene.Name, Settings.SettingsScene.Build);
+        foreach ((string name, Action<Engine> build) in Builders)
+        {
+            engine.Scenes.Define(name, _ => build(engine));
+        }
     }
 
     /// <summary>
@@ -48,14 +57,7 @@ public static class SceneList
         return names;
     }
 
-    /// <summary>The same names without a running game: the list is read from an engine made only for it.</summary>
-    public static IReadOnlyList<string> StandaloneNames()
-    {
-        Engine? running = Engine.TryGetCurrent();
-        using var catalogue = new Engine(new EngineOptions { EchoLogToStandardError = false });
-        Define(catalogue);
-        IReadOnlyList<string> names = StandaloneNames(catalogue);
-        running?.MakeCurrent();
-        return names;
-    }
+    /// <summary>The same names without a running game.</summary>
+    public static IReadOnlyList<string> StandaloneNames() =>
+        Builders.Select(builder => builder.Name).Where(RunsOnItsOwn).ToArray();
 }

@@ -35,7 +35,7 @@ public static class ShowcaseScene
     private static readonly Color RockGrey = Color.FromHex("#8F8B84");
     private static readonly Color RockLight = Color.FromHex("#A9A49B");
 
-    public static void Build(Platform.Scene.Scene scene)
+    public static void Build()
     {
         // The game's own generator, so the renderer is shown the ground players build on.
         Heightmap island = IslandTerrain.Build(new IslandData(Seed: 11, Radius: 25f, Height: 2.7f, IslandShape.Round, Noise: 0.3f));

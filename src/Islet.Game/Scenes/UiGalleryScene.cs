@@ -23,7 +23,7 @@ public static class UiGalleryScene
         ("Tavern", "B5651D", 1), ("Chapel", "9C89B8", 2), ("Tower", "6C7A89", 1), ("Harbor", "3D7EA6", 3),
     };
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();

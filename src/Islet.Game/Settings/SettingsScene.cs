@@ -16,7 +16,7 @@ public static class SettingsScene
 
     private static readonly Color Backdrop = Color.FromHex("5FA8C8");
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();

@@ -37,6 +37,9 @@ public class SettingsScreen : Behaviour
     /// <summary>Shown only while the chosen quality waits for the next start.</summary>
     public GameObject? qualityNote;
 
+    /// <summary>What the host knows of the display: the monitor the window sizes must fit, whether a quality waits.</summary>
+    public DisplaySettings display = null!;
+
     /// <summary>The row with the button to the page of keys and buttons, shown only where there is such a page.</summary>
     public GameObject controlsRow = null!;
     public Button controlsButton = null!;
@@ -132,7 +135,6 @@ public class SettingsScreen : Behaviour
         mute.Bind(() => settings.Muted, on => settings.Muted = on);
         fullscreen.Bind(() => settings.Fullscreen, on => settings.Fullscreen = on);
         string[] sizes = WindowSizes.Names;
-        DisplaySettings display = Engine.Global<DisplaySettings>();
         Func<int, bool> fits = i => WindowSizes.Fits(sizes[i], display.MonitorWidth, display.MonitorHeight);
 
         // A stored size the monitor cannot hold opens as the automatic one, and says so.
@@ -168,7 +170,7 @@ public class SettingsScreen : Behaviour
         }
 
         // The host finds out after the change whether the new quality waits for a new window.
-        bool waits = Engine.Global<DisplaySettings>().QualityWaitsForRestart;
+        bool waits = display.QualityWaitsForRestart;
         if (qualityNote is not null && qualityNote.ActiveSelf != waits)
         {
             qualityNote.SetActive(waits);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Game.Framework.Texts;
 using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 using static Islet.Game.Framework.UI.UiKit;
@@ -74,6 +75,7 @@ public static class SettingsScreenBuilder
         settings.screen = layer.GameObject;
         settings.backButton = back;
         settings.openAtStart = openAtStart;
+        settings.display = holder.Engine.Global<DisplaySettings>();
         return settings;
     }
 

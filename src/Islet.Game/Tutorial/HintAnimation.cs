@@ -42,7 +42,7 @@ public class HintAnimation : Behaviour
         Vector2 end = restPosition + offset;
         float grow = pulse;
         Transform moved = Transform;
-        clip = Tweens.Value(0f, 1f, duration, t =>
+        clip = Engine.Tweens.Value(0f, 1f, duration, t =>
             {
                 target.AnchoredPosition = Vector2.Lerp(start, end, t);
                 moved.LocalScale = new Vector3(1f + (grow * t));

@@ -8,7 +8,7 @@ internal static class RevealFade
 {
     public static FloatTween FadeIn(CanvasGroup group, float duration)
     {
-        Tweens.KillTweensOf(group);
-        return Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, duration).SetTarget(group);
+        group.Engine.Tweens.KillTweensOf(group);
+        return group.Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, duration).SetTarget(group);
     }
 }

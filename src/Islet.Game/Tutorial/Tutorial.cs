@@ -1,7 +1,6 @@
 using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Platform.Scene;
-using Islet.Platform.Tweening;
 using Islet.Platform.UI;
 
 namespace Islet.Game.Tutorial;
@@ -46,13 +45,13 @@ public class Tutorial : Behaviour, ILevelTutorial
 
         if (topCG.IsAlive())
         {
-            Tweens.KillTweensOf(topCG);
+            Engine.Tweens.KillTweensOf(topCG);
             topCG.Alpha = 0f;
         }
 
         if (scrollRectCG.IsAlive())
         {
-            Tweens.KillTweensOf(scrollRectCG);
+            Engine.Tweens.KillTweensOf(scrollRectCG);
             scrollRectCG.Alpha = 0f;
             scrollRectCG.Interactable = false;
         }
@@ -153,7 +152,7 @@ public class Tutorial : Behaviour, ILevelTutorial
         // revealed it must not leave it invisible.
         if (topCG.IsAlive())
         {
-            Tweens.KillTweensOf(topCG);
+            Engine.Tweens.KillTweensOf(topCG);
             topCG.Alpha = 1f;
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islet.Platform.Core;
 using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.Tweening;
@@ -33,7 +32,7 @@ public class TutorialTextAnimation : Behaviour
     protected override void OnEnable()
     {
         // The log tells which lessons a player saw and in which order (the autoplay runs are checked with it).
-        Log.Info(ShownMessage + GameObject.Name);
+        Engine.Logger.Info(ShownMessage + GameObject.Name);
         scaleTween?.Kill();
         fit?.Fit();
         Transform.LocalScale = Vector3.Zero;

@@ -76,8 +76,8 @@ public class ExpandCollapsePanel : Behaviour
 
     private void ExpandPanel()
     {
-        Tweens.Sequence()
-            .Append(Tweens.Value(0f, 1f, showSizeDuration, SetExpandingSize))
+        Engine.Tweens.Sequence()
+            .Append(Engine.Tweens.Value(0f, 1f, showSizeDuration, SetExpandingSize))
             .AppendCallback(ShowContent)
             .Append(FadeContent(1f, showFadeDuration))
             .AppendCallback(CompleteExpand)
@@ -86,10 +86,10 @@ public class ExpandCollapsePanel : Behaviour
 
     private void CollapsePanel()
     {
-        Tweens.Sequence()
+        Engine.Tweens.Sequence()
             .Append(FadeContent(0f, hideFadeDuration))
             .AppendCallback(HideContent)
-            .Append(Tweens.Value(0f, 1f, hideSizeDuration, SetCollapsingSize))
+            .Append(Engine.Tweens.Value(0f, 1f, hideSizeDuration, SetCollapsingSize))
             .AppendCallback(CompleteCollapse)
             .SetTarget(this);
     }
@@ -103,7 +103,7 @@ public class ExpandCollapsePanel : Behaviour
     private FloatTween FadeContent(float alpha, float duration)
     {
         CanvasGroup group = contentCanvasGroup;
-        return Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration);
+        return Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration);
     }
 
     private void SetExpandingSize(float v) =>

@@ -32,7 +32,7 @@ public class Fader : Behaviour
     private void FadeTo(float alpha)
     {
         Image target = image;
-        Tweens.To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, fadeDuration)
+        Engine.Tweens.To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, fadeDuration)
             .SetEase(PlayerSettings.Of(Engine).ReduceMotion ? Ease.InOutQuad : Ease.InOutBounce)
             .SetTarget(target);
     }

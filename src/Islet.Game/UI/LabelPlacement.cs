@@ -14,7 +14,7 @@ internal static class LabelPlacement
     /// </summary>
     public static void PlaceOver(RectTransform label, Transform? target, Vector3 pointOffset)
     {
-        PlatformCamera? camera = PlatformCamera.Main;
+        PlatformCamera? camera = label.Engine.Cameras.Main;
         if (camera is null || target is null || target.GameObject.IsDestroyed)
         {
             return;

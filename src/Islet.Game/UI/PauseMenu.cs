@@ -49,6 +49,9 @@ public class PauseMenu : Behaviour
     /// <summary>Erases the island's progress before a restart, as a game over does.</summary>
     public SaveLoadSystem? saveLoadSystem;
 
+    /// <summary>The placer whose carry opening the menu cancels; the game scene's builder hands it in.</summary>
+    public BuildingPlacer? placer;
+
     /// <summary>The level manager, to tell the tutorial from an island; the game scene's builder hands it in.</summary>
     public LevelManager? levelManager;
 
@@ -72,7 +75,11 @@ public class PauseMenu : Behaviour
 
         IsOpen = true;
         OpenPages.Of(Engine).Push(this, Resume);
-        BuildingPlacer.CancelCarry(Engine);
+        if (placer.IsAlive())
+        {
+            placer.CancelCarry();
+        }
+
         timeScaleBeforePause = Engine.Time.TimeScale;
         Engine.Time.TimeScale = 0f;
         interfaceToggle?.Show();

@@ -364,7 +364,7 @@ public class PointDrawer : Behaviour
             }
         }
 
-        PlatformCamera? camera = PlatformCamera.Main;
+        PlatformCamera? camera = Engine.Cameras.Main;
         ScreenRect carried = default;
 
         // The carried building stays in sight: its outline is what says whether it can be put down here.

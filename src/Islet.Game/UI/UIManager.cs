@@ -165,7 +165,7 @@ public class UIManager : Behaviour, ILevelScreens
     private void StartAnnouncementWait()
     {
         announcementFadeIn = null;
-        nextLevelAvailableTween = Tweens.DelayedCall(AnnouncementSeconds, EndAnnouncement, realTime: true);
+        nextLevelAvailableTween = Engine.Tweens.DelayedCall(AnnouncementSeconds, EndAnnouncement, realTime: true);
     }
 
     private void EndAnnouncement()
@@ -187,14 +187,14 @@ public class UIManager : Behaviour, ILevelScreens
     /// <summary>Tweens the group's alpha over <see cref="fadeDuration"/>; an earlier fade of the same group gives way.</summary>
     private FloatTween Fade(CanvasGroup group, float alpha)
     {
-        Tweens.KillTweensOf(group);
-        return Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, fadeDuration).SetTarget(group);
+        Engine.Tweens.KillTweensOf(group);
+        return Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, fadeDuration).SetTarget(group);
     }
 
     /// <summary>Sets the alpha at once; a fade still running on the group would otherwise overwrite it next frame.</summary>
     private static void SetAlpha(CanvasGroup group, float alpha)
     {
-        Tweens.KillTweensOf(group);
+        group.Engine.Tweens.KillTweensOf(group);
         group.Alpha = alpha;
     }
 

@@ -100,8 +100,8 @@ public class UndoControl : Behaviour
 
         noteGroup.GameObject.SetActive(true);
         CanvasGroup group = noteGroup;
-        Tweens.KillTweensOf(group);
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, NoteFade).SetTarget(group).SetRealTime();
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, NoteFade).SetTarget(group).SetDelay(NoteSeconds).SetRealTime();
+        Engine.Tweens.KillTweensOf(group);
+        Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, NoteFade).SetTarget(group).SetRealTime();
+        Engine.Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, NoteFade).SetTarget(group).SetDelay(NoteSeconds).SetRealTime();
     }
 }

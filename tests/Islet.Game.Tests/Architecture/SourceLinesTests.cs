@@ -13,17 +13,53 @@ public class SourceLinesTests
 
     private static readonly Regex GameNamespace = new(@"\bIslet\.Game\.(\w+)", RegexOptions.Compiled);
 
-    /// <summary>Each static way in, the text that reaches it, and the folders allowed to.</summary>
+    /// <summary>Each static way in, the text that reaches it, and the folders that do, no more and no fewer.</summary>
     public static TheoryData<string, string, string[]> StaticWaysIn => new()
     {
         { "KelvoFW", @"\bKelvoFW\.", ["Framework", "Camera", "Panel", "Levels", "Audio", "UI", "Tutorial", "Sandbox"] },
-        { "LevelManager.instance", @"\bLevelManager\.(instance|HasInstance)\b", ["Levels", "BestSpot", "Tutorial", "Bot"] },
-        { "SaveLoadSystem.instance", @"\bSaveLoadSystem\.instance\b", ["Levels", "BestSpot", "UI", "Tutorial", "Records", "Bot"] },
-        { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Camera", "Tutorial"] },
-        { "BuildingInfo", @"\bBuildingInfo\.", ["Buildings", "Levels", "Bot"] },
-        { "BuildingPlacer.CancelCarry", @"\bBuildingPlacer\.CancelCarry\b", ["Buildings", "UI"] },
-        { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels", "Scenes"] },
+        { "LevelManager.instance", @"\bLevelManager\.(instance|HasInstance)\b", ["Levels", "BestSpot", "Tutorial"] },
+        { "SaveLoadSystem.instance", @"\bSaveLoadSystem\.instance\b", ["Levels", "BestSpot", "UI", "Tutorial", "Records"] },
+        { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Tutorial"] },
+        { "BuildingInfo", @"\bBuildingInfo\.", ["Buildings", "Levels"] },
+        { "Engine.Current", @"\bEngine\.(Current|TryGetCurrent)\b", ["Framework", "Buildings", "Camera", "Levels"] },
+        { "Log", @"(?<![\w.])Log\.[A-Z]", ["Framework", "Levels", "Settings"] },
     };
+
+    /// <summary>
+    /// The platform's shortcuts to the engine running on the thread, which the game does without: the pattern, a line
+    /// that takes the shortcut and one that asks an engine in hand instead.
+    /// </summary>
+    public static TheoryData<string, string, string, string> ClosedWaysIn => new()
+    {
+        { "Camera.Main", @"Camera\.Main\b", "PlatformCamera? camera = PlatformCamera.Main;", "PlatformCamera? camera = Engine.Cameras.Main;" },
+        { "Tweens", @"(?<![\w.])Tweens\.[A-Z]", "Tweens.KillTweensOf(group);", "group.Engine.Tweens.KillTweensOf(group);" },
+    };
+
+    /// <summary>
+    /// The files that ask an engine for one of its shared objects (<c>Engine.Global</c>): the doors above keep their
+    /// state there, the game's per-engine objects are found there by their <c>Of(engine)</c>, and the builders hand
+    /// the platform's shared objects (display settings, ground tint, picture request, render stats) to their components.
+    /// </summary>
+    private static readonly string[] EngineGlobalFiles =
+    [
+        "Audio/SoundLibraryCache.cs",
+        "Buildings/BuildingInfo.cs",
+        "Camera/MovingCamera.cs",
+        "Data/GameContentCache.cs",
+        "Framework/Debug/DebugPanelBuilder.cs",
+        "Framework/Input/OpenPages.cs",
+        "Framework/KelvoFW.cs",
+        "Framework/LaunchOptions.cs",
+        "Framework/Texts/GameText.cs",
+        "Levels/LevelManager.cs",
+        "Levels/SaveLoadSystem.cs",
+        "Panel/PanelBuilder.cs",
+        "Sandbox/SandboxBuilder.cs",
+        "Sandbox/SandboxVisit.cs",
+        "Scenes/GameScene.cs",
+        "Settings/PlayerSettings.cs",
+        "Settings/SettingsScreenBuilder.cs",
+    ];
 
     public static TheoryData<string> Folders() => new(FolderOrderTests.BottomUp);
 
@@ -45,13 +81,33 @@ public class SourceLinesTests
     [MemberData(nameof(StaticWaysIn))]
     public void A_static_way_in_is_reached_only_from_its_folders(string way, string pattern, string[] allowed)
     {
-        var reach = new Regex(pattern);
-        ILookup<bool, string> uses = FolderOrderTests.BottomUp
-            .SelectMany(folder => CodeLines(folder).Where(line => reach.IsMatch(line.Text)).Select(line => (Allowed: allowed.Contains(folder), line.Where)))
-            .ToLookup(use => use.Allowed, use => use.Where);
+        ILookup<string, string> uses = Uses(pattern).ToLookup(use => use.Folder, use => use.Where);
 
-        Assert.True(uses[true].Any(), way + " is no longer used where it is allowed: its pattern or its list is out of date");
-        Assert.Empty(uses[false]);
+        Assert.Empty(uses.Where(folder => !allowed.Contains(folder.Key)).SelectMany(folder => folder));
+        string[] unused = allowed.Where(folder => !uses.Contains(folder)).ToArray();
+        Assert.True(unused.Length == 0, way + " is no longer used by " + string.Join(", ", unused) + ": take them off its list");
+    }
+
+    /// <summary>A component asks its own engine for the main camera and the tweens; a static helper, the engine of its argument.</summary>
+    [Theory]
+    [MemberData(nameof(ClosedWaysIn))]
+    public void A_closed_way_in_is_reached_from_no_folder(string way, string pattern, string shortcut, string inHand)
+    {
+        Assert.True(Regex.IsMatch(shortcut, pattern), way + "'s pattern misses the shortcut");
+        Assert.False(Regex.IsMatch(inHand, pattern), way + "'s pattern takes the engine in hand for the shortcut");
+        Assert.Empty(Uses(pattern).Select(use => use.Where));
+    }
+
+    [Fact]
+    public void Only_the_doors_the_holders_and_the_builders_ask_an_engine_for_its_shared_objects()
+    {
+        string[] asking = Uses(@"\.Global<")
+            .Select(use => use.Where[..use.Where.IndexOf(':', StringComparison.Ordinal)].Replace('\\', '/'))
+            .Distinct()
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+
+        Assert.Equal(EngineGlobalFiles, asking);
     }
 
     [Fact]
@@ -64,6 +120,12 @@ public class SourceLinesTests
             .ToArray()!;
 
         Assert.Empty(unplaced);
+    }
+
+    private static IEnumerable<(string Folder, string Where)> Uses(string pattern)
+    {
+        var reach = new Regex(pattern);
+        return FolderOrderTests.BottomUp.SelectMany(folder => CodeLines(folder).Where(line => reach.IsMatch(line.Text)).Select(line => (folder, line.Where)));
     }
 
     /// <summary>The folder's code lines with where they stand; comments say what they like.</summary>

@@ -41,7 +41,7 @@ internal sealed class BuildingWorld : IDisposable
                 errors.Add(line.Message);
             }
         };
-        Engine.Scenes.Define(BootScene.Name, BootScene.Build);
+        Engine.Scenes.Define(BootScene.Name, _ => BootScene.Build(Engine));
         Engine.Scenes.Define("buildings test", static _ => { });
         Engine.Scenes.LoadImmediately(0);
         if (gameCollisions)

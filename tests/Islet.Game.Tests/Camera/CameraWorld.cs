@@ -69,18 +69,10 @@ internal sealed class CameraWorld : IDisposable
     }
 
     /// <summary>The point at sea level that the main camera shows under a screen point (the test island has no land).</summary>
-    public Vector3 GroundUnder(Vector2 screen)
-    {
-        Platform.Rendering.Ray ray = Parts.MainCamera.ScreenPointToRay(screen);
-        return ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
-    }
+    public Vector3 GroundUnder(Vector2 screen) => CameraView.SeaLevelUnder(Parts.MainCamera, screen);
 
     /// <summary>Where the main camera shows a world point, in pixels.</summary>
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        Vector3 shown = Parts.MainCamera.WorldToScreenPoint(world);
-        return new Vector2(shown.X, shown.Y);
-    }
+    public Vector2 ScreenOf(Vector3 world) => CameraView.ScreenOf(Parts.MainCamera, world);
 
     public void Dispose() => World.Dispose();
 }

@@ -35,6 +35,9 @@ public class GameCameraTests
         MovingCamera moving = cameras.MovingCamera;
         Vector3 before = moving.TargetPosition;
         float lens = MovingCamera.currentFOV;
+        Vector3 left = Vector3.Zero;
+        Vector3 right = Vector3.Zero;
+        float Spread() => Vector2.Distance(CameraView.ScreenOf(cameras.MainCamera, left), CameraView.ScreenOf(cameras.MainCamera, right));
 
         play.Game.Run("drag the island 80 pixels to the left", () =>
         {
@@ -59,13 +62,16 @@ public class GameCameraTests
 
         play.Game.Run("roll the wheel two notches", () =>
         {
+            left = CameraView.SeaLevelUnder(cameras.MainCamera, PlayArea - new Vector2(100f, 0f));
+            right = CameraView.SeaLevelUnder(cameras.MainCamera, PlayArea + new Vector2(100f, 0f));
             play.Game.Input.Scroll(2f);
-            play.Game.Step(10);
+            play.Game.Step(90);
         });
-        play.Game.Check("the view zoomed in two steps and the lens narrowed", () =>
+        play.Game.Check("the view zoomed in: the land looks bigger, and the tutorial reads the narrower lens the player sees through", () =>
         {
-            Assert.Equal(CameraRigBuilder.MovingFieldOfView - (2f * moving.wheelZoomStep), moving.targetZoom, 3);
+            Assert.True(Spread() > 220f, "two points 200 px apart before the wheel are " + Spread() + " px apart after it");
             Assert.True(MovingCamera.currentFOV < lens);
+            Assert.Equal(cameras.MainCamera.FieldOfView, MovingCamera.currentFOV, 3);
         });
     }
 
@@ -130,7 +136,7 @@ public class GameCameraTests
         CameraManager manager = root.GetComponentInChildren<CameraManager>()!;
         MovingCamera moving = manager.movingCamera!;
         VirtualCamera panorama = manager.cameraRefs.Single(r => r.type == CameraRefType.Panoram).vcam;
-        Platform.Rendering.Camera main = Platform.Rendering.Camera.Main!;
+        Platform.Rendering.Camera main = play.Engine.Cameras.Main!;
         return new CameraRigParts(manager, moving, main, main.GameObject.GetComponent<CameraRig>()!, moving.vcam!, panorama);
     }
 }

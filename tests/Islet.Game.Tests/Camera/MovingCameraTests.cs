@@ -114,27 +114,41 @@ public class MovingCameraTests
         Assert.False(cameras.Moving.MovingIsAllowed);
     }
 
+    /// <summary>
+    /// The wheel as the player sees it: rolled in, the land under the middle of the view stays there and the land
+    /// beside it moves out, so everything looks bigger; rolled out, smaller; past the lens's limits more notches
+    /// change nothing. The view eases there (one frame after the wheel it has gone part of the way, less than half),
+    /// and the tutorial reads the lens the player looks through.
+    /// </summary>
     [Theory]
-    [InlineData(1f, 51f)]
-    [InlineData(-2f, 63f)]
-    [InlineData(10f, 35f)]
-    [InlineData(-10f, 80f)]
-    public void The_wheel_zooms_within_the_pinch_limits_and_the_lens_eases_towards_it(float steps, float expectedZoom)
+    [InlineData("one notch in", 1f, 1.0914f)]
+    [InlineData("two notches out", -2f, 0.8495f)]
+    [InlineData("in to the limit", 10f, 1.6510f)]
+    [InlineData("in past the limit", 20f, 1.6510f)]
+    [InlineData("out to the limit", -10f, 0.6204f)]
+    [InlineData("out past the limit", -20f, 0.6204f)]
+    public void The_wheel_magnifies_the_view_about_its_middle_within_the_lens_limits(string roll, float notches, float magnification)
     {
-        using CameraWorld cameras = new CameraWorld().StartMovingCamera();
-        cameras.World.Pointer.MoveTo(InputWorld.Centre);
+        using CameraWorld cameras = CameraWorld.LiveMovingCamera();
+        Vector2 middle = cameras.Middle;
+        var beside = new Vector2(200f, 0f);
+        cameras.World.Pointer.MoveTo(middle);
         cameras.World.Game.Step();
+        Vector3 underMiddle = cameras.GroundUnder(middle);
+        Vector3 besideMiddle = cameras.GroundUnder(middle + beside);
 
-        cameras.World.Pointer.Scroll(steps);
+        cameras.World.Pointer.Scroll(notches);
         cameras.World.Game.Step();
-
-        Assert.Equal(expectedZoom, cameras.Moving.targetZoom, 4);
-        float lens = cameras.Parts.MovingVirtualCamera.FieldOfView;
-        Assert.Equal(55f + ((expectedZoom - 55f) * 0.1f), lens, 4);
-        Assert.Equal(lens, MovingCamera.currentFOV);
-
+        float firstFrame = cameras.ScreenOf(besideMiddle).X - middle.X;
         cameras.World.Game.Step(180);
-        Assert.Equal(expectedZoom, cameras.Parts.MovingVirtualCamera.FieldOfView, 2);
+
+        Vector2 settled = cameras.ScreenOf(besideMiddle) - middle;
+        Assert.True(Vector2.Distance(cameras.ScreenOf(underMiddle), middle) < 0.5f, roll + ": the land under the middle moved to " + cameras.ScreenOf(underMiddle));
+        Assert.Equal(beside.X * magnification, settled.X, 0.5f);
+        Assert.Equal(0f, settled.Y, 0.5f);
+        float share = (firstFrame - beside.X) / (settled.X - beside.X);
+        Assert.True(share is > 0f and < 0.5f, roll + ": one frame after the wheel the view has gone " + share + " of its way");
+        Assert.Equal(cameras.Parts.MainCamera.FieldOfView, MovingCamera.currentFOV, 3);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ internal sealed class PanelFixture : IDisposable
         steps = new StepRunner(() => Engine.Time.FrameCount, lines, _ => ThrowOnErrors());
 
         // The boot scene loads scene 1 after 0.1 s; here that is an empty stage, not the game.
-        Engine.Scenes.Define(BootScene.Name, BootScene.Build);
+        Engine.Scenes.Define(BootScene.Name, _ => BootScene.Build(Engine));
         Engine.Scenes.Define("stage", _ => { });
         Engine.Scenes.LoadImmediately(0);
 
@@ -134,8 +134,7 @@ internal sealed class PanelFixture : IDisposable
         host.SetActive(false);
         LevelManager manager = host.AddComponent<LevelManager>();
         SetField(manager, "currentLevel", level);
-        PropertyInfo instance = typeof(LevelManager).GetProperty(nameof(LevelManager.instance), BindingFlags.Public | BindingFlags.Static)!;
-        instance.GetSetMethod(nonPublic: true)!.Invoke(null, new object[] { manager });
+        manager.BecomeInstance();
         Manager = manager;
         Grants.level = manager;
         Grants.cardStore = Save;

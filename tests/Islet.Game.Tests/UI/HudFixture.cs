@@ -27,7 +27,7 @@ internal sealed class HudFixture : IDisposable
         FrameTime = frameTime;
         Level = level ?? new StandInLevel();
         Engine = new Engine(new EngineOptions { EchoLogToStandardError = false, Seed = 5 });
-        Engine.Scenes.Define(BootScene.Name, BootScene.Build);
+        Engine.Scenes.Define(BootScene.Name, _ => BootScene.Build(Engine));
         Engine.Scenes.Define(SceneName, _ => { });
         Engine.Scenes.LoadImmediately(0);
         for (int i = 0; i < 120 && Engine.Scenes.ActiveScene?.Name != SceneName; i++)

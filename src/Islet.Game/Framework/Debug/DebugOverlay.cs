@@ -23,6 +23,9 @@ public class DebugOverlay : Behaviour
 
     public Text? text;
 
+    /// <summary>What the renderer counted in its last frame.</summary>
+    public RenderStats renderStats = null!;
+
     private float elapsed;
     private int frames;
 
@@ -100,7 +103,7 @@ public class DebugOverlay : Behaviour
         float rate = seconds > 0f ? frameCount / seconds : 0f;
         CountObjects(Engine.Scenes, out int total, out int active);
         CultureInfo culture = CultureInfo.CurrentCulture;
-        RenderStats stats = Engine.Global<RenderStats>();
+        RenderStats stats = renderStats;
         text.SetText(
             "Frame " + frameMs.ToString("0.00", culture) + " ms  (" + rate.ToString("0", culture) + " fps)\n"
             + "Objects " + total.ToString(culture) + "  (active " + active.ToString(culture) + ") in "

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Game.Framework.UI;
 using Islet.Platform.Core;
+using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Islet.Platform.UI;
 using static Islet.Game.Framework.UI.UiKit;
@@ -72,6 +73,7 @@ public static class DebugPanelBuilder
         DebugOverlay overlay = root.AddComponent<DebugOverlay>();
         overlay.panel = box.GameObject;
         overlay.text = text;
+        overlay.renderStats = root.Engine.Global<RenderStats>();
     }
 
     private static Button ActionButton(Transform parent, string caption, int column, int row, Color color)

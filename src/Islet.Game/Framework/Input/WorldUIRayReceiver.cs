@@ -1,4 +1,3 @@
-using Islet.Platform.Core;
 using Islet.Platform.Scene;
 
 namespace Islet.Game.Framework.Input;
@@ -8,5 +7,5 @@ public class WorldUIRayReceiver : Behaviour, IWorldUIRayReceiver
 {
     public const string ReceivedMessage = "Ray received";
 
-    public void Receive() => Log.Info(ReceivedMessage);
+    public void Receive() => Engine.Logger.Info(ReceivedMessage);
 }
