@@ -4,7 +4,6 @@ using Islet.Platform.Rendering;
 using Islet.Platform.Scene;
 using Raylib_cs;
 using EngineColor = Islet.Platform.Core.Color;
-using RColor = Raylib_cs.Color;
 
 namespace Islet.Desktop.Rendering;
 
@@ -34,6 +33,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly OpaquePass opaque;
     private readonly OutlinePass outlines;
     private readonly TransparentPass transparent;
+    private readonly ModelPicture picture;
     private long frame;
     private bool initialized;
     private bool ready;
@@ -60,6 +60,7 @@ internal sealed class WorldRenderer : IDisposable
         opaque = new OpaquePass(lit, shadowPass, depth, drawer, stats);
         outlines = new OutlinePass(drawer);
         transparent = new TransparentPass(lit, drawer);
+        picture = new ModelPicture(lit, drawer);
     }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>, the shadow pass included.</summary>
@@ -181,41 +182,12 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>
     /// Renders one object tree (active or not: template prototypes work) into a new square texture with a clear
-    /// background, lit by the sun without shadows, framed from <paramref name="viewDirection"/>. The caller owns
-    /// the texture. Like every raylib render texture, it is stored bottom row first.
+    /// background (see <see cref="ModelPicture"/>). The caller owns the texture.
     /// </summary>
     public RenderTexture2D RenderToTexture(GameObject root, int size, Vector3? viewDirection = null, float fieldOfView = 30f)
     {
         EnsureInitialized();
-        RenderTexture2D target = Raylib.LoadRenderTexture(size, size);
-        var renderers = new List<MeshRenderer>();
-        root.GetComponentsInChildren(renderers, includeInactive: true);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        if (ready && Shown(renderers) is Bounds bounds)
-        {
-            Vector3 direction = Vector3.Normalize(viewDirection ?? new Vector3(-0.55f, -0.6f, 0.6f));
-            float radius = MathF.Max(0.01f, bounds.Extents.Length());
-            float distance = radius / MathF.Sin(fieldOfView * MathF.PI / 360f) * 1.05f;
-            Vector3 eye = bounds.Center - (direction * distance);
-            Matrix4x4 viewProj = ViewMatrices.LookAlong(eye, direction) * Camera.Perspective(fieldOfView, 1f, distance * 0.05f, distance + (radius * 2f));
-            RenderState.BeginOpaque();
-            lit.Use(movingShadows: false);
-            lit.SetFrame(viewProj, eye, Vector3.One, 0f, shadowsOn: false);
-            foreach (MeshRenderer renderer in renderers)
-            {
-                if (renderer.Mesh is not null && renderer.Visible)
-                {
-                    lit.SetMaterial(renderer.Material);
-                    drawer.DrawOne(renderer.Mesh, lit.Material, renderer.Transform.LocalToWorldMatrix);
-                }
-            }
-
-            RenderState.Restore();
-        }
-
-        Raylib.EndTextureMode();
-        return target;
+        return picture.Render(root, size, ready, viewDirection ?? ModelPicture.DefaultView, fieldOfView);
     }
 
     public void Dispose()
@@ -231,21 +203,6 @@ internal sealed class WorldRenderer : IDisposable
         opaque.Dispose();
         groundTint.Dispose();
         initialized = false;
-    }
-
-    /// <summary>The bounds of what of <paramref name="renderers"/> is drawn; null when nothing is.</summary>
-    private static Bounds? Shown(List<MeshRenderer> renderers)
-    {
-        Bounds? bounds = null;
-        foreach (MeshRenderer renderer in renderers)
-        {
-            if (renderer.Mesh is not null && renderer.Visible)
-            {
-                bounds = bounds is Bounds all ? all.Encapsulate(renderer.WorldBounds) : renderer.WorldBounds;
-            }
-        }
-
-        return bounds;
     }
 
     /// <summary>
