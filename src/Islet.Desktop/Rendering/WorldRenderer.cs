@@ -14,7 +14,8 @@ namespace Islet.Desktop.Rendering;
 /// </summary>
 /// <remarks>
 /// The graphics quality of <see cref="DisplaySettings.ResolvedQuality"/> picks the shadow map's size, or no shadows and
-/// a half-resolution 3D view at Low. GPU resources are made on the first <see cref="Draw"/>.
+/// a half-resolution 3D view at Low. The shaders are compiled by the first <see cref="Prepare"/> with a camera, or the
+/// second without one.
 /// </remarks>
 internal sealed class WorldRenderer : IDisposable
 {
