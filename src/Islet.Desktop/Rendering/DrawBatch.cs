@@ -27,6 +27,13 @@ internal sealed class DrawBatch
     /// <summary>The frame this batch was last filled in, so stale batches are skipped without clearing a dictionary.</summary>
     public long Frame { get; set; }
 
+    public InstanceList Instances(InstanceSet set) => set switch
+    {
+        InstanceSet.StillCasters => StillCasters,
+        InstanceSet.MovingCasters => MovingCasters,
+        _ => Visible,
+    };
+
     public void Clear()
     {
         Visible.Clear();

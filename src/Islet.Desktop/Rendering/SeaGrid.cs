@@ -72,11 +72,32 @@ internal static unsafe class SeaGrid
     public static Mesh Build(float[] lines, bool[] picked)
     {
         int n = lines.Length;
+        int[] vertexOf = NumberCorners(picked, n, out int vertexCount, out int cellCount);
+        var mesh = new Mesh(vertexCount, cellCount * 2);
+        if (cellCount == 0)
+        {
+            return mesh;
+        }
+
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        PlaceVertices(mesh.Vertices, vertexOf, lines);
+        AddTriangles(mesh.Indices, vertexOf, picked, n);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>
+    /// Numbers the corners of the <paramref name="n"/> × <paramref name="n"/> grid lines that picked cells use, in
+    /// the order they are first met (-1 for a corner no picked cell uses); counts the vertices and the cells.
+    /// </summary>
+    private static int[] NumberCorners(bool[] picked, int n, out int vertexCount, out int cellCount)
+    {
         int cells = n - 1;
         var vertexOf = new int[n * n];
         Array.Fill(vertexOf, -1);
-        int vertexCount = 0;
-        int cellCount = 0;
+        vertexCount = 0;
+        cellCount = 0;
         for (int z = 0; z < cells; z++)
         {
             for (int x = 0; x < cells; x++)
@@ -97,15 +118,13 @@ internal static unsafe class SeaGrid
             }
         }
 
-        var mesh = new Mesh(vertexCount, cellCount * 2);
-        if (cellCount == 0)
-        {
-            return mesh;
-        }
+        return vertexOf;
+    }
 
-        mesh.AllocVertices();
-        mesh.AllocIndices();
-        float* vertices = mesh.Vertices;
+    /// <summary>Writes each numbered corner's position, on the grid <paramref name="lines"/> at height 0.</summary>
+    private static void PlaceVertices(float* vertices, int[] vertexOf, float[] lines)
+    {
+        int n = lines.Length;
         for (int corner = 0; corner < vertexOf.Length; corner++)
         {
             int v = vertexOf[corner] * 3;
@@ -116,8 +135,12 @@ internal static unsafe class SeaGrid
                 vertices[v + 2] = lines[corner / n];
             }
         }
+    }
 
-        ushort* indices = mesh.Indices;
+    /// <summary>Writes the two triangles of each picked cell, from its numbered corners.</summary>
+    private static void AddTriangles(ushort* indices, int[] vertexOf, bool[] picked, int n)
+    {
+        int cells = n - 1;
         int k = 0;
         for (int z = 0; z < cells; z++)
         {
@@ -140,9 +163,6 @@ internal static unsafe class SeaGrid
                 indices[k++] = d;
             }
         }
-
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     private static bool Touches(SeaCell[] kinds, int cells, int x, int z, SeaCell kind)

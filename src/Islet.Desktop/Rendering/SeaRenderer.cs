@@ -81,63 +81,9 @@ internal sealed unsafe class SeaRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < waters.Count; i++)
         {
-            WaterSurface surface = waters[i];
-            Heightmap? terrain = surface.Terrain;
-            float evenHalf = EnsureGrid(surface);
-            bool opaque = surface.DeepColor.A >= 1f && surface.ShallowColor.A >= 1f;
-            if (opaque)
-            {
-                // Every pixel of it is written whole: blending would only read back what it overwrites.
-                Rlgl.DisableColorBlend();
-            }
-
-            if (terrain is not null)
-            {
-                EnsureHeightTexture(terrain);
-                Rlgl.ActiveTextureSlot(HeightSlot);
-                Rlgl.EnableTexture(heightTexture);
-                Rlgl.ActiveTextureSlot(0);
-            }
-
-            for (int f = 0; f < Fragments.Length; f++)
-            {
-                SetSurface(programs[f]!, at[f], surface, evenHalf);
-                programs[f]!.Set(at[f].TerrainRect, TerrainRect(terrain));
-            }
-
-            for (int p = 0; p < Parts.Length; p++)
-            {
-                if (grids[p].TriangleCount == 0)
-                {
-                    continue;
-                }
-
-                // Open water never meets the ground, so it has no edge of its own to smooth: drawn single-sampled,
-                // it still fills round the smoothed edges of the land in front, at far less cost per pixel.
-                Part part = Parts[p];
-                if (!part.Multisampled)
-                {
-                    MultisampleSwitch.Set(false);
-                }
-
-                fixed (Matrix4x4* first = single)
-                {
-                    Raylib.DrawMeshInstanced(grids[p], programs[part.Shader]!.Material, first, 1);
-                }
-
-                if (!part.Multisampled)
-                {
-                    MultisampleSwitch.Set(true);
-                }
-
-                calls++;
-                triangles += grids[p].TriangleCount;
-            }
-
-            if (opaque)
-            {
-                Rlgl.EnableColorBlend();
-            }
+            (int surfaceCalls, long surfaceTriangles) = DrawSurface(waters[i]);
+            calls += surfaceCalls;
+            triangles += surfaceTriangles;
         }
 
         Rlgl.ActiveTextureSlot(HeightSlot);
@@ -161,6 +107,73 @@ internal sealed unsafe class SeaRenderer : IDisposable
             Rlgl.UnloadTexture(heightTexture);
             heightTexture = 0;
             heightTextureSource = null;
+        }
+    }
+
+    /// <summary>Draws the parts of one surface's grid, its terrain's heights bound for the waterline; answers the calls and triangles.</summary>
+    private (int DrawCalls, long Triangles) DrawSurface(WaterSurface surface)
+    {
+        Heightmap? terrain = surface.Terrain;
+        float evenHalf = EnsureGrid(surface);
+        bool opaque = surface.DeepColor.A >= 1f && surface.ShallowColor.A >= 1f;
+        if (opaque)
+        {
+            // Every pixel of it is written whole: blending would only read back what it overwrites.
+            Rlgl.DisableColorBlend();
+        }
+
+        if (terrain is not null)
+        {
+            EnsureHeightTexture(terrain);
+            Rlgl.ActiveTextureSlot(HeightSlot);
+            Rlgl.EnableTexture(heightTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        for (int f = 0; f < Fragments.Length; f++)
+        {
+            SetSurface(programs[f]!, at[f], surface, evenHalf);
+            programs[f]!.Set(at[f].TerrainRect, TerrainRect(terrain));
+        }
+
+        int calls = 0;
+        long triangles = 0;
+        for (int p = 0; p < Parts.Length; p++)
+        {
+            if (grids[p].TriangleCount > 0)
+            {
+                DrawPart(p);
+                calls++;
+                triangles += grids[p].TriangleCount;
+            }
+        }
+
+        if (opaque)
+        {
+            Rlgl.EnableColorBlend();
+        }
+
+        return (calls, triangles);
+    }
+
+    private void DrawPart(int p)
+    {
+        // Open water never meets the ground, so it has no edge of its own to smooth: drawn single-sampled,
+        // it still fills round the smoothed edges of the land in front, at far less cost per pixel.
+        Part part = Parts[p];
+        if (!part.Multisampled)
+        {
+            MultisampleSwitch.Set(false);
+        }
+
+        fixed (Matrix4x4* first = single)
+        {
+            Raylib.DrawMeshInstanced(grids[p], programs[part.Shader]!.Material, first, 1);
+        }
+
+        if (!part.Multisampled)
+        {
+            MultisampleSwitch.Set(true);
         }
     }
 

@@ -18,15 +18,11 @@ namespace Islet.Desktop.Rendering;
 /// </remarks>
 internal sealed class StillViewCache : IDisposable
 {
-
     private RenderTexture2D target;
     private Shader restore;
     private int keptDepthAt;
     private bool loaded;
     private bool warned;
-
-    /// <summary>Whether the kept picture shows the last frame's opaque world.</summary>
-    public bool Kept { get; private set; }
 
     /// <summary>The target whose depth the kept view's depth pass draws into, after <see cref="Prepare"/>.</summary>
     public RenderTexture2D Target => target;
@@ -37,18 +33,6 @@ internal sealed class StillViewCache : IDisposable
         restore = Raylib.LoadShaderFromMemory(null, ShaderSources.KeptViewFragment);
         keptDepthAt = Raylib.GetShaderLocation(restore, "keptDepth");
         return restore.Id != 0 && restore.Id != Rlgl.GetShaderIdDefault();
-    }
-
-    /// <summary>What to do with the opaque world this frame, given whether it would come out as the last frame's.</summary>
-    public StillViewUse Decide(bool sameAsLastFrame)
-    {
-        if (!sameAsLastFrame)
-        {
-            Kept = false;
-            return StillViewUse.Draw;
-        }
-
-        return Kept ? StillViewUse.Reuse : StillViewUse.DrawAndKeep;
     }
 
     /// <summary>Makes the kept target <paramref name="width"/> × <paramref name="height"/>; false when the driver cannot.</summary>
@@ -83,7 +67,6 @@ internal sealed class StillViewCache : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         FramebufferBlit.CopyColour(Rlgl.GetActiveFramebuffer(), target.Id, target.Texture.Width, target.Texture.Height);
-        Kept = true;
     }
 
     /// <summary>
@@ -103,9 +86,6 @@ internal sealed class StillViewCache : IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
-
-    /// <summary>Forgets the kept picture (a lost context, a renderer switched off).</summary>
-    public void Drop() => Kept = false;
 
     public void Dispose()
     {
@@ -141,7 +121,6 @@ internal sealed class StillViewCache : IDisposable
 
     private void Release()
     {
-        Kept = false;
         if (!loaded)
         {
             return;

@@ -15,7 +15,7 @@ public class FarDetailChoiceTests
     [Fact]
     public void The_far_version_starts_where_a_left_out_part_covers_four_pixels()
     {
-        float reach = WorldRenderer.FarDetailReach(FieldOfView, Height);
+        float reach = FrameBatches.FarDetailReach(FieldOfView, Height);
         Matrix4x4 projection = Islet.Platform.Rendering.Camera.Perspective(FieldOfView, 16f / 9f, 0.3f, 1000f);
         Vector4 bottom = Vector4.Transform(new Vector4(0f, 0f, reach, 1f), projection);
         Vector4 top = Vector4.Transform(new Vector4(0f, 1f, reach, 1f), projection);
@@ -34,19 +34,19 @@ public class FarDetailChoiceTests
         Mesh full = Box(1f);
         Mesh lighter = Box(0.5f);
         full.SetFarDetail(lighter, 0.5f);
-        float reach = WorldRenderer.FarDetailReach(FieldOfView, Height);
+        float reach = FrameBatches.FarDetailReach(FieldOfView, Height);
         var eye = new Vector3(3f, 20f, -7f);
         Vector3 centre = eye + (Vector3.Normalize(new Vector3(1f, -1f, 2f)) * distanceInReaches * 0.5f * reach);
         Matrix4x4 world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(centre);
 
-        Assert.Same(far ? lighter : full, WorldRenderer.Shown(full, world, centre, eye, reach));
+        Assert.Same(far ? lighter : full, FrameBatches.Shown(full, world, centre, eye, reach));
     }
 
     [Fact]
     public void A_mesh_without_a_far_version_is_drawn_at_every_distance()
     {
         Mesh mesh = Box(1f);
-        Assert.Same(mesh, WorldRenderer.Shown(mesh, Matrix4x4.Identity, new Vector3(0f, 0f, 1e6f), Vector3.Zero, 1f));
+        Assert.Same(mesh, FrameBatches.Shown(mesh, Matrix4x4.Identity, new Vector3(0f, 0f, 1e6f), Vector3.Zero, 1f));
     }
 
     private static Mesh Box(float size) => new MeshBuilder().AddBox(new Vector3(size), Color.White).Build("box " + size);
