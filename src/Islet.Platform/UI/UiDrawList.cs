@@ -17,6 +17,7 @@ internal sealed class UiDrawList
     private readonly List<UiDrawItem> items = new();
     private bool canvasOrderDirty;
     private int canvasEnableCounter;
+    private int lastLayer;
 
     public UiDrawList(Engine engine)
     {
@@ -52,6 +53,7 @@ internal sealed class UiDrawList
         UpdateLayout();
         SortCanvases();
         items.Clear();
+        lastLayer = 0;
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas canvas = canvases[i];
@@ -60,7 +62,7 @@ internal sealed class UiDrawList
                 continue;
             }
 
-            Visit(canvas.GameObject, 1f, false, default, true, true, canvas.SortOrder);
+            Visit(canvas.GameObject, 1f, false, default, true, true, canvas.SortOrder, ++lastLayer, childrenAreLayers: true);
         }
 
         return items;
@@ -181,7 +183,7 @@ internal sealed class UiDrawList
     private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableOrder < b.EnableOrder);
 
-    private void Visit(GameObject gameObject, float alpha, bool clipped, ScreenRect clip, bool blocks, bool interactable, int sortOrder)
+    private void Visit(GameObject gameObject, float alpha, bool clipped, ScreenRect clip, bool blocks, bool interactable, int sortOrder, int layer, bool childrenAreLayers)
     {
         if (!gameObject.ActiveInHierarchy || gameObject.IsDestroyPending)
         {
@@ -214,7 +216,7 @@ internal sealed class UiDrawList
         {
             if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
             {
-                items.Add(new UiDrawItem(graphic, alpha, clipped, clip, blocks, interactable, sortOrder));
+                items.Add(new UiDrawItem(graphic, alpha, clipped, clip, blocks, interactable, sortOrder, layer));
             }
         }
 
@@ -231,7 +233,7 @@ internal sealed class UiDrawList
         Transform transform = gameObject.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
-            Visit(transform.GetChild(i).GameObject, alpha, clipped, clip, blocks, interactable, sortOrder);
+            Visit(transform.GetChild(i).GameObject, alpha, clipped, clip, blocks, interactable, sortOrder, childrenAreLayers ? ++lastLayer : layer, childrenAreLayers: false);
         }
     }
 }
