@@ -16,12 +16,17 @@ internal sealed class UiLayerPictures : IDisposable
     private readonly UiLayerKeeper keeper = new();
     private readonly RenderTexture2D[] targets = new RenderTexture2D[UiLayerKeeper.Slots];
     private readonly UiPlayer player;
+    private readonly MultisampledCanvas multisampled = new();
+    private readonly Action drawCapture;
+    private UiRecording? capturing;
+    private UiLayer captured;
     private int width;
     private int height;
 
     public UiLayerPictures(UiPlayer player)
     {
         this.player = player;
+        drawCapture = DrawCapture;
     }
 
     /// <summary>Off: every layer is drawn every frame (<c>--draw-every-frame</c>).</summary>
@@ -83,6 +88,7 @@ internal sealed class UiLayerPictures : IDisposable
 
     public void Dispose()
     {
+        multisampled.Dispose();
         for (int i = 0; i < targets.Length; i++)
         {
             Release(i);
@@ -99,11 +105,14 @@ internal sealed class UiLayerPictures : IDisposable
         return layer with { X = x0, Y = y0, Width = Math.Max(0, x1 - x0), Height = Math.Max(0, y1 - y0) };
     }
 
-    /// <summary>Draws the layer's calls into the slot's picture, moved so its reach starts at the corner; false when the driver cannot.</summary>
+    /// <summary>
+    /// Draws the layer's calls into the slot's picture, of the layer's size, moved so its reach starts at the corner;
+    /// through a multisampled canvas when the window is multisampled. False when the driver cannot.
+    /// </summary>
     private bool Capture(UiRecording recording, in UiLayer layer, int slot)
     {
         ref RenderTexture2D target = ref targets[slot];
-        if (target.Id == 0 || target.Texture.Width < layer.Width || target.Texture.Height < layer.Height)
+        if (target.Id == 0 || target.Texture.Width != layer.Width || target.Texture.Height != layer.Height)
         {
             Release(slot);
             target = Raylib.LoadRenderTexture(layer.Width, layer.Height);
@@ -114,21 +123,32 @@ internal sealed class UiLayerPictures : IDisposable
             }
         }
 
+        (capturing, captured) = (recording, layer);
+        if (Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
+        {
+            return multisampled.TryDraw(target, drawCapture);
+        }
+
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Blank);
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        player.Play(recording, layer.Start, layer.Count, -layer.X, -layer.Y);
-        Raylib.EndBlendMode();
+        DrawCapture();
         Raylib.EndTextureMode();
         return true;
     }
 
-    /// <summary>Lays the picture's corner of the layer's size back where the layer is, texel for pixel.</summary>
+    private void DrawCapture()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        player.Play(capturing!, captured.Start, captured.Count, -captured.X, -captured.Y);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Lays the picture back where the layer is, texel for pixel.</summary>
     private static void LayBack(Texture2D picture, in UiLayer layer)
     {
-        // Stored bottom row first: a negative source height turns it upright, from the rows the layer was drawn in.
-        var source = new Rectangle(0, picture.Height - layer.Height, layer.Width, -layer.Height);
+        // Stored bottom row first: a negative source height turns it upright.
+        var source = new Rectangle(0, 0, layer.Width, -layer.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(picture, source, new Rectangle(layer.X, layer.Y, layer.Width, layer.Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
