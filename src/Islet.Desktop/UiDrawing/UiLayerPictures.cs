@@ -8,8 +8,8 @@ namespace Islet.Desktop.UiDrawing;
 /// textures (<see cref="UiLayerKeeper"/> says which). A picture covers the layer's reach on the screen only and is laid
 /// back one texel to one pixel, so texts stay as sharp as when drawn. It is drawn premultiplied: colours are blended
 /// into it as on the screen and its alpha gathers what each call covers, so laying it back over the screen with
-/// "one, one minus alpha" gives what the calls give drawn one by one, soft edges included (to the rounding of one
-/// 8-bit step).
+/// "one, one minus alpha" gives what the calls give drawn one by one, soft edges included, to a step or two of 8-bit
+/// rounding where translucent calls overlap.
 /// </summary>
 internal sealed class UiLayerPictures : IDisposable
 {
