@@ -304,6 +304,7 @@ internal sealed class GameHost : IDisposable
 
         worldRenderer = new WorldRenderer { StillViewEnabled = !options.DrawEveryFrame };
         uiRenderer = new UiRenderer();
+        uiRenderer.Pictures.Enabled = !options.DrawEveryFrame;
         Engine.Ui.TextMetrics = uiRenderer;
         iconRenderer = new RaylibIconRenderer(worldRenderer, uiRenderer.Textures);
         Engine.IconRenderer = iconRenderer;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Islet.Platform.Core;
 using Islet.Platform.UI;
 using Raylib_cs;
@@ -19,13 +18,15 @@ namespace Islet.Desktop.UiDrawing;
 /// </summary>
 /// <remarks>
 /// A frame is first recorded as the library calls that draw it (<see cref="Record"/>), which says whether it differs
-/// from the last frame's interface; <see cref="Draw"/> then makes those calls, on the frames that draw.
+/// from the last frame's interface, in layers (each child of a canvas is one); <see cref="Draw"/> then makes those
+/// calls on the frames that draw, laying the layers that stand still back from kept pictures (<see cref="UiLayerPictures"/>).
 /// </remarks>
 internal sealed class UiRenderer : ITextMetrics, IDisposable
 {
     private readonly UiFonts fonts = new();
     private readonly ShapeTextures shapes = new();
-    private readonly byte[] utf8 = new byte[4096];
+    private readonly Utf8Buffer utf8 = new();
+    private readonly UiLayerPictures pictures;
     private UiRecording recording = new();
     private UiRecording lastRecording = new();
     private float screenHeight;
@@ -35,6 +36,7 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
     public UiRenderer()
     {
         Textures = new SpriteTextures();
+        pictures = new UiLayerPictures(new UiPlayer(fonts, utf8));
     }
 
     /// <summary>The textures of sprites, by handle; register backend textures here.</summary>
@@ -45,6 +47,9 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
 
     /// <summary>Off: the interface is not drawn (the bench's share of it).</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>The kept pictures of still layers; off, every layer is drawn every frame.</summary>
+    public UiLayerPictures Pictures => pictures;
 
     /// <summary>
     /// Lays this frame's interface out into the calls that draw it, without drawing; true when they differ from the
@@ -65,54 +70,16 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
         return !recording.SameAs(lastRecording);
     }
 
-    /// <summary>Draws the interface last recorded; called by the host between BeginDrawing and EndDrawing.</summary>
-    public unsafe void Draw()
-    {
-        bool clipping = false;
-        ReadOnlySpan<UiPrimitive> calls = recording.Primitives;
-        for (int i = 0; i < calls.Length; i++)
-        {
-            ref readonly UiPrimitive call = ref calls[i];
-            switch (call.Kind)
-            {
-                case UiPrimitiveKind.Texture:
-                    var texture = new Texture2D { Id = call.Texture, Width = call.TextureWidth, Height = call.TextureHeight, Mipmaps = 1 };
-                    Raylib.DrawTexturePro(texture, call.Source, call.Target, Vector2.Zero, 0f, call.Color);
-                    break;
-                case UiPrimitiveKind.Rectangle:
-                    Raylib.DrawRectangleRec(call.Target, call.Color);
-                    break;
-                case UiPrimitiveKind.Text:
-                    Encode(recording.TextAt(i)!, call.Start, call.Length);
-                    fixed (byte* data = utf8)
-                    {
-                        Raylib.DrawTextEx(fonts.For((FontWeight)call.Weight), (sbyte*)data, new Vector2(call.Target.X, call.Target.Y), call.Source.X, 0f, call.Color);
-                    }
-
-                    break;
-                case UiPrimitiveKind.Clip:
-                    if (clipping)
-                    {
-                        Raylib.EndScissorMode();
-                    }
-
-                    clipping = true;
-                    Raylib.BeginScissorMode((int)call.Target.X, (int)call.Target.Y, (int)call.Target.Width, (int)call.Target.Height);
-                    break;
-                case UiPrimitiveKind.NoClip:
-                    if (clipping)
-                    {
-                        Raylib.EndScissorMode();
-                    }
-
-                    clipping = false;
-                    break;
-            }
-        }
-    }
+    /// <summary>
+    /// Draws the interface last recorded, still layers from their kept pictures; called by the host between
+    /// BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Draw() =>
+        pictures.Draw(recording, lastRecording, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public void Dispose()
     {
+        pictures.Dispose();
         Textures.Dispose();
         shapes.Dispose();
         fonts.Dispose();
@@ -120,9 +87,18 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
 
     private void RecordItems(IReadOnlyList<UiDrawItem> items)
     {
+        int layer = 0;
         for (int i = 0; i < items.Count; i++)
         {
             UiDrawItem item = items[i];
+            if (item.Layer != layer)
+            {
+                // Each layer starts unclipped, so that it draws the same alone as after the one before it.
+                layer = item.Layer;
+                SetScissor(false, default);
+                recording.BeginLayer();
+            }
+
             if (item.Alpha <= 0f)
             {
                 continue;
@@ -349,9 +325,10 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
             var at = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight)));
             int start = layout.Starts[i];
             int length = layout.Lengths[i];
+            var run = new TextRun(font, text.Weight, value, start, length, width, pixelSize);
             if (shadow)
             {
-                RecordRun(font, text.Weight, value, start, length, at + shadowPixels, pixelSize, shadowColor);
+                RecordRun(run, at + shadowPixels, shadowColor);
             }
 
             if (outline)
@@ -360,16 +337,19 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
                 {
                     float angle = k * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlinePixels;
-                    RecordRun(font, text.Weight, value, start, length, at + offset, pixelSize, outlineColor);
+                    RecordRun(run, at + offset, outlineColor);
                 }
             }
 
-            RecordRun(font, text.Weight, value, start, length, at, pixelSize, color);
+            RecordRun(run, at, color);
         }
     }
 
-    private void RecordRun(Font font, FontWeight weight, string value, int start, int length, Vector2 at, float size, RaylibColor color) =>
-        recording.Add(new UiPrimitive(UiPrimitiveKind.Text, font.Texture.Id, font.Texture.Width, font.Texture.Height, new Rectangle(size, 0, 0, 0), new Rectangle(at.X, at.Y, 0, 0), color, start, length, (int)weight), value);
+    /// <summary>A run of text is recorded with its top-left corner and, as the rest of its target, its advance and its size.</summary>
+    private void RecordRun(in TextRun run, Vector2 at, RaylibColor color) =>
+        recording.Add(
+            new UiPrimitive(UiPrimitiveKind.Text, run.Font.Texture.Id, run.Font.Texture.Width, run.Font.Texture.Height, new Rectangle(run.Size, 0, 0, 0), new Rectangle(at.X, at.Y, run.Width, run.Size), color, run.Start, run.Length, (int)run.Weight),
+            run.Value);
 
     /// <summary>The face the interface draws texts of <paramref name="weight"/> with, for the host's own notes.</summary>
     public Font FontFor(FontWeight weight) => fonts.For(weight);
@@ -382,23 +362,13 @@ internal sealed class UiRenderer : ITextMetrics, IDisposable
             return 0f;
         }
 
-        Encode(value, start, length);
-        fixed (byte* data = utf8)
+        fixed (byte* data = utf8.Encode(value, start, length))
         {
             return Raylib.MeasureTextEx(fonts.For(weight), (sbyte*)data, fontSize, 0f).X;
         }
     }
 
-    /// <summary>Writes the run as zero-terminated UTF-8 into the shared buffer, cut short if it would not fit.</summary>
-    private void Encode(string value, int start, int length)
-    {
-        ReadOnlySpan<char> run = value.AsSpan(start, length);
-        int max = utf8.Length - 1;
-        int count = Encoding.UTF8.GetMaxByteCount(run.Length) <= max
-            ? Encoding.UTF8.GetBytes(run, utf8)
-            : Encoding.UTF8.GetBytes(run[..Math.Min(run.Length, max / 4)], utf8);
-        utf8[count] = 0;
-    }
+    private readonly record struct TextRun(Font Font, FontWeight Weight, string Value, int Start, int Length, float Width, float Size);
 
     private TextLayout Layout(UiText text, float pixelSize, float maxWidth)
     {

@@ -51,6 +51,46 @@ public sealed class UiRecordingTests
         Assert.Null(recording.TextAt(1));
     }
 
+    [Fact]
+    public void Layers_are_the_runs_between_their_beginnings_and_reach_what_their_calls_touch_inside_the_clip()
+    {
+        UiRecording recording = Record(r =>
+        {
+            r.Add(Panel);
+            r.BeginLayer();
+            r.BeginLayer();
+            r.Add(new UiPrimitive { Kind = UiPrimitiveKind.Clip, Target = new Rectangle(0, 610, 300, 110) });
+            r.Add(Panel);
+            r.Add(Label with { Target = new Rectangle(40.5f, 700, 60, 18) }, "Score 12");
+            r.Add(new UiPrimitive { Kind = UiPrimitiveKind.NoClip });
+            r.BeginLayer();
+        });
+
+        UiLayer[] layers = recording.Layers.ToArray();
+        Assert.Equal(2, layers.Length);
+        Assert.Equal(new UiLayer(0, 1, layers[0].Hash, 10, 600, 1260, 110), layers[0]);
+
+        // Both are cut to the clip: the panel to its top, the label, whose glyphs may reach half its size and four pixels
+        // past its box (to 731), to its bottom.
+        Assert.Equal((1, 4), (layers[1].Start, layers[1].Count));
+        Assert.Equal((10, 610, 290, 110), (layers[1].X, layers[1].Y, layers[1].Width, layers[1].Height));
+    }
+
+    [Fact]
+    public void A_layer_is_the_same_as_another_only_with_the_same_calls_and_texts()
+    {
+        UiRecording first = Record(r => { r.Add(Panel); r.BeginLayer(); r.Add(Panel); r.Add(Label, "Score 12"); });
+        UiRecording moved = Record(r => { r.Add(Panel); r.Add(Panel); r.BeginLayer(); r.Add(Panel); r.Add(Label, "Score 12"); });
+        UiRecording other = Record(r => { r.Add(Panel); r.BeginLayer(); r.Add(Panel); r.Add(Label, "Score 13"); });
+        Assert.True(first.SameLayer(first.Layers[1], moved, moved.Layers[1]));
+        Assert.False(first.SameLayer(first.Layers[1], other, other.Layers[1]));
+        Assert.False(first.SameLayer(first.Layers[0], moved, moved.Layers[0]));
+
+        var copy = new UiRecording();
+        copy.CopyLayer(moved, moved.Layers[1]);
+        Assert.True(first.SameLayer(first.Layers[1], copy, copy.Layers[0]));
+    }
+
     private static UiRecording Record(Action<UiRecording> calls)
     {
         var recording = new UiRecording();
