@@ -35,7 +35,7 @@ public sealed class WindowInterfacePicturesTests(ITestOutputHelper output) : IDi
         PngImage withPictures = Shot(kept, []);
         PngImage without = Shot(drawn, ["--draw-every-frame"]);
         Assert.True(withPictures.HasAnyLight() && without.HasAnyLight(), "a screenshot is black");
-        double psnr = PeakSignalToNoise(withPictures, without);
+        double psnr = withPictures.PeakSignalToNoise(without);
         output.WriteLine(psnr.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " dB");
 
         // Measured: identical or above 70 dB (an 8-bit step at soft edges); a stale count badge or hover alone is below 50.
@@ -49,22 +49,5 @@ public sealed class WindowInterfacePicturesTests(ITestOutputHelper output) : IDi
         (int status, string errors) = GameProcess.Run(args, seconds: 240, launcher: [ToolPath.Find("xvfb-run")!, "-a", "-s", "-screen 0 1280x720x24"]);
         Assert.True(status == 0, "exit code " + status + ":\n" + errors);
         return PngImage.Read(screenshot);
-    }
-
-    private static double PeakSignalToNoise(PngImage a, PngImage b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        double sum = 0;
-        for (int i = 0; i < a.Rgba.Length; i += 4)
-        {
-            for (int c = 0; c < 3; c++)
-            {
-                double d = a.Rgba[i + c] - b.Rgba[i + c];
-                sum += d * d;
-            }
-        }
-
-        double mse = sum / (a.Rgba.Length / 4 * 3);
-        return mse == 0 ? double.PositiveInfinity : 10 * Math.Log10(255.0 * 255.0 / mse);
     }
 }

@@ -34,7 +34,7 @@ public sealed class WindowStillViewTests(ITestOutputHelper output) : IDisposable
         PngImage kept = Shot("kept.png", []);
         PngImage drawn = Shot("drawn.png", ["--draw-every-frame"]);
         Assert.True(kept.HasAnyLight() && drawn.HasAnyLight(), "a screenshot is black");
-        double psnr = PeakSignalToNoise(kept, drawn);
+        double psnr = kept.PeakSignalToNoise(drawn);
         output.WriteLine(quality + ": " + psnr.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " dB");
 
         // Measured 68 dB at Medium and 61 at High; a picture laid back upside down, shifted, without its depth or
@@ -50,24 +50,5 @@ public sealed class WindowStillViewTests(ITestOutputHelper output) : IDisposable
         (int status, string errors) = GameProcess.Run(args, seconds: 120, launcher: [ToolPath.Find("xvfb-run")!, "-a", "-s", "-screen 0 1280x720x24"]);
         Assert.True(status == 0, "exit code " + status + ":\n" + errors);
         return PngImage.Read(screenshot);
-    }
-
-    private static double PeakSignalToNoise(PngImage a, PngImage b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        double sum = 0;
-        long count = 0;
-        for (int i = 0; i < a.Rgba.Length; i += 4)
-        {
-            for (int c = 0; c < 3; c++)
-            {
-                double d = a.Rgba[i + c] - b.Rgba[i + c];
-                sum += d * d;
-                count++;
-            }
-        }
-
-        double mse = sum / count;
-        return mse == 0 ? double.PositiveInfinity : 10 * Math.Log10(255.0 * 255.0 / mse);
     }
 }

@@ -24,6 +24,28 @@ internal sealed class PngImage
 
     public byte[] Rgba { get; }
 
+    /// <summary>Peak signal-to-noise ratio of the colour channels against another picture of the same size, in dB.</summary>
+    public double PeakSignalToNoise(PngImage other)
+    {
+        if ((Width, Height) != (other.Width, other.Height))
+        {
+            throw new ArgumentException($"the pictures differ in size: {Width}x{Height} and {other.Width}x{other.Height}");
+        }
+
+        double sum = 0;
+        for (int i = 0; i < Rgba.Length; i += 4)
+        {
+            for (int c = 0; c < 3; c++)
+            {
+                double d = Rgba[i + c] - other.Rgba[i + c];
+                sum += d * d;
+            }
+        }
+
+        double mse = sum / (Rgba.Length / 4 * 3);
+        return mse == 0 ? double.PositiveInfinity : 10 * Math.Log10(255.0 * 255.0 / mse);
+    }
+
     public static PngImage Read(string path)
     {
         byte[] file = File.ReadAllBytes(path);
