@@ -20,7 +20,7 @@ namespace Islet.Bench;
 /// every frame allocates nothing and costs about the same however many buildings stand. The buildings stand on a
 /// grid around the circle, clear of it, nearest first, so both saves give the carried building the same
 /// neighbourhood and the ratio compares equal work. Also the peak working set of the real executable on the
-/// 2,000-building save, and the opening of a 5,000-building save (<see cref="RestoreBench"/>).
+/// 2,000-building save, and the opening of the biggest island a player could build (<see cref="RestoreBench"/>).
 /// </summary>
 public static class GameBench
 {
@@ -68,8 +68,8 @@ public static class GameBench
             .. BestSpotBench.Rows(few.Map, many.Map),
             new BenchRow("restore: game scene load frame, 20 saved buildings", few.LoadMilliseconds, "ms", "—", few.Restored == 20),
             new BenchRow("restore: game scene load frame, 2,000 saved buildings (all restored)", many.LoadMilliseconds, "ms", "< 1000", many.Restored == 2000 && many.LoadMilliseconds < RestoreBudgetMilliseconds),
-            new BenchRow("restore: game scene load frame, 5,000 saved buildings (all restored, no error lines)", restore.LoadMilliseconds, "ms", "—", restore.Restored == RestoreBench.Buildings && restore.Errors == 0),
-            new BenchRow("restore: worst frame in the 2 s after the load, 5,000 saved buildings", restore.WorstAfterMilliseconds, "ms", "≤ 30", restore.WorstAfterMilliseconds <= RestoreBench.AfterLoadBudgetMilliseconds),
+            new BenchRow("restore: game scene load frame, " + FilledIsland.Name + " saved (all restored, no error lines)", restore.LoadMilliseconds, "ms", "—", restore.Restored == FilledIsland.Spots.Count && restore.Errors == 0),
+            new BenchRow("restore: worst frame in the 2 s after the load, " + FilledIsland.Name, restore.WorstAfterMilliseconds, "ms", "≤ 30", restore.WorstAfterMilliseconds <= RestoreBench.AfterLoadBudgetMilliseconds),
             new BenchRow("restore: error lines in both games", few.Errors + many.Errors, "lines", "0", few.Errors + many.Errors == 0),
             new BenchRow("peak working set, islet --headless, 20-building level", fewPeak / (1024.0 * 1024.0), "MiB", "—", fewPeak > 0),
             new BenchRow("peak working set, islet --headless, 2,000-building level", manyPeak / (1024.0 * 1024.0), "MiB", "—", manyPeak > 0),
@@ -223,23 +223,29 @@ public static class GameBench
         return LevelManager.HasInstance ? milliseconds : throw new InvalidOperationException("The level manager did not start within 600 frames.");
     }
 
-    /// <summary>A numbered level in progress with the given buildings standing and plenty of cards left.</summary>
+    /// <summary>
+    /// A numbered level in progress with the given buildings standing and plenty of cards left: houses on the grid
+    /// round the carry site, or the filled island (<see cref="FilledIsland.Buildings"/>).
+    /// </summary>
     internal static void Save(string directory, int buildings, CarrySite site)
     {
+        bool filled = buildings == FilledIsland.Buildings;
+        IReadOnlyList<Vector3> spots = filled ? FilledIsland.Spots : GridAround(site, buildings);
+        string entry = filled ? FilledIsland.Entry : "House:0";
         PreferencesStore store = PreferencesStore.Open(directory, Logger.Memory());
         store.SetInt("tutorialLevelCompleted", 1);
         store.SetInt("level", 0);
         store.SetString("buildingButtons", "House:500_");
         var text = new StringBuilder();
-        foreach (Vector3 spot in GridAround(site, buildings))
+        foreach (Vector3 spot in spots)
         {
-            text.Append("House:0:")
+            text.Append(entry).Append(':')
                 .Append(spot.X.ToString("R", CultureInfo.InvariantCulture)).Append(':')
                 .Append(spot.Y.ToString("R", CultureInfo.InvariantCulture)).Append(':')
                 .Append(spot.Z.ToString("R", CultureInfo.InvariantCulture)).Append(":0_");
         }
 
-        if (buildings > 0)
+        if (spots.Count > 0)
         {
             store.SetString("buildings", text.ToString());
         }

@@ -4,13 +4,13 @@ using Islet.Game.Levels;
 namespace Islet.Bench;
 
 /// <summary>
-/// A big saved island opened headless: the frame of the game scene's load, which restores every saved building, and
-/// the worst of the frames in the two seconds after it, while the restored buildings pulse and throw their placement
-/// effects. The player meets both as the island opens; the best round of each counts, as the one least disturbed.
+/// The biggest island a player could build (<see cref="FilledIsland"/>) opened headless: the frame of the game
+/// scene's load, which restores every saved building, and the worst of the frames in the two seconds after it, while
+/// the restored buildings pulse and throw their placement effects. The player meets both as the island opens; the
+/// best round of each counts, as the one least disturbed.
 /// </summary>
 internal static class RestoreBench
 {
-    public const int Buildings = 5000;
     public const double AfterLoadBudgetMilliseconds = 30;
     private const int FramesAfterLoad = 180;
 
@@ -19,7 +19,7 @@ internal static class RestoreBench
         var best = new Result(double.MaxValue, double.MaxValue, int.MaxValue, 0);
         for (int round = 0; round < rounds; round++)
         {
-            using var game = new HeadlessGame(1, directory => GameBench.Save(directory, Buildings, site));
+            using var game = new HeadlessGame(1, directory => GameBench.Save(directory, FilledIsland.Buildings, site));
             double load = GameBench.LoadGameScene(game);
             int restored = LevelManager.instance.RestoredBuildingCount;
             double worst = 0;

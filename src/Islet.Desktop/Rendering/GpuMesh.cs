@@ -59,10 +59,30 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopies(ref mesh);
         return new GpuMesh(mesh, source.Version);
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadMesh(Native);
+
+    /// <summary>
+    /// Frees the library's copy of the vertex data once the GPU holds it: the renderer only ever draws from the
+    /// uploaded buffers, and an island's terrain alone is several megabytes a copy. The unload frees what stays set,
+    /// so the freed arrays are cleared.
+    /// </summary>
+    private static void ReleaseCpuCopies(ref RMesh mesh)
+    {
+        Raylib_cs.Raylib.MemFree(mesh.Vertices);
+        Raylib_cs.Raylib.MemFree(mesh.Normals);
+        Raylib_cs.Raylib.MemFree(mesh.Tangents);
+        Raylib_cs.Raylib.MemFree(mesh.Colors);
+        Raylib_cs.Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Tangents = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
+    }
 
     /// <summary>For each distinct corner position, the sum of the distinct face normals meeting there.</summary>
     private static Dictionary<Vector3, Vector3> SmoothNormals(Mesh source)

@@ -8,7 +8,8 @@ namespace Islet.Desktop.Rendering;
 
 /// <summary>
 /// Card icons: the world renderer draws a model into its own texture, lit like the world on a clear background,
-/// and the UI renderer shows that texture as a sprite. The textures live until the window closes.
+/// and the UI renderer shows that texture as a sprite. The textures live until the window closes; the depth buffer
+/// and framebuffer each was drawn with go as soon as it is drawn, as nothing draws into an icon again.
 /// </summary>
 internal sealed class RaylibIconRenderer : IIconRenderer, IDisposable
 {
@@ -16,7 +17,7 @@ internal sealed class RaylibIconRenderer : IIconRenderer, IDisposable
 
     private readonly WorldRenderer world;
     private readonly SpriteTextures textures;
-    private readonly List<RenderTexture2D> targets = new();
+    private readonly List<Texture2D> icons = new();
 
     public RaylibIconRenderer(WorldRenderer world, SpriteTextures textures)
     {
@@ -28,7 +29,10 @@ internal sealed class RaylibIconRenderer : IIconRenderer, IDisposable
     {
         RenderTexture2D target = world.RenderToTexture(model, size, IconView);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        targets.Add(target);
+
+        // Deletes the framebuffer and its depth attachment; the colour texture stays.
+        Rlgl.UnloadFramebuffer(target.Id);
+        icons.Add(target.Texture);
         Sprite sprite = Sprite.ForBackendTexture("Icon " + model.Name, size, size, flipVertically: true);
         textures.Register(sprite, target.Texture);
         return sprite;
@@ -36,11 +40,11 @@ internal sealed class RaylibIconRenderer : IIconRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (RenderTexture2D target in targets)
+        foreach (Texture2D icon in icons)
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadTexture(icon);
         }
 
-        targets.Clear();
+        icons.Clear();
     }
 }

@@ -7,7 +7,9 @@ namespace Islet.Game.UI;
 /// Finds screen spots for labels so that none covers another or a blocked area (the top bar, the card panel), all
 /// inside the screen. Labels are placed one after another, earlier ones first: each takes the first free spot among
 /// where it wants to be, where it stood last frame, and rings of spots ever further around where it wants to be.
-/// Works on rectangles in screen pixels held in arrays that only grow, so a frame's layout allocates nothing.
+/// Works on rectangles in screen pixels filed in grids of screen cells, so a spot is weighed only against what lies
+/// near it and a crowd costs about as much per label as a few neighbours do; the grids' arrays only grow, so a frame's
+/// layout allocates nothing.
 /// </summary>
 public sealed class LabelLayout
 {
@@ -22,17 +24,15 @@ public sealed class LabelLayout
 
     private static readonly Vector2[] RingDirections = MakeRingDirections();
 
+    private readonly LabelLayoutGrid blocked = new();
+    private readonly LabelLayoutGrid placed = new();
     private ScreenRect bounds;
-    private ScreenRect[] blocked = new ScreenRect[4];
-    private int blockedCount;
-    private ScreenRect[] placed = new ScreenRect[32];
-    private int placedCount;
 
     /// <summary>Clear space kept between two labels and between a label and a blocked area, in pixels.</summary>
     public float Gap { get; set; } = 4f;
 
     /// <summary>How many labels were placed since <see cref="Begin"/>.</summary>
-    public int PlacedCount => placedCount;
+    public int PlacedCount => placed.Count;
 
     /// <summary>The rectangle of the <paramref name="index"/>th label placed since <see cref="Begin"/>.</summary>
     public ScreenRect PlacedRect(int index) => placed[index];
@@ -41,8 +41,8 @@ public sealed class LabelLayout
     public void Begin(ScreenRect screen)
     {
         bounds = screen;
-        blockedCount = 0;
-        placedCount = 0;
+        blocked.Begin(screen);
+        placed.Begin(screen);
     }
 
     /// <summary>Keeps every label placed from now on off <paramref name="area"/>; an empty area blocks nothing.</summary>
@@ -53,12 +53,7 @@ public sealed class LabelLayout
             return;
         }
 
-        if (blockedCount == blocked.Length)
-        {
-            Array.Resize(ref blocked, blocked.Length * 2);
-        }
-
-        blocked[blockedCount++] = area;
+        blocked.Add(area);
     }
 
     /// <summary>
@@ -85,12 +80,7 @@ public sealed class LabelLayout
             }
         }
 
-        if (placedCount == placed.Length)
-        {
-            Array.Resize(ref placed, placed.Length * 2);
-        }
-
-        placed[placedCount++] = Centred(best, size);
+        placed.Add(Centred(best, size));
         return best;
     }
 
@@ -134,15 +124,21 @@ public sealed class LabelLayout
     private float Overlap(Vector2 centre, Vector2 size, float cutoff)
     {
         ScreenRect padded = Centred(centre, size + new Vector2(Gap * 2f));
-        float total = 0f;
-        for (int i = 0; i < blockedCount && total < cutoff; i++)
-        {
-            total += Area(padded, blocked[i]);
-        }
+        float total = Sum(blocked, padded, 0f, cutoff);
+        return total < cutoff ? Sum(placed, padded, total, cutoff) : total;
+    }
 
-        for (int i = 0; i < placedCount && total < cutoff; i++)
+    /// <summary>Adds to <paramref name="total"/> how much <paramref name="padded"/> covers the rectangles of <paramref name="grid"/> near it, in the order they came, until the total reaches <paramref name="cutoff"/>.</summary>
+    private static float Sum(LabelLayoutGrid grid, ScreenRect padded, float total, float cutoff)
+    {
+        foreach (int i in grid.Near(padded))
         {
-            total += Area(padded, placed[i]);
+            if (!(total < cutoff))
+            {
+                break;
+            }
+
+            total += Area(padded, grid[i]);
         }
 
         return total;
