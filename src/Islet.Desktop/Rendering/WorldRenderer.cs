@@ -72,6 +72,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private double drawnSeaTime = double.NaN;
     private bool initialized;
     private ShaderProgram? lit;
+    private ShaderProgram? litPlain;
     private ShaderProgram? litStill;
     private ShaderProgram? litMoving;
     private ShaderProgram? depth;
@@ -96,6 +97,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Islet.Platform.Rendering.Mesh? cube;
     private readonly GroundTintTexture groundTint = new();
     private LitLocations litAt;
+    private LitLocations litPlainAt;
     private LitLocations litStillAt;
     private LitLocations litMovingAt;
     private int depthLightViewProj;
@@ -354,6 +356,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        litPlain?.Dispose();
         litStill?.Dispose();
         litMoving?.Dispose();
         depth?.Dispose();
@@ -396,8 +399,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         initialized = true;
-        litStill = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        litMoving = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitMovingFragment);
+        litPlain = new ShaderProgram(ShaderSources.LitVertexFor(LitVariant.Plain), ShaderSources.LitFragmentFor(LitVariant.Plain));
+        litStill = new ShaderProgram(ShaderSources.LitVertexFor(LitVariant.Shadowed), ShaderSources.LitFragmentFor(LitVariant.Shadowed));
+        litMoving = new ShaderProgram(ShaderSources.LitVertexFor(LitVariant.Moving), ShaderSources.LitFragmentFor(LitVariant.Moving));
         lit = litStill;
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         outline = new ShaderProgram(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
@@ -412,13 +416,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Log.Warning("The still-view shader failed to compile; every frame is drawn in full.");
         }
 
-        if (!litStill.IsValid || !litMoving.IsValid || !depth.IsValid || !outline.IsValid || !sea.Load())
+        if (!litPlain.IsValid || !litStill.IsValid || !litMoving.IsValid || !depth.IsValid || !outline.IsValid || !sea.Load())
         {
             Log.Error("A world shader failed to compile; the world is drawn as sky only.");
             lit = null;
             return;
         }
 
+        litPlainAt = new LitLocations(litPlain);
         litStillAt = new LitLocations(litStill);
         litMovingAt = new LitLocations(litMoving);
         litAt = litStillAt;
@@ -813,11 +818,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Picks the lit shader: the one with the moving casters' map only for what their shadow can fall on.</summary>
+    /// <summary>
+    /// Picks the lit shader: the one with the moving casters' map only for what their shadow can fall on, and none with
+    /// a shadow tap in a frame without shadows.
+    /// </summary>
     private void UseLit(bool moving)
     {
-        lit = moving ? litMoving : litStill;
-        litAt = moving ? litMovingAt : litStillAt;
+        lit = moving ? litMoving : shadows ? litStill : litPlain;
+        litAt = moving ? litMovingAt : shadows ? litStillAt : litPlainAt;
     }
 
     private void SetLitFrame(Matrix4x4 viewProj, Vector3 eye, Vector3 fog, float fogDensity, bool shadowsOn)
