@@ -290,7 +290,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         RestoreState();
         if (scaled)
         {
-            scaledTarget.EndAndPresent(screenWidth, screenHeight, filtered ? edgeFilter : null);
+            scaledTarget.EndAndPresent(screenWidth, screenHeight, coveredRows, filtered ? edgeFilter : null);
             DrawCalls++;
         }
 
