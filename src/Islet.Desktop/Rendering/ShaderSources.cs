@@ -14,12 +14,10 @@ internal static class ShaderSources
     /// <summary>
     /// Sun, sky and ground ambient, flat faces, PCF shadows from the sun and distance fog. Every mesh has flat faces
     /// (each triangle its own vertices and its face normal), so everything the light needs but the shadow's taps and
-    /// the fog's curve is the same over a triangle, or changes linearly across it, and is worked out per vertex: the
-    /// software rasteriser pays for every instruction of the fragment shader on every pixel. Three programs share
-    /// these sources (see <see cref="LitVariant"/>): without shadows, with the still world's depth map, and with a
-    /// small second map round whatever moves as well (used only where that shadow can fall); either map blocks the
-    /// sun. Both maps share the sun's orthographic view and depth range, so a point's place in them is linear in the
-    /// world too.
+    /// the fog's curve is the same over a triangle, or changes linearly across it (the sun's view is orthographic), and
+    /// is worked out per vertex: the software rasteriser pays for every instruction of the fragment shader on every
+    /// pixel. Two programs share these sources (see <see cref="LitVariant"/>): without shadows and with the sun's
+    /// depth map.
     /// </summary>
     public const string LitVertex = """
         in vec3 vertexPosition;
@@ -39,7 +37,6 @@ internal static class ShaderSources
         uniform vec3 groundAmbient;
         uniform vec4 groundTintRect;
         uniform mat4 lightViewProj;
-        uniform mat4 movingLightViewProj;
 
         out vec4 fragBase;
         out vec3 fragAmbient;
@@ -49,12 +46,6 @@ internal static class ShaderSources
         #ifdef SHADOWS
         out vec4 fragShadow;
         #endif
-        #ifdef MOVING_SHADOWS
-        out vec3 fragMovingShadow;
-        #endif
-
-        // Every lit program must lay the same depths: what the moving casters' shadow falls on is shaded twice.
-        invariant gl_Position;
 
         vec3 inMap(mat4 lightMatrix, vec3 world)
         {
@@ -83,9 +74,6 @@ internal static class ShaderSources
             vec3 offsetWorld = world.xyz + normal * 0.06;
             fragShadow = vec4(inMap(lightViewProj, offsetWorld), mix(0.0025, 0.0006, facing));
         #endif
-        #ifdef MOVING_SHADOWS
-            fragMovingShadow = inMap(movingLightViewProj, offsetWorld);
-        #endif
             gl_Position = viewProj * world;
         }
         """;
@@ -99,18 +87,12 @@ internal static class ShaderSources
         #ifdef SHADOWS
         in vec4 fragShadow;
         #endif
-        #ifdef MOVING_SHADOWS
-        in vec3 fragMovingShadow;
-        #endif
 
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowsOn;
-        uniform sampler2D movingShadowMap;
-        uniform float movingShadowTexel;
-        uniform float movingShadowsOn;
         uniform sampler2D groundTint;
         uniform float groundTintOn;
 
@@ -144,14 +126,7 @@ internal static class ShaderSources
         #ifdef SHADOWS
             if (shadowsOn > 0.5)
             {
-                float visible = litShare(shadowMap, fragShadow.xyz, shadowTexel, fragShadow.w);
-        #ifdef MOVING_SHADOWS
-                if (movingShadowsOn > 0.5)
-                {
-                    visible *= litShare(movingShadowMap, fragMovingShadow, movingShadowTexel, fragShadow.w);
-                }
-        #endif
-                light = fragAmbient + fragSun * visible;
+                light = fragAmbient + fragSun * litShare(shadowMap, fragShadow.xyz, shadowTexel, fragShadow.w);
             }
         #endif
             // 1 − exp(−(distance × density)²), without the square root.
@@ -355,13 +330,9 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The version line and what the variant compiles in: the still map for both shadowed ones, the moving map for one.</summary>
-    private static string LitHeader(LitVariant variant) => variant switch
-    {
-        LitVariant.Plain => "#version 330\n",
-        LitVariant.Shadowed => "#version 330\n#define SHADOWS\n",
-        _ => "#version 330\n#define SHADOWS\n#define MOVING_SHADOWS\n",
-    };
+    /// <summary>The version line and whether the variant compiles the shadow taps in.</summary>
+    private static string LitHeader(LitVariant variant) =>
+        variant == LitVariant.Shadowed ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
 
     /// <summary>The sea floor's depths that <see cref="SeaFloor"/> sorts the cells by, as the sea shaders' constants.</summary>
     private static string SeaDepths() =>

@@ -18,18 +18,16 @@ namespace Islet.Desktop.Rendering;
 /// </summary>
 /// <remarks>
 /// The sun's depth map of the still world is drawn again only when a still caster moved, appeared or went; casters
-/// that are moving (the carried building) go into a small second map fitted round them every frame. The graphics
+/// that are moving (the carried building) are drawn every frame into the map read, only where they lie in it (see
+/// <see cref="ShadowMap"/>). The graphics
 /// quality of <see cref="DisplaySettings.ResolvedQuality"/> picks the map size, or no shadows and a half-resolution
 /// 3D view at Low. GPU resources are made on the first <see cref="Draw"/>.
 /// </remarks>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private const int MovingShadowMapSize = 512;
-
     /// <summary>A part left out of a mesh's far-detail version would cover fewer pixels than this where it is drawn.</summary>
     private const float FarDetailPixels = 6f;
     private const int ShadowSlot = 10;
-    private const int MovingShadowSlot = 13;
     private const int TintSlot = 12;
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -74,15 +72,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private ShaderProgram? lit;
     private ShaderProgram? litPlain;
     private ShaderProgram? litStill;
-    private ShaderProgram? litMoving;
     private ShaderProgram? depth;
     private ShaderProgram? outline;
     private ShadowMap? shadowMap;
-    private ShadowMap? movingShadowMap;
-    private Matrix4x4 sunView = Matrix4x4.Identity;
-    private float sunFar = 1f;
     private Matrix4x4 stillLightViewProj = Matrix4x4.Identity;
-    private Matrix4x4 movingLightViewProj = Matrix4x4.Identity;
     private bool movingShadows;
     private bool shadowWarningGiven;
     private Bounds stillBounds;
@@ -99,7 +92,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private LitLocations litAt;
     private LitLocations litPlainAt;
     private LitLocations litStillAt;
-    private LitLocations litMovingAt;
     private int depthLightViewProj;
     private OutlineLocations outlineAt;
 
@@ -241,7 +233,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         DrawSky(background, horizon, width, height, HorizonRow(camera, height, engine.Screen.Height));
         groundTint.Sync(engine.Global<GroundTint>());
-        UseLit(moving: false);
+        UseLit();
         SetLitFrame(viewProj, eye, horizon, FogDensity, shadows);
         if (use == StillViewUse.Reuse)
         {
@@ -261,11 +253,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (use != StillViewUse.Reuse)
         {
             DrawOpaque();
-        }
-
-        if (shadows && movingShadows)
-        {
-            DrawMovingShadowReceivers(viewProj, eye, horizon, width, height, covered);
         }
 
         if (use == StillViewUse.DrawAndKeep)
@@ -333,7 +320,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullFront);
-            UseLit(moving: false);
+            UseLit();
             SetLitFrame(viewProj, eye, Vector3.One, 0f, shadowsOn: false);
             foreach (MeshRenderer renderer in renderers)
             {
@@ -358,12 +345,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         meshes.Dispose();
         litPlain?.Dispose();
         litStill?.Dispose();
-        litMoving?.Dispose();
         depth?.Dispose();
         outline?.Dispose();
         sea.Dispose();
         shadowMap?.Dispose();
-        movingShadowMap?.Dispose();
         scaledTarget.Dispose();
         edgeFilter.Dispose();
         stillView.Dispose();
@@ -401,7 +386,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         initialized = true;
         litPlain = new ShaderProgram(ShaderSources.LitVertexFor(LitVariant.Plain), ShaderSources.LitFragmentFor(LitVariant.Plain));
         litStill = new ShaderProgram(ShaderSources.LitVertexFor(LitVariant.Shadowed), ShaderSources.LitFragmentFor(LitVariant.Shadowed));
-        litMoving = new ShaderProgram(ShaderSources.LitVertexFor(LitVariant.Moving), ShaderSources.LitFragmentFor(LitVariant.Moving));
         lit = litStill;
         depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         outline = new ShaderProgram(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
@@ -416,7 +400,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Log.Warning("The still-view shader failed to compile; every frame is drawn in full.");
         }
 
-        if (!litPlain.IsValid || !litStill.IsValid || !litMoving.IsValid || !depth.IsValid || !outline.IsValid || !sea.Load())
+        if (!litPlain.IsValid || !litStill.IsValid || !depth.IsValid || !outline.IsValid || !sea.Load())
         {
             Log.Error("A world shader failed to compile; the world is drawn as sky only.");
             lit = null;
@@ -425,7 +409,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         litPlainAt = new LitLocations(litPlain);
         litStillAt = new LitLocations(litStill);
-        litMovingAt = new LitLocations(litMoving);
         litAt = litStillAt;
         depthLightViewProj = depth.Location("lightViewProj");
         outlineAt = new OutlineLocations(outline);
@@ -629,33 +612,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         transparentCount++;
     }
 
-    /// <summary>
-    /// Fits the sun's view round the still casters; the view and its depth range are kept, so the moving map measures
-    /// depth the same way and one bias serves both.
-    /// </summary>
+    /// <summary>Fits the sun's view round the still casters; whatever moves is drawn into the same view.</summary>
     private Matrix4x4 StillLightMatrix(Bounds bounds)
     {
         float radius = Math.Clamp(bounds.Extents.Length(), 1f, 150f);
-        sunView = LookAlong(bounds.Center - (SunDirection * (radius + 5f)), SunDirection);
-        sunFar = (radius * 2f) + 10f;
-        return sunView * Ortho(Vector2.Zero, radius, sunFar);
+        Matrix4x4 sunView = LookAlong(bounds.Center - (SunDirection * (radius + 5f)), SunDirection);
+        return sunView * Ortho(radius, (radius * 2f) + 10f);
     }
 
-    /// <summary>The still map's view and depth, narrowed to a square round the moving casters.</summary>
-    private Matrix4x4 MovingLightMatrix(Bounds bounds)
-    {
-        Vector3 centre = Vector3.Transform(bounds.Center, sunView);
-        float radius = Math.Clamp(bounds.Extents.Length() + 0.5f, 1f, 150f);
-        return sunView * Ortho(new Vector2(centre.X, centre.Y), radius, sunFar);
-    }
-
-    private static Matrix4x4 Ortho(Vector2 centre, float radius, float far) => new(
+    private static Matrix4x4 Ortho(float radius, float far) => new(
         1f / radius, 0f, 0f, 0f,
         0f, 1f / radius, 0f, 0f,
         0f, 0f, 2f / far, 0f,
-        -centre.X / radius, -centre.Y / radius, -1f, 1f);
+        0f, 0f, -1f, 1f);
 
-    /// <summary>Draws the still map when its casters changed and the moving map when anything moves; false when shadows cannot be drawn.</summary>
+    /// <summary>Draws the still casters when they changed and whatever moves into its own part of the map; false when shadows cannot be drawn.</summary>
     private bool RenderShadows(int size)
     {
         if (depth is null)
@@ -684,26 +655,33 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (casters.NeedsRedraw)
         {
             stillLightViewProj = StillLightMatrix(anyStill ? stillBounds : default);
-            DrawDepth(shadowMap, stillLightViewProj, moving: false);
+            Raylib.BeginTextureMode(shadowMap.StillTarget);
+            Raylib.ClearBackground(RColor.White);
+            DrawCasters(stillLightViewProj, moving: false);
+            Raylib.EndTextureMode();
+            shadowMap.StillDrawn();
             casters.Redrawn();
             shadowRefreshes++;
         }
 
-        movingShadowMap ??= new ShadowMap(MovingShadowMapSize);
-        movingShadows = anyMoving && movingShadowMap.IsComplete;
+        movingShadows = anyMoving;
         if (movingShadows)
         {
-            movingLightViewProj = MovingLightMatrix(movingBounds);
-            DrawDepth(movingShadowMap, movingLightViewProj, moving: true);
+            shadowMap.BeginMoving(ShadowFootprint.InMap(movingBounds, stillLightViewProj, size));
+            DrawCasters(stillLightViewProj, moving: true);
+            ShadowMap.EndMoving();
+        }
+        else
+        {
+            shadowMap.LayBackStill();
         }
 
         return true;
     }
 
-    private void DrawDepth(ShadowMap map, Matrix4x4 lightViewProj, bool moving)
+    /// <summary>The still or the moving casters into the depth map being drawn.</summary>
+    private void DrawCasters(Matrix4x4 lightViewProj, bool moving)
     {
-        Raylib.BeginTextureMode(map.Target);
-        Raylib.ClearBackground(RColor.White);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
@@ -716,8 +694,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             InstanceList list = moving ? batch.MovingCasters : batch.StillCasters;
             DrawInstances(batch.Mesh, depth.Material, list.Items, list.Count);
         }
-
-        Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -783,49 +759,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         stats.Quality = quality;
     }
 
-    /// <summary>
-    /// Shades again, with the moving casters' map, only what lies where their shadow can fall (see
-    /// <see cref="ShadowFootprint"/>): the rest of the frame was shaded without the map's taps, which the software
-    /// rasteriser would otherwise pay on every pixel while something is carried. The same vertex shader lays the same
-    /// depths, so the second pass passes the depth test exactly where the first one drew.
-    /// </summary>
-    private void DrawMovingShadowReceivers(Matrix4x4 viewProj, Vector3 eye, Vector3 fog, int width, int height, int covered)
+    /// <summary>Picks the lit shader: none with a shadow tap in a frame without shadows.</summary>
+    private void UseLit()
     {
-        float ground = anyStill ? MathF.Min(stillBounds.Min.Y, movingBounds.Min.Y) : movingBounds.Min.Y;
-        (int x, int y, int w, int h) = ShadowFootprint.OnScreen(movingBounds, ground, SunDirection, viewProj, width, height);
-        int bottom = Math.Max(y, covered);
-        if (w <= 0 || y + h <= bottom)
-        {
-            return;
-        }
-
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, bottom, w, y + h - bottom);
-        Rlgl.DisableDepthMask();
-        UseLit(moving: true);
-        SetLitFrame(viewProj, eye, fog, FogDensity, shadowsOn: true);
-        DrawOpaque();
-        UseLit(moving: false);
-        SetLitFrame(viewProj, eye, fog, FogDensity, shadowsOn: true);
-        Rlgl.EnableDepthMask();
-        if (covered > 0)
-        {
-            Rlgl.Scissor(0, covered, width, height - covered);
-        }
-        else
-        {
-            Rlgl.DisableScissorTest();
-        }
-    }
-
-    /// <summary>
-    /// Picks the lit shader: the one with the moving casters' map only for what their shadow can fall on, and none with
-    /// a shadow tap in a frame without shadows.
-    /// </summary>
-    private void UseLit(bool moving)
-    {
-        lit = moving ? litMoving : shadows ? litStill : litPlain;
-        litAt = moving ? litMovingAt : shadows ? litStillAt : litPlainAt;
+        lit = shadows ? litStill : litPlain;
+        litAt = shadows ? litStillAt : litPlainAt;
     }
 
     private void SetLitFrame(Matrix4x4 viewProj, Vector3 eye, Vector3 fog, float fogDensity, bool shadowsOn)
@@ -833,7 +771,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         ShaderProgram shader = lit!;
         shader.Set(litAt.ViewProj, viewProj);
         shader.Set(litAt.LightViewProj, stillLightViewProj);
-        shader.Set(litAt.MovingLightViewProj, movingLightViewProj);
         shader.Set(litAt.CameraPosition, eye);
         shader.Set(litAt.SunDirection, SunDirection);
         shader.Set(litAt.SunColor, SunColor);
@@ -842,17 +779,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shader.Set(litAt.FogColor, fog);
         shader.Set(litAt.FogDensity, fogDensity);
         bool shadows = shadowsOn && shadowMap is not null && shadowMap.IsComplete;
-        bool moving = shadows && movingShadows;
         shader.Set(litAt.ShadowsOn, shadows ? 1f : 0f);
-        shader.Set(litAt.MovingShadowsOn, moving ? 1f : 0f);
         shader.Set(litAt.ShadowTexel, shadows ? 1f / shadowMap!.Size : 1f);
-        shader.Set(litAt.MovingShadowTexel, 1f / MovingShadowMapSize);
         shader.Set(litAt.ShadowMap, ShadowSlot);
-        shader.Set(litAt.MovingShadowMap, MovingShadowSlot);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(shadows ? shadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
-        Rlgl.ActiveTextureSlot(MovingShadowSlot);
-        Rlgl.EnableTexture(moving ? movingShadowMap!.DepthTexture : Rlgl.GetTextureIdDefault());
         shader.Set(litAt.GroundTintMap, TintSlot);
         shader.Set(litAt.GroundTintRect, groundTint.Rect);
         Rlgl.ActiveTextureSlot(TintSlot);
@@ -1061,8 +992,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(MovingShadowSlot);
-        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
@@ -1098,7 +1027,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         public readonly int ViewProj, LightViewProj, CameraPosition, SunDirection, SunColor, SkyAmbient, GroundAmbient;
         public readonly int FogColor, FogDensity, ShadowMap, ShadowTexel, ShadowsOn, Tint, UseVertexColors, Unlit, Emission;
-        public readonly int MovingLightViewProj, MovingShadowMap, MovingShadowTexel, MovingShadowsOn;
         public readonly int GroundTintMap, GroundTintRect, GroundTintOn;
 
         public LitLocations(ShaderProgram s)
@@ -1119,10 +1047,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             UseVertexColors = s.Location("useVertexColors");
             Unlit = s.Location("unlit");
             Emission = s.Location("emission");
-            MovingLightViewProj = s.Location("movingLightViewProj");
-            MovingShadowMap = s.Location("movingShadowMap");
-            MovingShadowTexel = s.Location("movingShadowTexel");
-            MovingShadowsOn = s.Location("movingShadowsOn");
             GroundTintMap = s.Location("groundTint");
             GroundTintRect = s.Location("groundTintRect");
             GroundTintOn = s.Location("groundTintOn");
