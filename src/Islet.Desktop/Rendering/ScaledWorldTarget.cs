@@ -47,7 +47,8 @@ internal sealed class ScaledWorldTarget : IDisposable
     {
         Raylib.EndTextureMode();
 
-        // The picture is opaque: blending would only read back every pixel it overwrites.
+        // The 3D view is the bottom layer of the screen: blending would read back every pixel it overwrites, and where
+        // something translucent lowered the target's alpha it let the last frame's screen show through.
         Rlgl.DisableColorBlend();
         filter?.Begin(Width, Height);
 

@@ -19,9 +19,8 @@ namespace Islet.Desktop.Rendering;
 /// <remarks>
 /// The sun's depth map of the still world is drawn again only when a still caster moved, appeared or went; casters
 /// that are moving (the carried building) are drawn every frame into the map read, only where they lie in it (see
-/// <see cref="ShadowMap"/>). The graphics
-/// quality of <see cref="DisplaySettings.ResolvedQuality"/> picks the map size, or no shadows and a half-resolution
-/// 3D view at Low. GPU resources are made on the first <see cref="Draw"/>.
+/// <see cref="ShadowMap"/>). The graphics quality of <see cref="DisplaySettings.ResolvedQuality"/> picks the map
+/// size, or no shadows and a half-resolution 3D view at Low. GPU resources are made on the first <see cref="Draw"/>.
 /// </remarks>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
