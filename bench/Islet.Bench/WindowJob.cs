@@ -37,8 +37,9 @@ internal static class WindowJob
     public static WindowedRun Game(int buildings, string quality, int frames, WindowedPlay play = WindowedPlay.Autoplay, int width = WindowedGame.Width, int height = WindowedGame.Height, int threads = 0) =>
         Run<WindowedRun>("game", threads, Text(buildings), quality, Text(frames), play.ToString(), Text(width), Text(height));
 
-    public static (List<BenchRow> Rows, int ShadowRedraws) Shares(string title, string quality, string featureSet, int rounds, bool still) =>
-        Run<(List<BenchRow>, int)>("shares", 0, title, quality, featureSet, Text(rounds), still ? "still" : "play");
+    /// <summary>Each feature's share of a windowed frame (see <see cref="FeatureShares"/>), the software rasteriser limited to <paramref name="threads"/> threads (0: as many as it likes).</summary>
+    public static (List<BenchRow> Rows, int ShadowRedraws) Shares(string title, string quality, string featureSet, int rounds, bool still, int threads = 0) =>
+        Run<(List<BenchRow>, int)>("shares", threads, title, quality, featureSet, Text(rounds), still ? "still" : "play");
 
     public static FrameCost Reference(int frames) => Run<FrameCost>("reference", 0, Text(frames));
 

@@ -4,9 +4,9 @@ namespace Islet.Bench;
 
 /// <summary>
 /// Windowed frame rows, each read against the bare reference scene of the same run: the game at each graphics
-/// quality, the share of each feature of a High frame while the autoplay player works, the edge filter's of a
-/// Medium one and the shadows' of a still High one (see <see cref="FeatureShares"/>), and 2,000 against 20
-/// restored buildings. Needs a display.
+/// quality, the share of each feature of a High, a Medium and a Low frame while the autoplay player works and the
+/// shadows' of a still High one (see <see cref="FeatureShares"/>), and 2,000 against 20 restored buildings. Needs a
+/// display.
 /// </summary>
 public static class WindowedFrameBench
 {
@@ -34,25 +34,22 @@ public static class WindowedFrameBench
         [(0, 1920, "high")] = 45,
     };
 
-    /// <summary>What each share job switches off in turn, by the name the job is given ("high", "still", "medium").</summary>
+    private static readonly BenchFeature Shadows = new("shadows", static (host, on) => host.World!.ShadowsEnabled = on);
+    private static readonly BenchFeature Sea = new("sea", static (host, on) => host.World!.SeaEnabled = on);
+    private static readonly BenchFeature Interface = new("interface", static (host, on) => host.Interface!.Enabled = on);
+    private static readonly BenchFeature Outlines = new("outlines", static (host, on) => host.World!.OutlinesEnabled = on);
+
+    /// <summary>What each share job switches off in turn, by the name the job is given ("high", "still", "medium", "low").</summary>
     internal static readonly Dictionary<string, BenchFeature[]> FeatureSets = new()
     {
-        ["high"] =
-        [
-            new("shadows", static (host, on) => host.World!.ShadowsEnabled = on),
-            new("sea", static (host, on) => host.World!.SeaEnabled = on, SeaShareBudget),
-            new("interface", static (host, on) => host.Interface!.Enabled = on),
-            new("outlines", static (host, on) => host.World!.OutlinesEnabled = on),
-        ],
+        ["high"] = [Shadows, Sea with { BudgetPercent = SeaShareBudget }, Interface, Outlines],
         ["still"] =
         [
-            new("shadows", static (host, on) => host.World!.ShadowsEnabled = on, StillShadowShareBudget),
+            Shadows with { BudgetPercent = StillShadowShareBudget },
             new("kept still view", static (host, on) => host.World!.StillViewEnabled = on),
         ],
-        ["medium"] =
-        [
-            new("edge filter", static (host, on) => host.World!.EdgeFilterEnabled = on),
-        ],
+        ["medium"] = [new("edge filter", static (host, on) => host.World!.EdgeFilterEnabled = on), Shadows, Sea, Interface],
+        ["low"] = [Sea, Interface, Outlines],
     };
 
     public static IReadOnlyList<BenchRow> Run(bool quick)
@@ -88,8 +85,10 @@ public static class WindowedFrameBench
         }
 
         rows.Add(new BenchRow("windowed frame ratio high / low", byQuality["high"] / byQuality["low"], "ratio", "—", true));
-        rows.AddRange(WindowJob.Shares("share of a high frame", "high", "high", quick ? 40 : 80, still: false).Rows);
-        rows.AddRange(WindowJob.Shares("share of a medium frame", "medium", "medium", quick ? 30 : 80, still: false).Rows);
+        // In play, with a laptop's four rendering threads: the budgets on the frame rate are set there.
+        rows.AddRange(WindowJob.Shares("share of a high frame, 4 rendering threads", "high", "high", quick ? 30 : 60, still: false, threads: 4).Rows);
+        rows.AddRange(WindowJob.Shares("share of a medium frame, 4 rendering threads", "medium", "medium", quick ? 20 : 50, still: false, threads: 4).Rows);
+        rows.AddRange(WindowJob.Shares("share of a low frame, 4 rendering threads", "low", "low", quick ? 30 : 70, still: false, threads: 4).Rows);
 
         // Nobody carries: the kept shadow map is only read, never drawn again.
         (List<BenchRow> stillShares, int redraws) = WindowJob.Shares("share of a still high frame", "high", "still", quick ? 20 : 50, still: true);

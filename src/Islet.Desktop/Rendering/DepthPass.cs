@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Islet.Desktop.Rendering;
 
-/// <summary>Draws the depth of one set of a frame's instances into a target: the sun's shadow maps, and the kept still view's depth.</summary>
+/// <summary>Draws the depth of one set of a frame's instances into a target: the sun's shadow map, and the kept still view's depth.</summary>
 internal sealed class DepthPass : IDisposable
 {
     private readonly InstanceDrawer drawer;
@@ -27,6 +27,13 @@ internal sealed class DepthPass : IDisposable
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
+        DrawInto(viewProj, batches, set);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws <paramref name="set"/> of every batch through <paramref name="viewProj"/> into the target being drawn, over what it holds.</summary>
+    public void DrawInto(Matrix4x4 viewProj, IReadOnlyList<DrawBatch> batches, InstanceSet set)
+    {
         if (set == InstanceSet.Visible)
         {
             // The camera's depth, culled as the lit pass is, so the kept picture hides what the drawn one would.
@@ -46,8 +53,6 @@ internal sealed class DepthPass : IDisposable
             DrawBatch batch = batches[i];
             drawer.Draw(batch.Mesh, depth.Material, batch.Instances(set));
         }
-
-        Raylib.EndTextureMode();
     }
 
     public void Dispose() => depth?.Dispose();

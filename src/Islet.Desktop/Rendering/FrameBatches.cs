@@ -41,7 +41,7 @@ internal sealed class FrameBatches
     /// <summary>Opaque instances in view.</summary>
     public int Instances { get; private set; }
 
-    /// <summary>Renderers outside the view (drawn, if at all, only into the shadow maps).</summary>
+    /// <summary>Renderers outside the view (drawn, if at all, only into the shadow map).</summary>
     public int Culled { get; private set; }
 
     /// <summary>Instances in view drawn with their mesh's far-detail version.</summary>

@@ -9,6 +9,6 @@ internal enum InstanceSet
     /// <summary>Every still shadow caster, in view or not, for the still shadow map.</summary>
     StillCasters,
 
-    /// <summary>Every moving shadow caster, for the small map fitted round them.</summary>
+    /// <summary>Every moving shadow caster, drawn each frame into its own part of the shadow map.</summary>
     MovingCasters,
 }

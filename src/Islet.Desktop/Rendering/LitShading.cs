@@ -7,17 +7,17 @@ namespace Islet.Desktop.Rendering;
 
 /// <summary>
 /// The lit shader of the land, the buildings, transparent objects and particles: the sun and a sky/ground ambient,
-/// PCF shadows from the still map and distance fog. Its twin also samples the moving casters' map, and is used only
-/// for what their shadow can fall on.
+/// PCF shadows from the sun's map and distance fog. It comes as two programs (see <see cref="LitVariant"/>): a frame
+/// without shadows uses the one with no shadow code at all.
 /// </summary>
 internal sealed class LitShading : IDisposable
 {
     private readonly ShadowPass shadows;
     private readonly GroundTintTexture groundTint;
-    private ShaderProgram? still;
-    private ShaderProgram? moving;
-    private Locations stillAt;
-    private Locations movingAt;
+    private ShaderProgram? plain;
+    private ShaderProgram? shadowed;
+    private Locations plainAt;
+    private Locations shadowedAt;
     private ShaderProgram? current;
     private Locations at;
 
@@ -33,28 +33,27 @@ internal sealed class LitShading : IDisposable
     /// <summary>Compiles both shaders; false when one failed.</summary>
     public bool Load()
     {
-        still = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        moving = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitMovingFragment);
-        stillAt = new Locations(still);
-        movingAt = new Locations(moving);
-        Use(movingShadows: false);
-        return still.IsValid && moving.IsValid;
+        plain = new ShaderProgram(ShaderSources.LitVertexFor(LitVariant.Plain), ShaderSources.LitFragmentFor(LitVariant.Plain));
+        shadowed = new ShaderProgram(ShaderSources.LitVertexFor(LitVariant.Shadowed), ShaderSources.LitFragmentFor(LitVariant.Shadowed));
+        plainAt = new Locations(plain);
+        shadowedAt = new Locations(shadowed);
+        Use(shadowsOn: false);
+        return plain.IsValid && shadowed.IsValid;
     }
 
-    /// <summary>Picks the shader: the one with the moving casters' map only for what their shadow can fall on.</summary>
-    public void Use(bool movingShadows)
+    /// <summary>Picks the shader: none with a shadow tap for what is drawn without shadows.</summary>
+    public void Use(bool shadowsOn)
     {
-        current = movingShadows ? moving : still;
-        at = movingShadows ? movingAt : stillAt;
+        current = shadowsOn ? shadowed : plain;
+        at = shadowsOn ? shadowedAt : plainAt;
     }
 
-    /// <summary>Sets what every object of a frame shares: the view, the light, the fog and the shadow maps.</summary>
+    /// <summary>Sets what every object of a frame shares: the view, the light, the fog and the shadow map.</summary>
     public void SetFrame(Matrix4x4 viewProj, Vector3 eye, Vector3 fog, float fogDensity, bool shadowsOn)
     {
         ShaderProgram shader = current!;
         shader.Set(at.ViewProj, viewProj);
         shader.Set(at.LightViewProj, shadows.StillLightViewProj);
-        shader.Set(at.MovingLightViewProj, shadows.MovingLightViewProj);
         shader.Set(at.CameraPosition, eye);
         shader.Set(at.SunDirection, Sunlight.Direction);
         shader.Set(at.SunColor, Sunlight.Colour);
@@ -93,30 +92,23 @@ internal sealed class LitShading : IDisposable
 
     public void Dispose()
     {
-        still?.Dispose();
-        moving?.Dispose();
+        plain?.Dispose();
+        shadowed?.Dispose();
     }
 
     private void SetShadows(ShaderProgram shader, bool on)
     {
-        bool movingOn = on && shadows.MovingShadows;
         shader.Set(at.ShadowsOn, on ? 1f : 0f);
-        shader.Set(at.MovingShadowsOn, movingOn ? 1f : 0f);
         shader.Set(at.ShadowTexel, on ? 1f / shadows.StillMap!.Size : 1f);
-        shader.Set(at.MovingShadowTexel, 1f / ShadowPass.MovingMapSize);
         shader.Set(at.ShadowMap, RenderState.ShadowSlot);
-        shader.Set(at.MovingShadowMap, RenderState.MovingShadowSlot);
         Rlgl.ActiveTextureSlot(RenderState.ShadowSlot);
         Rlgl.EnableTexture(on ? shadows.StillMap!.DepthTexture : Rlgl.GetTextureIdDefault());
-        Rlgl.ActiveTextureSlot(RenderState.MovingShadowSlot);
-        Rlgl.EnableTexture(movingOn ? shadows.MovingMap!.DepthTexture : Rlgl.GetTextureIdDefault());
     }
 
     private readonly struct Locations
     {
         public readonly int ViewProj, LightViewProj, CameraPosition, SunDirection, SunColor, SkyAmbient, GroundAmbient;
         public readonly int FogColor, FogDensity, ShadowMap, ShadowTexel, ShadowsOn, Tint, UseVertexColors, Unlit, Emission;
-        public readonly int MovingLightViewProj, MovingShadowMap, MovingShadowTexel, MovingShadowsOn;
         public readonly int GroundTintMap, GroundTintRect, GroundTintOn;
 
         public Locations(ShaderProgram s)
@@ -137,10 +129,6 @@ internal sealed class LitShading : IDisposable
             UseVertexColors = s.Location("useVertexColors");
             Unlit = s.Location("unlit");
             Emission = s.Location("emission");
-            MovingLightViewProj = s.Location("movingLightViewProj");
-            MovingShadowMap = s.Location("movingShadowMap");
-            MovingShadowTexel = s.Location("movingShadowTexel");
-            MovingShadowsOn = s.Location("movingShadowsOn");
             GroundTintMap = s.Location("groundTint");
             GroundTintRect = s.Location("groundTintRect");
             GroundTintOn = s.Location("groundTintOn");

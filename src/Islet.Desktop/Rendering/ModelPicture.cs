@@ -78,7 +78,7 @@ internal sealed class ModelPicture
         float distance = radius / MathF.Sin(fieldOfView * MathF.PI / 360f) * 1.05f;
         Vector3 eye = bounds.Center - (direction * distance);
         Matrix4x4 viewProj = ViewMatrices.LookAlong(eye, direction) * Camera.Perspective(fieldOfView, 1f, distance * 0.05f, distance + (radius * 2f));
-        lit.Use(movingShadows: false);
+        lit.Use(shadowsOn: false);
         lit.SetFrame(viewProj, eye, Vector3.One, 0f, shadowsOn: false);
     }
 }

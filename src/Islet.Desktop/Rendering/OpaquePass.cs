@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islet.Platform.Core;
-using Raylib_cs;
 
 namespace Islet.Desktop.Rendering;
 
@@ -15,16 +14,14 @@ internal sealed class OpaquePass : IDisposable
     private readonly StillViewCache stillView = new();
     private readonly StillViewChoice choice = new();
     private readonly LitShading lit;
-    private readonly ShadowPass shadows;
     private readonly DepthPass depth;
     private readonly InstanceDrawer drawer;
     private readonly FrameStats stats;
     private bool stillViewLoaded;
 
-    public OpaquePass(LitShading lit, ShadowPass shadows, DepthPass depth, InstanceDrawer drawer, FrameStats stats)
+    public OpaquePass(LitShading lit, DepthPass depth, InstanceDrawer drawer, FrameStats stats)
     {
         this.lit = lit;
-        this.shadows = shadows;
         this.depth = depth;
         this.drawer = drawer;
         this.stats = stats;
@@ -86,7 +83,7 @@ internal sealed class OpaquePass : IDisposable
     /// </summary>
     public void Draw(FrameBatches batches, in WorldView view, bool shadowsOn)
     {
-        lit.Use(movingShadows: false);
+        lit.Use(shadowsOn);
         lit.SetFrame(view.ViewProj, view.Eye, view.Fog, view.FogDensity, shadowsOn);
         if (Use == StillViewUse.Reuse)
         {
@@ -99,11 +96,6 @@ internal sealed class OpaquePass : IDisposable
         if (Use != StillViewUse.Reuse)
         {
             DrawBatches(batches);
-        }
-
-        if (shadowsOn && shadows.MovingShadows)
-        {
-            DrawMovingShadowReceivers(batches, view, shadowsOn);
         }
 
         if (Use == StillViewUse.DrawAndKeep)
@@ -129,34 +121,5 @@ internal sealed class OpaquePass : IDisposable
             lit.SetMaterial(batch.Material);
             drawer.Draw(batch.Mesh, lit.Material, batch.Visible);
         }
-    }
-
-    /// <summary>
-    /// Shades again, with the moving casters' map, only what lies where their shadow can fall (see
-    /// <see cref="ShadowFootprint"/>): the rest of the frame was shaded without the map's taps, which the software
-    /// rasteriser would otherwise pay on every pixel while something is carried. The same vertex shader lays the same
-    /// depths, so the second pass passes the depth test exactly where the first one drew.
-    /// </summary>
-    private void DrawMovingShadowReceivers(FrameBatches batches, in WorldView view, bool shadowsOn)
-    {
-        Bounds moving = batches.MovingBounds;
-        float ground = batches.AnyStill ? MathF.Min(batches.StillBounds.Min.Y, moving.Min.Y) : moving.Min.Y;
-        (int x, int y, int w, int h) = ShadowFootprint.OnScreen(moving, ground, Sunlight.Direction, view.ViewProj, view.Width, view.Height);
-        int bottom = Math.Max(y, view.CoveredRows);
-        if (w <= 0 || y + h <= bottom)
-        {
-            return;
-        }
-
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, bottom, w, y + h - bottom);
-        Rlgl.DisableDepthMask();
-        lit.Use(movingShadows: true);
-        lit.SetFrame(view.ViewProj, view.Eye, view.Fog, view.FogDensity, shadowsOn);
-        DrawBatches(batches);
-        lit.Use(movingShadows: false);
-        lit.SetFrame(view.ViewProj, view.Eye, view.Fog, view.FogDensity, shadowsOn);
-        Rlgl.EnableDepthMask();
-        view.ScissorToUncovered();
     }
 }

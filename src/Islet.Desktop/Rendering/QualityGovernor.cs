@@ -4,8 +4,10 @@ namespace Islet.Desktop.Rendering;
 
 /// <summary>
 /// Turns the player's graphics quality into the level the renderer draws at. A chosen level is used as it is. Auto
-/// starts at Medium, measures the frames of the first seconds of play and settles on High, Medium or Low from their
-/// median; afterwards it steps down once if play stays under <see cref="StepDownFramesPerSecond"/>.
+/// picks the highest level that holds <see cref="StepDownFramesPerSecond"/>: it starts at Medium, measures the
+/// frames of the first seconds of play and settles on High, Medium or Low from their median; afterwards it steps
+/// down a level whenever play stays under that rate, and never back up (a level that once fell short would only
+/// fall short again when play gets busy).
 /// </summary>
 internal sealed class QualityGovernor
 {
@@ -16,11 +18,14 @@ internal sealed class QualityGovernor
 
     private const int MeasuredFrames = 180;
 
-    /// <summary>A median frame this short at Medium has room for High.</summary>
+    /// <summary>
+    /// A median frame this short at Medium has room for High: in a window opened without multisampling, as Auto's
+    /// is, High is Medium with a finer shadow map.
+    /// </summary>
     private const float HighFrameSeconds = 1f / 55f;
 
-    /// <summary>A median frame this long at Medium needs Low.</summary>
-    private const float LowFrameSeconds = 1f / 30f;
+    /// <summary>A median frame longer than this at Medium does not hold the rate: Low.</summary>
+    private const float LowFrameSeconds = 1f / StepDownFramesPerSecond;
 
     private const float WatchSeconds = 5f;
 
@@ -28,7 +33,6 @@ internal sealed class QualityGovernor
     private int framesSeen;
     private int measuredCount;
     private bool settled;
-    private bool steppedDown;
     private float watchSeconds;
     private int watchFrames;
     private GraphicsQuality lastChoice = (GraphicsQuality)(-1);
@@ -47,7 +51,6 @@ internal sealed class QualityGovernor
             framesSeen = 0;
             measuredCount = 0;
             settled = false;
-            steppedDown = false;
             watchSeconds = 0f;
             watchFrames = 0;
             settings.ResolvedQuality = choice == GraphicsQuality.Auto ? GraphicsQuality.Medium : choice;
@@ -75,7 +78,7 @@ internal sealed class QualityGovernor
             return;
         }
 
-        if (steppedDown || settings.ResolvedQuality == GraphicsQuality.Low)
+        if (settings.ResolvedQuality == GraphicsQuality.Low)
         {
             return;
         }
@@ -90,7 +93,6 @@ internal sealed class QualityGovernor
         if (watchFrames / watchSeconds < StepDownFramesPerSecond)
         {
             settings.ResolvedQuality = settings.ResolvedQuality == GraphicsQuality.High ? GraphicsQuality.Medium : GraphicsQuality.Low;
-            steppedDown = true;
         }
 
         watchSeconds = 0f;

@@ -12,8 +12,6 @@ internal static class RenderState
 
     public const int ShadowSlot = 10;
 
-    public const int MovingShadowSlot = 13;
-
     public const int TintSlot = 12;
 
     /// <summary>Depth tested and written, inside faces culled: what every opaque pass of the world starts from.</summary>
@@ -30,8 +28,6 @@ internal static class RenderState
     {
         Rlgl.DisableScissorTest();
         Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(MovingShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.SetCullFace(CullBack);

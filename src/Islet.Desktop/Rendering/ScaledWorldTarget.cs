@@ -38,21 +38,33 @@ internal sealed class ScaledWorldTarget : IDisposable
     public static (int Width, int Height) SizeFor(int screenWidth, int screenHeight, float scale) =>
         (Math.Max(1, (int)(screenWidth * scale)), Math.Max(1, (int)(screenHeight * scale)));
 
-    /// <summary>Ends the drawing and stretches the picture over the whole screen, through <paramref name="filter"/> when given.</summary>
-    public void EndAndPresent(int screenWidth, int screenHeight, EdgeFilter? filter = null)
+    /// <summary>
+    /// Ends the drawing and stretches the picture over the screen, through <paramref name="filter"/> when given,
+    /// leaving out the <paramref name="coveredRows"/> bottom rows of the target that the interface hides (the card
+    /// panel, drawn opaque over them next).
+    /// </summary>
+    public void EndAndPresent(int screenWidth, int screenHeight, int coveredRows, EdgeFilter? filter = null)
     {
         Raylib.EndTextureMode();
+
+        // The 3D view is the bottom layer of the screen: blending would read back every pixel it overwrites, and where
+        // something translucent lowered the target's alpha it let the last frame's screen show through.
+        Rlgl.DisableColorBlend();
         filter?.Begin(Width, Height);
 
-        // Render textures are stored bottom row first: a negative source height turns the picture upright.
-        var source = new Rectangle(0, 0, Width, -Height);
-        var destination = new Rectangle(0, 0, screenWidth, screenHeight);
+        // Render textures are stored bottom row first: a negative source height turns the picture upright. The rows
+        // shown keep the whole picture's scale, so each screen pixel samples where it would have.
+        int shown = Height - Math.Clamp(coveredRows, 0, Height);
+        var source = new Rectangle(0, Height - shown, Width, -shown);
+        var destination = new Rectangle(0, 0, screenWidth, (float)screenHeight * shown / Height);
         Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         if (filter is not null)
         {
             EdgeFilter.End();
         }
+
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -12,42 +12,20 @@ namespace Islet.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Sun, sky and ground ambient, flat faces, PCF shadows from the sun and distance fog. Two depth maps share the
-    /// sun's view and depth range: the still world's, and a small one round whatever moves (in
-    /// <see cref="LitMovingFragment"/> only); either blocks the sun.
+    /// Sun, sky and ground ambient, flat faces, PCF shadows from the sun and distance fog. Every mesh has flat faces
+    /// (each triangle its own vertices and its face normal), so everything the light needs but the shadow's taps and
+    /// the fog's curve is the same over a triangle, or changes linearly across it (the sun's view is orthographic), and
+    /// is worked out per vertex: the software rasteriser pays for every instruction of the fragment shader on every
+    /// pixel. Two programs share these sources (see <see cref="LitVariant"/>): without shadows and with the sun's
+    /// depth map.
     /// </summary>
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
 
         uniform mat4 viewProj;
-
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-
-        // Both lit programs must lay the same depths: what the moving casters' shadow falls on is shaded twice.
-        invariant gl_Position;
-
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            fragColor = vertexColor;
-            gl_Position = viewProj * world;
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-
         uniform vec4 tint;
         uniform float useVertexColors;
         uniform float unlit;
@@ -57,26 +35,72 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
+        uniform vec4 groundTintRect;
+        uniform mat4 lightViewProj;
+
+        out vec4 fragBase;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec3 fragFromEye;
+        out vec2 fragTintCell;
+        #ifdef SHADOWS
+        out vec4 fragShadow;
+        #endif
+
+        vec3 inMap(mat4 lightMatrix, vec3 world)
+        {
+            vec4 light = lightMatrix * vec4(world, 1.0);
+            return light.xyz / light.w * 0.5 + 0.5;
+        }
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragBase = useVertexColors > 0.5 ? vertexColor * tint : tint;
+
+            // lit = base * (ambient + sun * visible), mixed towards the bare colour by the emission; unlit is bare.
+            float facing = max(dot(normal, -sunDirection), 0.0);
+            float glow = unlit > 0.5 ? 1.0 : clamp(emission, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+            fragAmbient = mix(ambient, vec3(1.0), glow);
+            fragSun = sunColor * facing * (1.0 - glow);
+            fragFromEye = world.xyz - cameraPosition;
+
+            // The best-spot map: a world-space grid of colours over the ground.
+            fragTintCell = (world.xz - groundTintRect.xy) / groundTintRect.zw;
+        #ifdef SHADOWS
+            // Pushing the sample point out along the normal keeps lit faces free of acne.
+            vec3 offsetWorld = world.xyz + normal * 0.06;
+            fragShadow = vec4(inMap(lightViewProj, offsetWorld), mix(0.0025, 0.0006, facing));
+        #endif
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        in vec4 fragBase;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec3 fragFromEye;
+        in vec2 fragTintCell;
+        #ifdef SHADOWS
+        in vec4 fragShadow;
+        #endif
+
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform mat4 lightViewProj;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowsOn;
-        uniform mat4 movingLightViewProj;
-        uniform sampler2D movingShadowMap;
-        uniform float movingShadowTexel;
-        uniform float movingShadowsOn;
         uniform sampler2D groundTint;
-        uniform vec4 groundTintRect;
         uniform float groundTintOn;
 
         out vec4 finalColor;
 
-        float litShare(sampler2D map, mat4 lightMatrix, float texel, vec3 world, float bias)
+        #ifdef SHADOWS
+        float litShare(sampler2D map, vec3 p, float texel, float bias)
         {
-            vec4 light = lightMatrix * vec4(world, 1.0);
-            vec3 p = light.xyz / light.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Four taps on the corners of a texel-sized square round the point: the software rasteriser pays for
             // every tap on every lit pixel, and the 3×3 kernel's five inner taps added little to the edge.
@@ -87,54 +111,35 @@ internal static class ShaderSources
                 + (d <= texture(map, p.xy + vec2(0.75, 0.75) * texel).r ? 1.0 : 0.0);
             return lit * 0.25;
         }
-
-        float sunVisibility(vec3 normal, float facing)
-        {
-            if (shadowsOn < 0.5) return 1.0;
-            // Pushing the sample point out along the normal keeps lit faces free of acne.
-            vec3 offsetWorld = fragWorld + normal * 0.06;
-            float bias = mix(0.0025, 0.0006, facing);
-            float visible = litShare(shadowMap, lightViewProj, shadowTexel, offsetWorld, bias);
-        #ifdef MOVING_SHADOWS
-            if (movingShadowsOn > 0.5)
-            {
-                visible *= litShare(movingShadowMap, movingLightViewProj, movingShadowTexel, offsetWorld, bias);
-            }
         #endif
-            return visible;
-        }
 
         void main()
         {
-            vec4 base = useVertexColors > 0.5 ? fragColor * tint : tint;
+            vec4 base = fragBase;
             if (groundTintOn > 0.5)
             {
-                // The best-spot map: a world-space grid of colours over the ground, premultiplied by its alpha.
-                vec2 cell = (fragWorld.xz - groundTintRect.xy) / groundTintRect.zw;
-                vec4 spot = texture(groundTint, clamp(cell, 0.0, 1.0));
+                // The best-spot map's colours are premultiplied by its alpha.
+                vec4 spot = texture(groundTint, clamp(fragTintCell, 0.0, 1.0));
                 base.rgb = base.rgb * (1.0 - spot.a) + spot.rgb;
             }
-            vec3 normal = normalize(fragNormal);
-            vec3 color = base.rgb;
-            if (unlit < 0.5)
+            vec3 light = fragAmbient + fragSun;
+        #ifdef SHADOWS
+            if (shadowsOn > 0.5)
             {
-                float facing = max(dot(normal, -sunDirection), 0.0);
-                float visible = facing > 0.0 ? sunVisibility(normal, facing) : 0.0;
-                vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-                vec3 lit = base.rgb * (ambient + sunColor * facing * visible);
-                color = mix(lit, base.rgb, clamp(emission, 0.0, 1.0));
+                light = fragAmbient + fragSun * litShare(shadowMap, fragShadow.xyz, shadowTexel, fragShadow.w);
             }
-            float distance = length(fragWorld - cameraPosition);
-            float fog = 1.0 - exp(-pow(distance * fogDensity, 2.0));
-            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+        #endif
+            // 1 − exp(−(distance × density)²), without the square root.
+            float fog = 1.0 - exp(-dot(fragFromEye, fragFromEye) * fogDensity * fogDensity);
+            finalColor = vec4(mix(base.rgb * light, fogColor, clamp(fog, 0.0, 1.0)), base.a);
         }
         """;
 
-    /// <summary>
-    /// The lit shader with the moving casters' map, used only where their shadow can fall: the software rasteriser
-    /// runs both sides of a branch, so every other pixel would pay for four more shadow taps.
-    /// </summary>
-    public static readonly string LitMovingFragment = LitFragment.Replace("#version 330\n", "#version 330\n#define MOVING_SHADOWS\n", StringComparison.Ordinal);
+    /// <summary>The vertex shader of one of the lit programs.</summary>
+    public static string LitVertexFor(LitVariant variant) => LitHeader(variant) + LitVertex;
+
+    /// <summary>The fragment shader of one of the lit programs.</summary>
+    public static string LitFragmentFor(LitVariant variant) => LitHeader(variant) + LitFragment;
 
     /// <summary>The depth pass from the sun: positions only.</summary>
     public const string DepthVertex = """
@@ -324,6 +329,10 @@ internal static class ShaderSources
             finalColor = openColor;
         }
         """;
+
+    /// <summary>The version line and whether the variant compiles the shadow taps in.</summary>
+    private static string LitHeader(LitVariant variant) =>
+        variant == LitVariant.Shadowed ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
 
     /// <summary>The sea floor's depths that <see cref="SeaFloor"/> sorts the cells by, as the sea shaders' constants.</summary>
     private static string SeaDepths() =>

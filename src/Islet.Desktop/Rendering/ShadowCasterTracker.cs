@@ -7,7 +7,7 @@ namespace Islet.Desktop.Rendering;
 /// a caster moved, appeared or went, and only the moving few are drawn every frame. A caster counts as still once
 /// its pose has not changed for <see cref="SettleSeconds"/>. In a drawn world, the first few casters that appear in a
 /// frame count as moving until they settle (a building picked up from a card moves at once); past those, a frame that
-/// brings many is a load, and they count as still at once, as does the first world: one redraw, not a moving map
+/// brings many is a load, and they count as still at once, as does the first world: one redraw, not moving casters
 /// over the whole island.
 /// </summary>
 internal sealed class ShadowCasterTracker
@@ -41,7 +41,7 @@ internal sealed class ShadowCasterTracker
         newThisFrame = 0;
     }
 
-    /// <summary>Records one caster of this frame; true when it goes in the moving map, false when it belongs in the still one.</summary>
+    /// <summary>Records one caster of this frame; true when it is drawn with the moving casters, false when it belongs with the still ones.</summary>
     public bool IsMoving(MeshRenderer renderer, int meshId, int poseVersion)
     {
         if (!states.TryGetValue(renderer, out CasterState? state))

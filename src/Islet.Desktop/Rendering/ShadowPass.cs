@@ -4,16 +4,13 @@ using Islet.Platform.Core;
 namespace Islet.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth maps. The still world's map is drawn again only when a still caster moved, appeared or went (see
-/// <see cref="ShadowCasterTracker"/>) or the map changed size; casters that are moving (the carried building) go into
-/// a small second map fitted round them every frame.
+/// The sun's depth map. The still casters are drawn into it again only when one moved, appeared or went (see
+/// <see cref="ShadowCasterTracker"/>) or the map changed size; casters that are moving (the carried building) are
+/// drawn every frame into the map read, only where they lie in it (see <see cref="ShadowMap"/>).
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
-    public const int MovingMapSize = 512;
-
     private readonly DepthPass depth;
-    private SunProjection projection = new();
     private bool warningGiven;
 
     public ShadowPass(DepthPass depth) => this.depth = depth;
@@ -23,24 +20,20 @@ internal sealed class ShadowPass : IDisposable
 
     public ShadowMap? StillMap { get; private set; }
 
-    public ShadowMap? MovingMap { get; private set; }
-
     public Matrix4x4 StillLightViewProj { get; private set; } = Matrix4x4.Identity;
 
-    public Matrix4x4 MovingLightViewProj { get; private set; } = Matrix4x4.Identity;
-
-    /// <summary>Whether the last <see cref="Render"/> drew the moving casters' map.</summary>
+    /// <summary>Whether the last <see cref="Render"/> drew moving casters into the map.</summary>
     public bool MovingShadows { get; private set; }
 
     /// <summary>Times the still map was drawn since the renderer started.</summary>
     public int Refreshes { get; private set; }
 
-    /// <summary>Whether the lit pass can sample the still map.</summary>
+    /// <summary>Whether the lit pass can sample the map.</summary>
     public bool StillMapReady => StillMap is not null && StillMap.IsComplete;
 
     /// <summary>
-    /// Draws the still map (<paramref name="size"/> texels square) when its casters changed and the moving map when
-    /// anything moves; false when shadows cannot be drawn.
+    /// Draws the still casters into the map (<paramref name="size"/> texels square) when they changed and whatever
+    /// moves into its own part of it; false when shadows cannot be drawn.
     /// </summary>
     public bool Render(int size, FrameBatches batches)
     {
@@ -49,30 +42,32 @@ internal sealed class ShadowPass : IDisposable
             return false;
         }
 
+        ShadowMap map = StillMap!;
         if (Casters.NeedsRedraw)
         {
-            StillLightViewProj = projection.FitStill(batches.AnyStill ? batches.StillBounds : default, Sunlight.Direction);
-            depth.Draw(StillMap!.Target, StillLightViewProj, batches.Batches, InstanceSet.StillCasters);
+            StillLightViewProj = SunProjection.FitStill(batches.AnyStill ? batches.StillBounds : default, Sunlight.Direction);
+            depth.Draw(map.StillTarget, StillLightViewProj, batches.Batches, InstanceSet.StillCasters);
+            map.StillDrawn();
             Casters.Redrawn();
             Refreshes++;
         }
 
-        MovingMap ??= new ShadowMap(MovingMapSize);
-        MovingShadows = batches.AnyMoving && MovingMap.IsComplete;
+        MovingShadows = batches.AnyMoving;
         if (MovingShadows)
         {
-            MovingLightViewProj = projection.FitMoving(batches.MovingBounds);
-            depth.Draw(MovingMap.Target, MovingLightViewProj, batches.Batches, InstanceSet.MovingCasters);
+            map.BeginMoving(ShadowFootprint.InMap(batches.MovingBounds, StillLightViewProj, size));
+            depth.DrawInto(StillLightViewProj, batches.Batches, InstanceSet.MovingCasters);
+            ShadowMap.EndMoving();
+        }
+        else
+        {
+            map.LayBackStill();
         }
 
         return true;
     }
 
-    public void Dispose()
-    {
-        StillMap?.Dispose();
-        MovingMap?.Dispose();
-    }
+    public void Dispose() => StillMap?.Dispose();
 
     /// <summary>A still map of <paramref name="size"/>, made anew (and so to be drawn) when the quality changed it; false when the driver cannot.</summary>
     private bool EnsureStillMap(int size)

@@ -19,10 +19,10 @@ internal static class ViewMatrices
             -Vector3.Dot(right, eye), -Vector3.Dot(up, eye), -Vector3.Dot(forward, eye), 1f);
     }
 
-    /// <summary>An orthographic square <paramref name="radius"/> either side of <paramref name="centre"/>, depths 0 to <paramref name="far"/>.</summary>
-    public static Matrix4x4 Ortho(Vector2 centre, float radius, float far) => new(
+    /// <summary>An orthographic square <paramref name="radius"/> either side of the view's axis, depths 0 to <paramref name="far"/>.</summary>
+    public static Matrix4x4 Ortho(float radius, float far) => new(
         1f / radius, 0f, 0f, 0f,
         0f, 1f / radius, 0f, 0f,
         0f, 0f, 2f / far, 0f,
-        -centre.X / radius, -centre.Y / radius, -1f, 1f);
+        0f, 0f, -1f, 1f);
 }

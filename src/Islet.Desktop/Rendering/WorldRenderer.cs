@@ -8,7 +8,7 @@ using EngineColor = Islet.Platform.Core.Color;
 namespace Islet.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of the loaded scenes with the main camera, one pass after another: the sun's shadow maps, the
+/// Draws the 3D view of the loaded scenes with the main camera, one pass after another: the sun's shadow map, the
 /// sky, the opaque world (or the kept picture of it), outlines, the sea, transparent objects and particles, and the
 /// frame's figures. Each pass keeps its own state; this type holds only the order and what one frame hands the next.
 /// </summary>
@@ -58,7 +58,7 @@ internal sealed class WorldRenderer : IDisposable
         shadowPass = new ShadowPass(depth);
         lit = new LitShading(shadowPass, groundTint);
         sky = new SkyPass(stats);
-        opaque = new OpaquePass(lit, shadowPass, depth, drawer, stats);
+        opaque = new OpaquePass(lit, depth, drawer, stats);
         outlines = new OutlinePass(drawer);
         transparent = new TransparentPass(lit, drawer);
         picture = new ModelPicture(lit, drawer);
@@ -95,7 +95,7 @@ internal sealed class WorldRenderer : IDisposable
     public float FogDensity { get; set; } = 0.0062f;
 
     /// <summary>
-    /// Gathers this frame's world (and draws the shadow maps it needs) and says how it differs from the last one
+    /// Gathers this frame's world (and draws the shadow map it needs) and says how it differs from the last one
     /// drawn, so the host knows before drawing whether the frame must be drawn at all. Call once a frame, outside
     /// BeginDrawing; <see cref="Draw"/> then draws what was gathered.
     /// </summary>
@@ -174,7 +174,7 @@ internal sealed class WorldRenderer : IDisposable
         RenderState.Restore();
         if (scaled)
         {
-            scaledTarget.EndAndPresent(screenWidth, screenHeight, filtered ? edgeFilter : null);
+            scaledTarget.EndAndPresent(screenWidth, screenHeight, view.CoveredRows, filtered ? edgeFilter : null);
             stats.Call();
         }
 
@@ -246,7 +246,7 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Gathers the frame's batches and draws its shadow maps; answers everything the opaque world of the frame is
+    /// Gathers the frame's batches and draws its shadow map; answers everything the opaque world of the frame is
     /// drawn from, for the kept view to compare.
     /// </summary>
     private FrameLook Gather(Engine engine, Camera camera, in QualityProfile profile)

@@ -128,7 +128,7 @@ public sealed class FrameBatchesTests : IDisposable
     }
 
     [Fact]
-    public void A_caster_that_moves_goes_to_the_moving_map_with_bounds_round_it_alone()
+    public void A_caster_that_moves_goes_to_the_moving_casters_with_bounds_round_it_alone()
     {
         Add(house, walls, new Vector3(-5f, 0f, 0f));
         MeshRenderer carried = Add(house, walls, new Vector3(5f, 0f, 0f));

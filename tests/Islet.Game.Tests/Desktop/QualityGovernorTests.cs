@@ -10,7 +10,8 @@ public sealed class QualityGovernorTests
 
     [Theory]
     [InlineData(1f / 90f, GraphicsQuality.High)]
-    [InlineData(1f / 40f, GraphicsQuality.Medium)]
+    [InlineData(1f / 50f, GraphicsQuality.Medium)]
+    [InlineData(1f / 40f, GraphicsQuality.Low)] // Medium would not hold 45 fps
     [InlineData(1f / 20f, GraphicsQuality.Low)]
     public void Auto_draws_at_medium_until_the_first_seconds_of_play_are_measured(float frameSeconds, GraphicsQuality settled)
     {
@@ -26,18 +27,32 @@ public sealed class QualityGovernorTests
     }
 
     [Fact]
-    public void Auto_steps_down_once_when_play_stays_under_45_fps()
+    public void Auto_steps_down_a_level_whenever_play_stays_under_45_fps_and_never_back_up()
     {
         governor.Frame(settings, 0f);
         Run(210, 1f / 90f);
         Assert.Equal(GraphicsQuality.High, settings.ResolvedQuality);
 
-        Run(200, 1f / 60f);
+        Run(600, 1f / 60f);
         Assert.Equal(GraphicsQuality.High, settings.ResolvedQuality);
-        Run(300, 1f / 30f);
-        Assert.Equal(GraphicsQuality.Medium, settings.ResolvedQuality);
-        Run(400, 1f / 10f);
-        Assert.Equal(GraphicsQuality.Medium, settings.ResolvedQuality);
+
+        // Each level gets one watched stretch of five seconds of play, the first perhaps begun at the faster rate.
+        foreach (GraphicsQuality next in new[] { GraphicsQuality.Medium, GraphicsQuality.Low })
+        {
+            GraphicsQuality before = settings.ResolvedQuality;
+            int frames = 0;
+            while (settings.ResolvedQuality == before && frames < 1000)
+            {
+                governor.Frame(settings, 1f / 30f);
+                frames++;
+            }
+
+            Assert.Equal(next, settings.ResolvedQuality);
+            Assert.InRange(frames, 1, 300);
+        }
+
+        Run(2000, 1f / 90f);
+        Assert.Equal(GraphicsQuality.Low, settings.ResolvedQuality);
     }
 
     [Fact]

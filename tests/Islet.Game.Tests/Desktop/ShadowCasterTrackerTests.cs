@@ -70,7 +70,7 @@ public sealed class ShadowCasterTrackerTests : IDisposable
         tracker.Redrawn();
         Assert.Equal(2, tracker.StillCount);
 
-        // While it keeps moving it stays in the moving map and the still map is left alone.
+        // While it keeps moving it stays with the moving casters and the still map is left alone.
         for (int i = 0; i < 60; i++)
         {
             carried.Position += Vector3.UnitX * 0.01f;

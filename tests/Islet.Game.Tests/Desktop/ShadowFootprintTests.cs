@@ -5,66 +5,57 @@ using Islet.Platform.Core;
 namespace Islet.Game.Tests.Desktop;
 
 /// <summary>
-/// The screen rectangle outside which a carried building's shadow cannot fall. Too small, and its shadow is cut off
-/// at a straight edge; so every case checks that the building and the ground its shadow lands on are inside.
+/// The rectangle of the sun's depth map that a carried building is drawn into each frame. Too small, and its shadow
+/// is cut off at a straight edge; too large, and the frame pays for laying back more of the still map than it must.
 /// </summary>
 public sealed class ShadowFootprintTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private const int Size = 1024;
 
-    /// <summary>A camera 40 m up and 30 m back, looking at the origin.</summary>
-    private static readonly Matrix4x4 ViewProj =
-        Matrix4x4.CreateLookAt(new Vector3(0, 40, -30), Vector3.Zero, Vector3.UnitY)
-        * Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 4f, Width / (float)Height, 0.3f, 1000f);
-
-    private static readonly Bounds House = new(new Vector3(0, 3, 0), new Vector3(1, 1, 1));
+    private static readonly Bounds House = new(new Vector3(4, 3, -6), new Vector3(1, 1.5f, 1));
 
     public static TheoryData<string, float, float, float> Suns => new()
     {
         { "overhead", 0f, -1f, 0f },
         { "low from one side", -0.8f, -0.6f, 0f },
-        { "low from behind the camera", 0f, -0.5f, 0.866f },
+        { "the game's sun", -0.55f, -0.8f, 0.45f },
     };
 
     [Theory]
     [MemberData(nameof(Suns))]
-    public void The_rectangle_holds_the_building_and_the_ground_its_shadow_falls_on(string sun, float x, float y, float z)
+    public void The_rectangle_holds_every_corner_of_the_building_and_little_more(string sun, float x, float y, float z)
     {
-        var direction = Vector3.Normalize(new Vector3(x, y, z));
-        (int left, int bottom, int width, int height) = ShadowFootprint.OnScreen(House, 0f, direction, ViewProj, Width, Height);
-
-        // The shadow of the house's top corners lands where the sunlight through them meets the ground.
-        Vector3[] mustShow =
-        [
-            House.Min, House.Max,
-            House.Max + (direction * (House.Max.Y / -direction.Y)),
-            House.Min + (direction * (House.Min.Y / -direction.Y)),
-        ];
-        foreach (Vector3 point in mustShow)
+        Matrix4x4 light = SunOverIsland(Vector3.Normalize(new Vector3(x, y, z)));
+        MapRect area = ShadowFootprint.InMap(House, light, Size);
+        for (int corner = 0; corner < 8; corner++)
         {
-            Vector2 pixel = Pixel(point);
-            Assert.True(pixel.X >= left && pixel.X <= left + width && pixel.Y >= bottom && pixel.Y <= bottom + height, sun + ": " + point + " at " + pixel + " is outside " + (left, bottom, width, height));
+            var point = new Vector3((corner & 1) == 0 ? House.Min.X : House.Max.X, (corner & 2) == 0 ? House.Min.Y : House.Max.Y, (corner & 4) == 0 ? House.Min.Z : House.Max.Z);
+            Vector2 pixel = Pixel(point, light);
+            Assert.True(pixel.X >= area.X && pixel.X <= area.X + area.Width && pixel.Y >= area.Y && pixel.Y <= area.Y + area.Height, sun + ": " + point + " at " + pixel + " is outside " + area);
         }
 
-        Assert.True(width * height < Width * Height / 4, sun + ": a small house's shadow should need a small part of the screen, not " + (width, height));
+        // A house a few metres across on a map 100 m wide: a few dozen pixels, not a quarter of the map.
+        Assert.True(area.Width * area.Height < Size * Size / 100, sun + ": " + area);
     }
 
     [Fact]
-    public void A_building_behind_the_camera_gives_the_whole_screen_and_one_off_to_the_side_nothing()
+    public void A_building_off_the_map_gives_nothing_and_one_over_its_edge_the_part_on_it()
     {
-        var down = new Vector3(0, -1, 0);
-        var behind = new Bounds(new Vector3(0, 50, -40), Vector3.One);
-        Assert.Equal((0, 0, Width, Height), ShadowFootprint.OnScreen(behind, 0f, down, ViewProj, Width, Height));
+        Matrix4x4 light = SunOverIsland(-Vector3.UnitY);
+        MapRect far = ShadowFootprint.InMap(new Bounds(new Vector3(400, 3, 0), Vector3.One), light, Size);
+        Assert.True(far.Width == 0 || far.Height == 0, "far off the island: " + far);
 
-        var aside = new Bounds(new Vector3(400, 3, 0), Vector3.One);
-        (_, _, int width, int height) = ShadowFootprint.OnScreen(aside, 0f, down, ViewProj, Width, Height);
-        Assert.True(width == 0 || height == 0, "a building far off to the side shades nothing in view");
+        MapRect edge = ShadowFootprint.InMap(new Bounds(new Vector3(50, 3, 0), new Vector3(2, 1, 2)), light, Size);
+        Assert.True(edge.Width > 0 && edge.X + edge.Width == Size, "over the map's edge: " + edge);
     }
 
-    private static Vector2 Pixel(Vector3 point)
+    /// <summary>The sun over a 100 m island, fitted as the renderer fits it round the still casters.</summary>
+    private static Matrix4x4 SunOverIsland(Vector3 direction) =>
+        SunProjection.FitStill(new Bounds(Vector3.Zero, new Vector3(50f, 0f, 0f)), direction);
+
+    private static Vector2 Pixel(Vector3 point, Matrix4x4 light)
     {
-        Vector4 clip = Vector4.Transform(new Vector4(point, 1f), ViewProj);
-        return new Vector2(((clip.X / clip.W) * 0.5f + 0.5f) * Width, ((clip.Y / clip.W) * 0.5f + 0.5f) * Height);
+        Vector4 clip = Vector4.Transform(new Vector4(point, 1f), light);
+        return new Vector2(((clip.X / clip.W) * 0.5f + 0.5f) * Size, ((clip.Y / clip.W) * 0.5f + 0.5f) * Size);
     }
 }

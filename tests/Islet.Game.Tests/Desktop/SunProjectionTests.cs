@@ -5,9 +5,9 @@ using Islet.Platform.Core;
 namespace Islet.Game.Tests.Desktop;
 
 /// <summary>
-/// The sun's two maps: the still one must hold every still caster (a corner outside it casts no shadow), and the
-/// moving one, narrowed round the carried building, must measure depth as the still one does, or one bias cannot
-/// serve both and the carried building's shadow floats or bites into the ground.
+/// The sun's map: it must hold every still caster (a corner outside it casts no shadow), and a building carried over
+/// the island, drawn into the same map through the same view, must fall inside it too, depth included, or its shadow
+/// is lost while it is carried.
 /// </summary>
 public sealed class SunProjectionTests
 {
@@ -24,8 +24,7 @@ public sealed class SunProjectionTests
     [MemberData(nameof(Islands))]
     public void The_still_map_holds_every_corner_of_the_still_casters(string island, Vector3 centre, Vector3 extents)
     {
-        var projection = new SunProjection();
-        Matrix4x4 still = projection.FitStill(new Bounds(centre, extents), Sun);
+        Matrix4x4 still = SunProjection.FitStill(new Bounds(centre, extents), Sun);
 
         foreach (Vector3 corner in Corners(centre, extents))
         {
@@ -36,23 +35,16 @@ public sealed class SunProjectionTests
 
     [Theory]
     [MemberData(nameof(Islands))]
-    public void The_moving_map_holds_the_carried_building_and_measures_depth_as_the_still_map_does(string island, Vector3 centre, Vector3 extents)
+    public void A_building_carried_over_the_island_lies_inside_the_map(string island, Vector3 centre, Vector3 extents)
     {
-        var projection = new SunProjection();
-        Matrix4x4 still = projection.FitStill(new Bounds(centre, extents), Sun);
+        Matrix4x4 still = SunProjection.FitStill(new Bounds(centre, extents), Sun);
         Vector3 carried = centre + new Vector3(extents.X * 0.6f, 2f, -extents.Z * 0.4f);
-        Matrix4x4 moving = projection.FitMoving(new Bounds(carried, new Vector3(1f, 1.5f, 1f)));
 
         foreach (Vector3 corner in Corners(carried, new Vector3(1f, 1.5f, 1f)))
         {
-            Vector3 inMoving = Vector3.Transform(corner, moving);
-            Assert.True(Inside(inMoving), island + ": " + corner + " falls outside the moving map at " + inMoving);
-            Assert.Equal(Vector3.Transform(corner, still).Z, inMoving.Z, 1e-4f);
+            Vector3 clip = Vector3.Transform(corner, still);
+            Assert.True(Inside(clip), island + ": " + corner + " falls outside the map at " + clip);
         }
-
-        Vector3 narrow = Vector3.Transform(carried + Vector3.UnitX, moving) - Vector3.Transform(carried, moving);
-        Vector3 wide = Vector3.Transform(carried + Vector3.UnitX, still) - Vector3.Transform(carried, still);
-        Assert.True(narrow.Length() > wide.Length() * 2f, island + ": the moving map is no sharper than the still one");
     }
 
     private static bool Inside(Vector3 clip) =>
