@@ -6,8 +6,8 @@ namespace Islet.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse, wheel, keys and touches from the window. The library keeps only the state as of its last event
-/// poll, so the host has this source <see cref="Sample"/> after every poll (it polls several times a frame) and every
-/// change is buffered until a frame takes it: a tap that begins and ends between two frames is a press in one frame
+/// poll, so the <see cref="PollingFramePacer"/> has this source <see cref="Sample"/> after every poll (many a frame)
+/// and every change is buffered until the engine's input phase takes it: a tap that begins and ends between two frames is a press in one frame
 /// and a release in the next. Keys also count the presses in the library's queue, which keeps every press even when
 /// several come in one poll. For the mouse the library reports a click inside one poll neither as pressed nor as
 /// released; the <see cref="MouseButtonTrace"/> still sees it, and the <see cref="DoubleTapTrace"/> a click and the
