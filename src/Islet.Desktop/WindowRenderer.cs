@@ -61,8 +61,8 @@ internal sealed class WindowRenderer : IRenderBackend, IDisposable
     public void Render(Engine engine)
     {
         Presented = false;
-        FrameDraw draw = ChooseDraw(engine);
         DisplaySettings display = engine.Global<DisplaySettings>();
+        FrameDraw draw = ChooseDraw(engine, display);
         if (draw == FrameDraw.Nothing)
         {
             quality.Frame(display, 0f);
@@ -86,7 +86,7 @@ internal sealed class WindowRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>Gathers the world and the interface of the frame and decides what of them to draw.</summary>
-    private FrameDraw ChooseDraw(Engine engine)
+    private FrameDraw ChooseDraw(Engine engine, DisplaySettings display)
     {
         WorldChange world = World.Prepare(engine);
         bool interfaceChanged = Interface.Record(engine);
@@ -100,7 +100,6 @@ internal sealed class WindowRenderer : IRenderBackend, IDisposable
             stillScreen.AskFull();
         }
 
-        DisplaySettings display = engine.Global<DisplaySettings>();
         var shape = new ScreenShape(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), engine.HasFocus, display.Version, display.ResolvedQuality);
         return stillScreen.Decide(engine.Input, shape, world, interfaceChanged, viewPicture.Kept, clock.Elapsed.TotalSeconds);
     }
