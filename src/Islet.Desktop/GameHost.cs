@@ -102,11 +102,12 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
-        RaylibInputSource? windowInput = input is null && !options.Headless && !options.Autoplay && options.Replay is null
-            ? new RaylibInputSource(new RaylibInputDevice())
-            : null;
+        // A window's events are read even where the game plays from other input, for the pacer reads every poll.
+        RaylibInputSource? windowInput = options.Headless ? null : new RaylibInputSource(new RaylibInputDevice());
+
         // The autoplay player drives the game through simulated input, window or not.
-        IInputSource source = input ?? (IInputSource?)windowInput ?? new SimulatedInput();
+        bool playsWindowInput = input is null && !options.Autoplay && options.Replay is null;
+        IInputSource source = input ?? (playsWindowInput && windowInput is not null ? windowInput : new SimulatedInput());
         SessionTape tape = SessionTape.Open(options, dataDirectory, source, BuildVersion.Describe());
         var engine = new Engine(new EngineOptions
         {
@@ -286,7 +287,7 @@ internal sealed class GameHost : IDisposable
 
         // Esc belongs to the game's pause menu, not to the library's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        pacer = new PollingFramePacer(windowInput);
+        pacer = new PollingFramePacer(windowInput!);
         displayApplier.WindowOpened(pacer);
 
         AlsaErrors.IntoLog();

@@ -15,10 +15,10 @@ internal sealed class PollingFramePacer
     private const double SleepSlice = 0.0015;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly RaylibInputSource? input;
+    private readonly RaylibInputSource input;
     private double frameStart;
 
-    public PollingFramePacer(RaylibInputSource? input)
+    public PollingFramePacer(RaylibInputSource input)
     {
         this.input = input;
         Raylib.SetTargetFPS(0);
@@ -30,12 +30,9 @@ internal sealed class PollingFramePacer
     /// <summary>Shows the frame drawn since BeginDrawing.</summary>
     public void Present()
     {
-        // The library saves its own screenshot in EndDrawing when F12 went down in the poll inside it; a poll just
-        // before (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.
-        Rlgl.DrawRenderBatchActive();
-        Poll();
+        input.BeforePresent();
         Raylib.EndDrawing();
-        input?.Sample();
+        input.Sample();
     }
 
     /// <summary>Call at the end of every frame, presented or not: waits out the frame, polling.</summary>
@@ -66,6 +63,6 @@ internal sealed class PollingFramePacer
     private void Poll()
     {
         Raylib.PollInputEvents();
-        input?.Sample();
+        input.Sample();
     }
 }
