@@ -102,7 +102,8 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
-        // A window's events are read even where the game plays from other input, for the pacer reads every poll.
+        // A window's events are read even where the game plays from other input: the pacer reads every poll of the
+        // window, and the reading keeps F12 from the library's own screenshot.
         RaylibInputSource? windowInput = options.Headless ? null : new RaylibInputSource(new RaylibInputDevice());
 
         // The autoplay player drives the game through simulated input, window or not.
@@ -343,6 +344,8 @@ internal sealed class GameHost : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             float frameSeconds = (float)(now - stepAt);
             stepAt = now;
+
+            // The step draws: the last frame's picture is asked for before it.
             bool last = options.Frames is int limit && FramesRun + 1 >= limit;
             windowRenderer!.ScreenshotPath = last && options.Screenshot is not null ? Path.GetFullPath(options.Screenshot) : null;
             var live = new FrameConditions(options.FixedDt ?? frameSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused());
