@@ -304,7 +304,7 @@ internal sealed class GameHost : IDisposable
             Engine.Logger.Warning(TerminalLog.NoSoundDevice);
         }
 
-        windowRenderer = new WindowRenderer(dataDirectory, quality, pacer, skipsStillFrames);
+        windowRenderer = new WindowRenderer(dataDirectory, quality, pacer, options.DrawEveryFrame) { SkipsStillFrames = skipsStillFrames };
         Engine.Renderer = windowRenderer;
         Engine.Ui.TextMetrics = windowRenderer.Interface;
         iconRenderer = new RaylibIconRenderer(windowRenderer.World, windowRenderer.Interface.Textures);

@@ -28,13 +28,17 @@ internal sealed class WindowRenderer : IRenderBackend, IDisposable
     private bool noteShown;
     private bool measurable;
 
-    public WindowRenderer(string dataDirectory, QualityGovernor quality, PollingFramePacer pacer, bool skipsStillFrames)
+    /// <summary>
+    /// <paramref name="drawEveryFrame"/> (--draw-every-frame) draws the world in full every frame: no kept view, and no
+    /// frame skipped for standing still.
+    /// </summary>
+    public WindowRenderer(string dataDirectory, QualityGovernor quality, PollingFramePacer pacer, bool drawEveryFrame)
     {
         this.dataDirectory = dataDirectory;
         this.quality = quality;
         this.pacer = pacer;
-        stillScreen.Enabled = skipsStillFrames;
-        World = new WorldRenderer { StillViewEnabled = skipsStillFrames };
+        stillScreen.Enabled = !drawEveryFrame;
+        World = new WorldRenderer { StillViewEnabled = !drawEveryFrame };
         Interface = new UiRenderer();
     }
 
