@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Islet.Desktop.Audio;
 using Islet.Desktop.Input;
@@ -21,8 +20,9 @@ using Raylib_cs;
 namespace Islet.Desktop;
 
 /// <summary>
-/// Owns the engine and the window and runs the frame loop: resize, step, draw world and UI, present. Headless runs
-/// use the same loop without a window, drawing or sound.
+/// Owns the engine and the window and runs the frame loop: the window's size and focus, one <see cref="Engine.Step"/>
+/// (which draws and presents through the <see cref="WindowRenderer"/> in its render phase), the wait for the next
+/// frame. Headless runs use the same loop without a window, drawing or sound.
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
@@ -34,20 +34,15 @@ internal sealed class GameHost : IDisposable
     private readonly List<PosixSignalRegistration> signals = new();
     private readonly QualityGovernor quality = new();
     private volatile bool stopRequested;
-    private WorldRenderer? worldRenderer;
-    private UiRenderer? uiRenderer;
+    private WindowRenderer? windowRenderer;
     private RaylibIconRenderer? iconRenderer;
     private RaylibAudioBackend? audioBackend;
     private bool windowOpen;
     private bool audioOpen;
     private DisplayApplier? displayApplier;
-    private bool screenshotSaved;
     private readonly RaylibInputSource? windowInput;
     private PollingFramePacer? pacer;
-    private readonly StillScreen stillScreen = new();
-    private readonly ViewPicture viewPicture = new();
-    private bool noteShown;
-    private readonly ScreenshotNote screenshotNote = new();
+    private bool skipsStillFrames;
     private readonly string? sceneName;
     private readonly ReplayRecorder? recorder;
     private readonly ReplayPlayer? player;
@@ -62,7 +57,7 @@ internal sealed class GameHost : IDisposable
         sceneName = tape.SceneName;
         recorder = tape.Recorder;
         player = tape.Player;
-        stillScreen.Enabled = !options.DrawEveryFrame;
+        skipsStillFrames = !options.DrawEveryFrame;
     }
 
     public Engine Engine { get; }
@@ -82,15 +77,22 @@ internal sealed class GameHost : IDisposable
     /// <summary>Off: every frame is drawn in full, still or not (the bench's drawn-frame rows set it before <see cref="Run"/>).</summary>
     internal bool SkipsStillFrames
     {
-        get => stillScreen.Enabled;
-        set => stillScreen.Enabled = value;
+        get => skipsStillFrames;
+        set
+        {
+            skipsStillFrames = value;
+            if (windowRenderer is not null)
+            {
+                windowRenderer.SkipsStillFrames = value;
+            }
+        }
     }
 
     /// <summary>The world renderer once the window is open.</summary>
-    internal WorldRenderer? World => worldRenderer;
+    internal WorldRenderer? World => windowRenderer?.World;
 
     /// <summary>The interface renderer once the window is open.</summary>
-    internal UiRenderer? Interface => uiRenderer;
+    internal UiRenderer? Interface => windowRenderer?.Interface;
 
     /// <summary>
     /// Creates the engine for a command line: data directory, seed, development build, screen size, the scene list
@@ -100,11 +102,13 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Create(CommandLine options, string dataDirectory, IInputSource? input = null)
     {
-        RaylibInputSource? windowInput = input is null && !options.Headless && !options.Autoplay && options.Replay is null
-            ? new RaylibInputSource(new RaylibInputDevice())
-            : null;
+        // A window's events are read even where the game plays from other input: the pacer reads every poll of the
+        // window, and the reading keeps F12 from the library's own screenshot.
+        RaylibInputSource? windowInput = options.Headless ? null : new RaylibInputSource(new RaylibInputDevice());
+
         // The autoplay player drives the game through simulated input, window or not.
-        IInputSource source = input ?? (IInputSource?)windowInput ?? new SimulatedInput();
+        bool playsWindowInput = input is null && !options.Autoplay && options.Replay is null;
+        IInputSource source = input ?? (playsWindowInput && windowInput is not null ? windowInput : new SimulatedInput());
         SessionTape tape = SessionTape.Open(options, dataDirectory, source, BuildVersion.Describe());
         var engine = new Engine(new EngineOptions
         {
@@ -187,7 +191,7 @@ internal sealed class GameHost : IDisposable
             }
 
             Engine.Shutdown();
-            if (options.Screenshot is not null && !screenshotSaved)
+            if (options.Screenshot is not null && windowRenderer?.ScreenshotSaved != true)
             {
                 Engine.Logger.Error("No screenshot was saved to " + Path.GetFullPath(options.Screenshot) + " (the run stopped after frame " + FramesRun + ").");
                 return 1;
@@ -213,9 +217,7 @@ internal sealed class GameHost : IDisposable
         signals.Clear();
         recorder?.Dispose();
         iconRenderer?.Dispose();
-        viewPicture.Dispose();
-        worldRenderer?.Dispose();
-        uiRenderer?.Dispose();
+        windowRenderer?.Dispose();
         audioBackend?.Dispose();
         if (audioOpen)
         {
@@ -286,7 +288,7 @@ internal sealed class GameHost : IDisposable
 
         // Esc belongs to the game's pause menu, not to the library's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        pacer = new PollingFramePacer(windowInput);
+        pacer = new PollingFramePacer(windowInput!);
         displayApplier.WindowOpened(pacer);
 
         AlsaErrors.IntoLog();
@@ -302,11 +304,10 @@ internal sealed class GameHost : IDisposable
             Engine.Logger.Warning(TerminalLog.NoSoundDevice);
         }
 
-        worldRenderer = new WorldRenderer { StillViewEnabled = !options.DrawEveryFrame };
-        uiRenderer = new UiRenderer();
-        uiRenderer.Pictures.Enabled = !options.DrawEveryFrame;
-        Engine.Ui.TextMetrics = uiRenderer;
-        iconRenderer = new RaylibIconRenderer(worldRenderer, uiRenderer.Textures);
+        windowRenderer = new WindowRenderer(dataDirectory, quality, pacer, options.DrawEveryFrame) { SkipsStillFrames = skipsStillFrames };
+        Engine.Renderer = windowRenderer;
+        Engine.Ui.TextMetrics = windowRenderer.Interface;
+        iconRenderer = new RaylibIconRenderer(windowRenderer.World, windowRenderer.Interface.Textures);
         Engine.IconRenderer = iconRenderer;
         return true;
     }
@@ -334,7 +335,6 @@ internal sealed class GameHost : IDisposable
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double stepAt = 0;
-        bool measurable = false;
         while (!stopRequested && !Engine.QuitRequested && !Raylib.WindowShouldClose())
         {
             displayApplier!.Update();
@@ -344,6 +344,10 @@ internal sealed class GameHost : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             float frameSeconds = (float)(now - stepAt);
             stepAt = now;
+
+            // The step draws: the last frame's picture is asked for before it.
+            bool last = options.Frames is int limit && FramesRun + 1 >= limit;
+            windowRenderer!.ScreenshotPath = last && options.Screenshot is not null ? Path.GetFullPath(options.Screenshot) : null;
             var live = new FrameConditions(options.FixedDt ?? frameSeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused());
             if (!StepFrame(live))
             {
@@ -351,7 +355,6 @@ internal sealed class GameHost : IDisposable
             }
 
             FramesRun++;
-            bool last = options.Frames is int limit && FramesRun >= limit;
 
             // The keys of the frame just stepped, as the game saw them.
             if (ControlTable.Fullscreen.WentDown(Engine.Input))
@@ -359,24 +362,10 @@ internal sealed class GameHost : IDisposable
                 displayApplier.ToggleFullscreen();
             }
 
-            // A long frame of stepping must not swallow a quick click: read the events once more before drawing.
-            pacer!.PollNow();
-
-            FrameDraw draw = ChooseDraw(last && options.Screenshot is not null, now);
-            if (draw != FrameDraw.Nothing)
+            if (windowRenderer.Presented)
             {
-                DrawFrame(draw, last);
-
-                // Only a full frame that follows a presented one measures what a frame costs.
-                quality.Frame(Engine.Global<DisplaySettings>(), measurable && draw == FrameDraw.Full ? Raylib.GetFrameTime() : 0f);
-                measurable = true;
                 FramesDrawn++;
                 FrameDrawn?.Invoke();
-            }
-            else
-            {
-                quality.Frame(Engine.Global<DisplaySettings>(), 0f);
-                measurable = false;
             }
 
             FrameEnded?.Invoke();
@@ -385,7 +374,7 @@ internal sealed class GameHost : IDisposable
                 break;
             }
 
-            pacer.WaitForNextFrame();
+            pacer!.WaitForNextFrame();
         }
     }
 
@@ -417,105 +406,5 @@ internal sealed class GameHost : IDisposable
         Engine.Screen.Resize(frame.Width, frame.Height);
         Engine.Step(frame.DeltaTime);
         return true;
-    }
-
-    /// <summary>Gathers the world and the interface of the frame just stepped and decides what of them to draw.</summary>
-    private FrameDraw ChooseDraw(bool screenshot, double now)
-    {
-        WorldChange world = worldRenderer!.Prepare(Engine);
-        bool interfaceChanged = uiRenderer!.Record(Engine);
-
-        // The note fades on its own, and the frame after it must take it off the screen.
-        bool noteShowing = screenshotNote.Showing;
-        interfaceChanged |= noteShowing || noteShown;
-        noteShown = noteShowing;
-        if (screenshot || Engine.Global<PictureRequest>().IsPending)
-        {
-            stillScreen.AskFull();
-        }
-
-        DisplaySettings display = Engine.Global<DisplaySettings>();
-        var shape = new ScreenShape(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), focused, display.Version, display.ResolvedQuality);
-        return stillScreen.Decide(Engine.Input, shape, world, interfaceChanged, viewPicture.Kept, now);
-    }
-
-    private void DrawFrame(FrameDraw draw, bool last)
-    {
-        Raylib.BeginDrawing();
-        if (draw == FrameDraw.Full)
-        {
-            worldRenderer!.Draw(Engine);
-            if (!stillScreen.KeepsWorld || !viewPicture.Keep(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
-            {
-                viewPicture.Drop();
-            }
-        }
-        else
-        {
-            viewPicture.LayBack(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        }
-
-        uiRenderer!.Draw();
-        if (last && options.Screenshot is not null)
-        {
-            screenshotSaved = SaveScreenshot(Path.GetFullPath(options.Screenshot), fresh: false) is not null;
-        }
-
-        if (Engine.Global<PictureRequest>().TryTake(out string pictureName))
-        {
-            if (SaveScreenshot(Path.Combine(dataDirectory, pictureName), fresh: true) is string saved)
-            {
-                screenshotNote.Show(GameText.Of(Engine), saved);
-            }
-        }
-
-        if (ControlTable.Screenshot.WentDown(Engine.Input))
-        {
-            string stamp = Clock.UtcNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            if (SaveScreenshot(Path.Combine(dataDirectory, "screenshot-" + stamp + ".png"), fresh: true) is string path)
-            {
-                screenshotNote.Show(GameText.Of(Engine), path);
-            }
-        }
-
-        screenshotNote.Draw(uiRenderer);
-
-        // The library saves its own screenshot in EndDrawing when F12 went down in its latest poll; one more
-        // poll here (after the drawing is flushed) leaves it no fresh F12 to see. Ours is in the data directory.
-        Rlgl.DrawRenderBatchActive();
-        pacer!.PollNow();
-        Raylib.EndDrawing();
-    }
-
-    /// <summary>Saves the frame drawn so far, returning where; called before EndDrawing, while the back buffer holds the finished frame.</summary>
-    private string? SaveScreenshot(string path, bool fresh)
-    {
-        // Draws still queued in the batch are not in the back buffer yet.
-        Rlgl.DrawRenderBatchActive();
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Engine.Logger.Error("Could not save the screenshot to " + path + ": " + exception.Message);
-            return null;
-        }
-
-        Image image = ScreenCapture.Take();
-        try
-        {
-            string? saved = ScreenshotFile.Save(image, path, fresh, Engine.Logger);
-            if (saved is not null)
-            {
-                Engine.Logger.Info("Screenshot saved to " + saved);
-            }
-
-            return saved;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }

@@ -42,6 +42,9 @@ internal interface IInputDevice
 
     bool IsKeyDown(KeyboardKey key);
 
+    /// <summary>Writes the key's state (not its queue of presses); a library built without event playback keeps its own.</summary>
+    void WriteKey(KeyboardKey key, bool down);
+
     /// <summary>The next key of the library's queue of presses since its last event poll; <see cref="KeyboardKey.Null"/> when empty.</summary>
     KeyboardKey NextKeyPressed();
 

@@ -4,20 +4,21 @@ using Raylib_cs;
 namespace Islet.Desktop.Input;
 
 /// <summary>
-/// Keeps the frame rate and polls the window's events while it waits. The library polls once a frame and keeps only
-/// the state as of that poll, so a click shorter than a frame would vanish between two polls; polling every
-/// millisecond of the wait (and at a few points of the frame) lets the input source see each change. The library's
-/// own frame wait is switched off, since it sleeps without polling.
+/// Keeps the frame rate, and is the one reader of the window's events: every poll of the library, its own inside
+/// EndDrawing too, is followed by one reading of the input source, which buffers what changed until the engine's
+/// input phase takes it. The library keeps only the state as of its latest poll, so the wait between frames polls
+/// every millisecond (the traces of the input source see a click inside one poll, but two clicks or two wheel steps
+/// in one poll read as one). The library's own frame wait is switched off, since it sleeps without polling.
 /// </summary>
 internal sealed class PollingFramePacer
 {
     private const double SleepSlice = 0.0015;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly RaylibInputSource? input;
+    private readonly RaylibInputSource input;
     private double frameStart;
 
-    public PollingFramePacer(RaylibInputSource? input)
+    public PollingFramePacer(RaylibInputSource input)
     {
         this.input = input;
         Raylib.SetTargetFPS(0);
@@ -26,17 +27,17 @@ internal sealed class PollingFramePacer
     /// <summary>Frames per second to keep; 0 runs as fast as the drawing allows.</summary>
     public int TargetFrameRate { get; set; }
 
-    /// <summary>Polls the window's events now and lets the input source read them.</summary>
-    public void PollNow()
+    /// <summary>Shows the frame drawn since BeginDrawing.</summary>
+    public void Present()
     {
-        Raylib.PollInputEvents();
-        input?.Sample();
+        input.BeforePresent();
+        Raylib.EndDrawing();
+        input.Sample();
     }
 
-    /// <summary>Call right after the frame is presented: reads the library's own poll, then waits out the frame polling.</summary>
+    /// <summary>Call at the end of every frame, presented or not: waits out the frame, polling.</summary>
     public void WaitForNextFrame()
     {
-        input?.Sample();
         if (TargetFrameRate > 0)
         {
             double end = frameStart + (1.0 / TargetFrameRate);
@@ -45,17 +46,23 @@ internal sealed class PollingFramePacer
                 if (end - now > SleepSlice)
                 {
                     Thread.Sleep(1);
-                    PollNow();
+                    Poll();
                 }
                 else
                 {
                     Thread.SpinWait(200);
                 }
             }
-
-            PollNow();
         }
 
+        // The last poll before the next frame; a frame that presented nothing (a still screen) polled nowhere else.
+        Poll();
         frameStart = clock.Elapsed.TotalSeconds;
+    }
+
+    private void Poll()
+    {
+        Raylib.PollInputEvents();
+        input.Sample();
     }
 }

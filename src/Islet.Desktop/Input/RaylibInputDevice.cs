@@ -6,7 +6,9 @@ namespace Islet.Desktop.Input;
 /// <summary>The input device of the open window.</summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
-    // The library's numbers for the playback events that write a touch state and its current gesture.
+    // The library's numbers for the playback events that write a key's state, a touch state and its current gesture.
+    private const uint KeyUpEventType = 1;
+    private const uint KeyDownEventType = 2;
     private const uint TouchUpEventType = 14;
     private const uint TouchDownEventType = 15;
     private const uint GestureEventType = 17;
@@ -30,6 +32,8 @@ internal sealed class RaylibInputDevice : IInputDevice
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
+
+    public void WriteKey(KeyboardKey key, bool down) => Play(down ? KeyDownEventType : KeyUpEventType, (int)key);
 
     public void WriteButtonTouch(MouseButton button, bool down) => Play(down ? TouchDownEventType : TouchUpEventType, (int)button);
 

@@ -6,12 +6,13 @@ namespace Islet.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse, wheel, keys and touches from the window. The library keeps only the state as of its last event
-/// poll, so the host has this source <see cref="Sample"/> after every poll (it polls several times a frame) and every
-/// change is buffered until a frame takes it: a tap that begins and ends between two frames is a press in one frame
-/// and a release in the next. Keys also count the presses in the library's queue, which keeps every press even when
-/// several come in one poll. For the mouse the library reports a click inside one poll neither as pressed nor as
-/// released; the <see cref="MouseButtonTrace"/> still sees it, and the <see cref="DoubleTapTrace"/> a click and the
-/// next press landing together. Window coordinates (y down) become ours (y up) with the screen height.
+/// poll, so the <see cref="PollingFramePacer"/> has this source <see cref="Sample"/> after every poll (many a frame)
+/// and every change is buffered until the engine's input phase takes it: a tap that begins and ends between two frames
+/// is a press in one frame and a release in the next. Keys also count the presses in the library's queue, which keeps
+/// every press even when several come in one poll. For the mouse the library reports a click inside one poll neither as
+/// pressed nor as released; the <see cref="MouseButtonTrace"/> still sees it, and the <see cref="DoubleTapTrace"/> a
+/// click and the next press landing together. F12 is read through the <see cref="ScreenshotKeyMask"/> in the poll of
+/// presenting. Window coordinates (y down) become ours (y up) with the screen height.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
@@ -23,6 +24,7 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly TouchTracker touches = new();
     private readonly MouseButtonTrace buttonTrace = new();
     private readonly DoubleTapTrace doubleTapTrace = new();
+    private readonly ScreenshotKeyMask screenshotKey = new();
     private Vector2 pointer;
     private float wheel;
 
@@ -30,6 +32,9 @@ internal sealed class RaylibInputSource : IInputSource
     {
         this.device = device;
     }
+
+    /// <summary>Call right before the library's EndDrawing, which polls the window's events; <see cref="Sample"/> them after it.</summary>
+    public void BeforePresent() => screenshotKey.Mask(device);
 
     /// <summary>Takes one reading; call it once after each event poll of the library, never twice for one poll.</summary>
     public void Sample()
@@ -51,7 +56,8 @@ internal sealed class RaylibInputSource : IInputSource
         {
             if (KeyMap[i] != KeyboardKey.Null)
             {
-                edges.Key((Key)i).Observe(device.IsKeyDown(KeyMap[i]), pressesThisReading[i]);
+                bool down = KeyMap[i] == ScreenshotKeyMask.Key ? screenshotKey.Read(device, pressesThisReading[i]) : device.IsKeyDown(KeyMap[i]);
+                edges.Key((Key)i).Observe(down, pressesThisReading[i]);
             }
         }
 

@@ -11,10 +11,8 @@ using Islet.Platform.UI;
 namespace Islet.Platform.Core;
 
 /// <summary>
-/// Runs frames. <see cref="Step"/> does, in order: time, scene loads, input, physics and triggers, Start,
-/// UI events, Update, routines (next frame and seconds), LateUpdate and the camera rig, tweens, audio, rendering,
-/// end-of-frame routines, destruction, and the preferences write. Every callback runs inside its own
-/// exception boundary: a failure is logged and the frame goes on with the next callback.
+/// Runs frames: <see cref="Step"/> holds the whole frame, in the order its comment gives. Every callback runs inside
+/// its own exception boundary: a failure is logged and the frame goes on with the next callback.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -101,12 +99,13 @@ public sealed class Engine : IDisposable
     public Screen Screen { get; }
 
     /// <summary>
-    /// Pointer, buttons, wheel, touches and keys of the current frame, filled by <see cref="InputSource"/> before physics.
+    /// Pointer, buttons, wheel, touches and keys of the current frame, filled by <see cref="InputSource"/> in the input phase.
     /// </summary>
     public InputState Input { get; }
 
     /// <summary>
-    /// Fills <see cref="Input"/> once per frame; the desktop host sets its window input, tests a simulated source.
+    /// Fills <see cref="Input"/>, once per frame and nowhere else; the desktop host sets its window input, tests a
+    /// simulated source.
     /// </summary>
     public IInputSource InputSource { get; set; }
 
@@ -115,34 +114,30 @@ public sealed class Engine : IDisposable
     /// </summary>
     public SceneManager Scenes { get; }
 
-    /// <summary>
-    /// Frame routines; resumed after Update (next frame, seconds) and after rendering (end of frame).
-    /// </summary>
+    /// <summary>Frame routines; those waiting for the next frame or for seconds and those waiting for its end resume in two phases.</summary>
     public RoutineScheduler Routines { get; }
 
-    /// <summary>Colliders, ray casts and trigger bookkeeping; stepped after input and before Start.</summary>
+    /// <summary>Colliders, ray casts and trigger bookkeeping; stepped once a frame.</summary>
     public PhysicsWorld Physics { get; }
 
-    /// <summary>The event system: turns the pointer into UI events after Start and before Update.</summary>
+    /// <summary>The event system: turns the pointer into UI events once a frame.</summary>
     public UiSystem Ui { get; }
 
-    /// <summary>Tweens and delayed calls, advanced after LateUpdate.</summary>
+    /// <summary>Tweens and delayed calls, advanced once a frame.</summary>
     public TweenRunner Tweens { get; }
 
-    /// <summary>The main camera and the virtual-camera rig that moves it after LateUpdate.</summary>
+    /// <summary>The main camera and the virtual-camera rig that moves it once a frame.</summary>
     public CameraSystem Cameras { get; }
 
     /// <summary>
-    /// Ints, floats and strings kept across runs; written at the end of every frame that changed it.
+    /// Ints, floats and strings kept across runs; written by every frame that changed it, and on a loss of focus.
     /// </summary>
     public PreferencesStore Preferences { get; }
 
     /// <summary>Plays the audio sources; a null backend that follows game time until the host sets a device.</summary>
     public IAudioBackend Audio { get; set; }
 
-    /// <summary>
-    /// Draws the frame after the tweens and audio, before the end-of-frame routines; null when headless.
-    /// </summary>
+    /// <summary>Draws and presents the frame in the render phase; null when headless, where that phase does nothing.</summary>
     public IRenderBackend? Renderer { get; set; }
 
     /// <summary>Draws models into sprites for the UI; none when running without a window.</summary>
@@ -153,6 +148,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Analytics calls; the default writes them to the log.</summary>
     public IPublisherSdk PublisherSdk { get; set; } = new LoggingPublisherSdk();
+
+    /// <summary>Whether the application has the focus, as <see cref="SetApplicationFocus"/> last said.</summary>
+    public bool HasFocus { get; private set; } = true;
 
     /// <summary>Set when something asked the host to end the program.</summary>
     public bool QuitRequested { get; private set; }
@@ -176,7 +174,27 @@ public sealed class Engine : IDisposable
         return (T)value;
     }
 
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="dt"/> seconds. The order below is the frame's, and this is the one place it
+    /// is written:
+    /// <list type="number">
+    /// <item>time advances; scene loads and unloads asked for on an earlier frame complete;</item>
+    /// <item>input: <see cref="InputSource"/> hands over what the player did since the last frame, the one read of
+    /// input a frame makes;</item>
+    /// <item>physics and trigger reactions;</item>
+    /// <item>Start of the behaviours enabled since the last frame;</item>
+    /// <item>UI events;</item>
+    /// <item>Update;</item>
+    /// <item>routines waiting for the next frame or for seconds;</item>
+    /// <item>LateUpdate, then the camera rig;</item>
+    /// <item>tweens, then audio;</item>
+    /// <item>render: <see cref="Renderer"/> draws and presents what this frame made, objects destroyed in it
+    /// included;</item>
+    /// <item>routines waiting for the end of the frame, which follow the picture the player sees;</item>
+    /// <item>the destroy queue;</item>
+    /// <item>the preferences store writes itself if anything changed, last, so that it holds the whole frame.</item>
+    /// </list>
+    /// </summary>
     public void Step(float dt)
     {
         current = this;
@@ -210,6 +228,7 @@ public sealed class Engine : IDisposable
     public void SetApplicationFocus(bool hasFocus)
     {
         current = this;
+        HasFocus = hasFocus;
         int count = focusListening.Count;
         for (int i = 0; i < count; i++)
         {

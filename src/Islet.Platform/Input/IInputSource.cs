@@ -4,8 +4,8 @@ namespace Islet.Platform.Input;
 public interface IInputSource
 {
     /// <summary>
-    /// Writes this frame's pointer, buttons, wheel, keys and touches into <paramref name="state"/>; called once per frame
-    /// before physics.
+    /// Writes this frame's pointer, buttons, wheel, keys and touches into <paramref name="state"/>: everything that
+    /// came since the last call. The engine calls it once per frame and nothing else does.
     /// </summary>
     void Poll(InputState state);
 }

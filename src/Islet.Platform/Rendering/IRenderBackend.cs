@@ -6,8 +6,9 @@ namespace Islet.Platform.Rendering;
 public interface IRenderBackend
 {
     /// <summary>
-    /// Draws one frame of every loaded scene: the 3D view from the main camera, then the canvases. Called once per
-    /// <see cref="Engine.Step"/>, after the tweens and before the end-of-frame routines.
+    /// Draws one frame of every loaded scene (the 3D view from the main camera, then the canvases) and presents it, or
+    /// keeps the picture on the screen where nothing changed. Called once per <see cref="Engine.Step"/>, in its
+    /// render phase.
     /// </summary>
     void Render(Engine engine);
 }

@@ -107,6 +107,56 @@ public sealed class RaylibInputSourceTests
         Assert.Equal(expected, seen.ToString());
     }
 
+    /// <summary>
+    /// F12 in the poll inside presenting, where the library would take a screenshot of its own: 'H' the key held
+    /// before it, then the poll's events ('p' a press, 'r' a release). Each expectation is three frames, as above.
+    /// The game sees every press, the library finds none fresh where it plays events back, and the key is left as it
+    /// really is.
+    /// </summary>
+    [Theory]
+    [InlineData("", true, "...", false)]
+    [InlineData("p", true, "Dhh", false)]
+    [InlineData("pr", true, "DU.", false)]
+    [InlineData("H", true, "hhh", false)]
+    [InlineData("Hr", true, "U..", false)]
+    [InlineData("Hrp", true, "UDh", false)]
+    [InlineData("p", false, "Dhh", true)]
+    [InlineData("pr", false, "DU.", false)]
+    public void F12_in_the_poll_of_presenting_reaches_the_game_and_is_never_fresh_to_the_library(string events, bool playsBack, string expected, bool fresh)
+    {
+        device.PlaysEventsBack = playsBack;
+        SetDown(device.KeysDown, KeyboardKey.F12, events.StartsWith('H'));
+        source.Sample();
+        source.Poll(state);
+
+        source.BeforePresent();
+        device.StartPoll();
+        foreach (char e in events.TrimStart('H'))
+        {
+            SetDown(device.KeysDown, KeyboardKey.F12, e == 'p');
+            if (e == 'p')
+            {
+                device.QueuePress(KeyboardKey.F12);
+            }
+        }
+
+        bool foundFresh = device.IsKeyFresh(KeyboardKey.F12);
+        source.Sample();
+        bool reallyDown = events.EndsWith('p') || events == "H";
+        Assert.Equal((fresh, reallyDown), (foundFresh, device.IsKeyDown(KeyboardKey.F12)));
+
+        var seen = new System.Text.StringBuilder();
+        for (int frame = 0; frame < expected.Length; frame++)
+        {
+            source.Poll(state);
+            seen.Append(Seen(state.GetKeyDown(Key.F12), state.GetKeyUp(Key.F12), state.GetKey(Key.F12)));
+            device.StartPoll();
+            source.Sample();
+        }
+
+        Assert.Equal(expected, seen.ToString());
+    }
+
     [Fact]
     public void Every_key_the_game_reads_comes_through_the_queue()
     {

@@ -15,6 +15,7 @@ internal sealed class ScriptedInputDevice : IInputDevice
 {
     private readonly Queue<KeyboardKey> pressedKeys = new();
     private readonly HashSet<MouseButton> touchStates = new();
+    private readonly HashSet<KeyboardKey> keysAtPollStart = new();
     private int tapCount;
 
     public Vector2 MousePosition { get; set; }
@@ -39,9 +40,14 @@ internal sealed class ScriptedInputDevice : IInputDevice
 
     public int TouchCount => Touches.Count;
 
-    /// <summary>What the library does to its gesture at the start of every poll: a tap that is still down turns into a hold.</summary>
+    /// <summary>
+    /// What the library does at the start of every poll: it notes the keys' states, and a tap that is still down turns
+    /// into a hold.
+    /// </summary>
     public void StartPoll()
     {
+        keysAtPollStart.Clear();
+        keysAtPollStart.UnionWith(KeysDown);
         if (CurrentGesture is Gesture.Tap or Gesture.DoubleTap)
         {
             CurrentGesture = Gesture.Hold;
@@ -102,6 +108,21 @@ internal sealed class ScriptedInputDevice : IInputDevice
     public bool IsMouseButtonUp(MouseButton button) => !ButtonsDown.Contains(button) || !touchStates.Contains(button);
 
     public bool IsKeyDown(KeyboardKey key) => KeysDown.Contains(key);
+
+    /// <summary>Whether the library finds the key pressed in the latest poll (down now, up at its start), as its own screenshot key does.</summary>
+    public bool IsKeyFresh(KeyboardKey key) => KeysDown.Contains(key) && !keysAtPollStart.Contains(key);
+
+    public void WriteKey(KeyboardKey key, bool down)
+    {
+        if (PlaysEventsBack && down)
+        {
+            KeysDown.Add(key);
+        }
+        else if (PlaysEventsBack)
+        {
+            KeysDown.Remove(key);
+        }
+    }
 
     public KeyboardKey NextKeyPressed() => pressedKeys.Count > 0 ? pressedKeys.Dequeue() : KeyboardKey.Null;
 
