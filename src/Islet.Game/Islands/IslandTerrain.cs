@@ -18,6 +18,9 @@ public static class IslandTerrain
 
     private const int Resolution = 144;
 
+    /// <summary>How far below the sea's lowest trough drawn ground must lie before it is left out.</summary>
+    private const float UnseenMargin = 0.25f;
+
     /// <summary>Ground lower than this is under water or wet sand: no building stands there.</summary>
     public const float BuildableHeight = 0.12f;
 
@@ -92,6 +95,14 @@ public static class IslandTerrain
         // High ground goes stony: the spine of a long island and the upper terraces of a mountain read as rock.
         return new Heightmap(Resolution, size, heights, new TerrainPalette { StoneLine = plateau + 1.2f });
     }
+
+    /// <summary>
+    /// The height the drawn terrain starts from under a sea whose waves are <paramref name="waveHeight"/> high. The sea
+    /// is opaque everywhere and tints its shallows from the terrain's heights, not from what is drawn beneath it, so
+    /// ground wholly under its lowest trough is never seen. Its three waves add up to at most 1 + 1/2 + 1/3 of the wave
+    /// height; the margin keeps ground just under a trough clear of the depth test's rounding.
+    /// </summary>
+    public static float DrawnFrom(float waveHeight) => WaterLevel - (waveHeight * (11f / 6f)) - UnseenMargin;
 
     /// <summary>The terrain's triangles that lie on dry land, for the ground collider.</summary>
     public static void DryLandTriangles(Heightmap terrain, out Vector3[] vertices, out int[] indices)

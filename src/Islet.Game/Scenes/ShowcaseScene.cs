@@ -43,11 +43,11 @@ public static class ShowcaseScene
 
         var terrain = new GameObject("Island");
         MeshRenderer ground = terrain.AddComponent<MeshRenderer>();
-        ground.Mesh = island.BuildMesh("Island");
         ground.Material = shared;
 
         WaterSurface sea = new GameObject("Sea").AddComponent<WaterSurface>();
         sea.Terrain = island;
+        ground.Mesh = island.BuildMesh("Island", IslandTerrain.DrawnFrom(sea.WaveHeight));
 
         BuildVillage(island, shared, out Transform sails);
         BuildNature(island, shared);

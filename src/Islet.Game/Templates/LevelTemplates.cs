@@ -23,6 +23,9 @@ public sealed class LevelTemplates
     /// <summary>The terrain's look: the default one, with the best-spot map drawn over it.</summary>
     private static readonly Material GroundMaterial = new("Terrain") { GroundTinted = true };
 
+    /// <summary>The height of the sea's waves, which also decides how deep the drawn terrain reaches.</summary>
+    private const float SeaWaveHeight = 0.08f;
+
     private LevelTemplates(Template<TutorialLevel> tutorial, NumberedLevels numbered)
     {
         Tutorial = tutorial;
@@ -71,7 +74,7 @@ public sealed class LevelTemplates
             this.cards = cards;
             terrain = ground.Terrain;
             spots = ground.Landscape;
-            terrainMesh = terrain.BuildMesh("Terrain " + Data.Name);
+            terrainMesh = terrain.BuildMesh("Terrain " + Data.Name, IslandTerrain.DrawnFrom(SeaWaveHeight));
             IslandTerrain.DryLandTriangles(terrain, out groundVertices, out groundIndices);
         }
 
@@ -91,6 +94,7 @@ public sealed class LevelTemplates
             var sea = new GameObject("Sea", root.Transform) { Layer = GameLayers.Water };
             var water = sea.AddComponent<WaterSurface>();
             water.Terrain = terrain;
+            water.WaveHeight = SeaWaveHeight;
             water.Size = MathF.Max(400f, terrain.Size * 5f);
             var surface = sea.AddComponent<BoxCollider>();
             surface.Size = new Vector3(terrain.Size * 3f, 0.02f, terrain.Size * 3f);

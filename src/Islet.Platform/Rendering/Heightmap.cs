@@ -160,14 +160,19 @@ public sealed class Heightmap
     /// <summary>
     /// The drawable surface: flat-shaded triangles coloured by slope (grass, rock) and, corner by corner, by height
     /// (sea floor, sand), so the sand's edge runs smoothly across the triangles instead of stepping along them.
+    /// Triangles wholly below <paramref name="drawnFrom"/> are left out of the drawing: an opaque sea whose lowest
+    /// trough lies above them covers them from every view, and drawing them cost vertex work and set-up for nothing.
+    /// Their corners stay in the mesh, so its bounds (what the shadow map is fitted round) and the smoothed normals
+    /// of the corners they share stay those of the whole surface. Colliders take <see cref="GetTriangles"/>, all of it.
     /// </summary>
-    public Mesh BuildMesh(string name = "Terrain")
+    public Mesh BuildMesh(string name = "Terrain", float drawnFrom = float.NegativeInfinity)
     {
         GetTriangles(out Vector3[] shared, out int[] triangles);
         var positions = new Vector3[triangles.Length];
         var normals = new Vector3[triangles.Length];
         var colors = new Color[triangles.Length];
         var indices = new int[triangles.Length];
+        int drawn = 0;
         var tint = new ValueNoise(977);
         for (int t = 0; t < triangles.Length; t += 3)
         {
@@ -183,10 +188,16 @@ public sealed class Heightmap
                 positions[t + i] = corner;
                 normals[t + i] = normal;
                 colors[t + i] = ShoreColor(land, corner.Y);
-                indices[t + i] = t + i;
+            }
+
+            // A flat triangle reaches no higher than its highest corner.
+            if (MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) >= drawnFrom)
+            {
+                drawn = Put(indices, drawn, t, t + 1, t + 2);
             }
         }
 
+        Array.Resize(ref indices, drawn);
         return new Mesh(positions, normals, colors, indices, name);
     }
 

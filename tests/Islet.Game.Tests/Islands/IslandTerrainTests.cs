@@ -32,6 +32,34 @@ public class IslandTerrainTests
         Assert.True(differs);
     }
 
+    [Fact]
+    public void The_drawn_ground_leaves_out_only_sea_floor_well_under_the_lowest_trough()
+    {
+        const float waveHeight = 0.08f;
+        const float lowestTrough = IslandTerrain.WaterLevel - (waveHeight * (1f + (1f / 2f) + (1f / 3f)));
+        Heightmap terrain = IslandTerrain.Build(Round);
+        Mesh whole = terrain.BuildMesh();
+
+        Mesh drawn = terrain.BuildMesh(drawnFrom: IslandTerrain.DrawnFrom(waveHeight));
+
+        var kept = new HashSet<int>();
+        for (int i = 0; i < drawn.Indices.Length; i += 3)
+        {
+            kept.Add(drawn.Indices[i]);
+        }
+
+        int left = 0;
+        for (int t = 0; t < whole.Indices.Length; t += 3)
+        {
+            float highest = MathF.Max(whole.Positions[t].Y, MathF.Max(whole.Positions[t + 1].Y, whole.Positions[t + 2].Y));
+            Assert.True(kept.Contains(t) || highest < lowestTrough - 0.1f, "a triangle reaching " + highest + " was left out");
+            left += kept.Contains(t) ? 0 : 1;
+        }
+
+        // A round island's sea floor is much of its grid; what is left out must be worth the cut.
+        Assert.True(left > whole.TriangleCount / 5, left + " of " + whole.TriangleCount + " left out");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(7)]

@@ -43,6 +43,44 @@ public class HeightmapTests
         Assert.True(blended, "no triangle across the beach's edge blends its colours");
     }
 
+    /// <summary>
+    /// A 3 × 3 grid falling from a shore at 0.5 to a sea floor at -2 (rows along x, z growing down the table): a
+    /// triangle stays exactly when a corner reaches the cut, however little; one cell dips to -1.2 at a corner.
+    /// </summary>
+    [Theory]
+    [InlineData(float.NegativeInfinity, 18)]
+    [InlineData(-1.2f, 12)]
+    [InlineData(-1f, 11)]
+    [InlineData(-0.99f, 6)]
+    [InlineData(1f, 0)]
+    public void The_drawn_surface_keeps_every_triangle_reaching_its_cut_and_the_collider_keeps_all(float drawnFrom, int drawn)
+    {
+        var shelf = new Heightmap(3, 6f, new[]
+        {
+            0.5f, 0.5f, 0.5f, 0.5f,
+            -1f, -1f, -1f, -1.2f,
+            -2f, -2f, -2f, -2f,
+            -2f, -2f, -2f, -2f,
+        });
+        Mesh whole = shelf.BuildMesh();
+
+        Mesh mesh = shelf.BuildMesh(drawnFrom: drawnFrom);
+
+        Assert.Equal(drawn, mesh.TriangleCount);
+        for (int t = 0; t < whole.Indices.Length; t += 3)
+        {
+            float highest = MathF.Max(whole.Positions[t].Y, MathF.Max(whole.Positions[t + 1].Y, whole.Positions[t + 2].Y));
+            bool kept = Enumerable.Range(0, mesh.TriangleCount).Any(k => mesh.Indices[k * 3] == t && mesh.Indices[(k * 3) + 1] == t + 1 && mesh.Indices[(k * 3) + 2] == t + 2);
+            Assert.True(kept == highest >= drawnFrom, "triangle " + (t / 3) + " reaching " + highest + " kept: " + kept);
+        }
+
+        // The left-out corners stay, so the bounds the shadows are fitted round do not shrink.
+        Assert.Equal(whole.Positions, mesh.Positions);
+        Assert.Equal(whole.Bounds, mesh.Bounds);
+        shelf.GetTriangles(out _, out int[] collided);
+        Assert.Equal(whole.TriangleCount, collided.Length / 3);
+    }
+
     [Fact]
     public void Sampled_heights_lie_on_the_collider_triangles()
     {
