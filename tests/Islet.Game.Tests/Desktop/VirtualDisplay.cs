@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Islet.Game.Tests.GameFlow;
 using Xunit.Abstractions;
 
 namespace Islet.Game.Tests.Desktop;
@@ -21,6 +24,22 @@ internal static class VirtualDisplay
 
         return xvfbRun;
     }
+
+    /// <summary>A point of the game's 1280 x 720 screen in X's terms, which count y from the top.</summary>
+    public static Vector2 ToX(Vector2 screen) => new(screen.X, 720f - screen.Y);
+
+    /// <summary>Where Play stands on the start screen in X's terms, from the same layout run headless in <paramref name="layoutDirectory"/>.</summary>
+    public static Vector2 PlayButton(string layoutDirectory)
+    {
+        using var layout = new PlayFixture(layoutDirectory, start: false);
+        return ToX(layout.FindNamed("PlayButton").Rect.Center);
+    }
+
+    /// <summary>A point as xdotool takes it: whole pixels, x then y.</summary>
+    public static string At(Vector2 point) => Whole(point.X) + " " + Whole(point.Y);
+
+    /// <summary>A coordinate as xdotool takes it: whole pixels.</summary>
+    public static string Whole(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "islet.exe" : "islet");
 

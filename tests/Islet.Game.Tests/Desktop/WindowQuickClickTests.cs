@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Numerics;
 using Islet.Game.Tests.GameFlow;
 using Islet.Game.Tutorial;
 using Xunit.Abstractions;
@@ -31,13 +31,7 @@ public sealed class WindowQuickClickTests : IDisposable
             return;
         }
 
-        // Where Play is at 1280 x 720, from the same layout run headless; X counts y from the top.
-        float playX, playY;
-        using (var play = new PlayFixture(Path.Combine(directory, "layout"), start: false))
-        {
-            System.Numerics.Vector2 centre = play.FindNamed("PlayButton").Rect.Center;
-            (playX, playY) = (centre.X, 720f - centre.Y);
-        }
+        Vector2 play = VirtualDisplay.PlayButton(Path.Combine(directory, "layout"));
 
         string executable = VirtualDisplay.Executable;
         string data = Path.Combine(directory, "data");
@@ -47,7 +41,7 @@ public sealed class WindowQuickClickTests : IDisposable
             "\"$0\" --frames 20000 --width 1280 --height 720 --data-dir \"$1\" & game=$!",
             "for i in $(seq 600); do grep -q 'GameStarted' \"$2\" 2>/dev/null && break; sleep 0.1; done",
             "sleep 1",
-            "xdotool mousemove " + Number(playX) + " " + Number(playY) + "; sleep 0.5; xdotool mousedown 1 mouseup 1",
+            "xdotool mousemove " + VirtualDisplay.At(play) + "; sleep 0.5; xdotool mousedown 1 mouseup 1",
             "for i in $(seq 300); do grep -q '" + TutorialTextAnimation.ShownMessage + "MoveCameraText' \"$2\" && break; sleep 0.1; done",
             "kill -TERM $game; wait $game");
         (_, string printed) = await VirtualDisplay.RunAsync(
@@ -59,9 +53,7 @@ public sealed class WindowQuickClickTests : IDisposable
         Assert.True(written.Contains("GameStarted", StringComparison.Ordinal), "the game never showed its start screen:\n" + printed);
         Assert.True(
             written.Contains(TutorialTextAnimation.ShownMessage + "MoveCameraText", StringComparison.Ordinal),
-            "a quick click at (" + Number(playX) + ", " + Number(playY) + ") did not start the tutorial:\n" + written);
+            "a quick click at (" + VirtualDisplay.At(play) + ") did not start the tutorial:\n" + written);
         Assert.DoesNotContain("ERROR", written, StringComparison.Ordinal);
     }
-
-    private static string Number(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
 }

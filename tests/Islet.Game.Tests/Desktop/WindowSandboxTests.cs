@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Islet.Game.Buildings;
@@ -45,16 +44,16 @@ public sealed partial class WindowSandboxTests : IDisposable
         Vector2 open, tile, card, spot, postcard, back;
         using (var layout = new PlayFixture(Preset(Path.Combine(directory, "layout")), start: false))
         {
-            open = ToX(layout.FindNamed(SandboxChooserBuilder.OpenButtonName).Rect.Center);
+            open = VirtualDisplay.ToX(layout.FindNamed(SandboxChooserBuilder.OpenButtonName).Rect.Center);
             layout.Click(layout.FindNamed(SandboxChooserBuilder.OpenButtonName));
-            tile = ToX(layout.FindNamed(SandboxChooserBuilder.TileName).Rect.Center);
+            tile = VirtualDisplay.ToX(layout.FindNamed(SandboxChooserBuilder.TileName).Rect.Center);
             layout.Click(layout.FindNamed(SandboxChooserBuilder.CloseButtonName));
             SandboxFlowTests.Enter(layout, Meadow);
-            card = ToX(PlayFixture.Centre(layout.Card(PointObjectType.House)));
+            card = VirtualDisplay.ToX(PlayFixture.Centre(layout.Card(PointObjectType.House)));
             Vector3 screen = Platform.Rendering.Camera.Main!.WorldToScreenPoint(layout.FreeSpot());
-            spot = ToX(new Vector2(screen.X, screen.Y));
-            postcard = ToX(layout.FindNamed(SandboxBuilder.PostcardButtonName).Rect.Center);
-            back = ToX(layout.FindNamed(SandboxBuilder.BackButtonName).Rect.Center);
+            spot = VirtualDisplay.ToX(new Vector2(screen.X, screen.Y));
+            postcard = VirtualDisplay.ToX(layout.FindNamed(SandboxBuilder.PostcardButtonName).Rect.Center);
+            back = VirtualDisplay.ToX(layout.FindNamed(SandboxBuilder.BackButtonName).Rect.Center);
         }
 
         string data = Preset(Path.Combine(directory, "data"));
@@ -66,19 +65,19 @@ public sealed partial class WindowSandboxTests : IDisposable
             "log=\"$1/islet.log\"; started() { n=$(grep -c 'GameStarted' \"$log\" 2>/dev/null); echo ${n:-0}; }",
             "for i in $(seq 600); do [ $(started) -ge 1 ] && break; sleep 0.1; done",
             "sleep 1.5",
-            "xdotool mousemove " + At(open) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 1",
-            "xdotool mousemove " + At(tile) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
+            "xdotool mousemove " + VirtualDisplay.At(open) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 1",
+            "xdotool mousemove " + VirtualDisplay.At(tile) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
             "for i in $(seq 300); do [ $(started) -ge 2 ] && break; sleep 0.1; done",
             "sleep 2",
-            "xdotool mousemove " + At(card) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1",
-            "for d in 10 20 30 40 60 80; do xdotool mousemove " + Number(card.X) + " $((" + Number(card.Y) + " - d)); sleep 0.05; done",
-            "xdotool mousemove " + At(spot) + "; sleep 0.5; xdotool mouseup 1",
+            "xdotool mousemove " + VirtualDisplay.At(card) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1",
+            "for d in 10 20 30 40 60 80; do xdotool mousemove " + VirtualDisplay.Whole(card.X) + " $((" + VirtualDisplay.Whole(card.Y) + " - d)); sleep 0.05; done",
+            "xdotool mousemove " + VirtualDisplay.At(spot) + "; sleep 0.5; xdotool mouseup 1",
             "for i in $(seq 100); do grep -q 'sandbox.isle-1.loop1.buildings' \"$2\" && break; sleep 0.1; done",
             "sleep 0.5",
-            "xdotool mousemove " + At(postcard) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
+            "xdotool mousemove " + VirtualDisplay.At(postcard) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
             "for i in $(seq 100); do ls \"$1\"/postcard-*.png >/dev/null 2>&1 && break; sleep 0.1; done",
             "sleep 0.5",
-            "xdotool mousemove " + At(back) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
+            "xdotool mousemove " + VirtualDisplay.At(back) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
             "for i in $(seq 300); do [ $(started) -ge 3 ] && break; sleep 0.1; done",
             "sleep 1.5; kill -TERM $game; wait $game");
         (_, string printed) = await VirtualDisplay.RunAsync(
@@ -89,7 +88,7 @@ public sealed partial class WindowSandboxTests : IDisposable
 
         string log = Path.Combine(data, "islet.log");
         string written = File.Exists(log) ? await File.ReadAllTextAsync(log) : string.Empty;
-        string where = " (Sandbox at " + At(open) + ", tile at " + At(tile) + ", card at " + At(card) + ", spot at " + At(spot) + ", Postcard at " + At(postcard) + ", Back at " + At(back) + ")";
+        string where = " (Sandbox at " + VirtualDisplay.At(open) + ", tile at " + VirtualDisplay.At(tile) + ", card at " + VirtualDisplay.At(card) + ", spot at " + VirtualDisplay.At(spot) + ", Postcard at " + VirtualDisplay.At(postcard) + ", Back at " + VirtualDisplay.At(back) + ")";
         string[] loads = GameStarted().Matches(written).Select(m => m.Groups[1].Value).ToArray();
         Assert.True(loads is ["3", "2", "3"], "expected the second island, the sandbox's first island, then the second island again" + where + ", loaded " + string.Join(", ", loads) + ":\n" + printed + written);
 
@@ -118,10 +117,4 @@ public sealed partial class WindowSandboxTests : IDisposable
 
     [GeneratedRegex(@"GameStarted\((\d+)\)")]
     private static partial Regex GameStarted();
-
-    private static Vector2 ToX(Vector2 centre) => new(centre.X, 720f - centre.Y);
-
-    private static string At(Vector2 point) => Number(point.X) + " " + Number(point.Y);
-
-    private static string Number(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
 }

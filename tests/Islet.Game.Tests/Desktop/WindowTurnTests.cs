@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Numerics;
 using Islet.Game.Camera;
 using Islet.Game.Tests.GameFlow;
 using Xunit.Abstractions;
@@ -31,13 +31,7 @@ public sealed class WindowTurnTests : IDisposable
             return;
         }
 
-        // Where Play is at 1280 x 720, from the same layout run headless; X counts y from the top.
-        float playX, playY;
-        using (var play = new PlayFixture(Path.Combine(directory, "layout"), start: false))
-        {
-            System.Numerics.Vector2 centre = play.FindNamed("PlayButton").Rect.Center;
-            (playX, playY) = (centre.X, 720f - centre.Y);
-        }
+        Vector2 play = VirtualDisplay.PlayButton(Path.Combine(directory, "layout"));
 
         string data = Path.Combine(directory, "data");
         Directory.CreateDirectory(data);
@@ -49,7 +43,7 @@ public sealed class WindowTurnTests : IDisposable
             "\"$0\" --frames 40000 --width 1280 --height 720 --data-dir \"$1\" & game=$!",
             "for i in $(seq 600); do grep -q 'GameStarted' \"$2\" 2>/dev/null && break; sleep 0.1; done",
             "sleep 1",
-            "xdotool mousemove " + Number(playX) + " " + Number(playY) + "; sleep 0.3; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1",
+            "xdotool mousemove " + VirtualDisplay.At(play) + "; sleep 0.3; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1",
             "sleep 3",
             "xdotool mousemove 640 300; sleep 0.3",
             "xdotool keydown e; sleep 0.1; xdotool keyup e",
@@ -76,6 +70,4 @@ public sealed class WindowTurnTests : IDisposable
         Assert.DoesNotContain(headings[^1], new[] { "0°", "45°" });
         Assert.DoesNotContain("ERROR", written, StringComparison.Ordinal);
     }
-
-    private static string Number(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
 }

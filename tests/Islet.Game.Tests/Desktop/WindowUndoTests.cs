@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Islet.Game.Buildings;
 using Islet.Game.Tests.GameFlow;
@@ -38,11 +37,11 @@ public sealed class WindowUndoTests : IDisposable
         Vector2 play, card, spot;
         using (var layout = new PlayFixture(Preset(Path.Combine(directory, "layout")), start: false))
         {
-            play = ToX(layout.FindNamed("PlayButton").Rect.Center);
+            play = VirtualDisplay.ToX(layout.FindNamed("PlayButton").Rect.Center);
             layout.Start();
-            card = ToX(PlayFixture.Centre(layout.Card(PointObjectType.House)));
+            card = VirtualDisplay.ToX(PlayFixture.Centre(layout.Card(PointObjectType.House)));
             Vector3 screen = Platform.Rendering.Camera.Main!.WorldToScreenPoint(layout.FreeSpot());
-            spot = ToX(new Vector2(screen.X, screen.Y));
+            spot = VirtualDisplay.ToX(new Vector2(screen.X, screen.Y));
         }
 
         string data = Preset(Path.Combine(directory, "data"));
@@ -54,12 +53,12 @@ public sealed class WindowUndoTests : IDisposable
             "\"$0\" --frames 30000 --width 1280 --height 720 --data-dir \"$1\" & game=$!",
             "for i in $(seq 600); do grep -q 'GameStarted' \"$1/islet.log\" 2>/dev/null && break; sleep 0.1; done",
             "sleep 1",
-            "xdotool mousemove " + At(play) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
+            "xdotool mousemove " + VirtualDisplay.At(play) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1",
             // The camera's flight to the island must be over before the spot found headless is where the house lands.
             "sleep 3",
-            "xdotool mousemove " + At(card) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1",
-            "for d in 10 20 30 40 60 80; do xdotool mousemove " + Number(card.X) + " $((" + Number(card.Y) + " - d)); sleep 0.05; done",
-            "xdotool mousemove " + At(spot) + "; sleep 0.5; xdotool mouseup 1",
+            "xdotool mousemove " + VirtualDisplay.At(card) + "; sleep 0.3; xdotool mousedown 1; sleep 0.1",
+            "for d in 10 20 30 40 60 80; do xdotool mousemove " + VirtualDisplay.Whole(card.X) + " $((" + VirtualDisplay.Whole(card.Y) + " - d)); sleep 0.05; done",
+            "xdotool mousemove " + VirtualDisplay.At(spot) + "; sleep 0.5; xdotool mouseup 1",
             "for i in $(seq 100); do grep -q '\"buildings\"' \"$2\" && break; sleep 0.1; done",
             "cp \"$2\" \"$3/\"; sleep 0.5",
             "xdotool key ctrl+z",
@@ -74,7 +73,7 @@ public sealed class WindowUndoTests : IDisposable
         string log = Path.Combine(data, "islet.log");
         string written = File.Exists(log) ? await File.ReadAllTextAsync(log) : string.Empty;
         PreferencesStore afterPlacement = PreferencesStore.OpenReadOnly(placed, Logger.Memory());
-        Assert.True(afterPlacement.GetString("buildings").StartsWith("House:", StringComparison.Ordinal), "the mouse placed no house (play at " + At(play) + ", card at " + At(card) + ", spot at " + At(spot) + "):\n" + written);
+        Assert.True(afterPlacement.GetString("buildings").StartsWith("House:", StringComparison.Ordinal), "the mouse placed no house (play at " + VirtualDisplay.At(play) + ", card at " + VirtualDisplay.At(card) + ", spot at " + VirtualDisplay.At(spot) + "):\n" + written);
         PreferencesStore afterUndo = PreferencesStore.OpenReadOnly(data, Logger.Memory());
         Assert.False(afterUndo.HasKey("buildings"), "Ctrl+Z left the house saved: " + afterUndo.GetString("buildings") + "\n" + written + printed);
         Assert.Equal(40, afterUndo.GetInt("pointCount"));
@@ -93,10 +92,4 @@ public sealed class WindowUndoTests : IDisposable
         store.Save();
         return path;
     }
-
-    private static Vector2 ToX(Vector2 centre) => new(centre.X, 720f - centre.Y);
-
-    private static string At(Vector2 point) => Number(point.X) + " " + Number(point.Y);
-
-    private static string Number(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
 }
