@@ -29,7 +29,8 @@ internal sealed unsafe class SeaRenderer : IDisposable
     /// The parts of the grid in drawing order. Open water is drawn single-sampled and the waterline multisampled;
     /// where the two met edge to edge, a pixel whose centre lay on the waterline's side would keep the samples on the
     /// open side bare (single-sampled, a triangle covers a whole pixel or none of it). So the open cells round the
-    /// waterline are drawn multisampled first, and all open water goes over them again.
+    /// waterline are drawn multisampled first, and all open water goes over them again. Into a target without samples
+    /// the open water alone covers those pixels whole, so the ring is left out there.
     /// </summary>
     private static readonly Part[] Parts =
     [
@@ -81,7 +82,7 @@ internal sealed unsafe class SeaRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < waters.Count; i++)
         {
-            (int surfaceCalls, long surfaceTriangles) = DrawSurface(waters[i]);
+            (int surfaceCalls, long surfaceTriangles) = DrawSurface(waters[i], view.Multisampled);
             calls += surfaceCalls;
             triangles += surfaceTriangles;
         }
@@ -111,7 +112,7 @@ internal sealed unsafe class SeaRenderer : IDisposable
     }
 
     /// <summary>Draws the parts of one surface's grid, its terrain's heights bound for the waterline; answers the calls and triangles.</summary>
-    private (int DrawCalls, long Triangles) DrawSurface(WaterSurface surface)
+    private (int DrawCalls, long Triangles) DrawSurface(WaterSurface surface, bool multisampled)
     {
         Heightmap? terrain = surface.Terrain;
         float evenHalf = EnsureGrid(surface);
@@ -140,7 +141,7 @@ internal sealed unsafe class SeaRenderer : IDisposable
         long triangles = 0;
         for (int p = 0; p < Parts.Length; p++)
         {
-            if (grids[p].TriangleCount > 0)
+            if (grids[p].TriangleCount > 0 && Parts[p].Needed(multisampled))
             {
                 DrawPart(p);
                 calls++;
@@ -303,7 +304,7 @@ internal sealed unsafe class SeaRenderer : IDisposable
         heightTextureSource = terrain;
     }
 
-    /// <summary>What the sea needs of the frame: the camera, the time of its waves and the world's light and fog.</summary>
+    /// <summary>What the sea needs of the frame: the camera, the time of its waves, the world's light and fog, and whether the target has samples.</summary>
     internal readonly record struct View(
         Matrix4x4 ViewProj,
         Vector3 Eye,
@@ -312,12 +313,16 @@ internal sealed unsafe class SeaRenderer : IDisposable
         Vector3 SunColor,
         Vector3 SkyAmbient,
         Vector3 FogColor,
-        float FogDensity);
+        float FogDensity,
+        bool Multisampled);
 
     /// <summary>Some cells of one kind, drawn with that kind's shader.</summary>
     private readonly record struct Part(SeaCell Kind, SeaCell? Touching, bool Multisampled)
     {
         public int Shader => Kind == SeaCell.Open ? 0 : 1;
+
+        /// <summary>Whether the part adds anything to a target with or without samples: the ring under open water only to one with them.</summary>
+        public bool Needed(bool multisampled) => multisampled || Touching is null;
     }
 
     private readonly struct Locations

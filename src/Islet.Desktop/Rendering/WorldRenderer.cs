@@ -289,7 +289,8 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawSea(Engine engine)
     {
         var seaView = new SeaRenderer.View(
-            view.ViewProj, view.Eye, (float)SeaTime(engine), Sunlight.Direction, Sunlight.Colour, Sunlight.SkyAmbient, view.Fog, view.FogDensity);
+            view.ViewProj, view.Eye, (float)SeaTime(engine), Sunlight.Direction, Sunlight.Colour, Sunlight.SkyAmbient, view.Fog, view.FogDensity,
+            Multisampled: !scaled && Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
         (int calls, long seaTriangles) = sea.Draw(engine.Cameras.Waters, seaView);
         stats.Call(calls);
         stats.AddTriangles(seaTriangles);
