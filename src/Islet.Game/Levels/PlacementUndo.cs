@@ -1,5 +1,4 @@
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Panel;
 using Islet.Platform.Scene;
 
@@ -87,7 +86,6 @@ public class PlacementUndo : Behaviour
 
     protected override void Start()
     {
-        CallbackSystem bus = KelvoFW.CallbackSystem;
         BuildingEvents.Created.Subscribe(OnBuildingCreated);
         BuildingEvents.Placed.Subscribe(OnBuildingPlaced);
         BuildingEvents.Dropped.Subscribe(OnBuildingDropped);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Islet.Game.Buildings;
-using Islet.Game.Framework;
 using Islet.Game.Levels;
 using Islet.Platform.Core;
 using Islet.Platform.Routines;
@@ -118,7 +117,6 @@ public class PointCounter : Behaviour, ILevelPointsView
                 pointDrawer.SubscribeOnRefusalChanged(UpdateFillGhost);
             }
 
-            CallbackSystem bus = KelvoFW.CallbackSystem;
             BuildingEvents.Placed.Subscribe(UpdateFillGhost2);
             BuildingEvents.Dropped.Subscribe(UpdateFillGhost2);
             LevelEvents.Loaded.Subscribe(OnLevelLoaded);

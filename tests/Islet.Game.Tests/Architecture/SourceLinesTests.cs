@@ -16,7 +16,7 @@ public class SourceLinesTests
     /// <summary>Each static way in, the text that reaches it, and the folders that do, no more and no fewer.</summary>
     public static TheoryData<string, string, string[]> StaticWaysIn => new()
     {
-        { "KelvoFW", @"\bKelvoFW\.", ["Framework", "Camera", "Panel", "Levels", "Audio", "UI", "Tutorial", "Sandbox"] },
+        { "KelvoFW", @"\bKelvoFW\.", ["Framework", "Camera", "Panel", "Audio", "Tutorial", "Sandbox"] },
         { "LevelManager.instance", @"\bLevelManager\.(instance|HasInstance)\b", ["Levels", "BestSpot", "Tutorial"] },
         { "SaveLoadSystem.instance", @"\bSaveLoadSystem\.instance\b", ["Levels", "BestSpot", "UI", "Tutorial", "Records"] },
         { "MovingCamera.currentFOV", @"\bMovingCamera\.currentFOV\b", ["Tutorial"] },
